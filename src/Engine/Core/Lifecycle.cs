@@ -1,0 +1,237 @@
+namespace Engine;
+
+/// <summary>
+/// Calls components at the right moments and keeps the per-pass lists. Lists are visited by index up to
+/// the count at the start of a pass, so callbacks may add or remove freely: additions wait for the next
+/// pass (they are not started yet), removals are only flagged and compacted at the end of the frame.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Runtime _runtime;
+    private readonly List<Component> _frame = new();
+    private readonly List<Component> _physics = new();
+    private readonly List<Component> _after = new();
+    private List<Component> _starts = new();
+    private List<Component> _startsSpare = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _batch = new();
+    private int _batchDepth;
+    private bool _listsDirty;
+
+    public Lifecycle(Runtime runtime) { _runtime = runtime; }
+
+    public int LiveCount { get; private set; }
+
+    public void BeginBatch() => _batchDepth++;
+
+    /// <summary>Ends a batch: creates and shows every component added during it, in order, objects that are active only.</summary>
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        // Components added by OnCreated of batch members join the same list and are handled in turn.
+        for (int i = 0; i < _batch.Count; i++)
+        {
+            var c = _batch[i];
+            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Activate(c);
+        }
+        _batch.Clear();
+    }
+
+    public void Added(Component c)
+    {
+        if (_batchDepth > 0) { _batch.Add(c); return; }
+        if (c.SceneObject.ActiveInHierarchy) Activate(c);
+    }
+
+    /// <summary>The object became active (or the component was added to an active one): create once, then show.</summary>
+    public void Activate(Component c)
+    {
+        if (c.IsDestroyed || c.DestroyQueued) return;
+        if (_batchDepth > 0 && !c.Created) return; // handled when the batch ends
+        if (!c.Created)
+        {
+            c.Created = true;
+            LiveCount++;
+            if (c.Traits.Frame) _frame.Add(c);
+            if (c.Traits.PhysicsStep) _physics.Add(c);
+            if (c.Traits.AfterFrame) _after.Add(c);
+            Call(c, static x => x.RunCreated(), "OnCreated");
+            if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled) Show(c);
+    }
+
+    public void Show(Component c)
+    {
+        if (c.Shown || !c.Created || c.IsDestroyed) return;
+        c.Shown = true;
+        Call(c, static x => x.RunShown(), "OnShown");
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _starts.Add(c);
+        }
+    }
+
+    public void Hide(Component c)
+    {
+        if (!c.Shown) return;
+        c.Shown = false;
+        _runtime.Scheduler.StopRoutines(c);
+        Call(c, static x => x.RunHidden(), "OnHidden");
+    }
+
+    /// <summary>Starts every component shown since the last pass (and any that those starts show).</summary>
+    public void RunStarts()
+    {
+        while (_starts.Count > 0)
+        {
+            var list = _starts;
+            _starts = _startsSpare;
+            _startsSpare = list;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                c.StartQueued = false;
+                if (c.Started || c.IsDestroyed || c.DestroyQueued) continue;
+                if (!c.Shown) continue; // hidden before it started: it starts when shown again
+                c.Started = true;
+                Call(c, static x => x.RunStarted(), "OnStarted");
+            }
+            list.Clear();
+        }
+    }
+
+    public void RunPhysicsStep()
+    {
+        int n = _physics.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _physics[i];
+            if (c.Shown && c.Started && !c.DestroyQueued) Call(c, static x => x.RunPhysicsStep(), "OnPhysicsStep");
+        }
+    }
+
+    public void RunFrame()
+    {
+        int n = _frame.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _frame[i];
+            if (c.Shown && c.Started && !c.DestroyQueued) Call(c, static x => x.RunFrame(), "OnFrame");
+        }
+    }
+
+    public void RunAfterFrame()
+    {
+        int n = _after.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _after[i];
+            if (c.Shown && c.Started && !c.DestroyQueued) Call(c, static x => x.RunAfterFrame(), "OnAfterFrame");
+        }
+    }
+
+    /// <summary>Delivers a trigger event to every shown component of <paramref name="target"/> that listens for triggers.</summary>
+    public void SendTrigger(SceneObject target, Physics.Collider other, bool enter)
+    {
+        var list = target.Components;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Traits.Triggers || !c.Shown || c.DestroyQueued) continue;
+            try
+            {
+                if (enter) c.RunTriggerEnter(other);
+                else c.RunTriggerExit(other);
+            }
+            catch (Exception ex)
+            {
+                _runtime.Log.Error($"{c.GetType().Name}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")} on '{target.Path}' failed: {ex}");
+            }
+        }
+    }
+
+    public void QueueDestroy(Component c)
+    {
+        if (c.DestroyQueued || c.IsDestroyed) return;
+        c.DestroyQueued = true;
+        _destroyComponents.Add(c);
+    }
+
+    public void QueueDestroy(SceneObject o)
+    {
+        if (o.DestroyQueued || o.IsDestroyed) return;
+        o.DestroyQueued = true;
+        MarkSubtree(o);
+        _destroyObjects.Add(o);
+    }
+
+    private static void MarkSubtree(SceneObject o)
+    {
+        o.DestroyQueued = true;
+        foreach (var c in o.Components) c.DestroyQueued = true;
+        foreach (var child in o.Transform.Children) MarkSubtree(child.SceneObject);
+    }
+
+    public bool HasPendingRemovals => _destroyComponents.Count > 0 || _destroyObjects.Count > 0;
+
+    /// <summary>Applies removals asked for during the frame. Hide handlers run, then destroy handlers.</summary>
+    public void ApplyRemovals()
+    {
+        // Handlers may ask for more removals; loop until none are left.
+        while (_destroyComponents.Count > 0 || _destroyObjects.Count > 0)
+        {
+            for (int i = 0; i < _destroyComponents.Count; i++) DestroyNow(_destroyComponents[i]);
+            _destroyComponents.Clear();
+            for (int i = 0; i < _destroyObjects.Count; i++) DestroyNow(_destroyObjects[i]);
+            _destroyObjects.Clear();
+        }
+        if (_listsDirty) Compact();
+    }
+
+    /// <summary>Removes at once, outside the frame (scene unload).</summary>
+    public void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        MarkSubtree(o);
+        var children = o.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].SceneObject);
+        for (int i = o.Components.Count - 1; i >= 0; i--) DestroyNow(o.Components[i], dropFromObject: false);
+        o.IsDestroyed = true;
+        o.Transform.DetachForDestroy();
+        o.Scene.Forget(o);
+    }
+
+    private void DestroyNow(Component c, bool dropFromObject = true)
+    {
+        if (c.IsDestroyed) return;
+        c.DestroyQueued = true;
+        Hide(c);
+        _runtime.Scheduler.CancelAll(c);
+        if (c.Created) Call(c, static x => x.RunDestroyed(), "OnDestroyed");
+        c.IsDestroyed = true;
+        if (c.Created) LiveCount--;
+        if (dropFromObject) c.SceneObject.DropComponent(c);
+        _listsDirty = true;
+    }
+
+    private void Compact()
+    {
+        _frame.RemoveAll(static c => c.IsDestroyed);
+        _physics.RemoveAll(static c => c.IsDestroyed);
+        _after.RemoveAll(static c => c.IsDestroyed);
+        _listsDirty = false;
+    }
+
+    private void Call(Component c, Action<Component> callback, string what)
+    {
+        try { callback(c); }
+        catch (Exception ex)
+        {
+            _runtime.Log.Error($"{c.GetType().Name}.{what} on '{c.SceneObject.Path}' failed: {ex}");
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using Engine.Rendering;
+
+namespace Engine;
+
+/// <summary>
+/// The engine's single runtime: clocks, scenes, input, saved values, resources, log, random numbers, audio and
+/// platform services. The world advances only through <see cref="Tick"/>; the desktop loop and every test call it.
+/// <para>One frame: pending starts → physics steps (each: physics-step calls, the physics world, trigger events)
+/// → frame calls → delayed calls and timed routines → after-frame calls → end of frame (end-of-frame waits,
+/// removals, background load progress and scene switch, saving changed values).</para>
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private double _physicsAccumulator;
+    private long _serial;
+    private FileLogSink? _fileSink;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Options = options;
+        Capture = new CaptureLogSink();
+        Log.AddSink(Capture);
+        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        if (options.DataFolder != null)
+        {
+            Directory.CreateDirectory(options.DataFolder);
+            try
+            {
+                _fileSink = new FileLogSink(Path.Combine(options.DataFolder, options.LogFileName));
+                Log.AddSink(_fileSink);
+            }
+            catch (IOException ex) { Log.Warning($"log file could not be opened: {ex.Message}"); }
+            Store = new KeyValueStore(Path.Combine(options.DataFolder, options.StoreFileName), Log);
+        }
+        else Store = new KeyValueStore();
+        Resources = options.ResourceFolder != null ? new ResourceLibrary(options.ResourceFolder) : ResourceLibrary.BesideProgram();
+        Random = new GameRandom(options.RandomSeed);
+        Audio = new AudioSystem(options.AudioOutput ?? new RecordingAudioOutput());
+        Application = options.Application ?? new HeadlessApplication();
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        Current = this;
+    }
+
+    /// <summary>The runtime of this process (the last one made).</summary>
+    public static Runtime Current { get; private set; } = null!;
+
+    public RuntimeOptions Options { get; }
+    public EngineTime Time { get; } = new();
+    public SceneManager Scenes { get; }
+    public InputState Input { get; } = new();
+    public KeyValueStore Store { get; }
+    public ResourceLibrary Resources { get; }
+    public Log Log { get; } = new();
+    /// <summary>Every log line of this runtime, for tests.</summary>
+    public CaptureLogSink Capture { get; }
+    public GameRandom Random { get; }
+    public AudioSystem Audio { get; }
+    public ScreenInfo Screen { get; } = new();
+    public IApplication Application { get; set; }
+    public IScreenCapture? ScreenCapture { get; set; }
+    /// <summary>Platform services a game registers by type (host bridge, advertising service, ...).</summary>
+    public ServiceRegistry Services { get; } = new();
+    public Scheduler Scheduler { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Number of live components (created and not removed).</summary>
+    public int LiveComponents => Lifecycle.LiveCount;
+    /// <summary>Physics steps run by the last frame.</summary>
+    public int LastFramePhysicsSteps { get; private set; }
+
+    internal long NextSerial() => ++_serial;
+
+    /// <summary>Advances the world by one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        Current = this;
+        Time.BeginFrame(realDeltaSeconds);
+        Lifecycle.RunStarts();
+        StepPhysics();
+        Lifecycle.RunStarts();
+        Lifecycle.RunFrame();
+        Scheduler.Update();
+        Lifecycle.RunAfterFrame();
+        EndOfFrame();
+    }
+
+    private void StepPhysics()
+    {
+        float step = Time.FixedDeltaTime;
+        _physicsAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (_physicsAccumulator >= step && steps < Time.MaxPhysicsStepsPerFrame)
+        {
+            Time.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunPhysicsStep();
+                var scene = Scenes.ActiveScene;
+                scene.Physics.Step(step);
+                scene.Physics.DispatchTriggers();
+            }
+            finally { Time.InPhysicsStep = false; }
+            _physicsAccumulator -= step;
+            steps++;
+            Lifecycle.RunStarts();
+        }
+        // A backlog the cap could not work off is dropped rather than carried into a spiral of long frames.
+        if (_physicsAccumulator >= step) _physicsAccumulator %= step;
+        LastFramePhysicsSteps = steps;
+        Time.PhysicsInterpolation = (float)(_physicsAccumulator / step);
+    }
+
+    private void EndOfFrame()
+    {
+        Scheduler.RunEndOfFrame();
+        Lifecycle.ApplyRemovals();
+        Scenes.ActiveScene.Effects.Update(Time.DeltaTime);
+        Scenes.EndOfFrame();
+        Store.Flush();
+        Input.EndFrame();
+        Time.EndFrame();
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> in the active scene, then among the kept objects.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        Scenes.ActiveScene.FindObjectOfType<T>(includeInactive) ?? Scenes.Persistent.FindObjectOfType<T>(includeInactive);
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        Scenes.ActiveScene.FindObjectsOfType(results, includeInactive);
+        Scenes.Persistent.FindObjectsOfType(results, includeInactive);
+    }
+
+    /// <summary>An object by name or path in the active scene, then among the kept objects.</summary>
+    public SceneObject? Find(string nameOrPath) => Scenes.ActiveScene.Find(nameOrPath) ?? Scenes.Persistent.Find(nameOrPath);
+
+    /// <summary>Saves changed values now (quit).</summary>
+    public void Shutdown()
+    {
+        Store.Flush();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        _fileSink?.Dispose();
+        _fileSink = null;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Engine;
+
+/// <summary>How a runtime is set up. Defaults suit tests: memory-only store, recorded audio, a capturing log.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Folder for saved values and the log file; null keeps everything in memory (tests).</summary>
+    public string? DataFolder { get; set; }
+    public string StoreFileName { get; set; } = "saved-values.json";
+    public string LogFileName { get; set; } = "game.log";
+    /// <summary>Resource folder; null: "resources" beside the program.</summary>
+    public string? ResourceFolder { get; set; }
+    public int RandomSeed { get; set; } = 12345;
+    public bool LogToConsole { get; set; }
+    public IAudioOutput? AudioOutput { get; set; }
+    public IApplication? Application { get; set; }
+}

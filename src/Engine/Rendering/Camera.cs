@@ -1,0 +1,37 @@
+namespace Engine.Rendering;
+
+/// <summary>A view into the scene. Enabled cameras are drawn by <see cref="Depth"/>, lowest first; a camera with
+/// a higher depth and a full viewport takes over the screen (a cinematic, the bullet camera).</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.1f;
+    public float Far { get; set; } = 1000f;
+    public float Depth { get; set; }
+    /// <summary>Normalised viewport: x, y, width, height in 0..1 of the screen (y from the top).</summary>
+    public (float X, float Y, float W, float H) Viewport { get; set; } = (0, 0, 1, 1);
+    public bool ClearToSky { get; set; } = true;
+    /// <summary>Layers this camera draws (bit per layer).</summary>
+    public int CullingMask { get; set; } = -1;
+    /// <summary>Tagged "MainCamera" by convention; see <see cref="Main"/>.</summary>
+    public bool IsMain => SceneObject.Tag == "MainCamera";
+
+    /// <summary>The first enabled camera tagged "MainCamera" in the active scene or the kept objects.</summary>
+    public static Camera? Main(Runtime runtime)
+    {
+        var c = FindMain(runtime.Scenes.ActiveScene);
+        return c ?? FindMain(runtime.Scenes.Persistent);
+    }
+
+    private static Camera? FindMain(Scene scene)
+    {
+        foreach (var o in scene.Objects)
+        {
+            if (o.Tag != "MainCamera" || !o.ActiveInHierarchy || o.DestroyQueued) continue;
+            var cam = o.GetComponent<Camera>();
+            if (cam != null && cam.Enabled) return cam;
+        }
+        return null;
+    }
+}

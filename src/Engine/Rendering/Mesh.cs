@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Geometry to draw. Primitives are unit-sized (box 1×1×1, sphere and cylinder of diameter 1 and height 1, capsule
+/// of diameter 1 and height 2, plane 1×1 facing +Y) and scaled by the object's transform; custom meshes carry
+/// triangles built in code. Each mesh has a stable id so the desktop uploads it once.
+/// </summary>
+public sealed class Mesh
+{
+    private static int _nextId;
+
+    private Mesh(MeshShape shape) { Shape = shape; Id = Interlocked.Increment(ref _nextId); }
+
+    public int Id { get; }
+    public MeshShape Shape { get; }
+    public Vector3[] Vertices { get; private set; } = Array.Empty<Vector3>();
+    public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
+    /// <summary>Per-vertex colours for custom meshes (empty: the renderer's colour).</summary>
+    public Color[] Colors { get; private set; } = Array.Empty<Color>();
+    public int[] Indices { get; private set; } = Array.Empty<int>();
+
+    public static readonly Mesh Box = new(MeshShape.Box);
+    public static readonly Mesh Sphere = new(MeshShape.Sphere);
+    public static readonly Mesh Capsule = new(MeshShape.Capsule);
+    public static readonly Mesh Cylinder = new(MeshShape.Cylinder);
+    public static readonly Mesh Plane = new(MeshShape.Plane);
+
+    /// <summary>A mesh from triangles (three indices each). Normals are computed flat when not given.</summary>
+    public static Mesh FromTriangles(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Color[]? colors = null)
+    {
+        if (indices.Length % 3 != 0) throw new ArgumentException("indices must come in threes", nameof(indices));
+        foreach (var i in indices)
+            if (i < 0 || i >= vertices.Length) throw new ArgumentException($"index {i} is outside the {vertices.Length} vertices", nameof(indices));
+        var m = new Mesh(MeshShape.Custom) { Vertices = vertices, Indices = indices, Colors = colors ?? Array.Empty<Color>() };
+        m.Normals = normals ?? ComputeNormals(vertices, indices);
+        return m;
+    }
+
+    private static Vector3[] ComputeNormals(Vector3[] v, int[] idx)
+    {
+        var n = new Vector3[v.Length];
+        for (int i = 0; i < idx.Length; i += 3)
+        {
+            var f = Vector3.Cross(v[idx[i + 1]] - v[idx[i]], v[idx[i + 2]] - v[idx[i]]);
+            n[idx[i]] += f; n[idx[i + 1]] += f; n[idx[i + 2]] += f;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        return n;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Engine.Rendering;
+
+/// <summary>Draws a mesh with its object's transform, in a flat colour (optionally with a simple procedural texture).</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh Mesh { get; set; } = Mesh.Box;
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Name of a simple texture the desktop knows ("" for none), e.g. "checker", "brick", "sand", "grass", "metal", "wood".</summary>
+    public string Texture { get; set; } = "";
+    /// <summary>Texture repeats per unit of size.</summary>
+    public float TextureScale { get; set; } = 1f;
+    /// <summary>Not lit by the sun (sky, glowing things).</summary>
+    public bool Unlit { get; set; }
+    public bool Visible { get; set; } = true;
+}

@@ -1,0 +1,3 @@
+namespace Engine.Rendering;
+
+public enum MeshShape { Box, Sphere, Capsule, Cylinder, Plane, Custom }

@@ -1,0 +1,66 @@
+namespace Engine;
+
+/// <summary>
+/// The engine's clocks. Game time advances by the real frame time (capped) times <see cref="TimeScale"/>;
+/// physics steps every <see cref="FixedDeltaTime"/> of game time; real time ignores the scale.
+/// </summary>
+public sealed class EngineTime
+{
+    private float _timeScale = 1f;
+    private float _fixedDeltaTime = 0.02f;
+    private float _frameDelta, _unscaledDelta, _smoothDelta = 1f / 60f;
+
+    /// <summary>Multiplier of game time: 1 is normal speed, 0 stops physics, scaled timers and fades.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "time scale must be a finite number of 0 or more");
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>The physics step interval in game seconds (0.02 by default).</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "physics step interval must be above 0");
+            _fixedDeltaTime = Math.Max(value, 1e-5f);
+        }
+    }
+
+    /// <summary>Game seconds of this frame; inside a physics step, the step interval.</summary>
+    public float DeltaTime => InPhysicsStep ? _fixedDeltaTime : _frameDelta;
+    public float UnscaledDeltaTime => _unscaledDelta;
+    /// <summary>A smoothed game delta, for displays and easing.</summary>
+    public float SmoothDeltaTime => _smoothDelta;
+    /// <summary>Game seconds since start-up.</summary>
+    public float GameTime => (float)GameTimeExact;
+    public double GameTimeExact { get; private set; }
+    public float RealTimeSinceStartup => (float)RealTimeSinceStartupExact;
+    public double RealTimeSinceStartupExact { get; private set; }
+    public int FrameCount { get; private set; }
+    public bool InPhysicsStep { get; internal set; }
+    /// <summary>A longer real frame than this (a hitch, a debugger stop) counts as this long.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.25f;
+    /// <summary>At most this many physics steps run in one frame; a backlog beyond it is dropped.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
+    /// <summary>How far (0..1) the frame is between the last physics step and the next, for smooth drawing.</summary>
+    public float PhysicsInterpolation { get; internal set; }
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        _unscaledDelta = realDelta;
+        RealTimeSinceStartupExact += realDelta;
+        float capped = Math.Min(realDelta, MaximumDeltaTime);
+        _frameDelta = capped * _timeScale;
+        GameTimeExact += _frameDelta;
+        _smoothDelta += (_frameDelta - _smoothDelta) * 0.2f;
+    }
+
+    internal void EndFrame() => FrameCount++;
+}
