@@ -44,6 +44,8 @@ public sealed class EngineTime
     public double RealTimeSinceStartupExact { get; private set; }
     public int FrameCount { get; private set; }
     public bool InPhysicsStep { get; internal set; }
+    /// <summary>True while a frame is running (inside Runtime.Tick).</summary>
+    public bool InFrame { get; internal set; }
     /// <summary>A longer real frame than this (a hitch, a debugger stop) counts as this long.</summary>
     public float MaximumDeltaTime { get; set; } = 0.25f;
     /// <summary>At most this many physics steps run in one frame; a backlog beyond it is dropped.</summary>
@@ -54,6 +56,7 @@ public sealed class EngineTime
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        InFrame = true;
         _unscaledDelta = realDelta;
         RealTimeSinceStartupExact += realDelta;
         float capped = Math.Min(realDelta, MaximumDeltaTime);
@@ -62,5 +65,9 @@ public sealed class EngineTime
         _smoothDelta += (_frameDelta - _smoothDelta) * 0.2f;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }

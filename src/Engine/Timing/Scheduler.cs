@@ -156,6 +156,8 @@ public sealed class Scheduler
     private void Advance(Routine r)
     {
         var time = _runtime.Time;
+        // "Next frame" from between two frames is the coming one; from inside a frame, the one after it.
+        int nextFrame = time.FrameCount + (time.InFrame ? 1 : 0);
         r.Awaiting = null;
         r.ResumeAtGameTime = double.NegativeInfinity;
         r.ResumeAtRealTime = double.NegativeInfinity;
@@ -181,15 +183,15 @@ public sealed class Scheduler
             switch (top.Current)
             {
                 case null:
-                    r.NotBeforeFrame = time.FrameCount + 1;
+                    r.NotBeforeFrame = nextFrame;
                     return;
                 case WaitSeconds w:
                     r.ResumeAtGameTime = time.GameTimeExact + w.Seconds;
-                    r.NotBeforeFrame = time.FrameCount + 1;
+                    r.NotBeforeFrame = nextFrame;
                     return;
                 case WaitRealSeconds w:
                     r.ResumeAtRealTime = time.RealTimeSinceStartupExact + w.Seconds;
-                    r.NotBeforeFrame = time.FrameCount + 1;
+                    r.NotBeforeFrame = nextFrame;
                     return;
                 case WaitEndOfFrame:
                     r.AtEndOfFrame = true;
@@ -199,10 +201,10 @@ public sealed class Scheduler
                     continue;
                 case Routine other:
                     r.Awaiting = other;
-                    r.NotBeforeFrame = time.FrameCount + (other.IsDone ? 1 : 0);
+                    r.NotBeforeFrame = other.IsDone ? nextFrame : time.FrameCount;
                     return;
                 default:
-                    r.NotBeforeFrame = time.FrameCount + 1;
+                    r.NotBeforeFrame = nextFrame;
                     return;
             }
         }
