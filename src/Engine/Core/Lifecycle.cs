@@ -15,7 +15,8 @@ internal sealed class Lifecycle
     private List<Component> _startsSpare = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<SceneObject> _destroyObjects = new();
-    private readonly List<Component> _batch = new();
+    private List<Component> _batch = new();
+    private List<Component>? _spareBatch;
     private int _batchDepth;
     private bool _listsDirty;
 
@@ -29,13 +30,17 @@ internal sealed class Lifecycle
     public void EndBatch()
     {
         if (--_batchDepth > 0) return;
-        // Components added by OnCreated of batch members join the same list and are handled in turn.
-        for (int i = 0; i < _batch.Count; i++)
+        // A handler may instantiate another batch while this one is being created: give it its own list.
+        var items = _batch;
+        _batch = _spareBatch ?? new List<Component>();
+        _spareBatch = null;
+        for (int i = 0; i < items.Count; i++)
         {
-            var c = _batch[i];
+            var c = items[i];
             if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Activate(c);
         }
-        _batch.Clear();
+        items.Clear();
+        _spareBatch = items;
     }
 
     public void Added(Component c)
