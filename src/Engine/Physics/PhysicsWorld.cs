@@ -1,17 +1,559 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
 namespace Engine.Physics;
 
-/// <summary>The physics of one scene. (Filled in by the physics module.)</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The physics of one scene (<c>scene.Physics</c>): bodies, colliders, joints, triggers and the
+/// queries (ray casts and sphere overlaps). The frame loop calls <see cref="Step"/> once per
+/// physics step and <see cref="DispatchTriggers"/> right after it.
+/// </summary>
+/// <remarks>
+/// Steps are single-threaded and use the deterministic solver, so two identical worlds stepped
+/// alike stay identical. Queries allocate nothing; pass your own result lists and reuse them.
+/// </remarks>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(Scene scene) { Scene = scene; }
+    /// <inheritdoc cref="Layers.AllLayers"/>
+    public const int AllLayers = Layers.AllLayers;
 
-    public Scene Scene { get; }
+    /// <inheritdoc cref="Layers.DefaultRaycastLayers"/>
+    public const int DefaultRaycastLayers = Layers.DefaultRaycastLayers;
 
-    /// <summary>Advances bodies by one fixed step of <paramref name="dt"/> game seconds.</summary>
-    internal void Step(float dt) { }
+    readonly World _world;
+    readonly Scene? _scene;
+    readonly List<Collider> _static = new();
+    readonly List<Collider> _triggers = new();
+    readonly List<Rigidbody> _bodies = new();
+    readonly List<ConstantForce> _forces = new();
+    readonly List<Joint> _joints = new();
+    readonly Dictionary<int, Collider> _live = new();
+    readonly HashSet<(ulong, ulong)> _noCollide = new();
+    readonly List<IDynamicTreeProxy> _candidates = new(256);
+    int _nextId = 1;
+    int _stepCount;
+    int _staticLayoutVersion;
+    bool _disposed;
 
-    /// <summary>Delivers trigger enter/exit events found by the last step.</summary>
-    internal void DispatchTriggers() { }
+    public PhysicsWorld(Scene? scene = null)
+    {
+        _scene = scene;
+        _world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = new JVector(0, -9.81f, 0),
+            BroadPhaseFilter = new PairFilter(this),
+        };
+        _rayPre = RayPreFilter;
+        _rayPost = RayPostFilter;
+        _sweepPre = SweepPreFilter;
+        _sweepPost = SweepPostFilter;
+    }
 
-    public void Dispose() { }
+    /// <summary>The scene this world belongs to (null for a world made on its own, as in tools and benchmarks).</summary>
+    public Scene? Scene => _scene;
+
+    /// <summary>Acceleration of free bodies, metres per second squared (default 9.81 down).</summary>
+    public Vector3 Gravity
+    {
+        get => PhysicsConvert.ToV(_world.Gravity);
+        set
+        {
+            if (!PhysicsConvert.IsFinite(value)) throw new ArgumentException("Gravity must be finite.");
+            _world.Gravity = PhysicsConvert.ToJ(value);
+        }
+    }
+
+    /// <summary>Number of physics steps taken so far.</summary>
+    public int StepCount => _stepCount;
+
+    /// <summary>Grows whenever a static, solid collider joins or leaves; the navigation re-bakes when it changes.</summary>
+    public int StaticLayoutVersion => _staticLayoutVersion;
+
+    public int ColliderCount => _live.Count;
+
+    public int BodyCount => _bodies.Count;
+
+    internal World Native => _world;
+
+    /// <summary>Advances the simulation by <paramref name="dt"/> seconds (non-positive or non-finite steps are skipped).</summary>
+    internal void Step(float dt)
+    {
+        if (_disposed || !(dt > 0) || !float.IsFinite(dt)) return;
+        SyncTransforms();
+        BuildPendingJoints();
+        for (int i = 0; i < _forces.Count; i++) _forces[i].Apply();
+        PrepareKinematic(dt);
+        _world.Step(dt, false);
+        WriteBack();
+        _stepCount++;
+    }
+
+    /// <summary>Advances one step and reports triggers, as the frame loop does; for tools and tests without a frame loop.</summary>
+    public void Simulate(float dt)
+    {
+        Step(dt);
+        DispatchTriggers();
+    }
+
+    /// <summary>
+    /// Brings every static collider and every teleported body up to date with its transform. Runs
+    /// at each step; call it after moving objects by hand when a query must see them at once.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < _static.Count; i++) SyncStatic(_static[i]);
+        for (int i = 0; i < _bodies.Count; i++) SyncTeleport(_bodies[i]);
+    }
+
+    internal void SyncStatic(Collider c)
+    {
+        var body = c.Body;
+        if (body == null) return;
+        var t = c.Transform;
+        var p = t.Position;
+        var q = t.Rotation;
+        if (Near(p, c.SyncedPosition) && Near(q, c.SyncedRotation)) return;
+        if (!PhysicsConvert.IsFinite(p)) return; // a broken pose keeps the last good one
+        c.SyncedPosition = p;
+        c.SyncedRotation = q;
+        body.Position = PhysicsConvert.ToJ(p);
+        body.Orientation = PhysicsConvert.ToJ(PhysicsConvert.SafeRotation(q));
+    }
+
+    void SyncTeleport(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        var t = rb.Transform;
+        var p = t.Position;
+        var q = t.Rotation;
+        if (Near(p, rb.WrittenPosition) && Near(q, rb.WrittenRotation)) return;
+        if (!PhysicsConvert.IsFinite(p)) return;
+        body.Position = PhysicsConvert.ToJ(p);
+        body.Orientation = PhysicsConvert.ToJ(PhysicsConvert.SafeRotation(q));
+        body.SetActivationState(true);
+        rb.WrittenPosition = p;
+        rb.WrittenRotation = q;
+        rb.PreviousPosition = rb.CurrentPosition = p;
+        rb.PreviousRotation = rb.CurrentRotation = q;
+    }
+
+    void PrepareKinematic(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            if (!rb.IsKinematic) continue;
+            if (rb.HasKinematicTarget)
+            {
+                var v = (rb.KinematicPosition - PhysicsConvert.ToV(body.Position)) / dt;
+                body.Velocity = PhysicsConvert.ToJ(v);
+                var dq = rb.KinematicRotation * Quaternion.Inverse(PhysicsConvert.ToQ(body.Orientation));
+                body.AngularVelocity = PhysicsConvert.ToJ(AngularVelocityOf(dq, dt));
+                body.SetActivationState(true);
+            }
+            else
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+        }
+    }
+
+    static Vector3 AngularVelocityOf(Quaternion dq, float dt)
+    {
+        if (dq.W < 0) dq = new Quaternion(-dq.X, -dq.Y, -dq.Z, -dq.W);
+        float s = MathF.Sqrt(MathF.Max(0, 1 - dq.W * dq.W));
+        if (s < 1e-6f) return Vector3.Zero;
+        float angle = 2 * MathF.Acos(Math.Clamp(dq.W, -1, 1));
+        return new Vector3(dq.X, dq.Y, dq.Z) / s * (angle / dt);
+    }
+
+    void WriteBack()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            rb.PreviousPosition = rb.CurrentPosition;
+            rb.PreviousRotation = rb.CurrentRotation;
+            if (rb.IsKinematic && rb.HasKinematicTarget)
+            {
+                body.Position = PhysicsConvert.ToJ(rb.KinematicPosition);
+                body.Orientation = PhysicsConvert.ToJ(rb.KinematicRotation);
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                rb.HasKinematicTarget = false;
+            }
+            var p = PhysicsConvert.ToV(body.Position);
+            var q = PhysicsConvert.ToQ(body.Orientation);
+            rb.CurrentPosition = p;
+            rb.CurrentRotation = q;
+            if (p == rb.WrittenPosition && q == rb.WrittenRotation) continue;
+            var t = rb.Transform;
+            t.Position = p;
+            t.Rotation = q;
+            // Store what the transform reports back, so rounding in deep hierarchies is not mistaken for a teleport.
+            rb.WrittenPosition = t.Position;
+            rb.WrittenRotation = t.Rotation;
+        }
+    }
+
+    static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= 1e-10f;
+
+    static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1 - 1e-7f;
+
+    // ---- membership ------------------------------------------------------------------------
+
+    internal void AddCollider(Collider c)
+    {
+        if (_disposed || c.World != null) return;
+        var rb = FindBody(c);
+        c.Id = _nextId++;
+        c.World = this;
+        _live.Add(c.Id, c);
+        if (rb != null && rb.Body != null) AttachToBody(c, rb);
+        else AttachStatic(c);
+        if (c.IsTrigger)
+        {
+            c.TriggerIndex = _triggers.Count;
+            _triggers.Add(c);
+        }
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.World != this) return;
+        DetachShape(c);
+        if (c.TriggerIndex >= 0) RemoveAt(_triggers, c.TriggerIndex, static (x, i) => x.TriggerIndex = i);
+        c.TriggerIndex = -1;
+        _live.Remove(c.Id);
+        c.World = null;
+    }
+
+    internal void RebuildCollider(Collider c)
+    {
+        if (c.World != this) return;
+        RemoveCollider(c);
+        AddCollider(c);
+    }
+
+    static Rigidbody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.SceneObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.Enabled && rb.Body != null) return rb;
+        }
+        return null;
+    }
+
+    void AttachStatic(Collider c)
+    {
+        var t = c.Transform;
+        var shape = c.CreateShapeForBody(Collider.Scale(t), Vector3.Zero, Quaternion.Identity);
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Tag = c;
+        var p = t.Position;
+        var q = t.Rotation;
+        if (!PhysicsConvert.IsFinite(p)) p = Vector3.Zero;
+        body.Position = PhysicsConvert.ToJ(p);
+        body.Orientation = PhysicsConvert.ToJ(PhysicsConvert.SafeRotation(q));
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Body = body;
+        c.Shape = shape;
+        c.AttachedBody = null;
+        c.SyncedPosition = p;
+        c.SyncedRotation = q;
+        c.StaticIndex = _static.Count;
+        _static.Add(c);
+        c.NavigationBaked = IsNavigationStatic(c);
+        if (c.NavigationBaked) _staticLayoutVersion++;
+    }
+
+    void AttachToBody(Collider c, Rigidbody rb)
+    {
+        var bt = rb.Transform;
+        var ct = c.Transform;
+        var inv = Quaternion.Inverse(PhysicsConvert.SafeRotation(bt.Rotation));
+        var localPos = Vector3.Transform(ct.Position - bt.Position, inv);
+        var localRot = inv * PhysicsConvert.SafeRotation(ct.Rotation);
+        var shape = c.CreateShapeForBody(Collider.Scale(ct), localPos, localRot);
+        rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Body = rb.Body;
+        c.Shape = shape;
+        c.AttachedBody = rb;
+        c.NavigationBaked = false;
+        RefreshMass(rb);
+    }
+
+    void DetachShape(Collider c)
+    {
+        if (c.Body == null) return;
+        if (c.AttachedBody == null)
+        {
+            _world.Remove(c.Body);
+            if (c.StaticIndex >= 0) RemoveAt(_static, c.StaticIndex, static (x, i) => x.StaticIndex = i);
+            if (c.NavigationBaked) _staticLayoutVersion++;
+        }
+        else if (c.Body.IsValid && c.Shape != null)
+        {
+            c.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            RefreshMass(c.AttachedBody);
+        }
+        c.StaticIndex = -1;
+        c.Body = null;
+        c.Shape = null;
+        c.AttachedBody = null;
+        c.NavigationBaked = false;
+    }
+
+    /// <summary>Solid static colliders that are not part of a walking character: what the navigation bakes.</summary>
+    static bool IsNavigationStatic(Collider c)
+    {
+        if (c.IsTrigger) return false;
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (o.GetComponent<CharacterMover>() != null || o.GetComponent<Navigation.NavAgent>() != null) return false;
+        }
+        return true;
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (_disposed || rb.World != null) return;
+        var t = rb.Transform;
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        var p = t.Position;
+        if (!PhysicsConvert.IsFinite(p)) p = Vector3.Zero;
+        var q = PhysicsConvert.SafeRotation(t.Rotation);
+        body.Position = PhysicsConvert.ToJ(p);
+        body.Orientation = PhysicsConvert.ToJ(q);
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.UseGravity;
+        body.EnableCcd = rb.Continuous;
+        rb.Body = body;
+        rb.World = this;
+        rb.Index = _bodies.Count;
+        _bodies.Add(rb);
+        rb.WrittenPosition = rb.PreviousPosition = rb.CurrentPosition = p;
+        rb.WrittenRotation = rb.PreviousRotation = rb.CurrentRotation = q;
+        rb.ApplyDamping();
+        // Colliders already in the world on this object or below (down to the next body) move onto it.
+        _scratchColliders.Clear();
+        CollectColliders(t, true);
+        for (int i = 0; i < _scratchColliders.Count; i++)
+        {
+            var c = _scratchColliders[i];
+            if (c.World != this || c.AttachedBody == rb) continue;
+            RemoveCollider(c);
+            AddCollider(c);
+        }
+        _scratchColliders.Clear();
+        RefreshMass(rb);
+        rb.ApplyPending();
+    }
+
+    void CollectColliders(Transform t, bool isRoot)
+    {
+        var o = t.SceneObject;
+        if (!isRoot)
+        {
+            var other = o.GetComponent<Rigidbody>();
+            if (other != null && other.Body != null) return;
+        }
+        o.GetComponents(_scratchColliders);
+        for (int i = 0; i < t.ChildCount; i++) CollectColliders(t.GetChild(i), false);
+    }
+
+    readonly List<Collider> _scratchColliders = new();
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.World != this) return;
+        var body = rb.Body!;
+        // Its colliders fall back to being static (they stay where they are).
+        _scratchOwned.Clear();
+        foreach (var c in _live.Values) if (c.AttachedBody == rb) _scratchOwned.Add(c);
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            if (j.BuiltBody == rb || j.BuiltConnected == rb) Unbuild(j);
+        }
+        foreach (var c in _scratchOwned) { c.Body = null; c.Shape = null; c.AttachedBody = null; }
+        _world.Remove(body);
+        RemoveAt(_bodies, rb.Index, static (x, i) => x.Index = i);
+        rb.Index = -1;
+        rb.Body = null;
+        rb.World = null;
+        rb.HasKinematicTarget = false;
+        foreach (var c in _scratchOwned)
+        {
+            RemoveColliderRecord(c);
+            AddCollider(c);
+        }
+    }
+
+    readonly List<Collider> _scratchOwned = new();
+
+    void RemoveColliderRecord(Collider c)
+    {
+        if (c.TriggerIndex >= 0) RemoveAt(_triggers, c.TriggerIndex, static (x, i) => x.TriggerIndex = i);
+        c.TriggerIndex = -1;
+        _live.Remove(c.Id);
+        c.World = null;
+    }
+
+    internal void RefreshMass(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        if (body.Shapes.Count > 0)
+        {
+            try { body.SetMassInertia(rb.Mass); }
+            catch (ArgumentException) { SetPointMass(body, rb.Mass); }
+        }
+        else SetPointMass(body, rb.Mass);
+    }
+
+    static void SetPointMass(JBody body, float mass)
+    {
+        // A body without a shape still needs a finite inertia: treat it as a solid ball of radius 0.5.
+        float i = 0.4f * mass * 0.25f;
+        var inertia = JSymmetricMatrix.CreateScale(i, i, i);
+        body.SetMassInertia(in inertia, mass, false);
+    }
+
+    internal void AddConstantForce(ConstantForce f)
+    {
+        if (_disposed || f.World != null) return;
+        f.World = this;
+        f.Target = f.SceneObject.GetComponent<Rigidbody>();
+        f.Index = _forces.Count;
+        _forces.Add(f);
+    }
+
+    internal void RemoveConstantForce(ConstantForce f)
+    {
+        if (f.World != this) return;
+        RemoveAt(_forces, f.Index, static (x, i) => x.Index = i);
+        f.Index = -1;
+        f.World = null;
+        f.Target = null;
+    }
+
+    internal void AddJoint(Joint j)
+    {
+        if (_disposed || j.World != null) return;
+        j.World = this;
+        j.Index = _joints.Count;
+        _joints.Add(j);
+    }
+
+    internal void RemoveJoint(Joint j)
+    {
+        if (j.World != this) return;
+        Unbuild(j);
+        RemoveAt(_joints, j.Index, static (x, i) => x.Index = i);
+        j.Index = -1;
+        j.World = null;
+    }
+
+    void BuildPendingJoints()
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            if (j.Built) continue;
+            var rb = j.SceneObject.GetComponent<Rigidbody>();
+            if (rb == null || rb.Body == null) continue;
+            var other = j.ConnectedBody;
+            if (other != null && other.Body == null) continue;
+            if (other == rb) continue;
+            var a = rb.Body;
+            var b = other?.Body ?? _world.NullBody;
+            var t = j.Transform;
+            var anchor = t.Position + Vector3.Transform(j.Anchor * Collider.Scale(t), t.Rotation);
+            var axis = Vector3.Normalize(Vector3.Transform(j.Axis, t.Rotation));
+            j.Build(_world, a, b, anchor, axis);
+            j.Built = true;
+            j.BuiltBody = rb;
+            j.BuiltConnected = other;
+            if (!j.EnableCollision && other != null) _noCollide.Add(Key(a, b));
+        }
+    }
+
+    void Unbuild(Joint j)
+    {
+        if (!j.Built) return;
+        foreach (var c in j.Constraints) if (c.IsValid) _world.Remove(c);
+        j.Constraints.Clear();
+        if (j.BuiltBody?.Body is { } a && j.BuiltConnected?.Body is { } b) _noCollide.Remove(Key(a, b));
+        j.Built = false;
+        j.BuiltBody = j.BuiltConnected = null;
+    }
+
+    static (ulong, ulong) Key(JBody a, JBody b) =>
+        a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
+
+    static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if ((uint)index > (uint)last) return;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+
+    /// <summary>Collects the solid static colliders a navigation bake should see (active, not triggers, not on characters).</summary>
+    public void GetStaticColliders(List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        for (int i = 0; i < _static.Count; i++)
+            if (_static[i].NavigationBaked) results.Add(_static[i]);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+    }
+
+    /// <summary>Keeps triggers out of the solver, applies the layer matrix and lets joined limbs pass through each other.</summary>
+    sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+            var ca = a.Owner;
+            var cb = b.Owner;
+            if (ca.IsTrigger || cb.IsTrigger) return false;
+            if (!Layers.Collide(ca.SceneObject.Layer, cb.SceneObject.Layer)) return false;
+            if (owner._noCollide.Count > 0 && ca.Body != null && cb.Body != null &&
+                owner._noCollide.Contains(Key(ca.Body, cb.Body))) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Writes tree hits into a reusable list without boxing.</summary>
+    struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
 }

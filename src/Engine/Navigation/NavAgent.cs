@@ -1,0 +1,2 @@
+namespace Engine.Navigation;
+public sealed class NavAgent : Behaviour { }

@@ -1,0 +1,273 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Walks a capsule through the level for the player: <see cref="Move"/> slides along walls,
+/// climbs ledges up to <see cref="StepHeight"/>, walks slopes up to <see cref="SlopeLimit"/> and
+/// reports <see cref="IsGrounded"/>. Moves are swept, so no speed carries the capsule through a
+/// wall. The capsule stands upright on the object's position (<see cref="Center"/> is its middle
+/// in the object's axes, unscaled); the object's rotation does not tilt it.
+/// </summary>
+/// <remarks>
+/// Gravity is the caller's business when <see cref="UseGravity"/> is false (the default): pass the
+/// fall in the move's Y part. With <see cref="UseGravity"/> set, <see cref="SimpleMove"/> keeps a
+/// falling speed of its own. Solid colliders on the mover's object and below it are ignored, so a
+/// capsule collider for ray casts (tagged "Player", say) can sit on the same object; that collider
+/// is kept up to date after every move, so triggers see the player where it is.
+/// </remarks>
+public sealed class CharacterMover : Behaviour
+{
+    float _radius = 0.4f, _height = 1.8f, _step = 0.35f, _slope = 45f, _skin = 0.02f;
+    Vector3 _center = new(0, 0.9f, 0);
+    float _fallSpeed;
+    const int MaxSlides = 4;
+
+    /// <summary>Capsule radius; finite and above 0.</summary>
+    public float Radius { get => _radius; set => _radius = Positive(value, nameof(Radius)); }
+
+    /// <summary>Full capsule height, ends included; at least twice the radius.</summary>
+    public float Height { get => _height; set => _height = Positive(value, nameof(Height)); }
+
+    public Vector3 Center
+    {
+        get => _center;
+        set { if (!PhysicsConvert.IsFinite(value)) throw new ArgumentException("Center must be finite."); _center = value; }
+    }
+
+    /// <summary>Highest ledge the capsule walks up without jumping.</summary>
+    public float StepHeight { get => _step; set => _step = NotNegative(value, nameof(StepHeight)); }
+
+    /// <summary>Steepest walkable slope in degrees, 0..90.</summary>
+    public float SlopeLimit
+    {
+        get => _slope;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0 || value > 90) throw new ArgumentOutOfRangeException(nameof(SlopeLimit), value, "SlopeLimit is 0..90 degrees.");
+            _slope = value;
+        }
+    }
+
+    /// <summary>Gap kept between the capsule and what it touches.</summary>
+    public float SkinWidth { get => _skin; set => _skin = Math.Clamp(NotNegative(value, nameof(SkinWidth)), 0.001f, 0.2f); }
+
+    /// <summary>Layers the capsule bumps into.</summary>
+    public int CollisionMask { get; set; } = Layers.AllLayers;
+
+    public bool UseGravity { get; set; }
+
+    public bool IsGrounded { get; private set; }
+
+    public CollisionFlags Flags { get; private set; }
+
+    /// <summary>Normal of the ground under the capsule after the last move (up when not grounded).</summary>
+    public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
+
+    /// <summary>Actual displacement of the last move divided by nothing: how far it really went.</summary>
+    public Vector3 LastMoved { get; private set; }
+
+    /// <summary>Vertical speed kept by <see cref="SimpleMove"/> when <see cref="UseGravity"/> is set.</summary>
+    public float FallSpeed => _fallSpeed;
+
+    /// <summary>
+    /// Moves by <paramref name="horizontalVelocity"/> × <paramref name="dt"/> and, with
+    /// <see cref="UseGravity"/>, falls under the scene's gravity. The vertical part of the velocity is ignored.
+    /// </summary>
+    public CollisionFlags SimpleMove(Vector3 horizontalVelocity, float dt)
+    {
+        if (!float.IsFinite(dt) || dt <= 0) return CollisionFlags.None;
+        var delta = new Vector3(horizontalVelocity.X, 0, horizontalVelocity.Z) * dt;
+        if (UseGravity)
+        {
+            var g = SceneObject.Scene.Physics.Gravity.Y;
+            _fallSpeed = IsGrounded ? MathF.Min(_fallSpeed, 0) + g * dt : _fallSpeed + g * dt;
+            delta.Y = _fallSpeed * dt;
+        }
+        var flags = Move(delta);
+        if ((flags & CollisionFlags.Below) != 0 && _fallSpeed < 0) _fallSpeed = 0;
+        if ((flags & CollisionFlags.Above) != 0 && _fallSpeed > 0) _fallSpeed = 0;
+        return flags;
+    }
+
+    /// <summary>Gives the capsule an upward speed (a jump) for <see cref="SimpleMove"/>.</summary>
+    public void Jump(float upwardSpeed)
+    {
+        if (!float.IsFinite(upwardSpeed)) throw new ArgumentException("Jump speed must be finite.");
+        _fallSpeed = upwardSpeed;
+        IsGrounded = false;
+    }
+
+    /// <summary>
+    /// Moves the capsule by <paramref name="delta"/> (world units), stopping at and sliding along
+    /// what it meets. A non-finite delta is ignored. Returns which sides touched something.
+    /// </summary>
+    public CollisionFlags Move(Vector3 delta)
+    {
+        Flags = CollisionFlags.None;
+        LastMoved = Vector3.Zero;
+        if (!PhysicsConvert.IsFinite(delta)) return Flags;
+        var physics = SceneObject.Scene.Physics;
+        var t = Transform;
+        var start = t.Position;
+        if (!PhysicsConvert.IsFinite(start)) return Flags;
+        var pos = start + _center;
+        float r = _radius;
+        float half = MathF.Max(0, _height * 0.5f - r);
+        float cosSlope = MathF.Cos(_slope * MathF.PI / 180f);
+        var root = t;
+
+        Depenetrate(physics, ref pos, r, half, root);
+
+        var horizontal = new Vector3(delta.X, 0, delta.Z);
+        float vertical = delta.Y;
+        bool wasGrounded = IsGrounded;
+        bool groundedNow = false;
+
+        // Up part first (jumps), so a ceiling stops it before any sideways motion.
+        if (vertical > 0)
+        {
+            float moved = SweepTo(physics, ref pos, Vector3.UnitY, vertical, r, half, root, out var n, out _);
+            if (moved < vertical - 1e-5f && n.Y < -0.3f) Flags |= CollisionFlags.Above;
+        }
+
+        float stepped = 0;
+        if (horizontal.LengthSquared() > 1e-12f)
+        {
+            // Lift by the step height, walk, then come back down: this climbs ledges and kerbs.
+            if (wasGrounded && _step > 0 && vertical <= 0)
+                stepped = SweepTo(physics, ref pos, Vector3.UnitY, _step, r, half, root, out _, out _);
+            SlideHorizontal(physics, ref pos, horizontal, r, half, root, cosSlope);
+        }
+
+        // Down part: the step we climbed plus any fall; snap down onto stairs and slopes when we were on the ground.
+        float down = stepped + MathF.Max(0, -vertical);
+        float snap = wasGrounded && vertical <= 0 ? _step + _skin : _skin * 2;
+        if (down + snap > 0)
+        {
+            var before = pos;
+            float moved = SweepTo(physics, ref pos, -Vector3.UnitY, down + snap, r, half, root, out var n, out bool hit);
+            if (hit && n.Y >= cosSlope)
+            {
+                groundedNow = true;
+                GroundNormal = n;
+                Flags |= CollisionFlags.Below;
+            }
+            else if (hit && n.Y > 0)
+            {
+                // Too steep to stand on: we slide down it rather than stand.
+                Flags |= CollisionFlags.Sides;
+            }
+            if (!groundedNow && moved > down + 1e-5f)
+            {
+                // Found no ground within the snap: only the real fall counts, keep the height otherwise.
+                pos = before + (-Vector3.UnitY) * MathF.Min(moved, down);
+            }
+        }
+        if (!groundedNow) GroundNormal = Vector3.UnitY;
+        IsGrounded = groundedNow;
+
+        var end = pos - _center;
+        t.Position = end;
+        LastMoved = end - start;
+        // Keep our own colliders where we are now, so triggers and ray casts see the move at once.
+        SyncOwnColliders(physics);
+        return Flags;
+    }
+
+    void SlideHorizontal(PhysicsWorld physics, ref Vector3 pos, Vector3 move, float r, float half, Transform root, float cosSlope)
+    {
+        var remaining = move;
+        var original = move;
+        for (int i = 0; i < MaxSlides && remaining.LengthSquared() > 1e-10f; i++)
+        {
+            float len = remaining.Length();
+            var dir = remaining / len;
+            float moved = SweepTo(physics, ref pos, dir, len, r, half, root, out var n, out bool hit);
+            if (!hit) return;
+            Flags |= CollisionFlags.Sides;
+            remaining = dir * (len - moved);
+            // Walls and too-steep slopes are treated as upright, so we never climb what we cannot stand on.
+            var wall = n;
+            if (wall.Y < cosSlope)
+            {
+                wall.Y = 0;
+                if (wall.LengthSquared() < 1e-8f) return;
+                wall = Vector3.Normalize(wall);
+            }
+            remaining -= wall * Vector3.Dot(remaining, wall);
+            remaining.Y = MathF.Max(0, remaining.Y);
+            // Never slide back against the wanted direction (corners).
+            if (Vector3.Dot(remaining, original) <= 0) return;
+        }
+    }
+
+    /// <summary>Sweeps the capsule up to <paramref name="distance"/> and moves it, keeping the skin gap. Returns how far it went.</summary>
+    float SweepTo(PhysicsWorld physics, ref Vector3 pos, Vector3 dir, float distance, float r, float half, Transform root,
+        out Vector3 normal, out bool hit)
+    {
+        normal = Vector3.Zero;
+        hit = false;
+        if (!(distance > 0)) return 0;
+        if (physics.CapsuleCast(pos, Quaternion.Identity, r, half, dir, distance + _skin, CollisionMask, root,
+                out _, out _, out var n, out float lambda))
+        {
+            hit = true;
+            normal = n;
+            if (lambda <= 0)
+            {
+                // Started touching: push out and try once more.
+                Depenetrate(physics, ref pos, r, half, root);
+                if (!physics.CapsuleCast(pos, Quaternion.Identity, r, half, dir, distance + _skin, CollisionMask, root,
+                        out _, out _, out n, out lambda))
+                {
+                    pos += dir * distance;
+                    hit = false;
+                    return distance;
+                }
+                normal = n;
+            }
+            float go = MathF.Max(0, MathF.Min(distance, lambda - _skin));
+            pos += dir * go;
+            return go;
+        }
+        pos += dir * distance;
+        return distance;
+    }
+
+    void Depenetrate(PhysicsWorld physics, ref Vector3 pos, float r, float half, Transform root)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            if (!physics.CapsulePenetration(pos, Quaternion.Identity, r, half, CollisionMask, root, out var n, out float depth)) return;
+            if (depth < 1e-5f) return;
+            pos += n * (depth + _skin * 0.5f);
+        }
+    }
+
+    readonly List<Collider> _own = new(2);
+
+    void SyncOwnColliders(PhysicsWorld physics)
+    {
+        _own.Clear();
+        SceneObject.GetComponents(_own);
+        for (int i = 0; i < _own.Count; i++)
+        {
+            var c = _own[i];
+            if (c.World == physics && c.AttachedBody == null) physics.SyncStatic(c);
+        }
+        _own.Clear();
+    }
+
+    static float Positive(float v, string name)
+    {
+        if (!float.IsFinite(v) || v <= 0) throw new ArgumentOutOfRangeException(name, v, $"{name} must be finite and above 0.");
+        return v;
+    }
+
+    static float NotNegative(float v, string name)
+    {
+        if (!float.IsFinite(v) || v < 0) throw new ArgumentOutOfRangeException(name, v, $"{name} must be finite and not negative.");
+        return v;
+    }
+}

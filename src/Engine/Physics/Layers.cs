@@ -1,0 +1,126 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// The 32 named collision layers of the game and which pairs of them collide.
+/// Layer 0 is "Default" and layer 2 is "Ignore Raycast" (left out of
+/// <see cref="DefaultRaycastLayers"/>); the game registers its own names such as "NPCs".
+/// A scene object's <c>Layer</c> is an index 0..31; masks are bit sets of indices.
+/// </summary>
+/// <remarks>
+/// The table is process-wide like the project settings it stands for; tests call <see cref="Reset"/>.
+/// </remarks>
+public static class Layers
+{
+    public const int Count = 32;
+    public const int Default = 0;
+    public const int IgnoreRaycast = 2;
+
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = -1;
+
+    /// <summary>Every layer but "Ignore Raycast": what a ray cast tests when no mask is given.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
+
+    static readonly string?[] Names = new string?[Count];
+    // Bit j of CollisionRows[i] set: layer i collides with layer j (kept symmetric).
+    static readonly int[] CollisionRows = new int[Count];
+
+    static Layers() => Reset();
+
+    /// <summary>Restores the built-in names and a matrix in which every layer collides with every layer.</summary>
+    public static void Reset()
+    {
+        Array.Clear(Names);
+        Names[Default] = "Default";
+        Names[1] = "TransparentFX";
+        Names[IgnoreRaycast] = "Ignore Raycast";
+        Names[4] = "Water";
+        Names[5] = "UI";
+        for (int i = 0; i < Count; i++) CollisionRows[i] = AllLayers;
+    }
+
+    /// <summary>Names layer <paramref name="index"/>. Renaming a layer to its own name is allowed.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">index outside 0..31.</exception>
+    /// <exception cref="ArgumentException">empty name, or the name already belongs to another layer.</exception>
+    public static void Register(int index, string name)
+    {
+        CheckIndex(index);
+        if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("A layer name must not be empty.", nameof(name));
+        int existing = NameToLayer(name);
+        if (existing >= 0 && existing != index)
+            throw new ArgumentException($"Layer name \"{name}\" is already used by layer {existing}.", nameof(name));
+        Names[index] = name;
+    }
+
+    /// <summary>Gives <paramref name="name"/> the first unnamed layer from 8 up (or returns its layer if it has one).</summary>
+    /// <exception cref="InvalidOperationException">all user layers are taken.</exception>
+    public static int Register(string name)
+    {
+        int existing = NameToLayer(name);
+        if (existing >= 0) return existing;
+        for (int i = 8; i < Count; i++)
+        {
+            if (Names[i] == null) { Register(i, name); return i; }
+        }
+        throw new InvalidOperationException($"No free layer left for \"{name}\".");
+    }
+
+    /// <summary>The layer index of a name, or -1 when no layer has it.</summary>
+    public static int NameToLayer(string name)
+    {
+        for (int i = 0; i < Count; i++)
+            if (Names[i] != null && string.Equals(Names[i], name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    /// <summary>The name of a layer, or the empty string for an unnamed one.</summary>
+    public static string LayerToName(int index)
+    {
+        CheckIndex(index);
+        return Names[index] ?? "";
+    }
+
+    /// <summary>The mask of the named layers; unknown names add nothing.</summary>
+    public static int GetMask(params string[] names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        int mask = 0;
+        foreach (var n in names)
+        {
+            int i = n == null ? -1 : NameToLayer(n);
+            if (i >= 0) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>Turns collisions between two layers off (or back on).</summary>
+    public static void IgnoreCollision(int a, int b, bool ignore = true)
+    {
+        CheckIndex(a);
+        CheckIndex(b);
+        if (ignore)
+        {
+            CollisionRows[a] &= ~(1 << b);
+            CollisionRows[b] &= ~(1 << a);
+        }
+        else
+        {
+            CollisionRows[a] |= 1 << b;
+            CollisionRows[b] |= 1 << a;
+        }
+    }
+
+    /// <summary>Whether bodies on the two layers collide (and triggers on one notice colliders on the other).</summary>
+    public static bool Collide(int a, int b) => (uint)a < Count && (uint)b < Count && (CollisionRows[a] & (1 << b)) != 0;
+
+    /// <summary>The mask of layers that layer <paramref name="layer"/> collides with.</summary>
+    public static int CollisionMask(int layer) => (uint)layer < Count ? CollisionRows[layer] : 0;
+
+    /// <summary>Whether layer index <paramref name="layer"/> is in <paramref name="mask"/>.</summary>
+    public static bool InMask(int layer, int mask) => (uint)layer < Count && (mask & (1 << layer)) != 0;
+
+    static void CheckIndex(int index)
+    {
+        if ((uint)index >= Count) throw new ArgumentOutOfRangeException(nameof(index), index, "A layer is a number from 0 to 31.");
+    }
+}
