@@ -16,7 +16,7 @@ namespace Engine.Physics;
 /// capsule collider for ray casts (tagged "Player", say) can sit on the same object; that collider
 /// is kept up to date after every move, so triggers see the player where it is.
 /// </remarks>
-public sealed class CharacterMover : Behaviour
+public sealed class CharacterMover : Component
 {
     float _radius = 0.4f, _height = 1.8f, _step = 0.35f, _slope = 45f, _skin = 0.02f;
     Vector3 _center = new(0, 0.9f, 0);
@@ -132,6 +132,7 @@ public sealed class CharacterMover : Behaviour
         }
 
         float stepped = 0;
+        var beforeStep = pos;
         if (horizontal.LengthSquared() > 1e-12f)
         {
             // Lift by the step height, walk, then come back down: this climbs ledges and kerbs.
@@ -143,26 +144,16 @@ public sealed class CharacterMover : Behaviour
         // Down part: the step we climbed plus any fall; snap down onto stairs and slopes when we were on the ground.
         float down = stepped + MathF.Max(0, -vertical);
         float snap = wasGrounded && vertical <= 0 ? _step + _skin : _skin * 2;
-        if (down + snap > 0)
+        var flagsBefore = Flags;
+        groundedNow = SettleDown(physics, ref pos, down, snap, r, half, root, cosSlope, start.Y);
+        if (stepped > 0 && !groundedNow)
         {
-            var before = pos;
-            float moved = SweepTo(physics, ref pos, -Vector3.UnitY, down + snap, r, half, root, out var n, out bool hit);
-            if (hit && n.Y >= cosSlope)
-            {
-                groundedNow = true;
-                GroundNormal = n;
-                Flags |= CollisionFlags.Below;
-            }
-            else if (hit && n.Y > 0)
-            {
-                // Too steep to stand on: we slide down it rather than stand.
-                Flags |= CollisionFlags.Sides;
-            }
-            if (!groundedNow && moved > down + 1e-5f)
-            {
-                // Found no ground within the snap: only the real fall counts, keep the height otherwise.
-                pos = before + (-Vector3.UnitY) * MathF.Min(moved, down);
-            }
+            // The lifted walk ended somewhere we cannot stand (the edge of something too tall):
+            // walk again without the lift, so a ledge above the step height blocks us like a wall.
+            pos = beforeStep;
+            Flags = flagsBefore & ~(CollisionFlags.Below | CollisionFlags.Sides);
+            SlideHorizontal(physics, ref pos, horizontal, r, half, root, cosSlope);
+            groundedNow = SettleDown(physics, ref pos, MathF.Max(0, -vertical), snap, r, half, root, cosSlope, start.Y);
         }
         if (!groundedNow) GroundNormal = Vector3.UnitY;
         IsGrounded = groundedNow;
@@ -173,6 +164,28 @@ public sealed class CharacterMover : Behaviour
         // Keep our own colliders where we are now, so triggers and ray casts see the move at once.
         SyncOwnColliders(physics);
         return Flags;
+    }
+
+    bool SettleDown(PhysicsWorld physics, ref Vector3 pos, float down, float snap, float r, float half, Transform root, float cosSlope, float footY)
+    {
+        if (!(down + snap > 0)) return false;
+        var before = pos;
+        float moved = SweepTo(physics, ref pos, -Vector3.UnitY, down + snap, r, half, root, out var n, out bool hit, out var at);
+        if (hit && n.Y < cosSlope && n.Y > 0 && StandsOnEdge(physics, at, n, cosSlope, footY))
+        {
+            // Resting on the edge of a ledge: the contact leans, the surface beyond it is flat.
+            n = Vector3.UnitY;
+        }
+        if (hit && n.Y >= cosSlope)
+        {
+            GroundNormal = n;
+            Flags |= CollisionFlags.Below;
+            return true;
+        }
+        if (hit) Flags |= CollisionFlags.Sides; // too steep to stand on
+        // No ground within the snap: only the real fall counts, keep the height otherwise.
+        if (moved > down + 1e-5f) pos = before - Vector3.UnitY * MathF.Min(moved, down);
+        return false;
     }
 
     void SlideHorizontal(PhysicsWorld physics, ref Vector3 pos, Vector3 move, float r, float half, Transform root, float cosSlope)
@@ -202,30 +215,47 @@ public sealed class CharacterMover : Behaviour
         }
     }
 
+    /// <summary>A leaning contact at the foot counts as ground when a walkable top lies just beyond it, no higher than a step.</summary>
+    bool StandsOnEdge(PhysicsWorld physics, Vector3 contact, Vector3 normal, float cosSlope, float footY)
+    {
+        var inward = new Vector3(-normal.X, 0, -normal.Z);
+        if (inward.LengthSquared() < 1e-8f) return false;
+        inward = Vector3.Normalize(inward) * 0.03f;
+        var from = contact + inward + new Vector3(0, _step * 0.5f + 0.05f, 0);
+        return physics.Raycast(from, -Vector3.UnitY, out var h, _step * 0.5f + 0.1f, CollisionMask, ignoreObject: SceneObject)
+            && h.Normal.Y >= cosSlope && h.Point.Y <= footY + _step + 0.01f;
+    }
+
+    float SweepTo(PhysicsWorld physics, ref Vector3 pos, Vector3 dir, float distance, float r, float half, Transform root,
+        out Vector3 normal, out bool hit) => SweepTo(physics, ref pos, dir, distance, r, half, root, out normal, out hit, out _);
+
     /// <summary>Sweeps the capsule up to <paramref name="distance"/> and moves it, keeping the skin gap. Returns how far it went.</summary>
     float SweepTo(PhysicsWorld physics, ref Vector3 pos, Vector3 dir, float distance, float r, float half, Transform root,
-        out Vector3 normal, out bool hit)
+        out Vector3 normal, out bool hit, out Vector3 contact)
     {
         normal = Vector3.Zero;
+        contact = Vector3.Zero;
         hit = false;
         if (!(distance > 0)) return 0;
         if (physics.CapsuleCast(pos, Quaternion.Identity, r, half, dir, distance + _skin, CollisionMask, root,
-                out _, out _, out var n, out float lambda))
+                out _, out var point, out var n, out float lambda))
         {
             hit = true;
             normal = n;
+            contact = point;
             if (lambda <= 0)
             {
                 // Started touching: push out and try once more.
                 Depenetrate(physics, ref pos, r, half, root);
                 if (!physics.CapsuleCast(pos, Quaternion.Identity, r, half, dir, distance + _skin, CollisionMask, root,
-                        out _, out _, out n, out lambda))
+                        out _, out point, out n, out lambda))
                 {
                     pos += dir * distance;
                     hit = false;
                     return distance;
                 }
                 normal = n;
+                contact = point;
             }
             float go = MathF.Max(0, MathF.Min(distance, lambda - _skin));
             pos += dir * go;
@@ -235,13 +265,14 @@ public sealed class CharacterMover : Behaviour
         return distance;
     }
 
+    /// <summary>Pushes the capsule out until it is a skin width clear of everything, so sweeps never start touching.</summary>
     void Depenetrate(PhysicsWorld physics, ref Vector3 pos, float r, float half, Transform root)
     {
         for (int i = 0; i < 4; i++)
         {
-            if (!physics.CapsulePenetration(pos, Quaternion.Identity, r, half, CollisionMask, root, out var n, out float depth)) return;
+            if (!physics.CapsulePenetration(pos, Quaternion.Identity, r + _skin, half, CollisionMask, root, out var n, out float depth)) return;
             if (depth < 1e-5f) return;
-            pos += n * (depth + _skin * 0.5f);
+            pos += n * (depth + 1e-4f);
         }
     }
 

@@ -16,7 +16,7 @@ namespace Engine.Physics;
 /// and leaves it when hidden or destroyed. The object's scale at that moment sizes the shape;
 /// change a size property to rebuild it. Sizes must be finite and not negative.
 /// </remarks>
-public abstract class Collider : Behaviour
+public abstract class Collider : Component
 {
     bool _isTrigger;
     Vector3 _center;
@@ -31,6 +31,7 @@ public abstract class Collider : Behaviour
     internal int TriggerIndex = -1;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
+    internal int SyncedVersion;
     internal bool NavigationBaked;
 
     /// <summary>A trigger reports overlaps instead of colliding. Ray casts skip triggers unless asked.</summary>
@@ -145,19 +146,19 @@ public abstract class Collider : Behaviour
     // Shapes thinner than this make the solver and the ray casts unreliable; a zero size is clamped to it.
     internal const float MinimumExtent = 1e-3f;
 
-    protected internal override void OnShown()
+    protected override void OnShown()
     {
         base.OnShown();
         SceneObject.Scene.Physics.AddCollider(this);
     }
 
-    protected internal override void OnHidden()
+    protected override void OnHidden()
     {
         World?.RemoveCollider(this);
         base.OnHidden();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         World?.RemoveCollider(this);
         base.OnDestroyed();

@@ -7,7 +7,7 @@ namespace Engine.Physics;
 /// axes plus <see cref="RelativeForce"/> in the body's own axes (so a body pushed along its own
 /// forward axis keeps flying where it points), and the matching torques.
 /// </summary>
-public sealed class ConstantForce : Behaviour
+public sealed class ConstantForce : Component
 {
     Vector3 _force, _relativeForce, _torque, _relativeTorque;
 
@@ -37,19 +37,19 @@ public sealed class ConstantForce : Behaviour
         return v;
     }
 
-    protected internal override void OnShown()
+    protected override void OnShown()
     {
         base.OnShown();
         SceneObject.Scene.Physics.AddConstantForce(this);
     }
 
-    protected internal override void OnHidden()
+    protected override void OnHidden()
     {
         World?.RemoveConstantForce(this);
         base.OnHidden();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         World?.RemoveConstantForce(this);
         base.OnDestroyed();

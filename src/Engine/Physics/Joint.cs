@@ -11,7 +11,7 @@ namespace Engine.Physics;
 /// next physics step after both bodies have joined the physics, and taken apart when either leaves.
 /// Connected bodies do not collide with each other unless <see cref="EnableCollision"/> is set.
 /// </summary>
-public abstract class Joint : Behaviour
+public abstract class Joint : Component
 {
     Vector3 _anchor;
     Vector3 _axis = Vector3.UnitY;
@@ -53,19 +53,19 @@ public abstract class Joint : Behaviour
         return degrees;
     }
 
-    protected internal override void OnShown()
+    protected override void OnShown()
     {
         base.OnShown();
         SceneObject.Scene.Physics.AddJoint(this);
     }
 
-    protected internal override void OnHidden()
+    protected override void OnHidden()
     {
         World?.RemoveJoint(this);
         base.OnHidden();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         World?.RemoveJoint(this);
         base.OnDestroyed();

@@ -168,6 +168,8 @@ public sealed partial class PhysicsWorld
         var p = PhysicsConvert.ToJ(center);
         var q = PhysicsConvert.ToJ(rotation);
         var d = PhysicsConvert.ToJ(direction);
+        _qSweepDir = d;
+        _qSkipGrazing = true;
         bool found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, in q, in p, in d, maxDistance, _sweepPre, _sweepPost,
             out var proxy, out _, out var pointB, out var n, out float lambda);
         ClearFilter();
@@ -246,6 +248,7 @@ public sealed partial class PhysicsWorld
 
     void ClearFilter()
     {
+        _qSkipGrazing = false;
         _qIgnore = null;
         _qIgnoreRoot = null;
     }
@@ -271,5 +274,18 @@ public sealed partial class PhysicsWorld
 
     bool SweepPreFilter(IDynamicTreeProxy proxy) => Accept(proxy);
 
-    bool SweepPostFilter(DynamicTree.SweepCastResult result) => true;
+    // Direction of the sweep in flight, for telling a real hit from a graze.
+    JVector _qSweepDir;
+    bool _qSkipGrazing;
+
+    /// <summary>
+    /// A sweep that slides past a surface parallel to it (a character moving down along a wall it
+    /// stands next to) can report that surface as a hit; such grazes do not block a character.
+    /// </summary>
+    bool SweepPostFilter(DynamicTree.SweepCastResult result)
+    {
+        if (!_qSkipGrazing) return true;
+        float along = JVector.Dot(result.Normal, _qSweepDir);
+        return result.Lambda <= 0 || along > 0.02f;
+    }
 }

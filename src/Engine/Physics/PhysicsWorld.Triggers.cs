@@ -79,25 +79,6 @@ public sealed partial class PhysicsWorld
         _candidates.Clear();
     }
 
-    static void Send(Collider self, Collider other, bool enter)
-    {
-        var o = self.SceneObject;
-        o.GetComponents(_behaviourScratch);
-        try
-        {
-            for (int i = 0; i < _behaviourScratch.Count; i++)
-            {
-                var b = _behaviourScratch[i];
-                if (enter) b.OnTriggerEnter(other);
-                else b.OnTriggerExit(other);
-            }
-        }
-        finally
-        {
-            _behaviourScratch.Clear();
-        }
-    }
-
-    [ThreadStatic] static List<Behaviour>? _behaviourScratchField;
-    static List<Behaviour> _behaviourScratch => _behaviourScratchField ??= new List<Behaviour>();
+    void Send(Collider self, Collider other, bool enter) =>
+        _scene.Runtime.Lifecycle.SendTrigger(self.SceneObject, other, enter);
 }

@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public const int DefaultRaycastLayers = Layers.DefaultRaycastLayers;
 
     readonly World _world;
-    readonly Scene? _scene;
+    readonly Scene _scene;
     readonly List<Collider> _static = new();
     readonly List<Collider> _triggers = new();
     readonly List<Rigidbody> _bodies = new();
@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld : IDisposable
     int _staticLayoutVersion;
     bool _disposed;
 
-    public PhysicsWorld(Scene? scene = null)
+    internal PhysicsWorld(Scene scene)
     {
         _scene = scene;
         _world = new World
@@ -56,8 +56,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _sweepPost = SweepPostFilter;
     }
 
-    /// <summary>The scene this world belongs to (null for a world made on its own, as in tools and benchmarks).</summary>
-    public Scene? Scene => _scene;
+    public Scene Scene => _scene;
 
     /// <summary>Acceleration of free bodies, metres per second squared (default 9.81 down).</summary>
     public Vector3 Gravity
@@ -117,6 +116,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var body = c.Body;
         if (body == null) return;
         var t = c.Transform;
+        if (t.Version == c.SyncedVersion) return;
+        c.SyncedVersion = t.Version;
         var p = t.Position;
         var q = t.Rotation;
         if (Near(p, c.SyncedPosition) && Near(q, c.SyncedRotation)) return;
@@ -132,6 +133,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var body = rb.Body;
         if (body == null) return;
         var t = rb.Transform;
+        if (t.Version == rb.WrittenVersion) return;
+        rb.WrittenVersion = t.Version;
         var p = t.Position;
         var q = t.Rotation;
         if (Near(p, rb.WrittenPosition) && Near(q, rb.WrittenRotation)) return;
@@ -151,6 +154,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var rb = _bodies[i];
             var body = rb.Body!;
+            rb.ApplyDamping(dt);
             if (!rb.IsKinematic) continue;
             if (rb.HasKinematicTarget)
             {
@@ -197,13 +201,13 @@ public sealed partial class PhysicsWorld : IDisposable
             var q = PhysicsConvert.ToQ(body.Orientation);
             rb.CurrentPosition = p;
             rb.CurrentRotation = q;
-            if (p == rb.WrittenPosition && q == rb.WrittenRotation) continue;
             var t = rb.Transform;
-            t.Position = p;
-            t.Rotation = q;
-            // Store what the transform reports back, so rounding in deep hierarchies is not mistaken for a teleport.
-            rb.WrittenPosition = t.Position;
-            rb.WrittenRotation = t.Rotation;
+            if (p == rb.WrittenPosition && q == rb.WrittenRotation && t.Version == rb.WrittenVersion) continue;
+            // Bodies are kept parents first, so a limb is written after the limb it hangs from.
+            t.SetPositionAndRotation(p, q);
+            rb.WrittenPosition = p;
+            rb.WrittenRotation = q;
+            rb.WrittenVersion = t.Version;
         }
     }
 
@@ -274,6 +278,7 @@ public sealed partial class PhysicsWorld : IDisposable
         c.AttachedBody = null;
         c.SyncedPosition = p;
         c.SyncedRotation = q;
+        c.SyncedVersion = t.Version;
         c.StaticIndex = _static.Count;
         _static.Add(c);
         c.NavigationBaked = IsNavigationStatic(c);
@@ -345,11 +350,11 @@ public sealed partial class PhysicsWorld : IDisposable
         body.EnableCcd = rb.Continuous;
         rb.Body = body;
         rb.World = this;
-        rb.Index = _bodies.Count;
-        _bodies.Add(rb);
+        InsertByDepth(rb);
         rb.WrittenPosition = rb.PreviousPosition = rb.CurrentPosition = p;
         rb.WrittenRotation = rb.PreviousRotation = rb.CurrentRotation = q;
-        rb.ApplyDamping();
+        rb.WrittenVersion = t.Version;
+        rb.DampingStep = -1;
         // Colliders already in the world on this object or below (down to the next body) move onto it.
         _scratchColliders.Clear();
         CollectColliders(t, true);
@@ -393,7 +398,8 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         foreach (var c in _scratchOwned) { c.Body = null; c.Shape = null; c.AttachedBody = null; }
         _world.Remove(body);
-        RemoveAt(_bodies, rb.Index, static (x, i) => x.Index = i);
+        _bodies.RemoveAt(rb.Index);
+        for (int i = rb.Index; i < _bodies.Count; i++) _bodies[i].Index = i;
         rb.Index = -1;
         rb.Body = null;
         rb.World = null;
@@ -406,6 +412,18 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     readonly List<Collider> _scratchOwned = new();
+
+    /// <summary>Keeps bodies ordered by depth in the hierarchy (stable), so write-back goes parents first.</summary>
+    void InsertByDepth(Rigidbody rb)
+    {
+        int depth = 0;
+        for (var p = rb.Transform.Parent; p != null; p = p.Parent) depth++;
+        rb.Depth = depth;
+        int at = _bodies.Count;
+        while (at > 0 && _bodies[at - 1].Depth > depth) at--;
+        _bodies.Insert(at, rb);
+        for (int i = at; i < _bodies.Count; i++) _bodies[i].Index = i;
+    }
 
     void RemoveColliderRecord(Collider c)
     {

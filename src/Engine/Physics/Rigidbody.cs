@@ -16,18 +16,20 @@ namespace Engine.Physics;
 /// object was made) are kept and applied when it joins. For drawing between two physics steps use
 /// <see cref="GetInterpolatedPose"/>.
 /// </remarks>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Component
 {
     float _mass = 1f;
     bool _useGravity = true;
     bool _isKinematic;
-    float _linearDamping = 0.05f;
-    float _angularDamping = 0.05f;
+    float _linearDamping = 0.1f;
+    float _angularDamping = 0.25f;
     bool _continuous;
 
     internal PhysicsWorld? World;
     internal RigidBody? Body;
     internal int Index = -1;
+    internal int Depth;
+    internal int WrittenVersion;
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation;
     internal bool HasKinematicTarget;
@@ -79,17 +81,24 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Linear damping per second, 0..1 (resistance of the air).</summary>
+    /// <summary>Drag per second: velocity shrinks by the factor e^(−drag·t), whatever the step length. Not negative.</summary>
     public float LinearDamping
     {
         get => _linearDamping;
-        set { _linearDamping = Math.Clamp(float.IsFinite(value) ? value : 0, 0, 1); ApplyDamping(); }
+        set { _linearDamping = NotNegative(value, nameof(LinearDamping)); DampingStep = -1; }
     }
 
+    /// <summary>Drag on the spin, per second, as <see cref="LinearDamping"/>.</summary>
     public float AngularDamping
     {
         get => _angularDamping;
-        set { _angularDamping = Math.Clamp(float.IsFinite(value) ? value : 0, 0, 1); ApplyDamping(); }
+        set { _angularDamping = NotNegative(value, nameof(AngularDamping)); DampingStep = -1; }
+    }
+
+    static float NotNegative(float v, string name)
+    {
+        if (!float.IsFinite(v) || v < 0) throw new ArgumentOutOfRangeException(name, v, $"{name} must be finite and not negative.");
+        return v;
     }
 
     /// <summary>Continuous collision (speculative contacts) for small fast bodies such as grenades.</summary>
@@ -210,9 +219,14 @@ public sealed class Rigidbody : Behaviour
         Body.SetActivationState(true);
     }
 
-    internal void ApplyDamping()
+    internal float DampingStep = -1;
+
+    /// <summary>The library damps per step; we damp per second, so the factor follows the step length.</summary>
+    internal void ApplyDamping(float dt)
     {
-        if (Body != null) Body.Damping = (_linearDamping, _angularDamping);
+        if (Body == null || dt == DampingStep) return;
+        DampingStep = dt;
+        Body.Damping = (Math.Clamp(1 - MathF.Exp(-_linearDamping * dt), 0, 1), Math.Clamp(1 - MathF.Exp(-_angularDamping * dt), 0, 1));
     }
 
     internal void ApplyPending()
@@ -235,19 +249,19 @@ public sealed class Rigidbody : Behaviour
         if (!PhysicsConvert.IsFinite(v)) throw new ArgumentException($"{name} must be finite, got {v}.", name);
     }
 
-    protected internal override void OnShown()
+    protected override void OnShown()
     {
         base.OnShown();
         SceneObject.Scene.Physics.AddBody(this);
     }
 
-    protected internal override void OnHidden()
+    protected override void OnHidden()
     {
         World?.RemoveBody(this);
         base.OnHidden();
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         World?.RemoveBody(this);
         base.OnDestroyed();
