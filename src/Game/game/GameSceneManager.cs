@@ -1,0 +1,30 @@
+namespace Qorvin;
+
+/// <summary>
+/// Flags carried from one scene to the next within one run of the game; none of it is saved, so a restart begins
+/// with false flags and zero indices.
+/// </summary>
+public sealed class GameSceneManager
+{
+    private static GameSceneManager? instance;
+
+    /// <summary>The next main-menu start opens the store instead of the main page.</summary>
+    public bool isShopOpon;
+    /// <summary>A grenade top-up waits to be applied in the gameplay scene.</summary>
+    public bool isChange;
+    /// <summary>The level layout the next gameplay scene shows (an index of the gameplay controller's AllLevels).</summary>
+    public static int namber;
+    /// <summary>The level last unlocked by video on the main menu.</summary>
+    public int Index;
+
+    private GameSceneManager() { }
+
+    public static GameSceneManager Instance => instance ??= new GameSceneManager();
+
+    /// <summary>Back to a fresh launch (tests run many launches in one process).</summary>
+    internal static void ResetForNewRun()
+    {
+        instance = null;
+        namber = 0;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Qorvin;
+
+/// <summary>One level of a mission: what it asks of the player and what it pays.</summary>
+public sealed class Level
+{
+    /// <summary>Shown on the objective panel and typed out by the main menu.</summary>
+    public string objective = "";
+    /// <summary>Cash paid when the level is completed.</summary>
+    public int reward;
+    /// <summary>How many enemies the player must kill.</summary>
+    public int target;
+    /// <summary>The player cannot walk and is given the sniper rifle.</summary>
+    public bool isSniperLevel;
+
+    public string getObjective() => objective;
+    public int getReward() => reward;
+    public int getTarget() => target;
+}

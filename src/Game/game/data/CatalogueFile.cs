@@ -1,0 +1,71 @@
+using Engine;
+using Qorvin;
+
+/// <summary>
+/// Reads the level catalogue, resources/catalogue.json:
+/// <code>
+/// { "missions": [
+///     { "name": "Operation ...", "description": "...",
+///       "levels": [ { "objective": "Take down 3 guards.", "reward": 150, "target": 3, "isSniperLevel": false }, ... ] } ] }
+/// </code>
+/// Every mission needs a name and at least one level; every level an objective, a reward of 0 or more and a
+/// target of at least 1. Problems name the file, the entry and the field.
+/// </summary>
+public static class CatalogueFile
+{
+    public const string ResourcePath = "catalogue";
+
+    private static readonly string[] TopFields = { "missions" };
+    private static readonly string[] MissionFields = { "name", "description", "levels" };
+    private static readonly string[] LevelFields = { "objective", "reward", "target", "isSniperLevel" };
+
+    public static Mission[] Load(ResourceLibrary resources)
+    {
+        string file = Path.GetFileName(resources.GetFilePath(ResourcePath));
+        return Parse(file, resources.LoadText(ResourcePath));
+    }
+
+    public static Mission[] Parse(string fileName, string text)
+    {
+        var r = new DataReader(fileName);
+        var root = r.Parse(text);
+        if (!r.IsObject(root, "catalogue", "")) r.ThrowIfProblems();
+        r.RejectUnknown(root, "catalogue", TopFields);
+        var missions = new List<Mission>();
+        int mi = 0;
+        foreach (var m in r.List(root, "catalogue", "missions", required: true))
+        {
+            string entry = $"missions[{mi}]";
+            mi++;
+            if (!r.IsObject(m, entry, "")) continue;
+            r.RejectUnknown(m, entry, MissionFields);
+            var mission = new Mission
+            {
+                name = r.String(m, entry, "name"),
+                description = r.String(m, entry, "description", "", allowEmpty: true),
+            };
+            var levels = new List<Level>();
+            int li = 0;
+            foreach (var l in r.List(m, entry, "levels", required: true))
+            {
+                string le = $"{entry}.levels[{li}]";
+                li++;
+                if (!r.IsObject(l, le, "")) continue;
+                r.RejectUnknown(l, le, LevelFields);
+                levels.Add(new Level
+                {
+                    objective = r.String(l, le, "objective"),
+                    reward = r.Int(l, le, "reward", null, min: 0),
+                    target = r.Int(l, le, "target", null, min: 1),
+                    isSniperLevel = r.Bool(l, le, "isSniperLevel", false),
+                });
+            }
+            if (li == 0) r.Problem(entry, "levels", "must hold at least one level");
+            mission.Levels = levels.ToArray();
+            missions.Add(mission);
+        }
+        if (mi == 0) r.Problem("catalogue", "missions", "must hold at least one mission");
+        r.ThrowIfProblems();
+        return missions.ToArray();
+    }
+}

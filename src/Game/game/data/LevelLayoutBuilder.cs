@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+/// <summary>What a built layout hands to the gameplay scene.</summary>
+public sealed class BuiltLayout
+{
+    public required LevelLayout Data;
+    /// <summary>Root of everything in the layout; only the layout in play is shown.</summary>
+    public required SceneObject Root;
+    /// <summary>Child of the root at the root's origin, so its local pose is the player's start in the world.</summary>
+    public required Transform PlayerStartPose;
+    public readonly List<SpawnedEnemy> Enemies = new();
+}
+
+/// <summary>An enemy's object made from a layout entry, with the holder of its waypoints (children in visiting order).</summary>
+public sealed record SpawnedEnemy(SceneObject Root, Transform WayPoints, LayoutEnemy Data);
+
+/// <summary>
+/// Turns a <see cref="LevelLayout"/> into scene objects: a root with the ground, the boxes, the player's start
+/// pose and one object per enemy. The enemies' bodies are made by the caller's <c>composeEnemy</c>, which gets the
+/// placed, named root and the waypoint holder; without one a plain figure marks each enemy's place.
+/// </summary>
+public static class LevelLayoutBuilder
+{
+    public static BuiltLayout Build(Scene scene, LevelLayout layout, string rootName, Transform? parent = null,
+        Action<SpawnedEnemy>? composeEnemy = null)
+    {
+        var root = scene.CreateObject(rootName, parent);
+        var start = scene.CreateObject("PlayerStartPose", root.Transform);
+        start.Transform.SetLocalPose(layout.PlayerStart.Position, layout.PlayerStart.Rotation);
+        var built = new BuiltLayout { Data = layout, Root = root, PlayerStartPose = start.Transform };
+
+        var ground = scene.CreateObject("Ground", root.Transform);
+        ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        ground.Transform.LocalScale = new Vector3(layout.Ground.Size.X, 1f, layout.Ground.Size.Y);
+        var gr = ground.AddComponent<MeshRenderer>();
+        gr.Mesh = Mesh.Box;
+        gr.Color = layout.Ground.Color;
+        gr.Texture = layout.Ground.Texture;
+        gr.TextureScale = 0.25f;
+
+        var boxes = scene.CreateObject("Boxes", root.Transform);
+        foreach (var b in layout.Boxes)
+        {
+            var o = scene.CreateObject(b.Name, boxes.Transform);
+            o.Transform.SetLocalPose(b.Position + new Vector3(0, b.Size.Y * 0.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.Yaw * MathF.PI / 180f));
+            o.Transform.LocalScale = b.Size;
+            var mr = o.AddComponent<MeshRenderer>();
+            mr.Mesh = Mesh.Box;
+            mr.Color = b.Color;
+            mr.Texture = b.Texture;
+        }
+
+        var enemies = scene.CreateObject("Enemies", root.Transform);
+        foreach (var e in layout.Enemies)
+        {
+            var o = scene.CreateObject(e.Name, enemies.Transform);
+            o.Transform.SetLocalPose(e.Pose.Position, e.Pose.Rotation);
+            // The holder sits beside the soldier, not under it, so the points stay put while the soldier walks.
+            var holder = scene.CreateObject(e.Name + " waypoints", enemies.Transform);
+            for (int i = 0; i < e.Waypoints.Count; i++)
+                scene.CreateObject("Waypoint " + i, holder.Transform).Transform.LocalPosition = e.Waypoints[i];
+            var spawned = new SpawnedEnemy(o, holder.Transform, e);
+            built.Enemies.Add(spawned);
+            if (composeEnemy != null) composeEnemy(spawned);
+            else AddPlaceholderFigure(o);
+        }
+        return built;
+    }
+
+    private static void AddPlaceholderFigure(SceneObject enemy)
+    {
+        var figure = enemy.Scene.CreateObject("Figure", enemy.Transform);
+        figure.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        figure.Transform.LocalScale = new Vector3(0.6f, 0.9f, 0.6f);
+        var mr = figure.AddComponent<MeshRenderer>();
+        mr.Mesh = Mesh.Capsule;
+        mr.Color = Color.Rgb(120, 60, 50);
+    }
+
+    /// <summary>Applies a layout's sky and fog, where it gives them, to the scene.</summary>
+    public static void ApplySky(Scene scene, LevelLayout layout)
+    {
+        var s = layout.Sky;
+        if (s == null) return;
+        var rs = scene.RenderSettings;
+        if (s.Top.HasValue) rs.SkyTop = s.Top.Value;
+        if (s.Horizon.HasValue) rs.SkyHorizon = s.Horizon.Value;
+        if (s.Ambient.HasValue) rs.Ambient = s.Ambient.Value;
+        if (s.Fog.HasValue) rs.FogColor = s.Fog.Value;
+        if (s.FogStart.HasValue) rs.FogStart = s.FogStart.Value;
+        if (s.FogEnd.HasValue) rs.FogEnd = s.FogEnd.Value;
+    }
+}

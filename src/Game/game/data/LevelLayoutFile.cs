@@ -1,0 +1,225 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine;
+using Engine.Rendering;
+
+/// <summary>
+/// Reads and checks a level layout file. Layouts live in resources/levels, one JSON file each; the gameplay scene
+/// plays them in file-name order (layout00, layout01, ...), and that order is the layout index.
+/// <code>
+/// {
+///   // Comments and trailing commas are allowed. Every field not marked "required" may be left out.
+///   "name": "Training yard",                 // required: for messages and designers
+///   "SniperBullets": 16,                     // rounds with the sniper rifle in sniper levels (whole number >= 0; default 5)
+///   "isSniperLevel": false,                  // a note for designers; the catalogue level decides
+///   "playerStart": {                         // required
+///     "position": [0, 0, 20],                // required: where the player's feet stand
+///     "yaw": 0, "pitch": 0                   // degrees; yaw 0 looks along -Z, 90 along -X
+///   },
+///   "ground": { "size": [120, 120], "color": "#707C50", "texture": "grass" },   // size: X and Z; top at height 0
+///   "sky": { "top": "#6EA0DC", "horizon": "#C8D7E6", "ambient": "#5A5A66",
+///            "fog": "#BECDDC", "fogStart": 60, "fogEnd": 400 },                  // all optional
+///   "boxes": [                               // buildings, walls, towers, crates, sandbags: solid boxes
+///     { "name": "barracks",                  // required, unique among the boxes
+///       "kind": "building",                  // required: "building" or "cover"
+///       "position": [10, 0, -5],             // required: centre of the box's bottom face
+///       "size": [8, 4, 6],                   // required: width X, height Y, depth Z, each above 0
+///       "yaw": 0, "color": "#A08A6A", "texture": "brick" }
+///   ],
+///   "navigation": { "min": [-60, -60], "max": [60, 60], "cellSize": 0.5 },   // required: where enemies may walk
+///   "enemies": [                             // the soldiers (an empty list is allowed)
+///     { "name": "guard-1",                   // required, unique among the enemies
+///       "position": [0, 0, -30], "yaw": 180, // position required, inside the navigation area
+///       "StartBehave": "IDLE",               // "IDLE" (stand) or "WALKER" (patrol the waypoints)
+///       "AlertBehave": "WAYPOINTS",          // "WAYPOINTS" (run between own waypoints) or "FOLLOWER" (chase the player)
+///       "canAlertOther": false, "isRandom": false,
+///       "StayTime": 5, "ShootingDistance": 5, "ShootTime": 3, "FireRate": 0.3, "Health": 100,
+///       "walkSpeed": 1.5, "runSpeed": 3.5, "PlayerDamageApply": 3.5, "speedOfchange": 2, "hitForce": 25,
+///       "detectorRadius": 6,                 // the volume that notices the player walking in
+///       "waypoints": [[0, 0, -30], [10, 0, -30]]   // needed by WALKER and WAYPOINTS; inside the navigation area
+///     }
+///   ]
+/// }
+/// </code>
+/// Numbers of the soldier (StayTime ... detectorRadius) must be 0 or more, FireRate, speeds and detectorRadius above 0.
+/// Every problem is reported with the file, the entry and the field; an unknown field is a problem too, so a
+/// misspelt name never silently leaves a default in play.
+/// </summary>
+public static class LevelLayoutFile
+{
+    /// <summary>The resource folder of the layouts.</summary>
+    public const string Folder = "levels";
+
+    private static readonly string[] TopFields = { "name", "SniperBullets", "isSniperLevel", "playerStart", "ground", "sky", "boxes", "navigation", "enemies" };
+    private static readonly string[] PoseFields = { "position", "yaw", "pitch" };
+    private static readonly string[] GroundFields = { "size", "color", "texture" };
+    private static readonly string[] SkyFields = { "top", "horizon", "ambient", "fog", "fogStart", "fogEnd" };
+    private static readonly string[] BoxFields = { "name", "kind", "position", "size", "yaw", "color", "texture" };
+    private static readonly string[] BoxKinds = { "building", "cover" };
+    private static readonly string[] NavigationFields = { "min", "max", "cellSize" };
+    private static readonly string[] EnemyFields =
+    {
+        "name", "position", "yaw", "StartBehave", "AlertBehave", "canAlertOther", "isRandom", "StayTime", "ShootingDistance",
+        "ShootTime", "FireRate", "Health", "walkSpeed", "runSpeed", "PlayerDamageApply", "speedOfchange", "hitForce",
+        "detectorRadius", "waypoints",
+    };
+
+    /// <summary>Every layout of the folder, in file-name order. The first unusable file stops the load with its problems.</summary>
+    public static List<LevelLayout> LoadAll(ResourceLibrary resources)
+    {
+        var list = new List<LevelLayout>();
+        foreach (var path in resources.List(Folder)) list.Add(Load(resources, path));
+        return list;
+    }
+
+    public static LevelLayout Load(ResourceLibrary resources, string path)
+    {
+        string file = Path.GetFileName(resources.GetFilePath(path));
+        return Parse(file, resources.LoadText(path));
+    }
+
+    /// <summary>Reads one layout; throws <see cref="LevelDataException"/> listing every problem.</summary>
+    public static LevelLayout Parse(string fileName, string text)
+    {
+        var r = new DataReader(fileName);
+        var root = r.Parse(text);
+        var layout = new LevelLayout { FileName = fileName };
+        if (!r.IsObject(root, "layout", "")) { r.ThrowIfProblems(); }
+        r.RejectUnknown(root, "layout", TopFields);
+
+        layout.Name = r.String(root, "layout", "name");
+        layout.SniperBullets = r.Int(root, "layout", "SniperBullets", 5, min: 0);
+        layout.isSniperLevel = r.Bool(root, "layout", "isSniperLevel", false);
+
+        var start = r.Required(root, "layout", "playerStart");
+        if (start.ValueKind != JsonValueKind.Undefined && r.IsObject(start, "layout", "playerStart"))
+            layout.PlayerStart = ReadPose(r, start, "playerStart", PoseFields);
+
+        if (r.Has(root, "ground", out var ground) && r.IsObject(ground, "layout", "ground"))
+        {
+            r.RejectUnknown(ground, "ground", GroundFields);
+            if (r.Has(ground, "size", out var size))
+            {
+                var s = r.Vector(size, "ground", "size", 2, 0f, exclusiveMin: true);
+                layout.Ground.Size = new Vector2(s.X, s.Z);
+            }
+            layout.Ground.Color = r.Colour(ground, "ground", "color", layout.Ground.Color);
+            layout.Ground.Texture = r.String(ground, "ground", "texture", layout.Ground.Texture, allowEmpty: true);
+        }
+
+        if (r.Has(root, "sky", out var sky) && r.IsObject(sky, "layout", "sky"))
+        {
+            r.RejectUnknown(sky, "sky", SkyFields);
+            var s = new LayoutSky();
+            if (r.Has(sky, "top", out _)) s.Top = r.Colour(sky, "sky", "top", Color.White);
+            if (r.Has(sky, "horizon", out _)) s.Horizon = r.Colour(sky, "sky", "horizon", Color.White);
+            if (r.Has(sky, "ambient", out _)) s.Ambient = r.Colour(sky, "sky", "ambient", Color.White);
+            if (r.Has(sky, "fog", out _)) s.Fog = r.Colour(sky, "sky", "fog", Color.White);
+            s.FogStart = r.OptionalFloat(sky, "sky", "fogStart", 0f);
+            s.FogEnd = r.OptionalFloat(sky, "sky", "fogEnd", 0f);
+            if (s.FogStart.HasValue && s.FogEnd is > 0f && s.FogEnd <= s.FogStart)
+                r.Problem("sky", "fogEnd", "must be above fogStart (or 0 for no fog)");
+            layout.Sky = s;
+        }
+
+        var nav = r.Required(root, "layout", "navigation");
+        if (nav.ValueKind != JsonValueKind.Undefined && r.IsObject(nav, "layout", "navigation"))
+        {
+            r.RejectUnknown(nav, "navigation", NavigationFields);
+            var min = r.RequiredVector(nav, "navigation", "min", 2);
+            var max = r.RequiredVector(nav, "navigation", "max", 2);
+            layout.Navigation.Min = new Vector2(min.X, min.Z);
+            layout.Navigation.Max = new Vector2(max.X, max.Z);
+            if (max.X <= min.X || max.Z <= min.Z) r.Problem("navigation", "max", "must be above min in both x and z");
+            layout.Navigation.CellSize = r.Float(nav, "navigation", "cellSize", 0.5f, 0.05f);
+        }
+
+        var boxNames = new HashSet<string>(StringComparer.Ordinal);
+        int index = 0;
+        foreach (var e in r.List(root, "layout", "boxes", required: false))
+        {
+            string entry = $"boxes[{index++}]";
+            if (!r.IsObject(e, entry, "")) continue;
+            var box = new LayoutBox { Name = r.String(e, entry, "name") };
+            if (box.Name.Length > 0)
+            {
+                entry = $"box \"{box.Name}\"";
+                if (!boxNames.Add(box.Name)) r.Problem(entry, "name", "is used by another box");
+            }
+            r.RejectUnknown(e, entry, BoxFields);
+            if (r.Has(e, "kind", out _)) box.Kind = (LayoutBoxKind)r.Choice(e, entry, "kind", BoxKinds, 0, allowNumbers: false);
+            else r.Problem(entry, "kind", "is missing (\"building\" or \"cover\")");
+            box.Position = r.RequiredVector(e, entry, "position", 3);
+            box.Size = r.RequiredVector(e, entry, "size", 3, 0f, exclusiveMin: true);
+            box.Yaw = r.Float(e, entry, "yaw", 0f);
+            box.Color = r.Colour(e, entry, "color", box.Kind == LayoutBoxKind.Cover ? Color.Rgb(140, 120, 90) : Color.Rgb(150, 140, 125));
+            box.Texture = r.String(e, entry, "texture", "", allowEmpty: true);
+            layout.Boxes.Add(box);
+        }
+
+        var enemyNames = new HashSet<string>(StringComparer.Ordinal);
+        index = 0;
+        foreach (var e in r.List(root, "layout", "enemies", required: false))
+        {
+            string entry = $"enemies[{index++}]";
+            if (!r.IsObject(e, entry, "")) continue;
+            var enemy = ReadEnemy(r, e, ref entry, layout.Navigation);
+            if (enemy.Name.Length > 0 && !enemyNames.Add(enemy.Name)) r.Problem(entry, "name", "is used by another enemy");
+            layout.Enemies.Add(enemy);
+        }
+
+        r.ThrowIfProblems();
+        return layout;
+    }
+
+    private static LayoutPose ReadPose(DataReader r, JsonElement obj, string entry, string[] fields)
+    {
+        r.RejectUnknown(obj, entry, fields);
+        return new LayoutPose
+        {
+            Position = r.RequiredVector(obj, entry, "position", 3),
+            Yaw = r.Float(obj, entry, "yaw", 0f),
+            Pitch = Array.IndexOf(fields, "pitch") >= 0 ? r.Float(obj, entry, "pitch", 0f) : 0f,
+        };
+    }
+
+    private static LayoutEnemy ReadEnemy(DataReader r, JsonElement e, ref string entry, LayoutNavigation nav)
+    {
+        var enemy = new LayoutEnemy { Name = r.String(e, entry, "name") };
+        if (enemy.Name.Length > 0) entry = $"enemy \"{enemy.Name}\"";
+        r.RejectUnknown(e, entry, EnemyFields);
+        enemy.Pose = new LayoutPose { Position = r.RequiredVector(e, entry, "position", 3), Yaw = r.Float(e, entry, "yaw", 0f) };
+        if (r.Has(e, "position", out _) && !nav.Contains(enemy.Pose.Position))
+            r.Problem(entry, "position", "lies outside the navigation area");
+        enemy.StartBehave = r.Choice(e, entry, "StartBehave", LayoutEnemy.StartBehaveNames, 0);
+        enemy.AlertBehave = r.Choice(e, entry, "AlertBehave", LayoutEnemy.AlertBehaveNames, 0);
+        enemy.canAlertOther = r.OptionalBool(e, entry, "canAlertOther");
+        enemy.isRandom = r.OptionalBool(e, entry, "isRandom");
+        enemy.StayTime = r.OptionalFloat(e, entry, "StayTime", 0f);
+        enemy.ShootingDistance = r.OptionalFloat(e, entry, "ShootingDistance", 0f);
+        enemy.ShootTime = r.OptionalFloat(e, entry, "ShootTime", 0f);
+        enemy.FireRate = r.OptionalFloat(e, entry, "FireRate", 0f, exclusiveMin: true);
+        enemy.Health = r.OptionalFloat(e, entry, "Health", 0f, exclusiveMin: true);
+        enemy.walkSpeed = r.OptionalFloat(e, entry, "walkSpeed", 0f, exclusiveMin: true);
+        enemy.runSpeed = r.OptionalFloat(e, entry, "runSpeed", 0f, exclusiveMin: true);
+        enemy.PlayerDamageApply = r.OptionalFloat(e, entry, "PlayerDamageApply", 0f);
+        enemy.speedOfchange = r.OptionalFloat(e, entry, "speedOfchange", 0f, exclusiveMin: true);
+        enemy.hitForce = r.OptionalFloat(e, entry, "hitForce", 0f);
+        enemy.detectorRadius = r.OptionalFloat(e, entry, "detectorRadius", 0f, exclusiveMin: true);
+
+        int i = 0;
+        foreach (var w in r.List(e, entry, "waypoints", required: false))
+        {
+            var p = r.Vector(w, entry, $"waypoints[{i}]", 3);
+            if (!nav.Contains(p)) r.Problem(entry, $"waypoints[{i}]", "lies outside the navigation area");
+            enemy.Waypoints.Add(p);
+            i++;
+        }
+        // Soldiers that patrol or run between their own waypoints have nowhere to go without any.
+        if (enemy.Waypoints.Count == 0 && enemy.StartBehave == 1)
+            r.Problem(entry, "waypoints", "are needed by a WALKER (it patrols them) but the list is empty or missing");
+        else if (enemy.Waypoints.Count == 0 && enemy.AlertBehave == 0)
+            r.Problem(entry, "waypoints", "are needed when AlertBehave is WAYPOINTS (it runs between them) but the list is empty or missing");
+        return enemy;
+    }
+}

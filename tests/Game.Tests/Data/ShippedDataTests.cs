@@ -1,0 +1,41 @@
+using Engine;
+using Qorvin;
+
+/// <summary>The data files that ship with the game load, and the catalogue holds the campaign the menus expect.</summary>
+public class ShippedDataTests
+{
+    private static ResourceLibrary Resources => ResourceLibrary.BesideProgram();
+
+    [Fact]
+    public void Every_shipped_layout_loads()
+    {
+        var layouts = LevelLayoutFile.LoadAll(Resources);
+        Assert.NotEmpty(layouts);
+        foreach (var l in layouts) Assert.False(string.IsNullOrWhiteSpace(l.Name), l.FileName);
+    }
+
+    [Fact]
+    public void The_catalogue_holds_fifteen_levels_in_mission_zero()
+    {
+        var missions = CatalogueFile.Load(Resources);
+        var levels = missions[0].Levels;
+        Assert.Equal(15, levels.Length);
+        Assert.Equal(("Clear the training yard: take down 3 guards.", 3, 150, false), (levels[0].objective, levels[0].target, levels[0].reward, levels[0].isSniperLevel));
+        Assert.Equal((8, 1200, true), (levels[14].target, levels[14].reward, levels[14].isSniperLevel));
+        Assert.Equal(5, levels.Count(l => l.isSniperLevel));
+    }
+
+    [Theory]
+    [InlineData("""{ "missions": [] }""", "catalogue: field \"missions\" must hold at least one mission")]
+    [InlineData("""{ "missions": [ { "name": "M", "levels": [ { "objective": "Go", "reward": 10 } ] } ] }""", "missions[0].levels[0]: field \"target\" is missing")]
+    [InlineData("""{ "missions": [ { "name": "M", "levels": [ { "objective": "Go", "reward": -5, "target": 1 } ] } ] }""", "missions[0].levels[0]: field \"reward\" must be at least 0, not -5")]
+    [InlineData("""{ "missions": [ { "name": "M", "levels": [ { "objective": "", "reward": 5, "target": 1 } ] } ] }""", "missions[0].levels[0]: field \"objective\" must not be empty")]
+    [InlineData("""{ "missions": [ { "name": "M", "levels": [] } ] }""", "missions[0]: field \"levels\" must hold at least one level")]
+    [InlineData("""{ "missions": [ { "name": "M", "levels": [ { "objective": "Go", "reward": 5, "target": 1, "sniper": true } ] } ] }""", "field \"sniper\" is not a known field")]
+    public void A_bad_catalogue_names_the_entry_and_field(string text, string expected)
+    {
+        var ex = Assert.Throws<LevelDataException>(() => CatalogueFile.Parse("catalogue.json", text));
+        Assert.Contains("catalogue.json: " , ex.Message);
+        Assert.Contains(expected, ex.Message);
+    }
+}
