@@ -1,0 +1,50 @@
+namespace Desktop;
+
+/// <summary>Everything the command line can set for a desktop run.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public string? Scene { get; set; }
+    /// <summary>Run this many frames, then exit 0 (after saving the screenshot, if asked).</summary>
+    public int? Frames { get; set; }
+    public string? Screenshot { get; set; }
+    public string? DataDir { get; set; }
+    public bool ShowHelp { get; set; }
+    /// <summary>Measure the frame rate of an empty window and of the scene in one run.</summary>
+    public bool Benchmark { get; set; }
+    public string? CheckImage { get; set; }
+    public int MinColours { get; set; } = 16;
+    public bool NoSound { get; set; }
+    /// <summary>Resize the window to this size halfway through a --frames run, and back: the resize check.</summary>
+    public (int Width, int Height)? ResizeTo { get; set; }
+
+    public const string Usage = "Usage: Qorvin [options]";
+
+    /// <summary>The option table. Later features add their options here (one line each).</summary>
+    public static CommandLine Table(DesktopOptions o) => new CommandLine()
+        .AddFlag("--help", "show this help and exit", () => o.ShowHelp = true)
+        .Add("--width", "PIXELS", "window width (default 1280)", v => o.Width = CommandLine.PositiveInt(v, "--width"))
+        .Add("--height", "PIXELS", "window height (default 720)", v => o.Height = CommandLine.PositiveInt(v, "--height"))
+        .AddFlag("--fullscreen", "start in full screen", () => o.Fullscreen = true)
+        .Add("--scene", "NAME", "start in the named scene instead of the normal start-up", v => o.Scene = NonEmpty(v, "--scene"))
+        .Add("--frames", "N", "run N frames, then exit", v => o.Frames = CommandLine.PositiveInt(v, "--frames"))
+        .Add("--screenshot", "FILE", "save a PNG of the last frame (with --frames; else after 120 frames)", v => o.Screenshot = NonEmpty(v, "--screenshot"))
+        .Add("--data-dir", "DIR", "folder for saved progress, settings and the log", v => o.DataDir = NonEmpty(v, "--data-dir"))
+        .AddFlag("--no-sound", "do not open the sound device", () => o.NoSound = true)
+        .AddFlag("--benchmark", "print frames per second of an empty window and of the scene", () => o.Benchmark = true)
+        .Add("--resize-to", "WxH", "resize the window halfway through a --frames run, then back", v => o.ResizeTo = Size(v))
+        .Add("--check-image", "FILE", "check that a PNG is not blank (more than --min-colours colours) and exit", v => o.CheckImage = NonEmpty(v, "--check-image"))
+        .Add("--min-colours", "N", "colours a checked picture must exceed (default 16)", v => o.MinColours = CommandLine.PositiveInt(v, "--min-colours"));
+
+    static string NonEmpty(string v, string name) =>
+        string.IsNullOrWhiteSpace(v) ? throw new CommandLineException($"{name} needs a value.") : v;
+
+    static (int, int) Size(string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length != 2) throw new CommandLineException($"--resize-to wants WIDTHxHEIGHT, not '{v}'.");
+        return (CommandLine.PositiveInt(parts[0], "--resize-to width"), CommandLine.PositiveInt(parts[1], "--resize-to height"));
+    }
+}

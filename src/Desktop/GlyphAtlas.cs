@@ -1,0 +1,111 @@
+using System.Runtime.InteropServices;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The UI font, rasterised on demand: each character is drawn into one atlas texture the
+/// first time it is needed at a size step, so the whole Chinese character set costs nothing
+/// until used and the first frame starts at once. Sizes are rounded up to a few steps and
+/// scaled down a little when drawn, which keeps text sharp at every canvas scale.
+/// </summary>
+public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
+{
+    const int AtlasSize = 2048;
+    const int Padding = 2;
+    /// <summary>Advances for layout come from one step, so a layout does not change with the window size.</summary>
+    const int MetricsStep = 48;
+    static readonly int[] Steps = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
+
+    public readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance, int Step);
+
+    readonly Dictionary<long, Glyph> _glyphs = new();
+    readonly byte* _fontData;
+    readonly int _fontDataLength;
+    byte[] _upload = new byte[256 * 256 * 2];
+    int _penX = Padding, _penY = Padding, _rowHeight;
+
+    public Texture2D Texture { get; }
+    public int GlyphCount => _glyphs.Count;
+
+    public GlyphAtlas(string fontFile)
+    {
+        var bytes = File.ReadAllBytes(fontFile);
+        _fontDataLength = bytes.Length;
+        _fontData = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(_fontData, bytes.Length));
+
+        var image = Raylib.GenImageColor(AtlasSize, AtlasSize, new Color(255, 255, 255, 0));
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+
+        // A font that rasterises nothing is no font: fail loudly here rather than draw blanks.
+        var probe = Get('A', 32);
+        if (probe.Source.Width <= 0) throw new InvalidDataException($"The font '{fontFile}' has no usable glyphs.");
+    }
+
+    /// <summary>The size step used to draw text of <paramref name="pixelSize"/> pixels.</summary>
+    public static int StepFor(float pixelSize)
+    {
+        foreach (var s in Steps) if (s >= pixelSize) return s;
+        return Steps[^1];
+    }
+
+    public float Advance(int codepoint, float fontSize) => Get(codepoint, MetricsStep).Advance * fontSize / MetricsStep;
+
+    public float LineHeight(float fontSize) => fontSize * 1.3f;
+
+    public Glyph Get(int codepoint, int step)
+    {
+        long key = (long)step << 32 | (uint)codepoint;
+        if (_glyphs.TryGetValue(key, out var glyph)) return glyph;
+        glyph = Rasterise(codepoint, step);
+        _glyphs[key] = glyph;
+        return glyph;
+    }
+
+    Glyph Rasterise(int codepoint, int step)
+    {
+        int cp = codepoint;
+        GlyphInfo* info = Raylib.LoadFontData(_fontData, _fontDataLength, step, &cp, 1, FontType.Default);
+        if (info == null) return new Glyph(default, 0, 0, step * 0.5f, step);
+        try
+        {
+            var img = info->Image;
+            int w = img.Width, h = img.Height;
+            float advance = info->AdvanceX;
+            if (w <= 0 || h <= 0 || img.Data == null || codepoint == ' ')
+                return new Glyph(default, info->OffsetX, info->OffsetY, advance, step);
+
+            if (_penX + w + Padding > AtlasSize) { _penX = Padding; _penY += _rowHeight + Padding; _rowHeight = 0; }
+            if (_penY + h + Padding > AtlasSize)
+            {
+                // The atlas is full: start it afresh; glyphs still needed come back as they are drawn.
+                _glyphs.Clear();
+                _penX = Padding; _penY = Padding; _rowHeight = 0;
+            }
+            int needed = w * h * 2;
+            if (_upload.Length < needed) _upload = new byte[needed];
+            var src = (byte*)img.Data;
+            for (int i = 0; i < w * h; i++) { _upload[i * 2] = 255; _upload[i * 2 + 1] = src[i]; }
+            var rect = new Rectangle(_penX, _penY, w, h);
+            fixed (byte* p = _upload) Raylib.UpdateTextureRec(Texture, rect, p);
+            _penX += w + Padding;
+            _rowHeight = Math.Max(_rowHeight, h);
+            return new Glyph(rect, info->OffsetX, info->OffsetY, advance, step);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(info, 1);
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(Texture);
+        NativeMemory.Free(_fontData);
+    }
+}

@@ -1,0 +1,262 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+using EColor = Engine.Rendering.Color;
+using URect = Engine.UI.Rect;
+
+namespace Desktop;
+
+/// <summary>Draws the canvases' draw lists: plain and rounded panels, pictures, fills (bar and pie) and text.</summary>
+public sealed class UiRenderer : IDisposable
+{
+    readonly GlyphAtlas _font;
+    readonly Dictionary<Picture, (Texture2D Texture, int Version)> _textures = new();
+    readonly HashSet<Picture> _failed = new();
+    readonly Action<string> _warn;
+
+    public UiRenderer(GlyphAtlas font, Action<string> warn)
+    {
+        _font = font;
+        _warn = warn;
+    }
+
+    public GlyphAtlas Font => _font;
+
+    public void Draw(UiSystem ui)
+    {
+        var canvases = ui.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy || !canvas.IsRoot) continue;
+            DrawList(canvas.DrawList);
+        }
+    }
+
+    void DrawList(IReadOnlyList<UiDrawItem> list)
+    {
+        bool scissor = false;
+        URect current = default;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.Opacity <= 0.001f) continue;
+            if (item.Clipped != scissor || (item.Clipped && item.Clip != current))
+            {
+                if (scissor) Raylib.EndScissorMode();
+                scissor = item.Clipped;
+                current = item.Clip;
+                if (scissor)
+                {
+                    if (current.Width < 1 || current.Height < 1) { Raylib.EndScissorMode(); scissor = false; continue; }
+                    Raylib.BeginScissorMode((int)current.X, (int)current.Y, (int)MathF.Ceiling(current.Width), (int)MathF.Ceiling(current.Height));
+                }
+            }
+            switch (item.Graphic)
+            {
+                case Engine.UI.Image image: DrawImage(image, item); break;
+                case TextLabel label: DrawText(label, item); break;
+            }
+        }
+        if (scissor) Raylib.EndScissorMode();
+    }
+
+    static Color Tint(EColor color, EColor state, float opacity) => new(
+        (byte)(Math.Clamp(color.R * state.R, 0f, 1f) * 255f),
+        (byte)(Math.Clamp(color.G * state.G, 0f, 1f) * 255f),
+        (byte)(Math.Clamp(color.B * state.B, 0f, 1f) * 255f),
+        (byte)(Math.Clamp(color.A * state.A * opacity, 0f, 1f) * 255f));
+
+    static Rectangle R(URect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    void DrawImage(Engine.UI.Image image, in UiDrawItem item)
+    {
+        var tint = Tint(image.Color, image.StateTint, item.Opacity);
+        if (tint.A == 0) return;
+        var rect = item.ScreenRect;
+        var picture = image.ActivePicture;
+        Texture2D? texture = picture != null ? TextureOf(picture) : null;
+
+        if (texture is { } tex && image.PreserveAspect && tex.Height > 0 && rect.Height > 0)
+        {
+            float aspect = (float)tex.Width / tex.Height;
+            if (rect.Width / rect.Height > aspect)
+            {
+                float w = rect.Height * aspect;
+                rect = new URect(rect.X + (rect.Width - w) * 0.5f, rect.Y, w, rect.Height);
+            }
+            else
+            {
+                float h = rect.Width / aspect;
+                rect = new URect(rect.X, rect.Y + (rect.Height - h) * 0.5f, rect.Width, h);
+            }
+        }
+
+        if (image.FillMethod == FillMethod.Radial)
+        {
+            DrawPie(rect, texture, image.FillAmount, image.FillClockwise, tint);
+            return;
+        }
+
+        // Bar fills: the part keeps its place in the rectangle (0..1, Y up as in layout units).
+        var part = image.FilledPart();
+        if (part.Width <= 0 || part.Height <= 0) return;
+        var dst = new URect(rect.X + part.X * rect.Width, rect.Y + (1 - part.YMax) * rect.Height, part.Width * rect.Width, part.Height * rect.Height);
+        if (texture is { } t)
+        {
+            var src = new Rectangle(part.X * t.Width, (1 - part.YMax) * t.Height, part.Width * t.Width, part.Height * t.Height);
+            Raylib.DrawTexturePro(t, src, R(dst), Vector2.Zero, 0, tint);
+        }
+        else if (image.CornerRadius > 0)
+        {
+            float radius = image.CornerRadius * item.Scale;
+            float roundness = Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(dst.Width, dst.Height)), 0f, 1f);
+            Raylib.DrawRectangleRounded(R(dst), roundness, 8, tint);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(R(dst), tint);
+        }
+    }
+
+    static void DrawPie(URect rect, Texture2D? texture, float amount, bool clockwise, Color tint)
+    {
+        if (amount <= 0) return;
+        const int Segments = 64;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Segments * amount));
+        var centre = rect.Center;
+        float hw = rect.Width * 0.5f, hh = rect.Height * 0.5f;
+        uint tex = texture is { } t ? t.Id : Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(4); // triangles
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Vector2 previous = EdgePoint(0);
+        for (int s = 1; s <= steps; s++)
+        {
+            var next = EdgePoint(MathF.Min(amount, (float)s / Segments));
+            // Both windings: whichever way the sweep runs, back-face culling keeps exactly one.
+            Vertex(centre); Vertex(next); Vertex(previous);
+            Vertex(centre); Vertex(previous); Vertex(next);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        Vector2 EdgePoint(float f)
+        {
+            // Starts at the top and sweeps round; the ray is cut at the rectangle's edge, so corners fill too.
+            float a = -MathF.PI / 2 + (clockwise ? 1 : -1) * f * MathF.Tau;
+            float cx = MathF.Cos(a), cy = MathF.Sin(a);
+            float k = MathF.Min(MathF.Abs(cx) > 1e-6f ? 1 / MathF.Abs(cx) : float.MaxValue, MathF.Abs(cy) > 1e-6f ? 1 / MathF.Abs(cy) : float.MaxValue);
+            return new Vector2(centre.X + cx * k * hw, centre.Y + cy * k * hh);
+        }
+
+        void Vertex(Vector2 p)
+        {
+            Rlgl.TexCoord2f((p.X - rect.X) / MathF.Max(1, rect.Width), (p.Y - rect.Y) / MathF.Max(1, rect.Height));
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    void DrawText(TextLabel label, in UiDrawItem item)
+    {
+        if (label.Text.Length == 0) return;
+        var tint = Tint(label.Color, label.StateTint, item.Opacity);
+        if (tint.A == 0) return;
+        float scale = item.Scale;
+        var rect = item.ScreenRect;
+        var layout = label.Layout;
+        layout.Update(label.Text, label.FontSize, rect.Width / scale, label.Wrap, label.LineSpacing, _font);
+
+        float px = label.FontSize * scale;
+        int step = GlyphAtlas.StepFor(px);
+        float k = px / step;
+        float lineHeight = layout.LineHeight * scale;
+        float total = layout.Lines.Count * lineHeight;
+        int a = (int)label.Alignment;
+        int row = a / 3, column = a % 3;
+        float y = row == 0 ? rect.Y : row == 1 ? rect.Y + (rect.Height - total) * 0.5f : rect.YMax - total;
+        float inset = (lineHeight - px) * 0.5f;
+
+        var shadow = label.ShadowColor;
+        bool hasShadow = shadow.A > 0;
+        var shadowTint = hasShadow ? Tint(shadow, EColor.White, item.Opacity) : default;
+        float shadowOffset = MathF.Max(1f, px * 0.06f);
+
+        var text = label.Text;
+        var lines = layout.Lines;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            float width = line.Width * scale;
+            float x = column == 0 ? rect.X : column == 1 ? rect.X + (rect.Width - width) * 0.5f : rect.XMax - width;
+            int end = line.Start + line.Length;
+            for (int i = line.Start; i < end; i++)
+            {
+                int cp = text[i];
+                if (char.IsHighSurrogate(text[i]) && i + 1 < end) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
+                var g = _font.Get(cp, step);
+                if (g.Source.Width > 0)
+                {
+                    var dst = new Rectangle(x + g.OffsetX * k, y + inset + g.OffsetY * k, g.Source.Width * k, g.Source.Height * k);
+                    if (hasShadow)
+                        Raylib.DrawTexturePro(_font.Texture, g.Source, new Rectangle(dst.X + shadowOffset, dst.Y + shadowOffset, dst.Width, dst.Height), Vector2.Zero, 0, shadowTint);
+                    Raylib.DrawTexturePro(_font.Texture, g.Source, dst, Vector2.Zero, 0, tint);
+                }
+                x += _font.Advance(cp, label.FontSize) * scale;
+            }
+            y += lineHeight;
+        }
+    }
+
+    unsafe Texture2D? TextureOf(Picture picture)
+    {
+        if (_textures.TryGetValue(picture, out var entry))
+        {
+            if (entry.Version == picture.Version) return entry.Texture;
+            if (picture.Pixels != null)
+            {
+                fixed (byte* p = picture.Pixels) Raylib.UpdateTexture(entry.Texture, p);
+                _textures[picture] = (entry.Texture, picture.Version);
+                return entry.Texture;
+            }
+        }
+        if (_failed.Contains(picture)) return null;
+
+        Texture2D texture;
+        if (picture.Pixels != null)
+        {
+            fixed (byte* p = picture.Pixels)
+            {
+                var img = new Raylib_cs.Image { Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                texture = Raylib.LoadTextureFromImage(img);
+            }
+        }
+        else
+        {
+            if (picture.File == null || !File.Exists(picture.File))
+            {
+                _failed.Add(picture);
+                _warn($"Picture '{picture.Name}': file '{picture.File}' not found; drawn as a plain colour.");
+                return null;
+            }
+            texture = Raylib.LoadTexture(picture.File);
+            if (texture.Id == 0)
+            {
+                _failed.Add(picture);
+                _warn($"Picture '{picture.Name}': '{picture.File}' could not be decoded; drawn as a plain colour.");
+                return null;
+            }
+            picture.SetDecodedSize(texture.Width, texture.Height);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _textures[picture] = (texture, picture.Version);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in _textures.Values) Raylib.UnloadTexture(texture);
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Engine.UI;
+
+/// <summary>
+/// A component told during each layout pass, after its own rectangle is known and before its
+/// children are placed, so it can move them (a slider places its fill and handle this way).
+/// </summary>
+public interface ILayoutHook
+{
+    void OnLayout(Rect rect, in UiState state);
+}
+
+/// <summary>What the panel groups above a UI object add up to at that object.</summary>
+public readonly record struct UiState(float Opacity, bool Interactable, bool BlocksInput);
