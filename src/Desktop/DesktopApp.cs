@@ -1,115 +1,179 @@
 using System.Diagnostics;
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>The window and its loop: input in, one engine tick, then the 3D view and the UI out.</summary>
+/// <summary>
+/// The window and its loop. Each frame: sample the devices into the engine's input snapshot,
+/// give the mouse to the UI as a pointer, advance the world with one <see cref="Runtime.Tick"/>
+/// of real time, then draw every camera and, over them, the UI canvases.
+/// </summary>
 public sealed class DesktopApp : IDisposable
 {
     readonly DesktopOptions _options;
+    readonly InputSampler _input = new();
+    Runtime? _runtime;
     GlyphAtlas? _font;
     UiRenderer? _ui;
+    SceneRenderer? _scene;
+    RaylibAudioOutput? _audio;
+    DesktopApplication? _application;
     bool _windowOpen;
 
     public DesktopApp(DesktopOptions options) => _options = options;
 
     public static string FontFile => Path.Combine(AppContext.BaseDirectory, "fonts", "qorvin-ui.ttf");
 
+    /// <summary>Scenes the game offers; the start scene is the first of these that is registered.</summary>
+    public static readonly string[] StartScenes = ["health", "Demo"];
+
     public int Run()
     {
+        var dataFolder = DataFolder.Resolve("Qorvin", _options.DataDir, "QORVIN_DATA");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(_options.Width, _options.Height, "Qorvin");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Could not open a window (is there a display? under CI use xvfb-run).");
+            Console.Error.WriteLine("Could not open a window (no display? on a machine without one, run under xvfb-run).");
             return 1;
         }
         _windowOpen = true;
         if (_options.Fullscreen) Raylib.ToggleFullscreen();
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause/back, not quit
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause and back, not quit
 
-        _font = new GlyphAtlas(FontFile);
-        _ui = new UiRenderer(_font, s => Console.Error.WriteLine(s));
-
-        var runtime = Runtime.Current;
-        TemporaryDemo.Build();
-
-        int frames = _options.Frames ?? (_options.Screenshot != null ? 120 : int.MaxValue);
-        var clock = Stopwatch.StartNew();
-        int frame = 0;
-        bool wasDown = false;
-        while (frame < frames && !Raylib.WindowShouldClose())
+        var warnings = new List<string>();
+        IAudioOutput audio = new SilentAudioOutput();
+        if (!_options.NoSound)
         {
-            runtime.Screen.Width = Raylib.GetScreenWidth();
-            runtime.Screen.Height = Raylib.GetScreenHeight();
-            var mouse = Raylib.GetMousePosition();
-            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-            if (down && !wasDown) runtime.Ui.PointerDown(mouse);
-            else if (!down && wasDown) runtime.Ui.PointerUp(mouse);
-            else runtime.Ui.PointerMove(mouse);
-            wasDown = down;
-
-            runtime.Ui.UpdateLayout();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(40, 46, 56, 255));
-            _ui.Draw(runtime.Ui);
-            frame++;
-            if (frame == frames && _options.Screenshot != null) Capture(_options.Screenshot);
-            Raylib.EndDrawing();
+            _audio = new RaylibAudioOutput(warnings.Add);
+            if (_audio.Available) audio = _audio;
         }
-        double seconds = clock.Elapsed.TotalSeconds;
+        _application = new DesktopApplication();
+        _runtime = new Runtime(new RuntimeOptions
+        {
+            DataFolder = dataFolder,
+            LogToConsole = true,
+            AudioOutput = audio,
+            Application = _application,
+        });
+        foreach (var w in warnings) _runtime.Log.Warning(w);
+        _runtime.ScreenCapture = new DesktopScreenCapture();
+        _audio?.SetListener(Listener);
+
+        try
+        {
+            _font = new GlyphAtlas(FontFile);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The UI font could not be loaded from '{FontFile}': {e.Message}");
+            return 1;
+        }
+        _ui = new UiRenderer(_font, _runtime.Log.Warning);
+        _scene = new SceneRenderer();
+
+        Qorvin.DemoScene.Register(_runtime);
+        string? start = _options.Scene ?? Array.Find(StartScenes, _runtime.Scenes.IsRegistered);
+        if (start == null || !_runtime.Scenes.IsRegistered(start))
+        {
+            Console.Error.WriteLine($"There is no scene '{start}'. Scenes: {string.Join(", ", _runtime.Scenes.RegisteredNames)}.");
+            return 2;
+        }
+
+        if (_options.Benchmark) return Benchmark(start);
+
+        _runtime.Scenes.LoadNow(start);
+        int frames = _options.Frames ?? (_options.Screenshot != null ? 120 : int.MaxValue);
+        var (count, seconds) = Loop(frames, drawWorld: true, _options.Screenshot, _options.ResizeTo);
         if (_options.Frames != null)
-            Console.WriteLine($"frames: {frame} in {seconds:0.00} s, {frame / seconds:0.0} fps");
+            Console.WriteLine($"frames: {count} in {seconds:0.00} s, {count / seconds:0.0} fps");
+        _runtime.Shutdown();
         return 0;
     }
 
-    static void Capture(string file)
+    (System.Numerics.Vector3, System.Numerics.Vector3) Listener()
     {
-        Rlgl.DrawRenderBatchActive(); // the batch holds the last draws until flushed
-        var image = Raylib.LoadImageFromScreen();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        bool ok = Raylib.ExportImage(image, file);
-        Raylib.UnloadImage(image);
-        Console.WriteLine(ok ? $"screenshot: {file}" : $"screenshot: could not write {file}");
+        var cam = _runtime == null ? null : Engine.Rendering.Camera.Main(_runtime);
+        return cam == null ? (default, System.Numerics.Vector3.UnitX) : (cam.Transform.Position, cam.Transform.Right);
     }
+
+    /// <summary>Frames per second of an empty window, then of the scene, in one run and one window.</summary>
+    int Benchmark(string scene)
+    {
+        int frames = _options.Frames ?? 600;
+        Loop(60, drawWorld: false, null, null); // warm-up
+        var (emptyCount, emptySeconds) = Loop(frames, drawWorld: false, null, null);
+        _runtime!.Scenes.LoadNow(scene);
+        Loop(60, drawWorld: true, null, null);
+        var (sceneCount, sceneSeconds) = Loop(frames, drawWorld: true, _options.Screenshot, null);
+        double empty = emptyCount / emptySeconds, full = sceneCount / sceneSeconds;
+        Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames each:");
+        Console.WriteLine($"  empty window: {empty:0.0} fps ({1000 / empty:0.00} ms a frame)");
+        Console.WriteLine($"  scene '{scene}': {full:0.0} fps ({1000 / full:0.00} ms a frame), {_scene!.DrawCalls} meshes drawn");
+        Console.WriteLine($"  scene / empty: {full / empty:0.00}");
+        return 0;
+    }
+
+    (int Frames, double Seconds) Loop(int frames, bool drawWorld, string? screenshot, (int Width, int Height)? resizeTo)
+    {
+        var runtime = _runtime!;
+        var ui = UiSystem.For(runtime);
+        var clock = Stopwatch.StartNew();
+        int frame = 0;
+        int resizeAt = resizeTo != null && frames < int.MaxValue ? frames / 3 : -1;
+        int resizeBackAt = resizeAt < 0 ? -1 : frames * 2 / 3;
+        var original = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        while (frame < frames && !Raylib.WindowShouldClose() && !_application!.QuitRequested)
+        {
+            if (frame == resizeAt) Raylib.SetWindowSize(resizeTo!.Value.Width, resizeTo.Value.Height);
+            if (frame == resizeBackAt) Raylib.SetWindowSize(original.Item1, original.Item2);
+
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            runtime.Screen.Width = width;
+            runtime.Screen.Height = height;
+
+            float dt = Raylib.GetFrameTime();
+            if (dt <= 0f || frame == 0) dt = 1f / 60f;
+            if (drawWorld)
+            {
+                _input.Sample(runtime);
+                _input.DispatchPointer(ui, runtime);
+                runtime.Tick(dt);
+                ui.UpdateLayout();
+            }
+
+            Raylib.BeginDrawing();
+            if (drawWorld)
+            {
+                _scene!.Draw(runtime, width, height);
+                _ui!.Draw(ui);
+            }
+            else Raylib.ClearBackground(new Color(30, 34, 40, 255));
+            frame++;
+            if (screenshot != null && frame == resizeBackAt - 1) Save(AddSuffix(screenshot, "-resized"));
+            if (screenshot != null && frame == frames) Save(screenshot);
+            Raylib.EndDrawing();
+        }
+        return (frame, clock.Elapsed.TotalSeconds);
+    }
+
+    static string AddSuffix(string file, string suffix) =>
+        Path.Combine(Path.GetDirectoryName(file) ?? "", Path.GetFileNameWithoutExtension(file) + suffix + Path.GetExtension(file));
+
+    static void Save(string file) =>
+        Console.WriteLine(DesktopScreenCapture.SavePng(file) ? $"screenshot: {file}" : $"screenshot: could not write {file}");
 
     public void Dispose()
     {
+        _runtime?.Dispose();
         _ui?.Dispose();
+        _scene?.Dispose();
         _font?.Dispose();
+        _audio?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
-    }
-}
-
-static class TemporaryDemo
-{
-    public static void Build()
-    {
-        var root = new SceneObject("Canvas");
-        var canvas = root.AddComponent<Canvas>();
-        Runtime.Current.Ui.GetType().GetMethod("Register", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.Invoke(Runtime.Current.Ui, [canvas]);
-        SceneObject Make(string name, SceneObject parent, Vector2 anchor, Vector2 pos, Vector2 size)
-        {
-            var o = new SceneObject(name);
-            o.Transform.SetParent(parent.Transform);
-            o.AddComponent<LayoutRect>().Place(anchor, pos, size);
-            return o;
-        }
-        var panel = Make("Panel", root, new Vector2(0, 1), new Vector2(260, -200), new Vector2(480, 360));
-        var img = panel.AddComponent<Engine.UI.Image>(); img.Color = new Engine.Rendering.Color(0.1f, 0.12f, 0.16f, 0.85f); img.CornerRadius = 16;
-        var title = Make("Title", panel, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(440, 50));
-        var t = title.AddComponent<TextLabel>(); t.Text = "开始游戏 Start the mission：任务成功！"; t.FontSize = 28; t.Alignment = TextAlignment.MiddleCenter;
-        var body = Make("Body", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(440, 180));
-        var b = body.AddComponent<TextLabel>(); b.Text = "Clear the training yard: take down 3 guards. 清理训练场：击倒三名守卫，然后返回主界面。该武器已获得!"; b.FontSize = 22;
-        var bar = Make("Bar", panel, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(440, 24));
-        var bi = bar.AddComponent<Engine.UI.Image>(); bi.Color = new Engine.Rendering.Color(0.9f, 0.25f, 0.2f); bi.FillMethod = FillMethod.Horizontal; bi.FillAmount = 0.65f;
-        var pie = Make("Pie", root, new Vector2(1, 1), new Vector2(-120, -120), new Vector2(120, 120));
-        var pi = pie.AddComponent<Engine.UI.Image>(); pi.Color = new Engine.Rendering.Color(0.3f, 0.8f, 0.4f); pi.FillMethod = FillMethod.Radial; pi.FillAmount = 0.7f;
     }
 }

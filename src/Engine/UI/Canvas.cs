@@ -68,9 +68,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Window pixels (Y down) to layout units (Y up).</summary>
     public Vector2 ScreenToLayout(Vector2 screen) => new(screen.X / ScaleFactor, (_screenHeight - screen.Y) / ScaleFactor);
 
-    protected internal override void OnShown() => UiSystem.Of(this).Register(this);
-    protected internal override void OnHidden() => UiSystem.Of(this).Unregister(this);
-    protected internal override void OnDestroyed() => UiSystem.Of(this).Unregister(this);
+    protected override void OnShown() => UiSystem.Of(this).Register(this);
+    protected override void OnHidden() => UiSystem.Of(this).Unregister(this);
+    protected override void OnDestroyed() => UiSystem.Of(this).Unregister(this);
 
     void EnsureScreen()
     {
@@ -103,6 +103,7 @@ public sealed class Canvas : Behaviour
         Graphic? graphic = null;
         bool clips = false;
         int hooks = 0;
+        _scratch.Clear(); // GetComponents appends
         obj.GetComponents(_scratch);
         for (int i = 0; i < _scratch.Count; i++)
         {
@@ -130,7 +131,7 @@ public sealed class Canvas : Behaviour
         {
             // Hooks may move children's rectangles; they cannot change this object's component list.
             for (int i = 0; i < _scratch.Count; i++)
-                if (_scratch[i] is ILayoutHook hook && (_scratch[i] is not Behaviour b || b.Enabled))
+                if (_scratch[i] is ILayoutHook hook && _scratch[i].Enabled)
                     hook.OnLayout(rect, state);
         }
 

@@ -57,7 +57,8 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         if (!CanUse() || e.Canvas == null) return;
         Velocity = Vector2.Zero;
-        _pointerStart = e.Canvas.ScreenToLayout(e.Position);
+        // From the press, not from where the drag threshold was crossed: the content stays under the finger.
+        _pointerStart = e.Canvas.ScreenToLayout(e.PressPosition);
         _contentStart = Content!.AnchoredPosition;
         _dragging = true;
     }
@@ -81,10 +82,10 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnEndDrag(PointerEvent e) => _dragging = false;
 
-    protected internal override void OnAfterFrame()
+    protected override void OnAfterFrame()
     {
         if (Content == null) return;
-        float dt = Runtime.Current.Time.RealDeltaTime;
+        float dt = Runtime.Time.UnscaledDeltaTime;
         if (dt <= 0) return;
         var position = Content.AnchoredPosition;
 

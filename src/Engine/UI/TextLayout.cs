@@ -42,6 +42,7 @@ public sealed class TextLayout
         int breakAt = -1;          // index where the line may end (exclusive)
         float widthAtBreak = 0;    // width of the line up to breakAt
         int resumeAt = -1;         // where the next line starts if we break at breakAt
+        bool prevWide = false;
         int i = 0;
         while (i < text.Length)
         {
@@ -50,7 +51,7 @@ public sealed class TextLayout
             {
                 lines.Add(new TextLine(lineStart, i - lineStart, lineWidth));
                 i++;
-                lineStart = i; lineWidth = 0; breakAt = -1;
+                lineStart = i; lineWidth = 0; breakAt = -1; prevWide = false;
                 continue;
             }
             int cp = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])
@@ -58,8 +59,8 @@ public sealed class TextLayout
             int units = cp > 0xFFFF ? 2 : 1;
             float adv = metrics.Advance(cp, fontSize);
 
-            // A break before this character is allowed when it is Chinese (and not closing punctuation).
-            if (i > lineStart && IsWide(cp) && !IsClosing(cp))
+            // A break before this character is allowed next to Chinese text, unless it is closing punctuation.
+            if (i > lineStart && (IsWide(cp) || prevWide) && !IsClosing(cp) && cp != ' ')
             {
                 breakAt = i; widthAtBreak = lineWidth; resumeAt = i;
             }
@@ -85,14 +86,11 @@ public sealed class TextLayout
 
             lineWidth += adv;
             i += units;
+            prevWide = IsWide(cp);
             if (cp == ' ')
             {
                 // The space itself may hang past the edge; the line ends before it.
                 breakAt = i - 1; widthAtBreak = lineWidth - adv; resumeAt = i;
-            }
-            else if (IsWide(cp))
-            {
-                breakAt = i; widthAtBreak = lineWidth; resumeAt = i;
             }
         }
         lines.Add(new TextLine(lineStart, text.Length - lineStart, lineWidth));

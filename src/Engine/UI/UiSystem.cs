@@ -35,8 +35,19 @@ public sealed class UiSystem
         for (int i = 0; i < MaxPointers; i++) _pointers[i] = new PointerState(i);
     }
 
-    /// <summary>The UI system the canvas belongs to: the running engine's.</summary>
-    internal static UiSystem Of(Canvas canvas) => Runtime.Current.Ui;
+    /// <summary>The UI of <paramref name="runtime"/>, made on first use and kept among its services.</summary>
+    public static UiSystem For(Runtime runtime)
+    {
+        var ui = runtime.Services.Get<UiSystem>();
+        if (ui == null)
+        {
+            ui = new UiSystem(() => (runtime.Screen.Width, runtime.Screen.Height), runtime.Log.Error);
+            runtime.Services.Set(ui);
+        }
+        return ui;
+    }
+
+    internal static UiSystem Of(Component component) => For(component.Runtime);
 
     /// <summary>Pixels the pointer must move while pressed before a drag starts.</summary>
     public float DragThreshold { get; set; } = 8f;
@@ -119,7 +130,7 @@ public sealed class UiSystem
         return canvas.ToScreen(layout.LastRect).Center;
     }
 
-    public bool PointerDown(Vector2 screen, int pointerId = 0, float realTime = 0f)
+    public bool PointerDown(Vector2 screen, int pointerId = 0)
     {
         UpdateLayout();
         var p = _pointers[CheckId(pointerId)];
@@ -129,7 +140,7 @@ public sealed class UiSystem
         var hitObject = hit?.SceneObject;
         e.Position = screen; e.PressPosition = screen; e.Delta = Vector2.Zero; e.LayoutDelta = Vector2.Zero;
         e.Canvas = canvas; e.LayoutPosition = canvas?.ScreenToLayout(screen) ?? screen;
-        e.IsPressed = true; e.IsDragging = false; e.PressTime = realTime;
+        e.IsPressed = true; e.IsDragging = false; e.PressTime = Runtime.Current?.Time.RealTimeSinceStartup ?? 0f;
         p.Pressed = true; p.Dragging = false; p.HitObject = hitObject;
         UpdateHover(p, hitObject);
         p.PressTarget = Find(hitObject, Kind.Down);
@@ -225,6 +236,7 @@ public sealed class UiSystem
         var list = _deliverLists[0];
         for (var t = start?.Transform; t != null; t = t.Parent)
         {
+            list.Clear();
             t.SceneObject.GetComponents(list);
             for (int i = 0; i < list.Count; i++)
                 if (Handles(list[i], kind)) { list.Clear(); return t.SceneObject; }
@@ -236,7 +248,7 @@ public sealed class UiSystem
 
     static bool Handles(Component c, Kind kind)
     {
-        if (c is Behaviour b && !b.Enabled) return false;
+        if (!c.Enabled) return false;
         return kind switch
         {
             Kind.Down => c is IPointerDownHandler,
@@ -257,6 +269,7 @@ public sealed class UiSystem
         var list = _deliverLists[++_deliverDepth];
         try
         {
+            list.Clear();
             target.GetComponents(list);
             for (int i = 0; i < list.Count; i++)
             {

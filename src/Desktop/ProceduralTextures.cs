@@ -1,0 +1,133 @@
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The simple textures meshes can ask for by name ("checker", "brick", "sand", "grass",
+/// "metal", "wood", "concrete", "noise"): light grey patterns made in code and multiplied with
+/// the mesh colour, so one texture serves every tint. An unknown name draws untextured.
+/// </summary>
+public static unsafe class ProceduralTextures
+{
+    public const int Size = 128;
+    public static readonly string[] Names = ["checker", "brick", "sand", "grass", "metal", "wood", "concrete", "noise"];
+
+    public static Texture2D Make(string name)
+    {
+        var pixels = new byte[Size * Size * 4];
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float v = Sample(name, x, y);
+                byte b = (byte)(Math.Clamp(v, 0f, 1f) * 255);
+                int i = (y * Size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = b;
+                pixels[i + 3] = 255;
+            }
+        Texture2D texture;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    public static Texture2D White()
+    {
+        var image = Raylib.GenImageColor(4, 4, Color.White);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    /// <summary>A soft round spot, bright in the middle: flashes and sparks.</summary>
+    public static Texture2D Glow()
+    {
+        const int n = 64;
+        var pixels = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2 - 1, dy = (y + 0.5f) / n * 2 - 1;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = MathF.Pow(Math.Clamp(1 - d, 0, 1), 1.6f);
+                int i = (y * n + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(a * 255);
+            }
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = n, Height = n, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+    }
+
+    static float Hash(int x, int y)
+    {
+        uint h = (uint)(x * 374761393 + y * 668265263);
+        h = (h ^ (h >> 13)) * 1274126177;
+        return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+    }
+
+    /// <summary>Smooth value noise that tiles over the texture.</summary>
+    static float Noise(float x, float y, int period)
+    {
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        fx = fx * fx * (3 - 2 * fx); fy = fy * fy * (3 - 2 * fy);
+        int Wrap(int v) => ((v % period) + period) % period;
+        float a = Hash(Wrap(x0), Wrap(y0)), b = Hash(Wrap(x0 + 1), Wrap(y0));
+        float c = Hash(Wrap(x0), Wrap(y0 + 1)), d = Hash(Wrap(x0 + 1), Wrap(y0 + 1));
+        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
+    }
+
+    static float Fbm(int x, int y, int baseCells)
+    {
+        float sum = 0, amp = 0.5f;
+        int cells = baseCells;
+        for (int o = 0; o < 4; o++)
+        {
+            sum += amp * Noise((float)x * cells / Size, (float)y * cells / Size, cells);
+            amp *= 0.5f; cells *= 2;
+        }
+        return sum;
+    }
+
+    static float Sample(string name, int x, int y)
+    {
+        switch (name)
+        {
+            case "checker":
+                return ((x / (Size / 4)) + (y / (Size / 4))) % 2 == 0 ? 0.95f : 0.75f;
+            case "brick":
+            {
+                const int rowH = Size / 8, brickW = Size / 4;
+                int row = y / rowH;
+                int shifted = x + (row % 2 == 0 ? 0 : brickW / 2);
+                bool mortar = y % rowH < 2 || shifted % brickW < 2;
+                return mortar ? 0.62f : 0.86f + (Hash(shifted / brickW, row) - 0.5f) * 0.14f + (Fbm(x, y, 16) - 0.5f) * 0.1f;
+            }
+            case "sand":
+                return 0.86f + (Fbm(x, y, 8) - 0.5f) * 0.16f + (Hash(x, y) - 0.5f) * 0.06f;
+            case "grass":
+                return 0.8f + (Fbm(x, y, 8) - 0.5f) * 0.3f + (Hash(x, y) - 0.5f) * 0.12f;
+            case "metal":
+                return 0.85f + (Noise(x * 0.5f, y * 0.02f, 64) - 0.5f) * 0.12f + ((y % 32) < 1 ? -0.15f : 0);
+            case "wood":
+            {
+                float ring = MathF.Sin((x + Fbm(x, y, 4) * 40) * 0.35f);
+                return 0.8f + ring * 0.08f + (Noise(x * 0.1f, y * 0.5f, 12) - 0.5f) * 0.1f;
+            }
+            case "concrete":
+                return 0.85f + (Fbm(x, y, 6) - 0.5f) * 0.14f + (Hash(x, y) > 0.985f ? -0.2f : 0);
+            default:
+                return 0.8f + (Fbm(x, y, 8) - 0.5f) * 0.3f;
+        }
+    }
+}

@@ -1,0 +1,412 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine;
+using Engine.Rendering;
+using Raylib_cs;
+using ECamera = Engine.Rendering.Camera;
+using EColor = Engine.Rendering.Color;
+using EMesh = Engine.Rendering.Mesh;
+using RColor = Raylib_cs.Color;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws the world: every enabled camera of the active scene (and of the kept objects) by
+/// depth, lowest first, each into its viewport with its field of view and clip planes: sky,
+/// lit and fogged meshes, then effects (tracers as lines, flashes and sparks as glowing
+/// billboards), then the camera's screen overlay (the scope). Meshes are uploaded to the GPU
+/// the first time they are drawn and kept; nothing here allocates once a scene is running.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    readonly Shader _shader;
+    Material _material;
+    readonly Dictionary<int, RMesh> _meshes = new();
+    readonly Dictionary<string, Texture2D> _textures = new();
+    readonly Texture2D _white, _glow;
+    readonly List<ECamera> _cameras = new();
+    readonly List<MeshRenderer> _renderers = new();
+    readonly List<Light> _lights = new();
+    readonly List<ScreenOverlay> _overlays = new();
+    readonly int _locSunDirection, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPosition, _locFogColor,
+        _locFogRange, _locUnlit, _locTextureScale, _locPointCount, _locPointPosition, _locPointColor, _locPointRange;
+    readonly Vector3[] _pointPositions = new Vector3[4];
+    readonly Vector3[] _pointColors = new Vector3[4];
+    readonly float[] _pointRanges = new float[4];
+
+    public int DrawCalls { get; private set; }
+
+    public SceneRenderer()
+    {
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The world shader did not compile on this GPU driver.");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
+        _locSunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
+        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _locAmbientSky = Raylib.GetShaderLocation(_shader, "ambientSky");
+        _locAmbientGround = Raylib.GetShaderLocation(_shader, "ambientGround");
+        _locViewPosition = Raylib.GetShaderLocation(_shader, "viewPosition");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _locTextureScale = Raylib.GetShaderLocation(_shader, "textureScale");
+        _locPointCount = Raylib.GetShaderLocation(_shader, "pointCount");
+        _locPointPosition = Raylib.GetShaderLocation(_shader, "pointPosition");
+        _locPointColor = Raylib.GetShaderLocation(_shader, "pointColor");
+        _locPointRange = Raylib.GetShaderLocation(_shader, "pointRange");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _white = ProceduralTextures.White();
+        _glow = ProceduralTextures.Glow();
+        foreach (var name in ProceduralTextures.Names) _textures[name] = ProceduralTextures.Make(name);
+    }
+
+    public int UploadedMeshes => _meshes.Count;
+
+    public void Draw(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        DrawCalls = 0;
+        _cameras.Clear();
+        runtime.FindObjectsOfType(_cameras);
+        for (int i = _cameras.Count - 1; i >= 0; i--) if (!_cameras[i].Enabled) _cameras.RemoveAt(i);
+        SortByDepth(_cameras);
+
+        var settings = runtime.Scenes.ActiveScene.RenderSettings;
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(ToRl(settings.SkyHorizon));
+            return;
+        }
+
+        _renderers.Clear();
+        runtime.FindObjectsOfType(_renderers);
+        _lights.Clear();
+        runtime.FindObjectsOfType(_lights);
+        SetLights(settings);
+
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], settings, screenWidth, screenHeight);
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    static void SortByDepth(List<ECamera> cameras)
+    {
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
+            cameras[j + 1] = c;
+        }
+    }
+
+    void SetLights(RenderSettings settings)
+    {
+        Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+        Vector3 sunColor = new(0.9f, 0.85f, 0.75f);
+        int points = 0;
+        bool sunFound = false;
+        for (int i = 0; i < _lights.Count; i++)
+        {
+            var l = _lights[i];
+            if (!l.Enabled) continue;
+            var c = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            if (l.Kind == LightKind.Directional && !sunFound)
+            {
+                sunFound = true;
+                sunDirection = Vector3.Normalize(l.Transform.Forward);
+                sunColor = c;
+            }
+            else if (l.Kind == LightKind.Point && points < 4)
+            {
+                _pointPositions[points] = l.Transform.Position;
+                _pointColors[points] = c;
+                _pointRanges[points] = MathF.Max(0.01f, l.Range);
+                points++;
+            }
+        }
+        var ambient = settings.Ambient;
+        SetVec3(_locSunDirection, sunDirection);
+        SetVec3(_locSunColor, sunColor);
+        SetVec3(_locAmbientSky, new Vector3(ambient.R, ambient.G, ambient.B));
+        // Light bounced off the ground is dimmer and warmer than the sky's.
+        SetVec3(_locAmbientGround, new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f));
+        SetVec3(_locFogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+        var fog = new Vector2(settings.FogStart, settings.FogEnd);
+        Raylib.SetShaderValue(_shader, _locFogRange, &fog, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _locPointCount, &points, ShaderUniformDataType.Int);
+        if (points > 0)
+        {
+            fixed (Vector3* p = _pointPositions) Raylib.SetShaderValueV(_shader, _locPointPosition, p, ShaderUniformDataType.Vec3, points);
+            fixed (Vector3* p = _pointColors) Raylib.SetShaderValueV(_shader, _locPointColor, p, ShaderUniformDataType.Vec3, points);
+            fixed (float* p = _pointRanges) Raylib.SetShaderValueV(_shader, _locPointRange, p, ShaderUniformDataType.Float, points);
+        }
+    }
+
+    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    void DrawCamera(Runtime runtime, ECamera camera, RenderSettings settings, int screenWidth, int screenHeight)
+    {
+        var (vx, vy, vw, vh) = camera.Viewport;
+        int x = (int)(Math.Clamp(vx, 0, 1) * screenWidth), y = (int)(Math.Clamp(vy, 0, 1) * screenHeight);
+        int w = Math.Max(1, (int)(Math.Clamp(vw, 0, 1) * screenWidth)), h = Math.Max(1, (int)(Math.Clamp(vh, 0, 1) * screenHeight));
+        bool full = x == 0 && y == 0 && w == screenWidth && h == screenHeight;
+
+        if (!full) Raylib.BeginScissorMode(x, y, w, h);
+        if (camera.ClearToSky)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ClearScreenBuffers();
+            DrawSky(settings, camera, x, y, w, h);
+        }
+        Rlgl.DrawRenderBatchActive();
+        // The viewport is given from the bottom of the window in GL terms.
+        Rlgl.Viewport(x, screenHeight - y - h, w, h);
+
+        var t = camera.Transform;
+        var position = t.Position;
+        var rl = new Camera3D
+        {
+            Position = position,
+            Target = position + t.Forward,
+            Up = t.Up,
+            FovY = Math.Clamp(camera.FieldOfView, 1f, 170f),
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far));
+        // BeginMode3D takes the aspect from the whole window; the viewport's own aspect is wanted.
+        BeginMode3D(rl, (float)w / h);
+        SetVec3(_locViewPosition, position);
+
+        int mask = camera.CullingMask;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.Enabled || !r.Visible) continue;
+            if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
+            DrawRenderer(r);
+        }
+        DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
+        Raylib.EndMode3D();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+
+        _overlays.Clear();
+        camera.SceneObject.GetComponents(_overlays);
+        for (int i = 0; i < _overlays.Count; i++)
+            if (_overlays[i].Enabled && _overlays[i].Opacity > 0) DrawOverlay(_overlays[i], x, y, w, h);
+        if (!full) Raylib.EndScissorMode();
+    }
+
+    static void BeginMode3D(Camera3D camera, float aspect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double top = Rlgl.GetCullDistanceNear() * Math.Tan(camera.FovY * 0.5 * Math.PI / 180.0);
+        double right = top * aspect;
+        Rlgl.MultMatrixf(Raymath.MatrixFrustum(-right, right, -top, top, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar()));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var view = Raymath.MatrixLookAt(camera.Position, camera.Target, camera.Up);
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+    }
+
+    void DrawSky(RenderSettings settings, ECamera camera, int x, int y, int w, int h)
+    {
+        // A vertical gradient from the horizon to the zenith, shifted with the camera's pitch so the horizon stays put.
+        var f = camera.Transform.Forward;
+        float pitch = MathF.Asin(Math.Clamp(f.Y, -1f, 1f)) * 180f / MathF.PI;
+        float horizon = y + h * 0.5f + pitch / MathF.Max(1f, camera.FieldOfView) * h;
+        var top = ToRl(settings.SkyTop);
+        var mid = ToRl(settings.SkyHorizon);
+        var ground = ToRl(settings.FogColor);
+        int hy = (int)Math.Clamp(horizon, y, y + h);
+        if (hy > y) Raylib.DrawRectangleGradientV(x, y, w, hy - y, top, mid);
+        if (hy < y + h) Raylib.DrawRectangleGradientV(x, hy, w, y + h - hy, mid, ground);
+    }
+
+    void DrawRenderer(MeshRenderer r)
+    {
+        var mesh = MeshOf(r.Mesh);
+        var texture = r.Texture.Length > 0 && _textures.TryGetValue(r.Texture, out var tex) ? tex : _white;
+        float scale = texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, r.TextureScale);
+        float unlit = r.Unlit ? 1f : 0f;
+        Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
+        // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        DrawCalls++;
+    }
+
+    RMesh MeshOf(EMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh.Id, out var uploaded)) return uploaded;
+        var built = MeshBuilder.For(mesh);
+        uploaded = Upload(built);
+        _meshes[mesh.Id] = uploaded;
+        return uploaded;
+    }
+
+    static RMesh Upload(MeshBuilder b)
+    {
+        // Raylib indexes with 16 bits; larger meshes are drawn unindexed.
+        bool indexed = b.Positions.Count <= ushort.MaxValue;
+        int vertexCount = indexed ? b.Positions.Count : b.Indices.Count;
+        var mesh = new RMesh { VertexCount = vertexCount, TriangleCount = b.Indices.Count / 3 };
+        mesh.Vertices = (float*)NativeMemory.AllocZeroed((nuint)(vertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)NativeMemory.AllocZeroed((nuint)(vertexCount * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)NativeMemory.AllocZeroed((nuint)(vertexCount * 2 * sizeof(float)));
+        mesh.Colors = (byte*)NativeMemory.AllocZeroed((nuint)(vertexCount * 4));
+        for (int v = 0; v < vertexCount; v++)
+        {
+            int src = indexed ? v : b.Indices[v];
+            var p = b.Positions[src]; var n = b.Normals[src]; var uv = b.Uvs[src]; var c = b.Colors[src];
+            mesh.Vertices[v * 3] = p.X; mesh.Vertices[v * 3 + 1] = p.Y; mesh.Vertices[v * 3 + 2] = p.Z;
+            mesh.Normals[v * 3] = n.X; mesh.Normals[v * 3 + 1] = n.Y; mesh.Normals[v * 3 + 2] = n.Z;
+            mesh.TexCoords[v * 2] = uv.X; mesh.TexCoords[v * 2 + 1] = uv.Y;
+            var rc = ToRl(c);
+            mesh.Colors[v * 4] = rc.R; mesh.Colors[v * 4 + 1] = rc.G; mesh.Colors[v * 4 + 2] = rc.B; mesh.Colors[v * 4 + 3] = rc.A;
+        }
+        if (indexed)
+        {
+            mesh.Indices = (ushort*)NativeMemory.AllocZeroed((nuint)(b.Indices.Count * sizeof(ushort)));
+            for (int i = 0; i < b.Indices.Count; i++) mesh.Indices[i] = (ushort)b.Indices[i];
+        }
+        // Raylib frees these with its own allocator on unload; hand it memory from the same C heap.
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    void DrawEffects(EffectsBuffer effects, Vector3 eye)
+    {
+        if (effects.ActiveCount == 0) return;
+        var items = effects.Items;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var e = ref items[i];
+            if (!e.Alive) continue;
+            var c = ToRl(e.Color.WithAlpha(e.Color.A * e.Fade));
+            if (e.Kind == EffectKind.Line) DrawBeam(e.A, e.B, MathF.Max(0.005f, e.Size), eye, c);
+            else DrawGlow(e.A, e.Kind == EffectKind.Flash ? e.Size * (0.7f + 0.3f * e.Fade) : e.Size, eye, c);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A tracer: a thin quad along the line, turned to face the eye.</summary>
+    void DrawBeam(Vector3 a, Vector3 b, float width, Vector3 eye, RColor c)
+    {
+        var d = b - a;
+        if (d.LengthSquared() < 1e-8f) return;
+        var side = Vector3.Cross(d, (a + b) * 0.5f - eye);
+        if (side.LengthSquared() < 1e-10f) return;
+        side = Vector3.Normalize(side) * (width * 0.5f);
+        Rlgl.SetTexture(_white.Id);
+        Rlgl.Begin(7); // quads
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Quad(a - side, a + side, b + side, b - side);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A flash or spark: a glowing square facing the eye.</summary>
+    void DrawGlow(Vector3 at, float size, Vector3 eye, RColor c)
+    {
+        var toEye = eye - at;
+        if (toEye.LengthSquared() < 1e-8f) return;
+        var forward = Vector3.Normalize(toEye);
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        right = right.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(right);
+        var up = Vector3.Cross(forward, right);
+        float h = size * 0.5f;
+        Rlgl.SetTexture(_glow.Id);
+        Rlgl.Begin(7);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Quad(at - right * h - up * h, at + right * h - up * h, at + right * h + up * h, at - right * h + up * h);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        // Both windings, so the quad shows whichever side faces the eye.
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+    }
+
+    static void DrawOverlay(ScreenOverlay o, int x, int y, int w, int h)
+    {
+        float opacity = Math.Clamp(o.Opacity, 0f, 1f);
+        var colour = ToRl(o.Color.WithAlpha(o.Color.A * opacity));
+        if (o.Kind == ScreenOverlayKind.Tint)
+        {
+            Raylib.DrawRectangle(x, y, w, h, colour);
+            return;
+        }
+        var centre = new Vector2(x + w * 0.5f, y + h * 0.5f);
+        float radius = Math.Clamp(o.ScopeRadius, 0.01f, 2f) * h;
+        float outer = MathF.Sqrt(w * w + h * h);
+        // Dark everywhere outside the lens, a soft dark rim inside it, then the reticle.
+        Raylib.DrawRing(centre, radius, outer, 0, 360, 96, colour);
+        if (o.Vignette > 0)
+        {
+            var rim = ToRl(o.Color.WithAlpha(Math.Clamp(o.Vignette, 0f, 1f) * opacity));
+            var clear = ToRl(o.Color.WithAlpha(0));
+            const int Bands = 12;
+            for (int i = 0; i < Bands; i++)
+            {
+                float r0 = radius * (0.82f + 0.18f * i / Bands), r1 = radius * (0.82f + 0.18f * (i + 1) / Bands);
+                var band = Lerp(clear, rim, (i + 1f) / Bands);
+                Raylib.DrawRing(centre, r0, r1 + 0.5f, 0, 360, 96, band);
+            }
+        }
+        var reticle = ToRl(o.ReticleColor.WithAlpha(o.ReticleColor.A * opacity));
+        float t = MathF.Max(1f, o.ReticleThickness * h);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - radius, centre.Y - t * 0.5f, radius * 2, t), reticle);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - t * 0.5f, centre.Y - radius, t, radius * 2), reticle);
+        // Thicker posts towards the rim, as on a hunting scope.
+        float post = t * 3f, gap = radius * 0.45f;
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - radius, centre.Y - post * 0.5f, radius - gap, post), reticle);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X + gap, centre.Y - post * 0.5f, radius - gap, post), reticle);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - post * 0.5f, centre.Y + gap, post, radius - gap), reticle);
+        for (int i = 1; i <= 3; i++)
+        {
+            float my = centre.Y + gap * i / 4f;
+            Raylib.DrawRectangleRec(new Rectangle(centre.X - radius * 0.04f, my - t * 0.5f, radius * 0.08f, t), reticle);
+        }
+    }
+
+    static RColor Lerp(RColor a, RColor b, float t) => new(
+        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+
+    public static RColor ToRl(EColor c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
+        _meshes.Clear();
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        Raylib.UnloadTexture(_white);
+        Raylib.UnloadTexture(_glow);
+        _material.Shader = default;
+        Raylib.UnloadShader(_shader);
+    }
+}
