@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Kit;
+
+/// <summary>
+/// The scene's impact effects: what a bullet leaves where it lands, and the alert that an impact raises nearby.
+/// One per scene; <see cref="WeaponManager"/> finds it, and anything else (a cinematic bullet) may call
+/// <see cref="ImpactEffects"/> too.
+/// </summary>
+public sealed class WeaponEffects : Behaviour
+{
+    private readonly List<Collider> _nearby = new();
+    private int _fleshLayer = int.MinValue;
+    private string _fleshLayerName = "NPCs";
+
+    /// <summary>Every receiver within this many units of an impact is alerted (walls do not muffle it).</summary>
+    public float AlertRadius { get; set; } = 10f;
+    /// <summary>Tags of colliders that count as flesh.</summary>
+    public string[] FleshTags { get; set; } = ["Head", "Body"];
+    /// <summary>Name of the layer whose colliders count as flesh.</summary>
+    public string FleshLayerName { get => _fleshLayerName; set { _fleshLayerName = value; _fleshLayer = int.MinValue; } }
+    /// <summary>Played (one at random) for a flesh impact.</summary>
+    public AudioClip[] FleshSounds { get; set; } = [];
+    /// <summary>Played for any other impact.</summary>
+    public AudioClip? ImpactSound { get; set; }
+
+    /// <summary>Impacts played so far, and how many of them were flesh (for tests and statistics).</summary>
+    public int ImpactCount { get; private set; }
+    public int FleshImpactCount { get; private set; }
+
+    /// <summary>
+    /// Plays the impact of a shot on <paramref name="hit"/> at <paramref name="point"/> facing <paramref name="normal"/>.
+    /// First every collider within <see cref="AlertRadius"/> (all layers) whose object carries an
+    /// <see cref="IHitReceiver"/> is alerted; then a collider tagged as flesh or on the flesh layer gets the flesh
+    /// effect and sound, any other the effect of its <see cref="Surface"/>.
+    /// </summary>
+    public void ImpactEffects(Collider hit, Vector3 point, Vector3 normal, bool playerShot, bool npcAttack = false, bool melee = false)
+    {
+        if (!MathUtil.IsFinite(point)) return;
+        ImpactCount++;
+        AlertAround(point);
+        if (!MathUtil.IsFinite(normal) || normal.LengthSquared() < 1e-8f) normal = Vector3.UnitY;
+        var fx = Scene.Effects;
+        if (hit != null && IsFlesh(hit))
+        {
+            FleshImpactCount++;
+            var blood = new Color(0.6f, 0.03f, 0.03f);
+            for (int i = 0; i < 6; i++) fx.AddSpark(point, Scatter(normal, 2.2f), blood, 0.06f, 0.35f, 9.8f);
+            fx.AddFlash(point, blood.WithAlpha(0.8f), 0.22f, 0.08f);
+            if (FleshSounds.Length > 0) Runtime.Audio.Play(FleshSounds[Runtime.Random.Range(0, FleshSounds.Length)], 1f, point);
+            return;
+        }
+        var kind = hit?.SceneObject.GetComponent<Surface>()?.Kind ?? SurfaceKind.Stone;
+        switch (kind)
+        {
+            case SurfaceKind.Metal:
+                for (int i = 0; i < 8; i++) fx.AddSpark(point, Scatter(normal, 4f), new Color(1f, 0.85f, 0.4f), 0.04f, 0.3f, 9.8f);
+                break;
+            case SurfaceKind.Dirt:
+                fx.AddFlash(point + normal * 0.05f, new Color(0.45f, 0.36f, 0.25f, 0.85f), 0.45f, 0.35f);
+                for (int i = 0; i < 5; i++) fx.AddSpark(point, Scatter(normal, 1.5f), new Color(0.4f, 0.32f, 0.22f), 0.07f, 0.5f, 6f);
+                break;
+            case SurfaceKind.Wood:
+                for (int i = 0; i < 5; i++) fx.AddSpark(point, Scatter(normal, 2f), new Color(0.55f, 0.4f, 0.22f), 0.05f, 0.4f, 9.8f);
+                break;
+            default:
+                fx.AddFlash(point + normal * 0.05f, new Color(0.7f, 0.7f, 0.68f, 0.8f), 0.3f, 0.25f);
+                for (int i = 0; i < 4; i++) fx.AddSpark(point, Scatter(normal, 3f), new Color(1f, 0.9f, 0.6f), 0.035f, 0.25f, 9.8f);
+                break;
+        }
+        if (ImpactSound != null) Runtime.Audio.Play(ImpactSound, 0.6f, point);
+    }
+
+    /// <summary>True for a collider tagged as flesh or on the flesh layer.</summary>
+    public bool IsFlesh(Collider c)
+    {
+        var o = c.SceneObject;
+        var tags = FleshTags;
+        for (int i = 0; i < tags.Length; i++)
+            if (o.Tag == tags[i]) return true;
+        if (_fleshLayer == int.MinValue) _fleshLayer = Layers.NameToLayer(_fleshLayerName);
+        return _fleshLayer >= 0 && o.Layer == _fleshLayer;
+    }
+
+    private void AlertAround(Vector3 point)
+    {
+        Scene.Physics.OverlapSphere(point, AlertRadius, _nearby, PhysicsWorld.AllLayers, true);
+        for (int i = 0; i < _nearby.Count; i++)
+            _nearby[i].SceneObject.GetComponent<IHitReceiver>()?.setAlerted();
+        _nearby.Clear();
+    }
+
+    private Vector3 Scatter(Vector3 normal, float speed)
+    {
+        var v = normal + Runtime.Random.InsideUnitSphere() * 0.8f;
+        return v * speed;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Kit;
+
+/// <summary>
+/// A detonation: <see cref="Detonate"/> first alerts every receiver within <see cref="AlertRadius"/> (a sphere
+/// test over all layers: walls do not muffle it), plays the flash and the sound, and <see cref="DamageDelay"/> game
+/// seconds later the blast reaches out <see cref="BlastRadius"/>.
+/// <para>The blast: every collider on <see cref="BlastLayers"/> within the radius that the blast can reach (a ray
+/// from the centre to the collider's nearest point meets nothing else first) takes <see cref="BlastDamage"/>
+/// × (1 − distance ÷ radius), as <c>ApplyDamage(damage, collider position − explosive position)</c> when its
+/// object carries an <see cref="IHitReceiver"/>. Each collider counts on its own, so a body of several parts is hurt
+/// once per part. The player (a collider below a <see cref="PlayerBody"/>) is hurt once, by the nearest part. Free
+/// rigid bodies are pushed away. The explosive's object is removed after the blast.</para>
+/// </summary>
+public sealed class Explosive : Behaviour
+{
+    private readonly List<Collider> _found = new();
+    private readonly List<PlayerBody> _playersHit = new();
+
+    public float BlastDamage { get; set; } = 150f;
+    public float BlastRadius { get; set; } = 10f;
+    public float AlertRadius { get; set; } = 50f;
+    /// <summary>Game seconds from the start of the detonation to the blast.</summary>
+    public float DamageDelay { get; set; } = 0.1f;
+    /// <summary>Impulse at the centre given to free rigid bodies, falling off like the damage.</summary>
+    public float BlastImpulse { get; set; } = 12f;
+    public int BlastLayers { get; set; } = PhysicsWorld.AllLayers;
+    /// <summary>Layers that can shield a collider from the blast.</summary>
+    public int CoverLayers { get; set; } = PhysicsWorld.DefaultRaycastLayers;
+    public AudioClip? Sound { get; set; }
+
+    public bool Detonated { get; private set; }
+    public bool Blasted { get; private set; }
+    /// <summary>Receivers alerted and damaged by this explosive (for tests and statistics).</summary>
+    public int AlertedCount { get; private set; }
+    public int DamagedCount { get; private set; }
+
+    /// <summary>Starts the detonation (once; later calls do nothing).</summary>
+    public void Detonate()
+    {
+        if (Detonated) return;
+        Detonated = true;
+        var centre = Transform.Position;
+        Scene.Physics.OverlapSphere(centre, AlertRadius, _found, PhysicsWorld.AllLayers, true);
+        for (int i = 0; i < _found.Count; i++)
+        {
+            var r = _found[i].SceneObject.GetComponent<IHitReceiver>();
+            if (r == null) continue;
+            r.setAlerted();
+            AlertedCount++;
+        }
+        _found.Clear();
+        var fx = Scene.Effects;
+        fx.AddFlash(centre, new Color(1f, 0.75f, 0.3f), 3.5f, 0.25f);
+        fx.AddFlash(centre + Vector3.UnitY * 0.8f, new Color(0.3f, 0.28f, 0.25f, 0.8f), 4.5f, 1.2f);
+        for (int i = 0; i < 16; i++)
+            fx.AddSpark(centre, Runtime.Random.OnUnitSphere() * 9f + Vector3.UnitY * 3f, new Color(1f, 0.6f, 0.2f), 0.08f, 0.6f, 9.8f);
+        if (Sound != null) Runtime.Audio.Play(Sound, 1f, centre);
+        if (DamageDelay > 0f) Invoke(Blast, DamageDelay);
+        else Blast();
+    }
+
+    /// <summary>The blast itself (normally run by <see cref="Detonate"/> after its delay).</summary>
+    public void Blast()
+    {
+        if (Blasted) return;
+        Blasted = true;
+        var centre = Transform.Position;
+        float radius = MathF.Max(0.01f, BlastRadius);
+        var physics = Scene.Physics;
+        physics.OverlapSphere(centre, radius, _found, BlastLayers, false);
+        _playersHit.Clear();
+        for (int i = 0; i < _found.Count; i++)
+        {
+            var c = _found[i];
+            var nearest = c.ClosestPoint(centre);
+            float distance = Vector3.Distance(centre, nearest);
+            if (!Reaches(physics, centre, nearest, distance, c)) continue;
+            float falloff = 1f - distance / radius;
+            if (falloff <= 0f) continue;
+            float damage = BlastDamage * falloff;
+            var away = c.Transform.Position - centre;
+            var receiver = c.SceneObject.GetComponent<IHitReceiver>();
+            if (receiver != null) { receiver.ApplyDamage(damage, away); DamagedCount++; }
+            var player = c.SceneObject.GetComponentInParent<PlayerBody>();
+            if (player != null && !_playersHit.Contains(player)) { _playersHit.Add(player); player.ApplyDamage(damage); }
+            var body = c.AttachedRigidbody;
+            if (body != null && !body.IsKinematic && BlastImpulse > 0f && away.LengthSquared() > 1e-8f)
+                body.AddImpulse(Vector3.Normalize(away) * BlastImpulse * falloff);
+        }
+        _found.Clear();
+        _playersHit.Clear();
+        SceneObject.Destroy();
+    }
+
+    private bool Reaches(PhysicsWorld physics, Vector3 centre, Vector3 target, float distance, Collider c)
+    {
+        if (distance < 1e-3f) return true;
+        var dir = (target - centre) / distance;
+        if (!physics.Raycast(centre, dir, out var hit, distance - 0.02f, CoverLayers, false, null, SceneObject)) return true;
+        return hit.Collider == c;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Kit;
+
+/// <summary>
+/// A buried mine: once armed it goes off when something that can be hurt (a collider whose object carries an
+/// <see cref="IHitReceiver"/>, or the player) comes within <see cref="Radius"/> on <see cref="BlastLayers"/>.
+/// The blast hurts every collider within 1.5 × <see cref="Radius"/> on <see cref="BlastLayers"/> that it can reach
+/// (nothing else in the way), each with <see cref="Damage"/>, as <c>ApplyDamage(damage, collider position − mine
+/// position)</c>. Mines do not alert: an enemy beside the blast that it does not reach learns nothing.
+/// </summary>
+public sealed class Mine : Behaviour
+{
+    private readonly List<Collider> _found = new();
+    private readonly List<PlayerBody> _playersHit = new();
+
+    public float Radius { get; set; } = 1.5f;
+    public float Damage { get; set; } = 120f;
+    public int BlastLayers { get; set; } = PhysicsWorld.AllLayers;
+    public int CoverLayers { get; set; } = PhysicsWorld.DefaultRaycastLayers;
+    /// <summary>Game seconds after it is placed before it can go off.</summary>
+    public float ArmTime { get; set; } = 0.5f;
+
+    public bool Exploded { get; private set; }
+    public int DamagedCount { get; private set; }
+    private float _age;
+
+    protected override void OnPhysicsStep()
+    {
+        if (Exploded) return;
+        _age += Time.DeltaTime;
+        if (_age < ArmTime) return;
+        var centre = Transform.Position;
+        Scene.Physics.OverlapSphere(centre, Radius, _found, BlastLayers, false, null, SceneObject);
+        bool trip = false;
+        for (int i = 0; i < _found.Count && !trip; i++)
+        {
+            var o = _found[i].SceneObject;
+            trip = o.GetComponent<IHitReceiver>() != null || o.GetComponentInParent<PlayerBody>() != null;
+        }
+        _found.Clear();
+        if (trip) Explode();
+    }
+
+    /// <summary>Sets the mine off now (once).</summary>
+    public void Explode()
+    {
+        if (Exploded) return;
+        Exploded = true;
+        var centre = Transform.Position;
+        var physics = Scene.Physics;
+        physics.OverlapSphere(centre, Radius * 1.5f, _found, BlastLayers, false, null, SceneObject);
+        _playersHit.Clear();
+        for (int i = 0; i < _found.Count; i++)
+        {
+            var c = _found[i];
+            var nearest = c.ClosestPoint(centre);
+            if (!Reaches(physics, centre, nearest, c)) continue;
+            var away = c.Transform.Position - centre;
+            var receiver = c.SceneObject.GetComponent<IHitReceiver>();
+            if (receiver != null) { receiver.ApplyDamage(Damage, away); DamagedCount++; }
+            var player = c.SceneObject.GetComponentInParent<PlayerBody>();
+            if (player != null && !_playersHit.Contains(player)) { _playersHit.Add(player); player.ApplyDamage(Damage); }
+        }
+        _found.Clear();
+        _playersHit.Clear();
+        var fx = Scene.Effects;
+        fx.AddFlash(centre, new Color(1f, 0.7f, 0.3f), 2.5f, 0.2f);
+        fx.AddFlash(centre + Vector3.UnitY * 0.5f, new Color(0.35f, 0.3f, 0.25f, 0.8f), 3f, 1f);
+        SceneObject.Destroy();
+    }
+
+    private bool Reaches(PhysicsWorld physics, Vector3 centre, Vector3 target, Collider c)
+    {
+        float distance = Vector3.Distance(centre, target);
+        if (distance < 1e-3f) return true;
+        var dir = (target - centre) / distance;
+        if (!physics.Raycast(centre, dir, out var hit, distance - 0.02f, CoverLayers, false, null, SceneObject)) return true;
+        return hit.Collider == c;
+    }
+}

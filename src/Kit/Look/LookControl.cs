@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine;
+
+namespace Kit;
+
+/// <summary>
+/// Turns the player's view: yaw turns the player's body (<see cref="Body"/>), pitch tilts the camera
+/// (<see cref="Head"/>). Input comes from the pointer vector that a drag pad hands over through the three hooks
+/// <see cref="allowAiming"/>, <see cref="setPointer"/> and <see cref="setSens"/>, or, with <see cref="usePointer"/>
+/// off, from the mouse movement of the frame.
+/// <para>Every frame, while <see cref="aiming"/> is on, the time scale is above 0 and the smoothed frame time is
+/// above 0: target yaw += input X × sensitivity × time scale, target pitch += input Y × sensitivity × time scale
+/// (subtracted with <see cref="invertLook"/>), both clamped, and the view is turned to them. A pointer value of 1
+/// therefore turns the view by one sensitivity's worth of degrees per frame, and a released pad (pointer 0) leaves
+/// the view where it is.</para>
+/// </summary>
+public sealed class LookControl : Behaviour
+{
+    /// <summary>The aiming switch: the view turns only while it is on.</summary>
+    public bool aiming;
+    /// <summary>The pointer vector handed over by <see cref="setPointer"/> (already divided by 10).</summary>
+    public Vector2 pointer;
+    /// <summary>Configured sensitivity, degrees per unit of input per frame.</summary>
+    public float sensitivity = 4f;
+    /// <summary>Working copy of the sensitivity used for turning.</summary>
+    public float sensitivityAmt = 4f;
+    /// <summary>Read the pointer vector (true) or the mouse movement of the frame (false).</summary>
+    public bool usePointer = true;
+    /// <summary>Vertical input tilts the view the other way.</summary>
+    public bool invertLook;
+    public float minimumYaw = -360f, maximumYaw = 360f;
+    public float minimumPitch = -85f, maximumPitch = 85f;
+    /// <summary>Mouse pixels that make one unit of input in mouse mode.</summary>
+    public float mousePixelsPerUnit = 10f;
+
+    /// <summary>Turned about the vertical axis (the player's root); this object when not set.</summary>
+    public Transform? Body { get; set; }
+    /// <summary>Tilted about its horizontal axis (the camera); this object when not set.</summary>
+    public Transform? Head { get; set; }
+
+    private float _yaw, _pitch;
+    private float _recoilPitch, _recoilYaw;
+    private Quaternion _bodyBase = Quaternion.Identity;
+
+    /// <summary>Degrees turned right from the start pose.</summary>
+    public float Yaw => _yaw;
+    /// <summary>Degrees tilted up.</summary>
+    public float Pitch => _pitch;
+
+    /// <summary>Hook: the aiming switch.</summary>
+    public void allowAiming(bool value) => aiming = value;
+
+    /// <summary>Hook: the pointer vector, divided by 10 on the way in (a drag of (20, −10) arrives as (2, −1)).</summary>
+    public void setPointer(Vector2 value) => pointer = value / 10f;
+
+    /// <summary>Hook: sets both the configured and the working sensitivity.</summary>
+    public void setSens(float value)
+    {
+        if (!float.IsFinite(value)) return;
+        sensitivity = value;
+        sensitivityAmt = value;
+    }
+
+    /// <summary>Kicks the view up by <paramref name="pitchDegrees"/> and sideways by <paramref name="yawDegrees"/>
+    /// (a shot's recoil); applied on the next frame, even while not aiming.</summary>
+    public void AddRecoil(float pitchDegrees, float yawDegrees)
+    {
+        if (!float.IsFinite(pitchDegrees) || !float.IsFinite(yawDegrees)) return;
+        _recoilPitch += pitchDegrees;
+        _recoilYaw += yawDegrees;
+    }
+
+    /// <summary>Back to the start pose of the view (restart): the body's rotation now counts as straight ahead.</summary>
+    public void ResetView()
+    {
+        _yaw = 0; _pitch = 0; _recoilPitch = 0; _recoilYaw = 0;
+        _bodyBase = (Body ?? Transform).LocalRotation;
+        Apply();
+    }
+
+    protected override void OnCreated() => _bodyBase = (Body ?? Transform).LocalRotation;
+
+    protected override void OnFrame()
+    {
+        if (_recoilPitch != 0f || _recoilYaw != 0f)
+        {
+            _pitch = Math.Clamp(_pitch + _recoilPitch, minimumPitch, maximumPitch);
+            _yaw = Math.Clamp(_yaw + _recoilYaw, minimumYaw, maximumYaw);
+            _recoilPitch = 0; _recoilYaw = 0;
+            Apply();
+        }
+        float scale = Time.TimeScale;
+        if (!aiming || scale <= 0f || Time.SmoothDeltaTime <= 0f) return;
+        Vector2 input = usePointer ? pointer : MouseAxes();
+        if (!float.IsFinite(input.X) || !float.IsFinite(input.Y)) return;
+        _yaw += input.X * sensitivityAmt * scale;
+        _pitch += (invertLook ? -input.Y : input.Y) * sensitivityAmt * scale;
+        _yaw = Math.Clamp(_yaw, minimumYaw, maximumYaw);
+        _pitch = Math.Clamp(_pitch, minimumPitch, maximumPitch);
+        Apply();
+    }
+
+    /// <summary>The engine's mouse axes: movement of the frame, right and up positive.</summary>
+    private Vector2 MouseAxes()
+    {
+        var d = Input.MouseDelta;
+        float k = mousePixelsPerUnit > 0f ? 1f / mousePixelsPerUnit : 0f;
+        return new Vector2(d.X * k, -d.Y * k);
+    }
+
+    private void Apply()
+    {
+        var body = Body ?? Transform;
+        var head = Head ?? Transform;
+        // Yaw to the right is a negative turn about +Y in a right-handed world.
+        var yawRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_yaw * MathUtil.Deg2Rad);
+        var pitchRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch * MathUtil.Deg2Rad);
+        if (body == head) body.LocalRotation = Quaternion.Concatenate(Quaternion.Concatenate(pitchRot, yawRot), _bodyBase);
+        else
+        {
+            body.LocalRotation = Quaternion.Concatenate(_bodyBase, yawRot);
+            head.LocalRotation = pitchRot;
+        }
+    }
+}
