@@ -77,6 +77,7 @@ public class PlayerBodyTests
         var where = rig.Root.Transform.Position;
         rt.RunSeconds(0.5f);
         Assert.Equal(where.Z, rig.Root.Transform.Position.Z, 2); // no walking while restarting
+        rig.Input().moveY = 0f;
         rt.RunSeconds(0.6f);
         Assert.False(rig.Body.Restarting);
         Assert.Equal(100f, rig.Body.HitPoints);
