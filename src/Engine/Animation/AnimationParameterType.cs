@@ -1,0 +1,3 @@
+namespace Engine.Animation;
+
+public enum AnimationParameterType { Float, Int, Bool, Trigger }
