@@ -31,7 +31,8 @@ public static unsafe class ProceduralTextures
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // One mip level per sample: much cheaper than trilinear on a software rasteriser, and it looks the same at these sizes.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }

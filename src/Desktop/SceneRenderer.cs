@@ -27,6 +27,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D _white, _glow;
     readonly List<ECamera> _cameras = new();
     readonly List<MeshRenderer> _renderers = new();
+    MeshRenderer[] _opaque = new MeshRenderer[256], _blended = new MeshRenderer[256];
+    float[] _opaqueKeys = new float[256], _blendedKeys = new float[256];
+    int _opaqueCount, _blendedCount;
     readonly List<Light> _lights = new();
     readonly List<ScreenOverlay> _overlays = new();
     readonly int _locSunDirection, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPosition, _locFogColor,
@@ -133,7 +136,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Light bounced off the ground is dimmer and warmer than the sky's.
         SetVec3(_locAmbientGround, new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f));
         SetVec3(_locFogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
-        var fog = new Vector2(settings.FogStart, settings.FogEnd);
+        var fog = settings.FogEnd > settings.FogStart ? new Vector2(settings.FogStart, 1f / (settings.FogEnd - settings.FogStart)) : Vector2.Zero;
         Raylib.SetShaderValue(_shader, _locFogRange, &fog, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locPointCount, &points, ShaderUniformDataType.Int);
         if (points > 0)
@@ -157,6 +160,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (camera.ClearToSky)
         {
             Rlgl.DrawRenderBatchActive();
+            var fogColour = settings.FogColor;
+            Rlgl.ClearColor(ToRl(fogColour).R, ToRl(fogColour).G, ToRl(fogColour).B, 255);
             Rlgl.ClearScreenBuffers();
             DrawSky(settings, camera, x, y, w, h);
         }
@@ -179,14 +184,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         BeginMode3D(rl, (float)w / h);
         SetVec3(_locViewPosition, position);
 
-        int mask = camera.CullingMask;
-        for (int i = 0; i < _renderers.Count; i++)
-        {
-            var r = _renderers[i];
-            if (!r.Enabled || !r.Visible) continue;
-            if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
-            DrawRenderer(r);
-        }
+        SortForDrawing(camera.CullingMask, position);
+        for (int i = 0; i < _opaqueCount; i++) DrawRenderer(_opaque[i]);
+        for (int i = 0; i < _blendedCount; i++) DrawRenderer(_blended[i]);
         DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
         Raylib.EndMode3D();
         Rlgl.DrawRenderBatchActive();
@@ -197,6 +197,34 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _overlays.Count; i++)
             if (_overlays[i].Enabled && _overlays[i].Opacity > 0) DrawOverlay(_overlays[i], x, y, w, h);
         if (!full) Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Opaque meshes near to far, so the software rasteriser's early depth test skips most hidden
+    /// pixels; see-through meshes after them, far to near, so they blend over what is behind.
+    /// </summary>
+    void SortForDrawing(int mask, Vector3 eye)
+    {
+        int n = _renderers.Count;
+        if (_opaque.Length < n)
+        {
+            int size = Math.Max(n, _opaque.Length * 2);
+            Array.Resize(ref _opaque, size); Array.Resize(ref _opaqueKeys, size);
+            Array.Resize(ref _blended, size); Array.Resize(ref _blendedKeys, size);
+        }
+        _opaqueCount = _blendedCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _renderers[i];
+            if (!r.Enabled || !r.Visible) continue;
+            if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
+            float d = Vector3.DistanceSquared(r.Transform.Position, eye);
+            if (r.Color.A < 0.999f) { _blended[_blendedCount] = r; _blendedKeys[_blendedCount++] = -d; }
+            else { _opaque[_opaqueCount] = r; _opaqueKeys[_opaqueCount++] = d; }
+        }
+        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
+        Array.Sort(_blendedKeys, _blended, 0, _blendedCount);
+        // Sorting leaves references behind in the tail; they are overwritten next frame and never read.
     }
 
     static void BeginMode3D(Camera3D camera, float aspect)
@@ -223,10 +251,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         float horizon = y + h * 0.5f + pitch / MathF.Max(1f, camera.FieldOfView) * h;
         var top = ToRl(settings.SkyTop);
         var mid = ToRl(settings.SkyHorizon);
-        var ground = ToRl(settings.FogColor);
+        // Below the horizon the clear colour (the fog's) shows wherever no ground is drawn.
         int hy = (int)Math.Clamp(horizon, y, y + h);
         if (hy > y) Raylib.DrawRectangleGradientV(x, y, w, hy - y, top, mid);
-        if (hy < y + h) Raylib.DrawRectangleGradientV(x, hy, w, y + h - hy, mid, ground);
     }
 
     void DrawRenderer(MeshRenderer r)
@@ -366,15 +393,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRing(centre, radius, outer, 0, 360, 96, colour);
         if (o.Vignette > 0)
         {
+            // The lens darkens towards its rim: one ring whose alpha runs from clear inside to the vignette's at the edge.
             var rim = ToRl(o.Color.WithAlpha(Math.Clamp(o.Vignette, 0f, 1f) * opacity));
-            var clear = ToRl(o.Color.WithAlpha(0));
-            const int Bands = 12;
-            for (int i = 0; i < Bands; i++)
-            {
-                float r0 = radius * (0.82f + 0.18f * i / Bands), r1 = radius * (0.82f + 0.18f * (i + 1) / Bands);
-                var band = Lerp(clear, rim, (i + 1f) / Bands);
-                Raylib.DrawRing(centre, r0, r1 + 0.5f, 0, 360, 96, band);
-            }
+            GradientRing(centre, radius * 0.78f, radius + 0.5f, rim);
         }
         var reticle = ToRl(o.ReticleColor.WithAlpha(o.ReticleColor.A * opacity));
         float t = MathF.Max(1f, o.ReticleThickness * h);
@@ -392,8 +413,34 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    static RColor Lerp(RColor a, RColor b, float t) => new(
-        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+    static void GradientRing(System.Numerics.Vector2 centre, float inner, float outer, RColor rim)
+    {
+        const int Segments = 96;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(4); // triangles
+        for (int i = 0; i < Segments; i++)
+        {
+            float a0 = MathF.Tau * i / Segments, a1 = MathF.Tau * (i + 1) / Segments;
+            var d0 = new System.Numerics.Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            var d1 = new System.Numerics.Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            var i0 = centre + d0 * inner; var i1 = centre + d1 * inner;
+            var o0 = centre + d0 * outer; var o1 = centre + d1 * outer;
+            // Both windings, as the 2D batch culls one of them.
+            RingVertex(i0, rim, 0); RingVertex(o0, rim, rim.A); RingVertex(o1, rim, rim.A);
+            RingVertex(i0, rim, 0); RingVertex(o1, rim, rim.A); RingVertex(i1, rim, 0);
+            RingVertex(o1, rim, rim.A); RingVertex(o0, rim, rim.A); RingVertex(i0, rim, 0);
+            RingVertex(i1, rim, 0); RingVertex(o1, rim, rim.A); RingVertex(i0, rim, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void RingVertex(System.Numerics.Vector2 p, RColor c, byte alpha)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, alpha);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
 
     public static RColor ToRl(EColor c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),

@@ -15,10 +15,16 @@ namespace Qorvin;
 public static class DemoScene
 {
     public const string Name = "Demo";
+    /// <summary>The same yard seen through the sniper scope.</summary>
+    public const string ScopeName = "Demo Scope";
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(Name, scene => Build(scene, scoped: false));
+        runtime.Scenes.Register(ScopeName, scene => Build(scene, scoped: true));
+    }
 
-    static void Build(Scene scene)
+    static void Build(Scene scene, bool scoped)
     {
         var look = scene.RenderSettings;
         look.SkyTop = Color.Rgb(92, 142, 206);
@@ -43,7 +49,8 @@ public static class DemoScene
         cam.Far = 600f;
         camera.Transform.Position = new Vector3(0, 2.2f, 22f);
         var scope = camera.AddComponent<ScreenOverlay>();
-        scope.Enabled = false;
+        scope.Enabled = scoped;
+        if (scoped) cam.FieldOfView = 15f;
         camera.AddComponent<YardCamera>();
 
         var shooter = scene.CreateObject("Range Officer");
