@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 
 /// <summary>What a built layout hands to the gameplay scene.</summary>
@@ -17,7 +18,7 @@ public sealed class BuiltLayout
 public sealed record SpawnedEnemy(SceneObject Root, Transform WayPoints, LayoutEnemy Data);
 
 /// <summary>
-/// Turns a <see cref="LevelLayout"/> into scene objects: a root with the ground, the boxes, the player's start
+/// Turns a <see cref="LevelLayout"/> into scene objects: a root with the ground and the boxes (drawn, and solid through static box colliders), the player's start
 /// pose and one object per enemy. The enemies' bodies are made by the caller's <c>composeEnemy</c>, which gets the
 /// placed, named root and the waypoint holder; without one a plain figure marks each enemy's place.
 /// </summary>
@@ -39,6 +40,7 @@ public static class LevelLayoutBuilder
         gr.Color = layout.Ground.Color;
         gr.Texture = layout.Ground.Texture;
         gr.TextureScale = 0.25f;
+        ground.AddComponent<BoxCollider>();
 
         var boxes = scene.CreateObject("Boxes", root.Transform);
         foreach (var b in layout.Boxes)
@@ -50,6 +52,7 @@ public static class LevelLayoutBuilder
             mr.Mesh = Mesh.Box;
             mr.Color = b.Color;
             mr.Texture = b.Texture;
+            o.AddComponent<BoxCollider>();   // unit box scaled by the transform, like the mesh
         }
 
         var enemies = scene.CreateObject("Enemies", root.Transform);

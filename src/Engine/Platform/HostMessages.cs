@@ -1,0 +1,38 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Delivers a message from the host to a named scene object, as a host addresses the game: every component of
+/// the first object of that name (the active scene first, then the kept objects) that has a public parameterless
+/// method of the message's name gets it called. Call it from the main thread between frames, so the receiver never
+/// runs in the middle of another game operation.
+/// </summary>
+public static class HostMessages
+{
+    /// <summary>True when at least one component received the message. An unknown object or method is logged as a
+    /// warning; an error thrown by the receiver is logged and ends only that receiver.</summary>
+    public static bool Send(Runtime runtime, string objectName, string message)
+    {
+        var target = runtime.Find(objectName);
+        if (target == null)
+        {
+            runtime.Log.Warning($"host message \"{message}\" for \"{objectName}\": there is no such object");
+            return false;
+        }
+        bool delivered = false;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsAlive) continue;
+            var m = c.GetType().GetMethod(message, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+            if (m == null || m.ReturnType != typeof(void)) continue;
+            delivered = true;
+            try { m.Invoke(c, null); }
+            catch (TargetInvocationException ex) { runtime.Log.Error($"host message \"{message}\" to {c} failed: {ex.InnerException ?? ex}"); }
+        }
+        if (!delivered) runtime.Log.Warning($"host message \"{message}\" for \"{objectName}\": no component there takes it");
+        return delivered;
+    }
+}
