@@ -1,0 +1,12 @@
+/// <summary>
+/// How this run of the game was started, registered as a service by the program (the desktop's command line);
+/// scenes read it when they are composed. Without one, the defaults hold.
+/// </summary>
+public sealed class GameLaunchSettings
+{
+    /// <summary>The host bridge runs in test mode: no host calls, fixed answers, videos granted at once.</summary>
+    public bool HostTestMode { get; set; }
+
+    /// <summary>The Delete key wipes every saved value (developers only; off by default).</summary>
+    public bool DeveloperReset { get; set; }
+}

@@ -1,0 +1,116 @@
+using Engine;
+using Kit;
+
+namespace Qorvin;
+
+/// <summary>
+/// The state of the level in play: enemies still to kill, the player's last health and the one-time offer to
+/// restore health with a rewarded video when health first falls to a third. Enemy deaths and the player's body
+/// report here; it decides completion and failure and, when asked to check, opens the result through the
+/// controller. One result is shown per scene: later checks (the end of the slow motion, another health report)
+/// neither show it again nor pay again.
+/// </summary>
+public sealed class GameManager : Behaviour, IPlayerHealthListener
+{
+    public static GameManager? instance;
+
+    public GameState gameState = GameState.Gameplay;
+    public GameplayController? gamePlayConrtroller;
+    public Level? currentLevel;
+    public float playerHealth = 100f;
+    /// <summary>The add-health offer; its controls call <see cref="openVideo"/> and <see cref="closeVideo"/>.</summary>
+    public SceneObject? addHealth;
+    public bool canOpenAd = true;
+    /// <summary>Enemies still to kill; below 0 when more die than the level asks for.</summary>
+    public int totalTarget;
+
+    private bool _resultShown;
+
+    /// <summary>A result panel has been opened in this scene.</summary>
+    public bool ResultShown => _resultShown;
+
+    protected override void OnCreated()
+    {
+        if (!Alive(instance)) instance = this;
+        gamePlayConrtroller = Scene.FindObjectOfType<GameplayController>(includeInactive: true);
+        gameState = GameState.Gameplay;
+        addHealth?.SetActive(false);
+    }
+
+    public void setCurrentLevel(Level lvl)
+    {
+        currentLevel = lvl;
+        totalTarget = lvl.target;
+        gamePlayConrtroller?.updateTargetTxt(totalTarget, lvl.target);
+    }
+
+    /// <summary>One enemy died. The kill that reaches the target starts 3 real seconds of slow motion, at whose end
+    /// the input bridge checks the state; the kill itself opens no panel.</summary>
+    public void updateTerroristKills()
+    {
+        if (totalTarget == 1) Scene.FindObjectOfType<InputControl>(includeInactive: true)?.allowSlomoEffetct(true, 3f);
+        totalTarget--;
+        if (totalTarget <= 0 && gameState != GameState.Completed) gameState = GameState.Completed;
+        gamePlayConrtroller?.updateTargetTxt(totalTarget, currentLevel?.target ?? 0);
+    }
+
+    /// <summary>The player's body reports the hit points left after a hit.</summary>
+    public void setPlayerHealth(float remainingHealth)
+    {
+        playerHealth = remainingHealth;
+        gamePlayConrtroller?.SetPlayerHealth(remainingHealth);
+        if (playerHealth <= 0f)
+        {
+            gamePlayConrtroller?.SetPlayerHealth(0f);
+            // A player who dies after the last needed kill has still completed the level.
+            var result = totalTarget <= 0 ? GameState.Completed : GameState.Failed;
+            if (gameState != result) gameState = result;
+        }
+        if (playerHealth <= 33f && canOpenAd)
+        {
+            canOpenAd = false;
+            Log.Info("剩余1/3血量");
+            if (Constant.instance!.getReward())
+            {
+                Time.TimeScale = 0f;
+                addHealth?.SetActive(true);
+            }
+        }
+        CheckGameStatus();
+    }
+
+    /// <summary>Opens the result panel in Failed or Completed, the first time only; nothing in Gameplay or Paused.</summary>
+    public void CheckGameStatus()
+    {
+        if (_resultShown || gamePlayConrtroller == null) return;
+        if (gameState == GameState.Failed)
+        {
+            _resultShown = true;
+            gamePlayConrtroller.LevelFailed();
+        }
+        else if (gameState == GameState.Completed)
+        {
+            _resultShown = true;
+            gamePlayConrtroller.LevelCompleted();
+        }
+    }
+
+    /// <summary>The offer's watch control: a rewarded video that restores health.</summary>
+    public void openVideo() => Constant.instance!.openVideo(watchVideo);
+
+    public void watchVideo()
+    {
+        gamePlayConrtroller?.SetPlayerHealth(100f);
+        // playerHealth keeps the last report until the body reports again.
+        CameraController.FindPlayer(Runtime)?.Heal(100f - playerHealth);
+        closeVideo();
+    }
+
+    public void closeVideo()
+    {
+        Time.TimeScale = 1f;
+        addHealth?.SetActive(false);
+    }
+
+    public void resume() => Time.TimeScale = 1f;
+}

@@ -1,0 +1,256 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace Qorvin;
+
+/// <summary>
+/// Runs the gameplay scene: when created it takes the selected catalogue level, shows its objective, shows the one
+/// layout that <see cref="GameSceneManager.namber"/> names, places the player at its start and arms the sniper
+/// rifle in sniper levels. During play it drives the HUD and the pause and result panels, and it carries the
+/// handlers of the scene's home, replay and continue controls (the last two also as rewarded-video variants).
+/// </summary>
+public sealed class GameplayController : Behaviour
+{
+    /// <summary>One level layout of the scene.</summary>
+    public sealed class LevelDesing
+    {
+        /// <summary>The player's start: its local position and rotation are used as the player's world pose.</summary>
+        public Transform? PlayerStartPose;
+        /// <summary>Root of the layout; only the layout in play is shown.</summary>
+        public SceneObject? LevelObj;
+        /// <summary>Kept for the designers; the catalogue level's flag decides.</summary>
+        public bool isSniperLevel;
+        /// <summary>Rounds that come with the sniper rifle in a sniper level.</summary>
+        public int SniperBullets = 5;
+    }
+
+    public SceneObject? uicanvas;
+    public SceneObject? sound_on, sound_off;
+    public TextLabel? TargetTxt;
+    public TextLabel? ScoreTxt;
+    public TextLabel? GrenadeTxt;
+    public Image? PlayerHealthBar;
+    public Transform? Player;
+    public Level? _selectedLevel;
+    public int SelectedLevel;
+    /// <summary>Keeps the scene's <see cref="SelectedLevel"/> instead of reading the saved one.</summary>
+    public bool Testing;
+    public SceneObject? _tutorialPanel;
+    public bool isTutorial;
+    public SceneObject? _levelObjectivePanel;
+    public SceneObject? _levelComplete;
+    public SceneObject? _levelFailed;
+    public SceneObject? _levelPaused;
+    public bool gamePaused;
+    public LevelDesing[] AllLevels = Array.Empty<LevelDesing>();
+
+    private KeyValueStore Keys => Store;
+
+    protected override void OnCreated()
+    {
+        if (!Keys.HasKey(GameKeys.Tutorial)) Keys.SetString(GameKeys.Tutorial, "NotDone");
+        if (!Testing) SelectedLevel = Keys.GetInt(GameKeys.SelectedLevel);
+        var data = GameData.Instance;
+        if (data != null)
+        {
+            if (SelectedLevel < 0 || SelectedLevel >= data.LevelCount)
+            {
+                // A saved selection outside the campaign (an old or edited save) would leave the scene without a level.
+                Log.Warning($"SelectedLevel {SelectedLevel} is not a level of mission 0 ({data.LevelCount} levels); playing level 0");
+                SelectedLevel = 0;
+                if (!Testing) Keys.SetInt(GameKeys.SelectedLevel, 0);
+            }
+            if (data.LevelCount > 0) _selectedLevel = data.getSelectedLevel(0, SelectedLevel);
+        }
+        initSound();
+        StartGame();
+        Log.Info("开始游戏");
+        Constant.instance!.changeState(2);
+    }
+
+    protected override void OnStarted()
+    {
+        if (_selectedLevel != null) GameManager.instance?.setCurrentLevel(_selectedLevel);
+    }
+
+    public void initSound()
+    {
+        bool muted = Keys.GetInt(GameKeys.IsSound) != 0;
+        sound_on?.SetActive(!muted);
+        sound_off?.SetActive(muted);
+        Runtime.Audio.ListenerVolume = muted ? 0f : 1f;
+    }
+
+    public void StartGame()
+    {
+        ShowLevelObjective();
+        int n = GameSceneManager.namber;
+        if (AllLevels.Length > 0 && (n < 0 || n >= AllLevels.Length))
+        {
+            // Continuing past the last layout leaves the index beyond the layouts; start their round again
+            // rather than play an empty world.
+            Log.Info($"layout {n} is not one of the {AllLevels.Length} layouts; playing layout 0");
+            GameSceneManager.namber = 0;
+        }
+        ActivateLevel(GameSceneManager.namber);
+    }
+
+    public void ActivateLevel(int sLevel)
+    {
+        for (int i = 0; i < AllLevels.Length; i++)
+        {
+            var entry = AllLevels[i];
+            if (i == sLevel || i == GameSceneManager.namber)
+            {
+                entry.LevelObj?.SetActive(true);
+                if (Player != null && entry.PlayerStartPose != null)
+                {
+                    Player.Position = entry.PlayerStartPose.LocalPosition;
+                    Player.Rotation = entry.PlayerStartPose.LocalRotation;
+                }
+                var level = GameData.Instance?.getSelectedLevel(0, SelectedLevel);
+                bool sniper = level?.isSniperLevel ?? false;
+                Scene.FindObjectOfType<InputControl>(includeInactive: true)?.enableJoystick(!sniper);
+                if (sniper) Scene.FindObjectOfType<GunDataManager>(includeInactive: true)?.setWeapon(7, entry.SniperBullets);
+            }
+            else entry.LevelObj?.SetActive(false);
+        }
+    }
+
+    public void ShowLevelObjective()
+    {
+        if (_levelObjectivePanel == null) return;
+        _levelObjectivePanel.SetActive(true);
+        if (_selectedLevel == null) return;
+        _levelObjectivePanel.GetComponent<LevelObjective>()?.setObjectivePanel(
+            _selectedLevel.getObjective(), _selectedLevel.getReward().ToString(CultureInfo.InvariantCulture), SelectedLevel);
+    }
+
+    public void SetPlayerHealth(float h)
+    {
+        if (PlayerHealthBar != null) PlayerHealthBar.FillAmount = h / 100f;
+    }
+
+    public void updateTargetTxt(int t, int totalTarget)
+    {
+        if (TargetTxt != null) TargetTxt.Text = t.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void updateScoreTxt(int score)
+    {
+        if (ScoreTxt != null) ScoreTxt.Text = score.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Completion: progress, cash, the completion panel and the report to the host.</summary>
+    public void LevelCompleted()
+    {
+        uicanvas?.SetActive(false);
+        int total = Keys.GetInt(GameKeys.TotalLevels);
+        if (total - Keys.GetInt(GameKeys.SelectedLevel) == 1)
+        {
+            // The newest unlocked level was played: unlock the next, never beyond the campaign.
+            total++;
+            int count = GameData.Instance?.LevelCount ?? total;
+            if (total >= count) total = count;
+            Keys.SetInt(GameKeys.TotalLevels, total);
+        }
+        Keys.SetInt(GameKeys.TotalCash, Keys.GetInt(GameKeys.TotalCash) + (_selectedLevel?.getReward() ?? 0));
+        _levelComplete?.SetActive(true);
+        Log.Info("任务成功");
+        Constant.instance!.changeState(3);
+    }
+
+    public void LevelFailed()
+    {
+        uicanvas?.SetActive(false);
+        _levelFailed?.SetActive(true);
+        Log.Info("任务失败");
+        Constant.instance!.changeState(3);
+    }
+
+    /// <summary>Pauses, or resumes when paused.</summary>
+    public void GamePause()
+    {
+        if (!gamePaused)
+        {
+            gamePaused = true;
+            _levelPaused?.SetActive(true);   // its panel sets the state to Paused
+            Time.TimeScale = 0f;
+            Log.Info("暂停");
+            Constant.instance!.changeState(5);
+        }
+        else
+        {
+            gamePaused = false;
+            _levelPaused?.SetActive(false);
+            Time.TimeScale = 1f;
+            if (GameManager.instance != null) GameManager.instance.gameState = GameState.Gameplay;
+        }
+    }
+
+    public void OnHomePressed() => Runtime.Scenes.Load("MainMenu");
+
+    public void OnReplayPressed() => showLoading("SelkaGame");
+
+    public void OnContinueePressed()
+    {
+        AdvanceToNextLevel();
+        showLoading("SelkaGame");
+    }
+
+    /// <summary>Rewarded video, then 1000 cash and the store of the main menu.</summary>
+    public void OnReplayPresseds() => Constant.instance!.openVideo(ReplayVideoReward);
+
+    /// <summary>Rewarded video, then the next level and 500 cash.</summary>
+    public void OnContinueePresseds() => Constant.instance!.openVideo(ContinueVideoReward);
+
+    private void ReplayVideoReward()
+    {
+        Keys.SetInt(GameKeys.TotalCash, Keys.GetInt(GameKeys.TotalCash) + 1000);
+        GameSceneManager.Instance.isShopOpon = true;
+        showLoading("MainMenu");
+    }
+
+    private void ContinueVideoReward()
+    {
+        AdvanceToNextLevel();
+        Keys.SetInt(GameKeys.TotalCash, Keys.GetInt(GameKeys.TotalCash) + 500);
+        showLoading("SelkaGame");
+    }
+
+    /// <summary>The next catalogue level (back to 0 past the unlocked ones) and the next layout.</summary>
+    private void AdvanceToNextLevel()
+    {
+        int selected = Keys.GetInt(GameKeys.SelectedLevel) + 1;
+        if (selected >= Keys.GetInt(GameKeys.TotalLevels)) selected = 0;
+        Keys.SetInt(GameKeys.SelectedLevel, selected);
+        int n = GameSceneManager.namber;
+        if (n >= 0 && n < AllLevels.Length)
+        {
+            GameSceneManager.namber = n + 1;
+            Keys.SetInt(GameKeys.TotalLevelsFor(n + 1), 1);
+        }
+    }
+
+    /// <summary>Shows an advert: the engine's advertising service or the host's, on a coin toss.</summary>
+    public void ShowADS()
+    {
+        int draw = Runtime.Random.Range(0, 100);
+        if (draw % 2 == 1)
+        {
+            Log.Info("nimboads");
+            // The engine's advertising service shows its default advert here; the desktop has none to show.
+        }
+        else
+        {
+            Constant.instance!.changeState(0);
+            Log.Info("admob");
+        }
+    }
+
+    public void ShowTutorial() => _tutorialPanel?.SetActive(true);
+
+    /// <summary>Leaves for another scene through the loading screen.</summary>
+    private void showLoading(string sceneName) => SceneLoading.Show(Runtime, sceneName);
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Kit;
+using Qorvin;
+
+/// <summary>The pause panel: sets the level's state to paused and holds the aim sensitivity and the in-level sound switch.</summary>
+public sealed class LevelPause : Behaviour
+{
+    public LookControl? mouseLook;
+    /// <summary>Its value changes call <see cref="updateSliderValue"/>; the panel itself never moves it.</summary>
+    public Slider? SenSlider;
+    public TextLabel? senTxt;
+    public float currentSen;
+    public SceneObject? sound_on, sound_off;
+    /// <summary>The saved sound switch as the last <see cref="setSound"/> read it.</summary>
+    public static int isSound;
+
+    protected override void OnShown()
+    {
+        mouseLook = Runtime.FindObjectOfType<LookControl>(includeInactive: true);
+        if (!Store.HasKey(GameKeys.SensAim)) Store.SetFloat(GameKeys.SensAim, 3.0f);
+        currentSen = Store.GetFloat(GameKeys.SensAim);
+        ShowSensitivity();
+        if (GameManager.instance != null) GameManager.instance.gameState = GameState.Paused;
+    }
+
+    public void updateSliderValue(float value)
+    {
+        Store.SetFloat(GameKeys.SensAim, value);
+        currentSen = Store.GetFloat(GameKeys.SensAim);
+        ShowSensitivity();
+        mouseLook?.setSens(currentSen);
+    }
+
+    public void setSound()
+    {
+        isSound = Store.GetInt(GameKeys.IsSound);
+        bool wasMuted = isSound != 0;
+        sound_on?.SetActive(wasMuted);
+        sound_off?.SetActive(!wasMuted);
+        Store.SetInt(GameKeys.IsSound, wasMuted ? 0 : 1);
+        Runtime.Audio.ListenerVolume = wasMuted ? 1f : 0f;
+    }
+
+    private void ShowSensitivity()
+    {
+        if (senTxt != null) senTxt.Text = currentSen.ToString("0.0", CultureInfo.InvariantCulture);
+    }
+}

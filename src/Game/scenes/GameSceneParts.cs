@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Kit;
+using Qorvin;
+
+/// <summary>Pieces the game's scenes share: the kept objects, the host bridge, the player and the data-error screen.</summary>
+public static class GameSceneParts
+{
+    /// <summary>
+    /// The catalogue and the host's callback node, made by the first scene that needs them and kept across loads
+    /// from then on (later scenes find them alive and make none). A catalogue file that cannot be used comes back
+    /// in <paramref name="catalogueError"/>.
+    /// </summary>
+    public static GameData? AddPersistentObjects(Scene scene, GameLaunchSettings settings, out LevelDataException? catalogueError)
+    {
+        catalogueError = null;
+        var runtime = scene.Runtime;
+        if (runtime.Find(RewardNode.ObjectName)?.GetComponent<RewardNode>() == null)
+        {
+            var node = scene.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
+            node.allowDeveloperReset = settings.DeveloperReset;
+        }
+        if (Component.Alive(GameData.Instance)) return GameData.Instance;
+        Mission[] missions;
+        try { missions = CatalogueFile.Load(runtime.Resources); }
+        catch (LevelDataException ex) { catalogueError = ex; return null; }
+        catch (FileNotFoundException ex)
+        {
+            catalogueError = new LevelDataException(CatalogueFile.ResourcePath, new[] { ex.Message });
+            return null;
+        }
+        var data = scene.CreateObject("GameData").AddComponent<GameData>();
+        data.Missions = missions;
+        return data;
+    }
+
+    /// <summary>The scene's host bridge (each scene that talks to the host holds one).</summary>
+    public static Constant AddHostBridge(Scene scene, GameLaunchSettings settings)
+    {
+        var constant = scene.CreateObject("Constant").AddComponent<Constant>();
+        // The shipped scenes talk to the host; test mode is a launch choice.
+        constant.isTest = settings.HostTestMode;
+        return constant;
+    }
+
+    /// <summary>The shooter kit's player with the game's input bridge and loadout on it.</summary>
+    public static SceneObject AddPlayer(Scene scene)
+    {
+        var rig = PlayerRig.Build(scene, Vector3.Zero);
+        rig.Root.AddComponent<InputControl>();
+        rig.Root.AddComponent<GunDataManager>();
+        return rig.Root;
+    }
+
+    /// <summary>
+    /// Instead of a level: the problems of a data file on screen, a control back to the main menu, and an error in
+    /// the log. Nothing is played, so nothing can be lost.
+    /// </summary>
+    public static void ShowDataError(Scene scene, LevelDataException error)
+    {
+        scene.Runtime.Log.Error("level data cannot be used: " + error.Message);
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>();
+        var canvas = UiFactory.Canvas(scene, "Canvas").Transform;
+        var panel = SceneUi.Window(scene, canvas, "DataError", "This level cannot be loaded", new Vector2(1000, 560), Color.Rgb(240, 110, 90));
+        var lines = error.Problems.Count > 12 ? string.Join("\n", error.Problems.Take(12)) + $"\n... and {error.Problems.Count - 12} more" : string.Join("\n", error.Problems);
+        SceneUi.Text(scene, panel.Transform, "Problems", lines, 20, new Vector2(0, 10), new Vector2(940, 380), TextAlignment.UpperLeft);
+        var runtime = scene.Runtime;
+        if (runtime.Scenes.IsRegistered(MainMenuScene.Name))
+            SceneUi.Button(scene, panel.Transform, "HomeBtn", "Main menu", new Vector2(0, -230), new Vector2(260, 60),
+                () => runtime.Scenes.Load(MainMenuScene.Name), SceneUi.Grey);
+    }
+}

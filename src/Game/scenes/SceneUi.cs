@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+/// <summary>The look shared by the game's screens, on top of the toolkit's factory.</summary>
+internal static class SceneUi
+{
+    public static readonly Color Dim = new(0, 0, 0, 0.55f);
+    public static readonly Color Gold = Color.Rgb(250, 206, 90);
+    public static readonly Color Green = Color.Rgb(70, 150, 90);
+    public static readonly Color Blue = Color.Rgb(70, 130, 180);
+    public static readonly Color Grey = Color.Rgb(96, 104, 112);
+    public static readonly Color Red = Color.Rgb(190, 60, 50);
+
+    public static LayoutRect Rect(this Component c) => c.SceneObject.GetComponent<LayoutRect>()!;
+
+    /// <summary>A centred window of the given size with a title along its top.</summary>
+    public static Image Window(Scene scene, Transform parent, string name, string title, Vector2 size, Color? titleColor = null)
+    {
+        var panel = UiFactory.Panel(scene, parent, name, size: size, cornerRadius: 16);
+        panel.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var t = UiFactory.Label(scene, panel.Transform, "Title", title, 38, TextAlignment.MiddleCenter, new Vector2(size.X - 40, 56), titleColor ?? Gold);
+        t.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(size.X - 40, 56));
+        return panel;
+    }
+
+    /// <summary>A full-screen backdrop that dims the view and takes every click, so only its own controls answer.</summary>
+    public static Image Backdrop(Scene scene, Transform parent, string name)
+    {
+        var back = UiFactory.Panel(scene, parent, name, Dim);
+        back.Rect().Stretch();
+        return back;
+    }
+
+    public static TextLabel Text(Scene scene, Transform parent, string name, string text, float size, Vector2 at, Vector2 box,
+        TextAlignment align = TextAlignment.MiddleCenter, Color? color = null, Vector2? anchor = null)
+    {
+        var label = UiFactory.Label(scene, parent, name, text, size, align, box, color);
+        label.Rect().Place(anchor ?? new Vector2(0.5f, 0.5f), at, box);
+        return label;
+    }
+
+    public static Button Button(Scene scene, Transform parent, string name, string caption, Vector2 at, Vector2 size, Action onClick,
+        Color? color = null, float fontSize = 24, Vector2? anchor = null)
+    {
+        var b = UiFactory.Button(scene, parent, name, caption, size, color, fontSize);
+        b.Rect().Place(anchor ?? new Vector2(0.5f, 0.5f), at, size);
+        b.OnClick.AddSceneListener(onClick);
+        return b;
+    }
+}

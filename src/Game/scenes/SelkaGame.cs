@@ -1,0 +1,233 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Kit;
+using Qorvin;
+
+/// <summary>
+/// The gameplay scene: the catalogue, the host bridge, every level layout from resources/levels (only the one in
+/// play is shown), the player, the HUD and the objective, completion, failure, pause and add-health panels, with
+/// the gameplay controller and the level state. A data file that cannot be used puts its problems on screen
+/// instead of the level.
+/// </summary>
+public static class SelkaGame
+{
+    public const string Name = "SelkaGame";
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        var settings = runtime.Services.Get<GameLaunchSettings>() ?? new GameLaunchSettings();
+        var persistent = GameSceneParts.AddPersistentObjects(scene, settings, out var catalogueError);
+        var constant = GameSceneParts.AddHostBridge(scene, settings);
+
+        List<LevelLayout> layouts;
+        try
+        {
+            if (catalogueError != null) throw catalogueError;
+            layouts = LevelLayoutFile.LoadAll(runtime.Resources);
+            if (layouts.Count == 0) throw new LevelDataException(LevelLayoutFile.Folder, new[] { $"{LevelLayoutFile.Folder}: there are no level layouts" });
+        }
+        catch (LevelDataException ex)
+        {
+            GameSceneParts.ShowDataError(scene, ex);
+            return;
+        }
+        _ = persistent;
+        _ = constant;
+
+        var sun = scene.CreateObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.94f, 0.82f);
+        light.Intensity = 0.95f;
+        sun.Transform.LookAt(new Vector3(-0.4f, -1f, -0.3f));
+        scene.RenderSettings.Ambient = new Color(0.42f, 0.44f, 0.5f);
+
+        // Every layout is built; the controller shows the one in play. Its sky is applied now.
+        int shown = GameSceneManager.namber >= 0 && GameSceneManager.namber < layouts.Count ? GameSceneManager.namber : 0;
+        LevelLayoutBuilder.ApplySky(scene, layouts[shown]);
+        var levelsRoot = scene.CreateObject("Levels");
+        var allLevels = new GameplayController.LevelDesing[layouts.Count];
+        for (int i = 0; i < layouts.Count; i++)
+        {
+            var built = LevelLayoutBuilder.Build(scene, layouts[i], $"Layout {i:00} {layouts[i].Name}", levelsRoot.Transform);
+            allLevels[i] = new GameplayController.LevelDesing
+            {
+                PlayerStartPose = built.PlayerStartPose,
+                LevelObj = built.Root,
+                isSniperLevel = layouts[i].isSniperLevel,
+                SniperBullets = layouts[i].SniperBullets,
+            };
+        }
+
+        var player = GameSceneParts.AddPlayer(scene);
+
+        var canvas = UiFactory.Canvas(scene, "Canvas").Transform;
+        var managerObj = scene.CreateObject("GameManager");
+        var manager = managerObj.AddComponent<GameManager>();
+        var controllerObj = scene.CreateObject("GameplayController");
+        var controller = controllerObj.AddComponent<GameplayController>();
+        controller.Player = player.Transform;
+        controller.AllLevels = allLevels;
+
+        BuildHud(scene, canvas, controller);
+        BuildObjectivePanel(scene, canvas, controller);
+        BuildCompletePanel(scene, canvas, controller);
+        BuildFailedPanel(scene, canvas, controller);
+        BuildPausePanel(scene, canvas, controller);
+        BuildTutorialPanel(scene, canvas, controller);
+        manager.addHealth = BuildAddHealthPanel(scene, canvas, manager);
+    }
+
+    // ---- HUD: targets left, health bar, sound icons, pause and help controls ---------------------------------------
+
+    private static void BuildHud(Scene scene, Transform canvas, GameplayController controller)
+    {
+        var hud = UiFactory.Node(scene, canvas, "HUD");
+        hud.Stretch();
+        controller.uicanvas = hud.SceneObject;
+        var t = hud.Transform;
+
+        var targets = UiFactory.Panel(scene, t, "Targets", size: new Vector2(210, 84), cornerRadius: 12);
+        targets.Rect().Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(210, 84), pivot: new Vector2(0, 1));
+        SceneUi.Text(scene, targets.Transform, "Caption", "Targets left", 20, new Vector2(0, 22), new Vector2(190, 28));
+        controller.TargetTxt = SceneUi.Text(scene, targets.Transform, "TargetTxt", "0", 40, new Vector2(0, -14), new Vector2(190, 44), color: SceneUi.Gold);
+
+        var barBack = UiFactory.Panel(scene, t, "Health", Color.Rgb(30, 30, 34).WithAlpha(0.8f), new Vector2(420, 30), 8);
+        barBack.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(420, 30));
+        var bar = UiFactory.Panel(scene, barBack.Transform, "PlayerHealthBar", Color.Rgb(200, 60, 50), cornerRadius: 6);
+        bar.Rect().Stretch(3, 3, 3, 3);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 1f;
+        bar.AcceptsInput = false;
+        controller.PlayerHealthBar = bar;
+        var hp = SceneUi.Text(scene, barBack.Transform, "Label", "Health", 18, Vector2.Zero, new Vector2(400, 26));
+        hp.AcceptsInput = false;
+
+        // Pause control: GamePause (pauses; the pause panel's Resume calls it again).
+        SceneUi.Button(scene, t, "PauseButton", "II", new Vector2(-20, -20), new Vector2(72, 64), controller.GamePause,
+            SceneUi.Grey, 30, anchor: new Vector2(1, 1)).Rect().Pivot = new Vector2(1, 1);
+        // Help control: ShowTutorial.
+        SceneUi.Button(scene, t, "HelpButton", "?", new Vector2(-104, -20), new Vector2(64, 64), controller.ShowTutorial,
+            SceneUi.Blue, 30, anchor: new Vector2(1, 1)).Rect().Pivot = new Vector2(1, 1);
+
+        // Sound icons: set from the saved switch when the level starts, flipped by the pause panel's sound control.
+        var on = SceneUi.Text(scene, t, "SoundOn", "Sound on", 18, new Vector2(-20, -92), new Vector2(150, 28), TextAlignment.MiddleRight, SceneUi.Green, new Vector2(1, 1));
+        on.Rect().Pivot = new Vector2(1, 1);
+        var off = SceneUi.Text(scene, t, "SoundOff", "Sound off", 18, new Vector2(-20, -92), new Vector2(150, 28), TextAlignment.MiddleRight, SceneUi.Red, new Vector2(1, 1));
+        off.Rect().Pivot = new Vector2(1, 1);
+        controller.sound_on = on.SceneObject;
+        controller.sound_off = off.SceneObject;
+
+        var score = SceneUi.Text(scene, t, "ScoreTxt", "", 20, new Vector2(20, 20), new Vector2(200, 28), TextAlignment.MiddleLeft, anchor: Vector2.Zero);
+        score.Rect().Pivot = Vector2.Zero;
+        controller.ScoreTxt = score;
+    }
+
+    // ---- panels ------------------------------------------------------------------------------------------------
+
+    private static SceneObject Hidden(SceneObject o)
+    {
+        o.SetActive(false);
+        return o;
+    }
+
+    private static void BuildObjectivePanel(Scene scene, Transform canvas, GameplayController controller)
+    {
+        var panel = SceneUi.Window(scene, canvas, "LevelObjective", "Mission objective", new Vector2(640, 340));
+        var objective = panel.SceneObject.AddComponent<LevelObjective>();
+        objective._panel = panel.SceneObject;
+        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 40), new Vector2(580, 110));
+        SceneUi.Text(scene, panel.Transform, "RewardCaption", "Reward", 24, new Vector2(-70, -50), new Vector2(140, 36), TextAlignment.MiddleRight);
+        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(70, -50), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
+        // Close control: its listener is added by LevelObjective each time the panel is shown (ClosingPanel).
+        var close = UiFactory.Button(scene, panel.Transform, "CloseBtn", "Start", new Vector2(220, 60));
+        close.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(220, 60));
+        objective.CloseBtn = close;
+        controller._levelObjectivePanel = Hidden(panel.SceneObject);
+    }
+
+    private static void BuildCompletePanel(Scene scene, Transform canvas, GameplayController controller)
+    {
+        var root = SceneUi.Backdrop(scene, canvas, "LevelComplete");
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "Mission complete", new Vector2(660, 420), SceneUi.Gold);
+        var complete = root.SceneObject.AddComponent<LevelComplete>();
+        SceneUi.Text(scene, panel.Transform, "CashCaption", "Cash earned", 26, new Vector2(0, 90), new Vector2(400, 36));
+        complete.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
+        var p = panel.Transform;
+        // Next level: OnContinueePressed. Next level with a video for 500 more: OnContinueePresseds.
+        SceneUi.Button(scene, p, "ContinueBtn", "Next level", new Vector2(-150, -50), new Vector2(280, 60), controller.OnContinueePressed, SceneUi.Green);
+        SceneUi.Button(scene, p, "ContinueVideoBtn", "Video: next +500", new Vector2(150, -50), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue);
+        // Replay: OnReplayPressed. Home: OnHomePressed.
+        SceneUi.Button(scene, p, "ReplayBtn", "Replay", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed);
+        SceneUi.Button(scene, p, "HomeBtn", "Main menu", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey);
+        controller._levelComplete = Hidden(root.SceneObject);
+    }
+
+    private static void BuildFailedPanel(Scene scene, Transform canvas, GameplayController controller)
+    {
+        var root = SceneUi.Backdrop(scene, canvas, "LevelFailed");
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "Mission failed", new Vector2(660, 420), Color.Rgb(240, 110, 90));
+        var failed = root.SceneObject.AddComponent<LevelFailed>();
+        SceneUi.Text(scene, panel.Transform, "CashCaption", "Half the reward would have been", 24, new Vector2(0, 90), new Vector2(560, 36));
+        failed.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
+        var p = panel.Transform;
+        // Retry: OnReplayPressed. Video for 1000 cash and the store: OnReplayPresseds. Home: OnHomePressed.
+        SceneUi.Button(scene, p, "ReplayBtn", "Retry", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green);
+        SceneUi.Button(scene, p, "ReplayVideoBtn", "Video: +1000 & store", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue);
+        SceneUi.Button(scene, p, "HomeBtn", "Main menu", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey);
+        controller._levelFailed = Hidden(root.SceneObject);
+    }
+
+    private static void BuildPausePanel(Scene scene, Transform canvas, GameplayController controller)
+    {
+        var root = SceneUi.Backdrop(scene, canvas, "LevelPause");
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "Paused", new Vector2(600, 440));
+        var pause = root.SceneObject.AddComponent<LevelPause>();
+        var p = panel.Transform;
+        SceneUi.Text(scene, p, "SensCaption", "Aim sensitivity", 24, new Vector2(-60, 100), new Vector2(300, 34), TextAlignment.MiddleLeft);
+        pause.senTxt = SceneUi.Text(scene, p, "senTxt", "", 28, new Vector2(200, 100), new Vector2(100, 34), TextAlignment.MiddleRight, SceneUi.Gold);
+        var slider = UiFactory.Slider(scene, p, "SenSlider", 0.5f, 10f, 3f, new Vector2(480, 30));
+        slider.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 56), new Vector2(480, 30));
+        // Sensitivity slider: updateSliderValue.
+        slider.OnValueChanged.AddSceneListener(pause.updateSliderValue);
+        pause.SenSlider = slider;
+        // Sound control: setSound; it flips the HUD's sound icons.
+        SceneUi.Button(scene, p, "SoundBtn", "Sound on / off", new Vector2(0, -20), new Vector2(300, 60), pause.setSound, SceneUi.Blue);
+        pause.sound_on = controller.sound_on;
+        pause.sound_off = controller.sound_off;
+        // Resume: GamePause. Home: OnHomePressed (the main menu starts time again). No replay here: a reload from
+        // the pause would start the level with time stopped.
+        SceneUi.Button(scene, p, "ResumeBtn", "Resume", new Vector2(-150, -120), new Vector2(260, 60), controller.GamePause, SceneUi.Green);
+        SceneUi.Button(scene, p, "HomeBtn", "Main menu", new Vector2(150, -120), new Vector2(260, 60), controller.OnHomePressed, SceneUi.Grey);
+        controller._levelPaused = Hidden(root.SceneObject);
+    }
+
+    private static void BuildTutorialPanel(Scene scene, Transform canvas, GameplayController controller)
+    {
+        var panel = SceneUi.Window(scene, canvas, "Tutorial", "How to play", new Vector2(700, 420));
+        SceneUi.Text(scene, panel.Transform, "Text",
+            "Move with W A S D, look with the mouse, fire with the left button and zoom with the right.\n" +
+            "G throws a grenade, Q switches weapon, E picks up, Esc pauses.\n" +
+            "Reach the target count to complete the mission.", 22, new Vector2(0, 20), new Vector2(640, 220));
+        var panelObj = panel.SceneObject;
+        SceneUi.Button(scene, panel.Transform, "CloseBtn", "Got it", new Vector2(0, -150), new Vector2(220, 60), () => panelObj.SetActive(false));
+        controller._tutorialPanel = Hidden(panelObj);
+    }
+
+    private static SceneObject BuildAddHealthPanel(Scene scene, Transform canvas, GameManager manager)
+    {
+        // Drawn above every other panel, and its backdrop takes the clicks: with time stopped behind it, only its
+        // own two controls may answer.
+        var root = SceneUi.Backdrop(scene, canvas, "AddHealth");
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "Low health!", new Vector2(600, 320), Color.Rgb(240, 110, 90));
+        SceneUi.Text(scene, panel.Transform, "Text", "Watch a video to restore full health?", 26, new Vector2(0, 30), new Vector2(540, 80));
+        // Watch: GameManager.openVideo. No thanks: GameManager.closeVideo.
+        SceneUi.Button(scene, panel.Transform, "WatchBtn", "Watch video", new Vector2(-140, -90), new Vector2(240, 60), manager.openVideo, SceneUi.Green);
+        SceneUi.Button(scene, panel.Transform, "CloseBtn", "No thanks", new Vector2(140, -90), new Vector2(240, 60), manager.closeVideo, SceneUi.Grey);
+        return root.SceneObject;   // hidden by the manager when it is created
+    }
+}

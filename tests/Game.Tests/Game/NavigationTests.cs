@@ -1,0 +1,95 @@
+using Qorvin;
+
+public class NavigationTests
+{
+    [Fact]
+    public void Home_goes_straight_to_the_main_menu_which_starts_time_again()
+    {
+        using var w = new SelkaWorld();
+        w.Click("Canvas/HUD/PauseButton");
+        w.Click("Canvas/LevelPause/Window/HomeBtn");
+        w.Run(1);
+        Assert.Equal(MainMenuScene.Name, w.Rt.Scenes.ActiveSceneName);
+        w.Run(1);
+        Assert.Equal(1f, w.Rt.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Replay_reloads_the_level_through_the_loading_screen_with_the_same_level_and_the_advanced_layout()
+    {
+        using var w = new SelkaWorld(selectedLevel: 0, totalLevels: 1);
+        w.Kill(3);
+        w.RunSeconds(3.2f);
+        var first = GameManager.instance;
+        w.Click("Canvas/LevelComplete/Window/ReplayBtn");
+        w.Run(1);
+        Assert.NotNull(w.Rt.Scenes.BackgroundLoad);
+        w.Run(12);
+        Assert.NotSame(first, GameManager.instance);
+        Assert.Equal(0, w.Store.GetInt(GameKeys.SelectedLevel));
+        Assert.Equal(1, GameSceneManager.namber);
+    }
+
+    [Theory]
+    // selected, unlocked, layout before -> selected after, layout after
+    [InlineData(0, 2, 0, 1, 1)]
+    [InlineData(1, 2, 3, 0, 4)]     // the next level would be locked: back to the first
+    public void Continue_moves_to_the_next_level_and_layout_and_unlocks_that_layout(int selected, int unlocked, int layout, int selectedAfter, int layoutAfter)
+    {
+        using var w = new SelkaWorld(selectedLevel: selected, totalLevels: unlocked, namber: layout);
+        w.Controller.OnContinueePressed();
+        Assert.Equal(selectedAfter, w.Store.GetInt(GameKeys.SelectedLevel));
+        Assert.Equal(layoutAfter, GameSceneManager.namber);
+        Assert.Equal(1, w.Store.GetInt(GameKeys.TotalLevelsFor(layoutAfter)));
+        w.Run(12);
+        Assert.Equal(SelkaGame.Name, w.Rt.Scenes.ActiveSceneName);
+        Assert.True(w.Controller.AllLevels[layoutAfter].LevelObj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Continue_from_the_last_layout_leaves_the_index_where_it_is()
+    {
+        using var w = new SelkaWorld();
+        int count = w.Controller.AllLevels.Length;
+        GameSceneManager.namber = count;
+        w.Controller.OnContinueePressed();
+        Assert.Equal(count, GameSceneManager.namber);
+        Assert.False(w.Store.HasKey(GameKeys.TotalLevelsFor(count + 1)));
+    }
+
+    [Fact]
+    public void The_video_variants_pay_first_then_leave()
+    {
+        using (var w = new SelkaWorld(keys: s => s.SetInt(GameKeys.TotalCash, 100)))
+        {
+            w.Controller.OnReplayPresseds();
+            Assert.Equal(1100, w.Store.GetInt(GameKeys.TotalCash));
+            Assert.True(GameSceneManager.Instance.isShopOpon);
+            w.Run(12);
+            Assert.Equal(MainMenuScene.Name, w.Rt.Scenes.ActiveSceneName);
+        }
+        using (var w = new SelkaWorld(selectedLevel: 0, totalLevels: 2, keys: s => s.SetInt(GameKeys.TotalCash, 100)))
+        {
+            w.Controller.OnContinueePresseds();
+            Assert.Equal((600, 1, 1), (w.Store.GetInt(GameKeys.TotalCash), w.Store.GetInt(GameKeys.SelectedLevel), GameSceneManager.namber));
+        }
+    }
+
+    [Fact]
+    public void The_main_menu_creates_the_first_launch_progress_keys_and_plays_the_chosen_level()
+    {
+        using var w = new GameTestWorld(options: new Engine.RuntimeOptions { ResourceFolder = TestResources.Folder });
+        GameScenes.Register(w.Rt);
+        w.Rt.Scenes.LoadNow(MainMenuScene.Name);
+        w.Run(1);
+        Assert.Equal((1, 0, 1), (w.Store.GetInt(GameKeys.TotalLevels), w.Store.GetInt(GameKeys.SelectedLevel), w.Store.GetInt(GameKeys.TotalLevelsFor(0))));
+
+        var ui = Engine.UI.UiSystem.For(w.Rt);
+        ui.Click(w.Rt.Scenes.ActiveScene.Find("Canvas/Levels/Level 3")!);   // locked
+        Assert.Equal(0, w.Store.GetInt(GameKeys.SelectedLevel));
+        ui.Click(w.Rt.Scenes.ActiveScene.Find("Canvas/PlayBtn")!);
+        w.Run(12);
+        Assert.Equal(SelkaGame.Name, w.Rt.Scenes.ActiveSceneName);
+        Assert.Equal(3, GameManager.instance!.totalTarget);
+    }
+}
