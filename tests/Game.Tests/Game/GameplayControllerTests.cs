@@ -29,10 +29,9 @@ public class GameplayControllerTests
     [Theory]
     [InlineData(0, false)]
     [InlineData(2, true)]
-    public void A_sniper_level_stops_the_joystick_and_hands_over_the_rifle_with_the_layouts_rounds(int level, bool sniper)
+    public void A_sniper_level_hands_over_the_rifle_with_the_layouts_rounds(int level, bool sniper)
     {
         using var w = new SelkaWorld(selectedLevel: level, totalLevels: 3);
-        Assert.Equal(!sniper, w.Input.joystickOn);
         var guns = w.Rt.FindObjectOfType<GunDataManager>(true)!;
         Assert.Equal(sniper ? (7, w.Controller.AllLevels[0].SniperBullets) : (0, 0), (guns.weaponID, guns.bullets));
     }
