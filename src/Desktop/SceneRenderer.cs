@@ -39,6 +39,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly float[] _pointRanges = new float[4];
 
     public int DrawCalls { get; private set; }
+    float _interpolation = 1f;
 
     public SceneRenderer()
     {
@@ -71,6 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
         DrawCalls = 0;
+        _interpolation = runtime.Time.PhysicsInterpolation;
         _cameras.Clear();
         runtime.FindObjectsOfType(_cameras);
         for (int i = _cameras.Count - 1; i >= 0; i--) if (!_cameras[i].Enabled) _cameras.RemoveAt(i);
@@ -267,8 +269,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(SmoothedWorld(r)));
         DrawCalls++;
+    }
+
+    /// <summary>
+    /// Where to draw a mesh: its transform, except that a mesh on (or under) a moving physics body
+    /// is drawn between the body's last two physics poses, so motion is smooth at any frame rate
+    /// although physics steps at its own fixed rate.
+    /// </summary>
+    Matrix4x4 SmoothedWorld(MeshRenderer r)
+    {
+        var world = r.Transform.LocalToWorld;
+        var body = r.SceneObject.GetComponentInParent<Engine.Physics.Rigidbody>();
+        if (body == null || body.IsKinematic || !body.IsInWorld || !body.Enabled) return world;
+        body.GetInterpolatedPose(_interpolation, out var position, out var rotation);
+        // Undo the body's current pose, then apply the in-between one: p * inverse(current) * between.
+        var current = Matrix4x4.CreateFromQuaternion(body.CurrentRotation) * Matrix4x4.CreateTranslation(body.CurrentPosition);
+        if (!Matrix4x4.Invert(current, out var undo)) return world;
+        var between = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        return world * undo * between;
     }
 
     RMesh MeshOf(EMesh mesh)
@@ -338,8 +358,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var side = Vector3.Cross(d, (a + b) * 0.5f - eye);
         if (side.LengthSquared() < 1e-10f) return;
         side = Vector3.Normalize(side) * (width * 0.5f);
+        // Before Begin (a new texture may open a new draw) and after it (a new draw mode resets the texture).
         Rlgl.SetTexture(_white.Id);
         Rlgl.Begin(7); // quads
+        Rlgl.SetTexture(_white.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Quad(a - side, a + side, b + side, b - side);
         Rlgl.End();
@@ -356,8 +378,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         right = right.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(right);
         var up = Vector3.Cross(forward, right);
         float h = size * 0.5f;
+        // Before Begin (a new texture may open a new draw) and after it (a new draw mode resets the texture).
         Rlgl.SetTexture(_glow.Id);
         Rlgl.Begin(7);
+        Rlgl.SetTexture(_glow.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Quad(at - right * h - up * h, at + right * h - up * h, at + right * h + up * h, at - right * h + up * h);
         Rlgl.End();
@@ -416,8 +440,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     static void GradientRing(System.Numerics.Vector2 centre, float inner, float outer, RColor rim)
     {
         const int Segments = 96;
+        // Before Begin (a new texture may open a new draw) and after it (a new draw mode resets the texture).
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(4); // triangles
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         for (int i = 0; i < Segments; i++)
         {
             float a0 = MathF.Tau * i / Segments, a1 = MathF.Tau * (i + 1) / Segments;

@@ -127,8 +127,10 @@ public sealed class UiRenderer : IDisposable
         var centre = rect.Center;
         float hw = rect.Width * 0.5f, hh = rect.Height * 0.5f;
         uint tex = texture is { } t ? t.Id : Rlgl.GetTextureIdDefault();
+        // Before Begin (a new texture may open a new draw) and after it (a new draw mode resets the texture).
         Rlgl.SetTexture(tex);
         Rlgl.Begin(4); // triangles
+        Rlgl.SetTexture(tex);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Vector2 previous = EdgePoint(0);
         for (int s = 1; s <= steps; s++)

@@ -175,6 +175,11 @@ public static class DemoScene
         var ring = UiFactory.Panel(scene, canvas, "Reload", Color.Rgb(250, 206, 90), new Vector2(84, 84));
         ring.LayoutRect().Place(new Vector2(0, 0), new Vector2(400, 14), new Vector2(84, 84), pivot: Vector2.Zero);
         ring.FillMethod = FillMethod.Radial;
+        ring.Picture = UiPictures.Ring(128, 0.3f);
+        var ringBack = UiFactory.Panel(scene, canvas, "Reload Back", Color.Black.WithAlpha(0.35f), new Vector2(84, 84));
+        ringBack.LayoutRect().Place(new Vector2(0, 0), new Vector2(400, 14), new Vector2(84, 84), pivot: Vector2.Zero);
+        ringBack.Picture = UiPictures.Ring(128, 0.3f);
+        ringBack.Transform.SetSiblingIndex(ring.Transform.SiblingIndex); // behind the ring
         var meter = scene.CreateObject("Meters", canvas).AddComponent<Meters>();
         meter.Health = bar;
         meter.Ring = ring;
