@@ -10,7 +10,7 @@ namespace Desktop;
 /// give the mouse to the UI as a pointer, advance the world with one <see cref="Runtime.Tick"/>
 /// of real time, then draw every camera and, over them, the UI canvases.
 /// </summary>
-public sealed class DesktopApp : IDisposable
+public sealed partial class DesktopApp : IDisposable
 {
     readonly DesktopOptions _options;
     readonly InputSampler _input = new();
@@ -28,6 +28,12 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>Scenes the game offers; the start scene is the first of these that is registered.</summary>
     public static readonly string[] StartScenes = ["health", "Demo"];
+
+    /// <summary>
+    /// Set-up kept in other files of the desktop (the host stand-in registers its services and
+    /// the game's scenes here): runs once, after the runtime exists and before the first scene loads.
+    /// </summary>
+    partial void PrepareRuntime(Runtime runtime, DesktopOptions options);
 
     public int Run()
     {
@@ -76,6 +82,7 @@ public sealed class DesktopApp : IDisposable
         _scene = new SceneRenderer();
 
         Qorvin.DemoScene.Register(_runtime);
+        PrepareRuntime(_runtime, _options);
         string? start = _options.Scene ?? Array.Find(StartScenes, _runtime.Scenes.IsRegistered);
         if (start == null || !_runtime.Scenes.IsRegistered(start))
         {
@@ -108,12 +115,15 @@ public sealed class DesktopApp : IDisposable
         var (emptyCount, emptySeconds) = Loop(frames, drawWorld: false, null, null);
         _runtime!.Scenes.LoadNow(scene);
         Loop(60, drawWorld: true, null, null);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var (sceneCount, sceneSeconds) = Loop(frames, drawWorld: true, _options.Screenshot, null);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         double empty = emptyCount / emptySeconds, full = sceneCount / sceneSeconds;
         Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames each:");
         Console.WriteLine($"  empty window: {empty:0.0} fps ({1000 / empty:0.00} ms a frame)");
         Console.WriteLine($"  scene '{scene}': {full:0.0} fps ({1000 / full:0.00} ms a frame), {_scene!.DrawCalls} meshes drawn");
         Console.WriteLine($"  scene / empty: {full / empty:0.00}");
+        Console.WriteLine($"  allocated while the scene ran: {allocated / (double)sceneCount:0} bytes a frame");
         return 0;
     }
 

@@ -1,7 +1,11 @@
 namespace Desktop;
 
-/// <summary>Everything the command line can set for a desktop run.</summary>
-public sealed class DesktopOptions
+/// <summary>
+/// Everything the command line can set for a desktop run. Other parts of the desktop add
+/// their own options in a partial file of their folder (the host stand-in's --channel, say):
+/// properties there, and lines in <see cref="AddMoreOptions"/>.
+/// </summary>
+public sealed partial class DesktopOptions
 {
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
@@ -22,8 +26,18 @@ public sealed class DesktopOptions
 
     public const string Usage = "Usage: Qorvin [options]";
 
-    /// <summary>The option table. Later features add their options here (one line each).</summary>
-    public static CommandLine Table(DesktopOptions o) => new CommandLine()
+    /// <summary>Adds options kept in other files (each a line on <paramref name="table"/>).</summary>
+    static partial void AddMoreOptions(CommandLine table, DesktopOptions options);
+
+    /// <summary>The option table, in the order --help lists it.</summary>
+    public static CommandLine Table(DesktopOptions o)
+    {
+        var table = BaseTable(o);
+        AddMoreOptions(table, o);
+        return table;
+    }
+
+    static CommandLine BaseTable(DesktopOptions o) => new CommandLine()
         .AddFlag("--help", "show this help and exit", () => o.ShowHelp = true)
         .Add("--width", "PIXELS", "window width (default 1280)", v => o.Width = CommandLine.PositiveInt(v, "--width"))
         .Add("--height", "PIXELS", "window height (default 720)", v => o.Height = CommandLine.PositiveInt(v, "--height"))

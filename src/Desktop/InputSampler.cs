@@ -108,5 +108,6 @@ public sealed class InputSampler
         else if (!down && _pointerDown) ui.PointerUp(at);
         else ui.PointerMove(at);
         _pointerDown = down;
+        if (!input.CursorCaptured && input.MouseWheel != 0) ui.Scroll(at, input.MouseWheel);
     }
 }

@@ -19,6 +19,8 @@ public sealed class PointerEvent
     public Vector2 LayoutDelta { get; internal set; }
     /// <summary>Position in the layout units of the canvas that was hit (Y up, origin bottom-left).</summary>
     public Vector2 LayoutPosition { get; internal set; }
+    /// <summary>Wheel notches of a scroll event (positive: away from the player).</summary>
+    public float ScrollDelta { get; internal set; }
     public bool IsPressed { get; internal set; }
     public bool IsDragging { get; internal set; }
     /// <summary>The object that received the press, or null.</summary>

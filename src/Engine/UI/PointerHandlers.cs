@@ -14,3 +14,5 @@ public interface IPointerExitHandler { void OnPointerExit(PointerEvent e); }
 public interface IBeginDragHandler { void OnBeginDrag(PointerEvent e); }
 public interface IDragHandler { void OnDrag(PointerEvent e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEvent e); }
+/// <summary>The mouse wheel turned over the object; <see cref="PointerEvent.ScrollDelta"/> says how far.</summary>
+public interface IScrollHandler { void OnScroll(PointerEvent e); }

@@ -20,7 +20,7 @@ public enum ScrollMovement
 /// with <see cref="StopMovement"/>. Other components on the same object receive the same
 /// drag events (a pager built on top of the scroll view).
 /// </summary>
-public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler
+public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IScrollHandler
 {
     Vector2 _pointerStart, _contentStart, _previousPosition;
     bool _dragging, _hasPrevious;
@@ -81,6 +81,20 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void OnEndDrag(PointerEvent e) => _dragging = false;
+
+    /// <summary>Layout units the content moves for one notch of the mouse wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 40f;
+
+    public void OnScroll(PointerEvent e)
+    {
+        if (!CanUse() || _dragging) return;
+        Velocity = Vector2.Zero;
+        // Wheel away from the player shows what lies further up (vertical) or further left (horizontal only).
+        float d = e.ScrollDelta * ScrollSensitivity;
+        var position = Content!.AnchoredPosition + (Vertical ? new Vector2(0, -d) : new Vector2(d, 0));
+        if (Movement != ScrollMovement.Unrestricted) position -= Overflow(position);
+        SetContent(position);
+    }
 
     protected override void OnAfterFrame()
     {

@@ -207,6 +207,23 @@ public sealed class UiSystem
         e.PressTarget = null;
     }
 
+    /// <summary>The mouse wheel turned by <paramref name="notches"/> over <paramref name="screen"/>. Returns true when the UI took it.</summary>
+    public bool Scroll(Vector2 screen, float notches, int pointerId = 0)
+    {
+        if (notches == 0) return false;
+        UpdateLayout();
+        var hit = Raycast(screen, out var canvas);
+        var target = Find(hit?.SceneObject, Kind.Scroll);
+        if (target == null) return hit != null;
+        var e = _pointers[CheckId(pointerId)].Event;
+        e.Position = screen;
+        e.Canvas ??= canvas;
+        e.ScrollDelta = notches;
+        Deliver(target, Kind.Scroll, e);
+        e.ScrollDelta = 0;
+        return true;
+    }
+
     /// <summary>Presses and releases at the centre of <paramref name="obj"/>: a test's click.</summary>
     public void Click(SceneObject obj)
     {
@@ -228,7 +245,7 @@ public sealed class UiSystem
         if (enter != null) Deliver(enter, Kind.Enter, p.Event);
     }
 
-    enum Kind { Down, Up, Click, Enter, Exit, BeginDrag, Drag, EndDrag }
+    enum Kind { Down, Up, Click, Enter, Exit, BeginDrag, Drag, EndDrag, Scroll }
 
     /// <summary>The nearest object from <paramref name="start"/> up that has an enabled handler of the kind.</summary>
     SceneObject? Find(SceneObject? start, Kind kind)
@@ -258,6 +275,7 @@ public sealed class UiSystem
             Kind.BeginDrag => c is IBeginDragHandler,
             Kind.Drag => c is IDragHandler,
             Kind.EndDrag => c is IEndDragHandler,
+            Kind.Scroll => c is IScrollHandler,
             _ => false,
         };
     }
@@ -287,6 +305,7 @@ public sealed class UiSystem
                         case Kind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(e); break;
                         case Kind.Drag: ((IDragHandler)c).OnDrag(e); break;
                         case Kind.EndDrag: ((IEndDragHandler)c).OnEndDrag(e); break;
+                        case Kind.Scroll: ((IScrollHandler)c).OnScroll(e); break;
                     }
                 }
                 catch (Exception ex)
