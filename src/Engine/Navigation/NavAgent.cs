@@ -21,6 +21,7 @@ public sealed class NavAgent : Behaviour
     int _meshVersion = -1;
     int _node = -1;
     readonly List<Vector3> _corners = new(64);
+    readonly List<float> _tail = new(64); // path length from each corner to the end
     int _corner;
     Vector3 _velocity, _desired, _destination;
     bool _hasPath;
@@ -98,15 +99,7 @@ public sealed class NavAgent : Behaviour
         get
         {
             if (!_hasPath || _corners.Count == 0) return 0;
-            var p = Transform.Position;
-            float d = 0;
-            var from = p;
-            for (int i = _corner; i < _corners.Count; i++)
-            {
-                d += Vector3.Distance(Flat(from), Flat(_corners[i]));
-                from = _corners[i];
-            }
-            return d;
+            return FlatDistance(Transform.Position, _corners[_corner]) + _tail[_corner];
         }
     }
 
@@ -135,6 +128,9 @@ public sealed class NavAgent : Behaviour
         var status = mesh.CalculatePath(_node, Transform.Position, hit.Position, _corners);
         if (status == NavPathStatus.Invalid) return false;
         PathStatus = status;
+        _tail.Clear();
+        for (int i = 0; i < _corners.Count; i++) _tail.Add(0);
+        for (int i = _corners.Count - 2; i >= 0; i--) _tail[i] = _tail[i + 1] + FlatDistance(_corners[i], _corners[i + 1]);
         _destination = _corners[^1];
         _corner = _corners.Count > 1 ? 1 : 0;
         _hasPath = true;

@@ -31,12 +31,15 @@ public sealed partial class NavMesh
         if (_cellHead.Length < cells) _cellHead = new int[cells];
         Array.Fill(_cellHead, -1, 0, cells);
         _spanCount = 0;
+        // Most columns hold the ground and little else: size the span store for that at once.
+        EnsureSpanCapacity(cells + cells / 4 + shapes.Count * 16);
         float cosSlope = MathF.Cos(s.MaxSlope * MathF.PI / 180f);
         for (int i = 0; i < shapes.Count; i++) Rasterise(shapes[i], cosSlope);
         BuildNodes(s);
         Link(s.StepHeight);
         Erode(s.AgentRadius);
         LabelIslands();
+        BuildRectangles();
         LastBakeMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
@@ -232,16 +235,19 @@ public sealed partial class NavMesh
         }
     }
 
+    void EnsureSpanCapacity(int n)
+    {
+        if (n <= _spanMin.Length) return;
+        int size = Math.Max(n, Math.Max(1024, _spanMin.Length * 2));
+        Array.Resize(ref _spanMin, size);
+        Array.Resize(ref _spanMax, size);
+        Array.Resize(ref _spanTopWalkable, size);
+        Array.Resize(ref _spanNext, size);
+    }
+
     void AddSpan(int cell, float min, float max, bool topWalkable)
     {
-        if (_spanCount == _spanMin.Length)
-        {
-            int size = Math.Max(1024, _spanMin.Length * 2);
-            Array.Resize(ref _spanMin, size);
-            Array.Resize(ref _spanMax, size);
-            Array.Resize(ref _spanTopWalkable, size);
-            Array.Resize(ref _spanNext, size);
-        }
+        if (_spanCount == _spanMin.Length) EnsureSpanCapacity(_spanCount + 1);
         int i = _spanCount++;
         _spanMin[i] = min;
         _spanMax[i] = max;
@@ -265,6 +271,21 @@ public sealed partial class NavMesh
         for (int c = 0; c < cells; c++)
         {
             _cellFirst[c] = count;
+            int head = _cellHead[c];
+            if (head < 0) continue;
+            if (_spanNext[head] < 0)
+            {
+                // One solid span: its top is a spot when it is walkable (nothing above it to bump into).
+                if (_spanTopWalkable[head])
+                {
+                    EnsureNodeCapacity(count + 1);
+                    _nodeY[count] = _spanMax[head];
+                    _nodeCell[count] = c;
+                    count++;
+                    _cellCount[c] = 1;
+                }
+                continue;
+            }
             int n = 0;
             for (int i = _cellHead[c]; i >= 0 && n < mins.Length; i = _spanNext[i])
             {
@@ -305,7 +326,7 @@ public sealed partial class NavMesh
                 if (!tops[i]) continue;
                 float headroom = i + 1 < m ? mins[i + 1] - maxs[i] : float.PositiveInfinity;
                 if (headroom < s.AgentHeight) continue;
-                EnsureNodeCapacity(count + 1);
+                        EnsureNodeCapacity(count + 1);
                 _nodeY[count] = maxs[i];
                 _nodeCell[count] = c;
                 count++;
@@ -327,30 +348,21 @@ public sealed partial class NavMesh
     void Link(float step)
     {
         int n = _nodeCount;
-        if (_links.Length < n * 8) _links = new int[Math.Max(n * 8, 8)];
+        if (_links.Length < n * 4) _links = new int[Math.Max(n * 4, 4)];
         if (_walkable.Length < n) _walkable = new bool[Math.Max(n, 1)];
         if (_island.Length < n) _island = new int[Math.Max(n, 1)];
+        if (_rectOf.Length < n) _rectOf = new int[Math.Max(n, 1)];
         Array.Fill(_walkable, true, 0, n);
         for (int i = 0; i < n; i++)
         {
             int c = _nodeCell[i];
             int x = c % _w, z = c / _w;
             float y = _nodeY[i];
-            for (int d = 0; d < 4; d++) _links[i * 8 + d] = Closest(x + StepX[d], z + StepZ[d], y, step);
-        }
-        for (int i = 0; i < n; i++)
-        {
-            int c = _nodeCell[i];
-            int x = c % _w, z = c / _w;
-            float y = _nodeY[i];
-            for (int d = 4; d < 8; d++)
-            {
-                int sx = StepX[d], sz = StepZ[d];
-                // A diagonal step must not cut a corner: both straight steps around it must be open.
-                int viaX = _links[i * 8 + DirectionOf(sx, 0)];
-                int viaZ = _links[i * 8 + DirectionOf(0, sz)];
-                _links[i * 8 + d] = viaX >= 0 && viaZ >= 0 ? Closest(x + sx, z + sz, y, step) : -1;
-            }
+            int l = i * 4;
+            _links[l] = Closest(x + 1, z, y, step);
+            _links[l + 1] = Closest(x, z + 1, y, step);
+            _links[l + 2] = Closest(x - 1, z, y, step);
+            _links[l + 3] = Closest(x, z - 1, y, step);
         }
     }
 
@@ -358,6 +370,9 @@ public sealed partial class NavMesh
     {
         if ((uint)x >= (uint)_w || (uint)z >= (uint)_h) return -1;
         int c = z * _w + x;
+        int first = _cellFirst[c];
+        int count = _cellCount[c];
+        if (count == 1) return MathF.Abs(_nodeY[first] - y) <= step + 1e-4f ? first : -1;
         int best = -1;
         float bestDy = step + 1e-4f;
         for (int m = _cellFirst[c], end = m + _cellCount[c]; m < end; m++)
@@ -384,7 +399,7 @@ public sealed partial class NavMesh
         for (int i = 0; i < n; i++)
         {
             bool edge = false;
-            for (int d = 0; d < 4 && !edge; d++) edge = _links[i * 8 + d] < 0;
+            for (int d = 0; d < 4 && !edge; d++) edge = _links[i * 4 + d] < 0;
             if (!edge) continue;
             _source[i] = i;
             _walkable[i] = false;
@@ -399,7 +414,7 @@ public sealed partial class NavMesh
             int sx = sc % _w, sz = sc / _w;
             for (int d = 0; d < 8; d++)
             {
-                int m = _links[i * 8 + d];
+                int m = d < 4 ? _links[i * 4 + d] : Diagonal(i, d);
                 if (m < 0 || _source[m] >= 0) continue;
                 int mc = _nodeCell[m];
                 float dx = mc % _w - sx, dz = mc / _w - sz;
@@ -412,6 +427,17 @@ public sealed partial class NavMesh
         int count = 0;
         for (int i = 0; i < n; i++) if (_walkable[i]) count++;
         _walkableCount = count;
+    }
+
+    /// <summary>A diagonal step for the erosion, which also walks over spots already taken away.</summary>
+    int Diagonal(int n, int d)
+    {
+        int sx = StepX[d], sz = StepZ[d];
+        int a = _links[n * 4 + DirectionOf(sx, 0)];
+        int b = _links[n * 4 + DirectionOf(0, sz)];
+        if (a < 0 || b < 0) return -1;
+        int viaA = _links[a * 4 + DirectionOf(0, sz)];
+        return viaA >= 0 && viaA == _links[b * 4 + DirectionOf(sx, 0)] ? viaA : -1;
     }
 
     void LabelIslands()
@@ -428,9 +454,9 @@ public sealed partial class NavMesh
             while (head < tail)
             {
                 int a = _queue[head++];
-                for (int d = 0; d < 8; d++)
+                for (int d = 0; d < 4; d++)
                 {
-                    int m = _links[a * 8 + d];
+                    int m = _links[a * 4 + d];
                     if (m < 0 || !_walkable[m] || _island[m] >= 0) continue;
                     _island[m] = label;
                     _queue[tail++] = m;

@@ -4,17 +4,11 @@ namespace Engine.Navigation;
 
 public sealed partial class NavMesh
 {
-    // A* working arrays, kept between searches; a stamp marks which entries belong to the current search.
-    float[] _g = [];
-    int[] _parent = [];
-    int[] _stamp = [];
-    bool[] _closed = [];
-    int _search;
     int[] _heap = [];
     float[] _heapKey = [];
     int _heapCount;
-    readonly List<int> _rawPath = new(1024);
-    readonly List<int> _turns = new(256);
+    readonly List<Vector2> _left = new(256), _right = new(256);
+    readonly List<int> _portalRect = new(256);
 
     /// <summary>How far from the mesh a path's start or end may be and still be taken onto it.</summary>
     public float PathSnapDistance { get; set; } = 2f;
@@ -47,66 +41,10 @@ public sealed partial class NavMesh
             if (t < 0) return NavPathStatus.Invalid;
             status = NavPathStatus.Partial;
         }
-        if (!Search(s, t)) return NavPathStatus.Invalid;
-        Smooth(s, t, start, end, corners);
+        if (!SearchRects(_rectOf[s], start, _rectOf[t], end)) return NavPathStatus.Invalid;
+        Smooth(t, start, end, corners);
+        Shortcut(corners);
         return status;
-    }
-
-    bool Search(int s, int t)
-    {
-        int n = _nodeCount;
-        if (_g.Length < n)
-        {
-            _g = new float[n];
-            _parent = new int[n];
-            _stamp = new int[n];
-            _closed = new bool[n];
-        }
-        if (++_search == int.MaxValue)
-        {
-            Array.Clear(_stamp);
-            _search = 1;
-        }
-        _heapCount = 0;
-        int tc = _nodeCell[t];
-        int tx = tc % _w, tz = tc / _w;
-        Open(s, 0, -1, tx, tz);
-        const float diagonal = 1.41421356f;
-        while (_heapCount > 0)
-        {
-            int a = Pop();
-            if (_closed[a]) continue;
-            _closed[a] = true;
-            if (a == t) return true;
-            float ga = _g[a];
-            float ya = _nodeY[a];
-            int baseLink = a * 8;
-            for (int d = 0; d < 8; d++)
-            {
-                int m = _links[baseLink + d];
-                if (m < 0 || !_walkable[m]) continue;
-                if (_stamp[m] == _search && _closed[m]) continue;
-                float cost = (d < 4 ? 1f : diagonal) * _cell + MathF.Abs(_nodeY[m] - ya);
-                float g = ga + cost;
-                if (_stamp[m] == _search && g >= _g[m]) continue;
-                Open(m, g, a, tx, tz);
-            }
-        }
-        return false;
-    }
-
-    void Open(int node, float g, int parent, int tx, int tz)
-    {
-        _stamp[node] = _search;
-        _closed[node] = false;
-        _g[node] = g;
-        _parent[node] = parent;
-        int c = _nodeCell[node];
-        int dx = Math.Abs(c % _w - tx), dz = Math.Abs(c / _w - tz);
-        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        // Octile distance, nudged up a hair so ties favour spots nearer the goal.
-        float h = ((hi - lo) + 1.41421356f * lo) * _cell * 1.001f;
-        Push(node, g + h);
     }
 
     void Push(int node, float key)
@@ -156,56 +94,168 @@ public sealed partial class NavMesh
         return top;
     }
 
-    /// <summary>Keeps only the turning points of the grid path, then drops every one the straight line can do without.</summary>
-    void Smooth(int s, int t, Vector3 start, Vector3 end, List<Vector3> corners)
+    /// <summary>
+    /// Pulls the path taut through the chain of rectangles (the funnel method): the corners are the
+    /// portal ends the straight line has to bend round. Every rectangle is walkable throughout and every
+    /// portal is open, so the taut line stays on walkable ground.
+    /// </summary>
+    void Smooth(int t, Vector3 start, Vector3 end, List<Vector3> corners)
     {
-        _rawPath.Clear();
-        for (int n = t; n >= 0; n = _parent[n]) _rawPath.Add(n);
-        _rawPath.Reverse();
-        _turns.Clear();
-        _turns.Add(_rawPath[0]);
-        for (int i = 1; i < _rawPath.Count - 1; i++)
+        _rectPath.Clear();
+        for (int r = _rectOf[t]; r >= 0; r = _rParent[r]) _rectPath.Add(r);
+        _rectPath.Reverse();
+        _left.Clear();
+        _right.Clear();
+        _portalRect.Clear();
+        var s2 = new Vector2(start.X, start.Z);
+        var e2 = new Vector2(end.X, end.Z);
+        _left.Add(s2);
+        _right.Add(s2);
+        _portalRect.Add(_rectPath[0]);
+        for (int i = 1; i < _rectPath.Count; i++)
         {
-            int a = _nodeCell[_rawPath[i - 1]], b = _nodeCell[_rawPath[i]], c = _nodeCell[_rawPath[i + 1]];
-            if (b - a != c - b || MathF.Abs(_nodeY[_rawPath[i]] - _nodeY[_rawPath[i - 1]]) > 1e-3f) _turns.Add(_rawPath[i]);
+            int r = _rectPath[i];
+            int p = _rVia[r];
+            float ax = _pAx[p], bx = _pBx[p], az = _pAz[p], bz = _pBz[p];
+            // Keep a cell in from the portal's ends, away from the stepped outline of walls.
+            float inX = MathF.Min(_cell, (bx - ax) * 0.5f), inZ = MathF.Min(_cell, (bz - az) * 0.5f);
+            var a = new Vector2(ax + inX, az + inZ);
+            var b = new Vector2(bx - inX, bz - inZ);
+            // Facing the way we cross (+x, +z, -x, -z), which end is on the right?
+            var d = _pDir[p] switch { 0 => new Vector2(1, 0), 1 => new Vector2(0, 1), 2 => new Vector2(-1, 0), _ => new Vector2(0, -1) };
+            var mid = (a + b) * 0.5f;
+            bool aIsRight = d.X * (a.Y - mid.Y) - d.Y * (a.X - mid.X) < 0;
+            _right.Add(aIsRight ? a : b);
+            _left.Add(aIsRight ? b : a);
+            _portalRect.Add(r);
         }
-        if (_rawPath.Count > 1) _turns.Add(_rawPath[^1]);
+        _left.Add(e2);
+        _right.Add(e2);
+        _portalRect.Add(_rectPath[^1]);
 
         corners.Add(start);
-        int anchor = 0;
-        for (int i = 1; i < _turns.Count - 1; i++)
+        var apex = s2;
+        var left = _left[0];
+        var right = _right[0];
+        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        int count = _left.Count;
+        for (int i = 1; i < count && corners.Count < 4096; i++)
         {
-            if (Visible(_turns[anchor], _turns[i + 1])) continue;
-            corners.Add(NodePosition(_turns[i]));
-            anchor = i;
+            var l = _left[i];
+            var rr = _right[i];
+            if (Area2(apex, right, rr) <= 0)
+            {
+                if (apex == right || Area2(apex, left, rr) > 0)
+                {
+                    right = rr;
+                    rightIndex = i;
+                }
+                else
+                {
+                    AddCorner(corners, left, leftIndex);
+                    apex = left;
+                    apexIndex = leftIndex;
+                    left = right = apex;
+                    leftIndex = rightIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+            if (Area2(apex, left, l) >= 0)
+            {
+                if (apex == left || Area2(apex, right, l) < 0)
+                {
+                    left = l;
+                    leftIndex = i;
+                }
+                else
+                {
+                    AddCorner(corners, right, rightIndex);
+                    apex = right;
+                    apexIndex = rightIndex;
+                    left = right = apex;
+                    leftIndex = rightIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
         }
-        corners.Add(end);
-        _ = s;
+        if (corners.Count == 1 || Vector2.DistanceSquared(new Vector2(corners[^1].X, corners[^1].Z), e2) > 1e-8f) corners.Add(end);
+        else corners[^1] = end;
     }
 
-    /// <summary>Whether the straight line between two spots stays on linked, walkable spots.</summary>
-    internal bool Visible(int a, int b)
+    /// <summary>Twice the signed area of the triangle; positive when <paramref name="c"/> lies right of a→b (x right, z up).</summary>
+    static float Area2(Vector2 a, Vector2 b, Vector2 c) => (c.X - a.X) * (b.Y - a.Y) - (b.X - a.X) * (c.Y - a.Y);
+
+    void AddCorner(List<Vector3> corners, Vector2 at, int portalIndex)
     {
-        int ac = _nodeCell[a], bc = _nodeCell[b];
-        int x = ac % _w, z = ac / _w, bx = bc % _w, bz = bc / _w;
-        int dx = Math.Abs(bx - x), dz = Math.Abs(bz - z);
-        int sx = bx > x ? 1 : -1, sz = bz > z ? 1 : -1;
-        int error = dx - dz;
-        int steps = dx + dz;
-        dx *= 2;
-        dz *= 2;
-        int node = a;
-        while (steps > 0)
-        {
-            int mx = 0, mz = 0;
-            if (error > 0) { mx = sx; error -= dz; steps--; }
-            else if (error < 0) { mz = sz; error += dx; steps--; }
-            else { mx = sx; mz = sz; error += dx - dz; steps -= 2; }
-            node = Neighbour(node, mx, mz);
-            if (node < 0) return false;
-        }
-        return node == b;
+        if (portalIndex <= 0 || portalIndex >= _left.Count - 1) return;
+        // The height of the walkable spot just inside the rectangle the portal leads into.
+        int r = _portalRect[portalIndex];
+        float x = Math.Clamp(at.X, _originX + _rx0[r] * _cell + 0.01f, _originX + (_rx1[r] + 1) * _cell - 0.01f);
+        float z = Math.Clamp(at.Y, _originZ + _rz0[r] * _cell + 0.01f, _originZ + (_rz1[r] + 1) * _cell - 0.01f);
+        int node = SpotInRect(r, x, z);
+        float y = node >= 0 ? _nodeY[node] : corners[^1].Y;
+        corners.Add(new Vector3(at.X, y, at.Y));
     }
+
+    /// <summary>
+    /// Whether the straight line from <paramref name="pa"/> (on spot <paramref name="a"/>) to <paramref name="pb"/>
+    /// (on spot <paramref name="b"/>) stays on walkable ground. It hops from rectangle to rectangle along the
+    /// line, so a long clear line costs a handful of steps, not one per cell.
+    /// </summary>
+    internal bool Visible(int a, Vector3 pa, int b, Vector3 pb)
+    {
+        int cur = _rectOf[a], goal = _rectOf[b];
+        float dx = pb.X - pa.X, dz = pb.Z - pa.Z;
+        int sx = dx > 0 ? 1 : dx < 0 ? -1 : 0, sz = dz > 0 ? 1 : dz < 0 ? -1 : 0;
+        float t = 0;
+        for (int guard = 0; guard < 100000; guard++)
+        {
+            if (cur == goal) return true;
+            if (cur < 0) return false;
+            float x0 = _originX + _rx0[cur] * _cell, x1 = _originX + (_rx1[cur] + 1) * _cell;
+            float z0 = _originZ + _rz0[cur] * _cell, z1 = _originZ + (_rz1[cur] + 1) * _cell;
+            float tx = sx > 0 ? (x1 - pa.X) / dx : sx < 0 ? (x0 - pa.X) / dx : float.PositiveInfinity;
+            float tz = sz > 0 ? (z1 - pa.Z) / dz : sz < 0 ? (z0 - pa.Z) / dz : float.PositiveInfinity;
+            float te = MathF.Min(tx, tz);
+            if (te >= 1) return false; // the end lies over this rectangle, yet it is not the end's: another floor
+            if (te < t) te = t;
+            t = te;
+            float x = pa.X + dx * t, z = pa.Z + dz * t;
+            // The cell of this rectangle where the line leaves it, and the step out of it.
+            int cx = Math.Clamp((int)MathF.Floor((x - _originX) / _cell), _rx0[cur], _rx1[cur]);
+            int cz = Math.Clamp((int)MathF.Floor((z - _originZ) / _cell), _rz0[cur], _rz1[cur]);
+            int node = NodeInRect(cz * _w + cx, cur);
+            if (node < 0) return false;
+            bool outX = tx <= tz + 1e-6f && sx != 0 && (sx > 0 ? cx == _rx1[cur] : cx == _rx0[cur]);
+            bool outZ = tz <= tx + 1e-6f && sz != 0 && (sz > 0 ? cz == _rz1[cur] : cz == _rz0[cur]);
+            int next = Neighbour(node, outX ? sx : 0, outZ ? sz : 0);
+            if (next < 0 || next == node) return false;
+            cur = _rectOf[next];
+        }
+        return false;
+    }
+
+    /// <summary>Drops every corner the straight line from the corner before to the corner after can do without.</summary>
+    void Shortcut(List<Vector3> corners)
+    {
+        _cornerNodes.Clear();
+        for (int i = 0; i < corners.Count; i++) _cornerNodes.Add(NodeAt(corners[i], 0.6f));
+        int k = 0;
+        while (k + 2 < corners.Count)
+        {
+            int a = _cornerNodes[k], b = _cornerNodes[k + 2];
+            if (a >= 0 && b >= 0 && Visible(a, corners[k], b, corners[k + 2]))
+            {
+                corners.RemoveAt(k + 1);
+                _cornerNodes.RemoveAt(k + 1);
+            }
+            else k++;
+        }
+    }
+
+    readonly List<int> _cornerNodes = new(256);
 
     /// <summary>
     /// Moves <paramref name="position"/> by <paramref name="delta"/> over the mesh from spot <paramref name="node"/>,

@@ -37,7 +37,7 @@ public sealed partial class NavMesh
     int _nodeCount;
     float[] _nodeY = [];
     int[] _nodeCell = [];
-    int[] _links = [];      // 8 per spot: +x, +z, -x, -z, then the diagonals; -1 for none
+    int[] _links = [];      // 4 per spot: +x, +z, -x, -z; -1 for none (diagonals are worked out from these)
     bool[] _walkable = [];  // false once eroded away from walls and edges
     int[] _island = [];     // connected part each walkable spot belongs to
     int _walkableCount;
@@ -243,13 +243,32 @@ public sealed partial class NavMesh
         minZ = _originZ + (c / _w) * _cell;
     }
 
-    /// <summary>The spot a step from <paramref name="n"/> in direction (dx, dz), each -1..1; -1 when blocked.</summary>
+    /// <summary>
+    /// The walkable spot a step from <paramref name="n"/> in direction (dx, dz), each -1..1; -1 when blocked.
+    /// A diagonal step needs both straight steps around it open and leading to the same spot, so it never cuts a corner.
+    /// </summary>
     internal int Neighbour(int n, int dx, int dz)
     {
-        int dir = DirectionOf(dx, dz);
-        if (dir < 0) return n;
-        int m = _links[n * 8 + dir];
-        return m >= 0 && _walkable[m] ? m : -1;
+        if (dx == 0 && dz == 0) return n;
+        if (dx == 0 || dz == 0)
+        {
+            int m = _links[n * 4 + DirectionOf(dx, dz)];
+            return m >= 0 && _walkable[m] ? m : -1;
+        }
+        int a = _links[n * 4 + DirectionOf(dx, 0)];
+        int b = _links[n * 4 + DirectionOf(0, dz)];
+        if (a < 0 || b < 0 || !_walkable[a] || !_walkable[b]) return -1;
+        int viaA = _links[a * 4 + DirectionOf(0, dz)];
+        int viaB = _links[b * 4 + DirectionOf(dx, 0)];
+        return viaA >= 0 && viaA == viaB && _walkable[viaA] ? viaA : -1;
+    }
+
+    /// <summary>The spot of <paramref name="cell"/> that belongs to rectangle <paramref name="rect"/>; -1 when none.</summary>
+    internal int NodeInRect(int cell, int rect)
+    {
+        for (int m = _cellFirst[cell], end = m + _cellCount[cell]; m < end; m++)
+            if (_rectOf[m] == rect) return m;
+        return -1;
     }
 
     static int DirectionOf(int dx, int dz) => (dx, dz) switch

@@ -82,13 +82,33 @@ public class NavigationTests
             f.Tick(1, 1f / 60f);
             seen.Add(agent.Transform.Position);
         }
-        var p = agent.Transform.Position;
         Assert.True(agent.RemainingDistance < 0.5f, $"remaining {agent.RemainingDistance}");
-        Assert.True(Vector3.Distance(p, new Vector3(5, 0, 0)) < 0.5f, $"ended at {p}");
+        f.Tick(120, 1f / 60f); // and it comes to rest there
+        var p = agent.Transform.Position;
+        Assert.True(agent.RemainingDistance < 0.1f, $"remaining {agent.RemainingDistance}");
+        Assert.True(Vector3.Distance(p, new Vector3(5, 0, 0)) < 0.1f, $"ended at {p}");
+        Assert.True(agent.Velocity.Length() < 0.05f);
         // It went round the end of the wall, never through it.
         Assert.DoesNotContain(seen, q => MathF.Abs(q.X) < 0.4f && MathF.Abs(q.Z) < 6.3f);
         Assert.Contains(seen, q => MathF.Abs(q.Z) > 6.2f);
         Assert.True(agent.Speed >= agent.Velocity.Length() - 1e-3f);
+    }
+
+    [Theory]
+    // from, to, shortest way (0: straight); round the wall it passes its end (z = 6) an agent radius off
+    [InlineData(-15f, -15f, 15f, 12f, 0f)]   // open ground, corner to corner: straight
+    [InlineData(-5f, 0f, 5f, 0f, 16.7f)]     // round the end of the wall
+    public void Paths_are_pulled_taut(float x0, float z0, float x1, float z1, float shortest)
+    {
+        using var f = Yard(out _);
+        var mesh = NavMesh.Of(f.Scene);
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, mesh.CalculatePath(new Vector3(x0, 0, z0), new Vector3(x1, 0, z1), corners));
+        float length = 0;
+        for (int i = 1; i < corners.Count; i++) length += Vector3.Distance(corners[i - 1], corners[i]);
+        if (shortest == 0) shortest = Vector3.Distance(new Vector3(x0, 0, z0), new Vector3(x1, 0, z1));
+        Assert.InRange(length, shortest - 0.05f, shortest * 1.03f + 0.3f);
+        Assert.True(Vector3.Distance(new Vector3(x1, 0, z1), corners[^1]) < 0.01f);
     }
 
     [Fact]
