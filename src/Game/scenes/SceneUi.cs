@@ -12,13 +12,15 @@ internal static class SceneUi
     public static readonly Color Blue = Color.Rgb(70, 130, 180);
     public static readonly Color Grey = Color.Rgb(96, 104, 112);
     public static readonly Color Red = Color.Rgb(190, 60, 50);
+    /// <summary>Windows are opaque: a panel over another must not show the one below through its text.</summary>
+    public static readonly Color WindowColor = Color.Rgb(22, 27, 35);
 
     public static LayoutRect Rect(this Component c) => c.SceneObject.GetComponent<LayoutRect>()!;
 
     /// <summary>A centred window of the given size with a title along its top.</summary>
     public static Image Window(Scene scene, Transform parent, string name, string title, Vector2 size, Color? titleColor = null)
     {
-        var panel = UiFactory.Panel(scene, parent, name, size: size, cornerRadius: 16);
+        var panel = UiFactory.Panel(scene, parent, name, WindowColor, size, cornerRadius: 16);
         panel.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         var t = UiFactory.Label(scene, panel.Transform, "Title", title, 38, TextAlignment.MiddleCenter, new Vector2(size.X - 40, 56), titleColor ?? Gold);
         t.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(size.X - 40, 56));

@@ -141,8 +141,8 @@ public static class SelkaGame
         var objective = panel.SceneObject.AddComponent<LevelObjective>();
         objective._panel = panel.SceneObject;
         objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 40), new Vector2(580, 110));
-        SceneUi.Text(scene, panel.Transform, "RewardCaption", "Reward", 24, new Vector2(-70, -50), new Vector2(140, 36), TextAlignment.MiddleRight);
-        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(70, -50), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
+        SceneUi.Text(scene, panel.Transform, "RewardCaption", "Reward", 24, new Vector2(-82, -50), new Vector2(140, 36), TextAlignment.MiddleRight);
+        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -50), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
         // Close control: its listener is added by LevelObjective each time the panel is shown (ClosingPanel).
         var close = UiFactory.Button(scene, panel.Transform, "CloseBtn", "Start", new Vector2(220, 60));
         close.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(220, 60));

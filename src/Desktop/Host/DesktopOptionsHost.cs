@@ -1,0 +1,11 @@
+using Desktop.Host;
+
+namespace Desktop;
+
+public sealed partial class DesktopOptions
+{
+    /// <summary>What the stand-in for the phone host answers (see <see cref="HostOptions"/>).</summary>
+    public HostOptions Host { get; } = new();
+
+    static partial void AddMoreOptions(CommandLine table, DesktopOptions options) => table.AddHostOptions(options.Host);
+}

@@ -1,0 +1,44 @@
+using Engine;
+using Qorvin;
+
+namespace Desktop.Host;
+
+/// <summary>
+/// Acts out one moment of play after the level has run for a while, so a smoke test or a screenshot can show a
+/// screen that takes play to reach: the pause panel, the completion or failure panel, the low-health offer or the
+/// host's rewarded-video overlay.
+/// </summary>
+public sealed class HostActs : Behaviour
+{
+    public static readonly string[] Names = { "pause", "complete", "fail", "health", "video" };
+
+    public string Act = "";
+    /// <summary>Frames of play before the act.</summary>
+    public int AfterFrames = 30;
+    private int _frames;
+    private bool _done;
+
+    public static void Install(Runtime runtime, string act) =>
+        runtime.Scenes.Persistent.Instantiate("HostActs", o => o.AddComponent<HostActs>().Act = act);
+
+    protected override void OnFrame()
+    {
+        if (_done || Runtime.Scenes.ActiveSceneName != SelkaGame.Name) return;
+        var manager = GameManager.instance;
+        var controller = manager?.gamePlayConrtroller;
+        if (manager == null || controller == null || ++_frames < AfterFrames) return;
+        _done = true;
+        Log.Info("host: acting out \"" + Act + "\"");
+        switch (Act)
+        {
+            case "pause": controller.GamePause(); break;
+            case "complete":
+                for (int i = manager.totalTarget; i > 0; i--) manager.updateTerroristKills();
+                manager.CheckGameStatus();
+                break;
+            case "fail": manager.setPlayerHealth(0f); manager.closeVideo(); break;
+            case "health": manager.setPlayerHealth(30f); break;
+            case "video": controller.OnContinueePresseds(); break;
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using Desktop;
+using Desktop.Host;
+using Engine;
+using Qorvin;
+
+public class DesktopHostTests
+{
+    private sealed class HostedGame : IDisposable
+    {
+        public HostedGame(HostOptions? options = null)
+        {
+            World = new GameTestWorld(options: new RuntimeOptions { ResourceFolder = TestResources.Folder });
+            Host = DesktopHost.Install(World.Rt, options ?? new HostOptions());
+            GameScenes.Register(World.Rt);
+            World.Store.SetInt(GameKeys.TotalLevels, 1);
+            World.Rt.Scenes.LoadNow(SelkaGame.Name);
+            World.Run(1);
+        }
+
+        public GameTestWorld World { get; }
+        public DesktopHost Host { get; }
+        public GameplayController Controller => World.Rt.FindObjectOfType<GameplayController>(true)!;
+        public void Dispose() => World.Dispose();
+    }
+
+    [Fact]
+    public void A_video_watched_to_the_end_sends_RewardSuccess_and_the_game_pays()
+    {
+        using var g = new HostedGame();
+        g.Controller.OnReplayPresseds();
+        Assert.Equal(HostScreens.Page.Video, g.Host.Screens.Showing);
+        Assert.Contains("openVideo()", g.Host.Calls);
+        g.World.Rt.Time.TimeScale = 0f;          // the host's video runs on real time
+        g.World.RunSeconds(4.8f);
+        Assert.Equal(0, g.World.Store.GetInt(GameKeys.TotalCash));
+
+        g.World.RunSeconds(0.4f);
+        Assert.True(g.World.Logged("RewardSuccess"));
+        Assert.Equal(1000, g.World.Store.GetInt(GameKeys.TotalCash));
+        Assert.Equal(HostScreens.Page.None, g.Host.Screens.Showing);
+        g.World.Run(12);
+        Assert.Equal(MainMenuScene.Name, g.World.Rt.Scenes.ActiveSceneName);
+        Assert.Equal(1, g.Host.Screens.Completed);
+    }
+
+    [Fact]
+    public void A_skipped_video_grants_nothing()
+    {
+        using var g = new HostedGame();
+        g.Controller.OnContinueePresseds();
+        g.World.RunSeconds(1f);
+        g.World.Rt.Find("Host/Video/Skip")!.GetComponent<Engine.UI.Button>()!.Press();
+        g.World.RunSeconds(8f);
+        Assert.False(g.World.Logged("RewardSuccess"));
+        Assert.Equal((0, 0), (g.World.Store.GetInt(GameKeys.TotalCash), GameSceneManager.namber));
+        Assert.Equal(SelkaGame.Name, g.World.Rt.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_host_answers_from_its_options_and_refuses_methods_outside_the_protocol()
+    {
+        using var g = new HostedGame(new HostOptions { Channel = "kelp", Age = 16, Rewards = false });
+        var c = Constant.instance!;
+        Assert.Equal(("kelp", 16, false), (c.getChannel(), c.getAge(), c.getReward()));
+
+        GameManager.instance!.setPlayerHealth(30f);   // no videos offered: no refill offer
+        Assert.False(g.World.Rt.Scenes.ActiveScene.Find("Canvas/AddHealth")!.ActiveSelf);
+
+        var ex = Assert.Throws<HostCallException>(() => g.Host.CurrentActivity().Call("deleteAllFiles", typeof(void)));
+        Assert.Contains("deleteAllFiles() → void", ex.Message);
+        ex = Assert.Throws<HostCallException>(() => g.Host.CurrentActivity().Call("getAge", typeof(string)));
+        Assert.Contains("getAge() → string", ex.Message);
+    }
+
+    [Fact]
+    public void Exit_asks_first_and_quits_only_when_confirmed()
+    {
+        using var g = new HostedGame();
+        Constant.instance!.exit();
+        Assert.Equal(HostScreens.Page.Exit, g.Host.Screens.Showing);
+        var app = (HeadlessApplication)g.World.Rt.Application;
+        g.World.Rt.Find("Host/Exit/Window/Stay")!.GetComponent<Engine.UI.Button>()!.Press();
+        Assert.False(app.QuitRequested);
+        Constant.instance.exit();
+        g.World.Rt.Find("Host/Exit/Window/Quit")!.GetComponent<Engine.UI.Button>()!.Press();
+        Assert.True(app.QuitRequested);
+    }
+
+    [Fact]
+    public void Test_mode_makes_no_host_call_at_all()
+    {
+        using var g = new HostedGame(new HostOptions { TestMode = true });
+        g.Controller.OnReplayPresseds();
+        Assert.Equal(1000, g.World.Store.GetInt(GameKeys.TotalCash));
+        Assert.Empty(g.Host.Calls);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--channel", "kelp;rm" }, "--channel wants a channel name")]
+    [InlineData(new[] { "--age", "150" }, "--age must be a whole number from 0 to 99")]
+    [InlineData(new[] { "--level", "-1" }, "--level must be a whole number from 0")]
+    [InlineData(new[] { "--act", "dance" }, "--act wants one of")]
+    public void Bad_host_options_are_refused_with_a_message(string[] args, string expected)
+    {
+        var options = new DesktopOptions();
+        var ex = Assert.Throws<CommandLineException>(() => DesktopOptions.Table(options).Parse(args));
+        Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void Host_options_default_to_an_overseas_host_with_rewards()
+    {
+        var options = new DesktopOptions();
+        DesktopOptions.Table(options).Parse(new[] { "--no-rewards", "--level", "4" });
+        Assert.Equal(("overseas", 12, false, false, 4), (options.Host.Channel, options.Host.Age, options.Host.Rewards, options.Host.TestMode, options.Host.Level));
+    }
+}
