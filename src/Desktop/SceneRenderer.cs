@@ -91,7 +91,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         runtime.FindObjectsOfType(_lights);
         SetLights(settings);
 
-        for (int i = 0; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], settings, screenWidth, screenHeight);
+        // A camera that fills the screen and clears it hides every camera below it (a cinematic taking
+        // over): start from the last such camera instead of drawing views nobody sees.
+        int first = 0;
+        for (int i = _cameras.Count - 1; i > 0; i--)
+        {
+            var c = _cameras[i];
+            if (c.ClearToSky && c.Viewport is { X: <= 0f, Y: <= 0f, W: >= 1f, H: >= 1f }) { first = i; break; }
+        }
+        for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], settings, screenWidth, screenHeight);
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 

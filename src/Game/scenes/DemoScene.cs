@@ -285,6 +285,26 @@ public static class DemoScene
     {
         float _next;
         int _shot;
+        AudioClip? _crack;
+
+        protected override void OnCreated() => _crack = Crack();
+
+        /// <summary>A rifle's crack made in code: a sharp noise burst with a falling thump under it.</summary>
+        static AudioClip Crack()
+        {
+            const int rate = 22050;
+            var samples = new float[rate / 4];
+            var noise = new Random(3);
+            for (int i = 0; i < samples.Length; i++)
+            {
+                float t = (float)i / rate;
+                float burst = (noise.NextSingle() * 2 - 1) * MathF.Exp(-t * 40f);
+                float thump = MathF.Sin(MathF.Tau * (90f - 200f * t) * t) * MathF.Exp(-t * 14f);
+                samples[i] = Math.Clamp(0.7f * burst + 0.5f * thump, -1f, 1f);
+            }
+            return new AudioClip("demo crack", samples, rate);
+        }
+
         protected override void OnFrame()
         {
             if (Time.GameTime < _next) return;
@@ -293,6 +313,7 @@ public static class DemoScene
             var from = new Vector3(6 + MathF.Sin(_shot) * 0.5f, 7.2f, -20);
             var to = new Vector3(-14 + (_shot * 7 % 28), 0.6f, -4 - (_shot * 3 % 10));
             var effects = Scene.Effects;
+            if (_shot % 3 == 0 && _crack != null) Runtime.Audio.Play(_crack, 0.5f, from);
             effects.AddLine(from, to, new Color(1f, 0.85f, 0.45f), 0.05f, 0.12f);
             effects.AddFlash(from, new Color(1f, 0.75f, 0.3f), 0.9f, 0.08f);
             for (int i = 0; i < 6; i++)
