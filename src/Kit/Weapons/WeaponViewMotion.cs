@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+
+namespace Kit;
+
+/// <summary>
+/// Moves the first-person weapon holder every frame: down and tilted while a weapon is put away or brought up, a
+/// kick back after each shot, a dip and roll through a reload, to the middle for iron sights, out of view behind a
+/// scope, and a gentle bob while walking.
+/// </summary>
+public sealed class WeaponViewMotion : Behaviour
+{
+    public WeaponManager? Weapons { get; set; }
+    /// <summary>Seconds a shot's kick takes to settle.</summary>
+    public float KickTime { get; set; } = 0.12f;
+    public float KickBack { get; set; } = 0.06f;
+    public float KickPitch { get; set; } = 7f;
+
+    private float _bobPhase;
+    private float _aim;
+
+    protected override void OnStarted() => Weapons ??= GetComponentInParent<WeaponManager>() ?? Runtime.FindObjectOfType<WeaponManager>();
+
+    protected override void OnFrame()
+    {
+        var wm = Weapons;
+        if (wm == null) return;
+        var w = wm.CurrentWeapon;
+        float lowered = wm.LoweredAmount;
+        float sinceShot = (float)(Time.GameTimeExact - wm.LastShotTime);
+        float kick = KickTime > 0f && sinceShot >= 0f && sinceShot < KickTime ? 1f - sinceShot / KickTime : 0f;
+        kick *= kick;
+        float reload = 0f;
+        if (w is { IsReloading: true } && w.ReloadTime > 0f)
+        {
+            float p = 1f - w.ReloadRemaining / w.ReloadTime;
+            reload = MathF.Sin(MathF.PI * Math.Clamp(p, 0f, 1f));
+        }
+        float target = wm.Zoomed ? 1f : 0f;
+        _aim += (target - _aim) * MathF.Min(1f, 14f * Time.DeltaTime);
+        var move = wm.Player?.Movement;
+        float speed = move != null ? move.Velocity.Length() : 0f;
+        _bobPhase += speed * Time.DeltaTime * 1.6f;
+        float bob = MathF.Min(1f, speed / 4f) * (1f - _aim);
+
+        // Iron sights bring the grip to the middle, under the eye.
+        var offset = new Vector3(-0.2f * _aim, 0.08f * _aim, 0.08f * _aim);
+        offset += new Vector3(0.012f * MathF.Sin(_bobPhase) * bob, -0.01f * MathF.Abs(MathF.Cos(_bobPhase)) * bob, 0);
+        offset += new Vector3(0, -0.35f * lowered - 0.1f * reload, KickBack * kick);
+        float pitch = KickPitch * kick - 35f * lowered - 18f * reload;
+        float roll = 28f * reload + 10f * lowered;
+        Transform.LocalPosition = offset;
+        Transform.LocalRotation = MathUtil.FromEuler(pitch, 0f, roll);
+        bool hide = wm.Scoped && _aim > 0.9f;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            var model = child.Transform.ChildCount > 0 ? child.Transform.GetChild(0).SceneObject : null;
+            if (model != null && model.ActiveSelf == hide) model.SetActive(!hide);
+        }
+    }
+}
