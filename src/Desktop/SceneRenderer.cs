@@ -261,9 +261,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         float horizon = y + h * 0.5f + pitch / MathF.Max(1f, camera.FieldOfView) * h;
         var top = ToRl(settings.SkyTop);
         var mid = ToRl(settings.SkyHorizon);
-        // Below the horizon the clear colour (the fog's) shows wherever no ground is drawn.
+        // Below the horizon a short band fades into the clear colour (the fog's), which shows wherever
+        // no ground is drawn; a full-height gradient there would cost a screen's worth of blending for nothing.
+        var ground = ToRl(settings.FogColor);
         int hy = (int)Math.Clamp(horizon, y, y + h);
         if (hy > y) Raylib.DrawRectangleGradientV(x, y, w, hy - y, top, mid);
+        int band = Math.Min(y + h - hy, Math.Max(1, h / 5));
+        if (band > 0) Raylib.DrawRectangleGradientV(x, hy, w, band, mid, ground);
     }
 
     void DrawRenderer(MeshRenderer r)
