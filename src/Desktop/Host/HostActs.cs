@@ -5,12 +5,12 @@ namespace Desktop.Host;
 
 /// <summary>
 /// Acts out one moment of play after the level has run for a while, so a smoke test or a screenshot can show a
-/// screen that takes play to reach: the pause panel, the completion or failure panel, the low-health offer or the
+/// screen that takes play to reach: the level with its objective closed, the pause panel, the completion or failure panel, the low-health offer or the
 /// host's rewarded-video overlay.
 /// </summary>
 public sealed class HostActs : Behaviour
 {
-    public static readonly string[] Names = { "pause", "complete", "fail", "health", "video" };
+    public static readonly string[] Names = { "play", "pause", "complete", "fail", "health", "video" };
 
     public string Act = "";
     /// <summary>Frames of play before the act.</summary>
@@ -31,6 +31,7 @@ public sealed class HostActs : Behaviour
         Log.Info("host: acting out \"" + Act + "\"");
         switch (Act)
         {
+            case "play": controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel(); break;
             case "pause": controller.GamePause(); break;
             case "complete":
                 for (int i = manager.totalTarget; i > 0; i--) manager.updateTerroristKills();

@@ -31,6 +31,10 @@ public static class MainMenuScene
         camera.AddComponent<Camera>();
 
         var canvas = UiFactory.Canvas(scene, "Canvas").Transform;
+        var back = UiFactory.Panel(scene, canvas, "Background", Color.Rgb(26, 32, 42));
+        back.Rect().Stretch();
+        var band = UiFactory.Panel(scene, canvas, "Band", Color.Rgb(38, 46, 60));
+        band.Rect().Stretch(0, 200, 0, 250);
         var menu = scene.CreateObject("MainMenu", canvas).AddComponent<MainMenuStub>();
         SceneUi.Text(scene, canvas, "Title", "QORVIN", 84, new Vector2(0, -90), new Vector2(800, 100), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
         var mission = data?.Missions.Length > 0 ? data.Missions[0] : null;

@@ -16,6 +16,7 @@ public sealed class MainMenuStub : Behaviour
 
     public static readonly Color Selected = Color.Rgb(250, 206, 90);
     public static readonly Color Unlocked = Color.Rgb(86, 120, 150);
+    public static readonly Color Locked = Color.Rgb(44, 48, 54);
 
     protected override void OnCreated()
     {
@@ -24,7 +25,15 @@ public sealed class MainMenuStub : Behaviour
         Store.SetInt(GameKeys.TotalLevelsFor(0), 1);
         Time.TimeScale = 1f;
         int unlocked = Store.GetInt(GameKeys.TotalLevels);
-        for (int i = 0; i < LevelButtons.Length; i++) LevelButtons[i].Interactable = i < unlocked;
+        for (int i = 0; i < LevelButtons.Length; i++)
+        {
+            LevelButtons[i].Interactable = i < unlocked;
+            var caption = LevelButtons[i].SceneObject.GetComponentInChildren<TextLabel>();
+            if (caption == null || i < unlocked) continue;
+            caption.Text += "\nlocked";
+            caption.FontSize = 20;
+            caption.Color = Color.Rgb(140, 146, 154);
+        }
         int selected = Store.GetInt(GameKeys.SelectedLevel);
         Select(selected >= 0 && selected < unlocked && selected < LevelButtons.Length ? selected : Math.Clamp(unlocked - 1, 0, Math.Max(0, LevelButtons.Length - 1)));
         if (CashTxt != null) CashTxt.Text = "Cash " + Store.GetInt(GameKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
@@ -38,7 +47,7 @@ public sealed class MainMenuStub : Behaviour
         for (int i = 0; i < LevelButtons.Length; i++)
         {
             var image = LevelButtons[i].SceneObject.GetComponent<Image>();
-            if (image != null) image.Color = i == n ? Selected : Unlocked;
+            if (image != null) image.Color = i == n ? Selected : i < LevelButtons.Length && LevelButtons[i].Interactable ? Unlocked : Locked;
         }
         var level = GameData.Instance != null && n < GameData.Instance.LevelCount ? GameData.Instance.getSelectedLevel(0, n) : null;
         if (ObjectiveTxt != null) ObjectiveTxt.Text = level == null ? "" : $"Level {n + 1}: {level.getObjective()}  (reward {level.getReward()})";
