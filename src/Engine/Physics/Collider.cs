@@ -32,6 +32,7 @@ public abstract class Collider : Component
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
     internal int SyncedVersion;
+    internal int GridIndex = -1;
     internal bool NavigationBaked;
 
     /// <summary>A trigger reports overlaps instead of colliding. Ray casts skip triggers unless asked.</summary>

@@ -12,8 +12,6 @@ public sealed partial class PhysicsWorld
     bool _qTriggers;
     Collider? _qIgnore;
     Transform? _qIgnoreRoot;
-    readonly DynamicTree.RayCastFilterPre _rayPre;
-    readonly DynamicTree.RayCastFilterPost _rayPost;
     readonly DynamicTree.SweepCastFilterPre _sweepPre;
     readonly DynamicTree.SweepCastFilterPost _sweepPost;
 
@@ -31,15 +29,15 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!PrepareRay(origin, ref direction, ref maxDistance)) return false;
         SetFilter(layerMask, hitTriggers, ignore, ignoreObject);
-        var o = PhysicsConvert.ToJ(origin);
-        var d = PhysicsConvert.ToJ(direction);
-        bool found = _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out float lambda);
+        GridRay(origin, direction, maxDistance);
         ClearFilter();
-        if (!found || proxy is not IColliderShape s) return false;
-        hit.Collider = s.Owner;
-        hit.Distance = lambda;
-        hit.Point = origin + direction * lambda;
-        hit.Normal = SafeNormal(PhysicsConvert.ToV(normal), direction);
+        var found = _rayBest;
+        _rayBest = null;
+        if (found == null) return false;
+        hit.Collider = found;
+        hit.Distance = _rayBestT;
+        hit.Point = origin + direction * _rayBestT;
+        hit.Normal = SafeNormal(_rayBestNormal, direction);
         return true;
     }
 
@@ -52,36 +50,9 @@ public sealed partial class PhysicsWorld
         results.Clear();
         if (!PrepareRay(origin, ref direction, ref maxDistance)) return 0;
         SetFilter(layerMask, hitTriggers, ignore, ignoreObject);
-        var o = PhysicsConvert.ToJ(origin);
-        var d = PhysicsConvert.ToJ(direction);
-        _candidates.Clear();
-        var sink = new ListSink(_candidates);
-        _world.DynamicTree.Query(ref sink, in o, in d);
-        for (int i = 0; i < _candidates.Count; i++)
-        {
-            var proxy = _candidates[i];
-            if (!Accept(proxy)) continue;
-            var shape = (Shape)proxy;
-            if (!shape.RayCast(in o, in d, out var normal, out float lambda)) continue;
-            if (!(lambda > 0) || lambda > maxDistance) continue;
-            var h = new RayHit
-            {
-                Collider = ((IColliderShape)proxy).Owner,
-                Distance = lambda,
-                Point = origin + direction * lambda,
-                Normal = SafeNormal(PhysicsConvert.ToV(normal), direction),
-            };
-            // Insertion keeps the list sorted by distance without a comparer allocation.
-            int at = results.Count;
-            results.Add(h);
-            while (at > 0 && results[at - 1].Distance > h.Distance)
-            {
-                results[at] = results[at - 1];
-                at--;
-            }
-            results[at] = h;
-        }
-        _candidates.Clear();
+        _rayAll = results;
+        try { GridRay(origin, direction, maxDistance); }
+        finally { _rayAll = null; }
         ClearFilter();
         return results.Count;
     }
@@ -98,25 +69,7 @@ public sealed partial class PhysicsWorld
         results.Clear();
         if (!PhysicsConvert.IsFinite(center) || !float.IsFinite(radius) || radius < 0) return 0;
         SetFilter(layerMask, hitTriggers, ignore, ignoreObject);
-        var c = PhysicsConvert.ToJ(center);
-        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
-        _candidates.Clear();
-        var sink = new ListSink(_candidates);
-        _world.DynamicTree.Query(ref sink, in box);
-        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
-        var identity = JQuaternion.Identity;
-        for (int i = 0; i < _candidates.Count; i++)
-        {
-            var proxy = _candidates[i];
-            if (!Accept(proxy)) continue;
-            var shape = (RigidBodyShape)proxy;
-            var body = shape.RigidBody;
-            var q = body.Orientation;
-            var p = body.Position;
-            if (NarrowPhase.Overlap(in sphere, in shape, in identity, in q, in c, in p))
-                results.Add(((IColliderShape)proxy).Owner);
-        }
-        _candidates.Clear();
+        GridSphere(center, radius, results);
         ClearFilter();
         return results.Count;
     }
@@ -267,10 +220,6 @@ public sealed partial class PhysicsWorld
         }
         return true;
     }
-
-    bool RayPreFilter(IDynamicTreeProxy proxy) => Accept(proxy);
-
-    bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > 0;
 
     bool SweepPreFilter(IDynamicTreeProxy proxy) => Accept(proxy);
 

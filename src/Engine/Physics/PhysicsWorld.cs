@@ -50,8 +50,6 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = new JVector(0, -9.81f, 0),
             BroadPhaseFilter = new PairFilter(this),
         };
-        _rayPre = RayPreFilter;
-        _rayPost = RayPostFilter;
         _sweepPre = SweepPreFilter;
         _sweepPost = SweepPostFilter;
     }
@@ -89,7 +87,16 @@ public sealed partial class PhysicsWorld : IDisposable
         BuildPendingJoints();
         for (int i = 0; i < _forces.Count; i++) _forces[i].Apply();
         PrepareKinematic(dt);
-        _world.Step(dt, false);
+        try
+        {
+            _world.Step(dt, false);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or ArithmeticException)
+        {
+            // A solver failure loses this step, not the game: the bodies keep their last poses.
+            _scene.Runtime.Log.Error($"physics step failed in scene \"{_scene.Name}\": {ex.Message}");
+            return;
+        }
         WriteBack();
         _stepCount++;
     }
@@ -126,6 +133,7 @@ public sealed partial class PhysicsWorld : IDisposable
         c.SyncedRotation = q;
         body.Position = PhysicsConvert.ToJ(p);
         body.Orientation = PhysicsConvert.ToJ(PhysicsConvert.SafeRotation(q));
+        GridUpdate(c);
     }
 
     void SyncTeleport(Rigidbody rb)
@@ -146,6 +154,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.WrittenRotation = q;
         rb.PreviousPosition = rb.CurrentPosition = p;
         rb.PreviousRotation = rb.CurrentRotation = q;
+        for (int i = 0; i < rb.Colliders.Count; i++) GridUpdate(rb.Colliders[i]);
     }
 
     void PrepareKinematic(float dt)
@@ -199,6 +208,8 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             var p = PhysicsConvert.ToV(body.Position);
             var q = PhysicsConvert.ToQ(body.Orientation);
+            if (p != rb.CurrentPosition || q != rb.CurrentRotation)
+                for (int k = 0; k < rb.Colliders.Count; k++) GridUpdate(rb.Colliders[k]);
             rb.CurrentPosition = p;
             rb.CurrentRotation = q;
             var t = rb.Transform;
@@ -236,6 +247,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void RemoveCollider(Collider c)
     {
         if (c.World != this) return;
+        if (_disposed) { Forget(c); return; }
         DetachShape(c);
         if (c.TriggerIndex >= 0) RemoveAt(_triggers, c.TriggerIndex, static (x, i) => x.TriggerIndex = i);
         c.TriggerIndex = -1;
@@ -248,6 +260,17 @@ public sealed partial class PhysicsWorld : IDisposable
         if (c.World != this) return;
         RemoveCollider(c);
         AddCollider(c);
+    }
+
+    /// <summary>After the world is gone (its scene unloaded) a collider only drops its references.</summary>
+    static void Forget(Collider c)
+    {
+        c.Body = null;
+        c.Shape = null;
+        c.AttachedBody = null;
+        c.World = null;
+        c.GridIndex = -1;
+        c.StaticIndex = c.TriggerIndex = -1;
     }
 
     static Rigidbody? FindBody(Collider c)
@@ -281,6 +304,7 @@ public sealed partial class PhysicsWorld : IDisposable
         c.SyncedVersion = t.Version;
         c.StaticIndex = _static.Count;
         _static.Add(c);
+        GridInsert(c);
         c.NavigationBaked = IsNavigationStatic(c);
         if (c.NavigationBaked) _staticLayoutVersion++;
     }
@@ -298,12 +322,16 @@ public sealed partial class PhysicsWorld : IDisposable
         c.Shape = shape;
         c.AttachedBody = rb;
         c.NavigationBaked = false;
+        rb.Colliders.Add(c);
         RefreshMass(rb);
+        GridInsert(c);
     }
 
     void DetachShape(Collider c)
     {
         if (c.Body == null) return;
+        GridRemove(c);
+        c.AttachedBody?.Colliders.Remove(c);
         if (c.AttachedBody == null)
         {
             _world.Remove(c.Body);
@@ -387,6 +415,13 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void RemoveBody(Rigidbody rb)
     {
         if (rb.World != this) return;
+        if (_disposed)
+        {
+            rb.Body = null;
+            rb.World = null;
+            rb.Colliders.Clear();
+            return;
+        }
         var body = rb.Body!;
         // Its colliders fall back to being static (they stay where they are).
         _scratchOwned.Clear();
@@ -396,7 +431,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var j = _joints[i];
             if (j.BuiltBody == rb || j.BuiltConnected == rb) Unbuild(j);
         }
-        foreach (var c in _scratchOwned) { c.Body = null; c.Shape = null; c.AttachedBody = null; }
+        foreach (var c in _scratchOwned) { GridRemove(c); c.Body = null; c.Shape = null; c.AttachedBody = null; }
+        rb.Colliders.Clear();
         _world.Remove(body);
         _bodies.RemoveAt(rb.Index);
         for (int i = rb.Index; i < _bodies.Count; i++) _bodies[i].Index = i;
@@ -482,6 +518,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void RemoveJoint(Joint j)
     {
         if (j.World != this) return;
+        if (_disposed) { j.Constraints.Clear(); j.Built = false; j.World = null; return; }
         Unbuild(j);
         RemoveAt(_joints, j.Index, static (x, i) => x.Index = i);
         j.Index = -1;

@@ -29,6 +29,7 @@ public sealed class Rigidbody : Component
     internal RigidBody? Body;
     internal int Index = -1;
     internal int Depth;
+    internal readonly List<Collider> Colliders = new(4);
     internal int WrittenVersion;
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation;

@@ -117,6 +117,36 @@ public class RaycastTests
         Assert.False(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100));
     }
 
+    [Fact]
+    public void A_falling_body_and_its_offset_child_collider_are_found_where_they_are_after_the_steps()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var o = f.Scene.CreateObject("Crate");
+        o.Transform.Position = new Vector3(0, 20, 0);
+        o.AddComponent<BoxCollider>().Size = Vector3.One;
+        var handle = f.Scene.CreateObject("Handle", o.Transform);
+        var knob = handle.AddComponent<SphereCollider>();
+        knob.Radius = 0.2f;
+        knob.Center = new Vector3(0, 0, 1);
+        o.AddComponent<Rigidbody>();
+        var found = new List<Collider>();
+
+        Assert.True(f.Physics.Raycast(new Vector3(-5, 20, 0), Vector3.UnitX, out var hit, 10));
+        f.Tick(150);
+        var y = o.Transform.Position.Y;
+        Assert.True(y < 1, $"crate at {y}");
+        Assert.False(f.Physics.Raycast(new Vector3(-5, 20, 0), Vector3.UnitX, out _, 10));
+        Assert.True(f.Physics.Raycast(new Vector3(-5, y, 0), Vector3.UnitX, out hit, 10));
+        Assert.Equal("Crate", hit.SceneObject.Name);
+        Assert.Same(o.GetComponent<Rigidbody>(), hit.Rigidbody);
+        var knobAt = knob.Bounds.Center;
+        f.Physics.OverlapSphere(knobAt + new Vector3(0.3f, 0, 0), 0.15f, found);
+        Assert.Contains(knob, found);
+        f.Physics.OverlapSphere(knobAt + new Vector3(0.5f, 0, 0), 0.15f, found);
+        Assert.DoesNotContain(knob, found);
+    }
+
     [Theory]
     [InlineData(float.NaN, 0f, 0f, 1f, 0f, 0f, 100f)]
     [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 100f)]
