@@ -82,6 +82,7 @@ public sealed partial class DesktopApp : IDisposable
         _scene = new SceneRenderer();
 
         Qorvin.DemoScene.Register(_runtime);
+        Qorvin.KitRangeScene.Register(_runtime);
         PrepareRuntime(_runtime, _options);
         string? start = _options.Scene ?? Array.Find(StartScenes, _runtime.Scenes.IsRegistered);
         if (start == null || !_runtime.Scenes.IsRegistered(start))

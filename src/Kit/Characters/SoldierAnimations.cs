@@ -100,17 +100,18 @@ public static class SoldierAnimations
         return c;
     }
 
-    /// <summary>Rifle at the shoulder, level, with a short kick every 0.3 s.</summary>
+    /// <summary>Rifle at the shoulder, level, with a short kick every 0.3 s. The upper arms hang forward and in, the
+    /// forearms reach level to the grip and the handguard.</summary>
     private static AnimationClip MakeShoot()
     {
         var c = new AnimationClip("Shoot", 0.3f);
         foreach (var (t, kick) in new[] { (0f, 0f), (0.04f, 1f), (0.3f, 0f) })
         {
-            c.Bone(Rifle).Rotate(t, 4f * kick).Move(t, new System.Numerics.Vector3(0.1f, 0.42f, -0.3f + 0.04f * kick));
-            c.Bone(ShoulderR).Rotate(t, 84f, 0f, 38f);
-            c.Bone(ElbowR).Rotate(t, 48f - 4f * kick);
-            c.Bone(ShoulderL).Rotate(t, 92f, -24f, -10f);
-            c.Bone(ElbowL).Rotate(t, 12f);
+            c.Bone(Rifle).Rotate(t, 3f * kick).Move(t, new System.Numerics.Vector3(0.08f, 0.38f, -0.3f + 0.04f * kick));
+            c.Bone(ShoulderR).Rotate(t, 40f, 28f, 12f);
+            c.Bone(ElbowR).Rotate(t, 52f - 4f * kick);
+            c.Bone(ShoulderL).Rotate(t, 58f, -38f, -6f);
+            c.Bone(ElbowL).Rotate(t, 30f);
             c.Bone(Spine).Rotate(t, 2f * kick, -6f);
             c.Bone(Head).Rotate(t, -4f, 6f);
             c.Bone(Hips).Move(t, new System.Numerics.Vector3(0, 0.93f, 0));

@@ -19,7 +19,10 @@ public static class WeaponModels
     private static readonly Color Sleeve = Color.Rgb(92, 100, 70);
 
     /// <summary>Where the grip sits relative to the camera when the weapon is held from the hip.</summary>
-    public static readonly Vector3 HipOffset = new(0.2f, -0.2f, -0.38f);
+    public static readonly Vector3 HipOffset = new(0.16f, -0.17f, -0.5f);
+
+    /// <summary>Models are made at life size and shown a little smaller, so a long rifle does not fill the view.</summary>
+    public const float ViewScale = 0.8f;
 
     /// <summary>Builds <paramref name="style"/> below <paramref name="weapon"/>'s object.</summary>
     public static void Build(Weapon weapon, WeaponModelStyle style)
@@ -27,6 +30,7 @@ public static class WeaponModels
         var obj = weapon.SceneObject;
         var model = obj.Scene.CreateObject("Model", obj.Transform);
         model.Transform.LocalPosition = HipOffset;
+        model.Transform.LocalScale = new Vector3(ViewScale);
         var m = model.Transform;
         // A forearm and hand reaching the grip: every model but empty hands shows them.
         switch (style)
@@ -108,13 +112,13 @@ public static class WeaponModels
     private static void Hand(Transform m)
     {
         Box(m, "Hand", new(0.0f, -0.045f, 0.02f), new(0.06f, 0.07f, 0.08f), Skin);
-        Box(m, "Forearm", new(0.03f, -0.08f, 0.2f), new(0.08f, 0.08f, 0.3f), Sleeve, pitch: 14f);
+        Box(m, "Forearm", new(0.035f, -0.1f, 0.2f), new(0.065f, 0.065f, 0.28f), Sleeve, pitch: 18f);
     }
 
     private static void Support(Transform m, float z)
     {
         Box(m, "SupportHand", new(-0.01f, -0.025f, z), new(0.07f, 0.05f, 0.08f), Skin);
-        Box(m, "SupportArm", new(-0.12f, -0.09f, z + 0.14f), new(0.08f, 0.08f, 0.3f), Sleeve, pitch: 12f, yaw: -38f);
+        Box(m, "SupportArm", new(-0.12f, -0.1f, z + 0.14f), new(0.065f, 0.065f, 0.3f), Sleeve, pitch: 14f, yaw: -38f);
     }
 
     private static Transform Point(Transform parent, Vector3 at)
