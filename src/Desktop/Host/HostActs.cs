@@ -10,7 +10,7 @@ namespace Desktop.Host;
 /// </summary>
 public sealed class HostActs : Behaviour
 {
-    public static readonly string[] Names = { "play", "pause", "complete", "fail", "health", "video" };
+    public static readonly string[] Names = { "play", "pause", "complete", "fail", "health", "video", "privacy", "exit" };
 
     public string Act = "";
     /// <summary>Frames of play before the act.</summary>
@@ -40,6 +40,8 @@ public sealed class HostActs : Behaviour
             case "fail": manager.setPlayerHealth(0f); manager.closeVideo(); break;
             case "health": manager.setPlayerHealth(30f); break;
             case "video": controller.OnContinueePresseds(); break;
+            case "privacy": Constant.instance?.clickYS(); break;
+            case "exit": Constant.instance?.exit(); break;
         }
     }
 }
