@@ -142,6 +142,10 @@ public sealed partial class DesktopApp : IDisposable
             if (frame == resizeAt) Raylib.SetWindowSize(resizeTo!.Value.Width, resizeTo.Value.Height);
             if (frame == resizeBackAt) Raylib.SetWindowSize(original.Item1, original.Item2);
 
+            // F11 or Alt+Enter switches between a window and full screen, as desktop games do.
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                Raylib.ToggleFullscreen();
+
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             runtime.Screen.Width = width;
             runtime.Screen.Height = height;

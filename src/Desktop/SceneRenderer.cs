@@ -195,7 +195,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_locViewPosition, position);
 
         SortForDrawing(camera.CullingMask, position);
+        // Opaque meshes without blending: the software rasteriser then writes pixels without reading them back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < _opaqueCount; i++) DrawRenderer(_opaque[i]);
+        Rlgl.EnableColorBlend();
         for (int i = 0; i < _blendedCount; i++) DrawRenderer(_blended[i]);
         DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
         Raylib.EndMode3D();
