@@ -37,6 +37,13 @@ public sealed partial class DesktopApp : IDisposable
 
     public int Run()
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // The window library crashes rather than fails when there is no display at all: say so first.
+            Console.Error.WriteLine("There is no display to open the game's window on (DISPLAY is not set). On a machine without one, run under xvfb-run.");
+            return 1;
+        }
         var dataFolder = DataFolder.Resolve("Qorvin", _options.DataDir, "QORVIN_DATA");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0));
@@ -79,7 +86,15 @@ public sealed partial class DesktopApp : IDisposable
             return 1;
         }
         _ui = new UiRenderer(_font, _runtime.Log.Warning);
-        _scene = new SceneRenderer();
+        try
+        {
+            _scene = new SceneRenderer();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"The 3D view cannot be drawn here: {e.Message} (OpenGL 3.3 is needed).");
+            return 1;
+        }
 
         Qorvin.DemoScene.Register(_runtime);
         Qorvin.KitRangeScene.Register(_runtime);
