@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Delivers a message from the host to a named scene object, as a host addresses the game: every component of
 /// the first object of that name (the active scene first, then the kept objects) that has a public parameterless
-/// method of the message's name gets it called. Call it from the main thread between frames, so the receiver never
+/// method of the message's name marked <see cref="HostCallbackAttribute"/> gets it called. Only marked methods
+/// answer, so the host reaches exactly the callbacks the game offers it and nothing else. Call it from the main thread between frames, so the receiver never
 /// runs in the middle of another game operation.
 /// </summary>
 public static class HostMessages
@@ -27,7 +28,7 @@ public static class HostMessages
             var c = components[i];
             if (!c.IsAlive) continue;
             var m = c.GetType().GetMethod(message, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
-            if (m == null || m.ReturnType != typeof(void)) continue;
+            if (m == null || m.ReturnType != typeof(void) || !m.IsDefined(typeof(HostCallbackAttribute), inherit: false)) continue;
             delivered = true;
             try { m.Invoke(c, null); }
             catch (TargetInvocationException ex) { runtime.Log.Error($"host message \"{message}\" to {c} failed: {ex.InnerException ?? ex}"); }

@@ -15,6 +15,7 @@ public sealed class RewardNode : Behaviour
 
     protected override void OnStarted() => SceneObject.KeepAcrossLoads();
 
+    [HostCallback]
     public void RewardSuccess()
     {
         Log.Info("RewardSuccess");

@@ -28,6 +28,9 @@ public class RewardNodeTests
         Assert.Equal(1, paid);
         Assert.False(HostMessages.Send(w.Rt, RewardNode.ObjectName, "GiveEverything"));   // not a method it has
         Assert.True(w.Rt.Capture.Contains(LogLevel.Warning, "no component there takes it"));
+        Assert.False(HostMessages.Send(w.Rt, "Constant", "clickYS"));                     // public, but not offered to the host
+        Assert.False(HostMessages.Send(w.Rt, "Nowhere", "RewardSuccess"));
+        Assert.Equal(1, paid);
     }
 
     [Fact]
