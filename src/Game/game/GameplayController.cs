@@ -47,8 +47,20 @@ public sealed class GameplayController : Behaviour
 
     private KeyValueStore Keys => Store;
 
+    /// <summary>Physics step interval at normal speed.</summary>
+    public const float NormalStepInterval = 0.02f;
+
     protected override void OnCreated()
     {
+        // A level starts with the clock running. The previous scene may have been left mid-way through the last
+        // kill's slow motion (the player pressed "Next level" while time eased back) or from a pause; the kit's
+        // easing belongs to that scene and would never bring this one back to speed.
+        if (Time.TimeScale != 1f)
+        {
+            Log.Info($"time scale {Time.TimeScale.ToString("0.00", CultureInfo.InvariantCulture)} left by the previous scene; the level starts at 1");
+            Time.TimeScale = 1f;
+            Time.FixedDeltaTime = NormalStepInterval;
+        }
         if (!Keys.HasKey(GameKeys.Tutorial)) Keys.SetString(GameKeys.Tutorial, "NotDone");
         if (!Testing) SelectedLevel = Keys.GetInt(GameKeys.SelectedLevel);
         var data = GameData.Instance;

@@ -47,6 +47,21 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_level_left_during_the_slow_motion_starts_the_next_one_at_normal_speed()
+    {
+        using var w = new SelkaWorld(selectedLevel: 0, totalLevels: 1);
+        w.Kill(3);
+        w.RunSeconds(3.1f);
+        w.Rt.Time.TimeScale = 0.6f;             // the kit still easing back to 1
+        w.Rt.Time.FixedDeltaTime = 0.012f;
+        w.Click("Canvas/LevelComplete/Window/ContinueBtn");
+        w.Run(12);
+        Assert.Equal(SelkaGame.Name, w.Rt.Scenes.ActiveSceneName);
+        Assert.Equal((1f, 0.02f), (w.Rt.Time.TimeScale, w.Rt.Time.FixedDeltaTime));
+        Assert.True(w.Logged("time scale 0.60 left by the previous scene; the level starts at 1"));
+    }
+
+    [Fact]
     public void Continue_from_the_last_layout_leaves_the_index_where_it_is()
     {
         using var w = new SelkaWorld();
