@@ -40,6 +40,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
     float _interpolation = 1f;
+    int _framesSinceStep;
+    bool _smoothing;
 
     public SceneRenderer()
     {
@@ -73,6 +75,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         _interpolation = runtime.Time.PhysicsInterpolation;
+        _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
         _cameras.Clear();
         runtime.FindObjectsOfType(_cameras);
         for (int i = _cameras.Count - 1; i >= 0; i--) if (!_cameras[i].Enabled) _cameras.RemoveAt(i);
@@ -180,7 +183,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(x, screenHeight - y - h, w, h);
 
         var t = camera.Transform;
-        var position = t.Position;
+        var position = RenderPose.Eye(camera.SceneObject, _interpolation, _smoothing);
         var rl = new Camera3D
         {
             Position = position,
@@ -285,26 +288,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(SmoothedWorld(r)));
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(RenderPose.World(r.SceneObject, _interpolation, _smoothing)));
         DrawCalls++;
-    }
-
-    /// <summary>
-    /// Where to draw a mesh: its transform, except that a mesh on (or under) a moving physics body
-    /// is drawn between the body's last two physics poses, so motion is smooth at any frame rate
-    /// although physics steps at its own fixed rate.
-    /// </summary>
-    Matrix4x4 SmoothedWorld(MeshRenderer r)
-    {
-        var world = r.Transform.LocalToWorld;
-        var body = r.SceneObject.GetComponentInParent<Engine.Physics.Rigidbody>();
-        if (body == null || body.IsKinematic || !body.IsInWorld || !body.Enabled) return world;
-        body.GetInterpolatedPose(_interpolation, out var position, out var rotation);
-        // Undo the body's current pose, then apply the in-between one: p * inverse(current) * between.
-        var current = Matrix4x4.CreateFromQuaternion(body.CurrentRotation) * Matrix4x4.CreateTranslation(body.CurrentPosition);
-        if (!Matrix4x4.Invert(current, out var undo)) return world;
-        var between = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-        return world * undo * between;
     }
 
     RMesh MeshOf(EMesh mesh)
