@@ -11,8 +11,9 @@ namespace Kit;
 /// knees, and a rifle held at the chest with a "Muzzle" point at its front. Joints are empty transforms, so the
 /// clips of <see cref="SoldierAnimations"/> can turn them; the visible parts hang below them. The body stands on its
 /// root's origin and faces the root's forward (−Z), about 1.8 units tall.
-/// <para>With colliders, every visible part gets a box collider of its own size: the head tagged
-/// <c>headTag</c>, the rest <c>bodyTag</c>, all on <c>layer</c>, so shots can tell a head from a body.</para>
+/// <para>With colliders, the head, torso, pelvis, upper arms, thighs and shins each get a box collider of their own
+/// size: the head tagged <c>headTag</c>, the rest <c>bodyTag</c>, all on <c>layer</c>, so shots can tell a head from a
+/// body. Hands, forearms, boots, helmet and rifle are for the eye only.</para>
 /// </summary>
 public sealed class SoldierBody
 {
@@ -85,10 +86,12 @@ public sealed class SoldierBody
         body.HeadPart = Part("Skull", head, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.26f, 0.24f), look.Skin, tag: headTag);
         Part("Helmet", head, new Vector3(0, 0.24f, 0.01f), new Vector3(0.27f, 0.12f, 0.29f), look.Helmet);
         Part("UpperArmL", shoulderL, new Vector3(0, -0.15f, 0), new Vector3(0.12f, 0.31f, 0.12f), look.Uniform, tag: bodyTag);
-        Part("ForearmL", elbowL, new Vector3(0, -0.14f, 0), new Vector3(0.1f, 0.29f, 0.1f), look.Uniform, tag: bodyTag);
+        // Forearms carry no collider: they lie in front of the torso or beside it, and every collider on a moving
+        // joint costs a physics update each step.
+        Part("ForearmL", elbowL, new Vector3(0, -0.14f, 0), new Vector3(0.1f, 0.29f, 0.1f), look.Uniform);
         Part("HandL", elbowL, new Vector3(0, -0.31f, 0), new Vector3(0.08f, 0.08f, 0.08f), look.Skin);
         Part("UpperArmR", shoulderR, new Vector3(0, -0.15f, 0), new Vector3(0.12f, 0.31f, 0.12f), look.Uniform, tag: bodyTag);
-        Part("ForearmR", elbowR, new Vector3(0, -0.14f, 0), new Vector3(0.1f, 0.29f, 0.1f), look.Uniform, tag: bodyTag);
+        Part("ForearmR", elbowR, new Vector3(0, -0.14f, 0), new Vector3(0.1f, 0.29f, 0.1f), look.Uniform);
         Part("HandR", elbowR, new Vector3(0, -0.31f, 0), new Vector3(0.08f, 0.08f, 0.08f), look.Skin);
         Part("ThighL", hipL, new Vector3(0, -0.22f, 0), new Vector3(0.15f, 0.44f, 0.15f), look.Uniform, tag: bodyTag);
         Part("ShinL", kneeL, new Vector3(0, -0.2f, 0), new Vector3(0.13f, 0.42f, 0.13f), look.Uniform, tag: bodyTag);
