@@ -23,10 +23,6 @@ public sealed class Constant : Behaviour
     /// <summary>The pending rewarded-video callback: one at a time, the newest request's.</summary>
     public RewardEvent? rewardEvent;
 
-    /// <summary>The protocol's host methods; the bridge calls no other name.</summary>
-    public static readonly string[] HostMethods =
-        { "getReward", "getAdProj", "getStatus", "getAge", "getChannel", "openVideo", "changeState", "showTip", "clickYS", "moreGame", "exit" };
-
     protected override void OnCreated()
     {
         Log.Info("Constant Start");

@@ -21,8 +21,8 @@ public static class SelkaGame
     {
         var runtime = scene.Runtime;
         var settings = runtime.Services.Get<GameLaunchSettings>() ?? new GameLaunchSettings();
-        var persistent = GameSceneParts.AddPersistentObjects(scene, settings, out var catalogueError);
-        var constant = GameSceneParts.AddHostBridge(scene, settings);
+        GameSceneParts.AddPersistentObjects(scene, settings, out var catalogueError);
+        GameSceneParts.AddHostBridge(scene, settings);
 
         List<LevelLayout> layouts;
         try
@@ -36,8 +36,6 @@ public static class SelkaGame
             GameSceneParts.ShowDataError(scene, ex);
             return;
         }
-        _ = persistent;
-        _ = constant;
 
         var sun = scene.CreateObject("Sun");
         var light = sun.AddComponent<Light>();
