@@ -141,8 +141,6 @@ public static class KitRangeScene
     {
         var rig = PlayerRig.Build(scene, at, yaw);
         rig.Eye.GetComponent<Camera>()!.Far = 600f;
-        rig.Eye.AddComponent<ScreenOverlay>().Enabled = false;
-        rig.Eye.AddComponent<KitRangeScope>();
         rig.WeaponHolder.AddComponent<WeaponViewMotion>();
         rig.Eye.AddComponent<Crosshair>();
         // The slot map of the game: unarmed, pistol, carbine, shotgun, MP5, AK47, M4, sniper rifle.

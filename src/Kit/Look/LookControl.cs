@@ -38,7 +38,15 @@ public sealed class LookControl : Behaviour
     /// <summary>Tilted about its horizontal axis (the camera); this object when not set.</summary>
     public Transform? Head { get; set; }
 
+    /// <summary>How far (degrees) the view drifts while looking through a scope; set every frame by the weapon manager.</summary>
+    public float SwayTarget { get; set; }
+    /// <summary>Per second, how quickly the drift grows or settles toward <see cref="SwayTarget"/>.</summary>
+    public float SwaySettle { get; set; } = 2.5f;
+    /// <summary>The drift now, in degrees.</summary>
+    public float SwayAmount => _sway;
+
     private float _yaw, _pitch;
+    private float _sway, _swayClock;
     private float _recoilPitch, _recoilYaw;
     private Quaternion _bodyBase = Quaternion.Identity;
 
@@ -82,6 +90,14 @@ public sealed class LookControl : Behaviour
 
     protected override void OnFrame()
     {
+        float target = float.IsFinite(SwayTarget) ? MathF.Max(0f, SwayTarget) : 0f;
+        if (_sway > 0f || target > 0f)
+        {
+            _swayClock += Time.DeltaTime;
+            _sway += (target - _sway) * MathF.Min(1f, SwaySettle * Time.DeltaTime);
+            if (target == 0f && _sway < 0.001f) _sway = 0f;
+            Apply();
+        }
         if (_recoilPitch != 0f || _recoilYaw != 0f)
         {
             _pitch = Math.Clamp(_pitch + _recoilPitch, minimumPitch, maximumPitch);
@@ -113,8 +129,10 @@ public sealed class LookControl : Behaviour
         var body = Body ?? Transform;
         var head = Head ?? Transform;
         // Yaw to the right is a negative turn about +Y in a right-handed world.
-        var yawRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_yaw * MathUtil.Deg2Rad);
-        var pitchRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch * MathUtil.Deg2Rad);
+        // The scope's drift is a slow figure of eight on top of where the player aims.
+        float swayYaw = _sway * MathF.Sin(_swayClock * 0.9f), swayPitch = _sway * 0.6f * MathF.Sin(_swayClock * 1.8f);
+        var yawRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -(_yaw + swayYaw) * MathUtil.Deg2Rad);
+        var pitchRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (_pitch + swayPitch) * MathUtil.Deg2Rad);
         if (body == head) body.LocalRotation = Quaternion.Concatenate(Quaternion.Concatenate(pitchRot, yawRot), _bodyBase);
         else
         {

@@ -9,7 +9,7 @@ namespace Kit;
 /// Builds the kit's standard player in a scene: a root object tagged "Player" with the body, movement, character
 /// mover, a capsule collider (what enemies see and shoot), bullet time and the weapon manager; below it the eye
 /// camera (tagged "MainCamera", with the camera controller and the look control) and, below the camera, the weapon
-/// holder for the first-person weapons.
+/// holder for the first-person weapons. The camera shows the scope overlay while the player is scoped.
 /// <para>The rig adds no input source: add the game's own one to <see cref="Root"/> in the same scene builder (the
 /// body finds it when it is created).</para>
 /// </summary>
@@ -55,6 +55,7 @@ public sealed class PlayerRig
         var controller = eye.AddComponent<CameraController>();
         controller.PlayerObject = root;
         camera.FieldOfView = controller.BaseFieldOfView;
+        eye.AddComponent<ScopeOverlayControl>().Weapons = weapons;
         var look = eye.AddComponent<LookControl>();
         look.Body = root.Transform;
         look.Head = eye.Transform;

@@ -53,8 +53,8 @@ public sealed partial class WeaponManager
 
     private Vector3 ScatterDirection(Vector3 forward, Vector3 right, Vector3 up, float spreadDegrees)
     {
-        float sway = Scoped && Player != null ? Player.MovementSway * (CurrentWeapon?.ScopeSway ?? 0f) : 0f;
-        float cone = spreadDegrees + sway;
+        // Scope drift moves the camera itself (see LookControl), so shots follow it without extra scatter.
+        float cone = spreadDegrees;
         if (cone <= 0f) return forward;
         // Uniform over the disc of the cone's base: no clumping in the middle.
         var d = Runtime.Random.InsideUnitCircle() * MathF.Tan(cone * MathUtil.Deg2Rad);

@@ -225,6 +225,8 @@ public sealed partial class WeaponManager : Behaviour
         UpdateGrenade(dt);
         var w = CurrentWeapon;
         UpdateZoom(w, input != null && !dead && input.zoomHold, wheel);
+        var look = Player?.Look;
+        if (look != null) look.SwayTarget = Scoped && w != null ? w.ScopeSway * (Player!.MovementSway) : 0f;
         if (w == null || w.Kind != WeaponKind.Gun) return;
         UpdateReload(w, dt);
         if (Phase != SwitchPhase.Ready || _grenadeReady || _grenadeLower > 0f || w.IsReloading) return;
