@@ -54,7 +54,9 @@ public sealed partial class DesktopApp : IDisposable
             return 1;
         }
         _windowOpen = true;
-        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+        // Full screen as a borderless window over the whole monitor: no video mode change, so the
+        // drawing size, the UI's layout and screenshots always agree, and switching back is instant.
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause and back, not quit
 
         var warnings = new List<string>();
@@ -159,7 +161,7 @@ public sealed partial class DesktopApp : IDisposable
 
             // F11 or Alt+Enter switches between a window and full screen, as desktop games do.
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleFullscreen();
+                Raylib.ToggleBorderlessWindowed();
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             runtime.Screen.Width = width;
