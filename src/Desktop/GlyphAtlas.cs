@@ -21,6 +21,7 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
     public readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance, int Step);
 
     readonly Dictionary<long, Glyph> _glyphs = new();
+    readonly Dictionary<int, float> _advances = new();
     readonly byte* _fontData;
     readonly int _fontDataLength;
     byte[] _upload = new byte[256 * 256 * 2];
@@ -54,7 +55,16 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
         return Steps[^1];
     }
 
-    public float Advance(int codepoint, float fontSize) => Get(codepoint, MetricsStep).Advance * fontSize / MetricsStep;
+    public float Advance(int codepoint, float fontSize)
+    {
+        // Advances are kept apart from the atlas: measuring text must not fill it with glyphs never drawn at this size.
+        if (!_advances.TryGetValue(codepoint, out var advance))
+        {
+            advance = _glyphs.TryGetValue((long)MetricsStep << 32 | (uint)codepoint, out var drawn) ? drawn.Advance : Rasterise(codepoint, MetricsStep, pack: false).Advance;
+            _advances[codepoint] = advance;
+        }
+        return advance * fontSize / MetricsStep;
+    }
 
     public float LineHeight(float fontSize) => fontSize * 1.3f;
 
@@ -62,12 +72,12 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
     {
         long key = (long)step << 32 | (uint)codepoint;
         if (_glyphs.TryGetValue(key, out var glyph)) return glyph;
-        glyph = Rasterise(codepoint, step);
+        glyph = Rasterise(codepoint, step, pack: true);
         _glyphs[key] = glyph;
         return glyph;
     }
 
-    Glyph Rasterise(int codepoint, int step)
+    Glyph Rasterise(int codepoint, int step, bool pack)
     {
         int cp = codepoint;
         GlyphInfo* info = Raylib.LoadFontData(_fontData, _fontDataLength, step, &cp, 1, FontType.Default);
@@ -77,7 +87,7 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
             var img = info->Image;
             int w = img.Width, h = img.Height;
             float advance = info->AdvanceX;
-            if (w <= 0 || h <= 0 || img.Data == null || codepoint == ' ')
+            if (!pack || w <= 0 || h <= 0 || img.Data == null || codepoint == ' ')
                 return new Glyph(default, info->OffsetX, info->OffsetY, advance, step);
 
             if (_penX + w + Padding > AtlasSize) { _penX = Padding; _penY += _rowHeight + Padding; _rowHeight = 0; }
