@@ -172,6 +172,8 @@ public class WeaponManagerTests
             bystander = KitWorld.Target(s, "Near", new Vector3(9f, 1.6f, -20)); // 9 units from the impact
             far = KitWorld.Target(s, "Far", new Vector3(-11.5f, 1.6f, -20));     // more than 10 away
         });
+        var journal = new List<string>();
+        target.Journal = bystander.Journal = far.Journal = journal;
         rig.Weapons.RequestSelect(0);
         rt.RunSeconds(0.5f);
         var mag = rig.Weapons.CurrentWeapon!.Magazine;
@@ -188,6 +190,9 @@ public class WeaponManagerTests
         Assert.Equal(0, far.Alerts);
         Assert.Empty(bystander.Damage);
         Assert.Equal(1, fx.FleshImpactCount);
+        // The hit first, then the impact's alerts around it.
+        Assert.Equal("Target.damage", journal[0]);
+        Assert.Equal(new[] { "Near.alert", "Target.alert" }, journal.Skip(1).Order());
     }
 
     [Fact]

@@ -19,15 +19,18 @@ public static class KitRangeScene
 
     /// <summary>The same range with the player a few metres from the shooting soldier, to look at the bodies.</summary>
     public const string CloseName = "KitRange Close";
+    /// <summary>The range through the sniper rifle's scope.</summary>
+    public const string ScopeName = "KitRange Scope";
 
     public static void Register(Runtime runtime)
     {
-        runtime.Scenes.Register(Name, scene => Build(scene, new Vector3(0, 0, 0), 0f));
-        runtime.Scenes.Register(CloseName, scene => Build(scene, new Vector3(0.6f, 0, -6.5f), -14f));
-        runtime.Scenes.Register(CloseName + " Side", scene => Build(scene, new Vector3(2.4f, 0, -11.3f), -90f));
+        runtime.Scenes.Register(Name, scene => Build(scene, new Vector3(0, 0, 0), 0f, 5, false));
+        runtime.Scenes.Register(CloseName, scene => Build(scene, new Vector3(0.6f, 0, -6.5f), -14f, 5, false));
+        runtime.Scenes.Register(CloseName + " Side", scene => Build(scene, new Vector3(2.4f, 0, -11.3f), -90f, 5, false));
+        runtime.Scenes.Register(ScopeName, scene => Build(scene, new Vector3(0, 0, 0), -2f, 7, true));
     }
 
-    static void Build(Scene scene, Vector3 playerAt, float playerYaw)
+    static void Build(Scene scene, Vector3 playerAt, float playerYaw, int slot, bool zoomed)
     {
         var look = scene.RenderSettings;
         look.SkyTop = Color.Rgb(96, 146, 210);
@@ -45,6 +48,9 @@ public static class KitRangeScene
         BuildYard(scene);
         var soldiers = BuildFiringLine(scene);
         var rig = BuildPlayer(scene, playerAt, playerYaw);
+        var start = rig.Root.AddComponent<KitRangeStart>();
+        start.Slot = slot;
+        start.Zoomed = zoomed;
         BuildHud(scene, rig, soldiers);
     }
 
@@ -157,7 +163,6 @@ public static class KitRangeScene
         var grenades = rig.AddGrenades();
         grenades.Owned = true; grenades.MaxReserve = 6; grenades.Reserve = 3;
         WeaponModels.Build(grenades, WeaponModelStyle.Grenade);
-        rig.Weapons.SceneObject.AddComponent<KitRangeStart>().Slot = 5;
         return rig;
     }
 

@@ -7,5 +7,12 @@ namespace Qorvin;
 public sealed class KitRangeStart : Behaviour
 {
     public int Slot { get; set; }
-    protected override void OnStarted() => GetComponent<WeaponManager>()?.RequestSelect(Slot);
+    /// <summary>Start looking through the sights (the scoped view of the range).</summary>
+    public bool Zoomed { get; set; }
+
+    protected override void OnStarted()
+    {
+        GetComponent<WeaponManager>()?.RequestSelect(Slot);
+        if (Zoomed && GetComponent<KitRangeInput>() is { } input) input.zoomHold = true;
+    }
 }
