@@ -22,12 +22,11 @@ public sealed class NavigationBench : IBench
         PhysicsBenchLevel.Geometry(scene, shapes);
         var settings = new NavMeshBuildSettings();
         NavMesh? built = null;
-        report.Measure($"bake, 200 m x 200 m, {shapes.Count} colliders, {settings.CellSize} m cells", () => built = NavMesh.Build(shapes, settings),
-            runs: 12, warmup: 2, targetMicroseconds: 150_000);
+        report.Measure($"first bake, 200 m x 200 m, {shapes.Count} colliders, {settings.CellSize} m cells", () => built = NavMesh.Build(shapes, settings),
+            runs: 4, warmup: 1);
         report.Print($"  ({built!.WalkableCount} walkable spots)");
-
         var mesh = NavMesh.Of(scene);
-        mesh.Rebake();
+        report.Measure("re-bake of the level (a layout shown or hidden)", () => mesh.Rebake(), runs: 12, warmup: 2, targetMicroseconds: 150_000);
         var corners = new List<Vector3>(64);
         var from = new Vector3(-95, 0, -95);
         var to = new Vector3(95, 0, 95);
@@ -74,6 +73,28 @@ public sealed class NavigationBench : IBench
             for (int i = 0; i < agents.Count; i++) agents[i].Advance(1f / 60f);
         }, runs: 1000, warmup: 100, targetMicroseconds: 300);
         report.Measure("whole frame: 40 agents + 500-collider physics", () => runtime.Tick(1f / 60f), runs: 1000, warmup: 100);
+
+        // The same soldiers with bodies: ten body-part colliders each and a detection volume that is a trigger.
+        int npcs = Layers.Register("NPCs");
+        foreach (var agent in agents)
+        {
+            var root = agent.SceneObject;
+            for (int p = 0; p < 10; p++)
+            {
+                var part = scene.CreateObject("Part" + p, root.Transform);
+                part.Layer = npcs;
+                part.Tag = p == 0 ? "Head" : "Body";
+                part.Transform.LocalPosition = new Vector3((p % 3 - 1) * 0.25f, 0.2f + p * 0.17f, 0);
+                part.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+            }
+            var eyes = scene.CreateObject("Detector", root.Transform);
+            var volume = eyes.AddComponent<SphereCollider>();
+            volume.Radius = 12;
+            volume.IsTrigger = true;
+        }
+        for (int i = 0; i < agents.Count; i++) agents[i].SetDestination(starts[(i + 100) & 255]);
+        for (int i = 0; i < 10; i++) runtime.Tick(1f / 60f);
+        report.Measure("whole frame: 40 soldiers with 11 colliders each walking", () => runtime.Tick(1f / 60f), runs: 600, warmup: 60);
     }
 
     static float Coord(Random rng) => (float)(rng.NextDouble() * 2 - 1) * (PhysicsBenchLevel.Half - 5);

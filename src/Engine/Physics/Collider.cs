@@ -33,6 +33,8 @@ public abstract class Collider : Component
     internal Quaternion SyncedRotation;
     internal int SyncedVersion;
     internal int GridIndex = -1;
+    internal bool Follows;
+    internal Vector3 FollowTarget;
     internal bool NavigationBaked;
 
     /// <summary>A trigger reports overlaps instead of colliding. Ray casts skip triggers unless asked.</summary>

@@ -14,8 +14,18 @@ public sealed partial class PhysicsWorld
     const int LargeItemCells = 64;  // colliders covering more cells (the ground) are tested on their own list
     const int BucketMask = 8191;
 
-    readonly int[][] _bucket = new int[BucketMask + 1][];
-    readonly int[] _bucketCount = new int[BucketMask + 1];
+    // Each bucket is a chain of entries (item, next) drawn from one shared pool, so moving colliders
+    // between cells reuses entries instead of growing per-cell arrays.
+    readonly int[] _bucketHead = NewHeads();
+    int[] _entryItem = new int[1024], _entryNext = new int[1024];
+    int _entryCount, _entryFree = -1;
+
+    static int[] NewHeads()
+    {
+        var heads = new int[BucketMask + 1];
+        Array.Fill(heads, -1);
+        return heads;
+    }
     Collider?[] _items = new Collider?[256];
     float[] _minX = new float[256], _minY = new float[256], _minZ = new float[256];
     float[] _maxX = new float[256], _maxY = new float[256], _maxZ = new float[256];
@@ -103,12 +113,20 @@ public sealed partial class PhysicsWorld
         for (int x = cx0; x <= cx1; x++)
         {
             int b = Bucket(x, z);
-            var list = _bucket[b];
-            int n = _bucketCount[b];
-            if (list == null) _bucket[b] = list = new int[8];
-            else if (n == list.Length) { Array.Resize(ref list, n * 2); _bucket[b] = list; }
-            list[n] = id;
-            _bucketCount[b] = n + 1;
+            int e = _entryFree;
+            if (e >= 0) _entryFree = _entryNext[e];
+            else
+            {
+                e = _entryCount++;
+                if (e == _entryItem.Length)
+                {
+                    Array.Resize(ref _entryItem, e * 2);
+                    Array.Resize(ref _entryNext, e * 2);
+                }
+            }
+            _entryItem[e] = id;
+            _entryNext[e] = _bucketHead[b];
+            _bucketHead[b] = e;
         }
     }
 
@@ -124,13 +142,14 @@ public sealed partial class PhysicsWorld
         for (int x = cx0; x <= cx1; x++)
         {
             int b = Bucket(x, z);
-            var list = _bucket[b];
-            int n = _bucketCount[b];
-            for (int i = 0; i < n; i++)
+            int prev = -1;
+            for (int e = _bucketHead[b]; e >= 0; prev = e, e = _entryNext[e])
             {
-                if (list[i] != id) continue;
-                list[i] = list[n - 1];
-                _bucketCount[b] = n - 1;
+                if (_entryItem[e] != id) continue;
+                if (prev < 0) _bucketHead[b] = _entryNext[e];
+                else _entryNext[prev] = _entryNext[e];
+                _entryNext[e] = _entryFree;
+                _entryFree = e;
                 break;
             }
         }
@@ -234,9 +253,7 @@ public sealed partial class PhysicsWorld
         for (int guard = 0; guard < 100_000; guard++)
         {
             if (t > t1 || (_rayAll == null && t > _rayBestT)) break;
-            int b = Bucket(cx, cz);
-            var list = _bucket[b];
-            for (int i = 0, n = _bucketCount[b]; i < n; i++) RayItem(list![i], o, d, inv, jo, jd);
+            for (int e = _bucketHead[Bucket(cx, cz)]; e >= 0; e = _entryNext[e]) RayItem(_entryItem[e], o, d, inv, jo, jd);
             if (nextX < nextZ) { t = nextX; nextX += dX; cx += stepX; }
             else { t = nextZ; nextZ += dZ; cz += stepZ; }
             if (float.IsPositiveInfinity(t)) break;
@@ -268,9 +285,7 @@ public sealed partial class PhysicsWorld
         for (int z = cz0; z <= cz1; z++)
         for (int x = cx0; x <= cx1; x++)
         {
-            int b = Bucket(x, z);
-            var list = _bucket[b];
-            for (int i = 0, n = _bucketCount[b]; i < n; i++) SphereItem(list![i], c, r, results);
+            for (int e = _bucketHead[Bucket(x, z)]; e >= 0; e = _entryNext[e]) SphereItem(_entryItem[e], c, r, results);
         }
     }
 

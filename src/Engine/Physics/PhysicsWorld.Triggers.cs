@@ -5,9 +5,9 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    HashSet<long> _inside = new();
-    HashSet<long> _insideNext = new();
-    readonly List<TriggerEvent> _events = new();
+    HashSet<long> _inside = new(1024);
+    HashSet<long> _insideNext = new(1024);
+    readonly List<TriggerEvent> _events = new(256);
 
     readonly struct TriggerEvent(Collider trigger, Collider other, bool enter)
     {
@@ -52,31 +52,66 @@ public sealed partial class PhysicsWorld
 
     void FindInside(Collider trigger)
     {
-        var shapeA = trigger.Shape;
-        if (shapeA == null || trigger.Body == null) return;
-        var box = shapeA.WorldBoundingBox;
-        _candidates.Clear();
-        var sink = new ListSink(_candidates);
-        _world.DynamicTree.Query(ref sink, in box);
-        int layer = trigger.SceneObject.Layer;
-        var qa = trigger.Body.Orientation;
-        var pa = trigger.Body.Position;
-        for (int i = 0; i < _candidates.Count; i++)
+        var shape = trigger.Shape;
+        if (shape == null || trigger.Body == null) return;
+        var box = shape.WorldBoundingBox;
+        _triggerBox = box;
+        NextStamp();
+        _trigger = trigger;
+        _triggerLayer = trigger.SceneObject.Layer;
+        _triggerSphere = shape is OwnedSphereShape sphere ? sphere.Radius : -1;
+        _triggerCentre = PhysicsConvert.ToV(trigger.Body.Position);
+        for (int i = 0; i < _large.Count; i++) InsideItem(_large[i]);
+        int cx0 = CellOf(box.Min.X), cz0 = CellOf(box.Min.Z), cx1 = CellOf(box.Max.X), cz1 = CellOf(box.Max.Z);
+        if ((long)(cx1 - cx0 + 1) * (cz1 - cz0 + 1) > 4096)
         {
-            if (_candidates[i] is not IColliderShape s) continue;
-            var other = s.Owner;
-            if (other == trigger || other.IsTrigger || other.World != this || other.Body == null) continue;
-            if (ReferenceEquals(other.Body, trigger.Body)) continue;
-            if (!Layers.Collide(layer, other.SceneObject.Layer)) continue;
-            var shapeB = (RigidBodyShape)_candidates[i];
+            for (int id = 0; id < _itemCount; id++) if (_items[id] != null) InsideItem(id);
+        }
+        else
+        {
+            for (int z = cz0; z <= cz1; z++)
+            for (int x = cx0; x <= cx1; x++)
+            {
+                for (int e = _bucketHead[Bucket(x, z)]; e >= 0; e = _entryNext[e]) InsideItem(_entryItem[e]);
+            }
+        }
+        _trigger = null;
+    }
+
+    Collider? _trigger;
+    Jitter2.LinearMath.JBoundingBox _triggerBox;
+    int _triggerLayer;
+    float _triggerSphere;
+    System.Numerics.Vector3 _triggerCentre;
+
+    void InsideItem(int id)
+    {
+        if (_stampOf[id] == _queryStamp) return;
+        _stampOf[id] = _queryStamp;
+        var trigger = _trigger!;
+        ref readonly var tb = ref _triggerBox;
+        if (_minX[id] > tb.Max.X || _maxX[id] < tb.Min.X || _minY[id] > tb.Max.Y || _maxY[id] < tb.Min.Y ||
+            _minZ[id] > tb.Max.Z || _maxZ[id] < tb.Min.Z) return;
+        var other = _items[id]!;
+        if (other == trigger || other.IsTrigger || other.World != this || other.Body == null) return;
+        if (ReferenceEquals(other.Body, trigger.Body)) return;
+        if (!Layers.Collide(_triggerLayer, other.SceneObject.Layer)) return;
+        bool inside;
+        if (_triggerSphere >= 0) inside = SphereTouches(other, _triggerCentre, _triggerSphere);
+        else
+        {
+            var shapeA = trigger.Shape!;
+            var shapeB = other.Shape!;
+            var qa = trigger.Body!.Orientation;
+            var pa = trigger.Body.Position;
             var qb = other.Body.Orientation;
             var pb = other.Body.Position;
-            if (!NarrowPhase.Overlap(in shapeA, in shapeB, in qa, in qb, in pa, in pb)) continue;
-            long key = ((long)trigger.Id << 32) | (uint)other.Id;
-            if (!_insideNext.Add(key)) continue;
-            if (!_inside.Contains(key)) _events.Add(new TriggerEvent(trigger, other, true));
+            inside = NarrowPhase.Overlap(in shapeA, in shapeB, in qa, in qb, in pa, in pb);
         }
-        _candidates.Clear();
+        if (!inside) return;
+        long key = ((long)trigger.Id << 32) | (uint)other.Id;
+        if (!_insideNext.Add(key)) return;
+        if (!_inside.Contains(key)) _events.Add(new TriggerEvent(trigger, other, true));
     }
 
     void Send(Collider self, Collider other, bool enter) =>

@@ -83,7 +83,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (_disposed || !(dt > 0) || !float.IsFinite(dt)) return;
-        SyncTransforms();
+        SyncTransforms(dt);
         BuildPendingJoints();
         for (int i = 0; i < _forces.Count; i++) _forces[i].Apply();
         PrepareKinematic(dt);
@@ -95,8 +95,10 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             // A solver failure loses this step, not the game: the bodies keep their last poses.
             _scene.Runtime.Log.Error($"physics step failed in scene \"{_scene.Name}\": {ex.Message}");
+            SettleFollowers();
             return;
         }
+        SettleFollowers();
         WriteBack();
         _stepCount++;
     }
@@ -112,13 +114,23 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Brings every static collider and every teleported body up to date with its transform. Runs
     /// at each step; call it after moving objects by hand when a query must see them at once.
     /// </summary>
-    public void SyncTransforms()
+    public void SyncTransforms() => SyncTransforms(0);
+
+    void SyncTransforms(float dt)
     {
-        for (int i = 0; i < _static.Count; i++) SyncStatic(_static[i]);
+        for (int i = 0; i < _static.Count; i++) SyncStatic(_static[i], dt);
         for (int i = 0; i < _bodies.Count; i++) SyncTeleport(_bodies[i]);
     }
 
-    internal void SyncStatic(Collider c)
+    internal void SyncStatic(Collider c) => SyncStatic(c, 0);
+
+    /// <summary>
+    /// Brings a collider without a rigid body to its transform. Level geometry is moved in place; the
+    /// solid colliders of walking characters are kinematic and, inside a step (<paramref name="dt"/> &gt; 0),
+    /// are given the velocity that carries them there, which keeps the library's tree updates cheap and lets
+    /// them push loose bodies; triggers are only tracked by our own grid.
+    /// </summary>
+    void SyncStatic(Collider c, float dt)
     {
         var body = c.Body;
         if (body == null) return;
@@ -131,9 +143,45 @@ public sealed partial class PhysicsWorld : IDisposable
         if (!PhysicsConvert.IsFinite(p)) return; // a broken pose keeps the last good one
         c.SyncedPosition = p;
         c.SyncedRotation = q;
-        body.Position = PhysicsConvert.ToJ(p);
-        body.Orientation = PhysicsConvert.ToJ(PhysicsConvert.SafeRotation(q));
+        // The library's pose setters also rebuild contact caches, wake neighbours and re-insert the
+        // collider into its tree, several microseconds each: too much for dozens of soldiers' body parts
+        // moving every step. We write the pose in place and update only what each kind needs.
+        ref var data = ref body.Data;
+        data.Orientation = PhysicsConvert.ToJ(PhysicsConvert.SafeRotation(q));
+        var shape = c.Shape!;
+        if (c.Follows && dt > 0)
+        {
+            data.Velocity = PhysicsConvert.ToJ((p - PhysicsConvert.ToV(data.Position)) / dt);
+            if (!body.IsActive) body.SetActivationState(true);
+            c.FollowTarget = p;
+            _following.Add(c);
+            return;
+        }
+        data.Position = PhysicsConvert.ToJ(p);
+        shape.UpdateWorldBoundingBox(0);
+        if (c.Follows) { if (!body.IsActive) body.SetActivationState(true); } // refitted in the library's tree at the next step
+        else if (!c.IsTrigger) _world.DynamicTree.Update(shape);
         GridUpdate(c);
+    }
+
+    readonly List<Collider> _following = new();
+
+    /// <summary>After a step: characters' colliders stand exactly where their objects are, and stop.</summary>
+    void SettleFollowers()
+    {
+        for (int i = 0; i < _following.Count; i++)
+        {
+            var c = _following[i];
+            var body = c.Body;
+            if (body == null) continue;
+            ref var data = ref body.Data;
+            data.Position = PhysicsConvert.ToJ(c.FollowTarget);
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+            c.Shape!.UpdateWorldBoundingBox(0);
+            GridUpdate(c);
+        }
+        _following.Clear();
     }
 
     void SyncTeleport(Rigidbody rb)
@@ -288,7 +336,17 @@ public sealed partial class PhysicsWorld : IDisposable
         var t = c.Transform;
         var shape = c.CreateShapeForBody(Collider.Scale(t), Vector3.Zero, Quaternion.Identity);
         var body = _world.CreateRigidBody();
-        body.MotionType = MotionType.Static;
+        c.NavigationBaked = IsNavigationStatic(c);
+        // Solid parts of walking characters move every step: kinematic, so the library tracks them cheaply.
+        c.Follows = !c.NavigationBaked && !c.IsTrigger;
+        if (c.Follows)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.AffectedByGravity = false;
+            // Never put to sleep: waking bodies rebuilds islands, which allocates.
+            body.DeactivationTime = TimeSpan.MaxValue;
+        }
+        else body.MotionType = MotionType.Static;
         body.Tag = c;
         var p = t.Position;
         var q = t.Rotation;
@@ -305,7 +363,6 @@ public sealed partial class PhysicsWorld : IDisposable
         c.StaticIndex = _static.Count;
         _static.Add(c);
         GridInsert(c);
-        c.NavigationBaked = IsNavigationStatic(c);
         if (c.NavigationBaked) _staticLayoutVersion++;
     }
 
@@ -348,6 +405,8 @@ public sealed partial class PhysicsWorld : IDisposable
         c.Shape = null;
         c.AttachedBody = null;
         c.NavigationBaked = false;
+        c.Follows = false;
+        _following.Remove(c);
     }
 
     /// <summary>Solid static colliders that are not part of a walking character: what the navigation bakes.</summary>
@@ -599,6 +658,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var ca = a.Owner;
             var cb = b.Owner;
             if (ca.IsTrigger || cb.IsTrigger) return false;
+            // Two bodies that nothing pushes (level geometry, characters' parts) never need contacts.
+            if (ca.AttachedBody == null && cb.AttachedBody == null) return false;
             if (!Layers.Collide(ca.SceneObject.Layer, cb.SceneObject.Layer)) return false;
             if (owner._noCollide.Count > 0 && ca.Body != null && cb.Body != null &&
                 owner._noCollide.Contains(Key(ca.Body, cb.Body))) return false;

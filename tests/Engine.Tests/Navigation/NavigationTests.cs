@@ -248,15 +248,29 @@ public class NavigationTests
     }
 
     [Fact]
-    public void Moving_agents_allocate_nothing_per_frame()
+    public void Walking_soldiers_with_body_parts_and_detection_volumes_allocate_nothing_per_frame()
     {
         using var f = Yard(out _);
         var agents = new List<NavAgent>();
-        for (int i = 0; i < 10; i++) agents.Add(Soldier(f, "S" + i, new Vector3(-15, 0, -15 + i * 3)));
+        for (int i = 0; i < 10; i++)
+        {
+            var soldier = Soldier(f, "S" + i, new Vector3(-15, 0, -15 + i * 3));
+            for (int p = 0; p < 5; p++)
+            {
+                var part = f.Scene.CreateObject("Part", soldier.Transform);
+                part.Transform.LocalPosition = new Vector3(0, 0.3f + p * 0.3f, 0);
+                part.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+            }
+            var eyes = f.Scene.CreateObject("Detector", soldier.Transform).AddComponent<SphereCollider>();
+            eyes.Radius = 6;
+            eyes.IsTrigger = true;
+            agents.Add(soldier);
+        }
         foreach (var a in agents) a.SetDestination(new Vector3(15, 0, 15 - a.Transform.Position.Z));
-        f.Tick(10, 1f / 60f);
+        f.Tick(240, 1f / 60f); // lists and sets reach their working sizes
         long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Tick(60, 1f / 60f);
+        f.Tick(120, 1f / 60f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(agents, a => a.Velocity.Length() > 1); // still walking while measured
     }
 }
