@@ -23,6 +23,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Shader _shader;
     Material _material;
     readonly Dictionary<int, RMesh> _meshes = new();
+    readonly Dictionary<int, int> _meshLastDrawn = new();
+    readonly List<int> _unusedMeshes = new();
+    int _frame;
     readonly Dictionary<string, Texture2D> _textures = new();
     readonly Texture2D _white, _glow;
     readonly List<ECamera> _cameras = new();
@@ -71,8 +74,27 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int UploadedMeshes => _meshes.Count;
 
+    /// <summary>
+    /// Custom meshes (a level's terrain, say) leave the GPU once nothing has drawn them for a while,
+    /// so loading level after level does not pile them up. The primitives stay.
+    /// </summary>
+    void ForgetUnusedMeshes()
+    {
+        const int KeepFrames = 600;
+        if (++_frame % 300 != 0) return;
+        _unusedMeshes.Clear();
+        foreach (var (id, last) in _meshLastDrawn)
+            if (_frame - last > KeepFrames) _unusedMeshes.Add(id);
+        foreach (var id in _unusedMeshes)
+        {
+            if (_meshes.Remove(id, out var mesh)) Raylib.UnloadMesh(mesh);
+            _meshLastDrawn.Remove(id);
+        }
+    }
+
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
+        ForgetUnusedMeshes();
         DrawCalls = 0;
         _interpolation = runtime.Time.PhysicsInterpolation;
         _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
@@ -294,6 +316,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     RMesh MeshOf(EMesh mesh)
     {
+        if (mesh.Shape == MeshShape.Custom) _meshLastDrawn[mesh.Id] = _frame;
         if (_meshes.TryGetValue(mesh.Id, out var uploaded)) return uploaded;
         var built = MeshBuilder.For(mesh);
         uploaded = Upload(built);

@@ -11,6 +11,9 @@ public sealed class UiRenderer : IDisposable
 {
     readonly GlyphAtlas _font;
     readonly Dictionary<Picture, (Texture2D Texture, int Version)> _textures = new();
+    readonly Dictionary<Picture, int> _lastDrawn = new();
+    readonly List<Picture> _unused = new();
+    int _frame;
     readonly HashSet<Picture> _failed = new();
     readonly Action<string> _warn;
 
@@ -24,6 +27,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(UiSystem ui)
     {
+        ForgetUnusedPictures();
         var canvases = ui.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -211,8 +215,24 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>Pictures not drawn for a while (those of a scene left behind) leave the GPU; they come back if drawn again.</summary>
+    void ForgetUnusedPictures()
+    {
+        const int KeepFrames = 600;
+        if (++_frame % 300 != 0) return;
+        _unused.Clear();
+        foreach (var (picture, last) in _lastDrawn)
+            if (_frame - last > KeepFrames) _unused.Add(picture);
+        foreach (var picture in _unused)
+        {
+            if (_textures.Remove(picture, out var entry)) Raylib.UnloadTexture(entry.Texture);
+            _lastDrawn.Remove(picture);
+        }
+    }
+
     unsafe Texture2D? TextureOf(Picture picture)
     {
+        _lastDrawn[picture] = _frame;
         if (_textures.TryGetValue(picture, out var entry))
         {
             if (entry.Version == picture.Version) return entry.Texture;
