@@ -116,6 +116,8 @@ public sealed class SceneObject
         return component != null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object to <paramref name="results"/>.
+    /// The list is not cleared first (so one list can gather from several objects); clear it yourself to reuse it.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (int i = 0; i < _components.Count; i++)
@@ -136,7 +138,7 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>Every component of type <typeparamref name="T"/> on this object and below, depth first.</summary>
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object and below, depth first (the list is not cleared first).</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeInHierarchy) return;

@@ -90,6 +90,7 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Adds the matching components of the scene's objects, in creation order (the list is not cleared first).</summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
         for (int i = 0; i < _objects.Count; i++)
