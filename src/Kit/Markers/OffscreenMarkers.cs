@@ -23,6 +23,7 @@ public sealed class OffscreenMarkers : Behaviour
     }
 
     private readonly List<Marker> _markers = new();
+    private Camera? _main;
     private readonly List<Marker> _spare = new();
 
     /// <summary>Colour of each style number; styles beyond the list use the last.</summary>
@@ -104,7 +105,7 @@ public sealed class OffscreenMarkers : Behaviour
 
     protected override void OnAfterFrame()
     {
-        var cam = Camera != null && Camera.IsAlive ? Camera : Engine.Rendering.Camera.Main(Runtime);
+        var cam = Camera != null && Camera.IsAlive ? Camera : MainCamera();
         var canvas = GetComponentInParent<Canvas>();
         for (int i = _markers.Count - 1; i >= 0; i--)
         {
@@ -155,6 +156,14 @@ public sealed class OffscreenMarkers : Behaviour
         at = dir * k;
         angle = MathF.Atan2(dir.Y, dir.X);
         return true;
+    }
+
+    /// <summary>The main camera, looked up again only when the one found before is gone or off (the lookup walks the scene).</summary>
+    private Camera? MainCamera()
+    {
+        if (_main == null || !_main.IsAlive || !_main.Enabled || !_main.SceneObject.ActiveInHierarchy || !_main.IsMain)
+            _main = Engine.Rendering.Camera.Main(Runtime);
+        return _main;
     }
 
     private static void Show(Marker m, bool visible)
