@@ -23,7 +23,7 @@ public sealed class NavAgent : Behaviour
     readonly List<Vector3> _corners = new(64);
     readonly List<float> _tail = new(64); // path length from each corner to the end
     int _corner;
-    Vector3 _velocity, _desired, _destination;
+    Vector3 _velocity, _desired, _destination, _requested;
     bool _hasPath;
     int _agentIndex = -1;
     Vector3 _placed;
@@ -124,7 +124,8 @@ public sealed class NavAgent : Behaviour
         var mesh = _mesh;
         if (mesh == null || _node < 0) return false;
         if (!mesh.SamplePosition(target, out var hit, DestinationSearchRadius)) return false;
-        if (_hasPath && hit.Position == _destination) return true;
+        // Asked for the same spot again (a chase renews it every frame): keep the path we have.
+        if (_hasPath && hit.Position == _requested) return true;
         var status = mesh.CalculatePath(_node, Transform.Position, hit.Position, _corners);
         if (status == NavPathStatus.Invalid) return false;
         PathStatus = status;
@@ -132,6 +133,7 @@ public sealed class NavAgent : Behaviour
         for (int i = 0; i < _corners.Count; i++) _tail.Add(0);
         for (int i = _corners.Count - 2; i >= 0; i--) _tail[i] = _tail[i + 1] + FlatDistance(_corners[i], _corners[i + 1]);
         _destination = _corners[^1];
+        _requested = hit.Position;
         _corner = _corners.Count > 1 ? 1 : 0;
         _hasPath = true;
         return true;
@@ -192,6 +194,7 @@ public sealed class NavAgent : Behaviour
 
     protected override void OnShown()
     {
+        SceneObject.Scene.Physics.RefreshCharacter(Transform);
         _mesh = NavMesh.Of(SceneObject.Scene);
         _agentIndex = _mesh.Agents.Count;
         _mesh.Agents.Add(this);

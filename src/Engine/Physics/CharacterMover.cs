@@ -276,6 +276,8 @@ public sealed class CharacterMover : Component
         }
     }
 
+    protected override void OnShown() => SceneObject.Scene.Physics.RefreshCharacter(Transform);
+
     readonly List<Collider> _own = new(2);
 
     void SyncOwnColliders(PhysicsWorld physics)

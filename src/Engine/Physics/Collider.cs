@@ -51,6 +51,13 @@ public abstract class Collider : Component
         set { CheckFinite(value, nameof(Center)); if (_center != value) { _center = value; Rebuild(); } }
     }
 
+    /// <summary>
+    /// Whether a static, solid collider shapes the walkable area (default true). Set it false, before
+    /// the collider is shown, for small props that come and go (pick-ups, crates that break), so their
+    /// coming and going does not make the navigation re-bake.
+    /// </summary>
+    public bool AffectsNavigation { get; set; } = true;
+
     /// <summary>The rigid body this collider is part of, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => AttachedBody;
 

@@ -338,7 +338,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var body = _world.CreateRigidBody();
         c.NavigationBaked = IsNavigationStatic(c);
         // Solid parts of walking characters move every step: kinematic, so the library tracks them cheaply.
-        c.Follows = !c.NavigationBaked && !c.IsTrigger;
+        c.Follows = !c.IsTrigger && IsOnCharacter(c);
         if (c.Follows)
         {
             body.MotionType = MotionType.Kinematic;
@@ -410,15 +410,33 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Solid static colliders that are not part of a walking character: what the navigation bakes.</summary>
-    static bool IsNavigationStatic(Collider c)
+    static bool IsNavigationStatic(Collider c) => !c.IsTrigger && c.AffectsNavigation && !IsOnCharacter(c);
+
+    /// <summary>
+    /// A character mover or navigation agent has appeared on <paramref name="root"/>: colliders already
+    /// below it that were taken for level geometry become the character's own (moving, not baked).
+    /// </summary>
+    internal void RefreshCharacter(Transform root)
     {
-        if (c.IsTrigger) return false;
+        _scratchColliders.Clear();
+        root.SceneObject.GetComponentsInChildren(_scratchColliders);
+        for (int i = 0; i < _scratchColliders.Count; i++)
+        {
+            var c = _scratchColliders[i];
+            if (c.World == this && c.AttachedBody == null && !c.IsTrigger && !c.Follows) RebuildCollider(c);
+        }
+        _scratchColliders.Clear();
+    }
+
+    /// <summary>Whether the collider sits on a walking character (under a character mover or a navigation agent).</summary>
+    static bool IsOnCharacter(Collider c)
+    {
         for (var t = c.Transform; t != null; t = t.Parent)
         {
             var o = t.SceneObject;
-            if (o.GetComponent<CharacterMover>() != null || o.GetComponent<Navigation.NavAgent>() != null) return false;
+            if (o.GetComponent<CharacterMover>() != null || o.GetComponent<Navigation.NavAgent>() != null) return true;
         }
-        return true;
+        return false;
     }
 
     internal void AddBody(Rigidbody rb)

@@ -227,6 +227,26 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_soldier_body_is_not_baked_into_the_mesh_whichever_order_it_is_put_together_in()
+    {
+        using var f = Yard(out _);
+        var mesh = NavMesh.Of(f.Scene);
+        mesh.Rebake();
+        int walkable = mesh.WalkableCount;
+        int layout = f.Physics.StaticLayoutVersion;
+        // Body first, agent last, each joining at once: the body's big collider must end up counted as
+        // the soldier's, not as a wall.
+        var o = f.Scene.CreateObject("Soldier");
+        o.Transform.Position = new Vector3(10, 0, 10);
+        var body = f.Scene.CreateObject("Body", o.Transform).AddComponent<BoxCollider>();
+        body.Size = new Vector3(2, 2, 2);
+        body.Center = new Vector3(0, 1, 0);
+        o.AddComponent<NavAgent>();
+        mesh.Rebake();
+        Assert.Equal(walkable, mesh.WalkableCount);
+    }
+
+    [Fact]
     public void Bad_settings_are_refused_and_an_empty_scene_has_no_mesh()
     {
         var s = new NavMeshBuildSettings();
