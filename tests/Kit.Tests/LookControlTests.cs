@@ -70,6 +70,27 @@ public class LookControlTests
     }
 
     [Fact]
+    public void Full_turn_limits_let_the_player_keep_turning_while_a_narrow_arc_clamps()
+    {
+        PlayerRig rig = null!;
+        using var rt = KitWorld.Start(s => rig = KitWorld.Player(s));
+        var look = rig.Look;
+        look.allowAiming(true);
+        look.setPointer(new Vector2(100, 0)); // 40 degrees a frame
+        rt.Run(20); // 800 degrees: more than two turns
+        Assert.InRange(look.Yaw, -360f, 360f);
+        Assert.Equal(80f, MathUtil.Wrap360(look.Yaw), 2);
+        var fwd = rig.Root.Transform.Forward;
+        Assert.Equal(MathF.Sin(80f * MathUtil.Deg2Rad), fwd.X, 3);
+
+        look.minimumYaw = -60f;
+        look.maximumYaw = 60f;
+        look.setPointer(new Vector2(-100, 0));
+        rt.Run(20);
+        Assert.Equal(-60f, look.Yaw);
+    }
+
+    [Fact]
     public void Mouse_mode_reads_the_frame_mouse_movement_instead_of_the_pointer()
     {
         PlayerRig rig = null!;

@@ -136,6 +136,26 @@ public class WeaponManagerTests
     }
 
     [Fact]
+    public void A_paused_game_does_not_fire_or_switch()
+    {
+        var (rt, rig, slots) = Armed();
+        using var _ = rt;
+        rig.Weapons.RequestSelect(0);
+        rt.RunSeconds(0.5f);
+        rt.Time.TimeScale = 0f;
+        rig.Input().fireHold = true;
+        rig.Input().selectNextPress = true;
+        rt.RunSeconds(0.5f);
+        Assert.Equal(0, slots[0].ShotsFired);
+        Assert.Equal(0, rig.Weapons.CurrentSlot);
+        rig.Input().selectNextPress = false; // let go while paused: the press is gone
+        rt.Time.TimeScale = 1f;
+        rt.Tick(KitWorld.Frame);
+        Assert.Equal(1, slots[0].ShotsFired);
+        Assert.Equal(0, rig.Weapons.CurrentSlot);
+    }
+
+    [Fact]
     public void Reload_moves_only_what_fits_and_what_is_left()
     {
         PlayerRig rig = null!;

@@ -10,7 +10,8 @@ namespace Kit;
 /// off, from the mouse movement of the frame.
 /// <para>Every frame, while <see cref="aiming"/> is on, the time scale is above 0 and the smoothed frame time is
 /// above 0: target yaw += input X × sensitivity × time scale, target pitch += input Y × sensitivity × time scale
-/// (subtracted with <see cref="invertLook"/>), both clamped, and the view is turned to them. A pointer value of 1
+/// (subtracted with <see cref="invertLook"/>), both limited (pitch clamped; yaw clamped, or wrapped by a full turn
+/// when its limits span two turns or more), and the view is turned to them. A pointer value of 1
 /// therefore turns the view by one sensitivity's worth of degrees per frame, and a released pad (pointer 0) leaves
 /// the view where it is.</para>
 /// </summary>
@@ -101,7 +102,7 @@ public sealed class LookControl : Behaviour
         if (_recoilPitch != 0f || _recoilYaw != 0f)
         {
             _pitch = Math.Clamp(_pitch + _recoilPitch, minimumPitch, maximumPitch);
-            _yaw = Math.Clamp(_yaw + _recoilYaw, minimumYaw, maximumYaw);
+            _yaw = LimitYaw(_yaw + _recoilYaw);
             _recoilPitch = 0; _recoilYaw = 0;
             Apply();
         }
@@ -111,9 +112,25 @@ public sealed class LookControl : Behaviour
         if (!float.IsFinite(input.X) || !float.IsFinite(input.Y)) return;
         _yaw += input.X * sensitivityAmt * scale;
         _pitch += (invertLook ? -input.Y : input.Y) * sensitivityAmt * scale;
-        _yaw = Math.Clamp(_yaw, minimumYaw, maximumYaw);
+        _yaw = LimitYaw(_yaw);
         _pitch = Math.Clamp(_pitch, minimumPitch, maximumPitch);
         Apply();
+    }
+
+    /// <summary>
+    /// Limits that span two full turns or more (the default −360..360) leave the player free to turn round and round:
+    /// the angle wraps by a full turn instead of sticking at the limit, which would stop a player who has turned round
+    /// twice from turning any further. Narrower limits (a turret's arc) clamp.
+    /// </summary>
+    private float LimitYaw(float yaw)
+    {
+        if (maximumYaw - minimumYaw >= 720f)
+        {
+            while (yaw > maximumYaw) yaw -= 360f;
+            while (yaw < minimumYaw) yaw += 360f;
+            return yaw;
+        }
+        return Math.Clamp(yaw, minimumYaw, maximumYaw);
     }
 
     /// <summary>The engine's mouse axes: movement of the frame, right and up positive.</summary>

@@ -45,7 +45,7 @@ public sealed class Crosshair : Behaviour
         SpreadDegrees = w == null ? 0f : w.Spread + (player?.MovementSway ?? 0f) * 2f;
         Prompt?.ShowPickUpControls(ItemInView != null, ItemInView?.Description ?? "");
 
-        bool use = player?.InputSource?.usePress ?? false;
+        bool use = (player?.InputSource?.usePress ?? false) && Time.TimeScale > 0f;
         if (use && !_usePrev && ItemInView != null && player != null) ItemInView.PickUp(player);
         _usePrev = use;
     }

@@ -205,7 +205,8 @@ public sealed partial class WeaponManager : Behaviour
         float dt = Time.DeltaTime;
         UpdateSwitch(dt);
         var input = Player?.InputSource;
-        bool dead = Player is { IsDead: true } || Player is { Restarting: true };
+        // A paused game (time scale 0) neither fires nor switches; presses made meanwhile are let go unheeded.
+        bool dead = Player is { IsDead: true } || Player is { Restarting: true } || Time.TimeScale <= 0f;
         bool fire = input != null && !dead && input.fireHold;
         bool reload = input != null && !dead && input.reloadPress;
         bool next = input != null && !dead && input.selectNextPress;
