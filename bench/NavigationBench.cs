@@ -23,7 +23,7 @@ public sealed class NavigationBench : IBench
         var settings = new NavMeshBuildSettings();
         NavMesh? built = null;
         report.Measure($"first bake, 200 m x 200 m, {shapes.Count} colliders, {settings.CellSize} m cells", () => built = NavMesh.Build(shapes, settings),
-            runs: 4, warmup: 1);
+            runs: 4, warmup: 1, targetMicroseconds: 150_000);
         report.Print($"  ({built!.WalkableCount} walkable spots)");
         var mesh = NavMesh.Of(scene);
         report.Measure("re-bake of the level (a layout shown or hidden)", () => mesh.Rebake(), runs: 12, warmup: 2, targetMicroseconds: 150_000);

@@ -38,8 +38,8 @@ public sealed partial class NavMesh
         BuildNodes(s);
         Link(s.StepHeight);
         Erode(s.AgentRadius);
-        LabelIslands();
         BuildRectangles();
+        LabelIslands();
         LastBakeMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
@@ -440,29 +440,35 @@ public sealed partial class NavMesh
         return viaA >= 0 && viaA == _links[b * 4 + DirectionOf(sx, 0)] ? viaA : -1;
     }
 
+    /// <summary>Numbers the connected parts of the mesh, walking rectangle to rectangle over the portals.</summary>
     void LabelIslands()
     {
-        int n = _nodeCount;
-        Array.Fill(_island, -1, 0, n);
+        int rects = _rectCount;
+        if (_rectIsland.Length < rects) _rectIsland = new int[Math.Max(rects, 1)];
+        if (_queue.Length < rects) _queue = new int[Math.Max(rects, 1)];
+        Array.Fill(_rectIsland, -1, 0, rects);
         int label = 0;
-        for (int i = 0; i < n; i++)
+        for (int r = 0; r < rects; r++)
         {
-            if (!_walkable[i] || _island[i] >= 0) continue;
+            if (_rectIsland[r] >= 0) continue;
             int head = 0, tail = 0;
-            _queue[tail++] = i;
-            _island[i] = label;
+            _queue[tail++] = r;
+            _rectIsland[r] = label;
             while (head < tail)
             {
                 int a = _queue[head++];
-                for (int d = 0; d < 4; d++)
+                for (int p = _portalStart[a], end = _portalStart[a + 1]; p < end; p++)
                 {
-                    int m = _links[a * 4 + d];
-                    if (m < 0 || !_walkable[m] || _island[m] >= 0) continue;
-                    _island[m] = label;
-                    _queue[tail++] = m;
+                    int q = _pTo[p];
+                    if (_rectIsland[q] >= 0) continue;
+                    _rectIsland[q] = label;
+                    _queue[tail++] = q;
                 }
             }
             label++;
         }
+        for (int i = 0; i < _nodeCount; i++) _island[i] = _walkable[i] ? _rectIsland[_rectOf[i]] : -1;
     }
+
+    int[] _rectIsland = [];
 }
