@@ -1,0 +1,31 @@
+using System.Numerics;
+using Engine;
+using Kit;
+
+/// <summary>
+/// A body part of an enemy (head or body collider). Everything the player's weapons, explosives and impacts do to
+/// an enemy arrives here and is passed on to its <see cref="TerroristAI"/>; a head hit always counts 120.
+/// </summary>
+public sealed class Damage : Behaviour, IDamageReceiver
+{
+    public const float HeadDamage = 120f;
+
+    public TerroristAI? _parent;
+
+    protected override void OnStarted()
+    {
+        var root = Transform;
+        while (root.Parent != null) root = root.Parent;
+        var onRoot = root.SceneObject.GetComponent<TerroristAI>();
+        if (onRoot != null) _parent = onRoot;
+    }
+
+    public void ApplyDamage(float dmg, Vector3 dir)
+    {
+        if (_parent == null) return;
+        var tag = SceneObject.Tag;
+        _parent.ApplyDamage(tag == EnemyTags.Head ? HeadDamage : dmg, dir, tag);
+    }
+
+    public void setAlerted() => _parent?.setAlert();
+}

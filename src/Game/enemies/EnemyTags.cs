@@ -1,0 +1,13 @@
+using Engine.Physics;
+
+/// <summary>The tags and the layer that enemies, their detection and the shooter kit agree on.</summary>
+public static class EnemyTags
+{
+    public const string Player = "Player";
+    public const string Head = "Head";
+    public const string Body = "Body";
+    public const string NpcLayerName = "NPCs";
+
+    /// <summary>The layer of enemy body parts (named on first use).</summary>
+    public static int NpcLayer => Layers.Register(NpcLayerName);
+}

@@ -1,0 +1,17 @@
+using Engine;
+
+/// <summary>The rag doll left by a dead enemy: it plays one death sound and is removed after <see cref="deadTime"/>.</summary>
+public sealed class TerroristDead : Behaviour
+{
+    private AudioSource? Audios;
+    public float deadTime = 3f;
+    public AudioClip[] DeadSounds = Array.Empty<AudioClip>();
+
+    protected override void OnStarted()
+    {
+        Audios = GetComponent<AudioSource>();
+        if (Audios != null && DeadSounds.Length > 0)
+            Audios.PlayOneShot(DeadSounds[Runtime.Random.Range(0, DeadSounds.Length)]);
+        Destroy(SceneObject, deadTime);
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Engine;
+using Kit;
+
+/// <summary>Turns the view from the HUD's drag pad: while the pad is dragged its values go to the look component.</summary>
+public sealed class DragHandeler : Behaviour
+{
+    public DragPad? touchPad;
+    public LookControl? MouseLook;
+    public Vector2 PointerPosition;
+
+    protected override void OnFrame()
+    {
+        if (touchPad == null || !touchPad.Enabled) return;
+        bool dragged = touchPad.IsDragging;
+        PointerPosition = dragged ? new Vector2(touchPad.Horizontal, touchPad.Vertical) : Vector2.Zero;
+        if (MouseLook == null) return;
+        MouseLook.allowAiming(dragged);
+        MouseLook.setPointer(PointerPosition);
+    }
+}

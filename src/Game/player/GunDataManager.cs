@@ -1,0 +1,177 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Kit;
+using Qorvin;
+
+/// <summary>
+/// The player's loadout and its HUD. When a level starts it hands over the weapons bought in the store (three
+/// seconds in) and, in sniper levels, the sniper rifle with the layout's rounds (one second in). Every frame it
+/// shows the current weapon's magazine and reserve, its icon and the grenade count; two HUD buttons top up
+/// ammunition and grenades through rewarded videos.
+/// </summary>
+public sealed class GunDataManager : Behaviour
+{
+    /// <summary>Owned-weapon keys of the store and the weapon slot each one names.</summary>
+    public static readonly (string Key, int Slot)[] OwnedWeaponKeys =
+    {
+        ("MP5", 4), ("Shotgun", 3), ("M4Rifle", 6), ("AK47", 5), ("SniperRifle", 7),
+    };
+    public const string GrenadesKey = "Grenades";
+    public const string UnlockAllGunsKey = "UnlockAllGuns";
+    public const int SniperRifleSlot = 7;
+
+    public SceneObject[] enemies1 = Array.Empty<SceneObject>();
+    public SceneObject? uicanvas;
+    public Image? GunImage;
+    public TextLabel? GunBullets;
+    public TextLabel? grenadesTxt;
+    public SceneObject? GrenadeBtnObj;
+    public int CurrentGunIndex;
+    public Picture?[] GunIcons = Array.Empty<Picture?>();
+    public WeaponManager? Weapons;
+    public int CounterBullet = 3;
+    public int totalBullets;
+    public int clipBullet;
+    public SceneObject? VideoBtn;
+    public int weaponID;
+    public int bullets;
+
+    // The label's text is built only when a count changes; these keep the last texts so a steady frame makes none.
+    private int _shownGrenades = int.MinValue;
+
+    protected override void OnStarted()
+    {
+        Weapons = FindWeapons();
+        CounterBullet = 1;
+        VideoBtn?.SetActive(true);
+        Invoke(updateWeaponPurchases, 3f);
+    }
+
+    private WeaponManager? FindWeapons() => Runtime.FindObjectOfType<WeaponManager>();
+
+    public void updateWeaponPurchases()
+    {
+        if (Weapons == null) Weapons = FindWeapons();
+        if (Weapons != null)
+        {
+            foreach (var (key, slot) in OwnedWeaponKeys)
+                if (Store.GetInt(key) == 1) GiveFull(slot);
+            if (Store.GetInt(GrenadesKey) == 1)
+            {
+                Weapons.Grenade.Owned = true;
+                Weapons.Grenade.Reserve = Weapons.Grenade.MaxReserve;
+            }
+            if (Store.GetInt(UnlockAllGunsKey) == 1)
+                for (int slot = 1; slot <= 7; slot++) GiveFull(slot);
+        }
+        GrenadeBtnObj?.SetActive(Weapons != null && Weapons.Grenade.Owned);
+        CancelInvoke(nameof(updateWeaponPurchases));
+    }
+
+    private void GiveFull(int slot)
+    {
+        var w = Slot(slot);
+        if (w == null) return;
+        w.Owned = true;
+        w.Magazine = 0;
+        w.Reserve = w.MaxReserve;
+    }
+
+    private Weapon? Slot(int slot) =>
+        Weapons != null && slot >= 0 && slot < Weapons.Slots.Count ? Weapons.Slots[slot] : null;
+
+    public void setWeapon(int wID, int b)
+    {
+        weaponID = wID;
+        bullets = b;
+        Log.Info(wID.ToString(CultureInfo.InvariantCulture) + "   " + b.ToString(CultureInfo.InvariantCulture));
+        if (Weapons == null) Weapons = FindWeapons();
+        Invoke(setWwaponobj, 1f);
+    }
+
+    public void setWwaponobj()
+    {
+        var w = Slot(weaponID);
+        if (w == null) return;
+        w.Owned = true;
+        StopAllRoutines();
+        StartRoutine(Weapons!.SelectWeapon(weaponID, false, false));
+        w.Magazine = 0;
+        w.Reserve = bullets;
+    }
+
+    protected override void OnFrame()
+    {
+        VideoBtn?.SetActive(true);
+        if (Weapons == null) return;
+
+        var current = Slot(Weapons.CurrentSlot);
+        if (current != null && (current.Magazine != clipBullet || current.Reserve != totalBullets))
+        {
+            clipBullet = current.Magazine;
+            totalBullets = current.Reserve;
+            if (GunBullets != null) GunBullets.Text = AmmoText(clipBullet, totalBullets);
+        }
+        if (Weapons.CurrentSlot != CurrentGunIndex)
+        {
+            CurrentGunIndex = Weapons.CurrentSlot;
+            if (GunImage != null && CurrentGunIndex >= 0 && CurrentGunIndex < GunIcons.Length && GunIcons[CurrentGunIndex] != null)
+                GunImage.OverridePicture = GunIcons[CurrentGunIndex];
+        }
+
+        var grenade = Weapons.Grenade;
+        if (!grenade.Owned) return;
+        var flags = GameSceneManager.Instance;
+        if (flags.isChange)
+        {
+            grenade.Reserve += 2;
+            Log.Error("增加手雷");
+            flags.isChange = false;
+        }
+        if (grenadesTxt != null && grenade.Reserve != _shownGrenades)
+        {
+            _shownGrenades = grenade.Reserve;
+            grenadesTxt.Text = grenade.Reserve.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public static string AmmoText(int magazine, int reserve) =>
+        magazine.ToString(CultureInfo.InvariantCulture) + "/" + reserve.ToString(CultureInfo.InvariantCulture);
+
+    // ---- rewarded videos -----------------------------------------------------------------------------------
+
+    public void getBullets()
+    {
+        addZiDan();
+        Log.Info("子弹");
+    }
+
+    public void addZiDan()
+    {
+        var host = Constant.instance;
+        if (host == null) return;
+        host.openVideo(AddVideoRounds);
+    }
+
+    private void AddVideoRounds()
+    {
+        var w = Weapons != null ? Slot(Weapons.CurrentSlot) : null;
+        if (w != null) w.Reserve += CounterBullet * 5;
+    }
+
+    public void AddGrenade()
+    {
+        var host = Constant.instance;
+        if (host == null) return;
+        host.openVideo(SetGrenadeTopUp);
+    }
+
+    private static void SetGrenadeTopUp() => GameSceneManager.Instance.isChange = true;
+
+    public void gui()
+    {
+        uicanvas?.SetActive(true);
+        foreach (var o in enemies1) o?.SetActive(true);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Kit;
+using Qorvin;
+
+/// <summary>
+/// Every intention of the player, as the shooter kit reads it each frame. The HUD of the gameplay scene writes it
+/// (the joystick moves, the buttons fire, zoom, throw, switch and pick up) and the desktop's keys, mouse and gamepad
+/// call the same operations. The level state also holds the kit's bullet time here for the last-kill slow motion.
+/// Fields the game never sets are kept as the kit's input contract.
+/// </summary>
+public sealed class InputControl : Behaviour, IInputSource
+{
+    public FpsPlayer? FPSPlayerComponent;
+    public bool fireHold;
+    public bool firePress, reloadPress, fireModePress, jumpHold, jumpPress, crouchHold, proneHold;
+    public bool sprintHold;
+    public bool zoomHold;
+    public bool zoomPress, leanLeftHold, leanRightHold;
+    public bool useHold, usePress;
+    public bool usePressUp, toggleCameraHold, toggleCameraDown;
+    public bool grenadeHold;
+    public bool deadzonePress, meleePress, flashlightPress, holsterPress, dropPress;
+    public bool bulletTimePress;
+    public bool moveHold, movePress, throwHold, helpPress, menuPress, pausePress;
+    public bool selectNextPress;
+    public bool selectPrevPress, selectGrenPress;
+    public bool selectWeap1Press, selectWeap2Press, selectWeap3Press, selectWeap4Press, selectWeap5Press,
+        selectWeap6Press, selectWeap7Press, selectWeap8Press, selectWeap9Press, selectWeap0Press;
+    public float mouseWheel;
+    public bool leftHold, rightHold, forwardHold, backHold;
+    public float moveXButton, moveYButton;
+    public float deadzone = 0.25f;
+    public Vector2 moveInput;
+    public Vector2 lookInput;
+    public float moveX, moveY;
+    public float lookX, lookY;
+    public bool xboxDpadLeftHold, xboxDpadRightHold, xboxDpadUpHold, xboxDpadDownHold;
+    public bool xboxDpadLeftPress, xboxDpadRightPress, xboxDpadUpPress, xboxDpadDownPress;
+    public bool xbdpLstate, xbdpRstate, xbdpUstate, xbdpDstate;
+    public Joystick? Joystick;
+    public bool canSlowMotion;
+    public float slowMotionTime;
+    public bool canFire;
+    public bool canZoom;
+    public SceneObject? ItemPickUpObj;
+    public TextLabel? ItemInfoTxt;
+
+    public const float SprintDeflection = 0.75f;
+
+    protected override void OnStarted() => FPSPlayerComponent = GetComponent<FpsPlayer>();
+
+    protected override void OnFrame()
+    {
+        if (FPSPlayerComponent == null || FPSPlayerComponent.IsRestarting)
+        {
+            fireHold = false;
+            return;
+        }
+        if (canSlowMotion && Time.RealTimeSinceStartup > slowMotionTime)
+        {
+            bulletTimePress = false;
+            canSlowMotion = false;
+            GameManager.instance?.CheckGameStatus();
+        }
+
+        moveXButton = leftHold && !rightHold ? -1f : rightHold && !leftHold ? 1f : 0f;
+        moveYButton = forwardHold && !backHold ? 1f : backHold && !forwardHold ? -1f : 0f;
+
+        var raw = Joystick != null ? new Vector2(Joystick.Horizontal, Joystick.Vertical) : Vector2.Zero;
+        moveInput = ApplyDeadZone(raw, deadzone);
+        sprintHold = raw.Y >= SprintDeflection || raw.Y <= -SprintDeflection;
+
+        moveX = moveXButton + moveInput.X;
+        moveY = moveYButton + moveInput.Y;
+        fireHold = canFire;
+    }
+
+    /// <summary>Radial dead zone: nothing inside it, then rising from 0 at its edge to 1 at full deflection.</summary>
+    public static Vector2 ApplyDeadZone(Vector2 raw, float deadzone)
+    {
+        float length = raw.Length();
+        if (length < deadzone) return Vector2.Zero;
+        return raw / length * ((length - deadzone) / (1f - deadzone));
+    }
+
+    // ---- HUD operations ------------------------------------------------------------------------------------
+
+    public void Fire_UI(bool fire) => canFire = fire;
+
+    public void Zoom_UI(bool zoom)
+    {
+        canZoom = zoom;
+        zoomHold = !zoomHold;
+    }
+
+    public void ThrowGrenades(bool value) => grenadeHold = value;
+
+    public void SwitchWeapon(bool value) => selectNextPress = value;
+
+    public void PickWeapon(bool value)
+    {
+        usePress = value;
+        useHold = value;
+    }
+
+    public void enableJoystick(bool enable)
+    {
+        if (Joystick == null) return;
+        Joystick.Activated = enable;
+        Joystick.Enabled = enable;
+    }
+
+    public void allowSlomoEffetct(bool allow, float forTime)
+    {
+        canSlowMotion = allow;
+        bulletTimePress = true;
+        slowMotionTime = Time.RealTimeSinceStartup + forTime;
+    }
+
+    public void ShowPickUpControls(bool canShow, string itemInfo)
+    {
+        if (ItemInfoTxt != null) ItemInfoTxt.Text = itemInfo;
+        ItemPickUpObj?.SetActive(canShow);
+    }
+
+    // ---- what the kit reads --------------------------------------------------------------------------------
+
+    bool IInputSource.FireHold => fireHold;
+    bool IInputSource.SprintHold => sprintHold;
+    bool IInputSource.ZoomHold => zoomHold;
+    bool IInputSource.UseHold => useHold;
+    bool IInputSource.UsePress => usePress;
+    bool IInputSource.GrenadeHold => grenadeHold;
+    bool IInputSource.BulletTimePress => bulletTimePress;
+    bool IInputSource.SelectNextPress => selectNextPress;
+    float IInputSource.MoveX => moveX;
+    float IInputSource.MoveY => moveY;
+}

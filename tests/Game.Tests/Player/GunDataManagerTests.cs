@@ -1,0 +1,152 @@
+using Engine;
+using Engine.UI;
+using Kit;
+using Qorvin;
+
+namespace Game.Tests.Player;
+
+public class GunDataManagerTests
+{
+    private sealed class Rig : IDisposable
+    {
+        public readonly Runtime Runtime;
+        public GunDataManager Loadout = null!;
+        public WeaponManager Weapons = null!;
+        public TextLabel Ammo = null!, Grenades = null!;
+        public Image Icon = null!;
+        public SceneObject GrenadeButton = null!;
+        public readonly Picture[] Icons = new Picture[8];
+
+        public Rig(Action<KeyValueStore>? keys = null)
+        {
+            GameSceneManager.Instance.isChange = false;
+            Constant.instance = null;
+            Runtime = new Runtime();
+            keys?.Invoke(Runtime.Store);
+            for (int i = 0; i < Icons.Length; i++) Icons[i] = new Picture { Name = "icon" + i };
+            Runtime.Scenes.Register("Rig", s =>
+            {
+                s.CreateObject("Host").AddComponent<Constant>();
+                Weapons = s.CreateObject("Player").AddComponent<WeaponManager>();
+                for (int i = 0; i < 8; i++)
+                    Weapons.Slots.Add(new Weapon { Owned = i <= 1, Magazine = i == 1 ? 10 : 0, Reserve = i == 1 ? 40 : 0, MaxReserve = 30 * (i + 1) });
+                Weapons.CurrentSlot = 1;
+                Weapons.Grenade.MaxReserve = 6;
+                var hud = s.CreateObject("HUD");
+                Ammo = s.CreateObject("Ammo", hud.Transform).AddComponent<TextLabel>();
+                Grenades = s.CreateObject("GrenadeCount", hud.Transform).AddComponent<TextLabel>();
+                Icon = s.CreateObject("Icon", hud.Transform).AddComponent<Image>();
+                GrenadeButton = s.CreateObject("GrenadeButton", hud.Transform);
+                Loadout = hud.AddComponent<GunDataManager>();
+                Loadout.GunBullets = Ammo;
+                Loadout.grenadesTxt = Grenades;
+                Loadout.GunImage = Icon;
+                Loadout.GunIcons = Icons;
+                Loadout.GrenadeBtnObj = GrenadeButton;
+            });
+            Runtime.Scenes.LoadNow("Rig");
+        }
+
+        public void Frame() => Runtime.Tick(1f / 50f);
+        public void Seconds(float s) { for (int i = 0; i < (int)MathF.Round(s * 50f); i++) Frame(); }
+        public void Dispose() => Runtime.Dispose();
+    }
+
+    [Fact]
+    public void The_ammunition_label_follows_a_shot_and_a_completed_ammunition_video()
+    {
+        using var rig = new Rig();
+        rig.Frame();
+        Assert.Equal("10/40", rig.Ammo.Text);
+        rig.Weapons.Slots[1].Magazine--;
+        rig.Frame();
+        Assert.Equal("9/40", rig.Ammo.Text);
+        rig.Weapons.Slots[1].Magazine++;
+        rig.Frame();
+        rig.Loadout.getBullets();
+        Assert.Contains("子弹", rig.Runtime.Capture.Messages(LogLevel.Info));
+        rig.Frame();
+        Assert.Equal("10/45", rig.Ammo.Text);
+    }
+
+    [Fact]
+    public void Switching_weapons_changes_the_icon_at_once()
+    {
+        using var rig = new Rig();
+        rig.Frame();
+        Assert.Same(rig.Icons[1], rig.Icon.OverridePicture);
+        rig.Weapons.CurrentSlot = 0;
+        rig.Frame();
+        Assert.Same(rig.Icons[0], rig.Icon.OverridePicture);
+        Assert.Equal("0/0", rig.Ammo.Text);
+    }
+
+    [Fact]
+    public void A_sniper_level_selects_the_rifle_one_second_in_with_the_layouts_rounds()
+    {
+        using var rig = new Rig();
+        rig.Frame();
+        rig.Loadout.setWeapon(7, 16);
+        Assert.Contains("7   16", rig.Runtime.Capture.Messages(LogLevel.Info));
+        rig.Seconds(0.9f);
+        Assert.False(rig.Weapons.Slots[7].Owned);
+        rig.Seconds(0.2f);
+        rig.Frame();
+        var rifle = rig.Weapons.Slots[7];
+        Assert.True(rifle.Owned);
+        Assert.Equal(0, rifle.Magazine);
+        Assert.Equal(16, rifle.Reserve);
+        Assert.Equal(7, rig.Weapons.CurrentSlot);
+        rig.Frame();
+        Assert.Equal("0/16", rig.Ammo.Text);
+    }
+
+    [Fact]
+    public void Bought_weapons_arrive_three_seconds_in_with_full_reserves()
+    {
+        using var rig = new Rig(k => { k.SetInt("MP5", 1); k.SetInt("UnlockAllGuns", 1); k.SetInt("Grenades", 1); });
+        rig.Seconds(2.9f);
+        Assert.False(rig.Weapons.Slots[4].Owned);
+        Assert.False(rig.GrenadeButton.ActiveSelf && rig.Weapons.Grenade.Owned);
+        rig.Seconds(0.2f);
+        for (int slot = 1; slot <= 7; slot++)
+        {
+            var w = rig.Weapons.Slots[slot];
+            Assert.True(w.Owned);
+            Assert.Equal(0, w.Magazine);
+            Assert.Equal(w.MaxReserve, w.Reserve);
+        }
+        Assert.True(rig.Weapons.Grenade.Owned);
+        Assert.Equal(6, rig.Weapons.Grenade.Reserve);
+        Assert.True(rig.GrenadeButton.ActiveSelf);
+        Assert.False(rig.Loadout.IsInvoking(nameof(GunDataManager.updateWeaponPurchases)));
+    }
+
+    [Fact]
+    public void Nothing_bought_hides_the_grenade_button()
+    {
+        using var rig = new Rig();
+        rig.Seconds(3.1f);
+        Assert.False(rig.GrenadeButton.ActiveSelf);
+        Assert.False(rig.Weapons.Slots[4].Owned);
+    }
+
+    [Fact]
+    public void Two_grenade_videos_before_grenades_are_owned_add_two_grenades_not_four()
+    {
+        using var rig = new Rig();
+        rig.Frame();
+        rig.Loadout.AddGrenade();
+        rig.Loadout.AddGrenade();
+        rig.Seconds(0.5f);
+        Assert.True(GameSceneManager.Instance.isChange);
+        rig.Weapons.Grenade.Owned = true;
+        rig.Weapons.Grenade.Reserve = 3;
+        rig.Frame();
+        rig.Frame();
+        Assert.Equal(5, rig.Weapons.Grenade.Reserve);
+        Assert.Equal("5", rig.Grenades.Text);
+        Assert.False(GameSceneManager.Instance.isChange);
+        Assert.Contains("增加手雷", rig.Runtime.Capture.Messages(LogLevel.Error));
+    }
+}

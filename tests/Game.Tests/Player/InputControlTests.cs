@@ -1,0 +1,189 @@
+using System.Numerics;
+using Engine;
+using Kit;
+using Qorvin;
+
+namespace Game.Tests.Player;
+
+public class InputControlTests
+{
+    private sealed class Rig : IDisposable
+    {
+        public readonly Runtime Runtime;
+        public InputControl Input = null!;
+        public Joystick Stick = null!;
+        public DragPad Pad = null!;
+        public LookControl Look = null!;
+        public DragHandeler Drag = null!;
+        public GameManager Manager = null!;
+
+        public Rig(bool withPlayer = true)
+        {
+            GameManager.instance = null;
+            Runtime = new Runtime();
+            Runtime.Scenes.Register("Rig", s =>
+            {
+                Manager = s.CreateObject("GameManager").AddComponent<GameManager>();
+                var p = s.CreateObject("Player");
+                if (withPlayer) p.AddComponent<FpsPlayer>();
+                Look = p.AddComponent<LookControl>();
+                Input = p.AddComponent<InputControl>();
+                var hud = s.CreateObject("HUD");
+                Stick = s.CreateObject("Joystick", hud.Transform).AddComponent<Joystick>();
+                Pad = s.CreateObject("DragPad", hud.Transform).AddComponent<DragPad>();
+                Input.Joystick = Stick;
+                Drag = hud.AddComponent<DragHandeler>();
+                Drag.touchPad = Pad;
+                Drag.MouseLook = Look;
+            });
+            Runtime.Scenes.LoadNow("Rig");
+            Runtime.Tick(1f / 60f);
+        }
+
+        public void Frame(float dt = 1f / 60f) => Runtime.Tick(dt);
+        public void Dispose() => Runtime.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0f, 0f, 0f, false)]        // inside the dead zone
+    [InlineData(1f, 0f, 1f, 0f, false)]
+    [InlineData(0.625f, 0f, 0.5f, 0f, false)]    // halfway between the dead zone's edge and full deflection
+    [InlineData(0f, -1f, 0f, -1f, true)]         // pulled fully back: backward, sprinting
+    [InlineData(0f, 0.75f, 0f, 0.6666667f, true)]
+    [InlineData(0f, 0.74f, 0f, 0.6533333f, false)]
+    public void The_joystick_gives_movement_past_a_radial_dead_zone_and_sprint_when_pushed_far(float x, float y, float moveX, float moveY, bool sprint)
+    {
+        using var rig = new Rig();
+        rig.Stick.Horizontal = x;
+        rig.Stick.Vertical = y;
+        rig.Frame();
+        Assert.Equal(moveX, rig.Input.moveX, 4);
+        Assert.Equal(moveY, rig.Input.moveY, 4);
+        Assert.Equal(sprint, rig.Input.sprintHold);
+    }
+
+    [Theory]
+    [InlineData(true, false, false, false, -1f, 0f)]
+    [InlineData(true, true, false, false, 0f, 0f)]
+    [InlineData(false, false, true, false, 0f, 1f)]
+    [InlineData(false, false, true, true, 0f, 0f)]
+    public void Digital_holds_add_to_the_joystick(bool left, bool right, bool forward, bool back, float x, float y)
+    {
+        using var rig = new Rig();
+        rig.Input.leftHold = left; rig.Input.rightHold = right; rig.Input.forwardHold = forward; rig.Input.backHold = back;
+        rig.Frame();
+        Assert.Equal(x, rig.Input.moveX);
+        Assert.Equal(y, rig.Input.moveY);
+    }
+
+    [Fact]
+    public void Hud_holds_last_until_released_and_zoom_toggles_on_every_call()
+    {
+        using var rig = new Rig();
+        var input = rig.Input;
+        input.Fire_UI(true);
+        rig.Frame();
+        rig.Frame();
+        Assert.True(input.fireHold);
+        input.Fire_UI(false);
+        rig.Frame();
+        Assert.False(input.fireHold);
+
+        input.Zoom_UI(true);
+        Assert.True(input.zoomHold);
+        input.Zoom_UI(false);
+        Assert.False(input.zoomHold);      // true then false leaves the zoom where it was
+        Assert.False(input.canZoom);
+
+        input.PickWeapon(true);
+        input.ThrowGrenades(true);
+        input.SwitchWeapon(true);
+        rig.Frame();
+        Assert.True(input.usePress && input.useHold && input.grenadeHold && input.selectNextPress);
+    }
+
+    [Fact]
+    public void Without_the_kits_player_only_fire_is_held_off()
+    {
+        using var rig = new Rig(withPlayer: false);
+        rig.Input.Fire_UI(true);
+        rig.Stick.Horizontal = 1f;
+        rig.Frame();
+        Assert.False(rig.Input.fireHold);
+        Assert.Equal(0f, rig.Input.moveX);
+        Assert.True(rig.Input.canFire);
+    }
+
+    [Fact]
+    public void The_last_kill_slow_motion_ends_after_its_real_time_even_when_game_time_crawls()
+    {
+        using var rig = new Rig();
+        int checks = 0;
+        rig.Manager.StatusChecked += () => checks++;
+        rig.Runtime.Time.TimeScale = 0.1f;
+        rig.Input.allowSlomoEffetct(true, 3f);
+        Assert.True(rig.Input.bulletTimePress);
+        float start = rig.Runtime.Time.RealTimeSinceStartup;
+        while (rig.Input.canSlowMotion) rig.Frame(0.1f);
+        float ended = rig.Runtime.Time.RealTimeSinceStartup;
+        Assert.InRange(ended - start, 3f, 3.1f + 1e-3f);
+        Assert.False(rig.Input.bulletTimePress);
+        Assert.Equal(1, checks);
+        rig.Frame();
+        Assert.Equal(1, checks);
+    }
+
+    [Fact]
+    public void A_switched_off_joystick_moves_nothing_while_the_drag_pad_still_turns_the_view()
+    {
+        using var rig = new Rig();
+        rig.Input.enableJoystick(false);
+        Assert.False(rig.Stick.Activated);
+        Assert.False(rig.Stick.Enabled);
+        rig.Frame();
+        Assert.Equal(0f, rig.Input.moveX);
+        Assert.Equal(0f, rig.Input.moveY);
+
+        rig.Pad.IsDragging = true;
+        rig.Pad.Horizontal = 20f;
+        rig.Pad.Vertical = -10f;
+        rig.Frame();
+        Assert.True(rig.Look.Aiming);
+        Assert.Equal(new Vector2(2f, -1f), rig.Look.Pointer);
+
+        rig.Pad.IsDragging = false;
+        rig.Frame();
+        Assert.False(rig.Look.Aiming);
+        Assert.Equal(Vector2.Zero, rig.Look.Pointer);
+        Assert.Equal(Vector2.Zero, rig.Drag.PointerPosition);
+    }
+
+    [Fact]
+    public void A_disabled_drag_pad_leaves_the_look_as_it_was()
+    {
+        using var rig = new Rig();
+        rig.Pad.IsDragging = true;
+        rig.Pad.Horizontal = 10f;
+        rig.Frame();
+        rig.Pad.Enabled = false;
+        rig.Pad.Horizontal = 50f;
+        rig.Frame();
+        Assert.Equal(new Vector2(1f, 0f), rig.Look.Pointer);
+        Assert.True(rig.Look.Aiming);
+    }
+
+    [Fact]
+    public void The_pick_up_prompt_follows_the_crosshair()
+    {
+        using var rig = new Rig();
+        var button = rig.Runtime.Scenes.ActiveScene.CreateObject("PickUp");
+        var label = button.AddComponent<Engine.UI.TextLabel>();
+        rig.Input.ItemPickUpObj = button;
+        rig.Input.ItemInfoTxt = label;
+        rig.Input.ShowPickUpControls(false, "");
+        Assert.False(button.ActiveSelf);
+        rig.Input.ShowPickUpControls(true, "AK47");
+        Assert.True(button.ActiveSelf);
+        Assert.Equal("AK47", label.Text);
+    }
+}
