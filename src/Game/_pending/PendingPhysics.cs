@@ -21,8 +21,12 @@ namespace Engine.Physics
         public static int OverlapSphere(this PhysicsWorld w, Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllLayers, bool hitTriggers = false)
         { results.Clear(); return 0; }
     }
-    public sealed class Rigidbody : Behaviour { public Vector3 Impulse; public float Mass = 1; public void AddImpulse(Vector3 i) => Impulse += i; }
-    public sealed class SphereCollider : Collider { public float Radius = 0.5f; }
-    public sealed class BoxCollider : Collider { public Vector3 Size = Vector3.One; }
-    public sealed class CapsuleCollider : Collider { public float Radius = 0.5f; public float Height = 2f; }
+    public sealed class Rigidbody : Behaviour { public Vector3 Impulse; public float Mass { get; set; } = 1; public float LinearDamping { get; set; } public float AngularDamping { get; set; } public void AddImpulse(Vector3 i) => Impulse += i; }
+    public sealed class SphereCollider : Collider { public float Radius { get; set; } = 0.5f; public Vector3 Center { get; set; } }
+    public sealed class BoxCollider : Collider { public Vector3 Size { get; set; } = Vector3.One; public Vector3 Center { get; set; } }
+    public enum CapsuleAxis { X, Y, Z }
+    public sealed class CapsuleCollider : Collider { public float Radius { get; set; } = 0.5f; public float Height { get; set; } = 2f; public CapsuleAxis Axis { get; set; } = CapsuleAxis.Y; public Vector3 Center { get; set; } }
+    public abstract class Joint : Component { public Rigidbody? ConnectedBody { get; set; } public Vector3 Anchor { get; set; } public Vector3 Axis { get; set; } = Vector3.UnitY; }
+    public sealed class BallSocketJoint : Joint { public float SwingLimit { get; set; } = 45; public float TwistMin { get; set; } = -30; public float TwistMax { get; set; } = 30; }
+    public sealed class HingeJoint : Joint { public float MinAngle { get; set; } public float MaxAngle { get; set; } }
 }
