@@ -6,7 +6,7 @@ using Kit;
 /// A body part of an enemy (head or body collider). Everything the player's weapons, explosives and impacts do to
 /// an enemy arrives here and is passed on to its <see cref="TerroristAI"/>; a head hit always counts 120.
 /// </summary>
-public sealed class Damage : Behaviour, IDamageReceiver
+public sealed class Damage : Behaviour, IHitReceiver
 {
     public const float HeadDamage = 120f;
 

@@ -1,3 +1,4 @@
+#pragma warning disable CS0436 // navigation stand-in
 using System.Numerics;
 using Engine;
 using Engine.Animation;

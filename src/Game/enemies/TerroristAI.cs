@@ -1,3 +1,4 @@
+#pragma warning disable CS0436 // navigation stand-in
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -61,7 +62,7 @@ public sealed class TerroristAI : Behaviour
     private Vector3 tempPose;
 
     private OffScreenIndicator? _indicator;
-    private FpsPlayer? _player;
+    private PlayerBody? _player;
     // The destination last handed to the agent. The agent snaps destinations onto the walkable area, so "differs
     // from the current destination" is judged against what was asked for; otherwise an off-mesh point would be
     // asked for again every frame and the path worked out again with it.
@@ -218,7 +219,7 @@ public sealed class TerroristAI : Behaviour
 
     private bool FindPlayer()
     {
-        if (!Alive(_player)) _player = Runtime.FindObjectOfType<FpsPlayer>();
+        if (!Alive(_player)) _player = Runtime.FindObjectOfType<PlayerBody>();
         if (_player == null) return false;
         PlayerTarget = _player.Transform;
         return true;
@@ -351,7 +352,7 @@ public sealed class TerroristAI : Behaviour
         _fireRateCounter = 0f;
         if (FireSound != null) Audios?.PlayOneShot(FireSound);
         muzzle!.SetActive(true);
-        var player = OnHit.Collider.GetComponentInParent<FpsPlayer>();
+        var player = OnHit.Collider.GetComponentInParent<PlayerBody>();
         if (player == null && FindPlayer()) player = _player;
         player?.ApplyDamage(PlayerDamageApply, null, false);
         if (BulletEffect != null)

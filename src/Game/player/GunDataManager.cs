@@ -57,15 +57,15 @@ public sealed class GunDataManager : Behaviour
         {
             foreach (var (key, slot) in OwnedWeaponKeys)
                 if (Store.GetInt(key) == 1) GiveFull(slot);
-            if (Store.GetInt(GrenadesKey) == 1)
+            if (Store.GetInt(GrenadesKey) == 1 && Weapons.GrenadeWeapon is { } grenades)
             {
-                Weapons.Grenade.Owned = true;
-                Weapons.Grenade.Reserve = Weapons.Grenade.MaxReserve;
+                grenades.Owned = true;
+                grenades.Reserve = grenades.MaxReserve;
             }
             if (Store.GetInt(UnlockAllGunsKey) == 1)
                 for (int slot = 1; slot <= 7; slot++) GiveFull(slot);
         }
-        GrenadeBtnObj?.SetActive(Weapons != null && Weapons.Grenade.Owned);
+        GrenadeBtnObj?.SetActive(Weapons?.GrenadeWeapon is { Owned: true });
         CancelInvoke(nameof(updateWeaponPurchases));
     }
 
@@ -78,8 +78,7 @@ public sealed class GunDataManager : Behaviour
         w.Reserve = w.MaxReserve;
     }
 
-    private Weapon? Slot(int slot) =>
-        Weapons != null && slot >= 0 && slot < Weapons.Slots.Count ? Weapons.Slots[slot] : null;
+    private Weapon? Slot(int slot) => Weapons?.GetSlot(slot);
 
     public void setWeapon(int wID, int b)
     {
@@ -120,8 +119,8 @@ public sealed class GunDataManager : Behaviour
                 GunImage.OverridePicture = GunIcons[CurrentGunIndex];
         }
 
-        var grenade = Weapons.Grenade;
-        if (!grenade.Owned) return;
+        var grenade = Weapons.GrenadeWeapon;
+        if (grenade == null || !grenade.Owned) return;
         var flags = GameSceneManager.Instance;
         if (flags.isChange)
         {

@@ -10,9 +10,9 @@ using Qorvin;
 /// call the same operations. The level state also holds the kit's bullet time here for the last-kill slow motion.
 /// Fields the game never sets are kept as the kit's input contract.
 /// </summary>
-public sealed class InputControl : Behaviour, IInputSource
+public sealed class InputControl : Behaviour, IShooterInput, IPickUpPrompt
 {
-    public FpsPlayer? FPSPlayerComponent;
+    public PlayerBody? FPSPlayerComponent;
     public bool fireHold;
     public bool firePress, reloadPress, fireModePress, jumpHold, jumpPress, crouchHold, proneHold;
     public bool sprintHold;
@@ -49,11 +49,11 @@ public sealed class InputControl : Behaviour, IInputSource
 
     public const float SprintDeflection = 0.75f;
 
-    protected override void OnStarted() => FPSPlayerComponent = GetComponent<FpsPlayer>();
+    protected override void OnStarted() => FPSPlayerComponent = GetComponent<PlayerBody>();
 
     protected override void OnFrame()
     {
-        if (FPSPlayerComponent == null || FPSPlayerComponent.IsRestarting)
+        if (FPSPlayerComponent == null || FPSPlayerComponent.Restarting)
         {
             fireHold = false;
             return;
@@ -127,14 +127,19 @@ public sealed class InputControl : Behaviour, IInputSource
 
     // ---- what the kit reads --------------------------------------------------------------------------------
 
-    bool IInputSource.FireHold => fireHold;
-    bool IInputSource.SprintHold => sprintHold;
-    bool IInputSource.ZoomHold => zoomHold;
-    bool IInputSource.UseHold => useHold;
-    bool IInputSource.UsePress => usePress;
-    bool IInputSource.GrenadeHold => grenadeHold;
-    bool IInputSource.BulletTimePress => bulletTimePress;
-    bool IInputSource.SelectNextPress => selectNextPress;
-    float IInputSource.MoveX => moveX;
-    float IInputSource.MoveY => moveY;
+    bool IShooterInput.fireHold => fireHold;
+    bool IShooterInput.reloadPress => reloadPress;
+    bool IShooterInput.jumpPress => jumpPress;
+    bool IShooterInput.crouchHold => crouchHold;
+    bool IShooterInput.sprintHold => sprintHold;
+    bool IShooterInput.zoomHold => zoomHold;
+    bool IShooterInput.useHold => useHold;
+    bool IShooterInput.usePress => usePress;
+    bool IShooterInput.grenadeHold => grenadeHold;
+    bool IShooterInput.bulletTimePress => bulletTimePress;
+    bool IShooterInput.selectNextPress => selectNextPress;
+    bool IShooterInput.selectPrevPress => selectPrevPress;
+    float IShooterInput.mouseWheel => mouseWheel;
+    float IShooterInput.moveX => moveX;
+    float IShooterInput.moveY => moveY;
 }

@@ -13,7 +13,7 @@ internal sealed class EnemyFixture : IDisposable
     public const float Frame = 1f / 50f;
     public readonly Runtime Runtime;
     public GameManager Manager = null!;
-    public FpsPlayer Player = null!;
+    public PlayerBody Player = null!;
     public readonly List<TerroristAI> Enemies = new();
     private readonly List<Action<Scene>> _builders = new();
 
@@ -33,7 +33,7 @@ internal sealed class EnemyFixture : IDisposable
         root.Transform.Position = at;
         var ai = root.AddComponent<TerroristAI>();
         root.AddComponent<AudioSource>();
-        ai.agent = root.AddComponent<NavAgent>();
+        { var fa = typeof(TerroristAI).GetField("agent")!; fa.SetValue(ai, root.AddComponent(fa.FieldType)); }
         var model = scene.CreateObject("Model", root.Transform);
         ai.model = model;
         ai.animator = model.AddComponent<AnimationController>();
@@ -61,7 +61,7 @@ internal sealed class EnemyFixture : IDisposable
             var p = scene.CreateObject("Player");
             p.Tag = "Player";
             p.Transform.Position = new Vector3(0, 0, 20);
-            Player = p.AddComponent<FpsPlayer>();
+            Player = p.AddComponent<PlayerBody>();
             foreach (var b in _builders) b(scene);
         });
         Runtime.Scenes.LoadNow("Arena");

@@ -27,11 +27,19 @@ public class GunDataManagerTests
             Runtime.Scenes.Register("Rig", s =>
             {
                 s.CreateObject("Host").AddComponent<Constant>();
-                Weapons = s.CreateObject("Player").AddComponent<WeaponManager>();
+                var player = s.CreateObject("Player");
+                Weapons = player.AddComponent<WeaponManager>();
                 for (int i = 0; i < 8; i++)
-                    Weapons.Slots.Add(new Weapon { Owned = i <= 1, Magazine = i == 1 ? 10 : 0, Reserve = i == 1 ? 40 : 0, MaxReserve = 30 * (i + 1) });
-                Weapons.CurrentSlot = 1;
-                Weapons.Grenade.MaxReserve = 6;
+                {
+                    var w = s.CreateObject("Weapon " + i, player.Transform).AddComponent<Weapon>();
+                    w.Owned = i <= 1;
+                    w.MaxReserve = 30 * (i + 1);
+                    if (i == 1) { w.Magazine = 10; w.Reserve = 40; }
+                    Weapons.AddSlot(w);
+                }
+                var g = s.CreateObject("Grenade", player.Transform).AddComponent<Weapon>();
+                g.MaxReserve = 6;
+                Weapons.GrenadeWeapon = g;
                 var hud = s.CreateObject("HUD");
                 Ammo = s.CreateObject("Ammo", hud.Transform).AddComponent<TextLabel>();
                 Grenades = s.CreateObject("GrenadeCount", hud.Transform).AddComponent<TextLabel>();
@@ -45,6 +53,7 @@ public class GunDataManagerTests
                 Loadout.GrenadeBtnObj = GrenadeButton;
             });
             Runtime.Scenes.LoadNow("Rig");
+            Weapons.RequestSelect(1);
         }
 
         public void Frame() => Runtime.Tick(1f / 50f);
@@ -75,7 +84,7 @@ public class GunDataManagerTests
         using var rig = new Rig();
         rig.Frame();
         Assert.Same(rig.Icons[1], rig.Icon.OverridePicture);
-        rig.Weapons.CurrentSlot = 0;
+        rig.Weapons.RequestSelect(0);
         rig.Frame();
         Assert.Same(rig.Icons[0], rig.Icon.OverridePicture);
         Assert.Equal("0/0", rig.Ammo.Text);
@@ -107,7 +116,7 @@ public class GunDataManagerTests
         using var rig = new Rig(k => { k.SetInt("MP5", 1); k.SetInt("UnlockAllGuns", 1); k.SetInt("Grenades", 1); });
         rig.Seconds(2.9f);
         Assert.False(rig.Weapons.Slots[4].Owned);
-        Assert.False(rig.GrenadeButton.ActiveSelf && rig.Weapons.Grenade.Owned);
+        Assert.False(rig.GrenadeButton.ActiveSelf && rig.Weapons.GrenadeWeapon!.Owned);
         rig.Seconds(0.2f);
         for (int slot = 1; slot <= 7; slot++)
         {
@@ -116,8 +125,8 @@ public class GunDataManagerTests
             Assert.Equal(0, w.Magazine);
             Assert.Equal(w.MaxReserve, w.Reserve);
         }
-        Assert.True(rig.Weapons.Grenade.Owned);
-        Assert.Equal(6, rig.Weapons.Grenade.Reserve);
+        Assert.True(rig.Weapons.GrenadeWeapon!.Owned);
+        Assert.Equal(6, rig.Weapons.GrenadeWeapon!.Reserve);
         Assert.True(rig.GrenadeButton.ActiveSelf);
         Assert.False(rig.Loadout.IsInvoking(nameof(GunDataManager.updateWeaponPurchases)));
     }
@@ -140,11 +149,11 @@ public class GunDataManagerTests
         rig.Loadout.AddGrenade();
         rig.Seconds(0.5f);
         Assert.True(GameSceneManager.Instance.isChange);
-        rig.Weapons.Grenade.Owned = true;
-        rig.Weapons.Grenade.Reserve = 3;
+        rig.Weapons.GrenadeWeapon!.Owned = true;
+        rig.Weapons.GrenadeWeapon!.Reserve = 3;
         rig.Frame();
         rig.Frame();
-        Assert.Equal(5, rig.Weapons.Grenade.Reserve);
+        Assert.Equal(5, rig.Weapons.GrenadeWeapon!.Reserve);
         Assert.Equal("5", rig.Grenades.Text);
         Assert.False(GameSceneManager.Instance.isChange);
         Assert.Contains("增加手雷", rig.Runtime.Capture.Messages(LogLevel.Error));

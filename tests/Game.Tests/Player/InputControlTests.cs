@@ -25,7 +25,7 @@ public class InputControlTests
             {
                 Manager = s.CreateObject("GameManager").AddComponent<GameManager>();
                 var p = s.CreateObject("Player");
-                if (withPlayer) p.AddComponent<FpsPlayer>();
+                if (withPlayer) p.AddComponent<PlayerBody>();
                 Look = p.AddComponent<LookControl>();
                 Input = p.AddComponent<InputControl>();
                 var hud = s.CreateObject("HUD");
@@ -148,13 +148,13 @@ public class InputControlTests
         rig.Pad.Horizontal = 20f;
         rig.Pad.Vertical = -10f;
         rig.Frame();
-        Assert.True(rig.Look.Aiming);
-        Assert.Equal(new Vector2(2f, -1f), rig.Look.Pointer);
+        Assert.True(rig.Look.aiming);
+        Assert.Equal(new Vector2(2f, -1f), rig.Look.pointer);
 
         rig.Pad.IsDragging = false;
         rig.Frame();
-        Assert.False(rig.Look.Aiming);
-        Assert.Equal(Vector2.Zero, rig.Look.Pointer);
+        Assert.False(rig.Look.aiming);
+        Assert.Equal(Vector2.Zero, rig.Look.pointer);
         Assert.Equal(Vector2.Zero, rig.Drag.PointerPosition);
     }
 
@@ -168,8 +168,8 @@ public class InputControlTests
         rig.Pad.Enabled = false;
         rig.Pad.Horizontal = 50f;
         rig.Frame();
-        Assert.Equal(new Vector2(1f, 0f), rig.Look.Pointer);
-        Assert.True(rig.Look.Aiming);
+        Assert.Equal(new Vector2(1f, 0f), rig.Look.pointer);
+        Assert.True(rig.Look.aiming);
     }
 
     [Fact]
