@@ -62,6 +62,10 @@ internal sealed class EnemyFixture : IDisposable
             p.Tag = "Player";
             p.Transform.Position = new Vector3(0, 0, 20);
             Player = p.AddComponent<PlayerBody>();
+            var capsule = p.AddComponent<Engine.Physics.CapsuleCollider>();
+            capsule.Radius = 0.4f;
+            capsule.Height = 2f;
+            capsule.Center = new Vector3(0, 1, 0);
             foreach (var b in _builders) b(scene);
         });
         Runtime.Scenes.LoadNow("Arena");
