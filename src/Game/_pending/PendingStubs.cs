@@ -3,36 +3,6 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Engine.Navigation
-{
-    public struct NavMeshHit { public Vector3 position; public bool hit; }
-    public static class NavMesh
-    {
-        public static bool SamplePosition(Scene scene, Vector3 source, out NavMeshHit hit, float maxDistance, int areaMask)
-        { hit = new NavMeshHit { position = new Vector3(source.X, 0, source.Z), hit = true }; return true; }
-    }
-    public sealed class NavAgent : Behaviour
-    {
-        public float Speed { get; set; } = 3.5f;
-        public float Acceleration { get; set; } = 8f;
-        public bool IsStopped { get; set; }
-        public Vector3 Velocity { get; set; }
-        public Vector3 DesiredVelocity => IsStopped ? Vector3.Zero : (Destination - Transform.Position) is var d && d.LengthSquared() > 1e-6f ? Vector3.Normalize(d) * Speed : Vector3.Zero;
-        public Vector3 Destination { get; private set; }
-        bool _has;
-        public float RemainingDistance => _has ? Vector3.Distance(Flat(Transform.Position), Flat(Destination)) : 0f;
-        static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
-        public bool SetDestination(Vector3 p) { Destination = new Vector3(p.X, 0, p.Z); _has = true; return true; }
-        public void Stop() => IsStopped = true;
-        public void Resume() => IsStopped = false;
-        protected override void OnFrame()
-        {
-            if (IsStopped || !_has) return;
-            Transform.Position = MathUtil.MoveTowards(Transform.Position, new Vector3(Destination.X, Transform.Position.Y, Destination.Z), Speed * Runtime.Time.DeltaTime);
-        }
-    }
-}
-
 namespace Engine.Animation
 {
     public sealed class AnimationController : Behaviour
@@ -98,7 +68,6 @@ namespace Kit
 
 namespace Qorvin
 {
-    public enum GameState { Gameplay = 0, Paused = 1, Failed = 2, Completed = 3 }
     public sealed class GameManager : Behaviour
     {
         public static GameManager? instance;
@@ -109,7 +78,6 @@ namespace Qorvin
         public event Action? StatusChecked; public void CheckGameStatus() => StatusChecked?.Invoke();
         public void setPlayerHealth(float h) { }
     }
-    public sealed class GameSceneManager { public static GameSceneManager Instance = new(); public static int namber; public bool isChange; }
     public sealed class Constant : Behaviour
     {
         public static Constant? instance;

@@ -1,4 +1,3 @@
-#pragma warning disable CS0436 // navigation stand-in
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -11,7 +10,7 @@ using Engine.Rendering;
 /// its navigation agent; the visible body (head and body colliders tagged for hits, on the "NPCs" layer, each
 /// with a <see cref="Damage"/> that knows its enemy); the muzzle flash; the detection volume; the waypoints; the
 /// tracer and the rag doll it leaves. Everything that the enemy's parts look up at start is also set directly,
-/// because a layout places its enemies below its own root object.
+/// because a layout places its enemies below its own root object (the layout's root is their topmost object).
 /// </summary>
 public static class EnemySoldier
 {
@@ -19,27 +18,36 @@ public static class EnemySoldier
     public static readonly Color Gear = Color.Rgb(48, 46, 40);
     public static readonly Color Rifle = Color.Rgb(30, 30, 32);
 
-    public static TerroristAI Compose(Scene scene, Transform? parent, EnemySetup setup)
+    /// <summary>Makes the soldier of a layout entry on the object the layout placed for it.</summary>
+    public static TerroristAI Compose(SpawnedEnemy spawned) => Compose(spawned.Root, spawned.WayPoints, spawned.Data);
+
+    public static TerroristAI Compose(SceneObject root, Transform? wayPoints, LayoutEnemy data)
     {
+        var scene = root.Scene;
         var sounds = EnemySounds.For(scene.Runtime);
-        var root = scene.CreateObject(setup.Name, parent);
-        root.Transform.Position = setup.Position;
+        var uniform = UniformFor(root);
 
         var ai = root.AddComponent<TerroristAI>();
-        setup.ApplyTo(ai);
+        Apply(data, ai);
         var voice = root.AddComponent<AudioSource>();
         voice.Spatial = true;
         ai.agent = root.AddComponent<NavAgent>();
         ai.FireSound = sounds.Shot;
         ai.AlertDialogues = sounds.AlertLines;
         ai.BulletEffect = new ShotTracer();
-        ai.DeadBody = Ragdoll(setup.Uniform);
+        ai.DeadBody = Ragdoll(uniform);
+        ai.wayPoints = wayPoints;
 
+        // The layout turns the root to the soldier's heading; the agent turns nothing (the body is turned by the
+        // soldier itself), so the heading moves onto the visible body and the root stays square.
+        var heading = root.Transform.LocalRotation;
+        root.Transform.LocalRotation = Quaternion.Identity;
+        ai.agent.UpdateRotation = false;
         var model = scene.CreateObject("Model", root.Transform);
-        model.Transform.LocalRotation = MathUtil.FromEuler(0f, setup.Yaw, 0f);
+        model.Transform.LocalRotation = heading;
         ai.model = model;
         ai.animator = model.AddComponent<AnimationController>();
-        BuildFigure(scene, model.Transform, setup.Uniform);
+        BuildFigure(scene, model.Transform, uniform);
         AddHitPart(scene, model.Transform, "Head", EnemyTags.Head, ai, o => o.AddComponent<SphereCollider>().Radius = 0.16f, new Vector3(0f, 1.72f, 0f));
         AddHitPart(scene, model.Transform, "Chest", EnemyTags.Body, ai, o => o.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.64f, 0.32f), new Vector3(0f, 1.26f, 0f));
         AddHitPart(scene, model.Transform, "Legs", EnemyTags.Body, ai, o => o.AddComponent<BoxCollider>().Size = new Vector3(0.38f, 0.92f, 0.28f), new Vector3(0f, 0.47f, 0f));
@@ -58,17 +66,43 @@ public static class EnemySoldier
         detector.Layer = Layers.IgnoreRaycast;
         var volume = detector.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
-        volume.Radius = setup.DetectionRadius;
+        volume.Radius = data.detectorRadius ?? DefaultDetectorRadius;
         detector.AddComponent<PlayerDetector>()._parent = ai;
-
-        if (setup.Waypoints.Count > 0)
-        {
-            var route = scene.CreateObject(setup.Name + " route", parent);
-            for (int i = 0; i < setup.Waypoints.Count; i++)
-                scene.CreateObject("Waypoint " + i, route.Transform).Transform.Position = setup.Waypoints[i];
-            ai.wayPoints = route.Transform;
-        }
         return ai;
+    }
+
+    public const float DefaultDetectorRadius = 10f;
+
+    /// <summary>The authored values of a layout entry onto its soldier; what the entry leaves out keeps the default.</summary>
+    public static void Apply(LayoutEnemy data, TerroristAI ai)
+    {
+        ai._StartBehave = (TerroristAI.StartBehave)data.StartBehave;
+        ai._AlertBehave = (TerroristAI.AlertBehave)data.AlertBehave;
+        if (data.canAlertOther is { } alertOther) ai.canAlertOther = alertOther;
+        if (data.isRandom is { } random) ai.isRandom = random;
+        if (data.StayTime is { } stay) ai.StayTime = stay;
+        if (data.ShootingDistance is { } sd) ai.ShootingDistance = sd;
+        if (data.ShootTime is { } st) ai.ShootTime = st;
+        if (data.FireRate is { } fr) ai.FireRate = fr;
+        if (data.Health is { } hp) ai.Health = hp;
+        if (data.walkSpeed is { } ws) ai.walkSpeed = ws;
+        if (data.runSpeed is { } rs) ai.runSpeed = rs;
+        if (data.PlayerDamageApply is { } dmg) ai.PlayerDamageApply = dmg;
+        if (data.speedOfchange is { } sc) ai.speedOfchange = sc;
+        if (data.hitForce is { } hf) ai.hitForce = hf;
+    }
+
+    // Uniforms vary a little from soldier to soldier so a squad does not look cloned.
+    private static readonly Color[] Uniforms =
+    {
+        Color.Rgb(92, 104, 70), Color.Rgb(110, 98, 72), Color.Rgb(78, 88, 76), Color.Rgb(104, 108, 88), Color.Rgb(86, 80, 64),
+    };
+
+    private static Color UniformFor(SceneObject root)
+    {
+        int h = 0;
+        foreach (char c in root.Name) h = h * 31 + c;
+        return Uniforms[(int)((uint)h % (uint)Uniforms.Length)];
     }
 
     private static void AddHitPart(Scene scene, Transform model, string name, string tag, TerroristAI ai, Action<SceneObject> shape, Vector3 at)

@@ -1,4 +1,3 @@
-#pragma warning disable CS0436 // navigation stand-in
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -367,8 +366,8 @@ public sealed class TerroristAI : Behaviour
     {
         var around = PlayerTarget?.Position ?? Transform.Position;
         var point = Runtime.Random.InsideUnitSphere() * radius + around;
-        NavMesh.SamplePosition(Scene, point, out var sampled, radius, 1);
-        return sampled.position;
+        NavMesh.Of(Scene).SamplePosition(point, out var sampled, radius, NavAreas.WalkableMask);
+        return sampled.Position;
     }
 
     // ---- alert, damage, death -------------------------------------------------------------------------------

@@ -33,7 +33,7 @@ internal sealed class EnemyFixture : IDisposable
         root.Transform.Position = at;
         var ai = root.AddComponent<TerroristAI>();
         root.AddComponent<AudioSource>();
-        { var fa = typeof(TerroristAI).GetField("agent")!; fa.SetValue(ai, root.AddComponent(fa.FieldType)); }
+        ai.agent = root.AddComponent<NavAgent>();
         var model = scene.CreateObject("Model", root.Transform);
         ai.model = model;
         ai.animator = model.AddComponent<AnimationController>();

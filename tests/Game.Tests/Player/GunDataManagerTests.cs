@@ -23,7 +23,7 @@ public class GunDataManagerTests
             Constant.instance = null;
             Runtime = new Runtime();
             keys?.Invoke(Runtime.Store);
-            for (int i = 0; i < Icons.Length; i++) Icons[i] = new Picture { Name = "icon" + i };
+            for (int i = 0; i < Icons.Length; i++) Icons[i] = Picture.FromPixels("icon" + i, 1, 1, new byte[4]);
             Runtime.Scenes.Register("Rig", s =>
             {
                 s.CreateObject("Host").AddComponent<Constant>();
