@@ -153,7 +153,7 @@ public static class EnemySoldier
         r.Unlit = unlit;
     }
 
-    /// <summary>The rag doll a soldier leaves: ten jointed limbs that fall with the push of the killing hit, a
+    /// <summary>The rag doll a soldier leaves: eleven jointed limbs that fall with the push of the killing hit, a
     /// death cry, and removal after a few seconds.</summary>
     public static ObjectTemplate Ragdoll(Color uniform) => new("Dead body", o =>
     {

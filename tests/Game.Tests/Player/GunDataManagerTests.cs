@@ -85,7 +85,10 @@ public class GunDataManagerTests
         rig.Frame();
         Assert.Same(rig.Icons[1], rig.Icon.OverridePicture);
         rig.Weapons.RequestSelect(0);
-        rig.Frame();
+        int frames = 0;
+        while (rig.Weapons.CurrentSlot != 0 && frames++ < 100) rig.Frame();
+        Assert.Equal(0, rig.Weapons.CurrentSlot);
+        if (!ReferenceEquals(rig.Icons[0], rig.Icon.OverridePicture)) rig.Frame();
         Assert.Same(rig.Icons[0], rig.Icon.OverridePicture);
         Assert.Equal("0/0", rig.Ammo.Text);
     }
@@ -105,6 +108,9 @@ public class GunDataManagerTests
         Assert.True(rifle.Owned);
         Assert.Equal(0, rifle.Magazine);
         Assert.Equal(16, rifle.Reserve);
+        // The select routine is running: the rifle comes up once the pistol is lowered.
+        int frames = 0;
+        while (rig.Weapons.CurrentSlot != 7 && frames++ < 100) rig.Frame();
         Assert.Equal(7, rig.Weapons.CurrentSlot);
         rig.Frame();
         Assert.Equal("0/16", rig.Ammo.Text);
