@@ -5,6 +5,7 @@ using Engine;
 
 namespace Engine.Animation
 {
+    public readonly record struct StateInfo(string Name, float NormalizedTime, float Length) { public bool IsName(string name) => Name == name; }
     public sealed class AnimationController : Behaviour
     {
         public readonly Dictionary<string, float> Floats = new();
@@ -13,8 +14,7 @@ namespace Engine.Animation
         public void SetFloat(string name, float v) => Floats[name] = v;
         public float GetFloat(string name) => Floats.TryGetValue(name, out var v) ? v : 0f;
         public void SetTrigger(string name) { CurrentState = name; CurrentNormalizedTime = 0; }
-        public bool IsInState(int layer, string name) => CurrentState == name;
-        public float GetNormalizedTime(int layer) => CurrentNormalizedTime;
+        public StateInfo GetCurrentStateInfo(int layer = 0) => new(CurrentState, CurrentNormalizedTime, 0.6f);
         protected override void OnFrame() { CurrentNormalizedTime += Runtime.Time.DeltaTime / 0.6f; if (CurrentNormalizedTime > 1.2f && CurrentState.StartsWith("Hitted_")) { CurrentState = "Locomotion"; CurrentNormalizedTime = 0; } }
     }
 }
@@ -43,10 +43,11 @@ namespace Qorvin
         public event Action? StatusChecked; public void CheckGameStatus() => StatusChecked?.Invoke();
         public void setPlayerHealth(float h) { }
     }
-    public sealed class Constant : Behaviour
-    {
-        public static Constant? instance;
-        protected override void OnCreated() { if (!Alive(instance)) instance = this; }
-        public void openVideo(Action call) => call();
-    }
+}
+
+public sealed class Constant : Behaviour
+{
+    public static Constant? instance;
+    protected override void OnCreated() { if (!Alive(instance)) instance = this; }
+    public void openVideo(Action call) => call();
 }

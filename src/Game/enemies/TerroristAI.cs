@@ -146,7 +146,9 @@ public sealed class TerroristAI : Behaviour
     private bool IsFrozen()
     {
         if (CanFreez) return true;
-        return animator != null && hit.Length > 0 && animator.IsInState(0, hit) && animator.GetNormalizedTime(0) > 0.9f;
+        if (animator == null || hit.Length == 0) return false;
+        var state = animator.GetCurrentStateInfo(0);
+        return state.IsName(hit) && state.NormalizedTime > 0.9f;
     }
 
     private void Patrol()
