@@ -1,0 +1,335 @@
+using System.Numerics;
+using Engine;
+using Engine.Navigation;
+using Engine.Physics;
+using Kit;
+using Qorvin;
+
+/// <summary>
+/// Plays the gameplay scene without a window, for tests and benchmarks: it starts a chosen catalogue level on a
+/// chosen layout, runs fixed frames, and plays as a person would — it turns the view with the drag pad, zooms
+/// and fires with the HUD's operations on <see cref="InputControl"/>, and walks with the digital movement holds.
+/// It never calls an enemy's methods; what it knows of the enemies it reads.
+/// </summary>
+public sealed class ScenarioHarness : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+    public const string SceneName = "SelkaGame";
+
+    private readonly List<TerroristAI> _enemies = new();
+    private readonly List<Vector3> _corners = new();
+    private readonly List<RayHit> _hits = new();
+
+    private ScenarioHarness(Runtime runtime) { Runtime = runtime; }
+
+    public Runtime Runtime { get; }
+    public PlayerBody Player { get; private set; } = null!;
+    public InputControl Controls { get; private set; } = null!;
+    public LookControl Look { get; private set; } = null!;
+    public WeaponManager Weapons { get; private set; } = null!;
+    public DragHandeler? Drag { get; private set; }
+    public GameManager Manager => GameManager.instance!;
+    public GameState State => Manager.gameState;
+    public Scene Scene => Runtime.Scenes.ActiveScene;
+    /// <summary>Eye of the player (the camera).</summary>
+    public Transform Eye => Look.Head ?? Look.Transform;
+    public int ShotsFired { get; private set; }
+    public int Frames { get; private set; }
+
+    /// <summary>
+    /// Starts catalogue level <paramref name="level"/> on layout <paramref name="layout"/>: the saved level choice and
+    /// the layout index are set as the menu would, the gameplay scene loads, and one frame runs.
+    /// <paramref name="register"/> registers the scenes (the game's own registration when null).
+    /// </summary>
+    public static ScenarioHarness Start(int level, int layout, Action<Runtime> register, Action<KeyValueStore>? keys = null, int seed = 12345)
+    {
+        GameManager.instance = null;
+        var rt = new Runtime(new RuntimeOptions { RandomSeed = seed });
+        if (rt.Audio.Output is RecordingAudioOutput rec) rec.Keep = false;
+        rt.Store.SetInt("SelectedLevel", level);
+        keys?.Invoke(rt.Store);
+        GameSceneManager.namber = layout;
+        register(rt);
+        rt.Scenes.LoadNow(SceneName);
+        var h = new ScenarioHarness(rt);
+        h.Bind();
+        h.Frame();
+        return h;
+    }
+
+    private void Bind()
+    {
+        Player = Runtime.FindObjectOfType<PlayerBody>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no player");
+        Controls = Runtime.FindObjectOfType<InputControl>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no input bridge");
+        Look = Runtime.FindObjectOfType<LookControl>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no look control");
+        Weapons = Runtime.FindObjectOfType<WeaponManager>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no weapons");
+        Drag = Runtime.FindObjectOfType<DragHandeler>(includeInactive: true);
+    }
+
+    public void Frame(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Runtime.Tick(FrameTime);
+            Frames++;
+        }
+    }
+
+    public void Seconds(float seconds) => Frame(Math.Max(1, (int)MathF.Round(seconds / FrameTime)));
+
+    /// <summary>Runs frames until <paramref name="done"/> or the real-time limit passes; true when done.</summary>
+    public bool RunUntil(Func<bool> done, float seconds)
+    {
+        int frames = (int)(seconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            Frame();
+        }
+        return done();
+    }
+
+    /// <summary>The enemies still standing (refreshed on each call; the list is reused).</summary>
+    public List<TerroristAI> LiveEnemies()
+    {
+        _enemies.Clear();
+        Runtime.FindObjectsOfType(_enemies);
+        for (int i = _enemies.Count - 1; i >= 0; i--)
+            if (_enemies[i].isDead || !_enemies[i].IsAlive) _enemies.RemoveAt(i);
+        return _enemies;
+    }
+
+    // ---- looking -------------------------------------------------------------------------------------------
+
+    private static float Heading(Vector3 d) => MathF.Atan2(d.X, -d.Z) * MathUtil.Rad2Deg;
+    private static float Elevation(Vector3 d) => MathF.Asin(Math.Clamp(d.Y / MathF.Max(d.Length(), 1e-6f), -1f, 1f)) * MathUtil.Rad2Deg;
+
+    /// <summary>Angles (yaw right, pitch up, degrees) from where the view points to <paramref name="point"/>.</summary>
+    public Vector2 AimError(Vector3 point)
+    {
+        var want = point - Eye.Position;
+        var now = Eye.Forward;
+        return new Vector2(MathUtil.Wrap180(Heading(want) - Heading(now)), Elevation(want) - Elevation(now));
+    }
+
+    /// <summary>Drags the view onto <paramref name="point"/>; true once within <paramref name="tolerance"/> degrees.</summary>
+    public bool AimAt(Vector3 point, float tolerance = 0.05f, int maxFrames = 20)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            var err = AimError(point);
+            if (MathF.Abs(err.X) <= tolerance && MathF.Abs(err.Y) <= tolerance)
+            {
+                Release();
+                return true;
+            }
+            float scale = Runtime.Time.TimeScale;
+            if (scale <= 0f) return false;
+            // The pad's value reaches the look divided by 10, then turns by value × sensitivity × time scale.
+            float k = 10f / (Look.sensitivityAmt * scale);
+            DragTo(new Vector2(err.X * k, err.Y * k));
+            Frame();
+        }
+        Release();
+        var last = AimError(point);
+        return MathF.Abs(last.X) <= tolerance && MathF.Abs(last.Y) <= tolerance;
+    }
+
+    private void DragTo(Vector2 value)
+    {
+        var pad = Drag?.touchPad;
+        if (pad != null)
+        {
+            pad.IsDragging = true;
+            pad.Horizontal = value.X;
+            pad.Vertical = value.Y;
+        }
+        else
+        {
+            Look.allowAiming(true);
+            Look.setPointer(value);
+        }
+    }
+
+    private void Release()
+    {
+        var pad = Drag?.touchPad;
+        if (pad != null)
+        {
+            pad.IsDragging = false;
+            pad.Horizontal = 0f;
+            pad.Vertical = 0f;
+        }
+        else
+        {
+            Look.setPointer(Vector2.Zero);
+            Look.allowAiming(false);
+        }
+    }
+
+    // ---- shooting ------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A point of <paramref name="enemy"/> that a shot from the eye would strike first: the head when it shows, else
+    /// the chest or the legs. False when cover hides every part.
+    /// </summary>
+    public bool CanHit(TerroristAI enemy, out Vector3 aimPoint)
+    {
+        aimPoint = default;
+        if (enemy.model == null) return false;
+        var from = Eye.Position;
+        for (var t = 0; t < PartNames.Length; t++)
+        {
+            var part = enemy.model.Transform.Find(PartNames[t]);
+            if (part == null) continue;
+            var p = part.Position;
+            var dir = p - from;
+            if (!Scene.Physics.Raycast(from, dir, out var hit, dir.Length() + 1f, Layers.DefaultRaycastLayers, false, null, Player.SceneObject))
+                continue;
+            if (hit.Collider.SceneObject.GetComponent<Damage>()?._parent != enemy) continue;
+            aimPoint = p;
+            return true;
+        }
+        return false;
+    }
+
+    private static readonly string[] PartNames = { "Head", "Chest", "Legs" };
+
+    /// <summary>Holds the zoom (iron sights or the scope) on or off through the HUD's toggle.</summary>
+    public void Zoom(bool on)
+    {
+        if (Controls.zoomHold != on) Controls.Zoom_UI(true);
+        Frame();
+    }
+
+    /// <summary>One press and release of the fire button, then waits until the weapon may fire again.</summary>
+    public bool FireOnce()
+    {
+        var w = Weapons.CurrentWeapon;
+        if (w == null) return false;
+        int before = w.ShotsFired;
+        Controls.Fire_UI(true);
+        Frame(2);
+        Controls.Fire_UI(false);
+        Frame();
+        bool fired = w.ShotsFired > before;
+        if (fired) ShotsFired++;
+        float wait = MathF.Min(w.ShotInterval, 2f);
+        if (float.IsFinite(wait)) Seconds(wait);
+        return fired;
+    }
+
+    /// <summary>Waits while the current weapon reloads or switches.</summary>
+    public void WaitReady(float seconds = 4f) =>
+        RunUntil(() => Weapons.Phase == SwitchPhase.Ready && Weapons.CurrentWeapon is { IsReloading: false } w && (w.Magazine > 0 || w.Reserve == 0), seconds);
+
+    /// <summary>Shoots at <paramref name="enemy"/> until it dies or hides; true when it died.</summary>
+    public bool Engage(TerroristAI enemy, int maxShots = 30)
+    {
+        Zoom(true);
+        for (int shot = 0; shot < maxShots && !enemy.isDead && IsPlaying; shot++)
+        {
+            WaitReady();
+            var w = Weapons.CurrentWeapon;
+            if (w == null || (w.Magazine == 0 && w.Reserve == 0)) return false;
+            if (!CanHit(enemy, out var point)) return false;
+            if (!AimAt(point)) continue;
+            if (!CanHit(enemy, out point)) return false;
+            if (MathF.Abs(AimError(point).X) > 0.2f) AimAt(point);
+            FireOnce();
+        }
+        return enemy.isDead;
+    }
+
+    /// <summary>The level is still being played: no result yet and the player alive.</summary>
+    public bool IsPlaying => Manager.gameState is GameState.Gameplay && Player.IsAlive;
+
+    /// <summary>
+    /// Plays until every enemy is dead or time runs out: shoots whatever it can hit, nearest first; when nothing
+    /// shows, walks toward the nearest enemy along the walkable area (in levels where the player may walk) or
+    /// waits for the enemies to show themselves.
+    /// </summary>
+    public bool KillAll(float seconds = 240f)
+    {
+        int frameLimit = Frames + (int)(seconds / FrameTime);
+        while (Frames < frameLimit && IsPlaying)
+        {
+            var live = LiveEnemies();
+            if (live.Count == 0) return true;
+            TerroristAI? target = null;
+            float best = float.MaxValue;
+            foreach (var e in live)
+            {
+                float d = Vector3.DistanceSquared(e.Transform.Position, Player.Transform.Position);
+                if (d < best && CanHit(e, out _)) { best = d; target = e; }
+            }
+            if (target != null)
+            {
+                StopWalking();
+                Engage(target);
+                continue;
+            }
+            if (Controls.Joystick == null || Controls.Joystick.Enabled) WalkToward(Nearest(live), 0.6f);
+            else Seconds(0.25f);
+        }
+        StopWalking();
+        return LiveEnemies().Count == 0;
+    }
+
+    private TerroristAI Nearest(List<TerroristAI> live)
+    {
+        TerroristAI best = live[0];
+        float bestD = float.MaxValue;
+        foreach (var e in live)
+        {
+            float d = Vector3.DistanceSquared(e.Transform.Position, Player.Transform.Position);
+            if (d < bestD) { bestD = d; best = e; }
+        }
+        return best;
+    }
+
+    /// <summary>Walks for <paramref name="seconds"/> along the path toward <paramref name="enemy"/>.</summary>
+    public void WalkToward(TerroristAI enemy, float seconds)
+    {
+        Zoom(false);
+        var mesh = NavMesh.Of(Scene);
+        var from = Player.Transform.Position;
+        if (mesh.CalculatePath(from, enemy.Transform.Position, _corners) == NavPathStatus.Invalid || _corners.Count == 0)
+        {
+            _corners.Clear();
+            _corners.Add(enemy.Transform.Position);
+        }
+        int frames = (int)(seconds / FrameTime);
+        for (int i = 0; i < frames && IsPlaying; i++)
+        {
+            while (_corners.Count > 1 && Flat(_corners[0] - Player.Transform.Position).Length() < 0.8f) _corners.RemoveAt(0);
+            var next = _corners[0];
+            var eyeLevel = new Vector3(next.X, Eye.Position.Y, next.Z);
+            var err = AimError(eyeLevel);
+            float k = 10f / (Look.sensitivityAmt * MathF.Max(Runtime.Time.TimeScale, 0.01f));
+            DragTo(new Vector2(err.X * k, -Look.Pitch * k));
+            Controls.forwardHold = MathF.Abs(err.X) < 45f;
+            Frame();
+            if (Flat(next - Player.Transform.Position).Length() < 0.8f && _corners.Count == 1) break;
+        }
+        Release();
+    }
+
+    public void StopWalking()
+    {
+        Controls.forwardHold = false;
+        Controls.backHold = false;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>Stands still with nothing pressed until the level ends or the time is up.</summary>
+    public void StandStill(float seconds)
+    {
+        StopWalking();
+        Release();
+        RunUntil(() => !IsPlaying, seconds);
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
