@@ -19,7 +19,7 @@ public static class EnemySoldier
     public static readonly Color Rifle = Color.Rgb(30, 30, 32);
 
     /// <summary>Makes the soldier of a layout entry on the object the layout placed for it.</summary>
-    public static TerroristAI Compose(SpawnedEnemy spawned) => Compose(spawned.Root, spawned.WayPoints, spawned.Data);
+    public static void Compose(SpawnedEnemy spawned) => Compose(spawned.Root, spawned.WayPoints, spawned.Data);
 
     public static TerroristAI Compose(SceneObject root, Transform? wayPoints, LayoutEnemy data)
     {

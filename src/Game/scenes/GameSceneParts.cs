@@ -51,6 +51,7 @@ public static class GameSceneParts
         var rig = PlayerRig.Build(scene, Vector3.Zero);
         rig.Root.AddComponent<InputControl>();
         rig.Root.AddComponent<GunDataManager>();
+        PlayerControls.Equip(rig);
         return rig.Root;
     }
 

@@ -51,7 +51,7 @@ public static class SelkaGame
         var allLevels = new GameplayController.LevelDesing[layouts.Count];
         for (int i = 0; i < layouts.Count; i++)
         {
-            var built = LevelLayoutBuilder.Build(scene, layouts[i], $"Layout {i:00} {layouts[i].Name}", levelsRoot.Transform);
+            var built = LevelLayoutBuilder.Build(scene, layouts[i], $"Layout {i:00} {layouts[i].Name}", levelsRoot.Transform, EnemySoldier.Compose);
             allLevels[i] = new GameplayController.LevelDesing
             {
                 PlayerStartPose = built.PlayerStartPose,
@@ -72,6 +72,7 @@ public static class SelkaGame
         controller.AllLevels = allLevels;
 
         BuildHud(scene, canvas, controller);
+        PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
         BuildObjectivePanel(scene, canvas, controller);
         BuildCompletePanel(scene, canvas, controller);
         BuildFailedPanel(scene, canvas, controller);

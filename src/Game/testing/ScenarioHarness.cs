@@ -113,24 +113,23 @@ public sealed class ScenarioHarness : IDisposable
     }
 
     /// <summary>Drags the view onto <paramref name="point"/>; true once within <paramref name="tolerance"/> degrees.</summary>
-    public bool AimAt(Vector3 point, float tolerance = 0.05f, int maxFrames = 20)
+    /// <remarks>The look turns by the drag it was handed on the frame before (the pad is read after the look has
+    /// moved), so each correction is one frame of drag and one frame released.</remarks>
+    public bool AimAt(Vector3 point, float tolerance = 0.05f, int maxSteps = 12)
     {
-        for (int i = 0; i < maxFrames; i++)
+        for (int i = 0; i < maxSteps; i++)
         {
             var err = AimError(point);
-            if (MathF.Abs(err.X) <= tolerance && MathF.Abs(err.Y) <= tolerance)
-            {
-                Release();
-                return true;
-            }
+            if (MathF.Abs(err.X) <= tolerance && MathF.Abs(err.Y) <= tolerance) return true;
             float scale = Runtime.Time.TimeScale;
             if (scale <= 0f) return false;
             // The pad's value reaches the look divided by 10, then turns by value × sensitivity × time scale.
             float k = 10f / (Look.sensitivityAmt * scale);
             DragTo(new Vector2(err.X * k, err.Y * k));
             Frame();
+            Release();
+            Frame();
         }
-        Release();
         var last = AimError(point);
         return MathF.Abs(last.X) <= tolerance && MathF.Abs(last.Y) <= tolerance;
     }
@@ -227,7 +226,7 @@ public sealed class ScenarioHarness : IDisposable
     public bool Engage(TerroristAI enemy, int maxShots = 30)
     {
         Zoom(true);
-        for (int shot = 0; shot < maxShots && !enemy.isDead && IsPlaying; shot++)
+        for (int shot = 0; shot < maxShots && !enemy.isDead && CanFight; shot++)
         {
             WaitReady();
             var w = Weapons.CurrentWeapon;
@@ -244,6 +243,10 @@ public sealed class ScenarioHarness : IDisposable
     /// <summary>The level is still being played: no result yet and the player alive.</summary>
     public bool IsPlaying => Manager.gameState is GameState.Gameplay && Player.IsAlive;
 
+    /// <summary>The player can still fight: alive, and the level not failed (after a completion the rest of the
+    /// enemies stand down but can still be shot).</summary>
+    public bool CanFight => Manager.gameState is not GameState.Failed && Player.IsAlive;
+
     /// <summary>
     /// Plays until every enemy is dead or time runs out: shoots whatever it can hit, nearest first; when nothing
     /// shows, walks toward the nearest enemy along the walkable area (in levels where the player may walk) or
@@ -252,7 +255,7 @@ public sealed class ScenarioHarness : IDisposable
     public bool KillAll(float seconds = 240f)
     {
         int frameLimit = Frames + (int)(seconds / FrameTime);
-        while (Frames < frameLimit && IsPlaying)
+        while (Frames < frameLimit && CanFight)
         {
             var live = LiveEnemies();
             if (live.Count == 0) return true;
@@ -300,13 +303,15 @@ public sealed class ScenarioHarness : IDisposable
             _corners.Add(enemy.Transform.Position);
         }
         int frames = (int)(seconds / FrameTime);
-        for (int i = 0; i < frames && IsPlaying; i++)
+        for (int i = 0; i < frames && CanFight; i++)
         {
             while (_corners.Count > 1 && Flat(_corners[0] - Player.Transform.Position).Length() < 0.8f) _corners.RemoveAt(0);
             var next = _corners[0];
             var eyeLevel = new Vector3(next.X, Eye.Position.Y, next.Z);
             var err = AimError(eyeLevel);
-            float k = 10f / (Look.sensitivityAmt * MathF.Max(Runtime.Time.TimeScale, 0.01f));
+            // Steering while walking drags every frame; the look lags the pad by a frame, so only part of the error
+            // is taken each frame or the turn would overshoot and swing wider and wider.
+            float k = 0.4f * 10f / (Look.sensitivityAmt * MathF.Max(Runtime.Time.TimeScale, 0.01f));
             DragTo(new Vector2(err.X * k, -Look.Pitch * k));
             Controls.forwardHold = MathF.Abs(err.X) < 45f;
             Frame();

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Kit;
+
+/// <summary>
+/// The player's side of the gameplay scene: the weapon list, the input bridge's helpers, and the touch HUD with
+/// its bindings. Which control calls which operation:
+/// <list type="table">
+/// <item>joystick (bottom left): read by <see cref="InputControl"/> every frame</item>
+/// <item>drag pad (right of the screen, behind the buttons): read by <see cref="DragHandeler"/> every frame</item>
+/// <item>fire: press <c>Fire_UI(true)</c>, release <c>Fire_UI(false)</c></item>
+/// <item>zoom: press <c>Zoom_UI(true)</c> (every press toggles)</item>
+/// <item>grenade: press <c>ThrowGrenades(true)</c>, release <c>ThrowGrenades(false)</c>; shown only with grenades</item>
+/// <item>switch weapon: press <c>SwitchWeapon(true)</c>, release <c>SwitchWeapon(false)</c></item>
+/// <item>pick up: press <c>PickWeapon(true)</c>, release <c>PickWeapon(false)</c>; shown by <c>ShowPickUpControls</c></item>
+/// <item>ammunition video: click <c>GunDataManager.getBullets</c>; grenade video: click <c>GunDataManager.AddGrenade</c></item>
+/// </list>
+/// </summary>
+public static class PlayerControls
+{
+    /// <summary>Arms the player and adds the look and shortcut helpers (the input bridge and the loadout manager are
+    /// made on the player by the scene, or here when missing).</summary>
+    public static void Equip(PlayerRig rig)
+    {
+        PlayerLoadout.Arm(rig);
+        var root = rig.Root;
+        if (root.GetComponent<InputControl>() == null) root.AddComponent<InputControl>();
+        if (root.GetComponent<GunDataManager>() == null) root.AddComponent<GunDataManager>();
+        var drag = root.AddComponent<DragHandeler>();
+        drag.MouseLook = rig.Look;
+        root.AddComponent<DesktopShortcuts>();
+        // Impacts: sparks and dust, blood on enemies, and the alert of every enemy within ten units of a bullet.
+        var effects = root.AddComponent<WeaponEffects>();
+        effects.FleshLayerName = EnemyTags.NpcLayerName;
+        rig.Weapons.Effects = effects;
+    }
+
+    /// <summary>Builds the touch HUD under <paramref name="hud"/> (the in-play display) and binds it to the player.</summary>
+    public static void BuildHud(Scene scene, Transform hud, SceneObject player)
+    {
+        var input = player.GetComponent<InputControl>()!;
+        var loadout = player.GetComponent<GunDataManager>()!;
+        var drag = player.GetComponent<DragHandeler>();
+
+        // The drag pad goes first so every button is drawn above it and takes its own presses.
+        var padRect = UiFactory.Node(scene, hud, "DragPad");
+        padRect.AnchorMin = new Vector2(0.35f, 0f);
+        padRect.AnchorMax = new Vector2(1f, 0.85f);
+        padRect.SizeDelta = Vector2.Zero;
+        var padImage = padRect.SceneObject.AddComponent<Image>();
+        padImage.Color = new Color(1f, 1f, 1f, 0f);
+        var pad = padRect.SceneObject.AddComponent<DragPad>();
+        if (drag != null) drag.touchPad = pad;
+
+        var stickBase = UiFactory.Panel(scene, hud, "Joystick", new Color(0.1f, 0.12f, 0.14f, 0.45f), new Vector2(220, 220), 110);
+        stickBase.Rect().Place(Vector2.Zero, new Vector2(150, 150), new Vector2(220, 220));
+        var knob = UiFactory.Panel(scene, stickBase.Transform, "Knob", new Color(0.9f, 0.9f, 0.88f, 0.6f), new Vector2(90, 90), 45);
+        knob.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
+        knob.AcceptsInput = false;
+        input.Joystick = stickBase.SceneObject.AddComponent<Joystick>();
+
+        var right = new Vector2(1f, 0f);
+        HoldButton(scene, hud, "FireButton", "FIRE", right, new Vector2(-130, 150), 150f, Color.Rgb(200, 64, 52), input.Fire_UI);
+        PressButton(scene, hud, "ZoomButton", "ZOOM", right, new Vector2(-290, 110), 104f, Color.Rgb(70, 120, 170), () => input.Zoom_UI(true));
+        var grenade = HoldButton(scene, hud, "GrenadeButton", "NADE", right, new Vector2(-110, 320), 96f, Color.Rgb(96, 120, 64), input.ThrowGrenades);
+        HoldButton(scene, hud, "SwitchButton", "SWAP", right, new Vector2(-250, 260), 96f, Color.Rgb(110, 96, 140), input.SwitchWeapon);
+        var pick = HoldButton(scene, hud, "PickUpButton", "PICK UP", new Vector2(0.5f, 0f), new Vector2(0, 200), 120f, Color.Rgb(200, 150, 40), input.PickWeapon);
+        input.ItemPickUpObj = pick;
+        var info = UiFactory.Label(scene, hud, "ItemInfoTxt", "", 24, TextAlignment.MiddleCenter, new Vector2(420, 34));
+        info.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0, 286), new Vector2(420, 34));
+        info.AcceptsInput = false;
+        input.ItemInfoTxt = info;
+        pick.SetActive(false);
+
+        // Ammunition and weapon, bottom right above the fire button.
+        var ammoBack = UiFactory.Panel(scene, hud, "AmmoPanel", new Color(0.08f, 0.1f, 0.13f, 0.7f), new Vector2(250, 84), 12);
+        ammoBack.Rect().Place(new Vector2(1f, 0f), new Vector2(-150, 430), new Vector2(250, 84));
+        var icon = UiFactory.Panel(scene, ammoBack.Transform, "GunImage", Color.White, new Vector2(110, 56));
+        icon.Rect().Place(new Vector2(0f, 0.5f), new Vector2(64, 0), new Vector2(110, 56));
+        icon.PreserveAspect = true;
+        icon.AcceptsInput = false;
+        var ammo = UiFactory.Label(scene, ammoBack.Transform, "GunBullets", "0/0", 30, TextAlignment.MiddleRight, new Vector2(120, 44));
+        ammo.Rect().Place(new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(120, 44));
+        ammo.AcceptsInput = false;
+        loadout.GunImage = icon;
+        loadout.GunBullets = ammo;
+        loadout.GunIcons = WeaponIcons.All();
+        icon.Picture = loadout.GunIcons[PlayerLoadout.Pistol];
+
+        var count = UiFactory.Label(scene, grenade.Transform, "grenadesTxt", "0", 22, TextAlignment.MiddleCenter, new Vector2(40, 28), SceneColors.Gold);
+        count.Rect().Place(new Vector2(1f, 1f), new Vector2(-6, -6), new Vector2(40, 28));
+        count.AcceptsInput = false;
+        loadout.grenadesTxt = count;
+        loadout.GrenadeBtnObj = grenade;
+        grenade.SetActive(false);
+
+        var video = UiFactory.Button(scene, hud, "AmmoVideoButton", "+5 ammo (video)", new Vector2(210, 48), Color.Rgb(70, 130, 180), 20);
+        video.Rect().Place(new Vector2(1f, 0f), new Vector2(-150, 500), new Vector2(210, 48));
+        video.OnClick.AddSceneListener(loadout.getBullets);
+        loadout.VideoBtn = video.SceneObject;
+        var grenadeVideo = UiFactory.Button(scene, hud, "GrenadeVideoButton", "+2 grenades (video)", new Vector2(210, 48), Color.Rgb(70, 130, 180), 20);
+        grenadeVideo.Rect().Place(new Vector2(1f, 0f), new Vector2(-150, 556), new Vector2(210, 48));
+        grenadeVideo.OnClick.AddSceneListener(loadout.AddGrenade);
+
+        // Crosshair in the middle of the view.
+        var dot = UiFactory.Panel(scene, hud, "Crosshair", new Color(1f, 1f, 1f, 0.85f), new Vector2(6, 6), 3);
+        dot.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6, 6));
+        dot.AcceptsInput = false;
+    }
+
+    private static SceneObject HoldButton(Scene scene, Transform hud, string name, string caption, Vector2 anchor, Vector2 at, float size,
+        Color color, Action<bool> hold)
+    {
+        var o = RoundButton(scene, hud, name, caption, anchor, at, size, color);
+        var events = o.AddComponent<PointerEvents>();
+        events.OnDown.AddSceneListener(_ => hold(true));
+        events.OnUp.AddSceneListener(_ => hold(false));
+        return o;
+    }
+
+    private static SceneObject PressButton(Scene scene, Transform hud, string name, string caption, Vector2 anchor, Vector2 at, float size,
+        Color color, Action press)
+    {
+        var o = RoundButton(scene, hud, name, caption, anchor, at, size, color);
+        o.AddComponent<PointerEvents>().OnDown.AddSceneListener(_ => press());
+        return o;
+    }
+
+    private static SceneObject RoundButton(Scene scene, Transform hud, string name, string caption, Vector2 anchor, Vector2 at, float size, Color color)
+    {
+        var image = UiFactory.Panel(scene, hud, name, color.WithAlpha(0.8f), new Vector2(size, size), size * 0.5f);
+        image.Rect().Place(anchor, at, new Vector2(size, size));
+        var label = UiFactory.Label(scene, image.Transform, "Text", caption, size * 0.2f, TextAlignment.MiddleCenter, new Vector2(size, size * 0.4f));
+        label.Rect().Stretch();
+        label.AcceptsInput = false;
+        return image.SceneObject;
+    }
+
+    private static class SceneColors
+    {
+        public static readonly Color Gold = Color.Rgb(250, 206, 90);
+    }
+}
