@@ -7,8 +7,9 @@ using Qorvin;
 
 /// <summary>
 /// Plays the gameplay scene without a window, for tests and benchmarks: it starts a chosen catalogue level on a
-/// chosen layout, runs fixed frames, and plays as a person would — it turns the view with the drag pad, zooms
-/// and fires with the HUD's operations on <see cref="InputControl"/>, and walks with the digital movement holds.
+/// chosen layout, runs fixed frames, and plays as a person would — it turns the view through the look hooks that the
+/// drag pad drives, zooms and fires with the HUD's operations on <see cref="InputControl"/>, walks with the digital
+/// movement holds, and declines the low-health video offer with its button.
 /// It never calls an enemy's methods; what it knows of the enemies it reads.
 /// </summary>
 public sealed class ScenarioHarness : IDisposable
@@ -27,7 +28,6 @@ public sealed class ScenarioHarness : IDisposable
     public InputControl Controls { get; private set; } = null!;
     public LookControl Look { get; private set; } = null!;
     public WeaponManager Weapons { get; private set; } = null!;
-    public DragHandeler? Drag { get; private set; }
     public GameManager Manager => GameManager.instance!;
     public GameState State => Manager.gameState;
     public Scene Scene => Runtime.Scenes.ActiveScene;
@@ -63,7 +63,6 @@ public sealed class ScenarioHarness : IDisposable
         Controls = Runtime.FindObjectOfType<InputControl>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no input bridge");
         Look = Runtime.FindObjectOfType<LookControl>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no look control");
         Weapons = Runtime.FindObjectOfType<WeaponManager>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no weapons");
-        Drag = Runtime.FindObjectOfType<DragHandeler>(includeInactive: true);
     }
 
     public void Frame(int count = 1)
@@ -72,7 +71,20 @@ public sealed class ScenarioHarness : IDisposable
         {
             Runtime.Tick(FrameTime);
             Frames++;
+            DeclineOffer();
         }
+    }
+
+    /// <summary>Offers that stop the game (the low-health video) are declined with their close button.</summary>
+    public bool DeclineOffers { get; set; } = true;
+
+    private void DeclineOffer()
+    {
+        if (!DeclineOffers) return;
+        var offer = GameManager.instance?.addHealth;
+        if (offer == null || !offer.ActiveInHierarchy) return;
+        var close = offer.Transform.FindDeep("CloseBtn");
+        if (close != null) Engine.UI.UiSystem.For(Runtime).Click(close.SceneObject);
     }
 
     public void Seconds(float seconds) => Frame(Math.Max(1, (int)MathF.Round(seconds / FrameTime)));
@@ -112,58 +124,37 @@ public sealed class ScenarioHarness : IDisposable
         return new Vector2(MathUtil.Wrap180(Heading(want) - Heading(now)), Elevation(want) - Elevation(now));
     }
 
-    /// <summary>Drags the view onto <paramref name="point"/>; true once within <paramref name="tolerance"/> degrees.</summary>
-    /// <remarks>The look turns by the drag it was handed on the frame before (the pad is read after the look has
-    /// moved), so each correction is one frame of drag and one frame released.</remarks>
+    /// <summary>Turns the view onto <paramref name="point"/>; true once within <paramref name="tolerance"/> degrees.</summary>
     public bool AimAt(Vector3 point, float tolerance = 0.05f, int maxSteps = 12)
     {
         for (int i = 0; i < maxSteps; i++)
         {
             var err = AimError(point);
             if (MathF.Abs(err.X) <= tolerance && MathF.Abs(err.Y) <= tolerance) return true;
-            float scale = Runtime.Time.TimeScale;
-            if (scale <= 0f) return false;
-            // The pad's value reaches the look divided by 10, then turns by value × sensitivity × time scale.
-            float k = 10f / (Look.sensitivityAmt * scale);
-            DragTo(new Vector2(err.X * k, err.Y * k));
-            Frame();
-            Release();
+            if (Runtime.Time.TimeScale <= 0f) return false;
+            Turn(err);
             Frame();
         }
         var last = AimError(point);
         return MathF.Abs(last.X) <= tolerance && MathF.Abs(last.Y) <= tolerance;
     }
 
-    private void DragTo(Vector2 value)
+    /// <summary>
+    /// Hands the look hooks a pointer that turns the view by <paramref name="degrees"/> (yaw right, pitch up) in the
+    /// next frame: the look adds pointer × sensitivity × time scale, and the pointer arrives divided by 10. The drag
+    /// pad's handler puts the hooks back to rest after the look has read them, so nothing carries over.
+    /// </summary>
+    public void Turn(Vector2 degrees)
     {
-        var pad = Drag?.touchPad;
-        if (pad != null)
-        {
-            pad.IsDragging = true;
-            pad.Horizontal = value.X;
-            pad.Vertical = value.Y;
-        }
-        else
-        {
-            Look.allowAiming(true);
-            Look.setPointer(value);
-        }
+        float k = 10f / (Look.sensitivityAmt * MathF.Max(Runtime.Time.TimeScale, 1e-3f));
+        Look.allowAiming(true);
+        Look.setPointer(degrees * k);
     }
 
     private void Release()
     {
-        var pad = Drag?.touchPad;
-        if (pad != null)
-        {
-            pad.IsDragging = false;
-            pad.Horizontal = 0f;
-            pad.Vertical = 0f;
-        }
-        else
-        {
-            Look.setPointer(Vector2.Zero);
-            Look.allowAiming(false);
-        }
+        Look.setPointer(Vector2.Zero);
+        Look.allowAiming(false);
     }
 
     // ---- shooting ------------------------------------------------------------------------------------------
@@ -204,6 +195,7 @@ public sealed class ScenarioHarness : IDisposable
     /// <summary>One press and release of the fire button, then waits until the weapon may fire again.</summary>
     public bool FireOnce()
     {
+        WaitReady();
         var w = Weapons.CurrentWeapon;
         if (w == null) return false;
         int before = w.ShotsFired;
@@ -241,11 +233,11 @@ public sealed class ScenarioHarness : IDisposable
     }
 
     /// <summary>The level is still being played: no result yet and the player alive.</summary>
-    public bool IsPlaying => Manager.gameState is GameState.Gameplay && Player.IsAlive;
+    public bool IsPlaying => Manager.gameState is GameState.Gameplay && !Player.IsDead;
 
     /// <summary>The player can still fight: alive, and the level not failed (after a completion the rest of the
     /// enemies stand down but can still be shot).</summary>
-    public bool CanFight => Manager.gameState is not GameState.Failed && Player.IsAlive;
+    public bool CanFight => Manager.gameState is not GameState.Failed && !Player.IsDead;
 
     /// <summary>
     /// Plays until every enemy is dead or time runs out: shoots whatever it can hit, nearest first; when nothing
@@ -309,10 +301,8 @@ public sealed class ScenarioHarness : IDisposable
             var next = _corners[0];
             var eyeLevel = new Vector3(next.X, Eye.Position.Y, next.Z);
             var err = AimError(eyeLevel);
-            // Steering while walking drags every frame; the look lags the pad by a frame, so only part of the error
-            // is taken each frame or the turn would overshoot and swing wider and wider.
-            float k = 0.4f * 10f / (Look.sensitivityAmt * MathF.Max(Runtime.Time.TimeScale, 0.01f));
-            DragTo(new Vector2(err.X * k, -Look.Pitch * k));
+            // Half the heading error each frame: a smooth turn that neither overshoots nor stalls.
+            Turn(new Vector2(err.X * 0.5f, -Look.Pitch * 0.5f));
             Controls.forwardHold = MathF.Abs(err.X) < 45f;
             Frame();
             if (Flat(next - Player.Transform.Position).Length() < 0.8f && _corners.Count == 1) break;
