@@ -4,20 +4,17 @@ using Engine.Animation;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Kit;
 
 /// <summary>
 /// Composes an enemy soldier from its authored values: the root with <see cref="TerroristAI"/>, its voice and
-/// its navigation agent; the visible body (head and body colliders tagged for hits, on the "NPCs" layer, each
-/// with a <see cref="Damage"/> that knows its enemy); the muzzle flash; the detection volume; the waypoints; the
+/// its navigation agent; the kit's animated soldier body (head and body colliders tagged for hits, on the "NPCs"
+/// layer, each with a <see cref="Damage"/> that knows its enemy); the muzzle flash; the detection volume; the
 /// tracer and the rag doll it leaves. Everything that the enemy's parts look up at start is also set directly,
 /// because a layout places its enemies below its own root object (the layout's root is their topmost object).
 /// </summary>
 public static class EnemySoldier
 {
-    public static readonly Color Skin = Color.Rgb(196, 150, 112);
-    public static readonly Color Gear = Color.Rgb(48, 46, 40);
-    public static readonly Color Rifle = Color.Rgb(30, 30, 32);
-
     /// <summary>Makes the soldier of a layout entry on the object the layout placed for it.</summary>
     public static void Compose(SpawnedEnemy spawned) => Compose(spawned.Root, spawned.WayPoints, spawned.Data);
 
@@ -25,7 +22,7 @@ public static class EnemySoldier
     {
         var scene = root.Scene;
         var sounds = EnemySounds.For(scene.Runtime);
-        var uniform = UniformFor(root);
+        var look = LookFor(root);
 
         var ai = root.AddComponent<TerroristAI>();
         Apply(data, ai);
@@ -35,7 +32,7 @@ public static class EnemySoldier
         ai.FireSound = sounds.Shot;
         ai.AlertDialogues = sounds.AlertLines;
         ai.BulletEffect = new ShotTracer();
-        ai.DeadBody = Ragdoll(uniform);
+        ai.DeadBody = Ragdoll(look);
         ai.wayPoints = wayPoints;
 
         // The layout turns the root to the soldier's heading; the agent turns nothing (the body is turned by the
@@ -46,14 +43,11 @@ public static class EnemySoldier
         var model = scene.CreateObject("Model", root.Transform);
         model.Transform.LocalRotation = heading;
         ai.model = model;
-        ai.animator = model.AddComponent<AnimationController>();
-        BuildFigure(scene, model.Transform, uniform);
-        AddHitPart(scene, model.Transform, "Head", EnemyTags.Head, ai, o => o.AddComponent<SphereCollider>().Radius = 0.16f, new Vector3(0f, 1.72f, 0f));
-        AddHitPart(scene, model.Transform, "Chest", EnemyTags.Body, ai, o => o.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.64f, 0.32f), new Vector3(0f, 1.26f, 0f));
-        AddHitPart(scene, model.Transform, "Legs", EnemyTags.Body, ai, o => o.AddComponent<BoxCollider>().Size = new Vector3(0.38f, 0.92f, 0.28f), new Vector3(0f, 0.47f, 0f));
+        var body = SoldierBody.Build(model, LookFor(root), colliders: true, EnemyTags.Head, EnemyTags.Body, EnemyTags.NpcLayer);
+        ai.animator = body.Animation;
+        foreach (var part in body.Parts) part.AddComponent<Damage>()._parent = ai;
 
-        var muzzle = scene.CreateObject("Muzzle", model.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0.2f, 1.36f, -0.82f);
+        var muzzle = scene.CreateObject("Muzzle flash", body.Muzzle);
         muzzle.Transform.LocalScale = new Vector3(0.2f);
         muzzle.AddComponent<MeshRenderer>().Set(Mesh.Sphere, Color.Rgb(255, 214, 110), unlit: true);
         var glow = muzzle.AddComponent<Light>();
@@ -92,79 +86,34 @@ public static class EnemySoldier
         if (data.hitForce is { } hf) ai.hitForce = hf;
     }
 
-    // Uniforms vary a little from soldier to soldier so a squad does not look cloned.
-    private static readonly Color[] Uniforms =
+    // Fatigues vary from soldier to soldier so a squad does not look cloned.
+    private static readonly SoldierLook[] Looks =
     {
-        Color.Rgb(92, 104, 70), Color.Rgb(110, 98, 72), Color.Rgb(78, 88, 76), Color.Rgb(104, 108, 88), Color.Rgb(86, 80, 64),
+        SoldierLook.Desert, SoldierLook.Woodland,
+        new(Color.Rgb(92, 98, 84), Color.Rgb(50, 54, 48), Color.Rgb(186, 140, 108), Color.Rgb(70, 74, 66), Color.Rgb(40, 36, 32), Color.Rgb(36, 36, 38)),
+        new(Color.Rgb(120, 104, 84), Color.Rgb(70, 60, 48), Color.Rgb(160, 116, 86), Color.Rgb(90, 80, 64), Color.Rgb(44, 38, 32), Color.Rgb(38, 38, 40)),
     };
 
-    private static Color UniformFor(SceneObject root)
+    private static SoldierLook LookFor(SceneObject root)
     {
         int h = 0;
         foreach (char c in root.Name) h = h * 31 + c;
-        return Uniforms[(int)((uint)h % (uint)Uniforms.Length)];
-    }
-
-    private static void AddHitPart(Scene scene, Transform model, string name, string tag, TerroristAI ai, Action<SceneObject> shape, Vector3 at)
-    {
-        var o = scene.CreateObject(name, model);
-        o.Tag = tag;
-        o.Layer = EnemyTags.NpcLayer;
-        o.Transform.LocalPosition = at;
-        shape(o);
-        o.AddComponent<Damage>()._parent = ai;
-    }
-
-    /// <summary>The low-poly soldier: boots, legs, a belted body with a vest, arms holding the rifle forward, a
-    /// head with a helmet.</summary>
-    public static void BuildFigure(Scene scene, Transform model, Color uniform)
-    {
-        var dark = uniform * 0.78f;
-        Part(scene, model, "Leg L", Mesh.Box, dark, new Vector3(-0.1f, 0.45f, 0f), new Vector3(0.15f, 0.82f, 0.17f));
-        Part(scene, model, "Leg R", Mesh.Box, dark, new Vector3(0.1f, 0.45f, 0f), new Vector3(0.15f, 0.82f, 0.17f));
-        Part(scene, model, "Boot L", Mesh.Box, Gear, new Vector3(-0.1f, 0.05f, -0.04f), new Vector3(0.16f, 0.1f, 0.26f));
-        Part(scene, model, "Boot R", Mesh.Box, Gear, new Vector3(0.1f, 0.05f, -0.04f), new Vector3(0.16f, 0.1f, 0.26f));
-        Part(scene, model, "Torso", Mesh.Box, uniform, new Vector3(0f, 1.22f, 0f), new Vector3(0.44f, 0.62f, 0.25f));
-        Part(scene, model, "Vest", Mesh.Box, Gear, new Vector3(0f, 1.26f, -0.02f), new Vector3(0.46f, 0.4f, 0.28f));
-        Part(scene, model, "Arm L", Mesh.Box, uniform, new Vector3(-0.2f, 1.34f, -0.26f), new Vector3(0.11f, 0.11f, 0.48f), MathUtil.FromEuler(0f, -18f, 0f));
-        Part(scene, model, "Arm R", Mesh.Box, uniform, new Vector3(0.24f, 1.3f, -0.18f), new Vector3(0.11f, 0.11f, 0.36f), MathUtil.FromEuler(0f, 8f, 0f));
-        Part(scene, model, "Hands", Mesh.Box, Skin, new Vector3(0.12f, 1.34f, -0.46f), new Vector3(0.26f, 0.08f, 0.1f));
-        Part(scene, model, "Rifle", Mesh.Box, Rifle, new Vector3(0.18f, 1.36f, -0.42f), new Vector3(0.07f, 0.1f, 0.8f));
-        Part(scene, model, "Magazine", Mesh.Box, Rifle, new Vector3(0.18f, 1.26f, -0.44f), new Vector3(0.05f, 0.14f, 0.07f));
-        Part(scene, model, "Neck", Mesh.Box, Skin, new Vector3(0f, 1.57f, 0f), new Vector3(0.11f, 0.08f, 0.11f));
-        Part(scene, model, "Face", Mesh.Sphere, Skin, new Vector3(0f, 1.72f, 0f), new Vector3(0.25f, 0.28f, 0.25f));
-        Part(scene, model, "Helmet", Mesh.Sphere, dark, new Vector3(0f, 1.8f, 0.01f), new Vector3(0.3f, 0.18f, 0.31f));
-    }
-
-    private static SceneObject Part(Scene scene, Transform parent, string name, Mesh mesh, Color color, Vector3 at, Vector3 size, Quaternion? turn = null)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        if (turn is { } q) o.Transform.LocalRotation = q;
-        o.AddComponent<MeshRenderer>().Set(mesh, color);
-        return o;
-    }
-
-    private static void Set(this MeshRenderer r, Mesh mesh, Color color, bool unlit = false)
-    {
-        r.Mesh = mesh;
-        r.Color = color;
-        r.Unlit = unlit;
+        return Looks[(int)((uint)h % (uint)Looks.Length)];
     }
 
     /// <summary>The rag doll a soldier leaves: eleven jointed limbs that fall with the push of the killing hit, a
     /// death cry, and removal after a few seconds.</summary>
-    public static ObjectTemplate Ragdoll(Color uniform) => new("Dead body", o =>
+    public static ObjectTemplate Ragdoll(SoldierLook look) => new("Dead body", o =>
     {
         var scene = o.Scene;
         o.AddComponent<AudioSource>().Spatial = true;
         o.AddComponent<TerroristDead>().DeadSounds = EnemySounds.For(scene.Runtime).DeathSounds;
-        var dark = uniform * 0.78f;
+        var uniform = look.Uniform;
+        var dark = look.Uniform * 0.85f;
         var pelvis = Limb(o, "Pelvis", dark, new Vector3(0f, 0.95f, 0f), new Vector3(0.34f, 0.2f, 0.22f), 10f);
         var torso = Limb(o, "Torso", uniform, new Vector3(0f, 1.32f, 0f), new Vector3(0.44f, 0.52f, 0.26f), 15f);
         Socket(torso, pelvis, new Vector3(0f, -0.26f, 0f), 30f);
-        var head = Limb(o, "Head", Skin, new Vector3(0f, 1.72f, 0f), new Vector3(0.24f, 0.26f, 0.24f), 4f, sphere: true);
+        var head = Limb(o, "Head", look.Skin, new Vector3(0f, 1.72f, 0f), new Vector3(0.24f, 0.26f, 0.24f), 4f, sphere: true);
         Socket(head, torso, new Vector3(0f, -0.14f, 0f), 40f);
         foreach (float side in new[] { -1f, 1f })
         {
@@ -178,6 +127,13 @@ public static class EnemySoldier
             Hinge(shin, thigh, new Vector3(0f, 0.2f, 0f), -120f, 0f);
         }
     });
+
+    private static void Set(this MeshRenderer r, Mesh mesh, Color color, bool unlit = false)
+    {
+        r.Mesh = mesh;
+        r.Color = color;
+        r.Unlit = unlit;
+    }
 
     private static Rigidbody Limb(SceneObject root, string name, Color color, Vector3 at, Vector3 size, float mass, bool sphere = false)
     {

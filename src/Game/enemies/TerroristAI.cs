@@ -60,7 +60,7 @@ public sealed class TerroristAI : Behaviour
     private string hit = "";
     private Vector3 tempPose;
 
-    private OffScreenIndicator? _indicator;
+    private OffscreenMarkers? _indicator;
     private PlayerBody? _player;
     // The destination last handed to the agent. The agent snaps destinations onto the walkable area, so "differs
     // from the current destination" is judged against what was asked for; otherwise an off-mesh point would be
@@ -88,8 +88,8 @@ public sealed class TerroristAI : Behaviour
         muzzle?.SetActive(false);
         Audios = GetComponent<AudioSource>();
         if (canAlertOther) setAlert();
-        _indicator = Runtime.FindObjectOfType<OffScreenIndicator>();
-        _indicator?.AddMarker(Transform, 0);
+        _indicator = Runtime.FindObjectOfType<OffscreenMarkers>();
+        _indicator?.AddIndicator(Transform, 0);
     }
 
     public bool getAlert() => isAlerted;
@@ -400,7 +400,7 @@ public sealed class TerroristAI : Behaviour
 
     public void OnDead(Vector3 dir)
     {
-        if (Alive(_indicator)) _indicator!.RemoveMarker(Transform);
+        if (Alive(_indicator)) _indicator!.RemoveIndicator(Transform);
         if (DeadBody != null)
         {
             var pose = model != null ? model.Transform : Transform;

@@ -12,8 +12,8 @@ public sealed class DragHandeler : Behaviour
     protected override void OnFrame()
     {
         if (touchPad == null || !touchPad.Enabled) return;
-        bool dragged = touchPad.IsDragging;
-        PointerPosition = dragged ? new Vector2(touchPad.Horizontal, touchPad.Vertical) : Vector2.Zero;
+        bool dragged = touchPad.IsDragged;
+        PointerPosition = dragged ? new Vector2(touchPad.HorizontalAxis, touchPad.VerticalAxis) : Vector2.Zero;
         if (MouseLook == null) return;
         MouseLook.allowAiming(dragged);
         MouseLook.setPointer(PointerPosition);

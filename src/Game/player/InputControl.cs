@@ -68,7 +68,7 @@ public sealed class InputControl : Behaviour, IShooterInput, IPickUpPrompt
         moveXButton = leftHold && !rightHold ? -1f : rightHold && !leftHold ? 1f : 0f;
         moveYButton = forwardHold && !backHold ? 1f : backHold && !forwardHold ? -1f : 0f;
 
-        var raw = Joystick != null ? new Vector2(Joystick.Horizontal, Joystick.Vertical) : Vector2.Zero;
+        var raw = Joystick != null ? new Vector2(Joystick.HorizontalAxis, Joystick.VerticalAxis) : Vector2.Zero;
         moveInput = ApplyDeadZone(raw, deadzone);
         sprintHold = raw.Y >= SprintDeflection || raw.Y <= -SprintDeflection;
 
@@ -108,7 +108,7 @@ public sealed class InputControl : Behaviour, IShooterInput, IPickUpPrompt
     public void enableJoystick(bool enable)
     {
         if (Joystick == null) return;
-        Joystick.Activated = enable;
+        Joystick.IsActivated = enable;
         Joystick.Enabled = enable;
     }
 

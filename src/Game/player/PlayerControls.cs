@@ -45,21 +45,17 @@ public static class PlayerControls
         var drag = player.GetComponent<DragHandeler>();
 
         // The drag pad goes first so every button is drawn above it and takes its own presses.
-        var padRect = UiFactory.Node(scene, hud, "DragPad");
-        padRect.AnchorMin = new Vector2(0.35f, 0f);
-        padRect.AnchorMax = new Vector2(1f, 0.85f);
+        var pad = TouchControls.CreateDragPad(scene, hud, "DragPad");
+        var padRect = pad.SceneObject.GetComponent<LayoutRect>()!;
+        padRect.AnchorMin = new Vector2(0.3f, 0f);
+        padRect.AnchorMax = new Vector2(1f, 0.82f);
         padRect.SizeDelta = Vector2.Zero;
-        var padImage = padRect.SceneObject.AddComponent<Image>();
-        padImage.Color = new Color(1f, 1f, 1f, 0f);
-        var pad = padRect.SceneObject.AddComponent<DragPad>();
+        padRect.AnchoredPosition = Vector2.Zero;
         if (drag != null) drag.touchPad = pad;
 
-        var stickBase = UiFactory.Panel(scene, hud, "Joystick", new Color(0.1f, 0.12f, 0.14f, 0.45f), new Vector2(220, 220), 110);
-        stickBase.Rect().Place(Vector2.Zero, new Vector2(150, 150), new Vector2(220, 220));
-        var knob = UiFactory.Panel(scene, stickBase.Transform, "Knob", new Color(0.9f, 0.9f, 0.88f, 0.6f), new Vector2(90, 90), 45);
-        knob.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
-        knob.AcceptsInput = false;
-        input.Joystick = stickBase.SceneObject.AddComponent<Joystick>();
+        var stick = TouchControls.CreateJoystick(scene, hud, "Joystick", 220f);
+        stick.SceneObject.GetComponent<LayoutRect>()!.Place(Vector2.Zero, new Vector2(160, 160), new Vector2(220, 220));
+        input.Joystick = stick;
 
         var right = new Vector2(1f, 0f);
         HoldButton(scene, hud, "FireButton", "FIRE", right, new Vector2(-130, 150), 150f, Color.Rgb(200, 64, 52), input.Fire_UI);

@@ -161,29 +161,31 @@ public sealed class ScenarioHarness : IDisposable
 
     /// <summary>
     /// A point of <paramref name="enemy"/> that a shot from the eye would strike first: the head when it shows, else
-    /// the chest or the legs. False when cover hides every part.
+    /// any body part that does. False when cover hides every part.
     /// </summary>
     public bool CanHit(TerroristAI enemy, out Vector3 aimPoint)
     {
         aimPoint = default;
-        if (enemy.model == null) return false;
-        var from = Eye.Position;
-        for (var t = 0; t < PartNames.Length; t++)
-        {
-            var part = enemy.model.Transform.Find(PartNames[t]);
-            if (part == null) continue;
-            var p = part.Position;
-            var dir = p - from;
-            if (!Scene.Physics.Raycast(from, dir, out var hit, dir.Length() + 1f, Layers.DefaultRaycastLayers, false, null, Player.SceneObject))
-                continue;
-            if (hit.Collider.SceneObject.GetComponent<Damage>()?._parent != enemy) continue;
-            aimPoint = p;
-            return true;
-        }
+        _parts.Clear();
+        enemy.SceneObject.GetComponentsInChildren(_parts);
+        // The head first: one head hit is a kill whatever the weapon.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < _parts.Count; i++)
+            {
+                var part = _parts[i];
+                if ((pass == 0) != part.SceneObject.CompareTag(EnemyTags.Head)) continue;
+                var p = part.Transform.Position;
+                var dir = p - Eye.Position;
+                if (!Scene.Physics.Raycast(Eye.Position, dir, out var hit, dir.Length() + 1f, Layers.DefaultRaycastLayers, false, null, Player.SceneObject))
+                    continue;
+                if (hit.Collider.SceneObject.GetComponent<Damage>()?._parent != enemy) continue;
+                aimPoint = p;
+                return true;
+            }
         return false;
     }
 
-    private static readonly string[] PartNames = { "Head", "Chest", "Legs" };
+    private readonly List<Damage> _parts = new();
 
     /// <summary>Holds the zoom (iron sights or the scope) on or off through the HUD's toggle.</summary>
     public void Zoom(bool on)

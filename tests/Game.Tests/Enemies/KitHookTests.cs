@@ -30,8 +30,12 @@ public class KitHookTests
     {
         using var f = Soldiers(Vector3.Zero);
         var effects = f.Runtime.FindObjectOfType<WeaponEffects>()!;
-        // The chest is the part nearest to a point level with it on the soldier's right.
-        effects.ImpactEffects(null!, new Vector3(0.25f + gap, 1.26f, 0f), Vector3.UnitY, playerShot: true);
+        // Far out on the soldier's right, then in along the line until the nearest body part is `gap` away.
+        var parts = new List<Damage>();
+        f.Enemies[0].SceneObject.GetComponentsInChildren(parts);
+        var far = new Vector3(30f, 1.3f, 0f);
+        float nearest = parts.Min(p => Vector3.Distance(far, p.GetComponent<Engine.Physics.Collider>()!.ClosestPoint(far)));
+        effects.ImpactEffects(null!, far - new Vector3(nearest - gap, 0, 0), Vector3.UnitY, playerShot: true);
         Assert.Equal(alerted, f.Enemies[0].isAlerted);
     }
 
@@ -98,7 +102,9 @@ public class RagdollTests
         }).Start();
         f.Run(2);
         var soldier = f.Enemies[0];
-        var head = soldier.SceneObject.Transform.FindDeep("Head")!.SceneObject.GetComponent<Damage>()!;
+        var parts = new List<Damage>();
+        soldier.SceneObject.GetComponentsInChildren(parts);
+        var head = parts.Single(p => p.SceneObject.CompareTag("Head"));
         head.ApplyDamage(25f, new Vector3(1, 0, 0));
         f.Run(1);
         Assert.True(soldier.IsDestroyed);

@@ -52,7 +52,9 @@ public class NavigationTests
         using var w = new SelkaWorld(selectedLevel: 0, totalLevels: 1);
         w.Kill(3);
         w.RunSeconds(3.1f);
-        w.Rt.Time.TimeScale = 0.6f;             // the kit still easing back to 1
+        // The kit still easing back to 1: held at 0.6 for the test (its easing would otherwise move it on).
+        w.Player.GetComponent<Kit.BulletTime>()!.Enabled = false;
+        w.Rt.Time.TimeScale = 0.6f;
         w.Rt.Time.FixedDeltaTime = 0.012f;
         w.Click("Canvas/LevelComplete/Window/ContinueBtn");
         w.Run(12);

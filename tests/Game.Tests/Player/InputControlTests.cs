@@ -30,7 +30,9 @@ public class InputControlTests
                 Input = p.AddComponent<InputControl>();
                 var hud = s.CreateObject("HUD");
                 Stick = s.CreateObject("Joystick", hud.Transform).AddComponent<Joystick>();
+                Stick.FollowKeys = false;
                 Pad = s.CreateObject("DragPad", hud.Transform).AddComponent<DragPad>();
+                Pad.FollowMouse = false;
                 Input.Joystick = Stick;
                 Drag = hud.AddComponent<DragHandeler>();
                 Drag.touchPad = Pad;
@@ -41,6 +43,26 @@ public class InputControlTests
         }
 
         public void Frame(float dt = 1f / 60f) => Runtime.Tick(dt);
+
+        /// <summary>Pushes the joystick as a gamepad's left stick does, and lets the push reach the bridge.</summary>
+        public void Push(float x, float y)
+        {
+            Runtime.Input.GamepadConnected = true;
+            Runtime.Input.SetAxis(GamepadAxis.LeftX, x);
+            Runtime.Input.SetAxis(GamepadAxis.LeftY, y);
+            Frame();
+            Frame();
+        }
+
+        /// <summary>Drags the pad by (x, y) a frame, as the gamepad's right stick does.</summary>
+        public void DragPadBy(float x, float y)
+        {
+            Runtime.Input.GamepadConnected = true;
+            float speed = MathF.Max(MathF.Abs(x), MathF.Abs(y));
+            Pad.StickSpeed = speed;
+            Runtime.Input.SetAxis(GamepadAxis.RightX, speed == 0 ? 0 : x / speed);
+            Runtime.Input.SetAxis(GamepadAxis.RightY, speed == 0 ? 0 : y / speed);
+        }
         public void Dispose() => Runtime.Dispose();
     }
 
@@ -54,9 +76,7 @@ public class InputControlTests
     public void The_joystick_gives_movement_past_a_radial_dead_zone_and_sprint_when_pushed_far(float x, float y, float moveX, float moveY, bool sprint)
     {
         using var rig = new Rig();
-        rig.Stick.Horizontal = x;
-        rig.Stick.Vertical = y;
-        rig.Frame();
+        rig.Push(x, y);
         Assert.Equal(moveX, rig.Input.moveX, 4);
         Assert.Equal(moveY, rig.Input.moveY, 4);
         Assert.Equal(sprint, rig.Input.sprintHold);
@@ -107,8 +127,7 @@ public class InputControlTests
     {
         using var rig = new Rig(withPlayer: false);
         rig.Input.Fire_UI(true);
-        rig.Stick.Horizontal = 1f;
-        rig.Frame();
+        rig.Push(1f, 0f);
         Assert.False(rig.Input.fireHold);
         Assert.Equal(0f, rig.Input.moveX);
         Assert.True(rig.Input.canFire);
@@ -133,20 +152,19 @@ public class InputControlTests
     {
         using var rig = new Rig();
         rig.Input.enableJoystick(false);
-        Assert.False(rig.Stick.Activated);
+        Assert.False(rig.Stick.IsActivated);
         Assert.False(rig.Stick.Enabled);
-        rig.Frame();
+        rig.Push(0f, 1f);
         Assert.Equal(0f, rig.Input.moveX);
         Assert.Equal(0f, rig.Input.moveY);
+        Assert.False(rig.Input.sprintHold);
 
-        rig.Pad.IsDragging = true;
-        rig.Pad.Horizontal = 20f;
-        rig.Pad.Vertical = -10f;
+        rig.DragPadBy(20f, -10f);
         rig.Frame();
         Assert.True(rig.Look.aiming);
         Assert.Equal(new Vector2(2f, -1f), rig.Look.pointer);
 
-        rig.Pad.IsDragging = false;
+        rig.DragPadBy(0f, 0f);
         rig.Frame();
         Assert.False(rig.Look.aiming);
         Assert.Equal(Vector2.Zero, rig.Look.pointer);
@@ -157,11 +175,10 @@ public class InputControlTests
     public void A_disabled_drag_pad_leaves_the_look_as_it_was()
     {
         using var rig = new Rig();
-        rig.Pad.IsDragging = true;
-        rig.Pad.Horizontal = 10f;
+        rig.DragPadBy(10f, 0f);
         rig.Frame();
         rig.Pad.Enabled = false;
-        rig.Pad.Horizontal = 50f;
+        rig.DragPadBy(50f, 0f);
         rig.Frame();
         Assert.Equal(new Vector2(1f, 0f), rig.Look.pointer);
         Assert.True(rig.Look.aiming);
