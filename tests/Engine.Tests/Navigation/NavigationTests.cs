@@ -112,6 +112,25 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_walking_soldier_is_shot_where_he_stands_now()
+    {
+        using var f = Yard(out _);
+        var agent = Soldier(f, "Soldier", new Vector3(5, 0, -15));
+        var chest = f.Scene.CreateObject("Chest", agent.Transform);
+        chest.Tag = "Body";
+        chest.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
+        chest.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.6f, 0.3f);
+        agent.SetDestination(new Vector3(5, 0, 15));
+        f.Tick(120, 1f / 60f);
+
+        var at = agent.Transform.Position;
+        Assert.True(at.Z > -10, $"soldier at {at}");
+        Assert.True(f.Physics.Raycast(new Vector3(-5, 1.3f, at.Z), Vector3.UnitX, out var hit, 20));
+        Assert.Equal("Body", hit.Collider.Tag);
+        Assert.False(f.Physics.Raycast(new Vector3(-5, 1.3f, -15), Vector3.UnitX, out _, 20));
+    }
+
+    [Fact]
     public void Stopping_holds_the_agent_and_resuming_goes_on()
     {
         using var f = Yard(out _);
