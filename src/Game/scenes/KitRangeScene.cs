@@ -21,6 +21,8 @@ public static class KitRangeScene
     public const string CloseName = "KitRange Close";
     /// <summary>The range through the sniper rifle's scope.</summary>
     public const string ScopeName = "KitRange Scope";
+    /// <summary>A row of soldiers close up, each holding one pose: idle, walk, run, shoot and the three hit reactions.</summary>
+    public const string PosesName = "KitRange Poses";
 
     public static void Register(Runtime runtime)
     {
@@ -28,6 +30,7 @@ public static class KitRangeScene
         runtime.Scenes.Register(CloseName, scene => Build(scene, new Vector3(0.6f, 0, -6.5f), -14f, 5, false));
         runtime.Scenes.Register(CloseName + " Side", scene => Build(scene, new Vector3(2.4f, 0, -11.3f), -90f, 5, false));
         runtime.Scenes.Register(ScopeName, scene => Build(scene, new Vector3(0, 0, 0), -2f, 7, true));
+        runtime.Scenes.Register(PosesName, BuildPoses);
     }
 
     static void Build(Scene scene, Vector3 playerAt, float playerYaw, int slot, bool zoomed)
@@ -52,6 +55,38 @@ public static class KitRangeScene
         start.Slot = slot;
         start.Zoomed = zoomed;
         BuildHud(scene, rig, soldiers);
+    }
+
+    static void BuildPoses(Scene scene)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.AddComponent<Light>().Color = new Color(1f, 0.95f, 0.85f);
+        sun.Transform.LookAt(new Vector3(-0.3f, -1f, -0.6f));
+        Solid(scene, "Ground", Mesh.Plane, Vector3.Zero, new Vector3(100, 1, 100), Color.Rgb(184, 166, 128), "sand", collider: false, textureScale: 0.25f);
+        (string State, float Posture, float Time)[] poses =
+        [
+            ("Locomotion", 0f, 0.3f), ("Locomotion", 1f, 0.25f), ("Locomotion", 2f, 0.25f), ("Locomotion", 3f, 0.1f),
+            ("Hitted_1", 0f, 0.2f), ("Hitted_2", 0f, 0.2f), ("Hitted_3", 0f, 0.2f),
+        ];
+        for (int i = 0; i < poses.Length; i++)
+        {
+            var root = scene.CreateObject($"Pose {i}");
+            root.Transform.Position = new Vector3(-4.5f + i * 1.5f, 0, -6f);
+            // Three-quarter view: turned to face the camera and a little to its left.
+            root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.6f);
+            var body = SoldierBody.Build(root, i % 2 == 0 ? SoldierLook.Desert : SoldierLook.Woodland);
+            var soldier = root.AddComponent<KitRangeSoldier>();
+            soldier.Animation = body.Animation;
+            soldier.Posture = poses[i].Posture;
+            soldier.Beat = 0f;
+            soldier.HoldState = poses[i].State;
+            soldier.HoldTime = poses[i].Time;
+        }
+        var eye = scene.CreateObject("Camera");
+        eye.Tag = "MainCamera";
+        eye.AddComponent<Camera>().FieldOfView = 55f;
+        eye.Transform.Position = new Vector3(0, 1.3f, 1.5f);
+        eye.Transform.LookAt(new Vector3(0, 0.95f, -6f));
     }
 
     static SceneObject Solid(Scene scene, string name, Mesh mesh, Vector3 at, Vector3 size, Color color, string texture = "",

@@ -21,7 +21,19 @@ public sealed class KitRangeSoldier : Behaviour
     public bool Alerted { get; set; }
     public int HitsTaken { get; private set; }
 
-    protected override void OnStarted() => _home = Transform.Position;
+    /// <summary>Holds this state at <see cref="HoldTime"/> (normalised) instead of playing: for looking at poses.</summary>
+    public string? HoldState { get; set; }
+    public float HoldTime { get; set; }
+
+    protected override void OnStarted()
+    {
+        _home = Transform.Position;
+        if (HoldState == null || Animation == null) return;
+        Animation.SetFloat(SoldierAnimations.StateParameter, Posture);
+        Animation.Play(HoldState, 0, HoldTime);
+        Animation.Advance(0f);
+        Animation.Speed = 0f;
+    }
 
     public void TakeHit(float amount)
     {

@@ -54,11 +54,11 @@ public static class SoldierAnimations
     /// <summary>Rifle held low across the chest, both hands on it.</summary>
     private static void LowReady(AnimationClip c, float t, float sway = 0f)
     {
-        c.Bone(Rifle).Rotate(t, -32f + sway, 22f, -10f).Move(t, new System.Numerics.Vector3(0.06f, 0.2f, -0.22f));
-        c.Bone(ShoulderR).Rotate(t, 38f + sway, 0f, 8f);
-        c.Bone(ElbowR).Rotate(t, 62f);
-        c.Bone(ShoulderL).Rotate(t, 52f + sway, -18f, -18f);
-        c.Bone(ElbowL).Rotate(t, 58f);
+        c.Bone(Rifle).Rotate(t, -28f + sway, 24f, -12f).Move(t, new System.Numerics.Vector3(0.04f, 0.24f, -0.24f));
+        c.Bone(ShoulderR).Rotate(t, 26f + sway, 18f, 10f);
+        c.Bone(ElbowR).Rotate(t, 44f);
+        c.Bone(ShoulderL).Rotate(t, 40f + sway, -30f, -14f);
+        c.Bone(ElbowL).Rotate(t, 42f);
     }
 
     private static AnimationClip MakeIdle()
