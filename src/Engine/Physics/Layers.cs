@@ -2,7 +2,7 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The 32 named collision layers of the game and which pairs of them collide.
-/// Layer 0 is "Default" and layer 2 is "Ignore Raycast" (left out of
+/// Layer 0 is "Default" and layer 2 is "Unseen by rays" (left out of
 /// <see cref="DefaultRaycastLayers"/>); the game registers its own names such as "NPCs".
 /// A scene object's <c>Layer</c> is an index 0..31; masks are bit sets of indices.
 /// </summary>
@@ -18,7 +18,7 @@ public static class Layers
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
 
-    /// <summary>Every layer but "Ignore Raycast": what a ray cast tests when no mask is given.</summary>
+    /// <summary>Every layer but <see cref="IgnoreRaycast"/>: what a ray cast tests when no mask is given.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
 
     static readonly string?[] Names = new string?[Count];
@@ -32,10 +32,7 @@ public static class Layers
     {
         Array.Clear(Names);
         Names[Default] = "Default";
-        Names[1] = "TransparentFX";
-        Names[IgnoreRaycast] = "Ignore Raycast";
-        Names[4] = "Water";
-        Names[5] = "UI";
+        Names[IgnoreRaycast] = "Unseen by rays";
         for (int i = 0; i < Count; i++) CollisionRows[i] = AllLayers;
     }
 
