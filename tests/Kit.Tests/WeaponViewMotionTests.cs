@@ -19,6 +19,9 @@ public class WeaponViewMotionTests
             var pistol = rig.Gun("Pistol");
             WeaponModels.Build(pistol, WeaponModelStyle.Pistol);
             rig.WeaponHolder.AddComponent<WeaponViewMotion>();
+            var g = rig.AddGrenades();
+            g.Owned = true; g.MaxReserve = 6; g.Reserve = 2;
+            WeaponModels.Build(g, WeaponModelStyle.Grenade);
         });
         var holder = rig.WeaponHolder.Transform;
         Assert.NotNull(rifle.Muzzle);
@@ -45,5 +48,18 @@ public class WeaponViewMotionTests
         rig.Weapons.Reload();
         rt.RunSeconds(0.5f * rig.Weapons.CurrentWeapon.ReloadTime);
         Assert.True(MathUtil.Wrap180(MathUtil.ToEuler(holder.LocalRotation).Z) > 20f);
+        rt.RunSeconds(2f);
+
+        var grenade = rig.Weapons.GrenadeWeapon!.SceneObject;
+        Assert.False(grenade.ActiveSelf);
+        rig.Input().grenadeHold = true;
+        rt.RunSeconds(0.4f);
+        Assert.True(grenade.ActiveSelf); // the grenade is up, the gun is down
+        Assert.True(rig.Weapons.CurrentWeapon!.Transform.LocalPosition.Y < -0.3f);
+        rig.Input().grenadeHold = false;
+        rt.RunSeconds(0.6f);
+        Assert.False(grenade.ActiveSelf);
+        Assert.Equal(0f, rig.Weapons.CurrentWeapon!.Transform.LocalPosition.Y, 3);
+        Assert.Equal(1, rig.Weapons.GrenadeWeapon.Reserve);
     }
 }

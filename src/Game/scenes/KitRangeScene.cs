@@ -31,9 +31,10 @@ public static class KitRangeScene
         runtime.Scenes.Register(CloseName + " Side", scene => Build(scene, new Vector3(2.4f, 0, -11.3f), -90f, 5, false));
         runtime.Scenes.Register(ScopeName, scene => Build(scene, new Vector3(0, 0, 0), -2f, 7, true));
         runtime.Scenes.Register(PosesName, BuildPoses);
+        runtime.Scenes.Register(Name + " Grenade", scene => Build(scene, new Vector3(0, 0, 0), 0f, 5, false, grenade: true));
     }
 
-    static void Build(Scene scene, Vector3 playerAt, float playerYaw, int slot, bool zoomed)
+    static void Build(Scene scene, Vector3 playerAt, float playerYaw, int slot, bool zoomed, bool grenade = false)
     {
         var look = scene.RenderSettings;
         look.SkyTop = Color.Rgb(96, 146, 210);
@@ -54,6 +55,7 @@ public static class KitRangeScene
         var start = rig.Root.AddComponent<KitRangeStart>();
         start.Slot = slot;
         start.Zoomed = zoomed;
+        start.Grenade = grenade;
         BuildHud(scene, rig, soldiers);
     }
 

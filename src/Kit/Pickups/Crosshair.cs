@@ -41,7 +41,7 @@ public sealed class Crosshair : Behaviour
         var weapons = player?.Weapons;
         ItemInView = player != null && !player.IsDead ? FindItem(player, weapons) : null;
         var w = weapons?.CurrentWeapon;
-        ShowsAim = ItemInView == null && w is { Kind: WeaponKind.Gun } && weapons is { Zoomed: false } && !player!.IsDead;
+        ShowsAim = ItemInView == null && w is { Kind: WeaponKind.Gun } && weapons is { Zoomed: false, GrenadeReady: false } && !player!.IsDead;
         SpreadDegrees = w == null ? 0f : w.Spread + (player?.MovementSway ?? 0f) * 2f;
         Prompt?.ShowPickUpControls(ItemInView != null, ItemInView?.Description ?? "");
 

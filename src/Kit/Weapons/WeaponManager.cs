@@ -54,20 +54,21 @@ public sealed partial class WeaponManager : Behaviour
     public int PendingSlot => _pendingSlot;
     public Weapon? CurrentWeapon => _currentSlot >= 0 && _currentSlot < _slots.Count ? _slots[_currentSlot] : null;
     public SwitchPhase Phase { get; private set; } = SwitchPhase.Ready;
-    /// <summary>How far the current weapon is lowered, 0 (up) .. 1 (out of view), for the first-person model.</summary>
-    public float LoweredAmount
+    /// <summary>How far the current weapon is lowered, 0 (up) .. 1 (out of view), for the first-person model:
+    /// the larger of <see cref="SwitchLowered"/> and <see cref="GrenadeLowered"/>.</summary>
+    public float LoweredAmount => MathF.Max(SwitchLowered, _grenadeLower);
+
+    /// <summary>How far a weapon switch has the current weapon lowered, 0 .. 1.</summary>
+    public float SwitchLowered => Phase switch
     {
-        get
-        {
-            float s = Phase switch
-            {
-                SwitchPhase.Lowering => _phaseLength > 0 ? 1f - _phaseTimer / _phaseLength : 1f,
-                SwitchPhase.Raising => _phaseLength > 0 ? _phaseTimer / _phaseLength : 0f,
-                _ => 0f,
-            };
-            return MathF.Max(s, _grenadeLower);
-        }
-    }
+        SwitchPhase.Lowering => _phaseLength > 0 ? 1f - _phaseTimer / _phaseLength : 1f,
+        SwitchPhase.Raising => _phaseLength > 0 ? _phaseTimer / _phaseLength : 0f,
+        _ => 0f,
+    };
+
+    /// <summary>How far the off-hand grenade has pushed the weapon aside, 0 .. 1 (1: the grenade is ready to throw).</summary>
+    public float GrenadeLowered => _grenadeLower;
+
     /// <summary>Zoomed in: iron sights, or the scope of a scoped weapon.</summary>
     public bool Zoomed { get; private set; }
     /// <summary>Zoomed with a scoped weapon: the scope overlay is up and the view is magnified.</summary>

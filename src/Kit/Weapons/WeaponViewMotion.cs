@@ -26,7 +26,8 @@ public sealed class WeaponViewMotion : Behaviour
         var wm = Weapons;
         if (wm == null) return;
         var w = wm.CurrentWeapon;
-        float lowered = wm.LoweredAmount;
+        float lowered = wm.SwitchLowered;
+        float grenade = wm.GrenadeLowered;
         float sinceShot = (float)(Time.GameTimeExact - wm.LastShotTime);
         float kick = KickTime > 0f && sinceShot >= 0f && sinceShot < KickTime ? 1f - sinceShot / KickTime : 0f;
         kick *= kick;
@@ -51,6 +52,16 @@ public sealed class WeaponViewMotion : Behaviour
         float roll = 28f * reload + 10f * lowered;
         Transform.LocalPosition = offset;
         Transform.LocalRotation = MathUtil.FromEuler(pitch, 0f, roll);
+        // The off-hand grenade: the weapon drops out of view and the grenade comes up in its place.
+        var current = w?.SceneObject;
+        if (current != null) current.Transform.LocalPosition = new Vector3(0.1f * grenade, -0.7f * grenade, 0);
+        var g = wm.GrenadeWeapon?.SceneObject;
+        if (g != null)
+        {
+            bool showGrenade = grenade > 0.01f;
+            if (g.ActiveSelf != showGrenade) g.SetActive(showGrenade);
+            g.Transform.LocalPosition = new Vector3(-0.06f, -0.3f * (1f - grenade), 0.05f);
+        }
         bool hide = wm.Scoped && _aim > 0.9f;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
