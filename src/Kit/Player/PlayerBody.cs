@@ -85,9 +85,18 @@ public sealed class PlayerBody : Behaviour
         if (IsDead || !float.IsFinite(damage) || damage < 0f) return;
         _hitPoints = MathF.Max(0f, _hitPoints - damage);
         HitsTaken++;
-        var listener = HealthListener ?? Runtime.FindObjectOfType<IPlayerHealthListener>();
-        listener?.setPlayerHealth(_hitPoints);
+        HealthReceiver()?.setPlayerHealth(_hitPoints);
         if (IsDead) Die();
+    }
+
+    private IPlayerHealthListener? _foundListener;
+
+    /// <summary>The listener set by hand, else the one found in the scene (kept while it lives: enemies shoot often).</summary>
+    private IPlayerHealthListener? HealthReceiver()
+    {
+        if (HealthListener != null) return HealthListener;
+        if (_foundListener is Component c && !c.IsAlive) _foundListener = null;
+        return _foundListener ??= Runtime.FindObjectOfType<IPlayerHealthListener>();
     }
 
     /// <summary>Raises the hit points by <paramref name="amount"/>, up to the maximum. Does nothing for a dead player
