@@ -8,7 +8,7 @@ namespace Desktop.Host;
 
 /// <summary>
 /// The host's screens over the game: the rewarded-video overlay, the privacy, more-games and exit pages, and a
-/// corner note for state reports and tips. They live on their own canvas above the game's, kept across the game's
+/// corner note (top left, under the targets) for state reports and tips. They live on their own canvas above the game's, kept across the game's
 /// scene loads, and run on real time so a stopped game does not stop them.
 /// </summary>
 public sealed class HostScreens : Behaviour
@@ -77,9 +77,9 @@ public sealed class HostScreens : Behaviour
         no.OnClick.AddSceneListener(ClosePage);
 
         var note = UiFactory.Panel(scene, canvas, "Note", new Color(0, 0, 0, 0.6f), new Vector2(360, 40), 8);
-        Place(note, new Vector2(1, 0), new Vector2(-16, 16), new Vector2(360, 40), new Vector2(1, 0));
+        Place(note, new Vector2(0, 1), new Vector2(20, -116), new Vector2(300, 36), new Vector2(0, 1));
         note.AcceptsInput = false;
-        _noteText = Label(scene, note.Transform, "Text", "", 18, Vector2.Zero, new Vector2(340, 34));
+        _noteText = Label(scene, note.Transform, "Text", "", 18, Vector2.Zero, new Vector2(280, 32));
         _noteText.AcceptsInput = false;
         _note = note.SceneObject;
 
