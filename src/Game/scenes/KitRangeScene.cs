@@ -31,6 +31,7 @@ public static class KitRangeScene
         runtime.Scenes.Register(CloseName + " Side", scene => Build(scene, new Vector3(2.4f, 0, -11.3f), -90f, 5, false));
         runtime.Scenes.Register(ScopeName, scene => Build(scene, new Vector3(0, 0, 0), -2f, 7, true));
         runtime.Scenes.Register(PosesName, BuildPoses);
+        runtime.Scenes.Register(Name + " Sights", scene => Build(scene, new Vector3(0, 0, 0), -4f, 6, true));
         runtime.Scenes.Register(Name + " Grenade", scene => Build(scene, new Vector3(0, 0, 0), 0f, 5, false, grenade: true));
     }
 

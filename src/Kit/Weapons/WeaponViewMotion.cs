@@ -44,8 +44,8 @@ public sealed class WeaponViewMotion : Behaviour
         _bobPhase += speed * Time.DeltaTime * 1.6f;
         float bob = MathF.Min(1f, speed / 4f) * (1f - _aim);
 
-        // Iron sights bring the grip to the middle, under the eye.
-        var offset = new Vector3(-0.2f * _aim, 0.08f * _aim, 0.08f * _aim);
+        // Iron sights: the model's centre line comes under the eye, its rear sight just on the line of sight.
+        var offset = new Vector3(-WeaponModels.HipOffset.X * _aim, 0.076f * _aim, 0.08f * _aim);
         offset += new Vector3(0.012f * MathF.Sin(_bobPhase) * bob, -0.01f * MathF.Abs(MathF.Cos(_bobPhase)) * bob, 0);
         offset += new Vector3(0, -0.35f * lowered - 0.1f * reload, KickBack * kick);
         float pitch = KickPitch * kick - 35f * lowered - 18f * reload;
