@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Kit;
 
 namespace Qorvin;
 
@@ -120,6 +121,10 @@ public sealed class GameplayController : Behaviour
                 {
                     Player.Position = entry.PlayerStartPose.LocalPosition;
                     Player.Rotation = entry.PlayerStartPose.LocalRotation;
+                    // The kit's body and look control took their start pose when they were created, before the
+                    // layout was chosen: they must take this one, or the first turn of the view snaps back.
+                    Player.SceneObject.GetComponent<PlayerBody>()?.RememberStart();
+                    Player.SceneObject.GetComponentInChildren<LookControl>(includeInactive: true)?.ResetView();
                 }
                 var level = GameData.Instance?.getSelectedLevel(0, SelectedLevel);
                 bool sniper = level?.isSniperLevel ?? false;

@@ -37,6 +37,21 @@ public class GameplayControllerTests
     }
 
     [Fact]
+    public void The_view_keeps_the_layouts_start_heading_when_the_player_first_turns()
+    {
+        using var w = new SelkaWorld(namber: 2);
+        var start = w.Controller.AllLevels[2].PlayerStartPose!;
+        var expected = Vector3.Transform(-Vector3.UnitZ, start.LocalRotation);
+        var look = w.Rt.FindObjectOfType<Kit.LookControl>(true)!;
+        Assert.True(Vector3.Distance(expected, look.Transform.Forward) < 1e-3f);
+
+        look.allowAiming(true);
+        look.setPointer(new Vector2(0.0001f, 0f));   // the first drag of the pad, a hair to the right
+        w.Run(1);
+        Assert.True(Vector3.Distance(expected, look.Transform.Forward) < 1e-2f, $"view turned from {expected} to {look.Transform.Forward}");
+    }
+
+    [Fact]
     public void The_objective_panel_close_control_has_one_listener_however_often_it_is_shown()
     {
         using var w = new SelkaWorld();
