@@ -172,7 +172,7 @@ public sealed class Transform
 
     public Transform? Find(string name)
     {
-        foreach (var c in _children) if (c.SceneObject.Name == name) return c;
+        for (int i = 0; i < _children.Count; i++) if (_children[i].SceneObject.Name == name) return _children[i];
         return null;
     }
 

@@ -26,8 +26,10 @@ public sealed class Camera : Component
 
     private static Camera? FindMain(Scene scene)
     {
-        foreach (var o in scene.Objects)
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++) // by index: no enumerator on the per-frame path
         {
+            var o = objects[i];
             if (o.Tag != "MainCamera" || !o.ActiveInHierarchy || o.DestroyQueued) continue;
             var cam = o.GetComponent<Camera>();
             if (cam != null && cam.Enabled) return cam;

@@ -63,7 +63,7 @@ public sealed class Scene
         int slash = nameOrPath.IndexOf('/');
         if (slash < 0)
         {
-            foreach (var o in _objects) if (o.Name == nameOrPath && !o.DestroyQueued) return o;
+            for (int i = 0; i < _objects.Count; i++) if (_objects[i].Name == nameOrPath && !_objects[i].DestroyQueued) return _objects[i];
             return null;
         }
         var parts = nameOrPath.Split('/');
@@ -103,7 +103,11 @@ public sealed class Scene
 
     public void FindObjectsWithTag(string tag, List<SceneObject> results)
     {
-        foreach (var o in _objects) if (o.Tag == tag && o.ActiveInHierarchy && !o.DestroyQueued) results.Add(o);
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.Tag == tag && o.ActiveInHierarchy && !o.DestroyQueued) results.Add(o);
+        }
     }
 
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
