@@ -47,6 +47,7 @@ public sealed class DesktopHost : IHostBridge
         var host = new DesktopHost(runtime, options);
         runtime.Services.Set<IHostBridge>(host);
         if (options.Level is int level) runtime.Store.SetInt(Qorvin.GameKeys.SelectedLevel, level);
+        if (options.Layout is int layout) Qorvin.GameSceneManager.namber = layout;
         if (options.Act != null) HostActs.Install(runtime, options.Act);
         return host;
     }

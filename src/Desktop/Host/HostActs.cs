@@ -5,12 +5,12 @@ namespace Desktop.Host;
 
 /// <summary>
 /// Acts out one moment of play after the level has run for a while, so a smoke test or a screenshot can show a
-/// screen that takes play to reach: the level with its objective closed, the pause panel, the completion or failure panel, the low-health offer or the
+/// screen that takes play to reach: the level with its objective closed, a fire fight, the pause panel, the completion or failure panel, the low-health offer or the
 /// host's rewarded-video overlay.
 /// </summary>
 public sealed class HostActs : Behaviour
 {
-    public static readonly string[] Names = { "play", "pause", "complete", "fail", "health", "video", "privacy", "exit" };
+    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit" };
 
     public string Act = "";
     /// <summary>Frames of play before the act.</summary>
@@ -32,6 +32,10 @@ public sealed class HostActs : Behaviour
         switch (Act)
         {
             case "play": controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel(); break;
+            case "fight":
+                controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel();
+                Skirmish.Stage(Runtime);
+                break;
             case "pause": controller.GamePause(); break;
             case "complete":
                 for (int i = manager.totalTarget; i > 0; i--) manager.updateTerroristKills();

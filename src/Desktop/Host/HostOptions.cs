@@ -15,6 +15,8 @@ public sealed class HostOptions
     public bool TestMode { get; set; }
     /// <summary>Stored as "SelectedLevel" before the first scene loads.</summary>
     public int? Level { get; set; }
+    /// <summary>The layout the gameplay scene shows (the process-wide layout index), when given.</summary>
+    public int? Layout { get; set; }
     /// <summary>The Delete key wipes all progress (developers only).</summary>
     public bool DeveloperReset { get; set; }
     /// <summary>A moment of play to act out for a screenshot (see <see cref="HostActs"/>).</summary>
@@ -31,7 +33,8 @@ public static class HostCommandLine
         .Add("--age", "N", "age rating the host reports (default 12)", v => o.Age = Age(v))
         .AddFlag("--no-rewards", "the host offers no rewarded videos", () => o.Rewards = false)
         .AddFlag("--test-mode", "the game's host bridge in test mode (no host calls; videos granted at once)", () => o.TestMode = true)
-        .Add("--level", "N", "play level N of the campaign (0 is the first) when the gameplay scene loads", v => o.Level = Level(v))
+        .Add("--level", "N", "play level N of the campaign (0 is the first) when the gameplay scene loads", v => o.Level = Level(v, "--level"))
+        .Add("--layout", "N", "show layout N (0 is the first) in the gameplay scene, whatever the level", v => o.Layout = Level(v, "--layout"))
         .Add("--act", "NAME", "for screenshots: after 30 frames of play act out " + string.Join(", ", HostActs.Names), v => o.Act = Act(v))
         .AddFlag("--dev-reset-key", "developers: the Delete key wipes all saved progress and settings", () => o.DeveloperReset = true);
 
@@ -52,10 +55,10 @@ public static class HostCommandLine
         return n;
     }
 
-    private static int Level(string v)
+    private static int Level(string v, string option)
     {
         if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0 || n > 999)
-            throw new CommandLineException($"--level must be a whole number from 0, not '{v}'.");
+            throw new CommandLineException($"{option} must be a whole number from 0, not '{v}'.");
         return n;
     }
 }

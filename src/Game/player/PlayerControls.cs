@@ -28,6 +28,9 @@ public static class PlayerControls
         var root = rig.Root;
         if (root.GetComponent<InputControl>() == null) root.AddComponent<InputControl>();
         if (root.GetComponent<GunDataManager>() == null) root.AddComponent<GunDataManager>();
+        // Far enough for the scope to reach targets at the other end of the largest layouts.
+        rig.Camera.Far = 600f;
+        rig.Eye.AddComponent<Crosshair>();
         var drag = root.AddComponent<DragHandeler>();
         drag.MouseLook = rig.Look;
         root.AddComponent<DesktopShortcuts>();
@@ -44,8 +47,13 @@ public static class PlayerControls
         var loadout = player.GetComponent<GunDataManager>()!;
         var drag = player.GetComponent<DragHandeler>();
 
+        // Arrows at the screen edge toward soldiers out of view; they take no presses.
+        var markers = UiFactory.Node(scene, hud, "OffscreenMarkers");
+        markers.Stretch();
+        markers.SceneObject.AddComponent<OffscreenMarkers>();
+
         // The drag pad goes first so every button is drawn above it and takes its own presses.
-        var pad = TouchControls.CreateDragPad(scene, hud, "DragPad");
+        var pad = TouchControls.CreateDragPad(scene, hud, "DragPad", new Color(1f, 1f, 1f, 0f));
         var padRect = pad.SceneObject.GetComponent<LayoutRect>()!;
         padRect.AnchorMin = new Vector2(0.3f, 0f);
         padRect.AnchorMax = new Vector2(1f, 0.82f);
@@ -100,10 +108,9 @@ public static class PlayerControls
         grenadeVideo.Rect().Place(new Vector2(1f, 0f), new Vector2(-150, 556), new Vector2(210, 48));
         grenadeVideo.OnClick.AddSceneListener(loadout.AddGrenade);
 
-        // Crosshair in the middle of the view.
-        var dot = UiFactory.Panel(scene, hud, "Crosshair", new Color(1f, 1f, 1f, 0.85f), new Vector2(6, 6), 3);
-        dot.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6, 6));
-        dot.AcceptsInput = false;
+        // The kit's crosshair in the middle of the view; it tells the bridge when an item can be picked up.
+        var crosshair = player.GetComponentInChildren<Crosshair>(includeInactive: true);
+        if (crosshair != null) CrosshairView.Create(scene, hud, crosshair);
     }
 
     private static SceneObject HoldButton(Scene scene, Transform hud, string name, string caption, Vector2 anchor, Vector2 at, float size,

@@ -17,20 +17,21 @@ public static class PlayerLoadout
     {
         var unarmed = rig.AddWeapon("Unarmed", WeaponKind.Unarmed);
         unarmed.Owned = true;
+        WeaponModels.Build(unarmed, WeaponModelStyle.Unarmed);
 
-        var pistol = Gun(rig, "Pistol", damage: 25f, magazine: 12, maxReserve: 96, rate: 4f, automatic: false, spread: 0.9f, recoil: 0.9f, range: 150f);
+        var pistol = Gun(rig, "Pistol", WeaponModelStyle.Pistol, damage: 25f, magazine: 12, maxReserve: 96, rate: 4f, automatic: false, spread: 0.9f, recoil: 0.9f, range: 150f);
         pistol.Owned = true;
         pistol.Magazine = 12;
         pistol.Reserve = 96;
 
-        Gun(rig, "Carbine", 28f, 20, 160, rate: 7f, automatic: true, spread: 1.1f, recoil: 0.6f, range: 220f);
-        var shotgun = Gun(rig, "Shotgun", 14f, 7, 56, rate: 1.2f, automatic: false, spread: 5f, recoil: 2.2f, range: 60f);
+        Gun(rig, "Carbine", WeaponModelStyle.Carbine, 28f, 20, 160, rate: 7f, automatic: true, spread: 1.1f, recoil: 0.6f, range: 220f);
+        var shotgun = Gun(rig, "Shotgun", WeaponModelStyle.Shotgun, 14f, 7, 56, rate: 1.2f, automatic: false, spread: 5f, recoil: 2.2f, range: 60f);
         shotgun.Pellets = 8;
         shotgun.ZoomSpread = 3.5f;
-        Gun(rig, "MP5", 18f, 30, 270, rate: 11f, automatic: true, spread: 1.6f, recoil: 0.45f, range: 120f);
-        Gun(rig, "AK47", 34f, 30, 240, rate: 9f, automatic: true, spread: 1.4f, recoil: 0.9f, range: 250f);
-        Gun(rig, "M4Rifle", 30f, 30, 270, rate: 10f, automatic: true, spread: 1.1f, recoil: 0.7f, range: 260f);
-        var sniper = Gun(rig, "SniperRifle", 150f, 5, 30, rate: 0.8f, automatic: false, spread: 2.5f, recoil: 3f, range: 600f);
+        Gun(rig, "MP5", WeaponModelStyle.Smg, 18f, 30, 270, rate: 11f, automatic: true, spread: 1.6f, recoil: 0.45f, range: 120f);
+        Gun(rig, "AK47", WeaponModelStyle.AssaultRifle, 34f, 30, 240, rate: 9f, automatic: true, spread: 1.4f, recoil: 0.9f, range: 250f);
+        Gun(rig, "M4Rifle", WeaponModelStyle.M4, 30f, 30, 270, rate: 10f, automatic: true, spread: 1.1f, recoil: 0.7f, range: 260f);
+        var sniper = Gun(rig, "SniperRifle", WeaponModelStyle.Sniper, 150f, 5, 30, rate: 0.8f, automatic: false, spread: 2.5f, recoil: 3f, range: 600f);
         sniper.HasScope = true;
         sniper.ZoomSpread = 0.02f;
         sniper.ScopeZoomSteps = new[] { 4f, 8f };
@@ -40,11 +41,13 @@ public static class PlayerLoadout
         var grenades = rig.AddGrenades();
         grenades.MaxReserve = 6;
         grenades.Damage = 150f;
+        WeaponModels.Build(grenades, WeaponModelStyle.Grenade);
+        rig.WeaponHolder.AddComponent<WeaponViewMotion>();
 
         rig.Weapons.RequestSelect(Pistol);
     }
 
-    private static Weapon Gun(PlayerRig rig, string name, float damage, int magazine, int maxReserve, float rate, bool automatic,
+    private static Weapon Gun(PlayerRig rig, string name, WeaponModelStyle style, float damage, int magazine, int maxReserve, float rate, bool automatic,
         float spread, float recoil, float range)
     {
         var w = rig.AddWeapon(name);
@@ -57,6 +60,7 @@ public static class PlayerLoadout
         w.ZoomSpread = Math.Min(spread, 0.25f);
         w.Recoil = recoil;
         w.Range = range;
+        WeaponModels.Build(w, style);
         return w;
     }
 }
