@@ -46,6 +46,7 @@ public static class EnemySoldier
         var body = SoldierBody.Build(model, LookFor(root), colliders: true, EnemyTags.Head, EnemyTags.Body, EnemyTags.NpcLayer);
         ai.animator = body.Animation;
         foreach (var part in body.Parts) part.AddComponent<Damage>()._parent = ai;
+        model.AddComponent<SoldierDetail>().Collect(model.Transform);
 
         var muzzle = scene.CreateObject("Muzzle flash", body.Muzzle);
         muzzle.Transform.LocalScale = new Vector3(0.2f);
