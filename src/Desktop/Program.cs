@@ -18,6 +18,8 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(table.Help(DesktopOptions.Usage));
+            Console.WriteLine();
+            Console.WriteLine(DesktopShortcuts.HelpText);
             return 0;
         }
         if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, options.MinColours);

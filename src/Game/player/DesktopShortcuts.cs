@@ -1,4 +1,5 @@
 using Engine;
+using Qorvin;
 
 /// <summary>
 /// Keyboard, mouse and gamepad shortcuts for the HUD's buttons: each calls the same <see cref="InputControl"/>
@@ -11,7 +12,11 @@ using Engine;
 /// <item>grenade (hold): G, right shoulder</item>
 /// <item>next weapon: Q, mouse wheel, Y (north)</item>
 /// <item>pick up: E, X (west)</item>
+/// <item>pause / back: Esc, Start (the HUD's pause control)</item>
+/// <item>mouse look on / off: Tab (while it is off, the mouse works the on-screen controls)</item>
 /// </list>
+/// In the gameplay scene the cursor is captured for mouse look while the level is being played, and let go while a
+/// panel is up (objective, pause, result, tutorial, low-health offer) or mouse look is switched off.
 /// </summary>
 public sealed class DesktopShortcuts : Behaviour
 {
@@ -19,15 +24,43 @@ public sealed class DesktopShortcuts : Behaviour
     /// <summary>How far a trigger must be pulled to count as pressed.</summary>
     public float TriggerThreshold = 0.5f;
 
-    private bool _fire, _zoom, _grenade, _next, _pick;
+    /// <summary>The controls of a level, for the desktop's help text and the README.</summary>
+    public const string HelpText =
+        "Controls in a level (each stands for an on-screen control, which the mouse can also use):\n" +
+        "  move             W A S D, left stick, or the joystick (Shift pushes it fully: sprint)\n" +
+        "  look             mouse (captured while playing), right stick, or drag on the view\n" +
+        "  fire             left mouse button, right trigger, FIRE\n" +
+        "  zoom / scope     right mouse button, left trigger, ZOOM (each press toggles)\n" +
+        "  grenade (hold)   G, right shoulder, NADE\n" +
+        "  next weapon      Q, mouse wheel, Y (north), SWAP\n" +
+        "  pick up          E, X (west), PICK UP\n" +
+        "  pause / back     Esc, Start, II\n" +
+        "  mouse look       Tab switches it off and on (off: the mouse works the on-screen controls)\n" +
+        "  full screen      F11 or Alt+Enter";
 
-    protected override void OnStarted() => Controls ??= GetComponent<InputControl>() ?? Runtime.FindObjectOfType<InputControl>();
+    /// <summary>Mouse look (the captured cursor) while playing; Tab switches it.</summary>
+    public bool MouseLook = true;
+
+    private bool _fire, _zoom, _grenade, _next, _pick;
+    private GameplayController? _controller;
+
+    protected override void OnStarted()
+    {
+        Controls ??= GetComponent<InputControl>() ?? Runtime.FindObjectOfType<InputControl>();
+        _controller = Runtime.FindObjectOfType<GameplayController>(includeInactive: true);
+    }
 
     protected override void OnFrame()
     {
         var c = Controls;
         if (c == null) return;
         var input = Input;
+        if (_controller != null)
+        {
+            if (input.WasKeyPressed(Key.Tab)) MouseLook = !MouseLook;
+            if (input.WasKeyPressed(Key.Escape) || input.WasGamepadPressed(GamepadButton.Start)) Pause();
+            input.CursorCaptured = MouseLook && Playing();
+        }
         bool captured = input.CursorCaptured;
 
         bool fire = (captured && input.IsMouseDown(MouseButton.Left)) || input.GetAxis(GamepadAxis.RightTrigger) >= TriggerThreshold;
@@ -47,5 +80,24 @@ public sealed class DesktopShortcuts : Behaviour
 
         bool pick = input.IsKeyDown(Key.E) || input.IsGamepadDown(GamepadButton.West);
         if (pick != _pick) { _pick = pick; c.PickWeapon(pick); }
+    }
+
+    /// <summary>The level is under way with nothing in front of it.</summary>
+    private bool Playing()
+    {
+        var c = _controller!;
+        var manager = GameManager.instance;
+        if (manager == null || manager.gameState != GameState.Gameplay || Time.TimeScale <= 0f) return false;
+        return !Shown(c._levelObjectivePanel) && !Shown(c._levelPaused) && !Shown(c._levelComplete) && !Shown(c._levelFailed)
+            && !Shown(c._tutorialPanel) && !Shown(manager.addHealth);
+    }
+
+    private static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
+
+    /// <summary>Esc is the pause control while playing and the way back from the pause panel.</summary>
+    private void Pause()
+    {
+        var c = _controller!;
+        if (c.gamePaused || Playing()) c.GamePause();
     }
 }

@@ -258,3 +258,38 @@ public class DesktopShortcutTests
         Assert.True(input.canFire);
     }
 }
+
+public class MouseLookTests
+{
+    [Fact]
+    public void The_cursor_is_captured_only_while_the_level_is_played_and_esc_pauses_and_resumes()
+    {
+        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, k => k.SetInt("TotalLevels", 1));
+        var input = h.Runtime.Input;
+        var ui = Engine.UI.UiSystem.For(h.Runtime);
+        h.Frame();
+        Assert.False(input.CursorCaptured);                     // the objective panel is up
+        ui.Click(h.Scene.Find("Canvas/LevelObjective/CloseBtn")!);
+        h.Frame(2);
+        Assert.True(input.CursorCaptured);
+
+        input.SetKey(Key.Escape, true);
+        h.Frame();
+        input.SetKey(Key.Escape, false);
+        h.Frame();
+        Assert.True(h.Scene.Find("Canvas/LevelPause")!.ActiveInHierarchy);
+        Assert.False(input.CursorCaptured);
+        input.SetKey(Key.Escape, true);
+        h.Frame();
+        input.SetKey(Key.Escape, false);
+        h.Frame();
+        Assert.False(h.Scene.Find("Canvas/LevelPause")!.ActiveInHierarchy);
+        Assert.True(input.CursorCaptured);
+
+        input.SetKey(Key.Tab, true);
+        h.Frame();
+        input.SetKey(Key.Tab, false);
+        h.Frame();
+        Assert.False(input.CursorCaptured);                     // mouse look off: the mouse works the HUD
+    }
+}
