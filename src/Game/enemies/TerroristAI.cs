@@ -107,6 +107,9 @@ public sealed class TerroristAI : Behaviour
         if (isDead) return;
         if (IsFrozen())
         {
+            // A frozen soldier does not fire: not while held by CanFreez, nor while its flinch plays out (the
+            // shooting posture comes back with the next frame's work once the freeze is over).
+            CanFire = false;
             if (agent != null && agent.Speed != 0f)
             {
                 agent.Speed = 0f;
