@@ -65,6 +65,9 @@ public class TouchControlTests
         rt.Input.SetKey(Key.W, true); // keys do not move a switched-off joystick either
         rt.Tick(KitWorld.Frame);
         Assert.Equal(Vector2.Zero, stick.Axes);
+        Assert.True(stick.BaseImage!.StateTint.A < 0.5f, "a switched-off joystick must look switched off");
+        stick.Enabled = true;
+        Assert.Equal(1f, stick.BaseImage.StateTint.A);
     }
 
     [Theory]

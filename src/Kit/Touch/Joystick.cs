@@ -78,14 +78,26 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         _pointerAxes = float.IsFinite(v.X) && float.IsFinite(v.Y) ? v : Vector2.Zero;
     }
 
-    protected override void OnHidden() => Release();
+    protected override void OnHidden()
+    {
+        Release();
+        // Switched off through Enabled: no more frame calls, so dim it now or it keeps looking usable.
+        ShowSwitches();
+    }
+
+    protected override void OnShown() => ShowSwitches();
 
     protected override void OnFrame()
     {
         _deviceAxes = Live ? ReadDevices() : Vector2.Zero;
         if (!Live) _held = false;
         if (Knob != null) Knob.AnchoredPosition = Axes * Radius;
-        float alpha = IsActivated ? 1f : 0.35f;
+        ShowSwitches();
+    }
+
+    private void ShowSwitches()
+    {
+        float alpha = IsActivated && Enabled ? 1f : 0.35f;
         if (BaseImage != null) BaseImage.StateTint = Color.White.WithAlpha(alpha);
         if (KnobImage != null) KnobImage.StateTint = Color.White.WithAlpha(alpha);
     }
