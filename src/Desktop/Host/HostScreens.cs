@@ -154,6 +154,13 @@ public sealed class HostScreens : Behaviour
         HostMessages.Send(Runtime, RewardReceiver, "RewardSuccess");
     }
 
+    /// <summary>A host page over the game needs the pointer: the mouse is let go of while one shows (after the
+    /// game's own frame calls, which capture it for mouse look during play).</summary>
+    protected override void OnAfterFrame()
+    {
+        if (Showing != Page.None) Input.CursorCaptured = false;
+    }
+
     private SceneObject Window(Scene scene, Transform canvas, string name, string title, string text, bool withClose = true)
     {
         var back = UiFactory.Panel(scene, canvas, name, new Color(0, 0, 0, 0.6f));

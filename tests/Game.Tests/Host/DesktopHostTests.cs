@@ -44,6 +44,18 @@ public class DesktopHostTests
     }
 
     [Fact]
+    public void The_mouse_is_let_go_of_while_a_host_page_shows()
+    {
+        using var g = new HostedGame();
+        g.Controller._levelObjectivePanel!.SetActive(false);
+        g.World.Run(2);
+        Assert.True(g.World.Rt.Input.CursorCaptured);    // mouse look while playing
+        g.Controller.OnContinueePresseds();
+        g.World.Run(2);
+        Assert.False(g.World.Rt.Input.CursorCaptured);   // the overlay needs the pointer for its Skip control
+    }
+
+    [Fact]
     public void A_skipped_video_grants_nothing()
     {
         using var g = new HostedGame();
