@@ -239,7 +239,10 @@ public sealed class ScenarioHarness : IDisposable
 
     /// <summary>The player can still fight: alive, and the level not failed (after a completion the rest of the
     /// enemies stand down but can still be shot).</summary>
-    public bool CanFight => Manager.gameState is not GameState.Failed && !Player.IsDead;
+    public bool CanFight => Manager.gameState is not GameState.Failed && !Player.IsDead && !Fell;
+
+    /// <summary>The player left the ground of the level (walked off an edge into nothing).</summary>
+    public bool Fell => Player.Transform.Position.Y < -20f;
 
     /// <summary>
     /// Plays until every enemy is dead or time runs out: shoots whatever it can hit, nearest first; when nothing
