@@ -110,10 +110,6 @@ public sealed class InputControl : Behaviour, IShooterInput, IPickUpPrompt
         if (Joystick == null) return;
         Joystick.IsActivated = enable;
         Joystick.Enabled = enable;
-        // A switched-off joystick gets no frames, so it cannot dim itself: show it greyed out from here.
-        var tint = Engine.Rendering.Color.White.WithAlpha(enable ? 1f : 0.35f);
-        if (Joystick.BaseImage != null) Joystick.BaseImage.StateTint = tint;
-        if (Joystick.KnobImage != null) Joystick.KnobImage.StateTint = tint;
     }
 
     public void allowSlomoEffetct(bool allow, float forTime)
