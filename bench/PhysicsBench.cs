@@ -58,7 +58,7 @@ public sealed class PhysicsBench : IBench
         var bodies = new List<Rigidbody>();
         for (int d = 0; d < 3; d++)
         {
-            var doll = PhysicsBenchRagDoll.Build(scene, new Vector3(d * 3f, 0.2f, -2f));
+            var doll = Engine.Tests.Physics.RagDoll.Build(scene, new Vector3(d * 3f, 0.2f, -2f));
             doll.GetComponentsInChildren(bodies);
         }
         runtime.Tick(0f);

@@ -3,7 +3,8 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-/// <summary>An eleven-part rag doll standing on its feet at <c>at</c>: hips, chest, head, arms and legs in two parts each.</summary>
+/// <summary>An eleven-part rag doll standing on its feet at <c>at</c>: hips, chest, head, arms and legs in two parts each.
+/// The physics bench compiles this file too, so tests and bench drop the same doll.</summary>
 internal static class RagDoll
 {
     public static SceneObject Build(Scene scene, Vector3 at) => scene.Instantiate("Doll", root =>
