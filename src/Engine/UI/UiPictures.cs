@@ -27,7 +27,7 @@ public static class UiPictures
                 {
                     float dx = x + 0.5f - r, dy = y + 0.5f - r;
                     float d = MathF.Sqrt(dx * dx + dy * dy);
-                    float outside = Math.Clamp(r - 0.5f - d + 0.5f, 0f, 1f);
+                    float outside = Math.Clamp(r - d, 0f, 1f);
                     float inside = thickness >= 1f ? 1f : Math.Clamp(d - inner + 0.5f, 0f, 1f);
                     int i = (y * size + x) * 4;
                     pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;

@@ -5,19 +5,17 @@ namespace Kit;
 /// <summary>
 /// White pictures made in code for the kit's on-screen pieces (tinted by their image's colour): discs and rings for
 /// the joystick, and arrow heads in <see cref="ArrowDirections"/> directions for the off-screen markers, since UI
-/// images do not rotate. Made once per process and shared; they never change after they are made.
+/// images do not rotate. The discs and rings are the UI's shared ones; all are made once per process and never change.
 /// </summary>
 public static class KitPictures
 {
     /// <summary>Directions arrow pictures exist for, evenly round the circle.</summary>
     public const int ArrowDirections = 32;
 
-    private static readonly Lazy<Picture> DiscPicture = new(() => Round("kit disc", 128, 1f));
-    private static readonly Lazy<Picture> RingPicture = new(() => Round("kit ring", 128, 0.12f));
     private static readonly Lazy<Picture[]> Arrows = new(MakeArrows);
 
-    public static Picture Disc => DiscPicture.Value;
-    public static Picture Ring => RingPicture.Value;
+    public static Picture Disc => UiPictures.Disc(128);
+    public static Picture Ring => UiPictures.Ring(128, 0.12f);
 
     /// <summary>The arrow pointing nearest to <paramref name="radians"/> (0 = right, counter-clockwise, Y up).</summary>
     public static Picture Arrow(float radians)
@@ -26,24 +24,6 @@ public static class KitPictures
         turns -= MathF.Floor(turns);
         int i = (int)MathF.Round(turns * ArrowDirections) % ArrowDirections;
         return Arrows.Value[i];
-    }
-
-    private static Picture Round(string name, int size, float thickness)
-    {
-        var pixels = new byte[size * size * 4];
-        float r = size * 0.5f, inner = r * (1 - thickness);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x + 0.5f - r, dy = y + 0.5f - r;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                float outside = Math.Clamp(r - d, 0f, 1f);
-                float inside = thickness >= 1f ? 1f : Math.Clamp(d - inner, 0f, 1f);
-                int i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)(outside * inside * 255);
-            }
-        return Picture.FromPixels(name, size, size, pixels);
     }
 
     private static Picture[] MakeArrows()
