@@ -137,7 +137,7 @@ public sealed partial class NavMesh
         var apex = s2;
         var left = _left[0];
         var right = _right[0];
-        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        int leftIndex = 0, rightIndex = 0;
         int count = _left.Count;
         for (int i = 1; i < count && corners.Count < 4096; i++)
         {
@@ -152,12 +152,7 @@ public sealed partial class NavMesh
                 }
                 else
                 {
-                    AddCorner(corners, left, leftIndex);
-                    apex = left;
-                    apexIndex = leftIndex;
-                    left = right = apex;
-                    leftIndex = rightIndex = apexIndex;
-                    i = apexIndex;
+                    i = Restart(left, leftIndex);
                     continue;
                 }
             }
@@ -170,18 +165,22 @@ public sealed partial class NavMesh
                 }
                 else
                 {
-                    AddCorner(corners, right, rightIndex);
-                    apex = right;
-                    apexIndex = rightIndex;
-                    left = right = apex;
-                    leftIndex = rightIndex = apexIndex;
-                    i = apexIndex;
+                    i = Restart(right, rightIndex);
                     continue;
                 }
             }
         }
         if (corners.Count == 1 || Vector2.DistanceSquared(new Vector2(corners[^1].X, corners[^1].Z), e2) > 1e-8f) corners.Add(end);
         else corners[^1] = end;
+
+        // The funnel has closed over one side: that side's end is a corner and the new apex, and the scan goes on from it.
+        int Restart(Vector2 corner, int index)
+        {
+            AddCorner(corners, corner, index);
+            apex = left = right = corner;
+            leftIndex = rightIndex = index;
+            return index;
+        }
     }
 
     /// <summary>Twice the signed area of the triangle; positive when <paramref name="c"/> lies right of a→b (x right, z up).</summary>
