@@ -50,27 +50,29 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The world shader did not compile on this GPU driver.");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
-        _locSunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locAmbientSky = Raylib.GetShaderLocation(_shader, "ambientSky");
-        _locAmbientGround = Raylib.GetShaderLocation(_shader, "ambientGround");
-        _locViewPosition = Raylib.GetShaderLocation(_shader, "viewPosition");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locTextureScale = Raylib.GetShaderLocation(_shader, "textureScale");
-        _locPointCount = Raylib.GetShaderLocation(_shader, "pointCount");
-        _locPointPosition = Raylib.GetShaderLocation(_shader, "pointPosition");
-        _locPointColor = Raylib.GetShaderLocation(_shader, "pointColor");
-        _locPointRange = Raylib.GetShaderLocation(_shader, "pointRange");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
+        _locSunDirection = Loc("sunDirection");
+        _locSunColor = Loc("sunColor");
+        _locAmbientSky = Loc("ambientSky");
+        _locAmbientGround = Loc("ambientGround");
+        _locViewPosition = Loc("viewPosition");
+        _locFogColor = Loc("fogColor");
+        _locFogRange = Loc("fogRange");
+        _locUnlit = Loc("unlit");
+        _locTextureScale = Loc("textureScale");
+        _locPointCount = Loc("pointCount");
+        _locPointPosition = Loc("pointPosition");
+        _locPointColor = Loc("pointColor");
+        _locPointRange = Loc("pointRange");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _white = ProceduralTextures.White();
         _glow = ProceduralTextures.Glow();
         foreach (var name in ProceduralTextures.Names) _textures[name] = ProceduralTextures.Make(name);
     }
+
+    int Loc(string uniform) => Raylib.GetShaderLocation(_shader, uniform);
 
     public int UploadedMeshes => _meshes.Count;
 
