@@ -34,11 +34,7 @@ public static class DemoScene
         look.FogStart = 40f;
         look.FogEnd = 260f;
 
-        var sun = scene.CreateObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.93f, 0.8f);
-        light.Intensity = 0.95f;
-        sun.Transform.LookAt(new Vector3(-0.45f, -1f, -0.35f));
+        GameSceneParts.AddSun(scene, new Color(1f, 0.93f, 0.8f), new Vector3(-0.45f, -1f, -0.35f), intensity: 0.95f);
 
         BuildYard(scene);
 

@@ -5,7 +5,7 @@ using Engine.UI;
 using Kit;
 using Qorvin;
 
-/// <summary>Pieces the game's scenes share: the kept objects, the host bridge, the player and the data-error screen.</summary>
+/// <summary>Pieces the game's scenes share: the kept objects, the host bridge, the sun, the player and the data-error screen.</summary>
 public static class GameSceneParts
 {
     /// <summary>
@@ -43,6 +43,17 @@ public static class GameSceneParts
         // The shipped scenes talk to the host; test mode is a launch choice.
         constant.isTest = settings.HostTestMode;
         return constant;
+    }
+
+    /// <summary>The scene's sun: a directional light of <paramref name="color"/> shining from the origin towards <paramref name="towards"/>.</summary>
+    public static Light AddSun(Scene scene, Color color, Vector3 towards, float intensity = 1f)
+    {
+        var sun = scene.CreateObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Color = color;
+        light.Intensity = intensity;
+        sun.Transform.LookAt(towards);
+        return light;
     }
 
     /// <summary>The shooter kit's player with the game's input bridge and loadout on it.</summary>

@@ -44,10 +44,7 @@ public static class KitRangeScene
         look.Ambient = new Color(0.44f, 0.44f, 0.48f);
         look.FogStart = 50f;
         look.FogEnd = 320f;
-        var sun = scene.CreateObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.94f, 0.82f);
-        sun.Transform.LookAt(new Vector3(-0.4f, -1f, -0.5f));
+        GameSceneParts.AddSun(scene, new Color(1f, 0.94f, 0.82f), new Vector3(-0.4f, -1f, -0.5f));
 
         scene.CreateObject("Weapon Effects").AddComponent<WeaponEffects>();
         BuildYard(scene);
@@ -62,9 +59,7 @@ public static class KitRangeScene
 
     static void BuildPoses(Scene scene)
     {
-        var sun = scene.CreateObject("Sun");
-        sun.AddComponent<Light>().Color = new Color(1f, 0.95f, 0.85f);
-        sun.Transform.LookAt(new Vector3(-0.3f, -1f, -0.6f));
+        GameSceneParts.AddSun(scene, new Color(1f, 0.95f, 0.85f), new Vector3(-0.3f, -1f, -0.6f));
         Solid(scene, "Ground", Mesh.Plane, Vector3.Zero, new Vector3(100, 1, 100), Color.Rgb(184, 166, 128), "sand", collider: false, textureScale: 0.25f);
         (string State, float Posture, float Time)[] poses =
         [

@@ -37,11 +37,7 @@ public static class SelkaGame
             return;
         }
 
-        var sun = scene.CreateObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.94f, 0.82f);
-        light.Intensity = 0.95f;
-        sun.Transform.LookAt(new Vector3(-0.4f, -1f, -0.3f));
+        GameSceneParts.AddSun(scene, new Color(1f, 0.94f, 0.82f), new Vector3(-0.4f, -1f, -0.3f), intensity: 0.95f);
         scene.RenderSettings.Ambient = new Color(0.42f, 0.44f, 0.5f);
 
         // Every layout is built; the controller shows the one in play. Its sky is applied now.
