@@ -79,15 +79,12 @@ public sealed class Explosive : Behaviour
             var c = _found[i];
             var nearest = c.ClosestPoint(centre);
             float distance = Vector3.Distance(centre, nearest);
-            if (!Reaches(physics, centre, nearest, distance, c)) continue;
+            if (!BlastHits.Reaches(physics, centre, nearest, distance, c, CoverLayers, SceneObject)) continue;
             float falloff = 1f - distance / radius;
             if (falloff <= 0f) continue;
             float damage = BlastDamage * falloff;
             var away = c.Transform.Position - centre;
-            var receiver = c.SceneObject.GetComponent<IHitReceiver>();
-            if (receiver != null) { receiver.ApplyDamage(damage, away); DamagedCount++; }
-            var player = c.SceneObject.GetComponentInParent<PlayerBody>();
-            if (player != null && !_playersHit.Contains(player)) { _playersHit.Add(player); player.ApplyDamage(damage); }
+            if (BlastHits.Hurt(c, damage, away, _playersHit)) DamagedCount++;
             var body = c.AttachedRigidbody;
             if (body != null && !body.IsKinematic && BlastImpulse > 0f && away.LengthSquared() > 1e-8f)
                 body.AddImpulse(Vector3.Normalize(away) * BlastImpulse * falloff);
@@ -95,13 +92,5 @@ public sealed class Explosive : Behaviour
         _found.Clear();
         _playersHit.Clear();
         SceneObject.Destroy();
-    }
-
-    private bool Reaches(PhysicsWorld physics, Vector3 centre, Vector3 target, float distance, Collider c)
-    {
-        if (distance < 1e-3f) return true;
-        var dir = (target - centre) / distance;
-        if (!physics.Raycast(centre, dir, out var hit, distance - 0.02f, CoverLayers, false, null, SceneObject)) return true;
-        return hit.Collider == c;
     }
 }

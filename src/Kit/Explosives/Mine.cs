@@ -58,12 +58,8 @@ public sealed class Mine : Behaviour
         {
             var c = _found[i];
             var nearest = c.ClosestPoint(centre);
-            if (!Reaches(physics, centre, nearest, c)) continue;
-            var away = c.Transform.Position - centre;
-            var receiver = c.SceneObject.GetComponent<IHitReceiver>();
-            if (receiver != null) { receiver.ApplyDamage(Damage, away); DamagedCount++; }
-            var player = c.SceneObject.GetComponentInParent<PlayerBody>();
-            if (player != null && !_playersHit.Contains(player)) { _playersHit.Add(player); player.ApplyDamage(Damage); }
+            if (!BlastHits.Reaches(physics, centre, nearest, Vector3.Distance(centre, nearest), c, CoverLayers, SceneObject)) continue;
+            if (BlastHits.Hurt(c, Damage, c.Transform.Position - centre, _playersHit)) DamagedCount++;
         }
         _found.Clear();
         _playersHit.Clear();
@@ -71,14 +67,5 @@ public sealed class Mine : Behaviour
         fx.AddFlash(centre, new Color(1f, 0.7f, 0.3f), 2.5f, 0.2f);
         fx.AddFlash(centre + Vector3.UnitY * 0.5f, new Color(0.35f, 0.3f, 0.25f, 0.8f), 3f, 1f);
         SceneObject.Destroy();
-    }
-
-    private bool Reaches(PhysicsWorld physics, Vector3 centre, Vector3 target, Collider c)
-    {
-        float distance = Vector3.Distance(centre, target);
-        if (distance < 1e-3f) return true;
-        var dir = (target - centre) / distance;
-        if (!physics.Raycast(centre, dir, out var hit, distance - 0.02f, CoverLayers, false, null, SceneObject)) return true;
-        return hit.Collider == c;
     }
 }
