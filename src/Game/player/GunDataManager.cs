@@ -69,14 +69,7 @@ public sealed class GunDataManager : Behaviour
         CancelInvoke(nameof(updateWeaponPurchases));
     }
 
-    private void GiveFull(int slot)
-    {
-        var w = Slot(slot);
-        if (w == null) return;
-        w.Owned = true;
-        w.Magazine = 0;
-        w.Reserve = w.MaxReserve;
-    }
+    private void GiveFull(int slot) => Slot(slot)?.GiveEmptyWithFullReserve();
 
     private Weapon? Slot(int slot) => Weapons?.GetSlot(slot);
 

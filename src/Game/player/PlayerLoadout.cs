@@ -21,8 +21,8 @@ public static class PlayerLoadout
 
         var pistol = Gun(rig, "Pistol", WeaponModelStyle.Pistol, damage: 25f, magazine: 12, maxReserve: 96, rate: 4f, automatic: false, spread: 0.9f, recoil: 0.9f, range: 150f);
         pistol.Owned = true;
-        pistol.Magazine = 12;
-        pistol.Reserve = 96;
+        pistol.Magazine = pistol.MagazineSize;
+        pistol.Reserve = pistol.MaxReserve;
 
         Gun(rig, "Carbine", WeaponModelStyle.Carbine, 28f, 20, 160, rate: 7f, automatic: true, spread: 1.1f, recoil: 0.6f, range: 220f);
         var shotgun = Gun(rig, "Shotgun", WeaponModelStyle.Shotgun, 14f, 7, 56, rate: 1.2f, automatic: false, spread: 5f, recoil: 2.2f, range: 60f);

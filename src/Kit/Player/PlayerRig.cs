@@ -80,23 +80,23 @@ public sealed class PlayerRig
     /// (configure it right away). The object stays hidden until the weapon is selected.</summary>
     public Weapon AddWeapon(string name, WeaponKind kind = WeaponKind.Gun)
     {
-        var obj = Root.Scene.CreateObject(name, WeaponHolder.Transform);
-        var w = obj.AddComponent<Weapon>();
-        w.DisplayName = name;
-        w.Kind = kind;
+        var w = NewWeapon(name, kind, hidden: false);
         Weapons.AddSlot(w);
         return w;
     }
 
     /// <summary>Adds the off-hand grenade weapon (not a slot) and returns it.</summary>
-    public Weapon AddGrenades(string name = "Grenades")
+    public Weapon AddGrenades(string name = "Grenades") => Weapons.GrenadeWeapon = NewWeapon(name, WeaponKind.Grenade, hidden: true);
+
+    /// <summary>A weapon object below the weapon holder, named and shown as <paramref name="name"/>; a
+    /// <paramref name="hidden"/> one is switched off before its weapon is added.</summary>
+    private Weapon NewWeapon(string name, WeaponKind kind, bool hidden)
     {
         var obj = Root.Scene.CreateObject(name, WeaponHolder.Transform);
-        obj.SetActive(false);
+        if (hidden) obj.SetActive(false);
         var w = obj.AddComponent<Weapon>();
         w.DisplayName = name;
-        w.Kind = WeaponKind.Grenade;
-        Weapons.GrenadeWeapon = w;
+        w.Kind = kind;
         return w;
     }
 }
