@@ -177,8 +177,11 @@ internal sealed class Lifecycle
     private static void MarkSubtree(SceneObject o)
     {
         o.DestroyQueued = true;
-        foreach (var c in o.Components) c.DestroyQueued = true;
-        foreach (var child in o.Transform.Children) MarkSubtree(child.SceneObject);
+        // By index: a foreach over the read-only lists would allocate an enumerator per object removed.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++) components[i].DestroyQueued = true;
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MarkSubtree(children[i].SceneObject);
     }
 
     public bool HasPendingRemovals => _destroyComponents.Count > 0 || _destroyObjects.Count > 0;
