@@ -267,29 +267,29 @@ public class MouseLookTests
         using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, k => k.SetInt("TotalLevels", 1));
         var input = h.Runtime.Input;
         var ui = Engine.UI.UiSystem.For(h.Runtime);
+        // A key pressed for a frame and let go.
+        void Tap(Key key)
+        {
+            input.SetKey(key, true);
+            h.Frame();
+            input.SetKey(key, false);
+            h.Frame();
+        }
+
         h.Frame();
         Assert.False(input.CursorCaptured);                     // the objective panel is up
         ui.Click(h.Scene.Find("Canvas/LevelObjective/CloseBtn")!);
         h.Frame(2);
         Assert.True(input.CursorCaptured);
 
-        input.SetKey(Key.Escape, true);
-        h.Frame();
-        input.SetKey(Key.Escape, false);
-        h.Frame();
+        Tap(Key.Escape);
         Assert.True(h.Scene.Find("Canvas/LevelPause")!.ActiveInHierarchy);
         Assert.False(input.CursorCaptured);
-        input.SetKey(Key.Escape, true);
-        h.Frame();
-        input.SetKey(Key.Escape, false);
-        h.Frame();
+        Tap(Key.Escape);
         Assert.False(h.Scene.Find("Canvas/LevelPause")!.ActiveInHierarchy);
         Assert.True(input.CursorCaptured);
 
-        input.SetKey(Key.Tab, true);
-        h.Frame();
-        input.SetKey(Key.Tab, false);
-        h.Frame();
+        Tap(Key.Tab);
         Assert.False(input.CursorCaptured);                     // mouse look off: the mouse works the HUD
     }
 }
