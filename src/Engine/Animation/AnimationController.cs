@@ -29,7 +29,6 @@ public sealed class AnimationController : Behaviour
     private System.Numerics.Vector3[] _restPosition = [];
     private bool[]?[] _masks = [];
     private PoseBuffer _final = null!, _a = null!, _b = null!, _t = null!;
-    private readonly List<AnimationClip> _clipScratch = new();
     private HashSet<string>? _warned;
     private Dictionary<string, Action?>? _eventTargets;
 

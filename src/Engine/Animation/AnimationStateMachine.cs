@@ -48,8 +48,6 @@ public sealed class AnimationStateMachine
         return layer;
     }
 
-    internal int BoneIndex(string path) => _boneIndex.TryGetValue(path, out int i) ? i : -1;
-
     /// <summary>Checks the definition and indexes its bones and parameters. Errors name the layer, state or parameter.</summary>
     public void Seal()
     {

@@ -184,8 +184,6 @@ internal sealed class Lifecycle
         for (int i = 0; i < children.Count; i++) MarkSubtree(children[i].SceneObject);
     }
 
-    public bool HasPendingRemovals => _destroyComponents.Count > 0 || _destroyObjects.Count > 0;
-
     /// <summary>Applies removals asked for during the frame. Hide handlers run, then destroy handlers.</summary>
     public void ApplyRemovals()
     {

@@ -30,13 +30,6 @@ internal static class PhysicsConvert
         m.M12, m.M22, m.M32,
         m.M13, m.M23, m.M33);
 
-    /// <summary>The library's column-vector matrix as our row-vector matrix (no translation).</summary>
-    public static Matrix4x4 ToM(in JMatrix m) => new(
-        m.M11, m.M21, m.M31, 0,
-        m.M12, m.M22, m.M32, 0,
-        m.M13, m.M23, m.M33, 0,
-        0, 0, 0, 1);
-
     /// <summary>A quaternion with non-finite or zero parts becomes the identity, so one bad pose cannot poison the solver.</summary>
     public static Quaternion SafeRotation(Quaternion q)
     {
