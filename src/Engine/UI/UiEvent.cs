@@ -3,80 +3,56 @@ namespace Engine.UI;
 /// <summary>
 /// An event of a UI control (a button's click, a slider's change). Listeners come in two
 /// kinds: scene listeners, wired when the scene is built, and run-time listeners, added by
-/// code while it runs. <see cref="RemoveAllListeners"/> removes only the run-time ones, so a
+/// code while it runs. <see cref="UiEventListeners{TListener}.RemoveAllListeners"/> removes only the run-time ones, so a
 /// panel that re-wires its close button each time it opens keeps the scene's own bindings.
 /// Scene listeners run first, each kind in the order added. A listener that changes the
 /// listeners while the event runs takes effect from the next invocation.
 /// </summary>
-public sealed class UiEvent
+public sealed class UiEvent : UiEventListeners<Action>
 {
-    readonly List<Action> _scene = new();
-    readonly List<Action> _runtime = new();
-    Action[] _snapshot = [];
-    bool _dirty;
-
-    public int SceneListenerCount => _scene.Count;
-    public int RuntimeListenerCount => _runtime.Count;
-
-    public void AddSceneListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _scene.Add(listener); _dirty = true;
-    }
-
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _runtime.Add(listener); _dirty = true;
-    }
-
-    public void RemoveListener(Action listener)
-    {
-        if (_runtime.Remove(listener)) _dirty = true;
-    }
-
-    public void RemoveAllListeners()
-    {
-        if (_runtime.Count == 0) return;
-        _runtime.Clear(); _dirty = true;
-    }
-
     public void Invoke()
     {
-        if (_dirty)
-        {
-            _snapshot = UiEventSnapshot.Build(_scene, _runtime);
-            _dirty = false;
-        }
-        var listeners = _snapshot;
+        var listeners = Listeners();
         for (int i = 0; i < listeners.Length; i++) listeners[i]();
     }
 }
 
 /// <summary>An event that passes a value to its listeners (a slider's new value). Same rules as <see cref="UiEvent"/>.</summary>
-public sealed class UiEvent<T>
+public sealed class UiEvent<T> : UiEventListeners<Action<T>>
 {
-    readonly List<Action<T>> _scene = new();
-    readonly List<Action<T>> _runtime = new();
-    Action<T>[] _snapshot = [];
+    public void Invoke(T value)
+    {
+        var listeners = Listeners();
+        for (int i = 0; i < listeners.Length; i++) listeners[i](value);
+    }
+}
+
+/// <summary>The two kinds of listener of a <see cref="UiEvent"/> or <see cref="UiEvent{T}"/>, kept as the event describes.</summary>
+public abstract class UiEventListeners<TListener> where TListener : Delegate
+{
+    readonly List<TListener> _scene = new();
+    readonly List<TListener> _runtime = new();
+    TListener[] _snapshot = [];
     bool _dirty;
+
+    private protected UiEventListeners() { }
 
     public int SceneListenerCount => _scene.Count;
     public int RuntimeListenerCount => _runtime.Count;
 
-    public void AddSceneListener(Action<T> listener)
+    public void AddSceneListener(TListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
         _scene.Add(listener); _dirty = true;
     }
 
-    public void AddListener(Action<T> listener)
+    public void AddListener(TListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
         _runtime.Add(listener); _dirty = true;
     }
 
-    public void RemoveListener(Action<T> listener)
+    public void RemoveListener(TListener listener)
     {
         if (_runtime.Remove(listener)) _dirty = true;
     }
@@ -87,25 +63,18 @@ public sealed class UiEvent<T>
         _runtime.Clear(); _dirty = true;
     }
 
-    public void Invoke(T value)
+    /// <summary>Everyone to call now, scene listeners first: a copy made when the listeners last changed, so changes
+    /// made while the event runs take effect from the next invocation.</summary>
+    private protected TListener[] Listeners()
     {
         if (_dirty)
         {
-            _snapshot = UiEventSnapshot.Build(_scene, _runtime);
+            var all = new TListener[_scene.Count + _runtime.Count];
+            _scene.CopyTo(all, 0);
+            _runtime.CopyTo(all, _scene.Count);
+            _snapshot = all;
             _dirty = false;
         }
-        var listeners = _snapshot;
-        for (int i = 0; i < listeners.Length; i++) listeners[i](value);
-    }
-}
-
-static class UiEventSnapshot
-{
-    public static TDelegate[] Build<TDelegate>(List<TDelegate> scene, List<TDelegate> runtime)
-    {
-        var all = new TDelegate[scene.Count + runtime.Count];
-        scene.CopyTo(all, 0);
-        runtime.CopyTo(all, scene.Count);
-        return all;
+        return _snapshot;
     }
 }
