@@ -1,4 +1,4 @@
-// The design names this marker in lower case; the name is kept as the scenes refer to it.
+// The class name is lower case on purpose: the scenes and the marker code refer to it by this name.
 #pragma warning disable CS8981
 using System.Globalization;
 using System.Numerics;

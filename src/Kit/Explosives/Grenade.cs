@@ -28,7 +28,7 @@ public sealed class Grenade : Behaviour
     public int Bounces { get; private set; }
     public Vector3 Velocity => _velocity;
 
-    /// <summary>A small dark sphere with an <see cref="Explosive"/> of the design's grenade values and this component.</summary>
+    /// <summary>A small dark sphere with an <see cref="Explosive"/> of the game's grenade values and this component.</summary>
     public static void ComposeDefault(SceneObject o)
     {
         var model = o.Scene.CreateObject("Model", o.Transform);
