@@ -133,19 +133,18 @@ public sealed partial class DesktopApp : IDisposable
         var (emptyCount, emptySeconds) = Loop(frames, drawWorld: false, null, null);
         _runtime!.Scenes.LoadNow(scene);
         Loop(60, drawWorld: true, null, null);
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var (sceneCount, sceneSeconds) = Loop(frames, drawWorld: true, _options.Screenshot, null);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var allocations = new FrameAllocations();
+        var (sceneCount, sceneSeconds) = Loop(frames, drawWorld: true, _options.Screenshot, null, allocations);
         double empty = emptyCount / emptySeconds, full = sceneCount / sceneSeconds;
         Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames each:");
         Console.WriteLine($"  empty window: {empty:0.0} fps ({1000 / empty:0.00} ms a frame)");
         Console.WriteLine($"  scene '{scene}': {full:0.0} fps ({1000 / full:0.00} ms a frame), {_scene!.DrawCalls} meshes drawn");
         Console.WriteLine($"  scene / empty: {full / empty:0.00}");
-        Console.WriteLine($"  allocated while the scene ran: {allocated / (double)sceneCount:0} bytes a frame");
+        Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
         return 0;
     }
 
-    (int Frames, double Seconds) Loop(int frames, bool drawWorld, string? screenshot, (int Width, int Height)? resizeTo)
+    (int Frames, double Seconds) Loop(int frames, bool drawWorld, string? screenshot, (int Width, int Height)? resizeTo, FrameAllocations? allocations = null)
     {
         var runtime = _runtime!;
         var ui = UiSystem.For(runtime);
@@ -156,6 +155,7 @@ public sealed partial class DesktopApp : IDisposable
         var original = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         while (frame < frames && !Raylib.WindowShouldClose() && !_application!.QuitRequested)
         {
+            long allocatedBefore = allocations == null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             if (frame == resizeAt) Raylib.SetWindowSize(resizeTo!.Value.Width, resizeTo.Value.Height);
             if (frame == resizeBackAt) Raylib.SetWindowSize(original.Item1, original.Item2);
 
@@ -188,6 +188,7 @@ public sealed partial class DesktopApp : IDisposable
             if (screenshot != null && frame == resizeBackAt - 1) Save(AddSuffix(screenshot, "-resized"));
             if (screenshot != null && frame == frames) Save(screenshot);
             Raylib.EndDrawing();
+            allocations?.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         }
         return (frame, clock.Elapsed.TotalSeconds);
     }

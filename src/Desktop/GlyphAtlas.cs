@@ -20,8 +20,11 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
 
     public readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance, int Step);
 
-    readonly Dictionary<long, Glyph> _glyphs = new();
-    readonly Dictionary<int, float> _advances = new();
+    // Room for the characters of a few screens from the start: a table growing when a new message shows
+    // (the low-health offer, a panel's Chinese text) would allocate in the middle of play.
+    const int ExpectedGlyphs = 1024;
+    readonly Dictionary<long, Glyph> _glyphs = new(ExpectedGlyphs);
+    readonly Dictionary<int, float> _advances = new(ExpectedGlyphs);
     readonly byte* _fontData;
     readonly int _fontDataLength;
     byte[] _upload = new byte[256 * 256 * 2];

@@ -16,7 +16,8 @@ namespace Desktop;
 /// depth, lowest first, each into its viewport with its field of view and clip planes: sky,
 /// lit and fogged meshes, then effects (tracers as lines, flashes and sparks as glowing
 /// billboards), then the camera's screen overlay (the scope). Meshes are uploaded to the GPU
-/// the first time they are drawn and kept; nothing here allocates once a scene is running.
+/// the first time they are drawn and kept (the primitives when the renderer starts); nothing here
+/// allocates once a scene is running.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -70,9 +71,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         _white = ProceduralTextures.White();
         _glow = ProceduralTextures.Glow();
         foreach (var name in ProceduralTextures.Names) _textures[name] = ProceduralTextures.Make(name);
+        // The shared primitives go to the GPU now: building one the first time it comes into view (the first
+        // rag doll, a gun barrel) would allocate its vertex lists in the middle of play.
+        foreach (var primitive in Primitives) MeshOf(primitive);
     }
 
     int Loc(string uniform) => Raylib.GetShaderLocation(_shader, uniform);
+
+    static readonly EMesh[] Primitives = [EMesh.Box, EMesh.Sphere, EMesh.Capsule, EMesh.Cylinder, EMesh.Plane];
 
     public int UploadedMeshes => _meshes.Count;
 
