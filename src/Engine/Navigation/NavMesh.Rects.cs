@@ -90,6 +90,7 @@ public sealed partial class NavMesh
             SidePortals(r, _rz0[r], _rx0[r], _rx1[r], 3, alongX: true);
         }
         _portalStart[_rectCount] = _portalCount;
+        EnsureSearchSpace();
     }
 
     /// <summary>Walks one side of rectangle <paramref name="r"/> and adds a portal for each run of spots linked to the same neighbour.</summary>
@@ -156,7 +157,9 @@ public sealed partial class NavMesh
     int _rSearch;
     readonly List<int> _rectPath = new(256);
 
-    bool SearchRects(int sr, Vector3 start, int tr, Vector3 goal)
+    /// <summary>Sizes the search's working arrays for the current rectangles. Called when a bake builds them, so the
+    /// first soldier to ask for a path in play does not pay for it.</summary>
+    void EnsureSearchSpace()
     {
         int n = _rectCount;
         if (_rg.Length < n)
@@ -169,6 +172,17 @@ public sealed partial class NavMesh
             _rEx = new float[n];
             _rEz = new float[n];
         }
+        int heap = Math.Max(1024, n);
+        if (_heap.Length < heap)
+        {
+            Array.Resize(ref _heap, heap);
+            Array.Resize(ref _heapKey, heap);
+        }
+    }
+
+    bool SearchRects(int sr, Vector3 start, int tr, Vector3 goal)
+    {
+        EnsureSearchSpace();
         if (++_rSearch == int.MaxValue)
         {
             Array.Clear(_rStamp);

@@ -312,4 +312,17 @@ public class NavigationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Contains(agents, a => a.Velocity.Length() > 1); // still walking while measured
     }
+
+    [Fact]
+    public void The_first_path_after_a_bake_allocates_nothing_in_play()
+    {
+        using var f = Yard(out _);
+        var mesh = NavMesh.Of(f.Scene);
+        var corners = new List<Vector3>(64);
+        mesh.SamplePosition(Vector3.Zero, out _, 1); // bakes (the bake itself may allocate)
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var status = mesh.CalculatePath(new Vector3(-15, 0, 0), new Vector3(15, 0, 0), corners);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(NavPathStatus.Complete, status);
+    }
 }
