@@ -70,6 +70,21 @@ public class TouchControlTests
         Assert.Equal(1f, stick.BaseImage.StateTint.A);
     }
 
+    [Fact]
+    public void A_joystick_switched_off_before_it_is_first_shown_looks_switched_off()
+    {
+        Joystick stick = null!;
+        using var rt = KitWorld.Start(s =>
+        {
+            var canvas = UiFactory.Canvas(s, "Hud");
+            stick = TouchControls.CreateJoystick(s, canvas.Transform, diameter: 200);
+            stick.Enabled = false; // what a sniper level does while the scene is being built
+        });
+        rt.Tick(KitWorld.Frame);
+        Assert.True(stick.BaseImage!.StateTint.A < 0.5f);
+        Assert.True(stick.KnobImage!.StateTint.A < 0.5f);
+    }
+
     [Theory]
     [InlineData(new[] { Key.W }, 0f, 0.7f)]
     [InlineData(new[] { Key.W, Key.LeftShift }, 0f, 1f)]

@@ -44,7 +44,11 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     private bool Live => IsActivated && Enabled && IsAlive;
     private Vector2 Current => _held ? _pointerAxes : _deviceAxes;
 
-    protected override void OnCreated() => _rect = GetComponent<LayoutRect>();
+    protected override void OnCreated()
+    {
+        _rect = GetComponent<LayoutRect>();
+        ShowSwitches(); // a level may switch it off before it is ever shown
+    }
 
     public void OnPointerDown(PointerEvent e)
     {
