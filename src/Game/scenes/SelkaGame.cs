@@ -59,7 +59,12 @@ public static class SelkaGame
 
         var player = GameSceneParts.AddPlayer(scene);
 
-        var canvas = UiFactory.Canvas(scene, "Canvas").Transform;
+        // The HUD keeps the reference height at every window shape: its right-hand column stacks controls from the
+        // bottom up to just under the pause and help buttons, so a shorter layout (a wide window scaled half by width)
+        // would slide the video buttons over the pause control. Wider windows only add room between the sides.
+        var canvasRoot = UiFactory.Canvas(scene, "Canvas");
+        canvasRoot.MatchWidthOrHeight = 1f;
+        var canvas = canvasRoot.Transform;
         var managerObj = scene.CreateObject("GameManager");
         var manager = managerObj.AddComponent<GameManager>();
         var controllerObj = scene.CreateObject("GameplayController");
