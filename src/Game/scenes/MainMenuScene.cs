@@ -30,7 +30,11 @@ public static class MainMenuScene
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>();
 
-        var canvas = UiFactory.Canvas(scene, "Canvas").Transform;
+        // The menu is one column from the title to the Play button, laid out for the reference height: keep that
+        // height at every window shape, or a wide window squeezes the level grid up over the mission's texts.
+        var canvasRoot = UiFactory.Canvas(scene, "Canvas");
+        canvasRoot.MatchWidthOrHeight = 1f;
+        var canvas = canvasRoot.Transform;
         var back = UiFactory.Panel(scene, canvas, "Background", Color.Rgb(26, 32, 42));
         back.Rect().Stretch();
         var band = UiFactory.Panel(scene, canvas, "Band", Color.Rgb(38, 46, 60));
@@ -39,7 +43,7 @@ public static class MainMenuScene
         SceneUi.Text(scene, canvas, "Title", "QORVIN", 84, new Vector2(0, -90), new Vector2(800, 100), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
         var mission = data?.Missions.Length > 0 ? data.Missions[0] : null;
         SceneUi.Text(scene, canvas, "Mission", mission?.getName() ?? "", 30, new Vector2(0, -160), new Vector2(900, 40), anchor: new Vector2(0.5f, 1));
-        SceneUi.Text(scene, canvas, "Description", mission?.getDescription() ?? "", 20, new Vector2(0, -200), new Vector2(1000, 34), anchor: new Vector2(0.5f, 1));
+        SceneUi.Text(scene, canvas, "Description", mission?.getDescription() ?? "", 20, new Vector2(0, -200), new Vector2(880, 34), anchor: new Vector2(0.5f, 1));
         var cash = SceneUi.Text(scene, canvas, "CashTxt", "", 24, new Vector2(-30, -30), new Vector2(240, 34), TextAlignment.MiddleRight, SceneUi.Gold, new Vector2(1, 1));
         cash.Rect().Pivot = new Vector2(1, 1);
         menu.CashTxt = cash;
@@ -57,7 +61,7 @@ public static class MainMenuScene
                 at, new Vector2(130, 72), () => menu.Select(n), MainMenuStub.Unlocked, 32);
         }
         menu.LevelButtons = buttons;
-        menu.ObjectiveTxt = SceneUi.Text(scene, canvas, "ObjectiveTxt", "", 22, new Vector2(0, 170), new Vector2(1100, 34), anchor: new Vector2(0.5f, 0));
+        menu.ObjectiveTxt = SceneUi.Text(scene, canvas, "ObjectiveTxt", "", 22, new Vector2(0, 170), new Vector2(880, 34), anchor: new Vector2(0.5f, 0));
 
         // Play: Play() with the selected level. Exit: Exit(), the host's exit flow.
         SceneUi.Button(scene, canvas, "PlayBtn", "Play", new Vector2(0, 90), new Vector2(280, 70), menu.Play, SceneUi.Green, 32, new Vector2(0.5f, 0));

@@ -59,6 +59,33 @@ public class ScreenLayoutTests
             }
     }
 
+    // The main menu is one column from the title down to the Play button (the level grid by its top and bottom rows);
+    // each piece sits wholly below the one above.
+    private static readonly string[] MenuColumn = { "Title", "Mission", "Description", "Level 1", "Level 11", "ObjectiveTxt", "PlayBtn" };
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_main_menu_keeps_its_column_apart_and_inside_the_window(int width, int height)
+    {
+        using var rt = new Runtime(new RuntimeOptions());
+        GameScenes.Register(rt);
+        rt.Scenes.LoadNow("MainMenu");
+        rt.Tick(1 / 60f);
+        var canvas = rt.Scenes.ActiveScene.Find("Canvas")!.GetComponent<Canvas>()!;
+        canvas.UpdateLayout(width, height);
+        var bounds = canvas.Bounds;
+        Rect above = default;
+        for (int i = 0; i < MenuColumn.Length; i++)
+        {
+            var box = FindUnder(canvas.Transform, MenuColumn[i])!.GetComponent<LayoutRect>()!.LastRect;
+            Assert.True(box.X >= bounds.X && box.Y >= bounds.Y && box.XMax <= bounds.XMax && box.YMax <= bounds.YMax,
+                $"{MenuColumn[i]} {box} leaves the window {bounds} at {width}x{height}");
+            if (i > 0)
+                Assert.True(box.YMax <= above.Y, $"{MenuColumn[i]} {box} runs into {MenuColumn[i - 1]} {above} at {width}x{height}");
+            above = box;
+        }
+    }
+
     private static SceneObject? FindUnder(Transform t, string name)
     {
         if (t.SceneObject.Name == name) return t.SceneObject;
