@@ -43,6 +43,15 @@ public class MarkerTests
         markers.TryGetMarker(above.Transform, out var a, out _);
         Assert.Equal(hh, a.Y, 1);        // the top edge
 
+        var scope = rt.Find("Camera")!.AddComponent<ScreenOverlay>(); // looking through a scope: no arrows at all
+        rt.Tick(KitWorld.Frame);
+        markers.TryGetMarker(right.Transform, out _, out rightShown);
+        Assert.False(rightShown);
+        scope.Enabled = false;
+        rt.Tick(KitWorld.Frame);
+        markers.TryGetMarker(right.Transform, out _, out rightShown);
+        Assert.True(rightShown);
+
         markers.RemoveIndicator(right.Transform);
         Assert.False(markers.HasIndicator(right.Transform));
         above.Destroy();

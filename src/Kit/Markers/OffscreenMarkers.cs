@@ -36,6 +36,9 @@ public sealed class OffscreenMarkers : Behaviour
     public float HeightOffset { get; set; } = 1.2f;
     /// <summary>The camera to judge by; the main camera when not set.</summary>
     public Camera? Camera { get; set; }
+    /// <summary>No arrows while the camera looks through a scope: the narrow view would put most targets "off
+    /// screen", and their arrows would sit on the scope's dark surround.</summary>
+    public bool HideUnderScope { get; set; } = true;
 
     public int Count => _markers.Count;
 
@@ -107,11 +110,12 @@ public sealed class OffscreenMarkers : Behaviour
     {
         var cam = Camera != null && Camera.IsAlive ? Camera : MainCamera();
         var canvas = GetComponentInParent<Canvas>();
+        bool scoped = HideUnderScope && cam != null && cam.GetComponent<ScreenOverlay>() is { IsActiveAndEnabled: true, Kind: ScreenOverlayKind.Scope } o && o.Opacity > 0f;
         for (int i = _markers.Count - 1; i >= 0; i--)
         {
             var m = _markers[i];
             if (m.Target.SceneObject.IsDestroyed || !m.Target.SceneObject.ActiveInHierarchy) { Retire(i); continue; }
-            if (cam == null || canvas == null) { Show(m, false); continue; }
+            if (cam == null || canvas == null || scoped) { Show(m, false); continue; }
             var bounds = canvas.Bounds;
             if (!Edge(cam, m.Target.Position + Vector3.UnitY * HeightOffset, bounds.Width, bounds.Height, out var at, out float angle))
             {
