@@ -25,7 +25,7 @@ public sealed class EnemyFightBench : IBench
         h.Player.MaximumHitPoints = 1e6f;
         h.Player.HitPoints = 1e6f;
         h.Manager.canOpenAd = false;
-        Skirmish.Stage(h.Runtime, fallen: 0);
+        foreach (var e in h.LiveEnemies()) e.setAlert();
         h.Seconds(4f);
         var enemies = h.LiveEnemies();
         int firing = 0;

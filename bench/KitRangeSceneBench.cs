@@ -11,8 +11,8 @@ public sealed class KitRangeSceneBench : IBench
     public void Run(BenchReport report)
     {
         using var runtime = new Runtime(new RuntimeOptions { RandomSeed = 5 });
-        Qorvin.KitRangeScene.Register(runtime);
-        runtime.Scenes.LoadNow(Qorvin.KitRangeScene.Name);
+        Samples.KitRangeScene.Register(runtime);
+        runtime.Scenes.LoadNow(Samples.KitRangeScene.Name);
         for (int i = 0; i < 120; i++) runtime.Tick(1f / 60f);
         report.Measure("frame, KitRange", () => runtime.Tick(1f / 60f), runs: 2000, warmup: 300, targetMicroseconds: 500);
     }

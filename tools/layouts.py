@@ -1,5 +1,5 @@
-# Generates the 15 campaign level layouts (src/Game/resources/levels/layoutNN.json) from a compact model.
-# Usage: python3 tools/layouts.py src/Game/resources/levels
+# Generates the 15 campaign level layouts (src/Game/Resources/levels/layoutNN.json) from a compact model.
+# Usage: python3 tools/layouts.py src/Game/Resources/levels
 # The JSON files are what the game reads and validates; rerun this after changing a layout here, or edit the
 # JSON directly for a one-off change (a later run of this script then writes over it).
 import json, math, os, sys, random

@@ -98,8 +98,8 @@ public sealed partial class DesktopApp : IDisposable
             return 1;
         }
 
-        Qorvin.DemoScene.Register(_runtime);
-        Qorvin.KitRangeScene.Register(_runtime);
+        Samples.DemoScene.Register(_runtime);
+        Samples.KitRangeScene.Register(_runtime);
         PrepareRuntime(_runtime, _options);
         string? start = _options.Scene ?? Array.Find(StartScenes, _runtime.Scenes.IsRegistered);
         if (start == null || !_runtime.Scenes.IsRegistered(start))

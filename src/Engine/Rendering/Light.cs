@@ -8,4 +8,15 @@ public sealed class Light : Component
     public float Intensity { get; set; } = 1f;
     /// <summary>Reach of a point light.</summary>
     public float Range { get; set; } = 10f;
+
+    /// <summary>Puts up a scene's sun: a directional light shining <paramref name="towards"/>.</summary>
+    public static Light AddSun(Scene scene, Color color, System.Numerics.Vector3 towards, float intensity = 1f)
+    {
+        var sun = scene.CreateObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Color = color;
+        light.Intensity = intensity;
+        sun.Transform.LookAt(towards);
+        return light;
+    }
 }

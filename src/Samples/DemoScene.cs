@@ -3,7 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Qorvin;
+namespace Samples;
 
 /// <summary>
 /// The test yard: a lit, fogged 3D yard (walls, crates, barrels, a watchtower, guards) with
@@ -34,7 +34,7 @@ public static class DemoScene
         look.FogStart = 40f;
         look.FogEnd = 260f;
 
-        GameSceneParts.AddSun(scene, new Color(1f, 0.93f, 0.8f), new Vector3(-0.45f, -1f, -0.35f), intensity: 0.95f);
+        Light.AddSun(scene, new Color(1f, 0.93f, 0.8f), new Vector3(-0.45f, -1f, -0.35f), intensity: 0.95f);
 
         BuildYard(scene);
 

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Animation;
 using Kit;
 
-namespace Qorvin;
+namespace Samples;
 
 /// <summary>
 /// A body part of a soldier on the kit range: takes hits and blasts for its soldier, which flinches with one of its

@@ -3,7 +3,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Kit;
 
-namespace Qorvin;
+namespace Samples;
 
 /// <summary>The kit range's HUD texts: the pick-up prompt (the crosshair's hook) and the ammunition count.</summary>
 public sealed class KitRangeHud : Behaviour, IPickUpPrompt

@@ -1,7 +1,7 @@
 using Engine;
 using Kit;
 
-namespace Qorvin;
+namespace Samples;
 
 /// <summary>Brings the range's starting weapon up once the scene has started.</summary>
 public sealed class KitRangeStart : Behaviour

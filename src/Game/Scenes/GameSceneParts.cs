@@ -46,16 +46,6 @@ public static class GameSceneParts
     }
 
     /// <summary>The scene's sun: a directional light of <paramref name="color"/> shining from the origin towards <paramref name="towards"/>.</summary>
-    public static Light AddSun(Scene scene, Color color, Vector3 towards, float intensity = 1f)
-    {
-        var sun = scene.CreateObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Color = color;
-        light.Intensity = intensity;
-        sun.Transform.LookAt(towards);
-        return light;
-    }
-
     /// <summary>The shooter kit's player with the game's input bridge and loadout on it.</summary>
     public static SceneObject AddPlayer(Scene scene)
     {

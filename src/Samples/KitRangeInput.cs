@@ -1,7 +1,7 @@
 using Engine;
 using Kit;
 
-namespace Qorvin;
+namespace Samples;
 
 /// <summary>
 /// The kit range's input: the on-screen joystick moves (pushed far: sprint), the drag pad turns the view through the

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Animation;
 using Kit;
 
-namespace Qorvin;
+namespace Samples;
 
 /// <summary>A soldier of the kit range: holds a posture, walks a short beat if told to, and reacts to hits.</summary>
 public sealed class KitRangeSoldier : Behaviour

@@ -37,7 +37,7 @@ public static class SelkaGame
             return;
         }
 
-        GameSceneParts.AddSun(scene, new Color(1f, 0.94f, 0.82f), new Vector3(-0.4f, -1f, -0.3f), intensity: 0.95f);
+        Light.AddSun(scene, new Color(1f, 0.94f, 0.82f), new Vector3(-0.4f, -1f, -0.3f), intensity: 0.95f);
         scene.RenderSettings.Ambient = new Color(0.42f, 0.44f, 0.5f);
 
         // Every layout is built; the controller shows the one in play. Its sky is applied now.

@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Kit;
 
-namespace Qorvin;
+namespace Samples;
 
 /// <summary>
 /// The kit's test range: a sandy yard with a firing line of animated soldiers at 10 to 60 metres (one in its shoot
@@ -44,7 +44,7 @@ public static class KitRangeScene
         look.Ambient = new Color(0.44f, 0.44f, 0.48f);
         look.FogStart = 50f;
         look.FogEnd = 320f;
-        GameSceneParts.AddSun(scene, new Color(1f, 0.94f, 0.82f), new Vector3(-0.4f, -1f, -0.5f));
+        Light.AddSun(scene, new Color(1f, 0.94f, 0.82f), new Vector3(-0.4f, -1f, -0.5f));
 
         scene.CreateObject("Weapon Effects").AddComponent<WeaponEffects>();
         BuildYard(scene);
@@ -59,7 +59,7 @@ public static class KitRangeScene
 
     static void BuildPoses(Scene scene)
     {
-        GameSceneParts.AddSun(scene, new Color(1f, 0.95f, 0.85f), new Vector3(-0.3f, -1f, -0.6f));
+        Light.AddSun(scene, new Color(1f, 0.95f, 0.85f), new Vector3(-0.3f, -1f, -0.6f));
         Solid(scene, "Ground", Mesh.Plane, Vector3.Zero, new Vector3(100, 1, 100), Color.Rgb(184, 166, 128), "sand", collider: false, textureScale: 0.25f);
         (string State, float Posture, float Time)[] poses =
         [
