@@ -11,7 +11,7 @@ using Qorvin;
 /// the gameplay controller and the level state. A data file that cannot be used puts its problems on screen
 /// instead of the level.
 /// </summary>
-public static class SelkaGame
+public static partial class SelkaGame
 {
     public const string Name = "SelkaGame";
 
@@ -74,6 +74,7 @@ public static class SelkaGame
 
         BuildHud(scene, canvas, controller);
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
+        BuildBulletCamera(scene, player, controller.uicanvas);
         BuildObjectivePanel(scene, canvas, controller);
         BuildCompletePanel(scene, canvas, controller);
         BuildFailedPanel(scene, canvas, controller);
