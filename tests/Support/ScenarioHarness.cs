@@ -70,8 +70,11 @@ public sealed class ScenarioHarness : IDisposable
         for (int i = 0; i < count; i++)
         {
             // An impatient player: a flight of the bullet camera is skipped with Space the frame after it starts.
-            _killCam ??= Runtime.FindObjectOfType<KillCam>(includeInactive: true);
-            Runtime.Input.SetKey(Key.Space, SkipKillCam && _killCam is { Active: true });
+            if (SkipKillCam)
+            {
+                _killCam ??= Runtime.FindObjectOfType<KillCam>(includeInactive: true);
+                Runtime.Input.SetKey(Key.Space, _killCam is { Active: true });
+            }
             Runtime.Tick(FrameTime);
             Frames++;
             DeclineOffer();
