@@ -14,6 +14,7 @@ public sealed class Runtime : IDisposable
     private double _physicsAccumulator;
     private long _serial;
     private FileLogSink? _fileSink;
+    private DataFolderLock? _folderLock;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -24,13 +25,17 @@ public sealed class Runtime : IDisposable
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
         if (options.DataFolder != null)
         {
-            Directory.CreateDirectory(options.DataFolder);
+            // One running game per data folder; throws DataFolderException before anything is read or written.
+            _folderLock = options.DataFolderLock ?? DataFolderLock.Acquire(options.DataFolder);
             try
             {
                 _fileSink = new FileLogSink(Path.Combine(options.DataFolder, options.LogFileName));
                 Log.AddSink(_fileSink);
             }
-            catch (IOException ex) { Log.Warning($"log file could not be opened: {ex.Message}"); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"log file could not be opened: {ex.Message}");
+            }
             Store = new KeyValueStore(Path.Combine(options.DataFolder, options.StoreFileName), Log);
         }
         else Store = new KeyValueStore();
@@ -140,7 +145,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Saves changed values now (quit).</summary>
     public void Shutdown()
     {
-        Store.Flush();
+        Store.Flush(force: true);
     }
 
     public void Dispose()
@@ -148,5 +153,7 @@ public sealed class Runtime : IDisposable
         Shutdown();
         _fileSink?.Dispose();
         _fileSink = null;
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
 }
