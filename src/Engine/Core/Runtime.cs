@@ -69,6 +69,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Platform services a game registers by type (host bridge, advertising service, ...).</summary>
     public ServiceRegistry Services { get; } = new();
     public Scheduler Scheduler { get; }
+    /// <summary>The cameras, lights and mesh renderers that are shown, for the renderer.</summary>
+    public RenderLists Rendering { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Number of live components (created and not removed).</summary>
