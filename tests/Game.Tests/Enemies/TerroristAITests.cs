@@ -70,6 +70,50 @@ public class TerroristAITests
     }
 
     [Fact]
+    public void On_walkable_ground_a_patrol_walks_to_each_waypoint_and_stays_there_its_stay_time()
+    {
+        using var f = new EnemyFixture().With(s =>
+        {
+            var ground = s.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(60, 1, 60);
+            EnemyFixture.AddEnemy(s, "E", new Vector3(-6, 0, 0), ai =>
+            {
+                ai._StartBehave = TerroristAI.StartBehave.WALKER;
+                ai.StayTime = 1.5f;
+                ai.walkSpeed = 4f;
+            }, waypoints: 3);
+        }).Start();
+        var e = f.Enemies[0];
+        var stays = new List<float>();
+        float arrivedAt = 0f, t = 0f;
+        bool standing = true;
+        int index = e.indexOfPosition;
+        for (int i = 0; i < 3000 && stays.Count < 4; i++)
+        {
+            f.Run(1);
+            t += EnemyFixture.Frame;
+            if (e.indexOfPosition != index)
+            {
+                // Leaving: it stood at the waypoint it was sent to.
+                Assert.True(Vector3.Distance(e.Transform.Position, e._totalWaypoints[index]) < 0.6f, $"left from {e.Transform.Position}, not waypoint {index}");
+                stays.Add(t - arrivedAt);
+                index = e.indexOfPosition;
+                standing = false;
+            }
+            else if (!standing && e.agent!.RemainingDistance < 0.5f && e.agent.Velocity.Length() < 0.5f * e.walkSpeed)
+            {
+                standing = true;
+                arrivedAt = t;
+            }
+        }
+        Assert.Equal(4, stays.Count);
+        // The first stay is at the start, before any walk; the others follow a 6 m walk.
+        Assert.All(stays, stay => Assert.InRange(stay, 1.5f - 0.15f, 1.5f + 0.15f));
+        Assert.Equal(new[] { 1, 2, 0, 1 }[3], index);
+    }
+
+    [Fact]
     public void A_random_patrol_stays_within_its_waypoints()
     {
         using var f = new EnemyFixture().With(s => EnemyFixture.AddEnemy(s, "E", Vector3.Zero, ai =>
@@ -207,6 +251,57 @@ public class EnemyFireTests
         while (f.Player.HitPoints == 100f && t < 2f) { f.Run(1); t += EnemyFixture.Frame; }
         Assert.InRange(t, 0.3f - 1e-4f, 0.34f);
         Assert.Equal(100f - 3.5f, f.Player.HitPoints);
+    }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.3f)]
+    [InlineData(0.5f)]
+    public void The_fire_interval_is_the_authored_fire_rate_to_the_step(float fireRate)
+    {
+        var (f, e, wall) = Standoff();
+        using var _ = f;
+        wall.SetActive(false);
+        e.FireRate = fireRate;
+        var shots = new List<int>();
+        float last = f.Player.HitPoints;
+        for (int step = 0; step < 200 && shots.Count < 5; step++)
+        {
+            f.Run(1);   // one frame of 0.02: one physics step
+            if (f.Player.HitPoints < last) shots.Add(step);
+            last = f.Player.HitPoints;
+        }
+        Assert.Equal(5, shots.Count);
+        int steps = (int)MathF.Round(fireRate / EnemyFixture.Frame);
+        for (int i = 1; i < shots.Count; i++) Assert.Equal(steps, shots[i] - shots[i - 1]);
+    }
+
+    [Fact]
+    public void A_soldier_turned_away_is_not_shielded_by_its_own_body()
+    {
+        // A composed soldier, with head and body colliders, held turned away while it turns round, with the player
+        // placed so that the line from its muzzle to the player runs through its own body.
+        using var f = new EnemyFixture().With(s =>
+            EnemySoldier.Compose(s.CreateObject("Soldier"), null, new LayoutEnemy { Name = "Soldier", detectorRadius = 1f, canAlertOther = true, FireRate = 0.2f })).Start();
+        var e = f.Enemies[0];
+        var physics = f.Runtime.Scenes.ActiveScene.Physics;
+        float t = 0f;
+        bool throughItsBody = false;
+        while (f.Player.HitPoints == 100f && t < 2f)
+        {
+            e.model!.Transform.Rotation = Quaternion.Identity;
+            var muzzle = e.muzzle!.Transform.Position;
+            var away = new Vector3(-muzzle.X, 0, -muzzle.Z);
+            f.Player.Transform.Position = Vector3.Normalize(away) * 20f;
+            var aim = f.Player.Transform.Position + new Vector3(0, 0.5f, 0) - muzzle;
+            throughItsBody |= physics.Raycast(muzzle, aim, out var hit, 100f) && hit.Collider.SceneObject.Layer == EnemyTags.NpcLayer;
+            f.Run(1);
+            t += EnemyFixture.Frame;
+        }
+        Assert.True(throughItsBody, "the line of fire did not cross the soldier's body: the test shows nothing");
+        Assert.True(f.Player.HitPoints < 100f, "the soldier never hit");
+        // Its first shot goes off on time (one fire interval after it opened fire), not once its aim has cleared its body.
+        Assert.True(t <= 0.2f + 3 * EnemyFixture.Frame, $"the soldier's own body held its fire for {t:0.00} s");
     }
 
     [Fact]
