@@ -57,8 +57,7 @@ public static class LayoutWriter
         if (lv.Sky is { } sky) doc.Add("sky", Sky(sky));
         doc.Add("navigation", new JsonFields()
             .Add("min", new List<LayoutNumber> { lv.NavigationMin.X, lv.NavigationMin.Z })
-            .Add("max", new List<LayoutNumber> { lv.NavigationMax.X, lv.NavigationMax.Z })
-            .Add("cellSize", (LayoutNumber)0.5));
+            .Add("max", new List<LayoutNumber> { lv.NavigationMax.X, lv.NavigationMax.Z }));
 
         var boxes = new List<JsonFields>();
         foreach (var b in lv.Boxes)
