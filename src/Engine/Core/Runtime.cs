@@ -13,6 +13,7 @@ public sealed class Runtime : IDisposable
 {
     private double _physicsAccumulator;
     private FileLogSink? _fileSink;
+    private DataFolderLock? _folderLock;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -23,13 +24,17 @@ public sealed class Runtime : IDisposable
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
         if (options.DataFolder != null)
         {
-            Directory.CreateDirectory(options.DataFolder);
+            // One running game per data folder; throws DataFolderException before anything is read or written.
+            _folderLock = options.DataFolderLock ?? DataFolderLock.Acquire(options.DataFolder);
             try
             {
                 _fileSink = new FileLogSink(Path.Combine(options.DataFolder, options.LogFileName));
                 Log.AddSink(_fileSink);
             }
-            catch (IOException ex) { Log.Warning($"log file could not be opened: {ex.Message}"); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"log file could not be opened: {ex.Message}");
+            }
             Store = new KeyValueStore(Path.Combine(options.DataFolder, options.StoreFileName), Log);
         }
         else Store = new KeyValueStore();
@@ -61,6 +66,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Platform services a game registers by type (host bridge, advertising service, ...).</summary>
     public ServiceRegistry Services { get; } = new();
     public Scheduler Scheduler { get; }
+    /// <summary>The cameras, lights and mesh renderers that are shown, for the renderer.</summary>
+    public RenderLists Rendering { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Number of live components (created and not removed).</summary>
@@ -134,7 +141,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Saves changed values now (quit).</summary>
     public void Shutdown()
     {
-        Store.Flush();
+        Store.Flush(force: true);
     }
 
     public void Dispose()
@@ -142,5 +149,7 @@ public sealed class Runtime : IDisposable
         Shutdown();
         _fileSink?.Dispose();
         _fileSink = null;
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
 }
