@@ -16,6 +16,7 @@ public sealed partial class DesktopApp : IDisposable
     readonly InputSampler _input = new();
     Runtime? _runtime;
     GlyphAtlas? _font;
+    GpuCache? _gpu;
     UiRenderer? _ui;
     SceneRenderer? _scene;
     RaylibAudioOutput? _audio;
@@ -87,10 +88,11 @@ public sealed partial class DesktopApp : IDisposable
             Console.Error.WriteLine($"The UI font could not be loaded from '{FontFile}': {e.Message}");
             return 1;
         }
-        _ui = new UiRenderer(_font, _runtime.Log.Warning);
+        _gpu = new GpuCache(_runtime.Log.Warning);
+        _ui = new UiRenderer(_font, _gpu);
         try
         {
-            _scene = new SceneRenderer();
+            _scene = new SceneRenderer(_gpu);
         }
         catch (InvalidOperationException e)
         {
@@ -178,6 +180,7 @@ public sealed partial class DesktopApp : IDisposable
             }
 
             Raylib.BeginDrawing();
+            _gpu!.NextFrame();
             if (drawWorld)
             {
                 _scene!.Draw(runtime, width, height);
@@ -204,6 +207,7 @@ public sealed partial class DesktopApp : IDisposable
         _runtime?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
+        _gpu?.Dispose();
         _font?.Dispose();
         _audio?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();

@@ -37,14 +37,14 @@ public class WeaponManagerTests
         var (rt, rig, slots) = Armed();
         using var _ = rt;
         var caller = rig.Root.AddComponent<Caller>();
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         rig.Weapons.RequestSelect(1);
         rt.RunSeconds(0.5f);
         Assert.Equal(1, rig.Weapons.CurrentSlot);
 
         slots[7].Owned = true;
         caller.StartRoutine(caller.Run(rig.Weapons.SelectWeapon(7, false, false)));
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.False(caller.Finished);
         Assert.Equal(1, rig.Weapons.CurrentSlot); // still lowering the old weapon
         rt.RunSeconds(0.5f);
@@ -76,9 +76,9 @@ public class WeaponManagerTests
         var (rt, rig, _) = Armed();
         using var __ = rt;
         var caller = rig.Root.AddComponent<Caller>();
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         caller.StartRoutine(rig.Weapons.SelectWeapon(1));
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         caller.StopAllRoutines();
         rt.RunSeconds(0.5f);
         Assert.Equal(1, rig.Weapons.CurrentSlot);
@@ -100,7 +100,7 @@ public class WeaponManagerTests
             input.selectNextPress = true; // held for many frames: one switch
             rt.RunSeconds(0.5f);
             input.selectNextPress = false;
-            rt.Tick(KitWorld.Frame);
+            rt.Tick(FrameStepping.Frame);
             seen.Add(rig.Weapons.CurrentSlot);
         }
         Assert.Equal(new[] { 1, 4, 0, 1 }, seen);
@@ -133,7 +133,7 @@ public class WeaponManagerTests
             rig.Input().selectNextPress = true;
             rt.RunSeconds(0.5f);
             rig.Input().selectNextPress = false;
-            rt.Tick(KitWorld.Frame);
+            rt.Tick(FrameStepping.Frame);
             seen.Add(rig.Weapons.CurrentSlot);
         }
         Assert.Equal(expected, seen);
@@ -160,7 +160,7 @@ public class WeaponManagerTests
         rig.Input().fireHold = false;
         rt.RunSeconds(0.2f);
         rig.Input().fireHold = true;   // a second press
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(shotsWhileHeld + 1, gun.ShotsFired);
     }
 
@@ -181,7 +181,7 @@ public class WeaponManagerTests
         rig.Weapons.RequestSelect(0);
         rt.RunSeconds(0.5f);
         rig.Input().fireHold = true;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(1, rig.Weapons.CurrentWeapon!.ShotsFired);
         Assert.Equal(8, wall.Damage.Count);
         Assert.All(wall.Damage, d => Assert.Equal(14f, d.Amount));
@@ -234,7 +234,7 @@ public class WeaponManagerTests
         Assert.Equal(0, rig.Weapons.CurrentSlot);
         rig.Input().selectNextPress = false; // let go while paused: the press is gone
         rt.Time.TimeScale = 1f;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(1, slots[0].ShotsFired);
         Assert.Equal(0, rig.Weapons.CurrentSlot);
     }
@@ -252,7 +252,7 @@ public class WeaponManagerTests
         rt.RunSeconds(1.1f);
         Assert.Equal((30, 2), (gun.Magazine, gun.Reserve));
         rig.Input().reloadPress = false;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         gun.Magazine = 10;
         rig.Input().reloadPress = true;
         rt.RunSeconds(1.1f);
@@ -282,7 +282,7 @@ public class WeaponManagerTests
         rt.RunSeconds(0.5f);
         var mag = rig.Weapons.CurrentWeapon!.Magazine;
         rig.Input().fireHold = true;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         rig.Input().fireHold = false;
 
         var hit = Assert.Single(target.Damage);
@@ -317,7 +317,7 @@ public class WeaponManagerTests
         rig.Weapons.RequestSelect(0);
         rt.RunSeconds(0.5f);
         rig.Input().fireHold = true; // from the hip: the kit applies it
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(1, rig.Weapons.CurrentWeapon!.ShotsFired);
         Assert.Single(target.Damage);
         rig.Input().fireHold = false;
@@ -325,7 +325,7 @@ public class WeaponManagerTests
         rt.RunSeconds(0.3f);
         Assert.True(rig.Weapons.Scoped);
         rig.Input().fireHold = true;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Single(target.Damage);
         Assert.Equal(1, interceptor.Calls);
     }

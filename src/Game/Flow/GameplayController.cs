@@ -179,7 +179,7 @@ public sealed class GameplayController : Behaviour
             if (total >= count) total = count;
             Keys.SetInt(GameKeys.TotalLevels, total);
         }
-        Keys.SetInt(GameKeys.TotalCash, Keys.GetInt(GameKeys.TotalCash) + (_selectedLevel?.getReward() ?? 0));
+        SavedCounters.AddCash(Keys, _selectedLevel?.getReward() ?? 0);
         _levelComplete?.SetActive(true);
         Log.Info("任务成功");
         Constant.instance!.changeState(3);
@@ -242,7 +242,7 @@ public sealed class GameplayController : Behaviour
 
     private void ReplayVideoReward()
     {
-        Keys.SetInt(GameKeys.TotalCash, Keys.GetInt(GameKeys.TotalCash) + 1000);
+        SavedCounters.AddCash(Keys, 1000);
         GameSceneManager.Instance.isShopOpon = true;
         showLoading("MainMenu");
     }
@@ -250,7 +250,7 @@ public sealed class GameplayController : Behaviour
     private void ContinueVideoReward()
     {
         AdvanceToNextLevel();
-        Keys.SetInt(GameKeys.TotalCash, Keys.GetInt(GameKeys.TotalCash) + 500);
+        SavedCounters.AddCash(Keys, 500);
         showLoading("SelkaGame");
     }
 

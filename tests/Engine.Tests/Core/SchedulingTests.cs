@@ -34,7 +34,7 @@ public class SchedulingTests
     {
         Caller c = null!;
         var rt = TestWorld.Start(s => c = s.CreateObject("caller").AddComponent<Caller>());
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         return (rt, c);
     }
 
@@ -120,10 +120,10 @@ public class SchedulingTests
         using var _ = rt;
         var r = c.StartRoutine(c.Steps());
         Assert.Equal(new[] { "step 0" }, c.Calls);
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(new[] { "step 0", "step 1" }, c.Calls);
         Assert.False(r.IsDone);
-        rt.Tick(TestWorld.Frame); // the nested routine ends and its parent goes on in the same frame
+        rt.Tick(FrameStepping.Frame); // the nested routine ends and its parent goes on in the same frame
         Assert.Equal(new[] { "step 0", "step 1", "step 2", "step 3" }, c.Calls);
         Assert.Equal("step 3", c.Calls[^1]);
         Assert.True(r.IsDone);
@@ -141,11 +141,11 @@ public class SchedulingTests
             rec = s.CreateObject("rec").AddComponent<Recorder>();
             rec.Journal = order;
         });
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         order.Clear();
         c.StartRoutine(c.Waits(WaitEndOfFrame.Instance, "end of frame"));
         c.Calls.Clear();
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         // the routine was started between frames, so it resumed at the end of the frame that followed
         Assert.Equal(new[] { "end of frame" }, c.Calls);
         Assert.Equal(".after", order[^1]);
