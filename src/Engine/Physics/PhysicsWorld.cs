@@ -689,7 +689,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (ca.IsTrigger || cb.IsTrigger) return false;
             // Two bodies that nothing pushes (level geometry, characters' parts) never need contacts.
             if (ca.AttachedBody == null && cb.AttachedBody == null) return false;
-            if (!Layers.Collide(ca.SceneObject.Layer, cb.SceneObject.Layer)) return false;
+            if (!owner._scene.Runtime.Layers.Collide(ca.SceneObject.Layer, cb.SceneObject.Layer)) return false;
             if (owner._noCollide.Count > 0 && ca.Body != null && cb.Body != null &&
                 owner._noCollide.Contains(Key(ca.Body, cb.Body))) return false;
             return true;
