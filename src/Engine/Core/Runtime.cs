@@ -12,7 +12,6 @@ namespace Engine;
 public sealed class Runtime : IDisposable
 {
     private double _physicsAccumulator;
-    private long _serial;
     private FileLogSink? _fileSink;
     private DataFolderLock? _folderLock;
 
@@ -46,11 +45,7 @@ public sealed class Runtime : IDisposable
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
-        Current = this;
     }
-
-    /// <summary>The runtime of this process (the last one made).</summary>
-    public static Runtime Current { get; private set; } = null!;
 
     public RuntimeOptions Options { get; }
     public EngineTime Time { get; } = new();
@@ -64,6 +59,8 @@ public sealed class Runtime : IDisposable
     public GameRandom Random { get; }
     public AudioSystem Audio { get; }
     public ScreenInfo Screen { get; } = new();
+    /// <summary>The named collision layers and which pairs collide (the game names its own on first use).</summary>
+    public Physics.Layers Layers { get; } = new();
     public IApplication Application { get; set; }
     public IScreenCapture? ScreenCapture { get; set; }
     /// <summary>Platform services a game registers by type (host bridge, advertising service, ...).</summary>
@@ -78,12 +75,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Physics steps run by the last frame.</summary>
     public int LastFramePhysicsSteps { get; private set; }
 
-    internal long NextSerial() => ++_serial;
-
     /// <summary>Advances the world by one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Tick(float realDeltaSeconds)
     {
-        Current = this;
         Time.BeginFrame(realDeltaSeconds);
         Lifecycle.RunStarts();
         StepPhysics();

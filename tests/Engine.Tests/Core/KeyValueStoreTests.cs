@@ -35,7 +35,7 @@ public sealed class KeyValueStoreTests : IDisposable
             rt.Store.SetFloat("SensAim", 3.25f);
             rt.Store.SetString("lang", "zh \"中文\" =\n");
             Assert.False(File.Exists(FilePath));
-            rt.Tick(TestWorld.Frame);
+            rt.Tick(FrameStepping.Frame);
             Assert.True(File.Exists(FilePath));
             Assert.False(rt.Store.IsDirty);
         }
