@@ -257,7 +257,8 @@ public sealed class GameplayController : Behaviour
         if (draw % 2 == 1)
         {
             Log.Info("nimboads");
-            // The engine's advertising service shows its default advert here; the desktop has none to show.
+            var service = Runtime.Services.Get<IAdvertisingService>();
+            if (service != null && service.IsReady()) service.Show();
         }
         else
         {

@@ -80,6 +80,9 @@ public static class SelkaGame
         BuildPausePanel(scene, canvas, controller);
         BuildTutorialPanel(scene, canvas, controller);
         manager.addHealth = BuildAddHealthPanel(scene, canvas, manager);
+        // Dialogues and loading screens go over everything, the result panels included; the HUD is hidden at a
+        // result, so they cannot live in it.
+        player.GetComponent<GunDataManager>()!.CanvasParent = UiFactory.Node(scene, canvas, "Dialogues").Stretch().SceneObject;
     }
 
     // ---- HUD: targets left, health bar, sound icons, pause and help controls ---------------------------------------
