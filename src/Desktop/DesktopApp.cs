@@ -16,6 +16,7 @@ public sealed partial class DesktopApp : IDisposable
     readonly InputSampler _input = new();
     Runtime? _runtime;
     GlyphAtlas? _font;
+    GpuCache? _gpu;
     UiRenderer? _ui;
     SceneRenderer? _scene;
     RaylibAudioOutput? _audio;
@@ -87,10 +88,11 @@ public sealed partial class DesktopApp : IDisposable
             Console.Error.WriteLine($"The UI font could not be loaded from '{FontFile}': {e.Message}");
             return 1;
         }
-        _ui = new UiRenderer(_font, _runtime.Log.Warning);
+        _gpu = new GpuCache(_runtime.Log.Warning);
+        _ui = new UiRenderer(_font, _gpu);
         try
         {
-            _scene = new SceneRenderer();
+            _scene = new SceneRenderer(_gpu);
         }
         catch (InvalidOperationException e)
         {
@@ -125,26 +127,7 @@ public sealed partial class DesktopApp : IDisposable
         return cam == null ? (default, System.Numerics.Vector3.UnitX) : (cam.Transform.Position, cam.Transform.Right);
     }
 
-    /// <summary>Frames per second of an empty window, then of the scene, in one run and one window.</summary>
-    int Benchmark(string scene)
-    {
-        int frames = _options.Frames ?? 600;
-        Loop(60, drawWorld: false, null, null); // warm-up
-        var (emptyCount, emptySeconds) = Loop(frames, drawWorld: false, null, null);
-        _runtime!.Scenes.LoadNow(scene);
-        Loop(60, drawWorld: true, null, null);
-        var allocations = new FrameAllocations();
-        var (sceneCount, sceneSeconds) = Loop(frames, drawWorld: true, _options.Screenshot, null, allocations);
-        double empty = emptyCount / emptySeconds, full = sceneCount / sceneSeconds;
-        Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames each:");
-        Console.WriteLine($"  empty window: {empty:0.0} fps ({1000 / empty:0.00} ms a frame)");
-        Console.WriteLine($"  scene '{scene}': {full:0.0} fps ({1000 / full:0.00} ms a frame), {_scene!.DrawCalls} meshes drawn");
-        Console.WriteLine($"  scene / empty: {full / empty:0.00}");
-        Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
-        return 0;
-    }
-
-    (int Frames, double Seconds) Loop(int frames, bool drawWorld, string? screenshot, (int Width, int Height)? resizeTo, FrameAllocations? allocations = null)
+    (int Frames, double Seconds) Loop(int frames, bool drawWorld, string? screenshot, (int Width, int Height)? resizeTo, FrameAllocations? allocations = null, FrameTimes? times = null)
     {
         var runtime = _runtime!;
         var ui = UiSystem.For(runtime);
@@ -153,7 +136,8 @@ public sealed partial class DesktopApp : IDisposable
         int resizeAt = resizeTo != null && frames < int.MaxValue ? frames / 3 : -1;
         int resizeBackAt = resizeAt < 0 ? -1 : frames * 2 / 3;
         var original = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        while (frame < frames && !Raylib.WindowShouldClose() && !_application!.QuitRequested)
+        times?.Start();
+        while (frame < frames && !(times?.TimeIsUp ?? false) && !Raylib.WindowShouldClose() && !_application!.QuitRequested)
         {
             long allocatedBefore = allocations == null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             if (frame == resizeAt) Raylib.SetWindowSize(resizeTo!.Value.Width, resizeTo.Value.Height);
@@ -178,6 +162,7 @@ public sealed partial class DesktopApp : IDisposable
             }
 
             Raylib.BeginDrawing();
+            _gpu!.NextFrame();
             if (drawWorld)
             {
                 _scene!.Draw(runtime, width, height);
@@ -189,6 +174,7 @@ public sealed partial class DesktopApp : IDisposable
             if (screenshot != null && frame == frames) Save(screenshot);
             Raylib.EndDrawing();
             allocations?.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            times?.Add();
         }
         return (frame, clock.Elapsed.TotalSeconds);
     }
@@ -204,6 +190,7 @@ public sealed partial class DesktopApp : IDisposable
         _runtime?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
+        _gpu?.Dispose();
         _font?.Dispose();
         _audio?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();

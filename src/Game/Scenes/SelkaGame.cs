@@ -75,9 +75,10 @@ public static class SelkaGame
         BuildHud(scene, canvas, controller);
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
         BuildObjectivePanel(scene, canvas, controller);
+        // The result panels come after the pause panel: a result reached while paused is drawn on top of it.
+        BuildPausePanel(scene, canvas, controller);
         BuildCompletePanel(scene, canvas, controller);
         BuildFailedPanel(scene, canvas, controller);
-        BuildPausePanel(scene, canvas, controller);
         BuildTutorialPanel(scene, canvas, controller);
         manager.addHealth = BuildAddHealthPanel(scene, canvas, manager);
         // Dialogues and loading screens go over everything, the result panels included; the HUD is hidden at a
