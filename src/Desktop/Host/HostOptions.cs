@@ -23,6 +23,8 @@ public sealed class HostOptions
     public string? Act { get; set; }
     /// <summary>Every show of the advertising service reports failed (to see the failed-video path).</summary>
     public bool AdsFail { get; set; }
+    /// <summary>A moment of the advertising manager's screens to act out (see <see cref="AdvertActs"/>).</summary>
+    public string? AdsAct { get; set; }
     /// <summary>Real seconds a rewarded video plays.</summary>
     public float VideoSeconds { get; set; } = 5f;
 }
@@ -39,6 +41,7 @@ public static class HostCommandLine
         .Add("--layout", "N", "show layout N (0 is the first) in the gameplay scene, whatever the level", v => o.Layout = Level(v, "--layout"))
         .Add("--act", "NAME", "for screenshots: after 30 frames of play act out " + string.Join(", ", HostActs.Names), v => o.Act = Act(v))
         .AddFlag("--ads-fail", "every advert of the advertising service fails to show", () => o.AdsFail = true)
+        .Add("--ads-act", "NAME", "for screenshots: 30 frames into the main menu or a level act out " + string.Join(", ", AdvertActs.Names), v => o.AdsAct = AdsAct(v))
         .AddFlag("--dev-reset-key", "developers: the Delete key wipes all saved progress and settings", () => o.DeveloperReset = true);
 
     private static string Channel(string v)
@@ -50,6 +53,9 @@ public static class HostCommandLine
 
     private static string Act(string v) =>
         Array.IndexOf(HostActs.Names, v) >= 0 ? v : throw new CommandLineException($"--act wants one of {string.Join(", ", HostActs.Names)}, not '{v}'.");
+
+    private static string AdsAct(string v) =>
+        Array.IndexOf(AdvertActs.Names, v) >= 0 ? v : throw new CommandLineException($"--ads-act wants one of {string.Join(", ", AdvertActs.Names)}, not '{v}'.");
 
     private static int Age(string v)
     {

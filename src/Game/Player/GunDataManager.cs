@@ -47,7 +47,7 @@ public sealed class GunDataManager : Behaviour
     protected override void OnStarted()
     {
         Weapons = FindWeapons();
-        var ads = AdsManager.Instance;
+        var ads = AdsManager.Of(Runtime);
         if (ads != null) ads.setCanvasParent(CanvasParent ?? SceneObject);
         CounterBullet = 1;
         VideoBtn?.SetActive(true);
@@ -176,7 +176,7 @@ public sealed class GunDataManager : Behaviour
         if (resultOfVideo != RewardedVideoResult.Completed) return;
         var w = Weapons != null ? Slot(Weapons.CurrentSlot) : null;
         if (w != null) w.Reserve += valueOfReward;
-        AdsManager.Instance?.ShowDialogueBox("Congrat!",
+        AdsManager.Of(Runtime)?.ShowDialogueBox("Congrat!",
             "You have successfully watched video, you have recieved " + valueOfReward.ToString(CultureInfo.InvariantCulture) + " Bullets.", "OK", "Accept");
         CounterBullet += 1;
     }
