@@ -1,0 +1,3 @@
+using Engine.Rendering;
+
+public enum LayoutBoxKind { Building = 0, Cover = 1 }
