@@ -1,3 +1,1 @@
-using Engine.Rendering;
-
 public enum LayoutBoxKind { Building = 0, Cover = 1 }
