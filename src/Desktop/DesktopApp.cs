@@ -127,26 +127,7 @@ public sealed partial class DesktopApp : IDisposable
         return cam == null ? (default, System.Numerics.Vector3.UnitX) : (cam.Transform.Position, cam.Transform.Right);
     }
 
-    /// <summary>Frames per second of an empty window, then of the scene, in one run and one window.</summary>
-    int Benchmark(string scene)
-    {
-        int frames = _options.Frames ?? 600;
-        Loop(60, drawWorld: false, null, null); // warm-up
-        var (emptyCount, emptySeconds) = Loop(frames, drawWorld: false, null, null);
-        _runtime!.Scenes.LoadNow(scene);
-        Loop(60, drawWorld: true, null, null);
-        var allocations = new FrameAllocations();
-        var (sceneCount, sceneSeconds) = Loop(frames, drawWorld: true, _options.Screenshot, null, allocations);
-        double empty = emptyCount / emptySeconds, full = sceneCount / sceneSeconds;
-        Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames each:");
-        Console.WriteLine($"  empty window: {empty:0.0} fps ({1000 / empty:0.00} ms a frame)");
-        Console.WriteLine($"  scene '{scene}': {full:0.0} fps ({1000 / full:0.00} ms a frame), {_scene!.DrawCalls} meshes drawn");
-        Console.WriteLine($"  scene / empty: {full / empty:0.00}");
-        Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
-        return 0;
-    }
-
-    (int Frames, double Seconds) Loop(int frames, bool drawWorld, string? screenshot, (int Width, int Height)? resizeTo, FrameAllocations? allocations = null)
+    (int Frames, double Seconds) Loop(int frames, bool drawWorld, string? screenshot, (int Width, int Height)? resizeTo, FrameAllocations? allocations = null, FrameTimes? times = null)
     {
         var runtime = _runtime!;
         var ui = UiSystem.For(runtime);
@@ -155,7 +136,8 @@ public sealed partial class DesktopApp : IDisposable
         int resizeAt = resizeTo != null && frames < int.MaxValue ? frames / 3 : -1;
         int resizeBackAt = resizeAt < 0 ? -1 : frames * 2 / 3;
         var original = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        while (frame < frames && !Raylib.WindowShouldClose() && !_application!.QuitRequested)
+        times?.Start();
+        while (frame < frames && !(times?.TimeIsUp ?? false) && !Raylib.WindowShouldClose() && !_application!.QuitRequested)
         {
             long allocatedBefore = allocations == null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             if (frame == resizeAt) Raylib.SetWindowSize(resizeTo!.Value.Width, resizeTo.Value.Height);
@@ -192,6 +174,7 @@ public sealed partial class DesktopApp : IDisposable
             if (screenshot != null && frame == frames) Save(screenshot);
             Raylib.EndDrawing();
             allocations?.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            times?.Add();
         }
         return (frame, clock.Elapsed.TotalSeconds);
     }

@@ -48,6 +48,7 @@ public sealed partial class DesktopOptions
         .Add("--data-dir", "DIR", "folder for saved progress, settings and the log", v => o.DataDir = NonEmpty(v, "--data-dir"))
         .AddFlag("--no-sound", "do not open the sound device", () => o.NoSound = true)
         .AddFlag("--benchmark", "print frames per second of an empty window and of the scene", () => o.Benchmark = true)
+        .Add("--seconds", "S", "with --benchmark: measure the scene for S real seconds instead of --frames", v => o.BenchmarkSeconds = Seconds(v))
         .Add("--resize-to", "WxH", "resize the window halfway through a --frames run, then back", v => o.ResizeTo = Size(v))
         .Add("--check-image", "FILE", "check that a PNG is not blank (more than --min-colours colours) and exit", v => o.CheckImage = NonEmpty(v, "--check-image"))
         .Add("--min-colours", "N", "colours a checked picture must exceed (default 16)", v => o.MinColours = CommandLine.PositiveInt(v, "--min-colours"));

@@ -13,6 +13,7 @@ public static class HostCommandLine
         .Add("--level", "N", "play level N of the campaign (0 is the first) when the gameplay scene loads", v => o.Level = Level(v, "--level"))
         .Add("--layout", "N", "show layout N (0 is the first) in the gameplay scene, whatever the level", v => o.Layout = Level(v, "--layout"))
         .Add("--act", "NAME", "for screenshots: after 30 frames of play act out " + string.Join(", ", HostActs.Names), v => o.Act = Act(v))
+        .AddFlag("--ads-fail", "every advert of the advertising service fails to show", () => o.AdsFail = true)
         .AddFlag("--dev-reset-key", "developers: the Delete key wipes all saved progress and settings", () => o.DeveloperReset = true);
 
     private static string Channel(string v)

@@ -19,6 +19,8 @@ public sealed class HostOptions
     public bool DeveloperReset { get; set; }
     /// <summary>A moment of play to act out for a screenshot (see <see cref="HostActs"/>).</summary>
     public string? Act { get; set; }
+    /// <summary>Every show of the advertising service reports failed (to see the failed-video path).</summary>
+    public bool AdsFail { get; set; }
     /// <summary>Real seconds a rewarded video plays.</summary>
     public float VideoSeconds { get; set; } = 5f;
 }

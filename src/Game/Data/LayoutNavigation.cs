@@ -6,7 +6,6 @@ public sealed class LayoutNavigation
 {
     public Vector2 Min = new(-50, -50);
     public Vector2 Max = new(50, 50);
-    public float CellSize = 0.5f;
 
     public bool Contains(Vector3 p) => p.X >= Min.X && p.X <= Max.X && p.Z >= Min.Y && p.Z <= Max.Y;
 }

@@ -26,7 +26,7 @@ using Engine.Rendering;
 ///       "size": [8, 4, 6],                   // required: width X, height Y, depth Z, each above 0
 ///       "yaw": 0, "color": "#A08A6A", "texture": "brick" }
 ///   ],
-///   "navigation": { "min": [-60, -60], "max": [60, 60], "cellSize": 0.5 },   // required: where enemies may walk
+///   "navigation": { "min": [-60, -60], "max": [60, 60] },   // required: where enemies may walk (the bake picks its own cells)
 ///   "enemies": [                             // the soldiers (an empty list is allowed)
 ///     { "name": "guard-1",                   // required, unique among the enemies
 ///       "position": [0, 0, -30], "yaw": 180, // position required, inside the navigation area
@@ -56,7 +56,7 @@ public static class LevelLayoutFile
     private static readonly string[] SkyFields = { "top", "horizon", "ambient", "fog", "fogStart", "fogEnd" };
     private static readonly string[] BoxFields = { "name", "kind", "position", "size", "yaw", "color", "texture" };
     private static readonly string[] BoxKinds = { "building", "cover" };
-    private static readonly string[] NavigationFields = { "min", "max", "cellSize" };
+    private static readonly string[] NavigationFields = { "min", "max" };
     private static readonly string[] EnemyFields =
     {
         "name", "position", "yaw", "StartBehave", "AlertBehave", "canAlertOther", "isRandom", "StayTime", "ShootingDistance",
@@ -131,7 +131,6 @@ public static class LevelLayoutFile
             layout.Navigation.Min = new Vector2(min.X, min.Z);
             layout.Navigation.Max = new Vector2(max.X, max.Z);
             if (max.X <= min.X || max.Z <= min.Z) r.Problem("navigation", "max", "must be above min in both x and z");
-            layout.Navigation.CellSize = r.Float(nav, "navigation", "cellSize", 0.5f, 0.05f);
         }
 
         var boxNames = new HashSet<string>(StringComparer.Ordinal);

@@ -48,6 +48,10 @@ public sealed class GameplayController : Behaviour
 
     private KeyValueStore Keys => Store;
 
+    /// <summary>The layout index this scene was started with; once the completion panel has moved the index past
+    /// it, the continue controls leave the index alone (one completion, one layout on).</summary>
+    private int _layoutInPlay = -1;
+
     /// <summary>Physics step interval at normal speed.</summary>
     public const float NormalStepInterval = 0.02f;
 
@@ -85,6 +89,7 @@ public sealed class GameplayController : Behaviour
     protected override void OnStarted()
     {
         if (_selectedLevel != null) GameManager.instance?.setCurrentLevel(_selectedLevel);
+        _levelPaused?.GetComponent<LevelPause>()?.ApplySavedSensitivity();
     }
 
     public void initSound()
@@ -106,6 +111,7 @@ public sealed class GameplayController : Behaviour
             Log.Info($"layout {n} is not one of the {AllLevels.Length} layouts; playing layout 0");
             GameSceneManager.namber = 0;
         }
+        _layoutInPlay = GameSceneManager.namber;
         ActivateLevel(GameSceneManager.namber);
     }
 
@@ -162,6 +168,7 @@ public sealed class GameplayController : Behaviour
     /// <summary>Completion: progress, cash, the completion panel and the report to the host.</summary>
     public void LevelCompleted()
     {
+        CloseThePauseForTheResult();
         uicanvas?.SetActive(false);
         int total = Keys.GetInt(GameKeys.TotalLevels);
         if (total - Keys.GetInt(GameKeys.SelectedLevel) == 1)
@@ -180,6 +187,7 @@ public sealed class GameplayController : Behaviour
 
     public void LevelFailed()
     {
+        CloseThePauseForTheResult();
         uicanvas?.SetActive(false);
         _levelFailed?.SetActive(true);
         Log.Info("任务失败");
@@ -202,8 +210,18 @@ public sealed class GameplayController : Behaviour
             gamePaused = false;
             _levelPaused?.SetActive(false);
             Time.TimeScale = 1f;
-            if (GameManager.instance != null) GameManager.instance.gameState = GameState.Gameplay;
+            // A level already won or lost stays so: play resumes only for a level still being played.
+            GameManager.instance?.ResumeAfterPause();
         }
+    }
+
+    /// <summary>A result reached while the pause panel is up takes its place: the pause closes and time runs again.</summary>
+    private void CloseThePauseForTheResult()
+    {
+        if (!gamePaused) return;
+        gamePaused = false;
+        _levelPaused?.SetActive(false);
+        Time.TimeScale = 1f;
     }
 
     public void OnHomePressed() => Runtime.Scenes.Load(MainMenuScene.Name);
@@ -243,6 +261,8 @@ public sealed class GameplayController : Behaviour
         if (selected >= Keys.GetInt(GameKeys.TotalLevels)) selected = 0;
         Keys.SetInt(GameKeys.SelectedLevel, selected);
         int n = GameSceneManager.namber;
+        // The completion panel has already moved the layout on in this scene: moving it again would skip a layout.
+        if (_layoutInPlay >= 0 && n != _layoutInPlay) return;
         if (n >= 0 && n < AllLevels.Length)
         {
             GameSceneManager.namber = n + 1;
@@ -257,7 +277,8 @@ public sealed class GameplayController : Behaviour
         if (draw % 2 == 1)
         {
             Log.Info("nimboads");
-            // The engine's advertising service shows its default advert here; the desktop has none to show.
+            var service = Runtime.Services.Get<IAdvertisingService>();
+            if (service != null && service.IsReady()) service.Show();
         }
         else
         {

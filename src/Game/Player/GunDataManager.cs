@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Kit;
 using Qorvin;
+using Qorvin.Ads;
 
 /// <summary>
 /// The player's loadout and its HUD. When a level starts it hands over the weapons bought in the store (three
@@ -34,6 +35,9 @@ public sealed class GunDataManager : Behaviour
     public SceneObject? VideoBtn;
     public int weaponID;
     public int bullets;
+    /// <summary>What this loadout hands the advertising manager for dialogues; its own object when unset. The
+    /// gameplay scene gives a full-window node of its canvas that stays up when the HUD is hidden at a result.</summary>
+    public SceneObject? CanvasParent;
 
     // The label's text is built only when a count changes; these keep the last texts so a steady frame makes none.
     private int _shownGrenades = int.MinValue;
@@ -41,6 +45,8 @@ public sealed class GunDataManager : Behaviour
     protected override void OnStarted()
     {
         Weapons = FindWeapons();
+        var ads = AdsManager.Instance;
+        if (ads != null) ads.setCanvasParent(CanvasParent ?? SceneObject);
         CounterBullet = 1;
         VideoBtn?.SetActive(true);
         Invoke(updateWeaponPurchases, 3f);
@@ -158,6 +164,20 @@ public sealed class GunDataManager : Behaviour
     }
 
     private static void SetGrenadeTopUp() => GameSceneManager.Instance.isChange = true;
+
+    /// <summary>A rewarded-video result of the advertising service, for a handler subscribed to it: a completed video
+    /// adds <paramref name="valueOfReward"/> rounds to the current weapon and says so. It unsubscribes itself first,
+    /// so one subscription pays at most once.</summary>
+    public void addBullet(RewardType typeOfReward, RewardedVideoResult resultOfVideo, int valueOfReward)
+    {
+        AdsManager.rewardedVideoCallBack -= addBullet;
+        if (resultOfVideo != RewardedVideoResult.Completed) return;
+        var w = Weapons != null ? Slot(Weapons.CurrentSlot) : null;
+        if (w != null) w.Reserve += valueOfReward;
+        AdsManager.Instance?.ShowDialogueBox("Congrat!",
+            "You have successfully watched video, you have recieved " + valueOfReward.ToString(CultureInfo.InvariantCulture) + " Bullets.", "OK", "Accept");
+        CounterBullet += 1;
+    }
 
     public void gui()
     {

@@ -75,11 +75,15 @@ public static class SelkaGame
         BuildHud(scene, canvas, controller);
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
         BuildObjectivePanel(scene, canvas, controller);
+        // The result panels come after the pause panel: a result reached while paused is drawn on top of it.
+        BuildPausePanel(scene, canvas, controller);
         BuildCompletePanel(scene, canvas, controller);
         BuildFailedPanel(scene, canvas, controller);
-        BuildPausePanel(scene, canvas, controller);
         BuildTutorialPanel(scene, canvas, controller);
         manager.addHealth = BuildAddHealthPanel(scene, canvas, manager);
+        // Dialogues and loading screens go over everything, the result panels included; the HUD is hidden at a
+        // result, so they cannot live in it.
+        player.GetComponent<GunDataManager>()!.CanvasParent = UiFactory.Node(scene, canvas, "Dialogues").Stretch().SceneObject;
     }
 
     // ---- HUD: targets left, health bar, sound icons, pause and help controls ---------------------------------------

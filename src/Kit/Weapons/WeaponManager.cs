@@ -148,12 +148,21 @@ public sealed partial class WeaponManager : Behaviour
         int n = _slots.Count;
         if (n == 0) return false;
         int from = _pendingSlot >= 0 ? _pendingSlot : Math.Max(_currentSlot, 0);
+        bool armed = OwnsAWeapon();
         for (int k = 1; k <= n; k++)
         {
             int i = ((from + step * k) % n + n) % n;
             if (i == from) break;
-            if (_slots[i].Owned) return RequestSelect(i);
+            // Bare hands fire nothing: cycling passes them by while the player owns anything to shoot with.
+            if (_slots[i].Owned && !(armed && _slots[i].Kind == WeaponKind.Unarmed)) return RequestSelect(i);
         }
+        return false;
+    }
+
+    private bool OwnsAWeapon()
+    {
+        for (int i = 0; i < _slots.Count; i++)
+            if (_slots[i].Owned && _slots[i].Kind != WeaponKind.Unarmed) return true;
         return false;
     }
 

@@ -59,6 +59,8 @@ public class LevelLayoutFileTests
         { "\"position\": [2, 0, -12]", "\"position\": [2, 0, -32]", "enemy \"chaser\": field \"position\" lies outside the navigation area" },
         { "\"name\": \"chaser\"", "\"name\": \"guard\"", "enemy \"guard\": field \"name\" is used by another enemy" },
         { "\"max\": [20, 20]", "\"max\": [20, -30]", "navigation: field \"max\" must be above min" },
+        // the bake sizes its own cells; a file that still asks for a cell size learns it is not read
+        { "\"max\": [20, 20]", "\"max\": [20, 20], \"cellSize\": 0.5", "navigation: field \"cellSize\" is not a known field" },
         { "\"navigation\": { \"min\": [-20, -20], \"max\": [20, 20] },", "", "layout: field \"navigation\" is missing" },
         { "\"playerStart\": { \"position\": [0, 0, 10], \"yaw\": 90 },", "\"playerStart\": 3,", "layout: field \"playerStart\" must be an object" },
     };
