@@ -28,7 +28,7 @@ public sealed partial class DesktopApp : IDisposable
     public static string FontFile => Path.Combine(AppContext.BaseDirectory, "fonts", "qorvin-ui.ttf");
 
     /// <summary>Scenes the game offers; the start scene is the first of these that is registered.</summary>
-    public static readonly string[] StartScenes = ["health", "Demo"];
+    public static readonly string[] StartScenes = ["health", Samples.DemoScene.Name];
 
     /// <summary>
     /// Set-up kept in other files of the desktop (the host stand-in registers its services and

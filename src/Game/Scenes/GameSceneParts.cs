@@ -63,8 +63,8 @@ public static class GameSceneParts
     public static void ShowDataError(Scene scene, LevelDataException error)
     {
         scene.Runtime.Log.Error("level data cannot be used: " + error.Message);
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        var camera = scene.CreateObject(Camera.MainObjectName);
+        camera.Tag = Camera.MainTag;
         camera.AddComponent<Camera>();
         var canvas = UiFactory.Canvas(scene, "Canvas").Transform;
         var panel = SceneUi.Window(scene, canvas, "DataError", "This level cannot be loaded", new Vector2(1000, 560), Color.Rgb(240, 110, 90));

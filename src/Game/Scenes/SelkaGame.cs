@@ -55,6 +55,9 @@ public static partial class SelkaGame
         BuildFailedPanel(scene, canvas, controller);
         BuildTutorialPanel(scene, canvas, controller);
         manager.addHealth = BuildAddHealthPanel(scene, canvas, manager);
+        // Dialogues and loading screens go over everything, the result panels included; the HUD is hidden at a
+        // result, so they cannot live in it.
+        player.GetComponent<GunDataManager>()!.CanvasParent = UiFactory.Node(scene, canvas, "Dialogues").Stretch().SceneObject;
     }
 
     // ---- HUD: targets left, health bar, sound icons, pause and help controls ---------------------------------------
@@ -133,9 +136,9 @@ public static partial class SelkaGame
         SceneUi.Text(scene, panel.Transform, "CashCaption", "Cash earned", 26, new Vector2(0, 90), new Vector2(400, 36));
         complete.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
         var p = panel.Transform;
-        // Next level: OnContinueePressed. Next level with a video for 500 more: OnContinueePresseds.
+        // Next level: OnContinueePressed. Next level with a video for more cash: OnContinueePresseds.
         SceneUi.Button(scene, p, "ContinueBtn", "Next level", new Vector2(-150, -50), new Vector2(280, 60), controller.OnContinueePressed, SceneUi.Green);
-        SceneUi.Button(scene, p, "ContinueVideoBtn", "Video: next +500", new Vector2(150, -50), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue);
+        SceneUi.Button(scene, p, "ContinueVideoBtn", $"Video: next +{VideoRewards.ContinueCash}", new Vector2(150, -50), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue);
         // Replay: OnReplayPressed. Home: OnHomePressed.
         SceneUi.Button(scene, p, "ReplayBtn", "Replay", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed);
         SceneUi.Button(scene, p, "HomeBtn", "Main menu", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey);
@@ -150,9 +153,9 @@ public static partial class SelkaGame
         SceneUi.Text(scene, panel.Transform, "CashCaption", "Half the reward would have been", 24, new Vector2(0, 90), new Vector2(560, 36));
         failed.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
         var p = panel.Transform;
-        // Retry: OnReplayPressed. Video for 1000 cash and the store: OnReplayPresseds. Home: OnHomePressed.
+        // Retry: OnReplayPressed. Video for cash and the store: OnReplayPresseds. Home: OnHomePressed.
         SceneUi.Button(scene, p, "ReplayBtn", "Retry", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green);
-        SceneUi.Button(scene, p, "ReplayVideoBtn", "Video: +1000 & store", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue);
+        SceneUi.Button(scene, p, "ReplayVideoBtn", $"Video: +{VideoRewards.ReplayCash} & store", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue);
         SceneUi.Button(scene, p, "HomeBtn", "Main menu", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey);
         controller._levelFailed = Hidden(root.SceneObject);
     }

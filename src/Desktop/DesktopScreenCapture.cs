@@ -3,14 +3,6 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>Quitting from the game (an exit button, the host's exit flow) ends the window loop cleanly.</summary>
-public sealed class DesktopApplication : IApplication
-{
-    public bool QuitRequested { get; private set; }
-    public void Quit() => QuitRequested = true;
-    public DateTime Now => DateTime.Now;
-}
-
 /// <summary>Reads back the window's picture for the game's screen capture service.</summary>
 public sealed unsafe class DesktopScreenCapture : IScreenCapture
 {
