@@ -37,4 +37,54 @@ public class SavedProgressTests
         Assert.Equal(after, SavedCounters.AddCash(store, amount));
         Assert.Equal(after, store.GetInt(GameKeys.TotalCash));
     }
+
+    public static TheoryData<string, Action<KeyValueStore>> BadSensitivities => new()
+    {
+        { "NaN", s => s.SetFloat(GameKeys.SensAim, float.NaN) },
+        { "infinity", s => s.SetFloat(GameKeys.SensAim, float.PositiveInfinity) },
+        { "below the slider", s => s.SetFloat(GameKeys.SensAim, -1f) },
+        { "above the slider", s => s.SetFloat(GameKeys.SensAim, 100f) },
+        { "saved as an int", s => s.SetInt(GameKeys.SensAim, 5) },
+        { "saved as a text", s => s.SetString(GameKeys.SensAim, "fast") },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSensitivities))]
+    public void A_saved_sensitivity_that_is_no_number_in_the_sliders_range_aims_and_shows_as_the_default(string _, Action<KeyValueStore> save)
+    {
+        using var w = new SelkaWorld(keys: save);
+        var look = w.Rt.FindObjectOfType<Kit.LookControl>(true)!;
+        Assert.Equal(SavedProgress.DefaultSensitivity, look.sensitivity);
+        w.Click("Canvas/HUD/PauseButton");
+        Assert.Equal("3.0", w.Text("Canvas/LevelPause/Window/senTxt"));
+        Assert.Equal(SavedProgress.DefaultSensitivity, w.Object("Canvas/LevelPause/Window/SenSlider").GetComponent<Engine.UI.Slider>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(2_000_000_000, 999, 15, 14)]
+    [InlineData(-5, -3, 1, 0)]
+    [InlineData(0, 0, 1, 0)]
+    [InlineData(4, 9, 4, 3)]
+    public void Saved_level_counts_outside_the_campaign_open_the_menu_within_it(int totalLevels, int selected, int open, int chosen)
+    {
+        using var w = new GameTestWorld(options: new RuntimeOptions { ResourceFolder = TestResources.Folder });
+        w.Store.SetInt(GameKeys.TotalLevels, totalLevels);
+        w.Store.SetInt(GameKeys.SelectedLevel, selected);
+        GameScenes.Register(w.Rt);
+        w.Rt.Scenes.LoadNow(MainMenuScene.Name);
+        w.Run(1);
+        var menu = w.Rt.FindObjectOfType<MainMenuStub>()!;
+        Assert.Equal(open, menu.LevelButtons.Count(b => b.Interactable));
+        Assert.Equal(chosen, w.Store.GetInt(GameKeys.SelectedLevel));
+        Assert.StartsWith($"Level {chosen + 1}:", w.Rt.Scenes.ActiveScene.Find("Canvas/ObjectiveTxt")!.GetComponent<Engine.UI.TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void Completing_the_last_level_with_a_count_past_the_campaign_saves_the_campaigns_count()
+    {
+        using var w = new SelkaWorld(selectedLevel: 14, totalLevels: 2_000_000_000);
+        w.Manager.gameState = GameState.Completed;
+        w.Manager.CheckGameStatus();
+        Assert.Equal(15, w.Store.GetInt(GameKeys.TotalLevels));
+    }
 }
