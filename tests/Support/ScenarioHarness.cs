@@ -15,7 +15,7 @@ using Qorvin;
 public sealed class ScenarioHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
-    public const string SceneName = "SelkaGame";
+    public const string SceneName = SelkaGame.Name;
 
     private readonly List<TerroristAI> _enemies = new();
     private readonly List<Vector3> _corners = new();

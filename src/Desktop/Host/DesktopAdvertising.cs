@@ -29,6 +29,7 @@ public sealed class DesktopAdvertising : IAdvertisingService
     {
         var service = new DesktopAdvertising(runtime, options.VideoSeconds, options.AdsFail);
         runtime.Services.Set<IAdvertisingService>(service);
+        if (options.AdsAct != null) AdvertActs.Install(runtime, options.AdsAct);
         return service;
     }
 

@@ -45,13 +45,6 @@ public abstract class Joint : PhysicsMember
 
     internal abstract void Build(Jitter2.World world, RigidBody a, RigidBody b, Vector3 anchorWorld, Vector3 axisWorld);
 
-    protected static float CheckAngle(float degrees, float min, float max, string name)
-    {
-        if (!float.IsFinite(degrees) || degrees < min || degrees > max)
-            throw new ArgumentOutOfRangeException(name, degrees, $"{name} must be between {min} and {max} degrees.");
-        return degrees;
-    }
-
     internal override void JoinWorld(PhysicsWorld world) => world.AddJoint(this);
     internal override void LeaveWorld(PhysicsWorld world) => world.RemoveJoint(this);
 }

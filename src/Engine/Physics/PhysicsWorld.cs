@@ -77,8 +77,6 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public int BodyCount => _bodies.Count;
 
-    internal World Native => _world;
-
     /// <summary>Advances the simulation by <paramref name="dt"/> seconds (non-positive or non-finite steps are skipped).</summary>
     internal void Step(float dt)
     {

@@ -83,7 +83,7 @@ public sealed class GameplayController : Behaviour
         initSound();
         StartGame();
         Log.Info("开始游戏");
-        Constant.instance!.changeState(2);
+        Constant.instance!.changeState(HostState.LevelStarted);
     }
 
     protected override void OnStarted()
@@ -135,7 +135,7 @@ public sealed class GameplayController : Behaviour
                 var level = GameData.Instance?.getSelectedLevel(0, SelectedLevel);
                 bool sniper = level?.isSniperLevel ?? false;
                 Scene.FindObjectOfType<InputControl>(includeInactive: true)?.enableJoystick(!sniper);
-                if (sniper) Scene.FindObjectOfType<GunDataManager>(includeInactive: true)?.setWeapon(7, entry.SniperBullets);
+                if (sniper) Scene.FindObjectOfType<GunDataManager>(includeInactive: true)?.setWeapon(WeaponSlots.SniperRifle, entry.SniperBullets);
             }
             else entry.LevelObj?.SetActive(false);
         }
@@ -182,7 +182,7 @@ public sealed class GameplayController : Behaviour
         SavedCounters.AddCash(Keys, _selectedLevel?.getReward() ?? 0);
         _levelComplete?.SetActive(true);
         Log.Info("任务成功");
-        Constant.instance!.changeState(3);
+        Constant.instance!.changeState(HostState.LevelEnded);
     }
 
     public void LevelFailed()
@@ -191,7 +191,7 @@ public sealed class GameplayController : Behaviour
         uicanvas?.SetActive(false);
         _levelFailed?.SetActive(true);
         Log.Info("任务失败");
-        Constant.instance!.changeState(3);
+        Constant.instance!.changeState(HostState.LevelEnded);
     }
 
     /// <summary>Pauses, or resumes when paused.</summary>
@@ -203,7 +203,7 @@ public sealed class GameplayController : Behaviour
             _levelPaused?.SetActive(true);   // its panel sets the state to Paused
             Time.TimeScale = 0f;
             Log.Info("暂停");
-            Constant.instance!.changeState(5);
+            Constant.instance!.changeState(HostState.Paused);
         }
         else
         {
@@ -224,34 +224,34 @@ public sealed class GameplayController : Behaviour
         Time.TimeScale = 1f;
     }
 
-    public void OnHomePressed() => Runtime.Scenes.Load("MainMenu");
+    public void OnHomePressed() => Runtime.Scenes.Load(MainMenuScene.Name);
 
-    public void OnReplayPressed() => showLoading("SelkaGame");
+    public void OnReplayPressed() => showLoading(SelkaGame.Name);
 
     public void OnContinueePressed()
     {
         AdvanceToNextLevel();
-        showLoading("SelkaGame");
+        showLoading(SelkaGame.Name);
     }
 
-    /// <summary>Rewarded video, then 1000 cash and the store of the main menu.</summary>
+    /// <summary>Rewarded video, then cash and the store of the main menu.</summary>
     public void OnReplayPresseds() => Constant.instance!.openVideo(ReplayVideoReward);
 
-    /// <summary>Rewarded video, then the next level and 500 cash.</summary>
+    /// <summary>Rewarded video, then the next level and cash.</summary>
     public void OnContinueePresseds() => Constant.instance!.openVideo(ContinueVideoReward);
 
     private void ReplayVideoReward()
     {
-        SavedCounters.AddCash(Keys, 1000);
+        SavedCounters.AddCash(Keys, VideoRewards.ReplayCash);
         GameSceneManager.Instance.isShopOpon = true;
-        showLoading("MainMenu");
+        showLoading(MainMenuScene.Name);
     }
 
     private void ContinueVideoReward()
     {
         AdvanceToNextLevel();
-        SavedCounters.AddCash(Keys, 500);
-        showLoading("SelkaGame");
+        SavedCounters.AddCash(Keys, VideoRewards.ContinueCash);
+        showLoading(SelkaGame.Name);
     }
 
     /// <summary>The next catalogue level (back to 0 past the unlocked ones) and the next layout.</summary>
@@ -282,7 +282,7 @@ public sealed class GameplayController : Behaviour
         }
         else
         {
-            Constant.instance!.changeState(0);
+            Constant.instance!.changeState(HostState.HostAdvert);
             Log.Info("admob");
         }
     }

@@ -19,12 +19,12 @@ public sealed class Health : Behaviour
     public SceneObject? health;
 
     /// <summary>Sends the launch to the advisory scene after the first scene of the build has loaded, once per run.</summary>
-    public static void InstallStartupHook(Runtime runtime) => runtime.Scenes.FirstSceneLoaded += _ => Initialize();
+    public static void InstallStartupHook(Runtime runtime) => runtime.Scenes.FirstSceneLoaded += Initialize;
 
     /// <summary>The start-up hook: the advisory scene, unless the launch is already in it.</summary>
-    public static void Initialize()
+    public static void Initialize(Runtime runtime)
     {
-        var scenes = Runtime.Current.Scenes;
+        var scenes = runtime.Scenes;
         if (scenes.ActiveSceneName != SceneName) scenes.Load(SceneName);
     }
 

@@ -50,7 +50,7 @@ public sealed class LoadingScreen : Behaviour
         if (showAds && progress > 0.5f)
         {
             showAds = false;
-            AdsManager.Instance?.OnLoadingScreen();
+            AdsManager.Of(Runtime)?.OnLoadingScreen();
         }
     }
 

@@ -10,7 +10,7 @@ public static class SceneLoading
 {
     public static void Show(Runtime runtime, string sceneName)
     {
-        var ads = AdsManager.Instance;
+        var ads = AdsManager.Of(runtime);
         if (ads != null) ads.showLoading(sceneName);
         else LoadInBackground(runtime, sceneName);
     }

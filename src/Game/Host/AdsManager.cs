@@ -48,6 +48,8 @@ public sealed partial class AdsManager : Behaviour
     public delegate void OnRewardedVideo(RewardType _typeOfVideoReward, RewardedVideoResult _resultOfVideo, int _valueOfVideoReward);
 
     private static AdsManager? _instance;
+    /// <summary>Every manager made and not yet removed, for <see cref="Instance"/> to find when none is registered.</summary>
+    private static readonly List<AdsManager> _made = new();
 
     public PlatformType platform = PlatformType.Android;
     /// <summary>Show a message dialogue for each rewarded-video result.</summary>
@@ -93,22 +95,29 @@ public sealed partial class AdsManager : Behaviour
     /// registers it, kept across loads as a manager made first would be. Null when the game has none (a scene
     /// started directly, most tests).
     /// </summary>
-    public static AdsManager? Instance
+    public static AdsManager? Instance => Of(null);
+
+    /// <summary><see cref="Instance"/> for one runtime: a manager of another runtime (the tests make one runtime per
+    /// launch) is not this run's. Null <paramref name="runtime"/> takes any.</summary>
+    public static AdsManager? Of(Runtime? runtime)
     {
-        get
+        if (Alive(_instance) && (runtime == null || _instance!.Runtime == runtime)) return _instance;
+        _instance = null;
+        // The scene's own manager may not have been created yet (a component before it asks in its own creation).
+        var found = runtime?.FindObjectOfType<AdsManager>(includeInactive: true);
+        if (found == null)
         {
-            var runtime = Runtime.Current;
-            // A manager of an earlier runtime (the tests make one per launch) is not this run's.
-            if (Alive(_instance) && _instance!.Runtime == runtime) return _instance;
-            _instance = null;
-            var found = runtime?.FindObjectOfType<AdsManager>(includeInactive: true);
-            if (found != null) found.Register();
-            return _instance;
+            _made.RemoveAll(static m => !m.IsAlive);
+            for (int i = 0; i < _made.Count && found == null; i++)
+                if (runtime == null || _made[i].Runtime == runtime) found = _made[i];
         }
+        found?.Register();
+        return found;
     }
 
     protected override void OnCreated()
     {
+        if (!_made.Contains(this)) _made.Add(this);
         if (!Alive(_instance) || _instance!.Runtime != Runtime) Register();
         else if (_instance != this) Destroy(SceneObject);
         if (!Store.HasKey(GameKeys.ShowAds)) Store.SetInt(GameKeys.ShowAds, 1);
@@ -118,6 +127,7 @@ public sealed partial class AdsManager : Behaviour
     private void Register()
     {
         _instance = this;
+        if (!_made.Contains(this)) _made.Add(this);
         SceneObject.KeepAcrossLoads();
     }
 
@@ -125,8 +135,18 @@ public sealed partial class AdsManager : Behaviour
     internal static void ResetForNewRun()
     {
         _instance = null;
+        _made.Clear();
         rewardedVideoCallBack = null;
     }
+
+    /// <summary>Forgets this manager as it goes, so <see cref="Instance"/> never finds it again.</summary>
+    internal static void Unregister(AdsManager manager)
+    {
+        _made.Remove(manager);
+        if (_instance == manager) _instance = null;
+    }
+
+    protected override void OnDestroyed() => Unregister(this);
 
     // ---- dialogues and loading screens ------------------------------------------------------------------------
 

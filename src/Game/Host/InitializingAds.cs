@@ -16,7 +16,7 @@ public sealed class InitializingAds : Behaviour
 
     protected override void OnStarted()
     {
-        var ads = AdsManager.Instance!;
+        var ads = AdsManager.Of(Runtime)!;
         ads.CanvasObj = CanvasObjRef;
         Log.Info("Hello world! - InitializingAds");
         if (ads.nimboAds) ads.StartNimboAds();
@@ -26,7 +26,7 @@ public sealed class InitializingAds : Behaviour
 
     public void LoadNext()
     {
-        var ads = AdsManager.Instance;
+        var ads = AdsManager.Of(Runtime);
         if (ads != null)
         {
             ads.showLoading(GameStartSceneName);

@@ -16,11 +16,9 @@ public sealed class GunDataManager : Behaviour
     /// <summary>Owned-weapon keys of the store and the weapon slot each one names.</summary>
     public static readonly (string Key, int Slot)[] OwnedWeaponKeys =
     {
-        ("MP5", 4), ("Shotgun", 3), ("M4Rifle", 6), ("AK47", 5), ("SniperRifle", 7),
+        (GameKeys.MP5, WeaponSlots.MP5), (GameKeys.Shotgun, WeaponSlots.Shotgun), (GameKeys.M4Rifle, WeaponSlots.M4Rifle),
+        (GameKeys.AK47, WeaponSlots.AK47), (GameKeys.SniperRifle, WeaponSlots.SniperRifle),
     };
-    public const string GrenadesKey = "Grenades";
-    public const string UnlockAllGunsKey = "UnlockAllGuns";
-    public const int SniperRifleSlot = 7;
 
     public SceneObject[] enemies1 = Array.Empty<SceneObject>();
     public SceneObject? uicanvas;
@@ -47,7 +45,7 @@ public sealed class GunDataManager : Behaviour
     protected override void OnStarted()
     {
         Weapons = FindWeapons();
-        var ads = AdsManager.Instance;
+        var ads = AdsManager.Of(Runtime);
         if (ads != null) ads.setCanvasParent(CanvasParent ?? SceneObject);
         CounterBullet = 1;
         VideoBtn?.SetActive(true);
@@ -63,13 +61,13 @@ public sealed class GunDataManager : Behaviour
         {
             foreach (var (key, slot) in OwnedWeaponKeys)
                 if (Store.GetInt(key) == 1) GiveFull(slot);
-            if (Store.GetInt(GrenadesKey) == 1 && Weapons.GrenadeWeapon is { } grenades)
+            if (Store.GetInt(GameKeys.Grenades) == 1 && Weapons.GrenadeWeapon is { } grenades)
             {
                 grenades.Owned = true;
                 grenades.Reserve = grenades.MaxReserve;
             }
-            if (Store.GetInt(UnlockAllGunsKey) == 1)
-                for (int slot = 1; slot <= 7; slot++) GiveFull(slot);
+            if (Store.GetInt(GameKeys.UnlockAllGuns) == 1)
+                for (int slot = WeaponSlots.Pistol; slot <= WeaponSlots.Last; slot++) GiveFull(slot);
         }
         GrenadeBtnObj?.SetActive(Weapons?.GrenadeWeapon is { Owned: true });
         CancelInvoke(nameof(updateWeaponPurchases));
@@ -176,7 +174,7 @@ public sealed class GunDataManager : Behaviour
         if (resultOfVideo != RewardedVideoResult.Completed) return;
         var w = Weapons != null ? Slot(Weapons.CurrentSlot) : null;
         if (w != null) w.Reserve += valueOfReward;
-        AdsManager.Instance?.ShowDialogueBox("Congrat!",
+        AdsManager.Of(Runtime)?.ShowDialogueBox("Congrat!",
             "You have successfully watched video, you have recieved " + valueOfReward.ToString(CultureInfo.InvariantCulture) + " Bullets.", "OK", "Accept");
         CounterBullet += 1;
     }

@@ -96,9 +96,9 @@ public class StartupFlowTests
         w.RunSeconds(7f);
 
         Assert.Equal(new[] { Health.NextScene, MainMenuScene.Name }, seen.Select(s => s.Scene));
-        Assert.InRange(seen[0].At, 3f, 3f + 2 * GameTestWorld.Frame);
+        Assert.InRange(seen[0].At, 3f, 3f + 2 * FrameStepping.Frame);
         // Two seconds in the initialising scene, then the background load's frames behind the loading screen.
-        Assert.InRange(seen[1].At - seen[0].At, 2f, 2f + (w.Rt.Scenes.BackgroundLoadFrames + 3) * GameTestWorld.Frame);
+        Assert.InRange(seen[1].At - seen[0].At, 2f, 2f + (w.Rt.Scenes.BackgroundLoadFrames + 3) * FrameStepping.Frame);
         var manager = AdsManager.Instance!;
         Assert.True(manager.IsAlive);
         Assert.Equal(new[] { GameIntitializerScene.DesktopAdvertId + ", test" }, service.Initializations);

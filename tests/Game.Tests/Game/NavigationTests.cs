@@ -66,7 +66,7 @@ public class NavigationTests
         w.Run(12);
         Assert.Equal(SelkaGame.Name, w.Rt.Scenes.ActiveSceneName);
         var levels = w.Controller.AllLevels;
-        Assert.Equal(new[] { shownAfter }, Enumerable.Range(0, levels.Length).Where(i => levels[i].LevelObj!.ActiveSelf));
+        Assert.Equal(new[] { shownAfter }, Enumerable.Range(0, levels.Length).Where(i => levels[i].LevelObj?.ActiveSelf == true));
     }
 
     [Fact]

@@ -47,17 +47,27 @@ public class AdsManagerTests
         Assert.Same(first, AdsManager.Instance);
     }
 
+    private sealed class AsksFirst : Behaviour
+    {
+        public AdsManager? Found;
+        protected override void OnCreated() => Found = AdsManager.Of(Runtime);
+    }
+
     [Fact]
-    public void A_manager_first_found_through_Instance_is_registered_and_kept_across_loads()
+    public void A_manager_first_found_through_Instance_before_its_own_creation_is_registered_and_kept_across_loads()
     {
         using var w = new GameTestWorld();
         AdsManager? made = null;
-        w.Load("Scene", s => made = s.CreateObject("AdsManager").AddComponent<AdsManager>());
-        AdsManager.ResetForNewRun();   // as though it had never registered itself
-
-        Assert.Same(made, AdsManager.Instance);
+        AsksFirst? asker = null;
+        w.Load("Scene", s =>
+        {
+            asker = s.CreateObject("Asker").AddComponent<AsksFirst>();
+            made = s.CreateObject("AdsManager").AddComponent<AdsManager>();
+        });
+        Assert.Same(made, asker!.Found);
+        Assert.True(made!.IsAlive);   // it did not take itself for a second manager
         w.Load("Other", _ => { });
-        Assert.True(made!.IsAlive);
+        Assert.True(made.IsAlive);
         Assert.Same(made, AdsManager.Instance);
     }
 

@@ -25,10 +25,10 @@ internal sealed class AdsWorld : IDisposable
         Rt.Scenes.Register("Menu", BuildMenu);
         Rt.Scenes.Register("Next", BuildMenu);
         Rt.Scenes.LoadNow("Init");
-        Rt.Tick(GameTestWorld.Frame);
+        Rt.Tick(FrameStepping.Frame);
         Manager = AdsManager.Instance!;
         Rt.Scenes.LoadNow("Menu");
-        Rt.Tick(GameTestWorld.Frame);
+        Rt.Tick(FrameStepping.Frame);
         if (handOver) Manager.setCanvasParent(Canvas);
     }
 
