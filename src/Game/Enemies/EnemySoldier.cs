@@ -43,7 +43,7 @@ public static class EnemySoldier
         var model = scene.CreateObject("Model", root.Transform);
         model.Transform.LocalRotation = heading;
         ai.model = model;
-        var body = SoldierBody.Build(model, LookFor(root), colliders: true, EnemyTags.Head, EnemyTags.Body, EnemyTags.NpcLayer);
+        var body = SoldierBody.Build(model, LookFor(root), colliders: true, EnemyTags.Head, EnemyTags.Body, EnemyTags.NpcLayer(scene.Runtime));
         ai.animator = body.Animation;
         foreach (var part in body.Parts) part.AddComponent<Damage>()._parent = ai;
         model.AddComponent<SoldierDetail>().Collect(model.Transform);
@@ -62,6 +62,9 @@ public static class EnemySoldier
         var volume = detector.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
         volume.Radius = data.detectorRadius ?? DefaultDetectorRadius;
+        // Only the player walking in counts: the volume leaves out the soldiers' own bodies and the level.
+        volume.TriggerLayers = ~(1 << EnemyTags.NpcLayer(scene.Runtime));
+        volume.TriggeredByStatic = false;
         detector.AddComponent<PlayerDetector>()._parent = ai;
         return ai;
     }
@@ -139,7 +142,7 @@ public static class EnemySoldier
     private static Rigidbody Limb(SceneObject root, string name, Color color, Vector3 at, Vector3 size, float mass, bool sphere = false)
     {
         var o = root.Scene.CreateObject(name, root.Transform);
-        o.Layer = EnemyTags.NpcLayer;
+        o.Layer = EnemyTags.NpcLayer(root.Scene.Runtime);
         o.Transform.LocalPosition = at;
         o.Transform.LocalScale = size;
         o.AddComponent<MeshRenderer>().Set(sphere ? Mesh.Sphere : Mesh.Box, color);

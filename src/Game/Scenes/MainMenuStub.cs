@@ -24,7 +24,7 @@ public sealed class MainMenuStub : Behaviour
         if (!Store.HasKey(GameKeys.SelectedLevel)) Store.SetInt(GameKeys.SelectedLevel, 0);
         Store.SetInt(GameKeys.TotalLevelsFor(0), 1);
         Time.TimeScale = 1f;
-        int unlocked = Store.GetInt(GameKeys.TotalLevels);
+        int unlocked = SavedProgress.UnlockedLevels(Store, GameData.Instance?.LevelCount ?? LevelButtons.Length);
         for (int i = 0; i < LevelButtons.Length; i++)
         {
             LevelButtons[i].Interactable = i < unlocked;
@@ -34,15 +34,14 @@ public sealed class MainMenuStub : Behaviour
             caption.FontSize = 20;
             caption.Color = Color.Rgb(140, 146, 154);
         }
-        int selected = Store.GetInt(GameKeys.SelectedLevel);
-        Select(selected >= 0 && selected < unlocked && selected < LevelButtons.Length ? selected : Math.Clamp(unlocked - 1, 0, Math.Max(0, LevelButtons.Length - 1)));
+        Select(Math.Min(SavedProgress.SelectedLevel(Store, unlocked), Math.Max(0, LevelButtons.Length - 1)));
         if (CashTxt != null) CashTxt.Text = "Cash " + Store.GetInt(GameKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A level control: picks level <paramref name="n"/> when it is unlocked.</summary>
     public void Select(int n)
     {
-        if (n < 0 || n >= LevelButtons.Length || n >= Math.Max(1, Store.GetInt(GameKeys.TotalLevels))) return;
+        if (n < 0 || n >= LevelButtons.Length || n >= SavedProgress.UnlockedLevels(Store, GameData.Instance?.LevelCount ?? LevelButtons.Length)) return;
         Store.SetInt(GameKeys.SelectedLevel, n);
         for (int i = 0; i < LevelButtons.Length; i++)
         {
