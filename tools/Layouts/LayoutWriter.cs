@@ -70,6 +70,7 @@ public static class LayoutWriter
             if (b.Yaw != 0) o.Add("yaw", b.Yaw);
             o.Add("color", b.Colour.ToString());
             if (b.Texture.Length > 0) o.Add("texture", b.Texture);
+            if (b.Prop.Length > 0) o.Add("prop", b.Prop);
             boxes.Add(o);
         }
         doc.Add("boxes", boxes);

@@ -48,10 +48,7 @@ public static class LevelLayoutBuilder
             var o = scene.CreateObject(b.Name, boxes.Transform);
             o.Transform.SetLocalPose(b.Position + new Vector3(0, b.Size.Y * 0.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.Yaw * MathF.PI / 180f));
             o.Transform.LocalScale = b.Size;
-            var mr = o.AddComponent<MeshRenderer>();
-            mr.Mesh = Mesh.Box;
-            mr.Color = b.Color;
-            mr.Texture = b.Texture;
+            PropVisuals.Dress(o, b);
             o.AddComponent<BoxCollider>();   // unit box scaled by the transform, like the mesh
         }
 

@@ -24,7 +24,8 @@ using Engine.Rendering;
 ///       "kind": "building",                  // required: "building" or "cover"
 ///       "position": [10, 0, -5],             // required: centre of the box's bottom face
 ///       "size": [8, 4, 6],                   // required: width X, height Y, depth Z, each above 0
-///       "yaw": 0, "color": "#A08A6A", "texture": "brick" }
+///       "yaw": 0, "color": "#A08A6A", "texture": "brick",
+///       "prop": "house" }                    // drawn from the kit of parts (see PropKit.Kinds); the box stays the solid
 ///   ],
 ///   "navigation": { "min": [-60, -60], "max": [60, 60] },   // required: where enemies may walk (the bake picks its own cells)
 ///   "enemies": [                             // the soldiers (an empty list is allowed)
@@ -54,7 +55,7 @@ public static class LevelLayoutFile
     private static readonly string[] PoseFields = { "position", "yaw", "pitch" };
     private static readonly string[] GroundFields = { "size", "color", "texture" };
     private static readonly string[] SkyFields = { "top", "horizon", "ambient", "fog", "fogStart", "fogEnd" };
-    private static readonly string[] BoxFields = { "name", "kind", "position", "size", "yaw", "color", "texture" };
+    private static readonly string[] BoxFields = { "name", "kind", "position", "size", "yaw", "color", "texture", "prop" };
     private static readonly string[] BoxKinds = { "building", "cover" };
     private static readonly string[] NavigationFields = { "min", "max" };
     private static readonly string[] EnemyFields =
@@ -153,6 +154,7 @@ public static class LevelLayoutFile
             box.Yaw = r.Float(e, entry, "yaw", 0f);
             box.Color = r.Colour(e, entry, "color", box.Kind == LayoutBoxKind.Cover ? Color.Rgb(140, 120, 90) : Color.Rgb(150, 140, 125));
             box.Texture = r.String(e, entry, "texture", "", allowEmpty: true);
+            if (r.Has(e, "prop", out _)) box.Prop = PropKit.Kinds[r.Choice(e, entry, "prop", PropKit.Kinds, 0, allowNumbers: false)];
             layout.Boxes.Add(box);
         }
 
