@@ -42,6 +42,36 @@ public static unsafe class ProceduralTextures
         return texture;
     }
 
+    /// <summary>Cloud cover for the sky: tiling noise over the whole 0..1 range, soft at large scales, ragged at small.</summary>
+    public static Texture2D Clouds()
+    {
+        const int n = 256;
+        var pixels = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float sum = 0, amp = 0.5f;
+                int cells = 4;
+                for (int o = 0; o < 5; o++)
+                {
+                    sum += amp * Noise((float)x * cells / n, (float)y * cells / n, cells);
+                    amp *= 0.5f; cells *= 2;
+                }
+                byte b = (byte)(Math.Clamp((sum - 0.2f) / 0.62f, 0f, 1f) * 255);
+                int i = (y * n + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = b;
+                pixels[i + 3] = 255;
+            }
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = n, Height = n, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            return texture;
+        }
+    }
+
     public static Texture2D White()
     {
         var image = Raylib.GenImageColor(4, 4, Color.White);

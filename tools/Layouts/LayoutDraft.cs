@@ -7,8 +7,10 @@ namespace Layouts;
 public sealed class LayoutDraft
 {
     public LayoutDraft(int index, string name, (int X, int Z)? ground = null, Rgb? groundColour = null,
-        string groundTexture = "grass", LayoutSkyDraft? sky = null, int sniperBullets = 20, bool sniper = false)
+        string groundTexture = "grass", LayoutSkyDraft? sky = null, int sniperBullets = 20, bool sniper = false,
+        string relief = "")
     {
+        Relief = relief;
         Index = index;
         Name = name;
         Ground = ground ?? (140, 140);
@@ -27,6 +29,8 @@ public sealed class LayoutDraft
     public (int X, int Z) Ground { get; }
     public Rgb GroundColour { get; }
     public string GroundTexture { get; }
+    /// <summary>The land's shape beyond the play area ("hills", "ridge", ...); "" leaves it flat.</summary>
+    public string Relief { get; }
     public LayoutSkyDraft? Sky { get; }
     public int SniperBullets { get; }
     public bool IsSniper { get; }

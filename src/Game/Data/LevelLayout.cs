@@ -35,12 +35,16 @@ public sealed class LayoutGround
     public Vector2 Size = new(100, 100);
     public Color Color = Color.Rgb(112, 124, 80);
     public string Texture = "grass";
+    /// <summary>The land's shape beyond the play area (<see cref="Terrain.Reliefs"/>); the play area itself stays level.</summary>
+    public string Relief = "flat";
 }
 
 public sealed class LayoutSky
 {
     public Color? Top, Horizon, Ambient, Fog;
     public float? FogStart, FogEnd;
+    /// <summary>How much of the sky is cloud, 0 (clear) to 1 (overcast).</summary>
+    public float? Clouds;
 }
 
 public enum LayoutBoxKind { Building = 0, Cover = 1 }

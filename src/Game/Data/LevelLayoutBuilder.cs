@@ -35,12 +35,9 @@ public static class LevelLayoutBuilder
         var ground = scene.CreateObject("Ground", root.Transform);
         ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         ground.Transform.LocalScale = new Vector3(layout.Ground.Size.X, 1f, layout.Ground.Size.Y);
-        var gr = ground.AddComponent<MeshRenderer>();
-        gr.Mesh = Mesh.Box;
-        gr.Color = layout.Ground.Color;
-        gr.Texture = layout.Ground.Texture;
-        gr.TextureScale = 0.25f;
         ground.AddComponent<BoxCollider>();
+        ground.AddComponent<Kit.Surface>().Kind = Kit.SurfaceKind.Dirt;
+        Terrain.Add(scene, root.Transform, layout);
 
         var boxes = scene.CreateObject("Boxes", root.Transform);
         foreach (var b in layout.Boxes)
@@ -91,5 +88,6 @@ public static class LevelLayoutBuilder
         if (s.Fog.HasValue) rs.FogColor = s.Fog.Value;
         if (s.FogStart.HasValue) rs.FogStart = s.FogStart.Value;
         if (s.FogEnd.HasValue) rs.FogEnd = s.FogEnd.Value;
+        if (s.Clouds.HasValue) rs.Clouds = s.Clouds.Value;
     }
 }
