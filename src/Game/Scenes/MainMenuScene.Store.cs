@@ -7,7 +7,7 @@ using Qorvin.Ads;
 
 public static partial class MainMenuScene
 {
-    private static readonly Vector2 PageSize = new(760, 380);
+    private static readonly Vector2 PageSize = new(720, 380);
 
     /// <summary>What the store sells, in its catalogue order: the gun's slot (or -1), its name, its details and its price.</summary>
     private static readonly (int Slot, string Name, string Details, int Price)[] StoreItems =
@@ -88,11 +88,11 @@ public static partial class MainMenuScene
                 SceneUi.Text(scene, page, "PictureText", i == 5 ? "x3" : "ALL", 72, new Vector2(184, -100), new Vector2(288, 120), color: SceneUi.Gold, anchor: new Vector2(0, 1));
 
             var entry = new Purchaseables { name = item.Name, details = item.Details, LocalValue = item.Price, ProductID = StoreUIManager.ItemIds[i] };
-            entry.nameTxt = SceneUi.Text(scene, page, "nameTxt", "", 36, new Vector2(-40, -40), new Vector2(360, 48), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(1, 1));
+            entry.nameTxt = SceneUi.Text(scene, page, "nameTxt", "", 36, new Vector2(-40, -40), new Vector2(340, 48), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(1, 1));
             entry.nameTxt.Rect().Pivot = new Vector2(1, 1);
-            entry.detaiksTxt = SceneUi.Text(scene, page, "detaiksTxt", "", 20, new Vector2(-40, -96), new Vector2(360, 70), TextAlignment.UpperLeft, anchor: new Vector2(1, 1));
+            entry.detaiksTxt = SceneUi.Text(scene, page, "detaiksTxt", "", 20, new Vector2(-40, -96), new Vector2(340, 90), TextAlignment.UpperLeft, anchor: new Vector2(1, 1));
             entry.detaiksTxt.Rect().Pivot = new Vector2(1, 1);
-            SceneUi.Text(scene, page, "Stats", Stats(i), 22, new Vector2(40, 130), new Vector2(680, 34), TextAlignment.MiddleLeft, Color.Rgb(170, 200, 230), Vector2.Zero)
+            SceneUi.Text(scene, page, "Stats", Stats(i), 22, new Vector2(40, 130), new Vector2(640, 34), TextAlignment.MiddleLeft, Color.Rgb(170, 200, 230), Vector2.Zero)
                 .Rect().Pivot = Vector2.Zero;
 
             SceneUi.Text(scene, page, "PriceCaption", "Price", 24, new Vector2(40, 60), new Vector2(90, 40), TextAlignment.MiddleLeft, anchor: Vector2.Zero).Rect().Pivot = Vector2.Zero;
@@ -121,9 +121,9 @@ public static partial class MainMenuScene
         pager.storeUIManager = store;
         // Previous and next: PreviousScreen and NextScreen (wired by the pager when it starts).
         var prev = UiFactory.Button(scene, weapons, "PrevBtn", "<", new Vector2(64, 120), SceneUi.Grey, 40);
-        prev.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(-PageSize.X / 2 - 50, 30), new Vector2(64, 120));
+        prev.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(-PageSize.X / 2 - 46, 30), new Vector2(64, 120));
         var next = UiFactory.Button(scene, weapons, "NextBtn", ">", new Vector2(64, 120), SceneUi.Grey, 40);
-        next.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(PageSize.X / 2 + 50, 30), new Vector2(64, 120));
+        next.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(PageSize.X / 2 + 46, 30), new Vector2(64, 120));
         pager.prevButton = prev.SceneObject;
         pager.nextButton = next.SceneObject;
 

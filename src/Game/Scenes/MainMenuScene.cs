@@ -15,8 +15,8 @@ public static partial class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    /// <summary>Menu size in layout units: it fits the narrowest window the game supports (4:3 at the reference height).</summary>
-    private const float MenuWidth = 940f;
+    /// <summary>Menu size in layout units: it fits the narrowest window the game supports (5:4 at the reference height: 900 units across).</summary>
+    private const float MenuWidth = 860f;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
 
@@ -99,7 +99,7 @@ public static partial class MainMenuScene
     {
         var (group, m) = Menu(scene, canvas, "MainMenu");
         SceneUi.Text(scene, m, "Title", "QORVIN", 96, new Vector2(0, -100), new Vector2(800, 110), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
-        SceneUi.Text(scene, m, "Tagline", "One shot. One target. Fifteen missions.", 24, new Vector2(0, -172), new Vector2(800, 36), anchor: new Vector2(0.5f, 1));
+        SceneUi.Text(scene, m, "Tagline", "One shot. One target. Fifteen missions.", 24, new Vector2(0, -180), new Vector2(800, 36), anchor: new Vector2(0.5f, 1));
         CashLine(scene, m, "CashTxt");
 
         // Play: OpenMenu("LevelSelection"). Store: OpenMenu("Store"). Settings: OpenMenu("Settings").

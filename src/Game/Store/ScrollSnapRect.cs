@@ -120,12 +120,14 @@ public sealed class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler,
         }
     }
 
+    /// <summary>Jumps to a page. A glide under way stops: it would carry the content back to the page it was heading for.</summary>
     public void SetPage(int aPageIndex)
     {
         if (_pageCount == 0 || _container == null) return;
         int p = Math.Clamp(aPageIndex, 0, _pageCount - 1);
         _container.AnchoredPosition = _pagePositions[p];
         _currentPage = p;
+        _lerp = false;
     }
 
     public void LerpToPage(int aPageIndex)

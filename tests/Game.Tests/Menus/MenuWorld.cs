@@ -23,6 +23,7 @@ internal sealed class MenuWorld : IDisposable
             .OnVoid("clickYS", () => { })
             .OnVoid("moreGame", () => { })
             .OnVoid("exit", () => { });
+        AdsManager.Reset();
         _w = new GameTestWorld(host, new RuntimeOptions { ResourceFolder = TestResources.Folder });
         keys?.Invoke(_w.Store);
         GameSceneManager.Instance.isShopOpon = isShopOpon;
@@ -30,17 +31,15 @@ internal sealed class MenuWorld : IDisposable
         _w.Load("Start-up", s => s.CreateObject("AdsManager").AddComponent<AdsManager>());
         _w.Rt.Scenes.LoadNow(MainMenuScene.Name);
         _w.Run(1);
-        Ui = Rt.FindObjectOfType<UIManager>()!;
-        Shop = Rt.FindObjectOfType<StoreUIManager>()!;
-        Pager = Rt.FindObjectOfType<ScrollSnapRect>()!;
     }
 
     public Runtime Rt => _w.Rt;
     public KeyValueStore Store => _w.Store;
     public HostMethodTable Host => _w.Host!;
-    public UIManager Ui { get; private set; }
-    public StoreUIManager Shop { get; private set; }
-    public ScrollSnapRect Pager { get; private set; }
+    // Looked up each time: coming back from a level builds a new menu.
+    public UIManager Ui => Rt.FindObjectOfType<UIManager>()!;
+    public StoreUIManager Shop => Rt.FindObjectOfType<StoreUIManager>()!;
+    public ScrollSnapRect Pager => Rt.FindObjectOfType<ScrollSnapRect>()!;
 
     public void Run(int frames, float dt = GameTestWorld.Frame) => _w.Run(frames, dt);
     public void RunSeconds(float seconds) => _w.RunSeconds(seconds);
@@ -71,6 +70,19 @@ internal sealed class MenuWorld : IDisposable
             Rt.FindObjectsOfType(boxes);
             return boxes.Select(b => b.descTxt?.Text ?? "").ToList();
         }
+    }
+
+    /// <summary>Presses OK on every message on screen, as a player would before going on.</summary>
+    public void CloseMessages()
+    {
+        var boxes = new List<DialogueBox>();
+        Rt.FindObjectsOfType(boxes);
+        foreach (var b in boxes)
+        {
+            if (b.acceptBtn != null) UiSystem.For(Rt).Click(b.acceptBtn.SceneObject);
+            else b.Accept();
+        }
+        Run(1);
     }
 
     /// <summary>Opens the store's weapon pages at the page of <paramref name="itemId"/>.</summary>

@@ -119,6 +119,17 @@ public class ScrollSnapRectTests
     }
 
     [Fact]
+    public void A_jump_to_a_page_during_a_glide_stays_on_the_page_jumped_to()
+    {
+        using var p = new Pager(5);
+        p.Snap.NextScreen();
+        p.W.Run(2);
+        p.Snap.SetPage(4);
+        p.Settle();
+        Assert.Equal((4, -800f), (p.Snap.getCurrentPage(), p.X));
+    }
+
+    [Fact]
     public void Paused_the_pager_still_tells_a_swipe_by_real_time_but_glides_only_when_time_runs_again()
     {
         using var p = new Pager(3);
