@@ -75,7 +75,7 @@ public sealed class NavigationBench : IBench
         report.Measure("whole frame: 40 agents + 500-collider physics", () => runtime.Tick(1f / 60f), runs: 1000, warmup: 100);
 
         // The same soldiers with bodies: ten body-part colliders each and a detection volume that is a trigger.
-        int npcs = Layers.Register("NPCs");
+        int npcs = runtime.Layers.Register("NPCs");
         foreach (var agent in agents)
         {
             var root = agent.SceneObject;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Engine;
 using Engine.Rendering;
 using Raylib_cs;
@@ -7,34 +6,30 @@ using ECamera = Engine.Rendering.Camera;
 using EColor = Engine.Rendering.Color;
 using EMesh = Engine.Rendering.Mesh;
 using RColor = Raylib_cs.Color;
-using RMesh = Raylib_cs.Mesh;
 
 namespace Desktop;
 
 /// <summary>
-/// Draws the world: every enabled camera of the active scene (and of the kept objects) by
-/// depth, lowest first, each into its viewport with its field of view and clip planes: sky,
-/// lit and fogged meshes, then effects (tracers as lines, flashes and sparks as glowing
-/// billboards), then the camera's screen overlay (the scope). Meshes are uploaded to the GPU
-/// the first time they are drawn and kept (the primitives when the renderer starts); nothing here
-/// allocates once a scene is running.
+/// Draws the world: every shown camera by depth, lowest first, each into its viewport with its
+/// field of view and clip planes: sky, lit and fogged meshes inside the view, then effects (tracers
+/// as lines, flashes and sparks as glowing billboards), then the camera's screen overlay (the scope).
+/// Cameras, lights and meshes come from the runtime's render lists; meshes and textures from the
+/// window's GPU cache. Nothing here allocates once a scene is running.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     readonly Shader _shader;
     Material _material;
-    readonly Dictionary<int, RMesh> _meshes = new();
-    readonly Dictionary<int, int> _meshLastDrawn = new();
-    readonly List<int> _unusedMeshes = new();
-    int _frame;
-    readonly Dictionary<string, Texture2D> _textures = new();
+    readonly GpuCache _gpu;
     readonly Texture2D _white, _glow;
     readonly List<ECamera> _cameras = new();
-    readonly List<MeshRenderer> _renderers = new();
-    MeshRenderer[] _opaque = new MeshRenderer[256], _blended = new MeshRenderer[256];
+    // Renderers in view this camera, their world matrices (worked out once for the test and the draw), and
+    // sort keys with indices into both.
+    MeshRenderer[] _visible = new MeshRenderer[256];
+    Matrix4x4[] _worlds = new Matrix4x4[256];
+    int[] _opaque = new int[256], _blended = new int[256];
     float[] _opaqueKeys = new float[256], _blendedKeys = new float[256];
     int _opaqueCount, _blendedCount;
-    readonly List<Light> _lights = new();
     readonly List<ScreenOverlay> _overlays = new();
     readonly int _locSunDirection, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPosition, _locFogColor,
         _locFogRange, _locUnlit, _locTextureScale, _locPointCount, _locPointPosition, _locPointColor, _locPointRange;
@@ -43,12 +38,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly float[] _pointRanges = new float[4];
 
     public int DrawCalls { get; private set; }
+    /// <summary>Meshes skipped last frame because their bounds lay outside the view.</summary>
+    public int Culled { get; private set; }
     float _interpolation = 1f;
     int _framesSinceStep;
     bool _smoothing;
 
-    public SceneRenderer()
+    public SceneRenderer(GpuCache gpu)
     {
+        _gpu = gpu;
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The world shader did not compile on this GPU driver.");
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
@@ -68,47 +66,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locPointRange = Loc("pointRange");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
-        _white = ProceduralTextures.White();
-        _glow = ProceduralTextures.Glow();
-        foreach (var name in ProceduralTextures.Names) _textures[name] = ProceduralTextures.Make(name);
-        // The shared primitives go to the GPU now: building one the first time it comes into view (the first
-        // rag doll, a gun barrel) would allocate its vertex lists in the middle of play.
-        foreach (var primitive in Primitives) MeshOf(primitive);
+        _white = gpu.White;
+        _glow = gpu.Glow;
     }
 
     int Loc(string uniform) => Raylib.GetShaderLocation(_shader, uniform);
 
-    static readonly EMesh[] Primitives = [EMesh.Box, EMesh.Sphere, EMesh.Capsule, EMesh.Cylinder, EMesh.Plane];
-
-    public int UploadedMeshes => _meshes.Count;
-
-    /// <summary>
-    /// Custom meshes (a level's terrain, say) leave the GPU once nothing has drawn them for a while,
-    /// so loading level after level does not pile them up. The primitives stay.
-    /// </summary>
-    void ForgetUnusedMeshes()
-    {
-        const int KeepFrames = 600;
-        if (++_frame % 300 != 0) return;
-        _unusedMeshes.Clear();
-        foreach (var (id, last) in _meshLastDrawn)
-            if (_frame - last > KeepFrames) _unusedMeshes.Add(id);
-        foreach (var id in _unusedMeshes)
-        {
-            if (_meshes.Remove(id, out var mesh)) Raylib.UnloadMesh(mesh);
-            _meshLastDrawn.Remove(id);
-        }
-    }
-
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
-        ForgetUnusedMeshes();
         DrawCalls = 0;
+        Culled = 0;
         _interpolation = runtime.Time.PhysicsInterpolation;
         _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
+        var lists = runtime.Rendering;
         _cameras.Clear();
-        runtime.FindObjectsOfType(_cameras);
-        for (int i = _cameras.Count - 1; i >= 0; i--) if (!_cameras[i].Enabled) _cameras.RemoveAt(i);
+        for (int i = 0; i < lists.Cameras.Count; i++) _cameras.Add(lists.Cameras[i]);
         SortByDepth(_cameras);
 
         var settings = runtime.Scenes.ActiveScene.RenderSettings;
@@ -118,11 +90,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        _renderers.Clear();
-        runtime.FindObjectsOfType(_renderers);
-        _lights.Clear();
-        runtime.FindObjectsOfType(_lights);
-        SetLights(settings);
+        SetLights(lists.Lights, settings);
 
         // A camera that fills the screen and clears it hides every camera below it (a cinematic taking
         // over): start from the last such camera instead of drawing views nobody sees.
@@ -132,7 +100,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var c = _cameras[i];
             if (c.ClearToSky && c.Viewport is { X: <= 0f, Y: <= 0f, W: >= 1f, H: >= 1f }) { first = i; break; }
         }
-        for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], settings, screenWidth, screenHeight);
+        for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, screenWidth, screenHeight);
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
@@ -147,16 +115,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void SetLights(RenderSettings settings)
+    void SetLights(IReadOnlyList<Light> lights, RenderSettings settings)
     {
         Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
         Vector3 sunColor = new(0.9f, 0.85f, 0.75f);
         int points = 0;
         bool sunFound = false;
-        for (int i = 0; i < _lights.Count; i++)
+        for (int i = 0; i < lights.Count; i++)
         {
-            var l = _lights[i];
-            if (!l.Enabled) continue;
+            var l = lights[i];
             var c = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
             if (l.Kind == LightKind.Directional && !sunFound)
             {
@@ -192,7 +159,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
 
-    void DrawCamera(Runtime runtime, ECamera camera, RenderSettings settings, int screenWidth, int screenHeight)
+    void DrawCamera(Runtime runtime, ECamera camera, IReadOnlyList<MeshRenderer> renderers, RenderSettings settings, int screenWidth, int screenHeight)
     {
         var (vx, vy, vw, vh) = camera.Viewport;
         int x = (int)(Math.Clamp(vx, 0, 1) * screenWidth), y = (int)(Math.Clamp(vy, 0, 1) * screenHeight);
@@ -227,7 +194,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         BeginMode3D(rl, (float)w / h);
         SetVec3(_locViewPosition, position);
 
-        SortForDrawing(camera.CullingMask, position);
+        var view = new ViewVolume(position, t.Forward, t.Up, rl.FovY, (float)w / h, (float)Rlgl.GetCullDistanceNear(), (float)Rlgl.GetCullDistanceFar());
+        SortForDrawing(renderers, camera.CullingMask, view);
         // Opaque meshes without blending: the software rasteriser then writes pixels without reading them back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -247,31 +215,41 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Opaque meshes near to far, so the software rasteriser's early depth test skips most hidden
-    /// pixels; see-through meshes after them, far to near, so they blend over what is behind.
+    /// The meshes inside the view, opaque ones near to far, so the software rasteriser's early depth test
+    /// skips most hidden pixels; see-through ones after them, far to near, so they blend over what is behind.
     /// </summary>
-    void SortForDrawing(int mask, Vector3 eye)
+    void SortForDrawing(IReadOnlyList<MeshRenderer> renderers, int mask, in ViewVolume view)
     {
-        int n = _renderers.Count;
-        if (_opaque.Length < n)
+        int n = renderers.Count;
+        if (_visible.Length < n)
         {
-            int size = Math.Max(n, _opaque.Length * 2);
+            int size = Math.Max(n, _visible.Length * 2);
+            Array.Resize(ref _visible, size); Array.Resize(ref _worlds, size);
             Array.Resize(ref _opaque, size); Array.Resize(ref _opaqueKeys, size);
             Array.Resize(ref _blended, size); Array.Resize(ref _blendedKeys, size);
         }
         _opaqueCount = _blendedCount = 0;
+        int visible = 0;
         for (int i = 0; i < n; i++)
         {
-            var r = _renderers[i];
-            if (!r.Enabled || !r.Visible) continue;
+            var r = renderers[i];
+            if (!r.Visible) continue;
             if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
-            float d = Vector3.DistanceSquared(r.Transform.Position, eye);
-            if (r.Color.A < 0.999f) { _blended[_blendedCount] = r; _blendedKeys[_blendedCount++] = -d; }
-            else { _opaque[_opaqueCount] = r; _opaqueKeys[_opaqueCount++] = d; }
+            var world = RenderPose.World(r.SceneObject, _interpolation, _smoothing);
+            var mesh = r.Mesh;
+            var centre = Vector3.Transform(mesh.BoundingCentre, world);
+            float radius = mesh.BoundingRadius * ViewVolume.LargestScale(world);
+            if (!view.Sees(centre, radius)) { Culled++; continue; }
+            _visible[visible] = r;
+            _worlds[visible] = world;
+            float d = Vector3.DistanceSquared(centre, view.Eye);
+            if (r.Color.A < 0.999f) { _blended[_blendedCount] = visible; _blendedKeys[_blendedCount++] = -d; }
+            else { _opaque[_opaqueCount] = visible; _opaqueKeys[_opaqueCount++] = d; }
+            visible++;
         }
         Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
         Array.Sort(_blendedKeys, _blended, 0, _blendedCount);
-        // Sorting leaves references behind in the tail; they are overwritten next frame and never read.
+        // References left in the tail of _visible are overwritten next frame and never read.
     }
 
     static void BeginMode3D(Camera3D camera, float aspect)
@@ -290,6 +268,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
+    /// <summary>
+    /// The sky is opaque and drawn without blending, straight after the clear: the software rasteriser then
+    /// only writes its pixels, where blending read every one of them back first.
+    /// </summary>
     void DrawSky(RenderSettings settings, ECamera camera, int x, int y, int w, int h)
     {
         // A vertical gradient from the horizon to the zenith, shifted with the camera's pitch so the horizon stays put.
@@ -301,16 +283,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Below the horizon a short band fades into the clear colour (the fog's), which shows wherever
         // no ground is drawn; a full-height gradient there would cost a screen's worth of blending for nothing.
         var ground = ToRl(settings.FogColor);
+        top.A = mid.A = ground.A = 255;
         int hy = (int)Math.Clamp(horizon, y, y + h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (hy > y) Raylib.DrawRectangleGradientV(x, y, w, hy - y, top, mid);
         int band = Math.Min(y + h - hy, Math.Max(1, h / 5));
         if (band > 0) Raylib.DrawRectangleGradientV(x, hy, w, band, mid, ground);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
-    void DrawRenderer(MeshRenderer r)
+    void DrawRenderer(int index)
     {
-        var mesh = MeshOf(r.Mesh);
-        var texture = r.Texture.Length > 0 && _textures.TryGetValue(r.Texture, out var tex) ? tex : _white;
+        var r = _visible[index];
+        var mesh = _gpu.Mesh(r.Mesh);
+        var texture = _gpu.Named(r.Texture);
         float scale = texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, r.TextureScale);
         float unlit = r.Unlit ? 1f : 0f;
         Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float);
@@ -318,48 +306,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(RenderPose.World(r.SceneObject, _interpolation, _smoothing)));
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(_worlds[index]));
         DrawCalls++;
-    }
-
-    RMesh MeshOf(EMesh mesh)
-    {
-        if (mesh.Shape == MeshShape.Custom) _meshLastDrawn[mesh.Id] = _frame;
-        if (_meshes.TryGetValue(mesh.Id, out var uploaded)) return uploaded;
-        var built = MeshBuilder.For(mesh);
-        uploaded = Upload(built);
-        _meshes[mesh.Id] = uploaded;
-        return uploaded;
-    }
-
-    static RMesh Upload(MeshBuilder b)
-    {
-        // Raylib indexes with 16 bits; larger meshes are drawn unindexed.
-        bool indexed = b.Positions.Count <= ushort.MaxValue;
-        int vertexCount = indexed ? b.Positions.Count : b.Indices.Count;
-        var mesh = new RMesh { VertexCount = vertexCount, TriangleCount = b.Indices.Count / 3 };
-        mesh.Vertices = (float*)NativeMemory.AllocZeroed((nuint)(vertexCount * 3 * sizeof(float)));
-        mesh.Normals = (float*)NativeMemory.AllocZeroed((nuint)(vertexCount * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)NativeMemory.AllocZeroed((nuint)(vertexCount * 2 * sizeof(float)));
-        mesh.Colors = (byte*)NativeMemory.AllocZeroed((nuint)(vertexCount * 4));
-        for (int v = 0; v < vertexCount; v++)
-        {
-            int src = indexed ? v : b.Indices[v];
-            var p = b.Positions[src]; var n = b.Normals[src]; var uv = b.Uvs[src]; var c = b.Colors[src];
-            mesh.Vertices[v * 3] = p.X; mesh.Vertices[v * 3 + 1] = p.Y; mesh.Vertices[v * 3 + 2] = p.Z;
-            mesh.Normals[v * 3] = n.X; mesh.Normals[v * 3 + 1] = n.Y; mesh.Normals[v * 3 + 2] = n.Z;
-            mesh.TexCoords[v * 2] = uv.X; mesh.TexCoords[v * 2 + 1] = uv.Y;
-            var rc = ToRl(c);
-            mesh.Colors[v * 4] = rc.R; mesh.Colors[v * 4 + 1] = rc.G; mesh.Colors[v * 4 + 2] = rc.B; mesh.Colors[v * 4 + 3] = rc.A;
-        }
-        if (indexed)
-        {
-            mesh.Indices = (ushort*)NativeMemory.AllocZeroed((nuint)(b.Indices.Count * sizeof(ushort)));
-            for (int i = 0; i < b.Indices.Count; i++) mesh.Indices[i] = (ushort)b.Indices[i];
-        }
-        // Raylib frees these with its own allocator on unload; hand it memory from the same C heap.
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     void DrawEffects(EffectsBuffer effects, Vector3 eye)
@@ -506,11 +454,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
-        _meshes.Clear();
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
-        Raylib.UnloadTexture(_white);
-        Raylib.UnloadTexture(_glow);
         _material.Shader = default;
         Raylib.UnloadShader(_shader);
     }

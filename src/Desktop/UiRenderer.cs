@@ -6,28 +6,20 @@ using URect = Engine.UI.Rect;
 
 namespace Desktop;
 
-/// <summary>Draws the canvases' draw lists: plain and rounded panels, pictures, fills (bar and pie) and text.</summary>
+/// <summary>Draws the canvases' draw lists: plain and rounded panels, pictures (from the window's GPU cache), fills (bar and pie) and text.</summary>
 public sealed class UiRenderer : IDisposable
 {
     readonly GlyphAtlas _font;
-    readonly Dictionary<Picture, (Texture2D Texture, int Version)> _textures = new();
-    readonly Dictionary<Picture, int> _lastDrawn = new();
-    readonly List<Picture> _unused = new();
-    int _frame;
-    readonly HashSet<Picture> _failed = new();
-    readonly Action<string> _warn;
+    readonly GpuCache _gpu;
 
-    public UiRenderer(GlyphAtlas font, Action<string> warn)
+    public UiRenderer(GlyphAtlas font, GpuCache gpu)
     {
         _font = font;
-        _warn = warn;
+        _gpu = gpu;
     }
-
-    public GlyphAtlas Font => _font;
 
     public void Draw(UiSystem ui)
     {
-        ForgetUnusedPictures();
         var canvases = ui.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -79,7 +71,7 @@ public sealed class UiRenderer : IDisposable
         if (tint.A == 0) return;
         var rect = item.ScreenRect;
         var picture = image.ActivePicture;
-        Texture2D? texture = picture != null ? TextureOf(picture) : null;
+        Texture2D? texture = picture != null ? _gpu.Picture(picture) : null;
 
         if (texture is { } tex && image.PreserveAspect && tex.Height > 0 && rect.Height > 0)
         {
@@ -215,70 +207,5 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>Pictures not drawn for a while (those of a scene left behind) leave the GPU; they come back if drawn again.</summary>
-    void ForgetUnusedPictures()
-    {
-        const int KeepFrames = 600;
-        if (++_frame % 300 != 0) return;
-        _unused.Clear();
-        foreach (var (picture, last) in _lastDrawn)
-            if (_frame - last > KeepFrames) _unused.Add(picture);
-        foreach (var picture in _unused)
-        {
-            if (_textures.Remove(picture, out var entry)) Raylib.UnloadTexture(entry.Texture);
-            _lastDrawn.Remove(picture);
-        }
-    }
-
-    unsafe Texture2D? TextureOf(Picture picture)
-    {
-        _lastDrawn[picture] = _frame;
-        if (_textures.TryGetValue(picture, out var entry))
-        {
-            if (entry.Version == picture.Version) return entry.Texture;
-            if (picture.Pixels != null)
-            {
-                fixed (byte* p = picture.Pixels) Raylib.UpdateTexture(entry.Texture, p);
-                _textures[picture] = (entry.Texture, picture.Version);
-                return entry.Texture;
-            }
-        }
-        if (_failed.Contains(picture)) return null;
-
-        Texture2D texture;
-        if (picture.Pixels != null)
-        {
-            fixed (byte* p = picture.Pixels)
-            {
-                var img = new Raylib_cs.Image { Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                texture = Raylib.LoadTextureFromImage(img);
-            }
-        }
-        else
-        {
-            if (picture.File == null || !File.Exists(picture.File))
-            {
-                _failed.Add(picture);
-                _warn($"Picture '{picture.Name}': file '{picture.File}' not found; drawn as a plain colour.");
-                return null;
-            }
-            texture = Raylib.LoadTexture(picture.File);
-            if (texture.Id == 0)
-            {
-                _failed.Add(picture);
-                _warn($"Picture '{picture.Name}': '{picture.File}' could not be decoded; drawn as a plain colour.");
-                return null;
-            }
-            picture.SetDecodedSize(texture.Width, texture.Height);
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _textures[picture] = (texture, picture.Version);
-        return texture;
-    }
-
-    public void Dispose()
-    {
-        foreach (var (texture, _) in _textures.Values) Raylib.UnloadTexture(texture);
-        _textures.Clear();
-    }
+    public void Dispose() { }
 }

@@ -2,12 +2,12 @@ using Engine;
 using Qorvin;
 
 /// <summary>
-/// A fresh launch of the game for one test: a runtime with the shipped resources, the process-wide fields back at
-/// their launch values and, when asked, a host activity built from a method table.
+/// The game tests' world: a fresh launch of the game for one test, a runtime with the process-wide fields back at
+/// their launch values and, when asked, a host activity built from a method table. Scenes built on it (the
+/// gameplay scene, an enemy arena) step time through it, and it through <see cref="FrameStepping"/>.
 /// </summary>
 internal sealed class GameTestWorld : IDisposable
 {
-    public const float Frame = 1f / 60f;
 
     public GameTestWorld(HostMethodTable? host = null, RuntimeOptions? options = null)
     {
@@ -26,16 +26,13 @@ internal sealed class GameTestWorld : IDisposable
     {
         Rt.Scenes.Register(name, build);
         Rt.Scenes.LoadNow(name);
-        Rt.Tick(Frame);
+        Rt.Tick(FrameStepping.Frame);
     }
 
-    public void Run(int frames, float dt = Frame)
-    {
-        for (int i = 0; i < frames; i++) Rt.Tick(dt);
-    }
+    public void Run(int frames, float dt = FrameStepping.Frame) => Rt.Run(frames, dt);
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
-    public void RunSeconds(float seconds, float dt = Frame) => Run((int)MathF.Ceiling(seconds / dt - 1e-3f), dt);
+    public void RunSeconds(float seconds, float dt = FrameStepping.Frame) => Rt.RunSeconds(seconds, dt);
 
     public bool Logged(string line) => Rt.Capture.Contains(line);
     public int CountLogged(string line) => Rt.Capture.Entries.Count(e => e.Message == line);
@@ -49,6 +46,7 @@ internal sealed class GameTestWorld : IDisposable
         Constant.instance = null;
         AdScript.ADInstance = null;
         LevelPause.isSound = 0;
+        Qorvin.Ads.AdsManager.ResetForNewRun();
     }
 
     public void Dispose() => Rt.Dispose();

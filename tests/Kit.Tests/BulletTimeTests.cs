@@ -11,7 +11,7 @@ public class BulletTimeTests
         using var rt = KitWorld.Start(s => { KitWorld.Ground(s); rig = KitWorld.Player(s); });
         rig.BulletTime.BulletTimeSpeed = 0.3f;
         rig.Input().bulletTimePress = true;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         float first = rt.Time.TimeScale;
         Assert.InRange(first, 0.3f, 0.99f); // eased, not snapped
         rt.RunSeconds(0.3f);
@@ -21,7 +21,7 @@ public class BulletTimeTests
         Assert.Equal(0.02f * rt.Time.TimeScale, rt.Time.FixedDeltaTime, 5);
 
         rig.Input().bulletTimePress = false;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.InRange(rt.Time.TimeScale, 0.31f, 0.99f);
         rt.RunSeconds(1.5f);
         Assert.Equal(1f, rt.Time.TimeScale);

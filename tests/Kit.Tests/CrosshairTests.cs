@@ -44,9 +44,9 @@ public class CrosshairTests
 
         rig.Look.allowAiming(true);
         rig.Look.setPointer(new Vector2(10 * 56.31f / 4f, 0)); // turn toward the item (atan(1.5) = 56.3 degrees)
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         rig.Look.allowAiming(false);
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal((true, "MP5"), prompt.Calls[^1]);
 
         rig.Input().usePress = true;

@@ -31,7 +31,7 @@ public class ExplosiveTests
             beyond = KitWorld.Target(s, "Sixty", new Vector3(0, 0.5f, -60f));
         });
         foreach (var r in new[] { close, mid, edge, alertOnly, beyond }) r.Journal = journal;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         bomb.Detonate();
         Assert.Equal(new[] { "Close.alert", "Edge.alert", "Forty.alert", "Mid.alert" }, journal.Order());
         Assert.Empty(close.Damage); // the blast comes after the delay
@@ -63,7 +63,7 @@ public class ExplosiveTests
             arm = KitWorld.Target(s, "Arm", new Vector3(3, 1.2f, 0), new Vector3(0.2f, 0.2f, 0.2f));
             leg = KitWorld.Target(s, "Leg", new Vector3(3, 0.6f, 0), new Vector3(0.2f, 0.2f, 0.2f));
         });
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         bomb.Detonate();
         Assert.Equal(1, hidden.Alerts);
         Assert.Empty(hidden.Damage);

@@ -18,14 +18,14 @@ public class ImpactEffectsTests
         Collider target = null!;
         using var rt = KitWorld.Start(s =>
         {
-            int npcs = Layers.Register("NPCs");
+            int npcs = s.Runtime.Layers.Register("NPCs");
             fx = s.CreateObject("Effects").AddComponent<WeaponEffects>();
             var o = s.CreateObject("Thing");
             o.Tag = tag;
             o.Layer = layer == "NPCs" ? npcs : 0;
             target = o.AddComponent<BoxCollider>();
         });
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         int before = rt.Scenes.ActiveScene.Effects.ActiveCount;
         fx.ImpactEffects(target, Vector3.Zero, Vector3.UnitZ, true);
         Assert.Equal(flesh ? 1 : 0, fx.FleshImpactCount);
@@ -49,7 +49,7 @@ public class ImpactEffectsTests
             behindWall = KitWorld.Target(s, "Behind", new Vector3(0, 1, -6));
             outside = KitWorld.Target(s, "Outside", new Vector3(0, 1, 11.5f));
         });
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         fx.ImpactEffects(wallCollider, new Vector3(0, 1, 0.15f), Vector3.UnitZ, true);
         Assert.Equal(1, behindWall.Alerts);
         Assert.Equal(0, outside.Alerts);

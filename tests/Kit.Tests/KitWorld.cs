@@ -5,26 +5,19 @@ using Kit;
 
 namespace Kit.Tests;
 
-/// <summary>A runtime with one scene built by the test, loaded and started, plus the recording fakes of a game.</summary>
+/// <summary>
+/// The kit tests' world: a seeded runtime with one scene built by the test, loaded and started, and short ways to
+/// put a player, targets and ground into it. Time advances through <see cref="FrameStepping"/>.
+/// </summary>
 internal static class KitWorld
 {
-    public const float Frame = 1f / 60f;
-
     public static Runtime Start(Action<Scene> build)
     {
-        Layers.Reset();
         var rt = new Runtime(new RuntimeOptions { RandomSeed = 7 });
         rt.Scenes.Register("Test", build);
         rt.Scenes.LoadNow("Test");
         return rt;
     }
-
-    public static void Run(this Runtime rt, int frames, float dt = Frame)
-    {
-        for (int i = 0; i < frames; i++) rt.Tick(dt);
-    }
-
-    public static void RunSeconds(this Runtime rt, float seconds, float dt = Frame) => rt.Run((int)MathF.Round(seconds / dt), dt);
 
     public static SceneObject Ground(Scene scene, float size = 200f)
     {
@@ -73,37 +66,4 @@ internal static class KitWorld
         w.ReloadTime = 1f;
         return w;
     }
-}
-
-/// <summary>Records every call the kit makes on a hit receiver, in order, into a shared journal.</summary>
-internal sealed class RecordingReceiver : Behaviour, IHitReceiver
-{
-    public string Label = "";
-    public List<string> Journal = new();
-    public readonly List<(float Amount, Vector3 Direction)> Damage = new();
-    public int Alerts;
-
-    public void ApplyDamage(float amount, Vector3 direction)
-    {
-        Damage.Add((amount, direction));
-        Journal.Add($"{Label}.damage");
-    }
-
-    public void setAlerted()
-    {
-        Alerts++;
-        Journal.Add($"{Label}.alert");
-    }
-}
-
-internal sealed class RecordingHealth : Behaviour, IPlayerHealthListener
-{
-    public readonly List<float> Reports = new();
-    public void setPlayerHealth(float remainingHealth) => Reports.Add(remainingHealth);
-}
-
-internal sealed class RecordingPrompt : Behaviour, IPickUpPrompt
-{
-    public readonly List<(bool Shown, string Text)> Calls = new();
-    public void ShowPickUpControls(bool canShow, string itemInfo) => Calls.Add((canShow, itemInfo));
 }

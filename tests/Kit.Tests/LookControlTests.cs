@@ -100,7 +100,7 @@ public class LookControlTests
         look.allowAiming(true);
         look.setPointer(new Vector2(100, 0)); // ignored in mouse mode
         rt.Input.MouseDelta = new Vector2(10, -20); // right, and up (screen Y is down)
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(4f, look.Yaw, 3);
         Assert.Equal(8f, look.Pitch, 3);
     }

@@ -15,7 +15,7 @@ public class MarkerTests
         using var rt = KitWorld.Start(s =>
         {
             var cam = s.CreateObject("Camera");
-            cam.Tag = "MainCamera";
+            cam.Tag = Camera.MainTag;
             cam.AddComponent<Camera>().FieldOfView = 60f;
             var canvas = UiFactory.Canvas(s, "Hud");
             var node = UiFactory.Node(s, canvas.Transform, "Markers");
@@ -28,7 +28,7 @@ public class MarkerTests
             above = s.CreateObject("Above"); above.Transform.Position = new Vector3(0, 50, -10);
         });
         foreach (var o in new[] { ahead, right, behindLeft, above }) markers.AddIndicator(o.Transform, 0);
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
 
         Assert.True(markers.TryGetMarker(ahead.Transform, out _, out bool aheadShown));
         Assert.False(aheadShown);
@@ -44,11 +44,11 @@ public class MarkerTests
         Assert.Equal(hh, a.Y, 1);        // the top edge
 
         var scope = rt.Find("Camera")!.AddComponent<ScreenOverlay>(); // looking through a scope: no arrows at all
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         markers.TryGetMarker(right.Transform, out _, out rightShown);
         Assert.False(rightShown);
         scope.Enabled = false;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         markers.TryGetMarker(right.Transform, out _, out rightShown);
         Assert.True(rightShown);
 

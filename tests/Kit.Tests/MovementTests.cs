@@ -15,7 +15,7 @@ public class MovementTests
         using var rt = KitWorld.Start(s => { KitWorld.Ground(s); rig = KitWorld.Player(s); });
         rig.Look.allowAiming(true);
         rig.Look.setPointer(new Vector2(10 * 90f / 4f, 0)); // turn right a quarter: forward is now +X
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         rig.Look.allowAiming(false);
         rig.Input().moveY = 1f;
         rig.Input().sprintHold = sprint;

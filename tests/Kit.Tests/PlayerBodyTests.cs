@@ -15,7 +15,7 @@ public class PlayerBodyTests
             rig = KitWorld.Player(s);
             health = s.CreateObject("Game").AddComponent<RecordingHealth>();
         });
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         var body = rig.Body;
         foreach (var dmg in new[] { 30f, 3.5f, 60f, 10f, 5f, 20f })
             body.ApplyDamage(dmg);
@@ -81,7 +81,7 @@ public class PlayerBodyTests
         rt.RunSeconds(0.6f);
         Assert.False(rig.Body.Restarting);
         Assert.Equal(100f, rig.Body.HitPoints);
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(3f, rig.Root.Transform.Position.Z, 1);
     }
 

@@ -38,15 +38,15 @@ public class SightsTests
         Assert.Equal(65f, camera.FieldOfView, 2);
 
         rig.Input().zoomHold = true;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.True(rig.Weapons.Scoped);
         Assert.True(overlay.Enabled);
         Assert.Equal(Magnified(65f, 4f), camera.FieldOfView, 2); // scopes snap
 
         rig.Input().mouseWheel = 1f;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         rig.Input().mouseWheel = 0f;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(1, rig.Weapons.ZoomStep);
         Assert.Equal(Magnified(65f, 8f), camera.FieldOfView, 2);
         Assert.Equal(1, rig.Weapons.CurrentSlot); // the wheel zooms instead of switching while scoped
@@ -66,7 +66,7 @@ public class SightsTests
         rig.Weapons.RequestSelect(0);
         rt.RunSeconds(0.5f);
         rig.Input().zoomHold = true;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.True(rig.Weapons.Zoomed);
         Assert.False(rig.Weapons.Scoped);
         Assert.InRange(rig.Camera.FieldOfView, 40.5f, 64.5f);
@@ -74,7 +74,7 @@ public class SightsTests
         Assert.Equal(40f, rig.Camera.FieldOfView, 1);
         rifle.Magazine = 3;
         rig.Weapons.Reload();
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.False(rig.Weapons.Zoomed);
     }
 
@@ -111,17 +111,17 @@ public class SightsTests
         rt.RunSeconds(0.5f);
         rig.Look.allowAiming(true);
         rig.Look.setPointer(new Vector2(-10 * 1.15f / 4f, 0)); // a little to the left: the near target
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         rig.Look.setPointer(Vector2.Zero);
         rig.Input().fireHold = true;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         rig.Input().fireHold = false;
         rig.Look.setPointer(new Vector2(10 * 2.3f / 4f, 0)); // over to the right: the far one
         rt.Run(2);
         rig.Look.setPointer(Vector2.Zero);
         rt.RunSeconds(0.3f);
         rig.Input().fireHold = true;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Single(near.Damage);
         Assert.Empty(far.Damage);
         Assert.Equal(2, rig.Weapons.CurrentWeapon!.ShotsFired);

@@ -23,7 +23,7 @@ public class SoldierBodyTests
     {
         SoldierBody body = null!;
         using var rt = KitWorld.Start(s => body = SoldierBody.Build(s.CreateObject("Soldier"), colliders: true));
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Empty(body.Animation.MissingBones);
         var idleRifle = body.Rifle.LocalRotation;
         body.Animation.SetFloat("State_ID", 3);

@@ -18,7 +18,7 @@ public class TouchControlTests
             stick = TouchControls.CreateJoystick(s, canvas.Transform, diameter: 200);
             stick.SceneObject.GetComponent<LayoutRect>()!.Place(new Vector2(0, 0), new Vector2(200, 200), new Vector2(200, 200));
         });
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         return (rt, UiSystem.For(rt), stick, pad);
     }
 
@@ -32,18 +32,18 @@ public class TouchControlTests
         ui.UpdateLayout();
         var centre = ui.ScreenCenterOf(stick.SceneObject); // (200, 520) in window pixels at scale 1
         ui.PointerDown(centre + new Vector2(8, 0)); // 0.1 of the travel: no dead zone here
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(0.1f, stick.HorizontalAxis, 3);
         Assert.Equal(0f, stick.VerticalAxis, 3);
         ui.PointerMove(centre + new Vector2(0, -40)); // screen Y is down: up on the stick
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal((0f, 0.5f), (stick.HorizontalAxis, MathF.Round(stick.VerticalAxis, 3)));
         ui.PointerMove(centre + new Vector2(300, 300)); // far outside: clamped to length 1
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(1f, stick.Axes.Length(), 3);
         Assert.True(stick.VerticalAxis < 0f);
         ui.PointerUp(centre + new Vector2(300, 300));
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(Vector2.Zero, stick.Axes);
     }
 
@@ -55,7 +55,7 @@ public class TouchControlTests
         ui.UpdateLayout();
         var centre = ui.ScreenCenterOf(stick.SceneObject);
         ui.PointerDown(centre + new Vector2(40, 0));
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(0.5f, stick.HorizontalAxis, 3);
         stick.IsActivated = false;
         Assert.Equal(0f, stick.HorizontalAxis);
@@ -63,7 +63,7 @@ public class TouchControlTests
         stick.Enabled = false;
         Assert.Equal(0f, stick.HorizontalAxis);
         rt.Input.SetKey(Key.W, true); // keys do not move a switched-off joystick either
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(Vector2.Zero, stick.Axes);
         Assert.True(stick.BaseImage!.StateTint.A < 0.5f, "a switched-off joystick must look switched off");
         stick.Enabled = true;
@@ -80,7 +80,7 @@ public class TouchControlTests
             stick = TouchControls.CreateJoystick(s, canvas.Transform, diameter: 200);
             stick.Enabled = false; // what a sniper level does while the scene is being built
         });
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.True(stick.BaseImage!.StateTint.A < 0.5f);
         Assert.True(stick.KnobImage!.StateTint.A < 0.5f);
     }
@@ -97,7 +97,7 @@ public class TouchControlTests
         var (rt, _, stick, _) = Hud();
         using var __ = rt;
         foreach (var k in keys) rt.Input.SetKey(k, true);
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         if (x != 0 && y != 0) { Assert.Equal(x, stick.HorizontalAxis, 3); Assert.Equal(y, stick.VerticalAxis, 3); }
         else Assert.Equal(new Vector2(x, y), new Vector2(MathF.Round(stick.HorizontalAxis, 3), MathF.Round(stick.VerticalAxis, 3)));
     }
@@ -110,7 +110,7 @@ public class TouchControlTests
         rt.Input.GamepadConnected = true;
         rt.Input.SetAxis(GamepadAxis.LeftX, 0.3f);
         rt.Input.SetAxis(GamepadAxis.LeftY, -0.9f);
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(0.3f, stick.HorizontalAxis, 3);
         Assert.Equal(-0.9f, stick.VerticalAxis, 3);
     }
@@ -128,12 +128,12 @@ public class TouchControlTests
         ui.PointerMove(at + new Vector2(40, -10));
         Assert.True(pad.IsDragged);
         Assert.Equal(new Vector2(20, 5), pad.Drag); // 40 right and 10 up, at half scale
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(Vector2.Zero, pad.Drag); // the next frame starts from nothing
         Assert.True(pad.IsDragged); // still held
         ui.PointerMove(at + new Vector2(30, -10));
         Assert.Equal(new Vector2(-5, 0), pad.Drag);
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         ui.PointerUp(at + new Vector2(30, -10));
         Assert.False(pad.IsDragged);
     }

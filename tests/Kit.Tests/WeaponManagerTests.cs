@@ -37,14 +37,14 @@ public class WeaponManagerTests
         var (rt, rig, slots) = Armed();
         using var _ = rt;
         var caller = rig.Root.AddComponent<Caller>();
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         rig.Weapons.RequestSelect(1);
         rt.RunSeconds(0.5f);
         Assert.Equal(1, rig.Weapons.CurrentSlot);
 
         slots[7].Owned = true;
         caller.StartRoutine(caller.Run(rig.Weapons.SelectWeapon(7, false, false)));
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.False(caller.Finished);
         Assert.Equal(1, rig.Weapons.CurrentSlot); // still lowering the old weapon
         rt.RunSeconds(0.5f);
@@ -76,9 +76,9 @@ public class WeaponManagerTests
         var (rt, rig, _) = Armed();
         using var __ = rt;
         var caller = rig.Root.AddComponent<Caller>();
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         caller.StartRoutine(rig.Weapons.SelectWeapon(1));
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         caller.StopAllRoutines();
         rt.RunSeconds(0.5f);
         Assert.Equal(1, rig.Weapons.CurrentSlot);
@@ -100,10 +100,94 @@ public class WeaponManagerTests
             input.selectNextPress = true; // held for many frames: one switch
             rt.RunSeconds(0.5f);
             input.selectNextPress = false;
-            rt.Tick(KitWorld.Frame);
+            rt.Tick(FrameStepping.Frame);
             seen.Add(rig.Weapons.CurrentSlot);
         }
         Assert.Equal(new[] { 1, 4, 0, 1 }, seen);
+    }
+
+    [Theory]
+    // owned besides the bare hands -> slots cycled through from the hands
+    [InlineData(new[] { 1, 4 }, new[] { 1, 4, 1, 4 })]
+    [InlineData(new[] { 1 }, new[] { 1, 1, 1, 1 })]
+    [InlineData(new int[0], new[] { 0, 0, 0, 0 })]   // nothing else to hold: the hands stay
+    public void Cycling_passes_the_bare_hands_by_while_any_weapon_is_owned(int[] owned, int[] expected)
+    {
+        PlayerRig rig = null!;
+        using var rt = KitWorld.Start(s =>
+        {
+            rig = KitWorld.Player(s);
+            rig.AddWeapon("Hands", WeaponKind.Unarmed).Owned = true;
+            for (int i = 1; i < 6; i++)
+            {
+                var gun = rig.Gun("Slot" + i);
+                gun.Owned = Array.IndexOf(owned, i) >= 0;
+                gun.Magazine = gun.Reserve = 0;   // an empty gun is still a weapon to hold
+            }
+        });
+        rig.Weapons.RequestSelect(0);
+        rt.RunSeconds(0.5f);
+        var seen = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            rig.Input().selectNextPress = true;
+            rt.RunSeconds(0.5f);
+            rig.Input().selectNextPress = false;
+            rt.Tick(FrameStepping.Frame);
+            seen.Add(rig.Weapons.CurrentSlot);
+        }
+        Assert.Equal(expected, seen);
+    }
+
+    [Theory]
+    [InlineData(true, 10)]    // held for a second at 10 a second
+    [InlineData(false, 1)]    // one shot per press however long it is held
+    public void Fire_held_repeats_only_for_automatic_weapons(bool automatic, int shotsWhileHeld)
+    {
+        PlayerRig rig = null!;
+        Weapon gun = null!;
+        using var rt = KitWorld.Start(s =>
+        {
+            rig = KitWorld.Player(s);
+            gun = rig.Gun(magazine: 30, reserve: 0);
+            gun.Automatic = automatic;
+        });
+        rig.Weapons.RequestSelect(0);
+        rt.RunSeconds(0.5f);
+        rig.Input().fireHold = true;
+        rt.RunSeconds(0.99f);
+        Assert.Equal(shotsWhileHeld, gun.ShotsFired);
+        rig.Input().fireHold = false;
+        rt.RunSeconds(0.2f);
+        rig.Input().fireHold = true;   // a second press
+        rt.Tick(FrameStepping.Frame);
+        Assert.Equal(shotsWhileHeld + 1, gun.ShotsFired);
+    }
+
+    [Fact]
+    public void A_shotgun_blast_sends_every_pellet_its_own_way_each_with_the_full_damage()
+    {
+        PlayerRig rig = null!;
+        RecordingReceiver wall = null!;
+        using var rt = KitWorld.Start(s =>
+        {
+            rig = KitWorld.Player(s);
+            var shotgun = rig.Gun("Shotgun", magazine: 7, reserve: 0, damage: 14f);
+            shotgun.Pellets = 8;
+            shotgun.Spread = 5f;
+            shotgun.Automatic = false;
+            wall = KitWorld.Target(s, "Wall", new Vector3(0, 1.6f, -10), new Vector3(20, 20, 0.5f));
+        });
+        rig.Weapons.RequestSelect(0);
+        rt.RunSeconds(0.5f);
+        rig.Input().fireHold = true;
+        rt.Tick(FrameStepping.Frame);
+        Assert.Equal(1, rig.Weapons.CurrentWeapon!.ShotsFired);
+        Assert.Equal(8, wall.Damage.Count);
+        Assert.All(wall.Damage, d => Assert.Equal(14f, d.Amount));
+        Assert.Equal(8, wall.Damage.Select(d => Vector3.Normalize(d.Direction)).Distinct().Count());
+        // Spread, not scatter everywhere: each pellet inside the 5 degree cone.
+        Assert.All(wall.Damage, d => Assert.True(Vector3.Dot(Vector3.Normalize(d.Direction), -Vector3.UnitZ) >= MathF.Cos(5.01f * MathF.PI / 180f)));
     }
 
     [Fact]
@@ -150,7 +234,7 @@ public class WeaponManagerTests
         Assert.Equal(0, rig.Weapons.CurrentSlot);
         rig.Input().selectNextPress = false; // let go while paused: the press is gone
         rt.Time.TimeScale = 1f;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(1, slots[0].ShotsFired);
         Assert.Equal(0, rig.Weapons.CurrentSlot);
     }
@@ -168,7 +252,7 @@ public class WeaponManagerTests
         rt.RunSeconds(1.1f);
         Assert.Equal((30, 2), (gun.Magazine, gun.Reserve));
         rig.Input().reloadPress = false;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         gun.Magazine = 10;
         rig.Input().reloadPress = true;
         rt.RunSeconds(1.1f);
@@ -198,7 +282,7 @@ public class WeaponManagerTests
         rt.RunSeconds(0.5f);
         var mag = rig.Weapons.CurrentWeapon!.Magazine;
         rig.Input().fireHold = true;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         rig.Input().fireHold = false;
 
         var hit = Assert.Single(target.Damage);
@@ -233,7 +317,7 @@ public class WeaponManagerTests
         rig.Weapons.RequestSelect(0);
         rt.RunSeconds(0.5f);
         rig.Input().fireHold = true; // from the hip: the kit applies it
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(1, rig.Weapons.CurrentWeapon!.ShotsFired);
         Assert.Single(target.Damage);
         rig.Input().fireHold = false;
@@ -241,7 +325,7 @@ public class WeaponManagerTests
         rt.RunSeconds(0.3f);
         Assert.True(rig.Weapons.Scoped);
         rig.Input().fireHold = true;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Single(target.Damage);
         Assert.Equal(1, interceptor.Calls);
     }

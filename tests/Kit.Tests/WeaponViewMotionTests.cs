@@ -38,7 +38,7 @@ public class WeaponViewMotionTests
         Assert.Equal(0f, rig.Weapons.LoweredAmount);
 
         rig.Input().fireHold = true;
-        rt.Tick(KitWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         rig.Input().fireHold = false;
         Assert.True(holder.LocalPosition.Z > 0.02f); // kicked back toward the eye
         rt.RunSeconds(0.3f);

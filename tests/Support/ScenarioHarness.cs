@@ -15,7 +15,7 @@ using Qorvin;
 public sealed class ScenarioHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
-    public const string SceneName = "SelkaGame";
+    public const string SceneName = SelkaGame.Name;
 
     private readonly List<TerroristAI> _enemies = new();
     private readonly List<Vector3> _corners = new();
@@ -96,7 +96,7 @@ public sealed class ScenarioHarness : IDisposable
         if (close != null) Engine.UI.UiSystem.For(Runtime).Click(close.SceneObject);
     }
 
-    public void Seconds(float seconds) => Frame(Math.Max(1, (int)MathF.Round(seconds / FrameTime)));
+    public void Seconds(float seconds) => Frame(Math.Max(1, FrameStepping.FramesFor(seconds, FrameTime)));
 
     /// <summary>Runs frames until <paramref name="done"/> or the real-time limit passes; true when done.</summary>
     public bool RunUntil(Func<bool> done, float seconds)

@@ -34,7 +34,8 @@ public sealed class HostActs : Behaviour
             case "play": controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel(); break;
             case "fight":
                 controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel();
-                Skirmish.Stage(Runtime);
+                if (Runtime.Services.Get<FrameTimes>() is { } record) BenchmarkFight.Install(Runtime, record);
+                else Skirmish.Stage(Runtime);
                 break;
             case "pause": controller.GamePause(); break;
             case "complete":

@@ -12,8 +12,8 @@ namespace Engine;
 public sealed class Runtime : IDisposable
 {
     private double _physicsAccumulator;
-    private long _serial;
     private FileLogSink? _fileSink;
+    private DataFolderLock? _folderLock;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -24,13 +24,17 @@ public sealed class Runtime : IDisposable
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
         if (options.DataFolder != null)
         {
-            Directory.CreateDirectory(options.DataFolder);
+            // One running game per data folder; throws DataFolderException before anything is read or written.
+            _folderLock = options.DataFolderLock ?? DataFolderLock.Acquire(options.DataFolder);
             try
             {
                 _fileSink = new FileLogSink(Path.Combine(options.DataFolder, options.LogFileName));
                 Log.AddSink(_fileSink);
             }
-            catch (IOException ex) { Log.Warning($"log file could not be opened: {ex.Message}"); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"log file could not be opened: {ex.Message}");
+            }
             Store = new KeyValueStore(Path.Combine(options.DataFolder, options.StoreFileName), Log);
         }
         else Store = new KeyValueStore();
@@ -44,7 +48,10 @@ public sealed class Runtime : IDisposable
         Current = this;
     }
 
-    /// <summary>The runtime of this process (the last one made).</summary>
+    /// <summary>
+    /// The runtime made or ticked last. Only the game's own process-wide singletons (the advertising manager, the
+    /// start-up hook) read it; nothing in the engine or the kit does, so their worlds stay independent.
+    /// </summary>
     public static Runtime Current { get; private set; } = null!;
 
     public RuntimeOptions Options { get; }
@@ -59,19 +66,21 @@ public sealed class Runtime : IDisposable
     public GameRandom Random { get; }
     public AudioSystem Audio { get; }
     public ScreenInfo Screen { get; } = new();
+    /// <summary>The named collision layers and which pairs collide (the game names its own on first use).</summary>
+    public Physics.Layers Layers { get; } = new();
     public IApplication Application { get; set; }
     public IScreenCapture? ScreenCapture { get; set; }
     /// <summary>Platform services a game registers by type (host bridge, advertising service, ...).</summary>
     public ServiceRegistry Services { get; } = new();
     public Scheduler Scheduler { get; }
+    /// <summary>The cameras, lights and mesh renderers that are shown, for the renderer.</summary>
+    public RenderLists Rendering { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Number of live components (created and not removed).</summary>
     public int LiveComponents => Lifecycle.LiveCount;
     /// <summary>Physics steps run by the last frame.</summary>
     public int LastFramePhysicsSteps { get; private set; }
-
-    internal long NextSerial() => ++_serial;
 
     /// <summary>Advances the world by one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Tick(float realDeltaSeconds)
@@ -140,7 +149,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Saves changed values now (quit).</summary>
     public void Shutdown()
     {
-        Store.Flush();
+        Store.Flush(force: true);
     }
 
     public void Dispose()
@@ -148,5 +157,7 @@ public sealed class Runtime : IDisposable
         Shutdown();
         _fileSink?.Dispose();
         _fileSink = null;
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
 }

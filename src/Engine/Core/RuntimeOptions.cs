@@ -5,6 +5,9 @@ public sealed class RuntimeOptions
 {
     /// <summary>Folder for saved values and the log file; null keeps everything in memory (tests).</summary>
     public string? DataFolder { get; set; }
+    /// <summary>The hold on <see cref="DataFolder"/> when the caller took it already (to refuse a second game before
+    /// a window opens); otherwise the runtime takes it and lets go when it is disposed.</summary>
+    public DataFolderLock? DataFolderLock { get; set; }
     public string StoreFileName { get; set; } = "saved-values.json";
     public string LogFileName { get; set; } = "game.log";
     /// <summary>Resource folder; null: "resources" beside the program.</summary>

@@ -27,8 +27,6 @@ public sealed class SceneObject
     public Runtime Runtime => Scene.Runtime;
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
-    /// <summary>Creation order within the runtime; the frame loop visits components in this order.</summary>
-    internal long Serial;
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;

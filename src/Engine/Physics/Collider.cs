@@ -148,11 +148,6 @@ public abstract class Collider : Component
         if (!PhysicsConvert.IsFinite(v)) throw new ArgumentException($"{name} must be finite, got {v}.", name);
     }
 
-    protected static void CheckSize(float v, string name)
-    {
-        if (!float.IsFinite(v) || v < 0) throw new ArgumentOutOfRangeException(name, v, $"{name} must be finite and not negative.");
-    }
-
     // Shapes thinner than this make the solver and the ray casts unreliable; a zero size is clamped to it.
     internal const float MinimumExtent = 1e-3f;
 

@@ -46,13 +46,6 @@ public abstract class Joint : Component
 
     internal abstract void Build(Jitter2.World world, RigidBody a, RigidBody b, Vector3 anchorWorld, Vector3 axisWorld);
 
-    protected static float CheckAngle(float degrees, float min, float max, string name)
-    {
-        if (!float.IsFinite(degrees) || degrees < min || degrees > max)
-            throw new ArgumentOutOfRangeException(name, degrees, $"{name} must be between {min} and {max} degrees.");
-        return degrees;
-    }
-
     protected override void OnShown()
     {
         base.OnShown();

@@ -7,9 +7,10 @@ namespace Engine.Physics;
 /// A scene object's <c>Layer</c> is an index 0..31; masks are bit sets of indices.
 /// </summary>
 /// <remarks>
-/// The table is process-wide like the project settings it stands for; tests call <see cref="Reset"/>.
+/// Each runtime owns its table (<see cref="Runtime.Layers"/>), like the project settings it stands for, so two
+/// runtimes in one process (parallel tests, a replay beside a game) never see each other's names.
 /// </remarks>
-public static class Layers
+public sealed class Layers
 {
     public const int Count = 32;
     public const int Default = 0;
@@ -21,16 +22,13 @@ public static class Layers
     /// <summary>Every layer but <see cref="IgnoreRaycast"/>: what a ray cast tests when no mask is given.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycast);
 
-    static readonly string?[] Names = new string?[Count];
+    readonly string?[] Names = new string?[Count];
     // Bit j of CollisionRows[i] set: layer i collides with layer j (kept symmetric).
-    static readonly int[] CollisionRows = new int[Count];
+    readonly int[] CollisionRows = new int[Count];
 
-    static Layers() => Reset();
-
-    /// <summary>Restores the built-in names and a matrix in which every layer collides with every layer.</summary>
-    public static void Reset()
+    /// <summary>The built-in names and a matrix in which every layer collides with every layer.</summary>
+    public Layers()
     {
-        Array.Clear(Names);
         Names[Default] = "Default";
         Names[IgnoreRaycast] = "Unseen by rays";
         for (int i = 0; i < Count; i++) CollisionRows[i] = AllLayers;
@@ -39,9 +37,9 @@ public static class Layers
     /// <summary>Names layer <paramref name="index"/>. Renaming a layer to its own name is allowed.</summary>
     /// <exception cref="ArgumentOutOfRangeException">index outside 0..31.</exception>
     /// <exception cref="ArgumentException">empty name, or the name already belongs to another layer.</exception>
-    public static void Register(int index, string name)
+    public void Register(int index, string name)
     {
-        CheckIndex(index);
+        Require.Index(index, Count, nameof(index));
         if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("A layer name must not be empty.", nameof(name));
         int existing = NameToLayer(name);
         if (existing >= 0 && existing != index)
@@ -51,7 +49,7 @@ public static class Layers
 
     /// <summary>Gives <paramref name="name"/> the first unnamed layer from 8 up (or returns its layer if it has one).</summary>
     /// <exception cref="InvalidOperationException">all user layers are taken.</exception>
-    public static int Register(string name)
+    public int Register(string name)
     {
         int existing = NameToLayer(name);
         if (existing >= 0) return existing;
@@ -63,7 +61,7 @@ public static class Layers
     }
 
     /// <summary>The layer index of a name, or -1 when no layer has it.</summary>
-    public static int NameToLayer(string name)
+    public int NameToLayer(string name)
     {
         for (int i = 0; i < Count; i++)
             if (Names[i] != null && string.Equals(Names[i], name, StringComparison.Ordinal)) return i;
@@ -71,14 +69,14 @@ public static class Layers
     }
 
     /// <summary>The name of a layer, or the empty string for an unnamed one.</summary>
-    public static string LayerToName(int index)
+    public string LayerToName(int index)
     {
-        CheckIndex(index);
+        Require.Index(index, Count, nameof(index));
         return Names[index] ?? "";
     }
 
     /// <summary>The mask of the named layers; unknown names add nothing.</summary>
-    public static int GetMask(params string[] names)
+    public int GetMask(params string[] names)
     {
         ArgumentNullException.ThrowIfNull(names);
         int mask = 0;
@@ -91,10 +89,10 @@ public static class Layers
     }
 
     /// <summary>Turns collisions between two layers off (or back on).</summary>
-    public static void IgnoreCollision(int a, int b, bool ignore = true)
+    public void IgnoreCollision(int a, int b, bool ignore = true)
     {
-        CheckIndex(a);
-        CheckIndex(b);
+        Require.Index(a, Count, nameof(a));
+        Require.Index(b, Count, nameof(b));
         if (ignore)
         {
             CollisionRows[a] &= ~(1 << b);
@@ -108,16 +106,11 @@ public static class Layers
     }
 
     /// <summary>Whether bodies on the two layers collide (and triggers on one notice colliders on the other).</summary>
-    public static bool Collide(int a, int b) => (uint)a < Count && (uint)b < Count && (CollisionRows[a] & (1 << b)) != 0;
+    public bool Collide(int a, int b) => (uint)a < Count && (uint)b < Count && (CollisionRows[a] & (1 << b)) != 0;
 
     /// <summary>The mask of layers that layer <paramref name="layer"/> collides with.</summary>
-    public static int CollisionMask(int layer) => (uint)layer < Count ? CollisionRows[layer] : 0;
+    public int CollisionMask(int layer) => (uint)layer < Count ? CollisionRows[layer] : 0;
 
     /// <summary>Whether layer index <paramref name="layer"/> is in <paramref name="mask"/>.</summary>
     public static bool InMask(int layer, int mask) => (uint)layer < Count && (mask & (1 << layer)) != 0;
-
-    static void CheckIndex(int index)
-    {
-        if ((uint)index >= Count) throw new ArgumentOutOfRangeException(nameof(index), index, "A layer is a number from 0 to 31.");
-    }
 }

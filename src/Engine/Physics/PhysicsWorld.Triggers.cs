@@ -95,7 +95,7 @@ public sealed partial class PhysicsWorld
         var other = _items[id]!;
         if (other == trigger || other.IsTrigger || other.World != this || other.Body == null) return;
         if (ReferenceEquals(other.Body, trigger.Body)) return;
-        if (!Layers.Collide(_triggerLayer, other.SceneObject.Layer)) return;
+        if (!_scene.Runtime.Layers.Collide(_triggerLayer, other.SceneObject.Layer)) return;
         bool inside;
         if (_triggerSphere >= 0) inside = SphereTouches(other, _triggerCentre, _triggerSphere);
         else

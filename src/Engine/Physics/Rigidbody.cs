@@ -55,8 +55,7 @@ public sealed class Rigidbody : Component
         get => _mass;
         set
         {
-            if (!float.IsFinite(value) || value <= 0) throw new ArgumentOutOfRangeException(nameof(Mass), value, "Mass must be finite and above 0.");
-            _mass = value;
+            _mass = Require.Positive(value, nameof(Mass));
             World?.RefreshMass(this);
         }
     }
@@ -86,20 +85,14 @@ public sealed class Rigidbody : Component
     public float LinearDamping
     {
         get => _linearDamping;
-        set { _linearDamping = NotNegative(value, nameof(LinearDamping)); DampingStep = -1; }
+        set { _linearDamping = Require.NotNegative(value, nameof(LinearDamping)); DampingStep = -1; }
     }
 
     /// <summary>Drag on the spin, per second, as <see cref="LinearDamping"/>.</summary>
     public float AngularDamping
     {
         get => _angularDamping;
-        set { _angularDamping = NotNegative(value, nameof(AngularDamping)); DampingStep = -1; }
-    }
-
-    static float NotNegative(float v, string name)
-    {
-        if (!float.IsFinite(v) || v < 0) throw new ArgumentOutOfRangeException(name, v, $"{name} must be finite and not negative.");
-        return v;
+        set { _angularDamping = Require.NotNegative(value, nameof(AngularDamping)); DampingStep = -1; }
     }
 
     /// <summary>Continuous collision (speculative contacts) for small fast bodies such as grenades.</summary>

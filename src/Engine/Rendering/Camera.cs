@@ -14,26 +14,18 @@ public sealed class Camera : Component
     public bool ClearToSky { get; set; } = true;
     /// <summary>Layers this camera draws (bit per layer).</summary>
     public int CullingMask { get; set; } = -1;
-    /// <summary>Tagged "MainCamera" by convention; see <see cref="Main"/>.</summary>
-    public bool IsMain => SceneObject.Tag == "MainCamera";
+    /// <summary>The tag that makes a camera the main one ("MainCamera").</summary>
+    public const string MainTag = "MainCamera";
+    /// <summary>The name scenes give their main camera's object ("Main Camera").</summary>
+    public const string MainObjectName = "Main Camera";
 
-    /// <summary>The first enabled camera tagged "MainCamera" in the active scene or the kept objects.</summary>
-    public static Camera? Main(Runtime runtime)
-    {
-        var c = FindMain(runtime.Scenes.ActiveScene);
-        return c ?? FindMain(runtime.Scenes.Persistent);
-    }
+    /// <summary>Tagged <see cref="MainTag"/>; see <see cref="Main"/>.</summary>
+    public bool IsMain => SceneObject.Tag == MainTag;
 
-    private static Camera? FindMain(Scene scene)
-    {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++) // by index: no enumerator on the per-frame path
-        {
-            var o = objects[i];
-            if (o.Tag != "MainCamera" || !o.ActiveInHierarchy || o.DestroyQueued) continue;
-            var cam = o.GetComponent<Camera>();
-            if (cam != null && cam.Enabled) return cam;
-        }
-        return null;
-    }
+    /// <summary>The first shown camera tagged "MainCamera" in the active scene, else among the kept objects.</summary>
+    public static Camera? Main(Runtime runtime) =>
+        runtime.Rendering.MainIn(runtime.Scenes.ActiveScene) ?? runtime.Rendering.MainIn(runtime.Scenes.Persistent);
+
+    protected override void OnShown() => Runtime.Rendering.Join(this);
+    protected override void OnHidden() => Runtime.Rendering.Leave(this);
 }

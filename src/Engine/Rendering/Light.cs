@@ -9,6 +9,9 @@ public sealed class Light : Component
     /// <summary>Reach of a point light.</summary>
     public float Range { get; set; } = 10f;
 
+    protected override void OnShown() => Runtime.Rendering.Join(this);
+    protected override void OnHidden() => Runtime.Rendering.Leave(this);
+
     /// <summary>Puts up a scene's sun: a directional light shining <paramref name="towards"/>.</summary>
     public static Light AddSun(Scene scene, Color color, System.Numerics.Vector3 towards, float intensity = 1f)
     {

@@ -11,7 +11,12 @@ public sealed class Mesh
 {
     private static int _nextId;
 
-    private Mesh(MeshShape shape) { Shape = shape; Id = Interlocked.Increment(ref _nextId); }
+    private Mesh(MeshShape shape, float boundingRadius = 0f)
+    {
+        Shape = shape;
+        Id = Interlocked.Increment(ref _nextId);
+        BoundingRadius = boundingRadius;
+    }
 
     public int Id { get; }
     public MeshShape Shape { get; }
@@ -20,12 +25,16 @@ public sealed class Mesh
     /// <summary>Per-vertex colours for custom meshes (empty: the renderer's colour).</summary>
     public Color[] Colors { get; private set; } = Array.Empty<Color>();
     public int[] Indices { get; private set; } = Array.Empty<int>();
+    /// <summary>Centre of a sphere holding every vertex, in the mesh's own units.</summary>
+    public Vector3 BoundingCentre { get; private set; }
+    /// <summary>Radius of that sphere: what the renderer tests against the view to skip what is off-screen.</summary>
+    public float BoundingRadius { get; private set; }
 
-    public static readonly Mesh Box = new(MeshShape.Box);
-    public static readonly Mesh Sphere = new(MeshShape.Sphere);
-    public static readonly Mesh Capsule = new(MeshShape.Capsule);
-    public static readonly Mesh Cylinder = new(MeshShape.Cylinder);
-    public static readonly Mesh Plane = new(MeshShape.Plane);
+    public static readonly Mesh Box = new(MeshShape.Box, 0.8661f);
+    public static readonly Mesh Sphere = new(MeshShape.Sphere, 0.5f);
+    public static readonly Mesh Capsule = new(MeshShape.Capsule, 1f);
+    public static readonly Mesh Cylinder = new(MeshShape.Cylinder, 0.7072f);
+    public static readonly Mesh Plane = new(MeshShape.Plane, 0.7072f);
 
     /// <summary>A mesh from triangles (three indices each). Normals are computed flat when not given.</summary>
     public static Mesh FromTriangles(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Color[]? colors = null)
@@ -35,7 +44,20 @@ public sealed class Mesh
             if (i < 0 || i >= vertices.Length) throw new ArgumentException($"index {i} is outside the {vertices.Length} vertices", nameof(indices));
         var m = new Mesh(MeshShape.Custom) { Vertices = vertices, Indices = indices, Colors = colors ?? Array.Empty<Color>() };
         m.Normals = normals ?? ComputeNormals(vertices, indices);
+        m.SetBounds();
         return m;
+    }
+
+    private void SetBounds()
+    {
+        if (Vertices.Length == 0) return;
+        Vector3 min = Vertices[0], max = Vertices[0];
+        foreach (var v in Vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        var centre = (min + max) * 0.5f;
+        float r2 = 0f;
+        foreach (var v in Vertices) r2 = MathF.Max(r2, Vector3.DistanceSquared(v, centre));
+        BoundingCentre = centre;
+        BoundingRadius = MathF.Sqrt(r2);
     }
 
     private static Vector3[] ComputeNormals(Vector3[] v, int[] idx)

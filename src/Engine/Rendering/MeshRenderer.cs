@@ -12,4 +12,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Not lit by the sun (sky, glowing things).</summary>
     public bool Unlit { get; set; }
     public bool Visible { get; set; } = true;
+
+    /// <summary>Place in the runtime's list of shown renderers (-1 while hidden).</summary>
+    internal int ListIndex = -1;
+
+    protected override void OnShown() => Runtime.Rendering.Join(this);
+    protected override void OnHidden() => Runtime.Rendering.Leave(this);
 }

@@ -33,7 +33,7 @@ public sealed class Scene
     /// <summary>Creates an object (active) at the origin, under <paramref name="parent"/> if given.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var o = new SceneObject(this, name) { Serial = Runtime.NextSerial() };
+        var o = new SceneObject(this, name);
         _objects.Add(o);
         _roots.Add(o);
         if (parent != null) o.Transform.SetParent(parent, keepWorldPose: false);

@@ -9,8 +9,13 @@ namespace Engine;
 /// key holding another type) gives 0, 0.0 or "". Changes are kept in memory at once and written to the file at
 /// the end of every frame in which something changed, and on quit. Writes are atomic: a temporary file is
 /// written and flushed to disk, then renamed over the old one, so a kill at any moment leaves either the old
-/// or the new values. A file that cannot be read is moved aside with a warning naming both paths, and the
-/// store starts from empty values: nothing is ever silently overwritten.
+/// or the new values. A file that cannot be read at all is moved aside with a warning naming both paths, and the
+/// store starts from empty values; a file that reads but holds a bad value keeps every good one, drops each bad
+/// one with a warning naming its key, and leaves a copy of the untouched original beside it. Nothing is ever
+/// silently overwritten: until that original is safely aside, no save replaces it.
+/// <para>A save the disk refuses (a read-only folder, a full disk, the file's place taken by a folder) keeps every
+/// value in memory, sets <see cref="SaveProblem"/>, logs one error, and is tried again every
+/// <see cref="RetryInterval"/> until it works, which is logged once too.</para>
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -30,6 +35,11 @@ public sealed class KeyValueStore
     private const int FormatVersion = 1;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Log? _log;
+    /// <summary>The file as it was read, when it held bad values and its copy could not be put aside yet.</summary>
+    private byte[]? _originalToKeep;
+    private long _nextTryAt;
+    /// <summary>Set when the file exists but could not be read: saving over it could lose the player's progress.</summary>
+    private string? _unreadable;
 
     /// <summary>A store kept in memory only.</summary>
     public KeyValueStore() { }
@@ -47,6 +57,14 @@ public sealed class KeyValueStore
     public bool IsDirty { get; private set; }
     public int Count => _entries.Count;
     public IEnumerable<string> Keys => _entries.Keys;
+
+    /// <summary>Why the last save failed, in words for the player; null while saving works.</summary>
+    public string? SaveProblem { get; private set; }
+    /// <summary>Rises each time <see cref="SaveProblem"/> changes, so a screen can tell a new problem from an old one.</summary>
+    public int SaveProblemVersion { get; private set; }
+    /// <summary>How long a refused save waits before it is tried again (not at every frame: each try costs a disk
+    /// round trip and an exception).</summary>
+    public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(1);
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
@@ -79,23 +97,66 @@ public sealed class KeyValueStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the values now if anything changed. Returns false (and logs) when the disk refused.</summary>
-    public bool Flush()
+    /// <summary>Writes the values now if anything changed. Returns false when the disk refused; a refused save is
+    /// tried again at the next call after <see cref="RetryInterval"/>, or at once when <paramref name="force"/> (quit).</summary>
+    public bool Flush(bool force = false)
     {
         if (!IsDirty) return true;
         if (FilePath == null) { IsDirty = false; return true; }
+        if (_unreadable != null) return false;
+        if (SaveProblem != null && !force && Environment.TickCount64 < _nextTryAt) return false;
         try
         {
+            KeepOriginalAside();
             WriteAtomically(FilePath, Serialize());
             IsDirty = false;
+            if (SaveProblem != null)
+            {
+                SetProblem(null);
+                _log?.Info($"saving values to '{FilePath}' works again");
+            }
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Keep the values dirty: the next frame tries again, nothing is lost from memory.
-            _log?.Error($"saving values to '{FilePath}' failed: {ex.Message}");
+            // Keep the values dirty: nothing is lost from memory, and a later try may find the disk willing.
+            _nextTryAt = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+            string why = Describe(ex);
+            if (why != SaveProblem)
+            {
+                SetProblem(why);
+                _log?.Error($"saving values to '{FilePath}' failed: {why}; the game goes on and tries again");
+            }
             return false;
         }
+    }
+
+    private void SetProblem(string? why)
+    {
+        SaveProblem = why;
+        SaveProblemVersion++;
+    }
+
+    /// <summary>Why a save failed, as the player can act on it.</summary>
+    private string Describe(Exception ex)
+    {
+        const int NoSpace = 28, ReadOnlyFileSystem = 30; // ENOSPC, EROFS
+        if (Directory.Exists(FilePath)) return $"'{FilePath}' is a folder, not a file";
+        if (ex is UnauthorizedAccessException) return $"the folder '{Path.GetDirectoryName(FilePath)}' may not be written ({ex.Message})";
+        int errno = ex.HResult & 0xFFFF;
+        if (errno == NoSpace || ex.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
+        if (errno == ReadOnlyFileSystem || ex.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)) return "the disk is read-only";
+        return ex.Message;
+    }
+
+    /// <summary>A file whose bad values were dropped is copied aside before anything replaces it.</summary>
+    private void KeepOriginalAside()
+    {
+        if (_originalToKeep == null) return;
+        string aside = AsidePath(FilePath!);
+        File.WriteAllBytes(aside, _originalToKeep);
+        _originalToKeep = null;
+        _log?.Warning($"the saved values as they were read are kept in '{aside}'");
     }
 
     private byte[] Serialize()
@@ -139,44 +200,100 @@ public sealed class KeyValueStore
     {
         var path = FilePath!;
         if (!File.Exists(path)) return;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not damaged: leave it where it is and never save over it.
+            _log?.Error($"saved values in '{path}' could not be read ({ex.Message}); the game starts from empty values and will not save over them");
+            _unreadable = $"'{path}' could not be read, and the game will not save over it";
+            SetProblem(_unreadable);
+            return;
+        }
+        var bad = new List<string>();
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            Parse(bytes);
+            Parse(bytes, bad);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or FormatException)
         {
             _entries.Clear();
-            string aside = MoveAside(path);
+            bad.Clear();
+            _originalToKeep = bytes;
+            string aside = "";
+            try
+            {
+                aside = AsidePath(path);
+                File.Move(path, aside);
+                _originalToKeep = null;
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                aside = $"memory until it can be copied aside ({moveEx.Message})";
+            }
             _log?.Warning($"saved values in '{path}' could not be read ({ex.Message}); the file was moved to '{aside}' and the game starts from empty values");
+            return;
+        }
+        if (bad.Count == 0) return;
+        foreach (var why in bad) _log?.Warning($"saved values in '{path}': {why}; that value is dropped and every other one kept");
+        _originalToKeep = bytes;
+        try { KeepOriginalAside(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warning($"the saved values as they were read could not be copied aside yet ({ex.Message}); nothing is saved over them until they are");
         }
     }
 
-    private void Parse(byte[] bytes)
+    /// <summary>Reads the file's values. A file that is not the store's (not JSON, no "values" object, a newer format)
+    /// throws; a single bad value is left out and described in <paramref name="bad"/>.</summary>
+    private void Parse(byte[] bytes, List<string> bad)
     {
-        using var doc = JsonDocument.Parse(bytes);
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        var text = bytes.AsMemory();
+        if (bytes.AsSpan().StartsWith(bom)) text = text[3..]; // an editor's byte-order mark is not damage
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("no \"values\" object");
-        if (root.TryGetProperty("format", out var fmt) && fmt.GetInt32() > FormatVersion)
-            throw new InvalidDataException($"format {fmt.GetInt32()} is newer than this game understands");
+        if (root.TryGetProperty("format", out var fmt) && (fmt.ValueKind != JsonValueKind.Number || !fmt.TryGetInt32(out int format) || format > FormatVersion))
+            throw new InvalidDataException($"format {fmt.GetRawText()} is not one this game understands");
         foreach (var p in values.EnumerateObject())
         {
             var v = p.Value;
-            if (v.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"value of \"{p.Name}\" is not an object");
-            if (v.TryGetProperty("int", out var i)) _entries[p.Name] = new Entry(i.GetInt32());
-            else if (v.TryGetProperty("float", out var f)) _entries[p.Name] = new Entry(float.Parse(f.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture));
-            else if (v.TryGetProperty("string", out var s)) _entries[p.Name] = new Entry(s.GetString() ?? "");
-            else throw new InvalidDataException($"value of \"{p.Name}\" has no int, float or string");
+            if (v.ValueKind != JsonValueKind.Object) { bad.Add($"\"{p.Name}\" is not an object"); continue; }
+            if (v.TryGetProperty("int", out var i))
+            {
+                if (i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int n)) _entries[p.Name] = new Entry(n);
+                else bad.Add($"\"{p.Name}\" holds {i.GetRawText()}, not a whole number from {int.MinValue} to {int.MaxValue}");
+            }
+            else if (v.TryGetProperty("float", out var f))
+            {
+                if (TryReadFloat(f, out float x)) _entries[p.Name] = new Entry(x);
+                else bad.Add($"\"{p.Name}\" holds {f.GetRawText()}, not a number");
+            }
+            else if (v.TryGetProperty("string", out var s))
+            {
+                if (s.ValueKind == JsonValueKind.String) _entries[p.Name] = new Entry(s.GetString()!);
+                else bad.Add($"\"{p.Name}\" holds {s.GetRawText()}, not a text");
+            }
+            else bad.Add($"\"{p.Name}\" has no int, float or string");
         }
     }
 
-    private static string MoveAside(string path)
+    /// <summary>Floats are written as text so that every value (NaN too) survives; a plain number is read as well.</summary>
+    private static bool TryReadFloat(JsonElement f, out float value)
+    {
+        value = 0f;
+        if (f.ValueKind == JsonValueKind.Number) return f.TryGetSingle(out value) && float.IsFinite(value);
+        return f.ValueKind == JsonValueKind.String &&
+               float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    }
+
+    private static string AsidePath(string path)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.damaged-{stamp}";
         for (int n = 2; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path, aside);
         return aside;
     }
 

@@ -27,6 +27,4 @@ public sealed class PointerEvent
     public SceneObject? PressTarget { get; internal set; }
     /// <summary>The canvas that was hit by the press, or null.</summary>
     public Canvas? Canvas { get; internal set; }
-    /// <summary>Real time (seconds since start-up) of the press.</summary>
-    public float PressTime { get; internal set; }
 }

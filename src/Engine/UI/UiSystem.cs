@@ -140,7 +140,7 @@ public sealed class UiSystem
         var hitObject = hit?.SceneObject;
         e.Position = screen; e.PressPosition = screen; e.Delta = Vector2.Zero; e.LayoutDelta = Vector2.Zero;
         e.Canvas = canvas; e.LayoutPosition = canvas?.ScreenToLayout(screen) ?? screen;
-        e.IsPressed = true; e.IsDragging = false; e.PressTime = Runtime.Current?.Time.RealTimeSinceStartup ?? 0f;
+        e.IsPressed = true; e.IsDragging = false;
         p.Pressed = true; p.Dragging = false; p.HitObject = hitObject;
         UpdateHover(p, hitObject);
         p.PressTarget = Find(hitObject, Kind.Down);

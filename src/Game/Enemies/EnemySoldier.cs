@@ -43,7 +43,7 @@ public static class EnemySoldier
         var model = scene.CreateObject("Model", root.Transform);
         model.Transform.LocalRotation = heading;
         ai.model = model;
-        var body = SoldierBody.Build(model, LookFor(root), colliders: true, EnemyTags.Head, EnemyTags.Body, EnemyTags.NpcLayer);
+        var body = SoldierBody.Build(model, LookFor(root), colliders: true, EnemyTags.Head, EnemyTags.Body, EnemyTags.NpcLayer(scene.Runtime));
         ai.animator = body.Animation;
         foreach (var part in body.Parts) part.AddComponent<Damage>()._parent = ai;
         model.AddComponent<SoldierDetail>().Collect(model.Transform);
@@ -139,7 +139,7 @@ public static class EnemySoldier
     private static Rigidbody Limb(SceneObject root, string name, Color color, Vector3 at, Vector3 size, float mass, bool sphere = false)
     {
         var o = root.Scene.CreateObject(name, root.Transform);
-        o.Layer = EnemyTags.NpcLayer;
+        o.Layer = EnemyTags.NpcLayer(root.Scene.Runtime);
         o.Transform.LocalPosition = at;
         o.Transform.LocalScale = size;
         o.AddComponent<MeshRenderer>().Set(sphere ? Mesh.Sphere : Mesh.Box, color);

@@ -1,4 +1,4 @@
-using Engine.Physics;
+using Engine;
 
 /// <summary>The tags and the layer that enemies, their detection and the shooter kit agree on.</summary>
 public static class EnemyTags
@@ -8,6 +8,6 @@ public static class EnemyTags
     public const string Body = "Body";
     public const string NpcLayerName = "NPCs";
 
-    /// <summary>The layer of enemy body parts (named on first use).</summary>
-    public static int NpcLayer => Layers.Register(NpcLayerName);
+    /// <summary>The layer of enemy body parts in <paramref name="runtime"/>'s table (named on first use).</summary>
+    public static int NpcLayer(Runtime runtime) => runtime.Layers.Register(NpcLayerName);
 }

@@ -34,8 +34,8 @@ public static partial class MainMenuScene
         var look = scene.RenderSettings;
         look.SkyTop = Color.Rgb(40, 58, 86);
         look.SkyHorizon = Color.Rgb(150, 120, 96);
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        var camera = scene.CreateObject(Camera.MainObjectName);
+        camera.Tag = Camera.MainTag;
         camera.AddComponent<Camera>();
 
         // The menus are laid out for the reference height: keep that height at every window shape, so a wide window

@@ -8,5 +8,5 @@ using Qorvin;
 public sealed class AddMoneyPanel : Behaviour
 {
     /// <summary>Adds <paramref name="value"/> to "TotalCash" (a negative amount takes cash away).</summary>
-    public void AddMoney(int value) => Store.SetInt(GameKeys.TotalCash, Store.GetInt(GameKeys.TotalCash) + value);
+    public void AddMoney(int value) => SavedCounters.AddCash(Store, value);
 }

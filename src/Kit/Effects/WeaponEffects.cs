@@ -81,7 +81,7 @@ public sealed class WeaponEffects : Behaviour
         var tags = FleshTags;
         for (int i = 0; i < tags.Length; i++)
             if (o.Tag == tags[i]) return true;
-        if (_fleshLayer == int.MinValue) _fleshLayer = Layers.NameToLayer(_fleshLayerName);
+        if (_fleshLayer == int.MinValue) _fleshLayer = Runtime.Layers.NameToLayer(_fleshLayerName);
         return _fleshLayer >= 0 && o.Layer == _fleshLayer;
     }
 

@@ -23,7 +23,7 @@ public class FrameLoopTests
         using var rt = TestWorld.Start(s => c = s.CreateObject("c").AddComponent<StepCounter>());
         rt.Time.TimeScale = timeScale;
         rt.Time.FixedDeltaTime = interval;
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         c.Steps = 0;
         rt.Run(600); // ten real seconds
         Assert.InRange(c.Steps, stepsPerRealSecond * 10 - 1, stepsPerRealSecond * 10 + 1);
@@ -31,16 +31,34 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void Within_a_frame_the_physics_steps_run_before_the_frame_calls_and_the_after_frame_calls_last()
+    {
+        var journal = new List<string>();
+        using var rt = TestWorld.Start(s =>
+        {
+            var r = s.CreateObject("r").AddComponent<Recorder>();
+            r.Label = "r";
+            r.Journal = journal;
+        });
+        rt.Tick(FrameStepping.Frame);
+        journal.Clear();
+        rt.Tick(0.05f);   // two steps of 0.02 or more this frame
+        int steps = rt.LastFramePhysicsSteps;
+        Assert.True(steps >= 2);
+        Assert.Equal(Enumerable.Repeat("r.step", steps).Append("r.frame").Append("r.after"), journal);
+    }
+
+    [Fact]
     public void A_long_hitch_runs_a_few_steps_not_hundreds()
     {
         StepCounter c = null!;
         using var rt = TestWorld.Start(s => c = s.CreateObject("c").AddComponent<StepCounter>());
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         c.Steps = 0;
         rt.Tick(5f);
         Assert.InRange(c.Steps, 1, rt.Time.MaxPhysicsStepsPerFrame);
         Assert.Equal(rt.Time.MaximumDeltaTime, rt.Time.DeltaTime);
-        Assert.Equal(5f + TestWorld.Frame, rt.Time.RealTimeSinceStartup, 3);
+        Assert.Equal(5f + FrameStepping.Frame, rt.Time.RealTimeSinceStartup, 3);
     }
 
     [Fact]
@@ -51,7 +69,7 @@ public class FrameLoopTests
         rt.Run(120);
         Assert.Equal(1f, rt.Time.GameTime, 3);
         Assert.Equal(2f, rt.Time.RealTimeSinceStartup, 3);
-        Assert.Equal(TestWorld.Frame / 2, rt.Time.SmoothDeltaTime, 4);
+        Assert.Equal(FrameStepping.Frame / 2, rt.Time.SmoothDeltaTime, 4);
         Assert.Equal(120, rt.Time.FrameCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => rt.Time.TimeScale = -1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => rt.Time.FixedDeltaTime = 0f);
@@ -63,7 +81,7 @@ public class FrameLoopTests
         using var rt = TestWorld.Start(_ => { });
         rt.Input.SetKey(Key.Delete, true);
         Assert.True(rt.Input.WasKeyPressed(Key.Delete));
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.False(rt.Input.WasKeyPressed(Key.Delete));
         Assert.True(rt.Input.IsKeyDown(Key.Delete));
         rt.Input.SetKey(Key.Delete, false);

@@ -35,7 +35,7 @@ public sealed class KeyValueStoreTests : IDisposable
             rt.Store.SetFloat("SensAim", 3.25f);
             rt.Store.SetString("lang", "zh \"中文\" =\n");
             Assert.False(File.Exists(FilePath));
-            rt.Tick(TestWorld.Frame);
+            rt.Tick(FrameStepping.Frame);
             Assert.True(File.Exists(FilePath));
             Assert.False(rt.Store.IsDirty);
         }
@@ -64,8 +64,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("{\"format\":1,\"values\":{\"TotalCash\":{\"int\":15}")] // torn in the middle of a write
     [InlineData("")]
     [InlineData("not json at all")]
-    [InlineData("{\"format\":1,\"values\":{\"TotalCash\":{\"int\":\"many\"}}}")]
-    [InlineData("{\"format\":1,\"values\":{\"TotalCash\":{\"colour\":1}}}")]
+    [InlineData("[1, 2, 3]")]
     [InlineData("{\"format\":99,\"values\":{}}")]
     public void A_damaged_file_is_moved_aside_with_a_warning_naming_both_paths_and_the_game_starts_empty(string content)
     {
@@ -87,7 +86,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void A_refused_save_keeps_the_values_and_tries_again()
     {
-        var store = new KeyValueStore(FilePath, new Log());
+        var store = new KeyValueStore(FilePath, new Log()) { RetryInterval = TimeSpan.Zero };
         store.SetInt("a", 1);
         Directory.CreateDirectory(FilePath + ".tmp"); // the temporary file cannot be created
         Assert.False(store.Flush());

@@ -17,7 +17,7 @@ public class LifecycleTests
             s.CreateObject("finder").AddComponent<Finder>().Found = r => seenByA = r;
             foreach (var r in new[] { s.Find("a")!.GetComponent<Recorder>()!, b }) r.Journal = journal;
         });
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(new[] { "a.created", "a.shown", "b.created", "b.shown", "a.started", "b.started", "a.frame", "b.frame", "a.after", "b.after" },
             journal.Where(e => !e.EndsWith(".step")));
         Assert.NotNull(seenByA); // a component created later in the scene was already there when this one was created
@@ -45,10 +45,10 @@ public class LifecycleTests
 
         panel.SceneObject.SetActive(true);
         Assert.Equal(new[] { "p.created", "p.shown" }, panel.Journal); // inside the call that showed it
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         panel.SceneObject.SetActive(false);
         panel.SceneObject.SetActive(true);
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
 
         Assert.Equal(new[] { "p.created", "p.shown", "p.started", "p.frame", "p.after", "p.hidden", "p.shown", "p.frame", "p.after" },
             panel.Journal.Where(e => !e.EndsWith(".step")));
@@ -68,7 +68,7 @@ public class LifecycleTests
             hiddenChild.Label = "h";
             hiddenChild.SceneObject.SetActive(false);
         });
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         root.SetActive(false);
         Assert.False(child.SceneObject.ActiveInHierarchy);
         Assert.True(child.SceneObject.ActiveSelf);
@@ -89,7 +89,7 @@ public class LifecycleTests
             var killer = s.CreateObject("killer").AddComponent<Killer>();
             killer.Target = victim.SceneObject;
         });
-        rt.Tick(TestWorld.Frame); // the killer asks for removal in its frame call
+        rt.Tick(FrameStepping.Frame); // the killer asks for removal in its frame call
         Assert.True(victim.IsDestroyed);
         Assert.True(victim.SceneObject.IsDestroyed);
         Assert.Null(rt.Scenes.ActiveScene.Find("victim"));
@@ -134,10 +134,10 @@ public class LifecycleTests
     public void Components_added_at_run_time_are_created_at_once_and_started_before_their_first_frame()
     {
         using var rt = TestWorld.Start(_ => { });
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         var r = rt.Scenes.ActiveScene.CreateObject("late").AddComponent<Recorder>();
         Assert.Equal(new[] { ".created", ".shown" }, r.Journal);
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(new[] { ".created", ".shown", ".started", ".frame", ".after" }, r.Journal.Where(e => !e.EndsWith(".step")));
     }
 

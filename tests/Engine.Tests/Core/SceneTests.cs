@@ -28,20 +28,20 @@ public class SceneTests
         var journal = new List<string>();
         using var rt = TwoScenes(journal);
         rt.Scenes.LoadNow("First");
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         rt.Find("manager")!.KeepAcrossLoads();
 
         rt.Scenes.Load("Second");
         Assert.Equal("First", rt.Scenes.ActiveSceneName); // not yet
         journal.Clear();
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal("Second", rt.Scenes.ActiveSceneName);
         Assert.Contains("local.destroyed", journal);
         Assert.DoesNotContain("manager.destroyed", journal);
         Assert.NotNull(rt.Find("manager"));
         Assert.Null(rt.Find("local"));
         journal.Clear();
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(new[] { "second.started", "manager.frame", "second.frame", "manager.after", "second.after" },
             journal.Where(e => !e.EndsWith(".step")));
     }
@@ -57,7 +57,7 @@ public class SceneTests
         var seen = new List<float>();
         for (int i = 0; i < 6 && !load.IsDone; i++)
         {
-            rt.Tick(TestWorld.Frame);
+            rt.Tick(FrameStepping.Frame);
             seen.Add(load.Progress);
         }
         Assert.True(load.IsDone);
@@ -101,7 +101,7 @@ public class SceneTests
             throw new FormatException("bad layout");
         });
         rt.Scenes.LoadNow("Broken");
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.True(rt.Capture.Contains(LogLevel.Error, "building scene \"Broken\" failed"));
         Assert.Contains("before.started", journal);
     }

@@ -34,7 +34,7 @@ public class SchedulingTests
     {
         Caller c = null!;
         var rt = TestWorld.Start(s => c = s.CreateObject("caller").AddComponent<Caller>());
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         return (rt, c);
     }
 
@@ -58,6 +58,28 @@ public class SchedulingTests
         Assert.Single(c.Calls);
         Assert.StartsWith("LoadNext@2.", c.Calls[0]);
         Assert.False(c.IsInvoking());
+    }
+
+    [Fact]
+    public void A_call_scheduled_after_pauses_and_slow_motion_waits_its_delay_in_game_time()
+    {
+        var (rt, c) = World();
+        using var _ = rt;
+        // Play for a while so the game clock falls well behind the real one: a pause, then slow motion.
+        rt.RunSeconds(2f);
+        rt.Time.TimeScale = 0f;
+        rt.RunSeconds(5f);
+        rt.Time.TimeScale = 0.25f;
+        rt.RunSeconds(4f);
+        double scheduledAt = rt.Time.GameTimeExact;
+        Assert.InRange(rt.Time.RealTimeSinceStartup - scheduledAt, 7.9, 8.1);
+
+        rt.Time.TimeScale = 0.5f;
+        c.Invoke(c.LoadNext, 1f);   // one game second: two real seconds at half speed
+        rt.RunSeconds(1.9f);
+        Assert.Empty(c.Calls);
+        rt.RunSeconds(0.2f);
+        Assert.Equal(new[] { $"LoadNext@{scheduledAt + 1:0.00}" }, c.Calls);
     }
 
     [Fact]
@@ -98,10 +120,10 @@ public class SchedulingTests
         using var _ = rt;
         var r = c.StartRoutine(c.Steps());
         Assert.Equal(new[] { "step 0" }, c.Calls);
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         Assert.Equal(new[] { "step 0", "step 1" }, c.Calls);
         Assert.False(r.IsDone);
-        rt.Tick(TestWorld.Frame); // the nested routine ends and its parent goes on in the same frame
+        rt.Tick(FrameStepping.Frame); // the nested routine ends and its parent goes on in the same frame
         Assert.Equal(new[] { "step 0", "step 1", "step 2", "step 3" }, c.Calls);
         Assert.Equal("step 3", c.Calls[^1]);
         Assert.True(r.IsDone);
@@ -119,11 +141,11 @@ public class SchedulingTests
             rec = s.CreateObject("rec").AddComponent<Recorder>();
             rec.Journal = order;
         });
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         order.Clear();
         c.StartRoutine(c.Waits(WaitEndOfFrame.Instance, "end of frame"));
         c.Calls.Clear();
-        rt.Tick(TestWorld.Frame);
+        rt.Tick(FrameStepping.Frame);
         // the routine was started between frames, so it resumed at the end of the frame that followed
         Assert.Equal(new[] { "end of frame" }, c.Calls);
         Assert.Equal(".after", order[^1]);

@@ -45,7 +45,7 @@ public class OverlapTests
     public void Overlap_honours_the_mask_and_triggers_and_finds_nothing_for_bad_input()
     {
         using var f = new PhysicsFixture();
-        int npcs = Layers.Register("NPCs");
+        int npcs = f.Runtime.Layers.Register("NPCs");
         var a = f.Sphere("A", new Vector3(1, 0, 0), 0.5f);
         var b = f.Box("B", new Vector3(-1, 0, 0), Vector3.One, layer: npcs);
         var t = f.Sphere("T", new Vector3(0, 1, 0), 0.5f);
@@ -53,7 +53,7 @@ public class OverlapTests
         var found = new List<Collider>();
 
         Assert.Equal(3, f.Physics.OverlapSphere(Vector3.Zero, 2, found));
-        Assert.Equal(new Collider[] { b }, f.Physics.OverlapSphere(Vector3.Zero, 2, found, Layers.GetMask("NPCs")) == 1 ? found.ToArray() : null);
+        Assert.Equal(new Collider[] { b }, f.Physics.OverlapSphere(Vector3.Zero, 2, found, f.Runtime.Layers.GetMask("NPCs")) == 1 ? found.ToArray() : null);
         f.Physics.OverlapSphere(Vector3.Zero, 2, found, hitTriggers: false);
         Assert.DoesNotContain(t, found);
         Assert.Contains(a, found);

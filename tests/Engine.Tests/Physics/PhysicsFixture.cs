@@ -10,7 +10,6 @@ internal sealed class PhysicsFixture : IDisposable
 
     public PhysicsFixture()
     {
-        Layers.Reset();
         Runtime = new Runtime();
     }
 
@@ -55,9 +54,5 @@ internal sealed class PhysicsFixture : IDisposable
         for (int i = 0; i < frames; i++) Runtime.Tick(dt);
     }
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        Layers.Reset();
-    }
+    public void Dispose() => Runtime.Dispose();
 }

@@ -40,7 +40,7 @@ public class RaycastTests
     public void The_nearest_of_several_is_hit_and_the_mask_and_the_distance_limit_are_obeyed()
     {
         using var f = new PhysicsFixture();
-        int npcs = Layers.Register("NPCs");
+        int npcs = f.Runtime.Layers.Register("NPCs");
         var near = f.Box("Near", new Vector3(5, 0, 0), Vector3.One, layer: npcs);
         var far = f.Box("Far", new Vector3(10, 0, 0), Vector3.One);
         f.Box("Farther", new Vector3(20, 0, 0), Vector3.One);
@@ -49,11 +49,11 @@ public class RaycastTests
         Assert.Same(near, hit.Collider);
         Assert.Equal(4.5f, hit.Distance, 3);
 
-        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 100, ~Layers.GetMask("NPCs")));
+        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 100, ~f.Runtime.Layers.GetMask("NPCs")));
         Assert.Same(far, hit.Collider);
 
         Assert.False(f.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 4.4f));
-        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 100, Layers.GetMask("NPCs")));
+        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 100, f.Runtime.Layers.GetMask("NPCs")));
         Assert.Same(near, hit.Collider);
     }
 

@@ -15,7 +15,6 @@ public class RenderPoseTests
     [Fact]
     public void A_falling_body_is_drawn_between_its_last_two_physics_poses_and_exactly_when_paused()
     {
-        Layers.Reset();
         using var rt = new Runtime();
         var ball = rt.Scenes.ActiveScene.CreateObject("Ball");
         ball.Transform.Position = new Vector3(0, 50, 0);
@@ -45,7 +44,6 @@ public class RenderPoseTests
     [Fact]
     public void The_players_eye_glides_between_the_capsules_steps()
     {
-        Layers.Reset();
         using var rt = new Runtime();
         var player = rt.Scenes.ActiveScene.CreateObject("Player");
         player.AddComponent<CharacterMover>();

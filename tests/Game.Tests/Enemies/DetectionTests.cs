@@ -6,12 +6,12 @@ namespace Game.Tests.Enemies;
 
 public class DetectionTests
 {
-    private static EnemyFixture WithDetector(out PlayerDetector detector)
+    private static EnemyArena WithDetector(out PlayerDetector detector)
     {
         PlayerDetector d = null!;
-        var f = new EnemyFixture().With(s =>
+        var f = new EnemyArena().With(s =>
         {
-            var ai = EnemyFixture.AddEnemy(s, "E", Vector3.Zero);
+            var ai = EnemyArena.AddEnemy(s, "E", Vector3.Zero);
             var o = s.CreateObject("Detector", ai.Transform);
             o.Layer = Layers.IgnoreRaycast;
             var volume = o.AddComponent<SphereCollider>();

@@ -7,9 +7,9 @@ namespace Game.Tests.Enemies;
 /// <summary>What the shooter kit's impacts, explosives and mines do to soldiers composed as the layouts compose them.</summary>
 public class KitHookTests
 {
-    private static EnemyFixture Soldiers(params Vector3[] at)
+    private static EnemyArena Soldiers(params Vector3[] at)
     {
-        var f = new EnemyFixture().With(s =>
+        var f = new EnemyArena().With(s =>
         {
             s.CreateObject("Effects").AddComponent<WeaponEffects>();
             for (int i = 0; i < at.Length; i++)
@@ -84,97 +84,5 @@ public class KitHookTests
         Assert.True(f.Enemies[0].Health < 100f);
         Assert.False(f.Enemies[1].isAlerted);
         Assert.Equal(100f, f.Enemies[1].Health);
-    }
-}
-
-public class RagdollTests
-{
-    [Fact]
-    public void A_killed_soldier_leaves_a_rag_doll_pushed_along_the_shot_that_falls_groans_and_goes()
-    {
-        using var f = new EnemyFixture().With(s =>
-        {
-            var ground = s.CreateObject("Ground");
-            ground.Transform.Position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(60, 1, 60);
-            var root = s.CreateObject("Soldier");
-            EnemySoldier.Compose(root, null, new LayoutEnemy { Name = "Soldier", detectorRadius = 1f });
-        }).Start();
-        f.Run(2);
-        var soldier = f.Enemies[0];
-        var parts = new List<Damage>();
-        soldier.SceneObject.GetComponentsInChildren(parts);
-        var head = parts.Single(p => p.SceneObject.CompareTag("Head"));
-        head.ApplyDamage(25f, new Vector3(1, 0, 0));
-        f.Run(1);
-        Assert.True(soldier.IsDestroyed);
-        var body = f.Runtime.Find("Dead body")!;
-        var limbs = new List<Engine.Physics.Rigidbody>();
-        body.GetComponentsInChildren(limbs);
-        Assert.Equal(11, limbs.Count);
-        f.RunSeconds(1.5f);
-        var pelvis = body.Transform.Find("Pelvis")!;
-        Assert.True(pelvis.Position.X > 0.3f, $"pushed along the shot: {pelvis.Position}");
-        Assert.True(pelvis.Position.Y < 0.6f, $"fallen: {pelvis.Position}");
-        Assert.Contains(f.Audio.History, p => p.Clip.Name.StartsWith("death-"));
-        f.RunSeconds(2f);
-        Assert.True(body.IsDestroyed);
-    }
-}
-
-public class SoldierDetailTests
-{
-    [Theory]
-    [InlineData(10f, 60f, true)]
-    [InlineData(80f, 60f, false)]
-    [InlineData(80f, 7f, true)]      // the same distance through a scope
-    public void Small_parts_are_drawn_only_while_the_soldier_looks_big_enough(float distance, float fieldOfView, bool shown)
-    {
-        using var f = new EnemyFixture().With(s =>
-        {
-            var cam = s.CreateObject("Eye");
-            cam.Tag = "MainCamera";
-            cam.Transform.Position = new Vector3(0, 1.6f, distance);
-            cam.AddComponent<Engine.Rendering.Camera>().FieldOfView = fieldOfView;
-            EnemySoldier.Compose(s.CreateObject("Soldier"), null, new LayoutEnemy { Name = "Soldier", detectorRadius = 1f });
-        }).Start();
-        f.Run(2);
-        var detail = f.Enemies[0].model!.GetComponent<SoldierDetail>()!;
-        Assert.Equal(SoldierDetail.PartNames.Length, detail.Parts.Count);
-        Assert.All(detail.Parts, p => Assert.Equal(shown, p.Visible));
-    }
-}
-
-public class HitReactionTests
-{
-    [Fact]
-    public void A_hit_soldier_stands_frozen_near_the_end_of_its_flinch_and_fires_nothing_then()
-    {
-        using var f = new EnemyFixture().With(s =>
-        {
-            var root = s.CreateObject("Soldier");
-            EnemySoldier.Compose(root, null, new LayoutEnemy { Name = "Soldier", detectorRadius = 1f, canAlertOther = true });
-        }).Start();
-        f.Run(60);
-        var e = f.Enemies[0];
-        Assert.True(e.IsFiring);
-        var parts = new List<Damage>();
-        e.SceneObject.GetComponentsInChildren(parts);
-        parts.First(p => p.SceneObject.CompareTag("Body")).ApplyDamage(10f, Vector3.UnitZ);
-        Assert.Equal(90f, e.Health);
-        int frozenFrames = 0;
-        for (int i = 0; i < 120; i++)
-        {
-            float hp = f.Player.HitPoints;
-            f.Run(1);
-            var state = e.animator!.GetCurrentStateInfo(0);
-            if (state.IsName(e.LastHitTrigger) && state.NormalizedTime > 0.9f)
-            {
-                frozenFrames++;
-                Assert.False(e.muzzle!.ActiveSelf);
-                Assert.Equal(hp, f.Player.HitPoints);
-            }
-        }
-        Assert.True(frozenFrames > 0, "the flinch never reached its end");
     }
 }

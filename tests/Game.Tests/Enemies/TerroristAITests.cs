@@ -14,9 +14,9 @@ public class TerroristAITests
     public void A_body_part_passes_its_hit_on_and_a_head_always_counts_120(string tag, float dealt, bool dies)
     {
         Damage part = null!;
-        using var f = new EnemyFixture().With(s =>
+        using var f = new EnemyArena().With(s =>
         {
-            var ai = EnemyFixture.AddEnemy(s, "E", Vector3.Zero);
+            var ai = EnemyArena.AddEnemy(s, "E", Vector3.Zero);
             var o = s.CreateObject(tag, ai.model!.Transform);
             o.Tag = tag;
             part = o.AddComponent<Damage>();
@@ -33,7 +33,7 @@ public class TerroristAITests
     [Fact]
     public void An_unalerted_enemy_killed_by_two_hits_in_one_frame_speaks_flinches_and_reports_one_kill()
     {
-        using var f = new EnemyFixture().With(s => EnemyFixture.AddEnemy(s, "E", Vector3.Zero)).Start();
+        using var f = new EnemyArena().With(s => EnemyArena.AddEnemy(s, "E", Vector3.Zero)).Start();
         f.Run(1);
         var e = f.Enemies[0];
         f.Manager.totalTarget = 5;
@@ -52,7 +52,7 @@ public class TerroristAITests
     [Fact]
     public void A_patrol_visits_its_waypoints_in_child_order_after_staying_at_each()
     {
-        using var f = new EnemyFixture().With(s => EnemyFixture.AddEnemy(s, "E", Vector3.Zero, ai =>
+        using var f = new EnemyArena().With(s => EnemyArena.AddEnemy(s, "E", Vector3.Zero, ai =>
         {
             ai._StartBehave = TerroristAI.StartBehave.WALKER;
             ai.StayTime = 0.5f;
@@ -70,9 +70,53 @@ public class TerroristAITests
     }
 
     [Fact]
+    public void On_walkable_ground_a_patrol_walks_to_each_waypoint_and_stays_there_its_stay_time()
+    {
+        using var f = new EnemyArena().With(s =>
+        {
+            var ground = s.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(60, 1, 60);
+            EnemyArena.AddEnemy(s, "E", new Vector3(-6, 0, 0), ai =>
+            {
+                ai._StartBehave = TerroristAI.StartBehave.WALKER;
+                ai.StayTime = 1.5f;
+                ai.walkSpeed = 4f;
+            }, waypoints: 3);
+        }).Start();
+        var e = f.Enemies[0];
+        var stays = new List<float>();
+        float arrivedAt = 0f, t = 0f;
+        bool standing = true;
+        int index = e.indexOfPosition;
+        for (int i = 0; i < 3000 && stays.Count < 4; i++)
+        {
+            f.Run(1);
+            t += EnemyArena.Frame;
+            if (e.indexOfPosition != index)
+            {
+                // Leaving: it stood at the waypoint it was sent to.
+                Assert.True(Vector3.Distance(e.Transform.Position, e._totalWaypoints[index]) < 0.6f, $"left from {e.Transform.Position}, not waypoint {index}");
+                stays.Add(t - arrivedAt);
+                index = e.indexOfPosition;
+                standing = false;
+            }
+            else if (!standing && e.agent!.RemainingDistance < 0.5f && e.agent.Velocity.Length() < 0.5f * e.walkSpeed)
+            {
+                standing = true;
+                arrivedAt = t;
+            }
+        }
+        Assert.Equal(4, stays.Count);
+        // The first stay is at the start, before any walk; the others follow a 6 m walk.
+        Assert.All(stays, stay => Assert.InRange(stay, 1.5f - 0.15f, 1.5f + 0.15f));
+        Assert.Equal(new[] { 1, 2, 0, 1 }[3], index);
+    }
+
+    [Fact]
     public void A_random_patrol_stays_within_its_waypoints()
     {
-        using var f = new EnemyFixture().With(s => EnemyFixture.AddEnemy(s, "E", Vector3.Zero, ai =>
+        using var f = new EnemyArena().With(s => EnemyArena.AddEnemy(s, "E", Vector3.Zero, ai =>
         {
             ai._StartBehave = TerroristAI.StartBehave.WALKER;
             ai.isRandom = true;
@@ -88,7 +132,7 @@ public class TerroristAITests
     [Fact]
     public void A_follower_near_the_player_stands_for_its_shoot_time_then_picks_a_new_spot_in_that_frame()
     {
-        using var f = new EnemyFixture().With(s => EnemyFixture.AddEnemy(s, "E", new Vector3(0, 0, 18), ai =>
+        using var f = new EnemyArena().With(s => EnemyArena.AddEnemy(s, "E", new Vector3(0, 0, 18), ai =>
         {
             ai._AlertBehave = TerroristAI.AlertBehave.FOLLOWER;
             ai.ShootingDistance = 50f;
@@ -104,9 +148,9 @@ public class TerroristAITests
         var spot = e.TempPose;
         float stood = e.ShootTimer;
         int frames = 0;
-        while (e.TempPose == spot && frames < 500) { f.Run(1); frames++; stood += EnemyFixture.Frame; }
+        while (e.TempPose == spot && frames < 500) { f.Run(1); frames++; stood += EnemyArena.Frame; }
         // Frames summed to ShootTime: the frame whose sum reached it already moved on.
-        Assert.InRange(stood, 1f - 1e-3f, 1f + EnemyFixture.Frame + 1e-3f);
+        Assert.InRange(stood, 1f - 1e-3f, 1f + EnemyArena.Frame + 1e-3f);
         Assert.Equal(0f, e.ShootTimer);
     }
 
@@ -115,10 +159,10 @@ public class TerroristAITests
     [InlineData(GameState.Failed)]
     public void Every_enemy_stands_down_when_the_level_ends(GameState end)
     {
-        using var f = new EnemyFixture().With(s =>
+        using var f = new EnemyArena().With(s =>
         {
-            EnemyFixture.AddEnemy(s, "A", new Vector3(0, 0, 18), ai => ai.canAlertOther = true);
-            EnemyFixture.AddEnemy(s, "B", new Vector3(3, 0, 18), ai => { ai.canAlertOther = true; ai._AlertBehave = TerroristAI.AlertBehave.FOLLOWER; });
+            EnemyArena.AddEnemy(s, "A", new Vector3(0, 0, 18), ai => ai.canAlertOther = true);
+            EnemyArena.AddEnemy(s, "B", new Vector3(3, 0, 18), ai => { ai.canAlertOther = true; ai._AlertBehave = TerroristAI.AlertBehave.FOLLOWER; });
         }).Start();
         f.Run(30);
         Assert.All(f.Enemies, e => Assert.True(e.isAlerted));
@@ -143,7 +187,7 @@ public class TerroristAITests
     [Fact]
     public void The_posture_climbs_gradually_but_drops_at_once()
     {
-        using var f = new EnemyFixture().With(s => EnemyFixture.AddEnemy(s, "E", Vector3.Zero)).Start();
+        using var f = new EnemyArena().With(s => EnemyArena.AddEnemy(s, "E", Vector3.Zero)).Start();
         f.Run(1);
         var e = f.Enemies[0];
         var climb = new List<float>();
@@ -160,7 +204,7 @@ public class TerroristAITests
     [Fact]
     public void A_frozen_enemy_neither_writes_its_posture_nor_fires()
     {
-        using var f = new EnemyFixture().With(s => EnemyFixture.AddEnemy(s, "E", new Vector3(0, 0, 18), ai => ai.canAlertOther = true)).Start();
+        using var f = new EnemyArena().With(s => EnemyArena.AddEnemy(s, "E", new Vector3(0, 0, 18), ai => ai.canAlertOther = true)).Start();
         f.Run(60);
         var e = f.Enemies[0];
         e.setFreez(true);
@@ -169,57 +213,5 @@ public class TerroristAITests
         Assert.NotEqual(1.234f, e.animator!.GetFloat(TerroristAI.StateParameter));
         Assert.False(e.muzzle!.ActiveSelf);
         Assert.Equal(0f, e.agent!.Speed);
-    }
-}
-
-public class EnemyFireTests
-{
-    private static (EnemyFixture f, TerroristAI e, SceneObject wall) Standoff()
-    {
-        SceneObject wall = null!;
-        var f = new EnemyFixture().With(s =>
-        {
-            EnemyFixture.AddEnemy(s, "E", Vector3.Zero, ai => ai.canAlertOther = true);
-            wall = s.CreateObject("Wall");
-            wall.Transform.Position = new Vector3(0, 2, 10);
-            wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(10, 4, 1);
-        }).Start();
-        f.Run(2);
-        return (f, f.Enemies[0], wall);
-    }
-
-    [Fact]
-    public void Cover_stops_fire_and_the_fire_rate_count_but_not_the_turn_toward_the_player()
-    {
-        var (f, e, wall) = Standoff();
-        using var _ = f;
-        e.model!.Transform.Rotation = MathUtil.FromEuler(0, 180, 0);   // facing away
-        f.RunSeconds(2f);
-        Assert.True(e.IsFiring);
-        Assert.Equal(100f, f.Player.HitPoints);
-        Assert.Equal(0f, e.FireRateCounter);
-        Assert.False(e.muzzle!.ActiveSelf);
-        var facing = e.model.Transform.Forward;
-        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(facing.X, 0, facing.Z)), Vector3.UnitZ) > 0.95f);
-
-        wall.SetActive(false);
-        float t = 0f;
-        while (f.Player.HitPoints == 100f && t < 2f) { f.Run(1); t += EnemyFixture.Frame; }
-        Assert.InRange(t, 0.3f - 1e-4f, 0.34f);
-        Assert.Equal(100f - 3.5f, f.Player.HitPoints);
-    }
-
-    [Fact]
-    public void In_the_open_an_enemy_deals_its_damage_once_per_fire_interval_of_physics_time()
-    {
-        var (f, e, wall) = Standoff();
-        using var _ = f;
-        wall.SetActive(false);
-        e.FireRate = 0.2f;
-        e.PlayerDamageApply = 2f;
-        f.RunSeconds(2.02f);
-        // 2 s of physics steps at 0.02: a shot every 10 steps.
-        Assert.InRange(100f - f.Player.HitPoints, 2f * 9, 2f * 10);
-        Assert.Contains(f.Audio.History, p => p.Clip.Name == "shot");
     }
 }

@@ -75,7 +75,7 @@ public class ScreenLayoutTests
     {
         using var rt = new Runtime(new RuntimeOptions());
         GameScenes.Register(rt);
-        rt.Scenes.LoadNow("MainMenu");
+        rt.Scenes.LoadNow(MainMenuScene.Name);
         rt.Tick(1 / 60f);
         var canvas = rt.Scenes.ActiveScene.Find("Canvas")!.GetComponent<Canvas>()!;
         canvas.UpdateLayout(width, height);

@@ -17,7 +17,7 @@ internal sealed class SelkaWorld : IDisposable
         keys?.Invoke(Store);
         GameSceneManager.namber = namber;
         Rt.Scenes.LoadNow(SelkaGame.Name);
-        Rt.Tick(GameTestWorld.Frame);
+        Rt.Tick(FrameStepping.Frame);
     }
 
     public GameTestWorld World { get; }
@@ -37,7 +37,7 @@ internal sealed class SelkaWorld : IDisposable
 
     public void Kill(int n = 1) { for (int i = 0; i < n; i++) Manager.updateTerroristKills(); }
 
-    public void Run(int frames, float dt = GameTestWorld.Frame) => World.Run(frames, dt);
+    public void Run(int frames, float dt = FrameStepping.Frame) => World.Run(frames, dt);
     public void RunSeconds(float s) => World.RunSeconds(s);
     public bool Logged(string line) => World.Logged(line);
     public int CountLogged(string line) => World.CountLogged(line);

@@ -54,12 +54,12 @@ public class InputControlTests
             Frame();
         }
 
-        /// <summary>Drags the pad by (x, y) a frame, as the gamepad's right stick does.</summary>
+        /// <summary>Drags the pad by (x, y) a frame of 1/60 s, as the gamepad's right stick does.</summary>
         public void DragPadBy(float x, float y)
         {
             Runtime.Input.GamepadConnected = true;
             float speed = MathF.Max(MathF.Abs(x), MathF.Abs(y));
-            Pad.StickSpeed = speed;
+            Pad.StickSpeed = speed * 60f;
             Runtime.Input.SetAxis(GamepadAxis.RightX, speed == 0 ? 0 : x / speed);
             Runtime.Input.SetAxis(GamepadAxis.RightY, speed == 0 ? 0 : y / speed);
         }
@@ -162,7 +162,8 @@ public class InputControlTests
         rig.DragPadBy(20f, -10f);
         rig.Frame();
         Assert.True(rig.Look.aiming);
-        Assert.Equal(new Vector2(2f, -1f), rig.Look.pointer);
+        Assert.Equal(2f, rig.Look.pointer.X, 4);
+        Assert.Equal(-1f, rig.Look.pointer.Y, 4);
 
         rig.DragPadBy(0f, 0f);
         rig.Frame();
@@ -180,8 +181,28 @@ public class InputControlTests
         rig.Pad.Enabled = false;
         rig.DragPadBy(50f, 0f);
         rig.Frame();
-        Assert.Equal(new Vector2(1f, 0f), rig.Look.pointer);
+        Assert.Equal(1f, rig.Look.pointer.X, 4);
+        Assert.Equal(0f, rig.Look.pointer.Y);
         Assert.True(rig.Look.aiming);
+    }
+
+    [Fact]
+    public void The_right_stick_turns_the_view_as_fast_at_30_as_at_144_frames_a_second()
+    {
+        float TurnedInOneSecond(int framesPerSecond)
+        {
+            using var rig = new Rig();
+            rig.Runtime.Input.GamepadConnected = true;
+            rig.Runtime.Input.SetAxis(GamepadAxis.RightX, 0.5f);
+            rig.Runtime.RunSeconds(1f, 1f / framesPerSecond);
+            return rig.Look.Yaw;
+        }
+
+        float at60 = TurnedInOneSecond(60);
+        // 0.5 × 720 pad units a second ÷ 10 × sensitivity 4 = 144 degrees a second, less the first frame.
+        Assert.InRange(at60, 130f, 145f);
+        Assert.Equal(at60, TurnedInOneSecond(30), at60 * 0.05f);
+        Assert.Equal(at60, TurnedInOneSecond(144), at60 * 0.05f);
     }
 
     [Fact]
@@ -197,99 +218,5 @@ public class InputControlTests
         rig.Input.ShowPickUpControls(true, "AK47");
         Assert.True(button.ActiveSelf);
         Assert.Equal("AK47", label.Text);
-    }
-}
-
-public class DesktopShortcutTests
-{
-    [Fact]
-    public void Keys_buttons_and_the_wheel_call_the_hud_operations_on_press_and_release()
-    {
-        using var rt = new Runtime();
-        InputControl input = null!;
-        rt.Scenes.Register("S", s =>
-        {
-            var p = s.CreateObject("Player");
-            p.AddComponent<Kit.PlayerBody>();
-            input = p.AddComponent<InputControl>();
-            p.AddComponent<DesktopShortcuts>();
-        });
-        rt.Scenes.LoadNow("S");
-        rt.Tick(0.02f);
-        var keys = rt.Input;
-
-        keys.SetMouseButton(MouseButton.Left, true);
-        rt.Tick(0.02f);
-        Assert.False(input.canFire);                 // a click on the HUD, not a shot
-        keys.CursorCaptured = true;
-        rt.Tick(0.02f);
-        Assert.True(input.canFire);
-        keys.SetMouseButton(MouseButton.Left, false);
-        rt.Tick(0.02f);
-        Assert.False(input.canFire);
-
-        keys.SetMouseButton(MouseButton.Right, true);
-        rt.Tick(0.02f);
-        rt.Tick(0.02f);
-        Assert.True(input.zoomHold);                 // held down: one toggle
-        keys.SetMouseButton(MouseButton.Right, false);
-        rt.Tick(0.02f);
-        keys.SetMouseButton(MouseButton.Right, true);
-        rt.Tick(0.02f);
-        Assert.False(input.zoomHold);
-
-        keys.SetKey(Key.G, true);
-        keys.SetKey(Key.E, true);
-        rt.Tick(0.02f);
-        Assert.True(input.grenadeHold && input.usePress);
-        keys.SetKey(Key.G, false);
-        keys.SetKey(Key.E, false);
-        rt.Tick(0.02f);
-        Assert.False(input.grenadeHold || input.usePress);
-
-        keys.MouseWheel = 1f;
-        rt.Tick(0.02f);
-        Assert.True(input.selectNextPress);
-        rt.Tick(0.02f);
-        Assert.False(input.selectNextPress);
-
-        keys.SetAxis(GamepadAxis.RightTrigger, 0.9f);
-        rt.Tick(0.02f);
-        Assert.True(input.canFire);
-    }
-}
-
-public class MouseLookTests
-{
-    [Fact]
-    public void The_cursor_is_captured_only_while_the_level_is_played_and_esc_pauses_and_resumes()
-    {
-        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, k => k.SetInt("TotalLevels", 1));
-        var input = h.Runtime.Input;
-        var ui = Engine.UI.UiSystem.For(h.Runtime);
-        // A key pressed for a frame and let go.
-        void Tap(Key key)
-        {
-            input.SetKey(key, true);
-            h.Frame();
-            input.SetKey(key, false);
-            h.Frame();
-        }
-
-        h.Frame();
-        Assert.False(input.CursorCaptured);                     // the objective panel is up
-        ui.Click(h.Scene.Find("Canvas/LevelObjective/CloseBtn")!);
-        h.Frame(2);
-        Assert.True(input.CursorCaptured);
-
-        Tap(Key.Escape);
-        Assert.True(h.Scene.Find("Canvas/LevelPause")!.ActiveInHierarchy);
-        Assert.False(input.CursorCaptured);
-        Tap(Key.Escape);
-        Assert.False(h.Scene.Find("Canvas/LevelPause")!.ActiveInHierarchy);
-        Assert.True(input.CursorCaptured);
-
-        Tap(Key.Tab);
-        Assert.False(input.CursorCaptured);                     // mouse look off: the mouse works the HUD
     }
 }

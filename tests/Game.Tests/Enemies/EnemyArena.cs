@@ -7,25 +7,24 @@ using Qorvin;
 
 namespace Game.Tests.Enemies;
 
-/// <summary>A bare arena: a level state, a player and enemies built part by part, driven by fixed frames.</summary>
-internal sealed class EnemyFixture : IDisposable
+/// <summary>
+/// A bare arena in a fresh game world: a level state, a player and enemies built part by part. It steps at the
+/// physics rate (50 frames a second) so one frame is one physics step of the enemies' sight and fire.
+/// </summary>
+internal sealed class EnemyArena : IDisposable
 {
     public const float Frame = 1f / 50f;
-    public readonly Runtime Runtime;
+    public readonly GameTestWorld World = new();
     public GameManager Manager = null!;
     public PlayerBody Player = null!;
     public readonly List<TerroristAI> Enemies = new();
     private readonly List<Action<Scene>> _builders = new();
 
-    public EnemyFixture()
-    {
-        GameManager.instance = null;
-        Runtime = new Runtime();
-    }
+    public Runtime Runtime => World.Rt;
 
     public RecordingAudioOutput Audio => (RecordingAudioOutput)Runtime.Audio.Output;
 
-    public EnemyFixture With(Action<Scene> build) { _builders.Add(build); return this; }
+    public EnemyArena With(Action<Scene> build) { _builders.Add(build); return this; }
 
     public static TerroristAI AddEnemy(Scene scene, string name, Vector3 at, Action<TerroristAI>? set = null, int waypoints = 0, float spacing = 6f)
     {
@@ -53,7 +52,7 @@ internal sealed class EnemyFixture : IDisposable
         return ai;
     }
 
-    public EnemyFixture Start()
+    public EnemyArena Start()
     {
         Runtime.Scenes.Register("Arena", scene =>
         {
@@ -73,12 +72,9 @@ internal sealed class EnemyFixture : IDisposable
         return this;
     }
 
-    public void Run(int frames, float dt = Frame)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Tick(dt);
-    }
+    public void Run(int frames, float dt = Frame) => World.Run(frames, dt);
 
-    public void RunSeconds(float seconds, float dt = Frame) => Run((int)MathF.Round(seconds / dt), dt);
+    public void RunSeconds(float seconds, float dt = Frame) => World.RunSeconds(seconds, dt);
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => World.Dispose();
 }

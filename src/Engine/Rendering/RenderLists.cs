@@ -1,0 +1,53 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// What a renderer draws: the shown cameras and lights, in the order they were shown, and the shown mesh
+/// renderers, in no particular order. Components join when shown and leave when hidden or removed, so a frame
+/// reads three lists instead of walking every object of the scene.
+/// </summary>
+public sealed class RenderLists
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<MeshRenderer> _renderers = new();
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Light> Lights => _lights;
+    /// <summary>Shown mesh renderers; a renderer leaving swaps the last one into its place.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    internal void Join(Camera camera) => _cameras.Add(camera);
+    internal void Leave(Camera camera) => _cameras.Remove(camera);
+    internal void Join(Light light) => _lights.Add(light);
+    internal void Leave(Light light) => _lights.Remove(light);
+
+    internal void Join(MeshRenderer renderer)
+    {
+        if (renderer.ListIndex >= 0) return;
+        renderer.ListIndex = _renderers.Count;
+        _renderers.Add(renderer);
+    }
+
+    internal void Leave(MeshRenderer renderer)
+    {
+        int i = renderer.ListIndex;
+        if (i < 0) return;
+        int last = _renderers.Count - 1;
+        var moved = _renderers[last];
+        _renderers[i] = moved;
+        moved.ListIndex = i;
+        _renderers.RemoveAt(last);
+        renderer.ListIndex = -1;
+    }
+
+    /// <summary>The first shown camera tagged "MainCamera" in <paramref name="scene"/>.</summary>
+    internal Camera? MainIn(Scene scene)
+    {
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            if (c.SceneObject.Scene == scene && c.IsMain && !c.SceneObject.DestroyQueued) return c;
+        }
+        return null;
+    }
+}

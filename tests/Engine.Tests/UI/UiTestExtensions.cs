@@ -1,0 +1,9 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+internal static class UiTestExtensions
+{
+    public static LayoutRect LayoutRect(this Component c) => c.SceneObject.GetComponent<LayoutRect>()!;
+}

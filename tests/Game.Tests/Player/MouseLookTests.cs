@@ -1,0 +1,41 @@
+using System.Numerics;
+using Engine;
+using Kit;
+using Qorvin;
+
+namespace Game.Tests.Player;
+
+public class MouseLookTests
+{
+    [Fact]
+    public void The_cursor_is_captured_only_while_the_level_is_played_and_esc_pauses_and_resumes()
+    {
+        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, k => k.SetInt("TotalLevels", 1));
+        var input = h.Runtime.Input;
+        var ui = Engine.UI.UiSystem.For(h.Runtime);
+        // A key pressed for a frame and let go.
+        void Tap(Key key)
+        {
+            input.SetKey(key, true);
+            h.Frame();
+            input.SetKey(key, false);
+            h.Frame();
+        }
+
+        h.Frame();
+        Assert.False(input.CursorCaptured);                     // the objective panel is up
+        ui.Click(h.Scene.Find("Canvas/LevelObjective/CloseBtn")!);
+        h.Frame(2);
+        Assert.True(input.CursorCaptured);
+
+        Tap(Key.Escape);
+        Assert.True(h.Scene.Find("Canvas/LevelPause")!.ActiveInHierarchy);
+        Assert.False(input.CursorCaptured);
+        Tap(Key.Escape);
+        Assert.False(h.Scene.Find("Canvas/LevelPause")!.ActiveInHierarchy);
+        Assert.True(input.CursorCaptured);
+
+        Tap(Key.Tab);
+        Assert.False(input.CursorCaptured);                     // mouse look off: the mouse works the HUD
+    }
+}

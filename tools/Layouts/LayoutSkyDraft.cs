@@ -1,0 +1,10 @@
+namespace Layouts;
+
+/// <summary>The sky of a layout being written; what is left null is left to the game's defaults.</summary>
+public sealed class LayoutSkyDraft
+{
+    public Rgb? Top, Horizon, Fog;
+    /// <summary>Ambient light as fractions of full brightness, written as a colour.</summary>
+    public (double R, double G, double B)? Ambient;
+    public LayoutNumber? FogStart, FogEnd;
+}
