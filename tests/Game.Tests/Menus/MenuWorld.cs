@@ -23,14 +23,16 @@ internal sealed class MenuWorld : IDisposable
             .OnVoid("clickYS", () => { })
             .OnVoid("moreGame", () => { })
             .OnVoid("exit", () => { });
-        AdsManager.Reset();
         _w = new GameTestWorld(host, new RuntimeOptions { ResourceFolder = TestResources.Folder });
         keys?.Invoke(_w.Store);
         GameSceneManager.Instance.isShopOpon = isShopOpon;
         GameScenes.Register(_w.Rt);
-        _w.Load("Start-up", s => s.CreateObject("AdsManager").AddComponent<AdsManager>());
-        _w.Rt.Scenes.LoadNow(MainMenuScene.Name);
+        // As every launch comes: the initialising scene makes the advertising manager and opens the menu through
+        // the loading screen.
+        _w.Rt.Scenes.LoadNow(GameIntitializerScene.Name);
+        for (int i = 0; i < 600 && _w.Rt.Scenes.ActiveSceneName != MainMenuScene.Name; i++) _w.Run(1);
         _w.Run(1);
+        Assert.Equal(MainMenuScene.Name, _w.Rt.Scenes.ActiveSceneName);
     }
 
     public Runtime Rt => _w.Rt;
@@ -41,7 +43,7 @@ internal sealed class MenuWorld : IDisposable
     public StoreUIManager Shop => Rt.FindObjectOfType<StoreUIManager>()!;
     public ScrollSnapRect Pager => Rt.FindObjectOfType<ScrollSnapRect>()!;
 
-    public void Run(int frames, float dt = GameTestWorld.Frame) => _w.Run(frames, dt);
+    public void Run(int frames, float dt = FrameStepping.Frame) => _w.Run(frames, dt);
     public void RunSeconds(float seconds) => _w.RunSeconds(seconds);
     public bool Logged(string line) => _w.Logged(line);
     public int CountLogged(string line) => _w.CountLogged(line);

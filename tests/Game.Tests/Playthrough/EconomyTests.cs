@@ -23,15 +23,22 @@ public class EconomyTests
             m.Click("MainMenu/PlayBtn");
             m.RunSeconds(0.6f);
             m.Click($"LevelSelection/Levels/Level {level + 1}");
-            m.RunSeconds(2.5f);
+            var start = m.Ui.GameStartPanel!;
+            for (int i = 0; i < 600 && !start.ActiveInHierarchy; i++) m.Run(1);
             m.Click("LevelSelection/GameStartPanel/PlayBtn");
             for (int i = 0; i < 60 && m.Rt.Scenes.ActiveSceneName != SelkaGame.Name; i++) m.Run(1);
             m.Run(1);
-            Assert.True(m.Rt.Scenes.ActiveSceneName == SelkaGame.Name, string.Join("\n", m.Lines.TakeLast(25)));
+            Assert.Equal(SelkaGame.Name, m.Rt.Scenes.ActiveSceneName);
             Assert.Equal(level, m.Store.GetInt(GameKeys.SelectedLevel));
 
             var h = ScenarioHarness.Attach(m.Rt);
             h.Frame();
+            if (mp5BoughtAfter > 0)
+            {
+                // Three seconds in, the loadout hands over every gun the store sold.
+                h.Seconds(3.5f);
+                Assert.True(h.Weapons.Slots[PlayerLoadout.MP5].Owned, $"level {level}: the MP5 bought in the store is not in hand");
+            }
             h.KillAll(300f);
             Assert.True(h.RunUntil(() => h.Manager.ResultShown, 8f), $"level {level}: state {h.State}, health {h.Player.HitPoints}");
             Assert.Equal(GameState.Completed, h.State);

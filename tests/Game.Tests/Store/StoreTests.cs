@@ -75,6 +75,7 @@ public class StoreTests
             int before = m.Store.GetInt(GameKeys.TotalCash);
             m.Buy(item);
             Assert.Equal(shown, before - m.Store.GetInt(GameKeys.TotalCash));
+            m.CloseMessages();
         }
         Assert.Equal(0, m.VideosRequested);
         Assert.Equal(("1000", "5000"), (Label(m, "mp5", "localPriceTxt"), Label(m, "sniperrifle", "localPriceTxt")));
@@ -90,6 +91,7 @@ public class StoreTests
         Assert.True(Badge(m, "mp5"));
         m.Pager.NextScreen();
         Assert.False(Badge(m, "mp5"));
+        m.CloseMessages();
 
         m.Buy("sniperrifle");
         Assert.Equal(1, m.VideosRequested);
