@@ -22,6 +22,6 @@ public static class MainMenuSettings
     private static void SoundAndAim(SettingsRows rows, UIManager ui)
     {
         rows.AddToggle("Sound", GameKeys.Music, defaultValue: 1);
-        rows.AddSlider("Aim sensitivity", GameKeys.SensAim, 0.5f, 10f, 3f);
+        rows.AddSlider("Aim sensitivity", GameKeys.SensAim, SavedProgress.MinSensitivity, SavedProgress.MaxSensitivity, SavedProgress.DefaultSensitivity);
     }
 }

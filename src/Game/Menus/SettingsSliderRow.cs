@@ -2,7 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
-/// <summary>A settings row with a slider saved in a float key; a saved value outside the slider's range shows clamped.</summary>
+/// <summary>A settings row with a slider saved in a float key. A saved value that is no number or lies outside the
+/// slider's range shows the default (and is left as it is until the player moves the slider).</summary>
 public sealed class SettingsSliderRow : Behaviour
 {
     public string Key = "";
@@ -15,7 +16,7 @@ public sealed class SettingsSliderRow : Behaviour
     protected override void OnStarted()
     {
         float saved = Store.HasKey(Key) ? Store.GetFloat(Key) : DefaultValue;
-        if (!float.IsFinite(saved)) saved = DefaultValue;
+        if (!float.IsFinite(saved) || Slider == null || saved < Slider.MinValue || saved > Slider.MaxValue) saved = DefaultValue;
         Slider?.SetValueWithoutNotify(saved);
         Show(Slider?.Value ?? saved);
     }

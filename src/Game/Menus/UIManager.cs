@@ -45,6 +45,10 @@ public sealed class UIManager : Behaviour
     private const int LastLevelWithLock = 14;
 
     public int CurrentLevel => currentLevel;
+
+    /// <summary>"TotalLevels" as far as the campaign goes: a saved count outside it (an edited or old save) still opens
+    /// the first level and no level past the last.</summary>
+    private int UnlockedLevels => SavedProgress.UnlockedLevels(Store, GameData.Instance?.LevelCount ?? LastLevelWithLock + 1);
     public bool IsFading => canChange;
 
     protected override void OnCreated() => Store.SetInt(GameKeys.TotalLevelsFor(0), 1);
@@ -81,7 +85,7 @@ public sealed class UIManager : Behaviour
         for (int i = 1; i < LevelButtons.Count; i++)
             if (LevelButtons[i].SceneObject.GetComponent<Image>() is { } image) image.Color = Color.White;
 
-        SelectLevel(Store.GetInt(GameKeys.TotalLevels) - 1);
+        SelectLevel(UnlockedLevels - 1);
 
         if (AdsManager.Instance is { } ads && canvasObjRef != null) ads.setCanvasParent(canvasObjRef);
         Log.Info("主界面");
@@ -175,7 +179,7 @@ public sealed class UIManager : Behaviour
         currentLevel = lvl;
         string text;
         bool playable;
-        if (lvl < Store.GetInt(GameKeys.TotalLevels))
+        if (lvl >= 0 && lvl < UnlockedLevels)
         {
             Store.SetInt(GameKeys.SelectedLevel, lvl);
             text = Objective(lvl);

@@ -44,13 +44,13 @@ public static class PlayerLoadout
     }
 
     /// <summary>What a gun of the list is, as the player's weapon manager arms it and the store describes it.</summary>
-    public readonly record struct GunSpec(int Slot, string Name, WeaponModelStyle Style, float Damage, int Magazine, int MaxReserve,
+    public readonly record struct GunStats(int Slot, string Name, WeaponModelStyle Style, float Damage, int Magazine, int MaxReserve,
         float Rate, bool Automatic, float Spread, float Recoil, float Range, int Pellets = 1);
 
-    public static readonly GunSpec PistolGun = new(Pistol, "Pistol", WeaponModelStyle.Pistol, 25f, 12, 96, 4f, false, 0.9f, 0.9f, 150f);
+    public static readonly GunStats PistolGun = new(Pistol, "Pistol", WeaponModelStyle.Pistol, 25f, 12, 96, 4f, false, 0.9f, 0.9f, 150f);
 
     /// <summary>The guns after the pistol, slot by slot.</summary>
-    public static readonly GunSpec[] Guns =
+    public static readonly GunStats[] Guns =
     {
         new(Carbine, "Carbine", WeaponModelStyle.Carbine, 28f, 20, 160, 7f, true, 1.1f, 0.6f, 220f),
         new(Shotgun, "Shotgun", WeaponModelStyle.Shotgun, 14f, 7, 56, 1.2f, false, 5f, 2.2f, 60f, Pellets: 8),
@@ -64,20 +64,20 @@ public static class PlayerLoadout
     public const float GrenadeDamage = 150f;
     public const int GrenadeMaxCarried = 6;
 
-    private static Weapon Gun(PlayerRig rig, GunSpec spec)
+    private static Weapon Gun(PlayerRig rig, GunStats gun)
     {
-        var w = rig.AddWeapon(spec.Name);
-        w.Damage = spec.Damage;
-        w.MagazineSize = spec.Magazine;
-        w.MaxReserve = spec.MaxReserve;
-        w.FireRate = spec.Rate;
-        w.Automatic = spec.Automatic;
-        w.Spread = spec.Spread;
-        w.ZoomSpread = Math.Min(spec.Spread, 0.25f);
-        w.Recoil = spec.Recoil;
-        w.Range = spec.Range;
-        w.Pellets = spec.Pellets;
-        WeaponModels.Build(w, spec.Style);
+        var w = rig.AddWeapon(gun.Name);
+        w.Damage = gun.Damage;
+        w.MagazineSize = gun.Magazine;
+        w.MaxReserve = gun.MaxReserve;
+        w.FireRate = gun.Rate;
+        w.Automatic = gun.Automatic;
+        w.Spread = gun.Spread;
+        w.ZoomSpread = Math.Min(gun.Spread, 0.25f);
+        w.Recoil = gun.Recoil;
+        w.Range = gun.Range;
+        w.Pellets = gun.Pellets;
+        WeaponModels.Build(w, gun.Style);
         return w;
     }
 }

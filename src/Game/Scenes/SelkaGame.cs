@@ -168,7 +168,7 @@ public static partial class SelkaGame
         var p = panel.Transform;
         SceneUi.Text(scene, p, "SensCaption", "Aim sensitivity", 24, new Vector2(-60, 100), new Vector2(300, 34), TextAlignment.MiddleLeft);
         pause.senTxt = SceneUi.Text(scene, p, "senTxt", "", 28, new Vector2(200, 100), new Vector2(100, 34), TextAlignment.MiddleRight, SceneUi.Gold);
-        var slider = UiFactory.Slider(scene, p, "SenSlider", 0.5f, 10f, 3f, new Vector2(480, 30));
+        var slider = UiFactory.Slider(scene, p, "SenSlider", SavedProgress.MinSensitivity, SavedProgress.MaxSensitivity, SavedProgress.DefaultSensitivity, new Vector2(480, 30));
         slider.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 56), new Vector2(480, 30));
         // Sensitivity slider: updateSliderValue.
         slider.OnValueChanged.AddSceneListener(pause.updateSliderValue);
