@@ -106,6 +106,90 @@ public class WeaponManagerTests
         Assert.Equal(new[] { 1, 4, 0, 1 }, seen);
     }
 
+    [Theory]
+    // owned besides the bare hands -> slots cycled through from the hands
+    [InlineData(new[] { 1, 4 }, new[] { 1, 4, 1, 4 })]
+    [InlineData(new[] { 1 }, new[] { 1, 1, 1, 1 })]
+    [InlineData(new int[0], new[] { 0, 0, 0, 0 })]   // nothing else to hold: the hands stay
+    public void Cycling_passes_the_bare_hands_by_while_any_weapon_is_owned(int[] owned, int[] expected)
+    {
+        PlayerRig rig = null!;
+        using var rt = KitWorld.Start(s =>
+        {
+            rig = KitWorld.Player(s);
+            rig.AddWeapon("Hands", WeaponKind.Unarmed).Owned = true;
+            for (int i = 1; i < 6; i++)
+            {
+                var gun = rig.Gun("Slot" + i);
+                gun.Owned = Array.IndexOf(owned, i) >= 0;
+                gun.Magazine = gun.Reserve = 0;   // an empty gun is still a weapon to hold
+            }
+        });
+        rig.Weapons.RequestSelect(0);
+        rt.RunSeconds(0.5f);
+        var seen = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            rig.Input().selectNextPress = true;
+            rt.RunSeconds(0.5f);
+            rig.Input().selectNextPress = false;
+            rt.Tick(FrameStepping.Frame);
+            seen.Add(rig.Weapons.CurrentSlot);
+        }
+        Assert.Equal(expected, seen);
+    }
+
+    [Theory]
+    [InlineData(true, 10)]    // held for a second at 10 a second
+    [InlineData(false, 1)]    // one shot per press however long it is held
+    public void Fire_held_repeats_only_for_automatic_weapons(bool automatic, int shotsWhileHeld)
+    {
+        PlayerRig rig = null!;
+        Weapon gun = null!;
+        using var rt = KitWorld.Start(s =>
+        {
+            rig = KitWorld.Player(s);
+            gun = rig.Gun(magazine: 30, reserve: 0);
+            gun.Automatic = automatic;
+        });
+        rig.Weapons.RequestSelect(0);
+        rt.RunSeconds(0.5f);
+        rig.Input().fireHold = true;
+        rt.RunSeconds(0.99f);
+        Assert.Equal(shotsWhileHeld, gun.ShotsFired);
+        rig.Input().fireHold = false;
+        rt.RunSeconds(0.2f);
+        rig.Input().fireHold = true;   // a second press
+        rt.Tick(FrameStepping.Frame);
+        Assert.Equal(shotsWhileHeld + 1, gun.ShotsFired);
+    }
+
+    [Fact]
+    public void A_shotgun_blast_sends_every_pellet_its_own_way_each_with_the_full_damage()
+    {
+        PlayerRig rig = null!;
+        RecordingReceiver wall = null!;
+        using var rt = KitWorld.Start(s =>
+        {
+            rig = KitWorld.Player(s);
+            var shotgun = rig.Gun("Shotgun", magazine: 7, reserve: 0, damage: 14f);
+            shotgun.Pellets = 8;
+            shotgun.Spread = 5f;
+            shotgun.Automatic = false;
+            wall = KitWorld.Target(s, "Wall", new Vector3(0, 1.6f, -10), new Vector3(20, 20, 0.5f));
+        });
+        rig.Weapons.RequestSelect(0);
+        rt.RunSeconds(0.5f);
+        rig.Input().fireHold = true;
+        rt.Tick(FrameStepping.Frame);
+        Assert.Equal(1, rig.Weapons.CurrentWeapon!.ShotsFired);
+        Assert.Equal(8, wall.Damage.Count);
+        Assert.All(wall.Damage, d => Assert.Equal(14f, d.Amount));
+        Assert.Equal(8, wall.Damage.Select(d => Vector3.Normalize(d.Direction)).Distinct().Count());
+        // Spread, not scatter everywhere: each pellet inside the 5 degree cone.
+        Assert.All(wall.Damage, d => Assert.True(Vector3.Dot(Vector3.Normalize(d.Direction), -Vector3.UnitZ) >= MathF.Cos(5.01f * MathF.PI / 180f)));
+    }
+
     [Fact]
     public void Firing_spends_the_magazine_at_the_fire_rate_and_reloads_from_the_reserve_by_itself()
     {

@@ -71,10 +71,8 @@ public sealed class TerroristAI : Behaviour
     public bool IsFiring => CanFire;
     public float FireRateCounter => _fireRateCounter;
     public float ShootTimer => shootTimer;
-    public float StayTimer => stayTimer;
     public string LastHitTrigger => hit;
     public Vector3 TempPose => tempPose;
-    public RayHit LastLineOfSight => OnHit;
 
     protected override void OnStarted()
     {
@@ -343,7 +341,9 @@ public sealed class TerroristAI : Behaviour
             return;
         }
         _fireRateCounter += Time.FixedDeltaTime;
-        if (_fireRateCounter < FireRate)
+        // Summed steps fall a hair short of the interval they add up to (ten steps of 0.02 make 0.19999999): the
+        // step that reaches FireRate within a hundredth of a step fires, so the soldier shoots every FireRate.
+        if (_fireRateCounter < FireRate - Time.FixedDeltaTime * 0.01f)
         {
             muzzle.SetActive(false);
             return;

@@ -25,6 +25,12 @@ public sealed class GameManager : Behaviour, IPlayerHealthListener
     public int totalTarget;
 
     private bool _resultShown;
+    /// <summary>Completed or Failed once the level's result is decided (Gameplay before): a pause in between does
+    /// not undo it.</summary>
+    private GameState _outcome = GameState.Gameplay;
+
+    /// <summary>The level's result once decided; Gameplay while it is still being played.</summary>
+    public GameState Outcome => _outcome;
 
     /// <summary>A result panel has been opened in this scene.</summary>
     public bool ResultShown => _resultShown;
@@ -40,8 +46,21 @@ public sealed class GameManager : Behaviour, IPlayerHealthListener
     public void setCurrentLevel(Level lvl)
     {
         currentLevel = lvl;
-        totalTarget = lvl.target;
+        totalTarget = KillTarget(lvl);
         gamePlayConrtroller?.updateTargetTxt(totalTarget, lvl.target);
+    }
+
+    /// <summary>
+    /// The level's kill target, no larger than the soldiers the layout in play holds: a catalogue level and a layout
+    /// are chosen apart, and a target the layout cannot give would leave a level nobody can win.
+    /// </summary>
+    private int KillTarget(Level lvl)
+    {
+        var soldiers = new List<TerroristAI>();
+        Runtime.FindObjectsOfType(soldiers, includeInactive: true);
+        if (soldiers.Count == 0 || lvl.target <= soldiers.Count) return lvl.target;
+        Log.Warning($"the level asks for {lvl.target} kills but the layout in play holds {soldiers.Count} soldiers; the target is {soldiers.Count}");
+        return soldiers.Count;
     }
 
     /// <summary>One enemy died. The kill that reaches the target starts 3 real seconds of slow motion, at whose end
@@ -50,7 +69,7 @@ public sealed class GameManager : Behaviour, IPlayerHealthListener
     {
         if (totalTarget == 1) Scene.FindObjectOfType<InputControl>(includeInactive: true)?.allowSlomoEffetct(true, 3f);
         totalTarget--;
-        if (totalTarget <= 0 && gameState != GameState.Completed) gameState = GameState.Completed;
+        if (totalTarget <= 0 && gameState != GameState.Completed) gameState = _outcome = GameState.Completed;
         gamePlayConrtroller?.updateTargetTxt(totalTarget, currentLevel?.target ?? 0);
     }
 
@@ -65,6 +84,7 @@ public sealed class GameManager : Behaviour, IPlayerHealthListener
             // A player who dies after the last needed kill has still completed the level.
             var result = totalTarget <= 0 ? GameState.Completed : GameState.Failed;
             if (gameState != result) gameState = result;
+            _outcome = result;
         }
         if (playerHealth <= 33f && canOpenAd)
         {
@@ -93,6 +113,18 @@ public sealed class GameManager : Behaviour, IPlayerHealthListener
             _resultShown = true;
             gamePlayConrtroller.LevelCompleted();
         }
+    }
+
+    /// <summary>
+    /// The pause is over: a level still being played goes back to Gameplay, while one already won or lost keeps its
+    /// result, whose panel opens now unless the last kill's slow motion is still running (its end opens it).
+    /// </summary>
+    public void ResumeAfterPause()
+    {
+        gameState = _outcome;
+        if (_outcome == GameState.Gameplay) return;
+        var input = Scene.FindObjectOfType<InputControl>(includeInactive: true);
+        if (input == null || !input.canSlowMotion) CheckGameStatus();
     }
 
     /// <summary>The offer's watch control: a rewarded video that restores health.</summary>

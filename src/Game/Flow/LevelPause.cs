@@ -19,16 +19,31 @@ public sealed class LevelPause : Behaviour
     protected override void OnShown()
     {
         mouseLook = Runtime.FindObjectOfType<LookControl>(includeInactive: true);
-        if (!Store.HasKey(GameKeys.SensAim)) Store.SetFloat(GameKeys.SensAim, 3.0f);
-        currentSen = Store.GetFloat(GameKeys.SensAim);
+        if (!Store.HasKey(GameKeys.SensAim)) Store.SetFloat(GameKeys.SensAim, DefaultSensitivity);
+        currentSen = SavedProgress.Sensitivity(Store);
         ShowSensitivity();
         if (GameManager.instance != null) GameManager.instance.gameState = GameState.Paused;
+    }
+
+    /// <summary>The sensitivity a fresh install aims with until the slider moves.</summary>
+    public const float DefaultSensitivity = SavedProgress.DefaultSensitivity;
+
+    /// <summary>
+    /// When a level starts: the saved sensitivity (the default when none is saved) goes to the look control and the
+    /// slider, so the view turns at the rate the label shows. Opening the panel later does not apply it again.
+    /// </summary>
+    public void ApplySavedSensitivity()
+    {
+        float saved = SavedProgress.Sensitivity(Store);
+        mouseLook ??= Runtime.FindObjectOfType<LookControl>(includeInactive: true);
+        mouseLook?.setSens(saved);
+        SenSlider?.SetValueWithoutNotify(saved);
     }
 
     public void updateSliderValue(float value)
     {
         Store.SetFloat(GameKeys.SensAim, value);
-        currentSen = Store.GetFloat(GameKeys.SensAim);
+        currentSen = SavedProgress.Sensitivity(Store);
         ShowSensitivity();
         mouseLook?.setSens(currentSen);
     }

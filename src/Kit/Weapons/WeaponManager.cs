@@ -50,8 +50,6 @@ public sealed partial class WeaponManager : Behaviour
 
     /// <summary>Index of the current slot, or −1 before any weapon is selected.</summary>
     public int CurrentSlot => _currentSlot;
-    /// <summary>The slot that becomes current when the running switch is through, or −1.</summary>
-    public int PendingSlot => _pendingSlot;
     public Weapon? CurrentWeapon => _currentSlot >= 0 && _currentSlot < _slots.Count ? _slots[_currentSlot] : null;
     public SwitchPhase Phase { get; private set; } = SwitchPhase.Ready;
     /// <summary>How far the current weapon is lowered, 0 (up) .. 1 (out of view), for the first-person model:
@@ -150,12 +148,21 @@ public sealed partial class WeaponManager : Behaviour
         int n = _slots.Count;
         if (n == 0) return false;
         int from = _pendingSlot >= 0 ? _pendingSlot : Math.Max(_currentSlot, 0);
+        bool armed = OwnsAWeapon();
         for (int k = 1; k <= n; k++)
         {
             int i = ((from + step * k) % n + n) % n;
             if (i == from) break;
-            if (_slots[i].Owned) return RequestSelect(i);
+            // Bare hands fire nothing: cycling passes them by while the player owns anything to shoot with.
+            if (_slots[i].Owned && !(armed && _slots[i].Kind == WeaponKind.Unarmed)) return RequestSelect(i);
         }
+        return false;
+    }
+
+    private bool OwnsAWeapon()
+    {
+        for (int i = 0; i < _slots.Count; i++)
+            if (_slots[i].Owned && _slots[i].Kind != WeaponKind.Unarmed) return true;
         return false;
     }
 

@@ -31,6 +31,24 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void Within_a_frame_the_physics_steps_run_before_the_frame_calls_and_the_after_frame_calls_last()
+    {
+        var journal = new List<string>();
+        using var rt = TestWorld.Start(s =>
+        {
+            var r = s.CreateObject("r").AddComponent<Recorder>();
+            r.Label = "r";
+            r.Journal = journal;
+        });
+        rt.Tick(FrameStepping.Frame);
+        journal.Clear();
+        rt.Tick(0.05f);   // two steps of 0.02 or more this frame
+        int steps = rt.LastFramePhysicsSteps;
+        Assert.True(steps >= 2);
+        Assert.Equal(Enumerable.Repeat("r.step", steps).Append("r.frame").Append("r.after"), journal);
+    }
+
+    [Fact]
     public void A_long_hitch_runs_a_few_steps_not_hundreds()
     {
         StepCounter c = null!;

@@ -61,6 +61,28 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void A_call_scheduled_after_pauses_and_slow_motion_waits_its_delay_in_game_time()
+    {
+        var (rt, c) = World();
+        using var _ = rt;
+        // Play for a while so the game clock falls well behind the real one: a pause, then slow motion.
+        rt.RunSeconds(2f);
+        rt.Time.TimeScale = 0f;
+        rt.RunSeconds(5f);
+        rt.Time.TimeScale = 0.25f;
+        rt.RunSeconds(4f);
+        double scheduledAt = rt.Time.GameTimeExact;
+        Assert.InRange(rt.Time.RealTimeSinceStartup - scheduledAt, 7.9, 8.1);
+
+        rt.Time.TimeScale = 0.5f;
+        c.Invoke(c.LoadNext, 1f);   // one game second: two real seconds at half speed
+        rt.RunSeconds(1.9f);
+        Assert.Empty(c.Calls);
+        rt.RunSeconds(0.2f);
+        Assert.Equal(new[] { $"LoadNext@{scheduledAt + 1:0.00}" }, c.Calls);
+    }
+
+    [Fact]
     public void Cancel_all_and_invoke_by_method_name()
     {
         var (rt, c) = World();

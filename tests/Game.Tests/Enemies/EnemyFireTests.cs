@@ -41,6 +41,57 @@ public class EnemyFireTests
         Assert.Equal(100f - 3.5f, f.Player.HitPoints);
     }
 
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.3f)]
+    [InlineData(0.5f)]
+    public void The_fire_interval_is_the_authored_fire_rate_to_the_step(float fireRate)
+    {
+        var (f, e, wall) = Standoff();
+        using var _ = f;
+        wall.SetActive(false);
+        e.FireRate = fireRate;
+        var shots = new List<int>();
+        float last = f.Player.HitPoints;
+        for (int step = 0; step < 200 && shots.Count < 5; step++)
+        {
+            f.Run(1);   // one frame of 0.02: one physics step
+            if (f.Player.HitPoints < last) shots.Add(step);
+            last = f.Player.HitPoints;
+        }
+        Assert.Equal(5, shots.Count);
+        int steps = (int)MathF.Round(fireRate / EnemyArena.Frame);
+        for (int i = 1; i < shots.Count; i++) Assert.Equal(steps, shots[i] - shots[i - 1]);
+    }
+
+    [Fact]
+    public void A_soldier_turned_away_is_not_shielded_by_its_own_body()
+    {
+        // A composed soldier, with head and body colliders, held turned away while it turns round, with the player
+        // placed so that the line from its muzzle to the player runs through its own body.
+        using var f = new EnemyArena().With(s =>
+            EnemySoldier.Compose(s.CreateObject("Soldier"), null, new LayoutEnemy { Name = "Soldier", detectorRadius = 1f, canAlertOther = true, FireRate = 0.2f })).Start();
+        var e = f.Enemies[0];
+        var physics = f.Runtime.Scenes.ActiveScene.Physics;
+        float t = 0f;
+        bool throughItsBody = false;
+        while (f.Player.HitPoints == 100f && t < 2f)
+        {
+            e.model!.Transform.Rotation = Quaternion.Identity;
+            var muzzle = e.muzzle!.Transform.Position;
+            var away = new Vector3(-muzzle.X, 0, -muzzle.Z);
+            f.Player.Transform.Position = Vector3.Normalize(away) * 20f;
+            var aim = f.Player.Transform.Position + new Vector3(0, 0.5f, 0) - muzzle;
+            throughItsBody |= physics.Raycast(muzzle, aim, out var hit, 100f) && hit.Collider.SceneObject.Layer == EnemyTags.NpcLayer(f.Runtime);
+            f.Run(1);
+            t += EnemyArena.Frame;
+        }
+        Assert.True(throughItsBody, "the line of fire did not cross the soldier's body: the test shows nothing");
+        Assert.True(f.Player.HitPoints < 100f, "the soldier never hit");
+        // Its first shot goes off on time (one fire interval after it opened fire), not once its aim has cleared its body.
+        Assert.True(t <= 0.2f + 3 * EnemyArena.Frame, $"the soldier's own body held its fire for {t:0.00} s");
+    }
+
     [Fact]
     public void In_the_open_an_enemy_deals_its_damage_once_per_fire_interval_of_physics_time()
     {

@@ -70,6 +70,50 @@ public class TerroristAITests
     }
 
     [Fact]
+    public void On_walkable_ground_a_patrol_walks_to_each_waypoint_and_stays_there_its_stay_time()
+    {
+        using var f = new EnemyArena().With(s =>
+        {
+            var ground = s.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(60, 1, 60);
+            EnemyArena.AddEnemy(s, "E", new Vector3(-6, 0, 0), ai =>
+            {
+                ai._StartBehave = TerroristAI.StartBehave.WALKER;
+                ai.StayTime = 1.5f;
+                ai.walkSpeed = 4f;
+            }, waypoints: 3);
+        }).Start();
+        var e = f.Enemies[0];
+        var stays = new List<float>();
+        float arrivedAt = 0f, t = 0f;
+        bool standing = true;
+        int index = e.indexOfPosition;
+        for (int i = 0; i < 3000 && stays.Count < 4; i++)
+        {
+            f.Run(1);
+            t += EnemyArena.Frame;
+            if (e.indexOfPosition != index)
+            {
+                // Leaving: it stood at the waypoint it was sent to.
+                Assert.True(Vector3.Distance(e.Transform.Position, e._totalWaypoints[index]) < 0.6f, $"left from {e.Transform.Position}, not waypoint {index}");
+                stays.Add(t - arrivedAt);
+                index = e.indexOfPosition;
+                standing = false;
+            }
+            else if (!standing && e.agent!.RemainingDistance < 0.5f && e.agent.Velocity.Length() < 0.5f * e.walkSpeed)
+            {
+                standing = true;
+                arrivedAt = t;
+            }
+        }
+        Assert.Equal(4, stays.Count);
+        // The first stay is at the start, before any walk; the others follow a 6 m walk.
+        Assert.All(stays, stay => Assert.InRange(stay, 1.5f - 0.15f, 1.5f + 0.15f));
+        Assert.Equal(new[] { 1, 2, 0, 1 }[3], index);
+    }
+
+    [Fact]
     public void A_random_patrol_stays_within_its_waypoints()
     {
         using var f = new EnemyArena().With(s => EnemyArena.AddEnemy(s, "E", Vector3.Zero, ai =>

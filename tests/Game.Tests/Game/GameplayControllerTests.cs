@@ -11,14 +11,14 @@ public class GameplayControllerTests
         using var w = new SelkaWorld(selectedLevel: 0);
         Assert.Equal("NotDone", w.Store.GetString(GameKeys.Tutorial));
         Assert.True(w.Shown("Canvas/LevelObjective"));
-        Assert.Equal("Clear the training yard: take down 3 guards.", w.Text("Canvas/LevelObjective/ObjectiveTxt"));
+        Assert.Equal("Take down 3 guards.", w.Text("Canvas/LevelObjective/ObjectiveTxt"));
         Assert.Equal("150", w.Text("Canvas/LevelObjective/RewardTxt"));
         Assert.Equal("3", w.Text("Canvas/HUD/Targets/TargetTxt"));
         Assert.Equal(3, w.Manager.totalTarget);
 
         var levels = w.Controller.AllLevels;
         Assert.True(levels[0].LevelObj!.ActiveSelf);
-        for (int i = 1; i < levels.Length; i++) Assert.False(levels[i].LevelObj!.ActiveSelf);
+        for (int i = 1; i < levels.Length; i++) Assert.Null(levels[i].LevelObj);   // only the layout in play is built
         Assert.Equal(levels[0].PlayerStartPose!.LocalPosition, w.Controller.Player!.Position);
 
         var lines = w.World.Lines;
@@ -225,6 +225,64 @@ public class GameplayControllerTests
     }
 
     [Fact]
+    public void A_result_reached_while_paused_takes_the_pause_panels_place_and_resuming_never_undoes_it()
+    {
+        // Won while paused (the player dies behind the pause after the last kill): the result closes the pause.
+        using (var w = new SelkaWorld())
+        {
+            w.Kill(3);
+            w.Click("Canvas/HUD/PauseButton");
+            w.Manager.setPlayerHealth(0f);
+            Assert.True(w.Shown("Canvas/LevelComplete"));
+            Assert.False(w.Shown("Canvas/LevelPause"));
+            Assert.Equal((GameState.Completed, 1f, false), (w.Manager.gameState, w.Rt.Time.TimeScale, w.Controller.gamePaused));
+            Assert.True(w.Object("Canvas/LevelComplete").Transform.SiblingIndex > w.Object("Canvas/LevelPause").Transform.SiblingIndex);
+        }
+        // The last kill's slow motion ends while paused: nothing opens behind the pause, and Resume opens the
+        // result instead of bringing the level back to play.
+        using (var w = new SelkaWorld())
+        {
+            w.Kill(3);
+            w.Click("Canvas/HUD/PauseButton");
+            w.RunSeconds(3.2f);
+            Assert.False(w.Shown("Canvas/LevelComplete"));
+            w.Click("Canvas/LevelPause/Window/ResumeBtn");
+            Assert.Equal(GameState.Completed, w.Manager.gameState);
+            Assert.True(w.Shown("Canvas/LevelComplete"));
+            w.Run(30);
+            Assert.Equal(GameState.Completed, w.Manager.gameState);
+        }
+        // Lost, then paused before the failure panel's check: resuming keeps the failure.
+        using (var w = new SelkaWorld(hostTestMode: true))
+        {
+            w.Click("Canvas/HUD/PauseButton");
+            w.Manager.setPlayerHealth(0f);
+            Assert.True(w.Shown("Canvas/LevelFailed"));
+            Assert.False(w.Shown("Canvas/LevelPause"));
+            w.Controller.GamePause();   // Esc: pauses again over the result...
+            w.Controller.GamePause();   // ...and resumes
+            Assert.Equal(GameState.Failed, w.Manager.gameState);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, 3.0f)]   // a fresh install aims at the rate the label shows
+    [InlineData(5.5f, 5.5f)]
+    public void A_level_starts_with_the_saved_sensitivity_in_the_look_control_and_on_the_slider(float? saved, float expected)
+    {
+        using var w = new SelkaWorld(keys: s => { if (saved is float v) s.SetFloat(GameKeys.SensAim, v); });
+        var look = w.Rt.FindObjectOfType<Kit.LookControl>(true)!;
+        Assert.Equal((expected, expected), (look.sensitivity, look.sensitivityAmt));
+        Assert.Equal(expected, w.Object("Canvas/LevelPause/Window/SenSlider").GetComponent<Slider>()!.Value);
+        Assert.Equal(saved != null, w.Store.HasKey(GameKeys.SensAim));   // starting a level saves nothing
+
+        look.setSens(7f);   // opening the pause panel shows the saved value but does not apply it again
+        w.Click("Canvas/HUD/PauseButton");
+        Assert.Equal(expected.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), w.Text("Canvas/LevelPause/Window/senTxt"));
+        Assert.Equal(7f, look.sensitivity);
+    }
+
+    [Fact]
     public void The_sensitivity_slider_stores_shows_and_applies_the_value()
     {
         using var w = new SelkaWorld();
@@ -270,9 +328,11 @@ public class GameplayControllerTests
     }
 
     [Fact]
-    public void ShowADS_leaves_the_advert_to_the_host_on_an_even_draw_and_to_the_engine_on_an_odd_one()
+    public void ShowADS_leaves_the_advert_to_the_host_on_an_even_draw_and_shows_the_engine_s_default_advert_on_an_odd_one()
     {
         using var w = new SelkaWorld();
+        var adverts = new ScriptedAdvertisingService().SetReady(null);
+        w.Rt.Services.Set<IAdvertisingService>(adverts);
         int Draw(int seed) => new Random(seed).Next(0, 100);
         int even = Enumerable.Range(1, 50).First(s => Draw(s) % 2 == 0), odd = Enumerable.Range(1, 50).First(s => Draw(s) % 2 == 1);
 
@@ -285,5 +345,11 @@ public class GameplayControllerTests
         w.World.Rt.Capture.Clear();
         w.Controller.ShowADS();
         Assert.Equal(new[] { "nimboads" }, w.World.Lines);
+        Assert.Equal(new[] { ScriptedAdvertisingService.DefaultPlacement }, adverts.Shows);
+
+        adverts.SetReady(null, false);   // nothing ready: nothing shown
+        w.Rt.Random.Reseed(odd);
+        w.Controller.ShowADS();
+        Assert.Single(adverts.Shows);
     }
 }

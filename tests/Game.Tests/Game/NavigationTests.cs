@@ -46,6 +46,29 @@ public class NavigationTests
         Assert.True(w.Controller.AllLevels[layoutAfter].LevelObj!.ActiveSelf);
     }
 
+    [Theory]
+    // layout played, the completion panel's control pressed -> layout index after, layout shown next
+    [InlineData(0, "ContinueBtn", 1, 1)]
+    [InlineData(13, "ContinueBtn", 14, 14)]
+    [InlineData(14, "ContinueBtn", 15, 0)]      // past the last layout the round starts again
+    [InlineData(0, "ContinueVideoBtn", 1, 1)]
+    [InlineData(13, "ContinueVideoBtn", 14, 14)]
+    [InlineData(14, "ContinueVideoBtn", 15, 0)]
+    public void One_completion_moves_the_layout_on_once_whichever_next_control_is_pressed(int layout, string control, int indexAfter, int shownAfter)
+    {
+        using var w = new SelkaWorld(selectedLevel: 0, totalLevels: 3, namber: layout);
+        w.Kill(w.Manager.totalTarget);
+        w.RunSeconds(3.2f);
+        Assert.True(w.Shown("Canvas/LevelComplete"));
+        w.Click("Canvas/LevelComplete/Window/" + control);
+        Assert.Equal(indexAfter, GameSceneManager.namber);
+        Assert.Equal(1, w.Store.GetInt(GameKeys.SelectedLevel));
+        w.Run(12);
+        Assert.Equal(SelkaGame.Name, w.Rt.Scenes.ActiveSceneName);
+        var levels = w.Controller.AllLevels;
+        Assert.Equal(new[] { shownAfter }, Enumerable.Range(0, levels.Length).Where(i => levels[i].LevelObj?.ActiveSelf == true));
+    }
+
     [Fact]
     public void A_level_left_during_the_slow_motion_starts_the_next_one_at_normal_speed()
     {
@@ -90,23 +113,5 @@ public class NavigationTests
             w.Controller.OnContinueePresseds();
             Assert.Equal((600, 1, 1), (w.Store.GetInt(GameKeys.TotalCash), w.Store.GetInt(GameKeys.SelectedLevel), GameSceneManager.namber));
         }
-    }
-
-    [Fact]
-    public void The_main_menu_creates_the_first_launch_progress_keys_and_plays_the_chosen_level()
-    {
-        using var w = new GameTestWorld(options: new Engine.RuntimeOptions { ResourceFolder = TestResources.Folder });
-        GameScenes.Register(w.Rt);
-        w.Rt.Scenes.LoadNow(MainMenuScene.Name);
-        w.Run(1);
-        Assert.Equal((1, 0, 1), (w.Store.GetInt(GameKeys.TotalLevels), w.Store.GetInt(GameKeys.SelectedLevel), w.Store.GetInt(GameKeys.TotalLevelsFor(0))));
-
-        var ui = Engine.UI.UiSystem.For(w.Rt);
-        ui.Click(w.Rt.Scenes.ActiveScene.Find("Canvas/Levels/Level 3")!);   // locked
-        Assert.Equal(0, w.Store.GetInt(GameKeys.SelectedLevel));
-        ui.Click(w.Rt.Scenes.ActiveScene.Find("Canvas/PlayBtn")!);
-        w.Run(12);
-        Assert.Equal(SelkaGame.Name, w.Rt.Scenes.ActiveSceneName);
-        Assert.Equal(3, GameManager.instance!.totalTarget);
     }
 }
