@@ -47,6 +47,7 @@ public sealed partial class DesktopOptions
         .Add("--screenshot", "FILE", "save a PNG of the last frame (with --frames; else after 120 frames)", v => o.Screenshot = NonEmpty(v, "--screenshot"))
         .Add("--data-dir", "DIR", "folder for saved progress, settings and the log", v => o.DataDir = NonEmpty(v, "--data-dir"))
         .AddFlag("--no-sound", "do not open the sound device", () => o.NoSound = true)
+        .AddFlag("--verbose", "show every log line on the console (the log file in the data folder always has them)", () => o.Verbose = true)
         .AddFlag("--benchmark", "print frames per second of an empty window and of the scene", () => o.Benchmark = true)
         .Add("--resize-to", "WxH", "resize the window halfway through a --frames run, then back", v => o.ResizeTo = Size(v))
         .Add("--check-image", "FILE", "check that a PNG is not blank (more than --min-colours colours) and exit", v => o.CheckImage = NonEmpty(v, "--check-image"))

@@ -8,7 +8,6 @@ public sealed partial class DesktopApp
     /// game starts on the main menu.</summary>
     partial void PrepareRuntime(Runtime runtime, DesktopOptions options)
     {
-        GameScenes.Register(runtime);
         Host.DesktopHost.Install(runtime, options.Host);
         if (options.Scene == null && !runtime.Scenes.IsRegistered("health")) options.Scene = MainMenuScene.Name;
     }

@@ -21,6 +21,8 @@ public sealed class HostOptions
     public bool DeveloperReset { get; set; }
     /// <summary>A moment of play to act out for a screenshot (see <see cref="HostActs"/>).</summary>
     public string? Act { get; set; }
+    /// <summary>State reports and tips are shown in a corner of the screen (they are always in the log).</summary>
+    public bool HostNotes { get; set; }
     /// <summary>Real seconds a rewarded video plays.</summary>
     public float VideoSeconds { get; set; } = 5f;
 }
@@ -36,6 +38,7 @@ public static class HostCommandLine
         .Add("--level", "N", "play level N of the campaign (0 is the first) when the gameplay scene loads", v => o.Level = Level(v, "--level"))
         .Add("--layout", "N", "show layout N (0 is the first) in the gameplay scene, whatever the level", v => o.Layout = Level(v, "--layout"))
         .Add("--act", "NAME", "for screenshots: after 30 frames of play act out " + string.Join(", ", HostActs.Names), v => o.Act = Act(v))
+        .AddFlag("--host-notes", "developers: show the host's state reports and tips in a corner of the screen", () => o.HostNotes = true)
         .AddFlag("--dev-reset-key", "developers: the Delete key wipes all saved progress and settings", () => o.DeveloperReset = true);
 
     private static string Channel(string v)
