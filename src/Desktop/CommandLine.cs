@@ -82,5 +82,3 @@ public sealed class CommandLine
         return n;
     }
 }
-
-public sealed class CommandLineException(string message) : Exception(message);

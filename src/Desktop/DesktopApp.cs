@@ -29,7 +29,7 @@ public sealed partial class DesktopApp : IDisposable
     public static string FontFile => Path.Combine(AppContext.BaseDirectory, "fonts", "qorvin-ui.ttf");
 
     /// <summary>Scenes the game offers; the start scene is the first of these that is registered.</summary>
-    public static readonly string[] StartScenes = ["health", "Demo"];
+    public static readonly string[] StartScenes = ["health", Samples.DemoScene.Name];
 
     /// <summary>
     /// Set-up kept in other files of the desktop (the host stand-in registers its services and
@@ -47,6 +47,8 @@ public sealed partial class DesktopApp : IDisposable
             return 1;
         }
         var dataFolder = DataFolder.Resolve("Qorvin", _options.DataDir, "QORVIN_DATA");
+        var heldFolder = HoldDataFolder(dataFolder, out int folderExit);
+        if (heldFolder == null) return folderExit;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(_options.Width, _options.Height, "Qorvin");
@@ -56,6 +58,7 @@ public sealed partial class DesktopApp : IDisposable
             return 1;
         }
         _windowOpen = true;
+        Raylib.SetTargetFPS(FrameRateCap.For(_options));
         // Full screen as a borderless window over the whole monitor: no video mode change, so the
         // drawing size, the UI's layout and screenshots always agree, and switching back is instant.
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -72,6 +75,7 @@ public sealed partial class DesktopApp : IDisposable
         _runtime = new Runtime(new RuntimeOptions
         {
             DataFolder = dataFolder,
+            DataFolderLock = heldFolder,
             LogToConsole = true,
             ConsoleMinimumLevel = _options.Verbose ? LogLevel.Info : LogLevel.Warning,
             AudioOutput = audio,
@@ -121,7 +125,7 @@ public sealed partial class DesktopApp : IDisposable
         if (_options.Frames != null)
             Console.WriteLine($"frames: {count} in {seconds:0.00} s, {count / seconds:0.0} fps");
         _runtime.Shutdown();
-        return 0;
+        return _screenshotFailed ? 1 : 0;
     }
 
     (System.Numerics.Vector3, System.Numerics.Vector3) Listener()
@@ -130,26 +134,7 @@ public sealed partial class DesktopApp : IDisposable
         return cam == null ? (default, System.Numerics.Vector3.UnitX) : (cam.Transform.Position, cam.Transform.Right);
     }
 
-    /// <summary>Frames per second of an empty window, then of the scene, in one run and one window.</summary>
-    int Benchmark(string scene)
-    {
-        int frames = _options.Frames ?? 600;
-        Loop(60, drawWorld: false, null, null); // warm-up
-        var (emptyCount, emptySeconds) = Loop(frames, drawWorld: false, null, null);
-        _runtime!.Scenes.LoadNow(scene);
-        Loop(60, drawWorld: true, null, null);
-        var allocations = new FrameAllocations();
-        var (sceneCount, sceneSeconds) = Loop(frames, drawWorld: true, _options.Screenshot, null, allocations);
-        double empty = emptyCount / emptySeconds, full = sceneCount / sceneSeconds;
-        Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames each:");
-        Console.WriteLine($"  empty window: {empty:0.0} fps ({1000 / empty:0.00} ms a frame)");
-        Console.WriteLine($"  scene '{scene}': {full:0.0} fps ({1000 / full:0.00} ms a frame), {_scene!.DrawCalls} meshes drawn");
-        Console.WriteLine($"  scene / empty: {full / empty:0.00}");
-        Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
-        return 0;
-    }
-
-    (int Frames, double Seconds) Loop(int frames, bool drawWorld, string? screenshot, (int Width, int Height)? resizeTo, FrameAllocations? allocations = null)
+    (int Frames, double Seconds) Loop(int frames, bool drawWorld, string? screenshot, (int Width, int Height)? resizeTo, FrameAllocations? allocations = null, FrameTimes? times = null)
     {
         var runtime = _runtime!;
         var ui = UiSystem.For(runtime);
@@ -158,7 +143,8 @@ public sealed partial class DesktopApp : IDisposable
         int resizeAt = resizeTo != null && frames < int.MaxValue ? frames / 3 : -1;
         int resizeBackAt = resizeAt < 0 ? -1 : frames * 2 / 3;
         var original = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        while (frame < frames && !Raylib.WindowShouldClose() && !_application!.QuitRequested)
+        times?.Start();
+        while (frame < frames && !(times?.TimeIsUp ?? false) && !Raylib.WindowShouldClose() && !_application!.QuitRequested)
         {
             long allocatedBefore = allocations == null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             if (frame == resizeAt) Raylib.SetWindowSize(resizeTo!.Value.Width, resizeTo.Value.Height);
@@ -191,19 +177,26 @@ public sealed partial class DesktopApp : IDisposable
             }
             else Raylib.ClearBackground(new Color(30, 34, 40, 255));
             frame++;
-            if (screenshot != null && frame == resizeBackAt - 1) Save(AddSuffix(screenshot, "-resized"));
+            if (screenshot != null && frame == resizeBackAt - 1) Save(ScreenshotFile.WithSuffix(screenshot, ScreenshotFile.ResizedSuffix));
             if (screenshot != null && frame == frames) Save(screenshot);
             Raylib.EndDrawing();
             allocations?.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            times?.Add();
         }
         return (frame, clock.Elapsed.TotalSeconds);
     }
 
-    static string AddSuffix(string file, string suffix) =>
-        Path.Combine(Path.GetDirectoryName(file) ?? "", Path.GetFileNameWithoutExtension(file) + suffix + Path.GetExtension(file));
+    bool _screenshotFailed;
 
-    static void Save(string file) =>
-        Console.WriteLine(DesktopScreenCapture.SavePng(file) ? $"screenshot: {file}" : $"screenshot: could not write {file}");
+    void Save(string file)
+    {
+        if (DesktopScreenCapture.SavePng(file)) Console.WriteLine($"screenshot: {file}");
+        else
+        {
+            Console.Error.WriteLine($"screenshot: could not write {file}");
+            _screenshotFailed = true;
+        }
+    }
 
     public void Dispose()
     {

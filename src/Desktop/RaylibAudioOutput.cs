@@ -90,9 +90,3 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.CloseAudioDevice();
     }
 }
-
-/// <summary>Stands in for the sound device when there is none (or --no-sound): plays nothing.</summary>
-public sealed class SilentAudioOutput : IAudioOutput
-{
-    public void Play(AudioClip clip, float volume, Vector3? position) { }
-}

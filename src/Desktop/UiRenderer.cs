@@ -18,8 +18,6 @@ public sealed class UiRenderer : IDisposable
         _gpu = gpu;
     }
 
-    public GlyphAtlas Font => _font;
-
     public void Draw(UiSystem ui)
     {
         var canvases = ui.Canvases;

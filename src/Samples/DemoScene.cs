@@ -38,8 +38,8 @@ public static class DemoScene
 
         BuildYard(scene);
 
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
+        var camera = scene.CreateObject(Camera.MainObjectName);
+        camera.Tag = Camera.MainTag;
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 60f;
         cam.Far = 600f;

@@ -81,7 +81,7 @@ public static class KitRangeScene
             soldier.HoldTime = poses[i].Time;
         }
         var eye = scene.CreateObject("Camera");
-        eye.Tag = "MainCamera";
+        eye.Tag = Camera.MainTag;
         eye.AddComponent<Camera>().FieldOfView = 55f;
         eye.Transform.Position = new Vector3(0, 1.3f, 1.5f);
         eye.Transform.LookAt(new Vector3(0, 0.95f, -6f));

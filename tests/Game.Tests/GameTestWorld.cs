@@ -46,6 +46,7 @@ internal sealed class GameTestWorld : IDisposable
         Constant.instance = null;
         AdScript.ADInstance = null;
         LevelPause.isSound = 0;
+        Qorvin.Ads.AdsManager.ResetForNewRun();
     }
 
     public void Dispose() => Rt.Dispose();

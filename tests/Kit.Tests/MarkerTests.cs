@@ -15,7 +15,7 @@ public class MarkerTests
         using var rt = KitWorld.Start(s =>
         {
             var cam = s.CreateObject("Camera");
-            cam.Tag = "MainCamera";
+            cam.Tag = Camera.MainTag;
             cam.AddComponent<Camera>().FieldOfView = 60f;
             var canvas = UiFactory.Canvas(s, "Hud");
             var node = UiFactory.Node(s, canvas.Transform, "Markers");

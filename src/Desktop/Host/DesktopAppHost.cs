@@ -4,11 +4,13 @@ namespace Desktop;
 
 public sealed partial class DesktopApp
 {
-    /// <summary>The game's scenes and the stand-in for the phone host. Until the start-up scenes exist the
-    /// game starts on the main menu.</summary>
+    /// <summary>The game's scenes, the stand-ins for the phone host and its advertising service, and, on a normal
+    /// launch (no --scene), the start-up hook that sends it through the advisory scene.</summary>
     partial void PrepareRuntime(Runtime runtime, DesktopOptions options)
     {
         Host.DesktopHost.Install(runtime, options.Host);
-        if (options.Scene == null && !runtime.Scenes.IsRegistered("health")) options.Scene = MainMenuScene.Name;
+        Host.DesktopAdvertising.Install(runtime, options.Host);
+        if (options.Scene == null) Health.InstallStartupHook(runtime);
+        Host.StartupTiming.Install(runtime);
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Desktop.Host;
 
 /// <summary>What the desktop's stand-in for the phone host answers, and how the game is launched on it.</summary>
@@ -21,47 +19,12 @@ public sealed class HostOptions
     public bool DeveloperReset { get; set; }
     /// <summary>A moment of play to act out for a screenshot (see <see cref="HostActs"/>).</summary>
     public string? Act { get; set; }
+    /// <summary>Every show of the advertising service reports failed (to see the failed-video path).</summary>
+    public bool AdsFail { get; set; }
+    /// <summary>A moment of the advertising manager's screens to act out (see <see cref="AdvertActs"/>).</summary>
+    public string? AdsAct { get; set; }
     /// <summary>State reports and tips are shown in a corner of the screen (they are always in the log).</summary>
     public bool HostNotes { get; set; }
     /// <summary>Real seconds a rewarded video plays.</summary>
     public float VideoSeconds { get; set; } = 5f;
-}
-
-/// <summary>The host's options on the desktop command line.</summary>
-public static class HostCommandLine
-{
-    public static CommandLine AddHostOptions(this CommandLine table, HostOptions o) => table
-        .Add("--channel", "NAME", "distribution channel the host reports (default overseas)", v => o.Channel = Channel(v))
-        .Add("--age", "N", "age rating the host reports (default 12)", v => o.Age = Age(v))
-        .AddFlag("--no-rewards", "the host offers no rewarded videos", () => o.Rewards = false)
-        .AddFlag("--test-mode", "the game's host bridge in test mode (no host calls; videos granted at once)", () => o.TestMode = true)
-        .Add("--level", "N", "play level N of the campaign (0 is the first) when the gameplay scene loads", v => o.Level = Level(v, "--level"))
-        .Add("--layout", "N", "show layout N (0 is the first) in the gameplay scene, whatever the level", v => o.Layout = Level(v, "--layout"))
-        .Add("--act", "NAME", "for screenshots: after 30 frames of play act out " + string.Join(", ", HostActs.Names), v => o.Act = Act(v))
-        .AddFlag("--host-notes", "developers: show the host's state reports and tips in a corner of the screen", () => o.HostNotes = true)
-        .AddFlag("--dev-reset-key", "developers: the Delete key wipes all saved progress and settings", () => o.DeveloperReset = true);
-
-    private static string Channel(string v)
-    {
-        if (v.Length == 0 || v.Length > 32 || !v.All(c => char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_'))
-            throw new CommandLineException($"--channel wants a channel name of letters and digits, not '{v}'.");
-        return v;
-    }
-
-    private static string Act(string v) =>
-        Array.IndexOf(HostActs.Names, v) >= 0 ? v : throw new CommandLineException($"--act wants one of {string.Join(", ", HostActs.Names)}, not '{v}'.");
-
-    private static int Age(string v)
-    {
-        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0 || n > 99)
-            throw new CommandLineException($"--age must be a whole number from 0 to 99, not '{v}'.");
-        return n;
-    }
-
-    private static int Level(string v, string option)
-    {
-        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0 || n > 999)
-            throw new CommandLineException($"{option} must be a whole number from 0, not '{v}'.");
-        return n;
-    }
 }

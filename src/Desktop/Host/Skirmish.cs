@@ -13,17 +13,26 @@ public static class Skirmish
     {
         var enemies = new List<TerroristAI>();
         runtime.FindObjectsOfType(enemies);
+        foreach (var e in enemies) e.setAlert();
+        for (int i = 0; i < fallen; i++) FellNearest(runtime);
+    }
+
+    /// <summary>The standing soldier nearest the player falls to a head shot; false when none is left.</summary>
+    public static bool FellNearest(Runtime runtime)
+    {
+        var enemies = new List<TerroristAI>();
+        runtime.FindObjectsOfType(enemies);
         var player = runtime.FindObjectOfType<PlayerBody>();
         var from = player?.Transform.Position ?? Vector3.Zero;
-        foreach (var e in enemies) e.setAlert();
-        enemies.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, from).CompareTo(Vector3.DistanceSquared(b.Transform.Position, from)));
+        TerroristAI? nearest = null;
+        foreach (var e in enemies)
+            if (!e.isDead && (nearest == null || Vector3.DistanceSquared(e.Transform.Position, from) < Vector3.DistanceSquared(nearest.Transform.Position, from)))
+                nearest = e;
+        if (nearest == null) return false;
         var parts = new List<Damage>();
-        for (int i = 0; i < Math.Min(fallen, enemies.Count); i++)
-        {
-            parts.Clear();
-            enemies[i].SceneObject.GetComponentsInChildren(parts);
-            var head = parts.Find(p => p.SceneObject.CompareTag(EnemyTags.Head));
-            head?.ApplyDamage(25f, Vector3.Normalize(enemies[i].Transform.Position - from + new Vector3(0, 0.3f, 0)));
-        }
+        nearest.SceneObject.GetComponentsInChildren(parts);
+        var head = parts.Find(p => p.SceneObject.CompareTag(EnemyTags.Head));
+        head?.ApplyDamage(25f, Vector3.Normalize(nearest.Transform.Position - from + new Vector3(0, 0.3f, 0)));
+        return head != null;
     }
 }

@@ -50,6 +50,3 @@ public sealed class AnimationClip
 
     public override string ToString() => $"AnimationClip '{Name}' ({Length:0.##} s{(Loop ? ", loops" : "")})";
 }
-
-/// <summary>A named point of a clip, at a normalised time (0..1 of the clip).</summary>
-public readonly record struct AnimationEvent(float Time, string MethodName);

@@ -35,16 +35,14 @@ public sealed class AnimationTransition
 
     public AnimationTransition AfterExitTime(float normalisedTime)
     {
-        if (!float.IsFinite(normalisedTime) || normalisedTime < 0f) throw new ArgumentOutOfRangeException(nameof(normalisedTime));
+        ExitTime = Require.NotNegative(normalisedTime, nameof(normalisedTime));
         HasExitTime = true;
-        ExitTime = normalisedTime;
         return this;
     }
 
     public AnimationTransition Fade(float seconds)
     {
-        if (!float.IsFinite(seconds) || seconds < 0f) throw new ArgumentOutOfRangeException(nameof(seconds));
-        Duration = seconds;
+        Duration = Require.NotNegative(seconds, nameof(seconds));
         return this;
     }
 }

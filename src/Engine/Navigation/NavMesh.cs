@@ -220,21 +220,7 @@ public sealed partial class NavMesh
         return best;
     }
 
-    internal Vector3 NodePosition(int n)
-    {
-        int c = _nodeCell[n];
-        int x = c % _w, z = c / _w;
-        return new Vector3(_originX + (x + 0.5f) * _cell, _nodeY[n], _originZ + (z + 0.5f) * _cell);
-    }
-
     internal float NodeHeight(int n) => _nodeY[n];
-
-    internal int IslandOf(int n) => _island[n];
-
-    internal bool IsWalkable(int n) => (uint)n < (uint)_nodeCount && _walkable[n];
-
-    internal float OriginX => _originX;
-    internal float OriginZ => _originZ;
 
     internal void CellBounds(int n, out float minX, out float minZ)
     {

@@ -6,19 +6,19 @@ public sealed class NavMeshBuildSettings
     float _radius = 0.4f, _height = 1.8f, _step = 0.4f, _slope = 45f, _cell = 0.25f;
 
     /// <summary>Agents keep this far from walls and edges. Finite, not negative.</summary>
-    public float AgentRadius { get => _radius; set => _radius = Check(value, 0, 100, nameof(AgentRadius)); }
+    public float AgentRadius { get => _radius; set => _radius = Require.InRange(value, 0, 100, nameof(AgentRadius)); }
 
     /// <summary>Headroom an agent needs: lower gaps are not walkable. Finite, above 0.</summary>
-    public float AgentHeight { get => _height; set => _height = Check(value, 1e-3f, 1000, nameof(AgentHeight)); }
+    public float AgentHeight { get => _height; set => _height = Require.InRange(value, 1e-3f, 1000, nameof(AgentHeight)); }
 
     /// <summary>Highest step between neighbouring walkable spots.</summary>
-    public float StepHeight { get => _step; set => _step = Check(value, 0, 100, nameof(StepHeight)); }
+    public float StepHeight { get => _step; set => _step = Require.InRange(value, 0, 100, nameof(StepHeight)); }
 
     /// <summary>Steepest walkable surface, degrees 0..89.</summary>
-    public float MaxSlope { get => _slope; set => _slope = Check(value, 0, 89, nameof(MaxSlope)); }
+    public float MaxSlope { get => _slope; set => _slope = Require.InRange(value, 0, 89, nameof(MaxSlope)); }
 
     /// <summary>Side of one sampling cell in world units (0.05..5). A level too large for the cell budget gets larger cells.</summary>
-    public float CellSize { get => _cell; set => _cell = Check(value, 0.05f, 5, nameof(CellSize)); }
+    public float CellSize { get => _cell; set => _cell = Require.InRange(value, 0.05f, 5, nameof(CellSize)); }
 
     /// <summary>Layers whose colliders are baked.</summary>
     public int LayerMask { get; set; } = -1;
@@ -27,11 +27,4 @@ public sealed class NavMeshBuildSettings
     public int MaxCells { get; set; } = 4_000_000;
 
     public NavMeshBuildSettings Clone() => (NavMeshBuildSettings)MemberwiseClone();
-
-    static float Check(float v, float min, float max, string name)
-    {
-        if (!float.IsFinite(v) || v < min || v > max)
-            throw new ArgumentOutOfRangeException(name, v, $"{name} must be between {min} and {max}.");
-        return v;
-    }
 }

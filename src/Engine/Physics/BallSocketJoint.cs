@@ -15,11 +15,11 @@ public sealed class BallSocketJoint : Joint
     float _swing = 45f, _twistMin = -30f, _twistMax = 30f;
 
     /// <summary>Cone half-angle in degrees, 0..180 (180 = free).</summary>
-    public float SwingLimit { get => _swing; set => _swing = CheckAngle(value, 0, 180, nameof(SwingLimit)); }
+    public float SwingLimit { get => _swing; set => _swing = Require.InRange(value, 0, 180, nameof(SwingLimit), " degrees"); }
 
-    public float TwistMin { get => _twistMin; set => _twistMin = CheckAngle(value, -180, 180, nameof(TwistMin)); }
+    public float TwistMin { get => _twistMin; set => _twistMin = Require.InRange(value, -180, 180, nameof(TwistMin), " degrees"); }
 
-    public float TwistMax { get => _twistMax; set => _twistMax = CheckAngle(value, -180, 180, nameof(TwistMax)); }
+    public float TwistMax { get => _twistMax; set => _twistMax = Require.InRange(value, -180, 180, nameof(TwistMax), " degrees"); }
 
     internal override void Build(Jitter2.World world, RigidBody a, RigidBody b, Vector3 anchorWorld, Vector3 axisWorld)
     {

@@ -15,9 +15,9 @@ public sealed class BoxCollider : Collider
         get => _size;
         set
         {
-            CheckSize(value.X, nameof(Size));
-            CheckSize(value.Y, nameof(Size));
-            CheckSize(value.Z, nameof(Size));
+            Require.NotNegative(value.X, nameof(Size));
+            Require.NotNegative(value.Y, nameof(Size));
+            Require.NotNegative(value.Z, nameof(Size));
             if (_size != value) { _size = value; Rebuild(); }
         }
     }

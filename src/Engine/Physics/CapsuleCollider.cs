@@ -17,13 +17,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set { CheckSize(value, nameof(Radius)); if (_radius != value) { _radius = value; Rebuild(); } }
+        set { Require.NotNegative(value, nameof(Radius)); if (_radius != value) { _radius = value; Rebuild(); } }
     }
 
     public float Height
     {
         get => _height;
-        set { CheckSize(value, nameof(Height)); if (_height != value) { _height = value; Rebuild(); } }
+        set { Require.NotNegative(value, nameof(Height)); if (_height != value) { _height = value; Rebuild(); } }
     }
 
     public CapsuleAxis Axis

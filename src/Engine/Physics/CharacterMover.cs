@@ -24,10 +24,10 @@ public sealed class CharacterMover : Component
     const int MaxSlides = 4;
 
     /// <summary>Capsule radius; finite and above 0.</summary>
-    public float Radius { get => _radius; set => _radius = Positive(value, nameof(Radius)); }
+    public float Radius { get => _radius; set => _radius = Require.Positive(value, nameof(Radius)); }
 
     /// <summary>Full capsule height, ends included; at least twice the radius.</summary>
-    public float Height { get => _height; set => _height = Positive(value, nameof(Height)); }
+    public float Height { get => _height; set => _height = Require.Positive(value, nameof(Height)); }
 
     public Vector3 Center
     {
@@ -36,7 +36,7 @@ public sealed class CharacterMover : Component
     }
 
     /// <summary>Highest ledge the capsule walks up without jumping.</summary>
-    public float StepHeight { get => _step; set => _step = NotNegative(value, nameof(StepHeight)); }
+    public float StepHeight { get => _step; set => _step = Require.NotNegative(value, nameof(StepHeight)); }
 
     /// <summary>Steepest walkable slope in degrees, 0..90.</summary>
     public float SlopeLimit
@@ -44,13 +44,12 @@ public sealed class CharacterMover : Component
         get => _slope;
         set
         {
-            if (!float.IsFinite(value) || value < 0 || value > 90) throw new ArgumentOutOfRangeException(nameof(SlopeLimit), value, "SlopeLimit is 0..90 degrees.");
-            _slope = value;
+            _slope = Require.InRange(value, 0, 90, nameof(SlopeLimit), " degrees");
         }
     }
 
     /// <summary>Gap kept between the capsule and what it touches.</summary>
-    public float SkinWidth { get => _skin; set => _skin = Math.Clamp(NotNegative(value, nameof(SkinWidth)), 0.001f, 0.2f); }
+    public float SkinWidth { get => _skin; set => _skin = Math.Clamp(Require.NotNegative(value, nameof(SkinWidth)), 0.001f, 0.2f); }
 
     /// <summary>Layers the capsule bumps into.</summary>
     public int CollisionMask { get; set; } = Layers.AllLayers;
@@ -290,17 +289,5 @@ public sealed class CharacterMover : Component
             if (c.World == physics && c.AttachedBody == null) physics.SyncStatic(c);
         }
         _own.Clear();
-    }
-
-    static float Positive(float v, string name)
-    {
-        if (!float.IsFinite(v) || v <= 0) throw new ArgumentOutOfRangeException(name, v, $"{name} must be finite and above 0.");
-        return v;
-    }
-
-    static float NotNegative(float v, string name)
-    {
-        if (!float.IsFinite(v) || v < 0) throw new ArgumentOutOfRangeException(name, v, $"{name} must be finite and not negative.");
-        return v;
     }
 }

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-/// <summary>The kind of shape a collider is.</summary>
-public enum ColliderShapeKind
-{
-    Box = 0,
-    Sphere = 1,
-    Capsule = 2,
-}
-
 /// <summary>
 /// A collider's shape in world space, for tools that work on the level's geometry (the navigation
 /// bake). A box has <see cref="HalfExtents"/> along the axes of <see cref="Rotation"/>; a sphere has

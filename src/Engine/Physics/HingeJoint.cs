@@ -10,9 +10,9 @@ public sealed class HingeJoint : Joint
 {
     float _min = -90f, _max = 90f;
 
-    public float MinAngle { get => _min; set => _min = CheckAngle(value, -180, 180, nameof(MinAngle)); }
+    public float MinAngle { get => _min; set => _min = Require.InRange(value, -180, 180, nameof(MinAngle), " degrees"); }
 
-    public float MaxAngle { get => _max; set => _max = CheckAngle(value, -180, 180, nameof(MaxAngle)); }
+    public float MaxAngle { get => _max; set => _max = Require.InRange(value, -180, 180, nameof(MaxAngle), " degrees"); }
 
     internal override void Build(Jitter2.World world, RigidBody a, RigidBody b, Vector3 anchorWorld, Vector3 axisWorld)
     {

@@ -39,7 +39,7 @@ public sealed class Layers
     /// <exception cref="ArgumentException">empty name, or the name already belongs to another layer.</exception>
     public void Register(int index, string name)
     {
-        CheckIndex(index);
+        Require.Index(index, Count, nameof(index));
         if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("A layer name must not be empty.", nameof(name));
         int existing = NameToLayer(name);
         if (existing >= 0 && existing != index)
@@ -71,7 +71,7 @@ public sealed class Layers
     /// <summary>The name of a layer, or the empty string for an unnamed one.</summary>
     public string LayerToName(int index)
     {
-        CheckIndex(index);
+        Require.Index(index, Count, nameof(index));
         return Names[index] ?? "";
     }
 
@@ -91,8 +91,8 @@ public sealed class Layers
     /// <summary>Turns collisions between two layers off (or back on).</summary>
     public void IgnoreCollision(int a, int b, bool ignore = true)
     {
-        CheckIndex(a);
-        CheckIndex(b);
+        Require.Index(a, Count, nameof(a));
+        Require.Index(b, Count, nameof(b));
         if (ignore)
         {
             CollisionRows[a] &= ~(1 << b);
@@ -113,9 +113,4 @@ public sealed class Layers
 
     /// <summary>Whether layer index <paramref name="layer"/> is in <paramref name="mask"/>.</summary>
     public static bool InMask(int layer, int mask) => (uint)layer < Count && (mask & (1 << layer)) != 0;
-
-    static void CheckIndex(int index)
-    {
-        if ((uint)index >= Count) throw new ArgumentOutOfRangeException(nameof(index), index, "A layer is a number from 0 to 31.");
-    }
 }

@@ -77,8 +77,6 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public int BodyCount => _bodies.Count;
 
-    internal World Native => _world;
-
     /// <summary>Advances the simulation by <paramref name="dt"/> seconds (non-positive or non-finite steps are skipped).</summary>
     internal void Step(float dt)
     {
@@ -409,8 +407,19 @@ public sealed partial class PhysicsWorld : IDisposable
         _following.Remove(c);
     }
 
-    /// <summary>Solid static colliders that are not part of a walking character: what the navigation bakes.</summary>
-    static bool IsNavigationStatic(Collider c) => !c.IsTrigger && c.AffectsNavigation && !IsOnCharacter(c);
+    /// <summary>
+    /// Solid static colliders that are neither part of a walking character nor of something that moves with a
+    /// body: what the navigation bakes. A rag doll's limb counts as moving from the moment it is made, before its
+    /// body joins the world, so a kill never changes the level the navigation is baked from.
+    /// </summary>
+    static bool IsNavigationStatic(Collider c) => !c.IsTrigger && c.AffectsNavigation && !IsOnCharacter(c) && !IsUnderBody(c);
+
+    static bool IsUnderBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Rigidbody>() is { Enabled: true, IsDestroyed: false }) return true;
+        return false;
+    }
 
     /// <summary>
     /// A character mover or navigation agent has appeared on <paramref name="root"/>: colliders already

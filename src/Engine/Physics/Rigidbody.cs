@@ -16,7 +16,7 @@ namespace Engine.Physics;
 /// object was made) are kept and applied when it joins. For drawing between two physics steps use
 /// <see cref="GetInterpolatedPose"/>.
 /// </remarks>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : PhysicsMember
 {
     float _mass = 1f;
     bool _useGravity = true;
@@ -25,7 +25,6 @@ public sealed class Rigidbody : Component
     float _angularDamping = 0.25f;
     bool _continuous;
 
-    internal PhysicsWorld? World;
     internal RigidBody? Body;
     internal int Index = -1;
     internal int Depth;
@@ -55,8 +54,7 @@ public sealed class Rigidbody : Component
         get => _mass;
         set
         {
-            if (!float.IsFinite(value) || value <= 0) throw new ArgumentOutOfRangeException(nameof(Mass), value, "Mass must be finite and above 0.");
-            _mass = value;
+            _mass = Require.Positive(value, nameof(Mass));
             World?.RefreshMass(this);
         }
     }
@@ -86,20 +84,14 @@ public sealed class Rigidbody : Component
     public float LinearDamping
     {
         get => _linearDamping;
-        set { _linearDamping = NotNegative(value, nameof(LinearDamping)); DampingStep = -1; }
+        set { _linearDamping = Require.NotNegative(value, nameof(LinearDamping)); DampingStep = -1; }
     }
 
     /// <summary>Drag on the spin, per second, as <see cref="LinearDamping"/>.</summary>
     public float AngularDamping
     {
         get => _angularDamping;
-        set { _angularDamping = NotNegative(value, nameof(AngularDamping)); DampingStep = -1; }
-    }
-
-    static float NotNegative(float v, string name)
-    {
-        if (!float.IsFinite(v) || v < 0) throw new ArgumentOutOfRangeException(name, v, $"{name} must be finite and not negative.");
-        return v;
+        set { _angularDamping = Require.NotNegative(value, nameof(AngularDamping)); DampingStep = -1; }
     }
 
     /// <summary>Continuous collision (speculative contacts) for small fast bodies such as grenades.</summary>
@@ -250,21 +242,6 @@ public sealed class Rigidbody : Component
         if (!PhysicsConvert.IsFinite(v)) throw new ArgumentException($"{name} must be finite, got {v}.", name);
     }
 
-    protected override void OnShown()
-    {
-        base.OnShown();
-        SceneObject.Scene.Physics.AddBody(this);
-    }
-
-    protected override void OnHidden()
-    {
-        World?.RemoveBody(this);
-        base.OnHidden();
-    }
-
-    protected override void OnDestroyed()
-    {
-        World?.RemoveBody(this);
-        base.OnDestroyed();
-    }
+    internal override void JoinWorld(PhysicsWorld world) => world.AddBody(this);
+    internal override void LeaveWorld(PhysicsWorld world) => world.RemoveBody(this);
 }

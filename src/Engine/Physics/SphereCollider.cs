@@ -13,7 +13,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set { CheckSize(value, nameof(Radius)); if (_radius != value) { _radius = value; Rebuild(); } }
+        set { Require.NotNegative(value, nameof(Radius)); if (_radius != value) { _radius = value; Rebuild(); } }
     }
 
     public override ColliderGeometry GetGeometry()

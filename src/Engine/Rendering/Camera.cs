@@ -14,8 +14,13 @@ public sealed class Camera : Component
     public bool ClearToSky { get; set; } = true;
     /// <summary>Layers this camera draws (bit per layer).</summary>
     public int CullingMask { get; set; } = -1;
-    /// <summary>Tagged "MainCamera" by convention; see <see cref="Main"/>.</summary>
-    public bool IsMain => SceneObject.Tag == "MainCamera";
+    /// <summary>The tag that makes a camera the main one ("MainCamera").</summary>
+    public const string MainTag = "MainCamera";
+    /// <summary>The name scenes give their main camera's object ("Main Camera").</summary>
+    public const string MainObjectName = "Main Camera";
+
+    /// <summary>Tagged <see cref="MainTag"/>; see <see cref="Main"/>.</summary>
+    public bool IsMain => SceneObject.Tag == MainTag;
 
     /// <summary>The first shown camera tagged "MainCamera" in the active scene, else among the kept objects.</summary>
     public static Camera? Main(Runtime runtime) =>

@@ -20,5 +20,3 @@ public sealed class ScreenOverlay : Component
     /// <summary>Darkening towards the scope's rim, 0..1.</summary>
     public float Vignette { get; set; } = 0.6f;
 }
-
-public enum ScreenOverlayKind { Scope, Tint }

@@ -8,6 +8,3 @@ public interface ILayoutHook
 {
     void OnLayout(Rect rect, in UiState state);
 }
-
-/// <summary>What the panel groups above a UI object add up to at that object.</summary>
-public readonly record struct UiState(float Opacity, bool Interactable, bool BlocksInput);

@@ -1,22 +1,5 @@
 namespace Engine.UI;
 
-public enum FillMethod
-{
-    /// <summary>The whole picture.</summary>
-    None,
-    Horizontal,
-    Vertical,
-    /// <summary>A pie that sweeps round the centre.</summary>
-    Radial,
-}
-
-/// <summary>Where a fill starts: left/bottom/top-of-circle for the first value, right/top for the second.</summary>
-public enum FillOrigin
-{
-    LeftOrBottom,
-    RightOrTop,
-}
-
 /// <summary>
 /// Draws a picture (or a plain colour when it has none) in its rectangle, optionally cut to a
 /// fill amount: a health bar is a horizontal fill, a loading ring a radial one.

@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-public enum ScrollMovement
-{
-    /// <summary>The content can be moved anywhere.</summary>
-    Unrestricted,
-    /// <summary>The content can be pulled past its edges and springs back.</summary>
-    Elastic,
-    /// <summary>The content stops at its edges.</summary>
-    Clamped,
-}
-
 /// <summary>
 /// Lets the player drag a content rectangle inside a viewport (this object's rectangle
 /// unless set), horizontally, vertically or both. After a drag the content glides on with

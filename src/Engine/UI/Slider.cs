@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
-
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> that the player sets by
 /// pressing or dragging along the slider. Every change (from the pointer or from code through

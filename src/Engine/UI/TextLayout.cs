@@ -1,8 +1,5 @@
 namespace Engine.UI;
 
-/// <summary>One laid-out line: characters [Start, Start + Length) of the text, and its width.</summary>
-public readonly record struct TextLine(int Start, int Length, float Width);
-
 /// <summary>
 /// Breaks a label's text into lines for a width. The result is kept until the text, the size
 /// or the width change, so drawing a label every frame does no work and allocates nothing.

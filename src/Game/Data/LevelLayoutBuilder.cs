@@ -3,20 +3,6 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 
-/// <summary>What a built layout hands to the gameplay scene.</summary>
-public sealed class BuiltLayout
-{
-    public required LevelLayout Data;
-    /// <summary>Root of everything in the layout; only the layout in play is shown.</summary>
-    public required SceneObject Root;
-    /// <summary>Child of the root at the root's origin, so its local pose is the player's start in the world.</summary>
-    public required Transform PlayerStartPose;
-    public readonly List<SpawnedEnemy> Enemies = new();
-}
-
-/// <summary>An enemy's object made from a layout entry, with the holder of its waypoints (children in visiting order).</summary>
-public sealed record SpawnedEnemy(SceneObject Root, Transform WayPoints, LayoutEnemy Data);
-
 /// <summary>
 /// Turns a <see cref="LevelLayout"/> into scene objects: a root with the ground and the boxes (drawn, and solid through static box colliders), the player's start
 /// pose and one object per enemy. The enemies' bodies are made by the caller's <c>composeEnemy</c>, which gets the

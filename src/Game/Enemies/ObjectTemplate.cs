@@ -24,4 +24,8 @@ public sealed class ObjectTemplate
             o.Transform.Rotation = rotation;
             _compose(o);
         });
+
+    /// <summary>A fresh object under <paramref name="parent"/>, keeping the template's own local layout (a dialogue,
+    /// a loading screen); as the newest child it is drawn above its earlier siblings.</summary>
+    public SceneObject SpawnUnder(Transform parent) => parent.SceneObject.Scene.Instantiate(Name, _compose, parent);
 }

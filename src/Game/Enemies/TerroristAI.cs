@@ -71,10 +71,8 @@ public sealed class TerroristAI : Behaviour
     public bool IsFiring => CanFire;
     public float FireRateCounter => _fireRateCounter;
     public float ShootTimer => shootTimer;
-    public float StayTimer => stayTimer;
     public string LastHitTrigger => hit;
     public Vector3 TempPose => tempPose;
-    public RayHit LastLineOfSight => OnHit;
 
     protected override void OnStarted()
     {

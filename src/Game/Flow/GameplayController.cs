@@ -83,7 +83,7 @@ public sealed class GameplayController : Behaviour
         initSound();
         StartGame();
         Log.Info("开始游戏");
-        Constant.instance!.changeState(2);
+        Constant.instance!.changeState(HostState.LevelStarted);
     }
 
     protected override void OnStarted()
@@ -136,7 +136,7 @@ public sealed class GameplayController : Behaviour
                 var level = GameData.Instance?.getSelectedLevel(0, SelectedLevel);
                 bool sniper = level?.isSniperLevel ?? false;
                 Scene.FindObjectOfType<InputControl>(includeInactive: true)?.enableJoystick(!sniper);
-                if (sniper) Scene.FindObjectOfType<GunDataManager>(includeInactive: true)?.setWeapon(7, entry.SniperBullets);
+                if (sniper) Scene.FindObjectOfType<GunDataManager>(includeInactive: true)?.setWeapon(WeaponSlots.SniperRifle, entry.SniperBullets);
             }
             else entry.LevelObj?.SetActive(false);
         }
@@ -171,19 +171,19 @@ public sealed class GameplayController : Behaviour
     {
         CloseThePauseForTheResult();
         uicanvas?.SetActive(false);
-        int total = Keys.GetInt(GameKeys.TotalLevels);
+        int count = GameData.Instance?.LevelCount ?? int.MaxValue;
+        int total = SavedProgress.UnlockedLevels(Keys, count);
         if (total - Keys.GetInt(GameKeys.SelectedLevel) == 1)
         {
             // The newest unlocked level was played: unlock the next, never beyond the campaign.
             total++;
-            int count = GameData.Instance?.LevelCount ?? total;
             if (total >= count) total = count;
             Keys.SetInt(GameKeys.TotalLevels, total);
         }
         SavedCounters.AddCash(Keys, _selectedLevel?.getReward() ?? 0);
         _levelComplete?.SetActive(true);
         Log.Info("任务成功");
-        Constant.instance!.changeState(3);
+        Constant.instance!.changeState(HostState.LevelEnded);
     }
 
     public void LevelFailed()
@@ -192,7 +192,7 @@ public sealed class GameplayController : Behaviour
         uicanvas?.SetActive(false);
         _levelFailed?.SetActive(true);
         Log.Info("任务失败");
-        Constant.instance!.changeState(3);
+        Constant.instance!.changeState(HostState.LevelEnded);
     }
 
     /// <summary>Pauses, or resumes when paused.</summary>
@@ -204,7 +204,7 @@ public sealed class GameplayController : Behaviour
             _levelPaused?.SetActive(true);   // its panel sets the state to Paused
             Time.TimeScale = 0f;
             Log.Info("暂停");
-            Constant.instance!.changeState(5);
+            Constant.instance!.changeState(HostState.Paused);
         }
         else
         {
@@ -225,41 +225,41 @@ public sealed class GameplayController : Behaviour
         Time.TimeScale = 1f;
     }
 
-    public void OnHomePressed() => Runtime.Scenes.Load("MainMenu");
+    public void OnHomePressed() => Runtime.Scenes.Load(MainMenuScene.Name);
 
-    public void OnReplayPressed() => showLoading("SelkaGame");
+    public void OnReplayPressed() => showLoading(SelkaGame.Name);
 
     public void OnContinueePressed()
     {
         AdvanceToNextLevel();
-        showLoading("SelkaGame");
+        showLoading(SelkaGame.Name);
     }
 
-    /// <summary>Rewarded video, then 1000 cash and the store of the main menu.</summary>
+    /// <summary>Rewarded video, then cash and the store of the main menu.</summary>
     public void OnReplayPresseds() => Constant.instance!.openVideo(ReplayVideoReward);
 
-    /// <summary>Rewarded video, then the next level and 500 cash.</summary>
+    /// <summary>Rewarded video, then the next level and cash.</summary>
     public void OnContinueePresseds() => Constant.instance!.openVideo(ContinueVideoReward);
 
     private void ReplayVideoReward()
     {
-        SavedCounters.AddCash(Keys, 1000);
+        SavedCounters.AddCash(Keys, VideoRewards.ReplayCash);
         GameSceneManager.Instance.isShopOpon = true;
-        showLoading("MainMenu");
+        showLoading(MainMenuScene.Name);
     }
 
     private void ContinueVideoReward()
     {
         AdvanceToNextLevel();
-        SavedCounters.AddCash(Keys, 500);
-        showLoading("SelkaGame");
+        SavedCounters.AddCash(Keys, VideoRewards.ContinueCash);
+        showLoading(SelkaGame.Name);
     }
 
     /// <summary>The next catalogue level (back to 0 past the unlocked ones) and the next layout.</summary>
     private void AdvanceToNextLevel()
     {
         int selected = Keys.GetInt(GameKeys.SelectedLevel) + 1;
-        if (selected >= Keys.GetInt(GameKeys.TotalLevels)) selected = 0;
+        if (selected >= SavedProgress.UnlockedLevels(Keys, GameData.Instance?.LevelCount ?? int.MaxValue)) selected = 0;
         Keys.SetInt(GameKeys.SelectedLevel, selected);
         int n = GameSceneManager.namber;
         // The completion panel has already moved the layout on in this scene: moving it again would skip a layout.
@@ -278,11 +278,12 @@ public sealed class GameplayController : Behaviour
         if (draw % 2 == 1)
         {
             Log.Info("nimboads");
-            // The engine's advertising service shows its default advert here; the desktop has none to show.
+            var service = Runtime.Services.Get<IAdvertisingService>();
+            if (service != null && service.IsReady()) service.Show();
         }
         else
         {
-            Constant.instance!.changeState(0);
+            Constant.instance!.changeState(HostState.HostAdvert);
             Log.Info("admob");
         }
     }

@@ -101,6 +101,10 @@ public sealed class Constant : Behaviour
         androidJni("openVideo");
     }
 
+    /// <inheritdoc cref="changeState(int)"/>
+    public void changeState(HostState state) => changeState((int)state);
+
+    /// <summary>Reports a screen or level event to the host by its number (<see cref="HostState"/>).</summary>
     public void changeState(int num)
     {
         Log.Info("changeState" + num.ToString(CultureInfo.InvariantCulture));

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Kit;
 using Qorvin;
+using Qorvin.Ads;
 
 /// <summary>
 /// The player's loadout and its HUD. When a level starts it hands over the weapons bought in the store (three
@@ -15,11 +16,9 @@ public sealed class GunDataManager : Behaviour
     /// <summary>Owned-weapon keys of the store and the weapon slot each one names.</summary>
     public static readonly (string Key, int Slot)[] OwnedWeaponKeys =
     {
-        ("MP5", 4), ("Shotgun", 3), ("M4Rifle", 6), ("AK47", 5), ("SniperRifle", 7),
+        (GameKeys.MP5, WeaponSlots.MP5), (GameKeys.Shotgun, WeaponSlots.Shotgun), (GameKeys.M4Rifle, WeaponSlots.M4Rifle),
+        (GameKeys.AK47, WeaponSlots.AK47), (GameKeys.SniperRifle, WeaponSlots.SniperRifle),
     };
-    public const string GrenadesKey = "Grenades";
-    public const string UnlockAllGunsKey = "UnlockAllGuns";
-    public const int SniperRifleSlot = 7;
 
     public SceneObject[] enemies1 = Array.Empty<SceneObject>();
     public SceneObject? uicanvas;
@@ -36,6 +35,9 @@ public sealed class GunDataManager : Behaviour
     public SceneObject? VideoBtn;
     public int weaponID;
     public int bullets;
+    /// <summary>What this loadout hands the advertising manager for dialogues; its own object when unset. The
+    /// gameplay scene gives a full-window node of its canvas that stays up when the HUD is hidden at a result.</summary>
+    public SceneObject? CanvasParent;
 
     // The label's text is built only when a count changes; these keep the last texts so a steady frame makes none.
     private int _shownGrenades = int.MinValue;
@@ -43,6 +45,8 @@ public sealed class GunDataManager : Behaviour
     protected override void OnStarted()
     {
         Weapons = FindWeapons();
+        var ads = AdsManager.Of(Runtime);
+        if (ads != null) ads.setCanvasParent(CanvasParent ?? SceneObject);
         CounterBullet = 1;
         VideoBtn?.SetActive(true);
         Invoke(updateWeaponPurchases, 3f);
@@ -57,13 +61,13 @@ public sealed class GunDataManager : Behaviour
         {
             foreach (var (key, slot) in OwnedWeaponKeys)
                 if (Store.GetInt(key) == 1) GiveFull(slot);
-            if (Store.GetInt(GrenadesKey) == 1 && Weapons.GrenadeWeapon is { } grenades)
+            if (Store.GetInt(GameKeys.Grenades) == 1 && Weapons.GrenadeWeapon is { } grenades)
             {
                 grenades.Owned = true;
                 grenades.Reserve = grenades.MaxReserve;
             }
-            if (Store.GetInt(UnlockAllGunsKey) == 1)
-                for (int slot = 1; slot <= 7; slot++) GiveFull(slot);
+            if (Store.GetInt(GameKeys.UnlockAllGuns) == 1)
+                for (int slot = WeaponSlots.Pistol; slot <= WeaponSlots.Last; slot++) GiveFull(slot);
         }
         GrenadeBtnObj?.SetActive(Weapons?.GrenadeWeapon is { Owned: true });
         CancelInvoke(nameof(updateWeaponPurchases));
@@ -160,6 +164,20 @@ public sealed class GunDataManager : Behaviour
     }
 
     private static void SetGrenadeTopUp() => GameSceneManager.Instance.isChange = true;
+
+    /// <summary>A rewarded-video result of the advertising service, for a handler subscribed to it: a completed video
+    /// adds <paramref name="valueOfReward"/> rounds to the current weapon and says so. It unsubscribes itself first,
+    /// so one subscription pays at most once.</summary>
+    public void addBullet(RewardType typeOfReward, RewardedVideoResult resultOfVideo, int valueOfReward)
+    {
+        AdsManager.rewardedVideoCallBack -= addBullet;
+        if (resultOfVideo != RewardedVideoResult.Completed) return;
+        var w = Weapons != null ? Slot(Weapons.CurrentSlot) : null;
+        if (w != null) w.Reserve += valueOfReward;
+        AdsManager.Of(Runtime)?.ShowDialogueBox("Congrat!",
+            "You have successfully watched video, you have recieved " + valueOfReward.ToString(CultureInfo.InvariantCulture) + " Bullets.", "OK", "Accept");
+        CounterBullet += 1;
+    }
 
     public void gui()
     {

@@ -5,6 +5,8 @@ public static class GameScenes
 {
     public static void Register(Runtime runtime)
     {
+        HealthScene.Register(runtime);
+        GameIntitializerScene.Register(runtime);
         MainMenuScene.Register(runtime);
         SelkaGame.Register(runtime);
     }

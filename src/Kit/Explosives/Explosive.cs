@@ -13,8 +13,9 @@ namespace Kit;
 /// from the centre to the collider's nearest point meets nothing else first) takes <see cref="BlastDamage"/>
 /// × (1 − distance ÷ radius), as <c>ApplyDamage(damage, collider position − explosive position)</c> when its
 /// object carries an <see cref="IHitReceiver"/>. Each collider counts on its own, so a body of several parts is hurt
-/// once per part. The player (a collider below a <see cref="PlayerBody"/>) is hurt once, by the nearest part. Free
-/// rigid bodies are pushed away. The explosive's object is removed after the blast.</para>
+/// once per part. The player (a collider below a <see cref="PlayerBody"/>) is hurt once, by the first of its
+/// colliders that the sphere test returns and the blast reaches (not necessarily the nearest). Free rigid bodies are
+/// pushed away. The explosive's object is removed after the blast.</para>
 /// </summary>
 public sealed class Explosive : Behaviour
 {

@@ -48,7 +48,7 @@ public sealed class PlayerRig
         var weapons = root.AddComponent<WeaponManager>();
 
         var eye = scene.CreateObject("Eye", root.Transform);
-        eye.Tag = "MainCamera";
+        eye.Tag = Camera.MainTag;
         eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
         var camera = eye.AddComponent<Camera>();
         camera.Near = 0.03f;

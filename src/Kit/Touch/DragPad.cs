@@ -10,7 +10,8 @@ namespace Kit;
 /// keeps reporting wherever the finger goes until it is lifted.
 /// <para>On the desktop it also follows the mouse movement (× <see cref="MouseScale"/>) while the cursor is captured,
 /// while <see cref="LookKey"/> is held, or while a mouse button is held that did not press on another part of the
-/// UI; and the gamepad's right stick (× <see cref="StickSpeed"/> per frame). Those count as being dragged too.</para>
+/// UI; and the gamepad's right stick (× <see cref="StickSpeed"/> × the frame's real time, so the view turns as fast
+/// at 30 as at 144 frames a second). Those count as being dragged too.</para>
 /// </summary>
 public sealed class DragPad : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler
 {
@@ -19,7 +20,8 @@ public sealed class DragPad : Behaviour, IPointerDownHandler, IBeginDragHandler,
 
     public float DragScale { get; set; } = 0.5f;
     public float MouseScale { get; set; } = 0.25f;
-    public float StickSpeed { get; set; } = 12f;
+    /// <summary>Pad units a second at full deflection of the right stick (720: 12 a frame at 60 frames a second).</summary>
+    public float StickSpeed { get; set; } = 720f;
     public Key LookKey { get; set; } = Key.LeftAlt;
     public bool FollowMouse { get; set; } = true;
     public bool FollowGamepad { get; set; } = true;
@@ -65,7 +67,7 @@ public sealed class DragPad : Behaviour, IPointerDownHandler, IBeginDragHandler,
         var input = Input;
         var v = Vector2.Zero;
         if (FollowGamepad && input.GamepadConnected)
-            v += new Vector2(input.GetAxis(GamepadAxis.RightX), input.GetAxis(GamepadAxis.RightY)) * StickSpeed;
+            v += new Vector2(input.GetAxis(GamepadAxis.RightX), input.GetAxis(GamepadAxis.RightY)) * (StickSpeed * Time.UnscaledDeltaTime);
         if (FollowMouse && !_pressed && DeviceLookByMouse(input))
             v += new Vector2(input.MouseDelta.X, -input.MouseDelta.Y) * MouseScale;
         return v;

@@ -33,8 +33,6 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     /// <summary>How far the movement keys push without Shift: below the sprint threshold of most games.</summary>
     public float KeyPush { get; set; } = 0.7f;
 
-    /// <summary>A pointer is on the joystick.</summary>
-    public bool IsHeld => _held;
     /// <summary>Horizontal push, −1 (left) .. 1 (right).</summary>
     public float HorizontalAxis => Live ? Current.X : 0f;
     /// <summary>Vertical push, −1 (down/back) .. 1 (up/forward).</summary>

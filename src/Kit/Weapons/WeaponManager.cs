@@ -50,8 +50,6 @@ public sealed partial class WeaponManager : Behaviour
 
     /// <summary>Index of the current slot, or −1 before any weapon is selected.</summary>
     public int CurrentSlot => _currentSlot;
-    /// <summary>The slot that becomes current when the running switch is through, or −1.</summary>
-    public int PendingSlot => _pendingSlot;
     public Weapon? CurrentWeapon => _currentSlot >= 0 && _currentSlot < _slots.Count ? _slots[_currentSlot] : null;
     public SwitchPhase Phase { get; private set; } = SwitchPhase.Ready;
     /// <summary>How far the current weapon is lowered, 0 (up) .. 1 (out of view), for the first-person model:

@@ -74,11 +74,11 @@ public class RenderListsTests
             scene.CreateObject("Untagged").AddComponent<Camera>();
             first = scene.CreateObject("First").AddComponent<Camera>();
             second = scene.CreateObject("Second").AddComponent<Camera>();
-            first.SceneObject.Tag = second.SceneObject.Tag = "MainCamera";
+            first.SceneObject.Tag = second.SceneObject.Tag = Camera.MainTag;
         });
         var kept = rt.Scenes.ActiveScene.CreateObject("Kept");
         kept.AddComponent<Camera>();
-        kept.Tag = "MainCamera";
+        kept.Tag = Camera.MainTag;
         kept.KeepAcrossLoads();
 
         Assert.Same(first, Camera.Main(rt));

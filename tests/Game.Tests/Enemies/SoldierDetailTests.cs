@@ -15,7 +15,7 @@ public class SoldierDetailTests
         using var f = new EnemyArena().With(s =>
         {
             var cam = s.CreateObject("Eye");
-            cam.Tag = "MainCamera";
+            cam.Tag = Engine.Rendering.Camera.MainTag;
             cam.Transform.Position = new Vector3(0, 1.6f, distance);
             cam.AddComponent<Engine.Rendering.Camera>().FieldOfView = fieldOfView;
             EnemySoldier.Compose(s.CreateObject("Soldier"), null, new LayoutEnemy { Name = "Soldier", detectorRadius = 1f });

@@ -18,7 +18,7 @@ public class GameplayControllerTests
 
         var levels = w.Controller.AllLevels;
         Assert.True(levels[0].LevelObj!.ActiveSelf);
-        for (int i = 1; i < levels.Length; i++) Assert.False(levels[i].LevelObj!.ActiveSelf);
+        for (int i = 1; i < levels.Length; i++) Assert.Null(levels[i].LevelObj);   // only the layout in play is built
         Assert.Equal(levels[0].PlayerStartPose!.LocalPosition, w.Controller.Player!.Position);
 
         var lines = w.World.Lines;
@@ -342,9 +342,11 @@ public class GameplayControllerTests
     }
 
     [Fact]
-    public void ShowADS_leaves_the_advert_to_the_host_on_an_even_draw_and_to_the_engine_on_an_odd_one()
+    public void ShowADS_leaves_the_advert_to_the_host_on_an_even_draw_and_shows_the_engine_s_default_advert_on_an_odd_one()
     {
         using var w = new SelkaWorld();
+        var adverts = new ScriptedAdvertisingService().SetReady(null);
+        w.Rt.Services.Set<IAdvertisingService>(adverts);
         int Draw(int seed) => new Random(seed).Next(0, 100);
         int even = Enumerable.Range(1, 50).First(s => Draw(s) % 2 == 0), odd = Enumerable.Range(1, 50).First(s => Draw(s) % 2 == 1);
 
@@ -357,5 +359,11 @@ public class GameplayControllerTests
         w.World.Rt.Capture.Clear();
         w.Controller.ShowADS();
         Assert.Equal(new[] { "nimboads" }, w.World.Lines);
+        Assert.Equal(new[] { ScriptedAdvertisingService.DefaultPlacement }, adverts.Shows);
+
+        adverts.SetReady(null, false);   // nothing ready: nothing shown
+        w.Rt.Random.Reseed(odd);
+        w.Controller.ShowADS();
+        Assert.Single(adverts.Shows);
     }
 }

@@ -65,11 +65,11 @@ public class DesktopHostTests
         Assert.True(g.World.Logged("host: state 2"));   // always in the log
         Assert.Equal(asked, note.ActiveSelf);
 
-        g.Controller.GamePause();   // "state 5", then straight on to the main menu
+        g.Controller.GamePause();   // "state 5", then at once to a scene that reports nothing of its own
         Assert.Equal(asked, note.ActiveSelf);
-        g.Controller.OnHomePressed();
-        g.World.Run(2);
-        Assert.Equal(MainMenuScene.Name, g.World.Rt.Scenes.ActiveSceneName);
+        g.World.Rt.Scenes.Register("Quiet", _ => { });
+        g.World.Rt.Scenes.LoadNow("Quiet");
+        g.World.Run(1);
         Assert.False(note.ActiveSelf);
     }
 

@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using Kit;
 using Qorvin;
+using Qorvin.Ads;
+using Qorvin.Dialogues;
 
 namespace Game.Tests.Player;
 
@@ -17,10 +19,13 @@ public class GunDataManagerTests
         public SceneObject GrenadeButton = null!;
         public readonly Picture[] Icons = new Picture[8];
 
-        public Rig(Action<KeyValueStore>? keys = null)
+        public SceneObject? DialogueNode;
+
+        public Rig(Action<KeyValueStore>? keys = null, bool withAds = false)
         {
             GameSceneManager.Instance.isChange = false;
             Constant.instance = null;
+            AdsManager.ResetForNewRun();
             Runtime = new Runtime();
             keys?.Invoke(Runtime.Store);
             for (int i = 0; i < Icons.Length; i++) Icons[i] = Picture.FromPixels("icon" + i, 1, 1, new byte[4]);
@@ -51,6 +56,11 @@ public class GunDataManagerTests
                 Loadout.GunImage = Icon;
                 Loadout.GunIcons = Icons;
                 Loadout.GrenadeBtnObj = GrenadeButton;
+                if (!withAds) return;
+                s.CreateObject("AdsManager").AddComponent<AdsManager>().dialogueBoxPrefab = OverlayTemplates.Dialogue();
+                var canvas = UiFactory.Canvas(s, "Canvas");
+                DialogueNode = UiFactory.Node(s, canvas.Transform, "Dialogues").Stretch().SceneObject;
+                Loadout.CanvasParent = DialogueNode;
             });
             Runtime.Scenes.LoadNow("Rig");
             Weapons.RequestSelect(1);
@@ -163,5 +173,41 @@ public class GunDataManagerTests
         Assert.Equal("5", rig.Grenades.Text);
         Assert.False(GameSceneManager.Instance.isChange);
         Assert.Contains("增加手雷", rig.Runtime.Capture.Messages(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(RewardedVideoResult.Completed, 70, 2)]
+    [InlineData(RewardedVideoResult.Failed, 40, 1)]
+    [InlineData(RewardedVideoResult.Skipped, 40, 1)]
+    public void An_ammunition_reward_pays_only_a_completed_video_says_so_and_unsubscribes_itself(RewardedVideoResult result, int reserve, int counter)
+    {
+        using var rig = new Rig(withAds: true);
+        rig.Frame();
+        Assert.Same(rig.DialogueNode, AdsManager.Instance!.CanvasObj);
+        AdsManager.rewardedVideoCallBack += rig.Loadout.addBullet;
+
+        AdsManager.Instance.rewardType = RewardType.Cash;   // the kind is not consulted
+        AdsManager.Instance.rewardedVideoValue = 30;
+        AdsManager.Instance.HandleShowResult(result switch
+        {
+            RewardedVideoResult.Completed => AdShowResult.Finished,
+            RewardedVideoResult.Failed => AdShowResult.Failed,
+            _ => AdShowResult.Skipped,
+        });
+        Assert.Null(AdsManager.rewardedVideoCallBack);
+        Assert.Equal(reserve, rig.Weapons.Slots[1].Reserve);
+        Assert.Equal(counter, rig.Loadout.CounterBullet);
+        var dialogues = new List<DialogueBox>();
+        rig.Runtime.FindObjectsOfType(dialogues, includeInactive: true);
+        if (result != RewardedVideoResult.Completed)
+        {
+            Assert.Empty(dialogues);
+            return;
+        }
+        var d = Assert.Single(dialogues);
+        Assert.Equal(("Congrat!", "You have successfully watched video, you have recieved 30 Bullets."), (d.titleTxt!.Text, d.descTxt!.Text));
+        Assert.Same(rig.DialogueNode!.Transform, d.Transform.Parent);
+        rig.Frame();
+        Assert.Equal("10/70", rig.Ammo.Text);
     }
 }

@@ -54,12 +54,12 @@ public class InputControlTests
             Frame();
         }
 
-        /// <summary>Drags the pad by (x, y) a frame, as the gamepad's right stick does.</summary>
+        /// <summary>Drags the pad by (x, y) a frame of 1/60 s, as the gamepad's right stick does.</summary>
         public void DragPadBy(float x, float y)
         {
             Runtime.Input.GamepadConnected = true;
             float speed = MathF.Max(MathF.Abs(x), MathF.Abs(y));
-            Pad.StickSpeed = speed;
+            Pad.StickSpeed = speed * 60f;
             Runtime.Input.SetAxis(GamepadAxis.RightX, speed == 0 ? 0 : x / speed);
             Runtime.Input.SetAxis(GamepadAxis.RightY, speed == 0 ? 0 : y / speed);
         }
@@ -162,7 +162,8 @@ public class InputControlTests
         rig.DragPadBy(20f, -10f);
         rig.Frame();
         Assert.True(rig.Look.aiming);
-        Assert.Equal(new Vector2(2f, -1f), rig.Look.pointer);
+        Assert.Equal(2f, rig.Look.pointer.X, 4);
+        Assert.Equal(-1f, rig.Look.pointer.Y, 4);
 
         rig.DragPadBy(0f, 0f);
         rig.Frame();
@@ -180,8 +181,28 @@ public class InputControlTests
         rig.Pad.Enabled = false;
         rig.DragPadBy(50f, 0f);
         rig.Frame();
-        Assert.Equal(new Vector2(1f, 0f), rig.Look.pointer);
+        Assert.Equal(1f, rig.Look.pointer.X, 4);
+        Assert.Equal(0f, rig.Look.pointer.Y);
         Assert.True(rig.Look.aiming);
+    }
+
+    [Fact]
+    public void The_right_stick_turns_the_view_as_fast_at_30_as_at_144_frames_a_second()
+    {
+        float TurnedInOneSecond(int framesPerSecond)
+        {
+            using var rig = new Rig();
+            rig.Runtime.Input.GamepadConnected = true;
+            rig.Runtime.Input.SetAxis(GamepadAxis.RightX, 0.5f);
+            rig.Runtime.RunSeconds(1f, 1f / framesPerSecond);
+            return rig.Look.Yaw;
+        }
+
+        float at60 = TurnedInOneSecond(60);
+        // 0.5 × 720 pad units a second ÷ 10 × sensitivity 4 = 144 degrees a second, less the first frame.
+        Assert.InRange(at60, 130f, 145f);
+        Assert.Equal(at60, TurnedInOneSecond(30), at60 * 0.05f);
+        Assert.Equal(at60, TurnedInOneSecond(144), at60 * 0.05f);
     }
 
     [Fact]

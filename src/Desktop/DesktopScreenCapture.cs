@@ -3,14 +3,6 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>Quitting from the game (an exit button, the host's exit flow) ends the window loop cleanly.</summary>
-public sealed class DesktopApplication : IApplication
-{
-    public bool QuitRequested { get; private set; }
-    public void Quit() => QuitRequested = true;
-    public DateTime Now => DateTime.Now;
-}
-
 /// <summary>Reads back the window's picture for the game's screen capture service.</summary>
 public sealed unsafe class DesktopScreenCapture : IScreenCapture
 {
@@ -33,13 +25,11 @@ public sealed unsafe class DesktopScreenCapture : IScreenCapture
         return rgb;
     }
 
-    /// <summary>Saves what is on screen now as a PNG (the --screenshot option).</summary>
+    /// <summary>Saves what is on screen now as a PNG (the --screenshot option), into a folder that exists.</summary>
     public static bool SavePng(string file)
     {
         Rlgl.DrawRenderBatchActive(); // the batch holds the last draws until flushed
         var image = Raylib.LoadImageFromScreen();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         bool ok = Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
         return ok;

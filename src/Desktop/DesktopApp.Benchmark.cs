@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Desktop;
+
+public sealed partial class DesktopApp
+{
+    /// <summary>
+    /// Frame times of an empty window, then of the scene, in one run and one window: median, 99th percentile and
+    /// worst frame of each, the frames around every marked event (the kills of a benchmark fight), the managed
+    /// memory each frame allocated and the process's peak resident memory after each part.
+    /// </summary>
+    int Benchmark(string scene)
+    {
+        int frames = _options.Frames ?? 600;
+        double? seconds = _options.BenchmarkSeconds;
+        Loop(60, drawWorld: false, null, null); // warm-up
+        var empty = new FrameTimes { Seconds = seconds is { } s ? Math.Min(s, 5) : null };
+        Loop(seconds != null ? int.MaxValue : frames, drawWorld: false, null, null, times: empty);
+        long emptyPeak = PeakResidentBytes();
+
+        var times = new FrameTimes { Seconds = seconds };
+        // A benchmark fight finds the record here, to mark its kills and to know it must keep the player alive.
+        _runtime!.Services.Set(times);
+        long loadStarted = Stopwatch.GetTimestamp();
+        _runtime.Scenes.LoadNow(scene);
+        double loadMs = Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds;
+        Loop(60, drawWorld: true, null, null);
+        var allocations = new FrameAllocations();
+        Loop(seconds != null ? int.MaxValue : frames, drawWorld: true, _options.Screenshot, null, allocations, times);
+        long scenePeak = PeakResidentBytes();
+
+        double emptyMedian = empty.Percentile(0.5), sceneMedian = times.Percentile(0.5);
+        Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}:");
+        Console.WriteLine($"  empty window: {empty.Frames} frames in {empty.ElapsedSeconds:0.0} s, {empty.Frames / empty.ElapsedSeconds:0.0} fps; {empty.Summary()}");
+        Console.WriteLine($"  scene '{scene}' (built in {loadMs:0} ms): {times.Frames} frames in {times.ElapsedSeconds:0.0} s, {times.Frames / times.ElapsedSeconds:0.0} fps; {times.Summary()}");
+        Console.WriteLine($"  {_scene!.DrawCalls} meshes drawn, {_scene.Culled} outside the view skipped");
+        Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
+        foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
+        Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
+        Console.WriteLine($"  peak resident memory: {emptyPeak / 1048576.0:0} MB after the empty window, {scenePeak / 1048576.0:0} MB after the scene");
+        return 0;
+    }
+
+    /// <summary>The most memory the process has held resident so far (the kernel's high-water mark).</summary>
+    static long PeakResidentBytes()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64;
+    }
+}

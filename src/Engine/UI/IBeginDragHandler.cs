@@ -1,0 +1,4 @@
+namespace Engine.UI;
+
+/// <summary>The pointer moved past the drag threshold while pressed.</summary>
+public interface IBeginDragHandler { void OnBeginDrag(PointerEvent e); }

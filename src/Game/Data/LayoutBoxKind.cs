@@ -1,0 +1,1 @@
+public enum LayoutBoxKind { Building = 0, Cover = 1 }

@@ -1,0 +1,10 @@
+using System.Numerics;
+using Engine.Rendering;
+
+public sealed class LayoutGround
+{
+    /// <summary>Width along X and depth along Z, centred on the layout's origin, top face at height 0.</summary>
+    public Vector2 Size = new(100, 100);
+    public Color Color = Color.Rgb(112, 124, 80);
+    public string Texture = "grass";
+}

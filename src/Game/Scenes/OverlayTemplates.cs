@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Qorvin.Dialogues;
+using Qorvin.Loading;
+
+/// <summary>
+/// The templates of the screens the advertising manager puts over any scene: the message dialogue and the loading
+/// screen. Both cover the whole window with a backdrop that takes every click, so nothing behind them answers.
+/// </summary>
+public static class OverlayTemplates
+{
+    public static readonly Vector2 DialogueSize = new(640, 340);
+
+    public static ObjectTemplate Dialogue() => new("DialogueBox", ComposeDialogue);
+
+    public static ObjectTemplate Loading() => new("LoadingScreen", ComposeLoading);
+
+    private static void ComposeDialogue(SceneObject root)
+    {
+        var scene = root.Scene;
+        root.AddComponent<LayoutRect>().Stretch();
+        root.AddComponent<Image>().Color = SceneUi.Dim;
+        var box = root.AddComponent<DialogueBox>();
+        var window = UiFactory.Panel(scene, root.Transform, "Window", SceneUi.WindowColor, DialogueSize, cornerRadius: 16);
+        window.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, DialogueSize);
+        box.titleTxt = SceneUi.Text(scene, window.Transform, "Title", "", 36, new Vector2(0, 118), new Vector2(DialogueSize.X - 40, 52), color: SceneUi.Gold);
+        box.descTxt = SceneUi.Text(scene, window.Transform, "Message", "", 24, new Vector2(0, 20), new Vector2(DialogueSize.X - 60, 130));
+        // Accept: its listener is set by the dialogue each time it is shown (Accept closes this dialogue only).
+        var accept = UiFactory.Button(scene, window.Transform, "AcceptBtn", "OK", new Vector2(200, 60), SceneUi.Green);
+        accept.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(200, 60));
+        box.acceptBtn = accept;
+    }
+
+    private static void ComposeLoading(SceneObject root)
+    {
+        var scene = root.Scene;
+        root.AddComponent<LayoutRect>().Stretch();
+        root.AddComponent<Image>().Color = Color.Rgb(18, 22, 30);
+        var screen = root.AddComponent<LoadingScreen>();
+        var t = root.Transform;
+        SceneUi.Text(scene, t, "Title", "QORVIN", 84, new Vector2(0, 90), new Vector2(800, 100), color: SceneUi.Gold);
+        SceneUi.Text(scene, t, "Caption", "Loading", 30, new Vector2(0, -10), new Vector2(600, 40));
+        var barBack = UiFactory.Panel(scene, t, "LoadingBar", Color.Rgb(44, 50, 60), new Vector2(640, 26), 8);
+        barBack.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(640, 26));
+        var bar = UiFactory.Panel(scene, barBack.Transform, "Fill", SceneUi.Gold, cornerRadius: 6);
+        bar.Rect().Stretch(3, 3, 3, 3);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        bar.AcceptsInput = false;
+        screen.loadingBar = bar;
+        screen.pecentage = SceneUi.Text(scene, t, "Percentage", "00 %", 26, new Vector2(0, -120), new Vector2(300, 36), color: SceneUi.Gold);
+    }
+}

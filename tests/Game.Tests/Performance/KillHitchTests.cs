@@ -1,0 +1,33 @@
+using Engine.Navigation;
+using Kit;
+using Qorvin;
+
+namespace Game.Tests.Performance;
+
+public class KillHitchTests
+{
+    [Fact]
+    public void Kills_and_the_rag_dolls_they_leave_do_not_change_the_level_the_navigation_is_baked_from()
+    {
+        using var h = ScenarioHarness.Start(14, 14, GameScenes.Register, k => k.SetInt("TotalLevels", 15));
+        h.Player.MaximumHitPoints = h.Player.HitPoints = 1e6f;
+        foreach (var e in h.LiveEnemies()) e.setAlert();
+        h.Seconds(1f);
+        var physics = h.Scene.Physics;
+        var nav = NavMesh.Of(h.Scene);
+        int layout = physics.StaticLayoutVersion, bakes = nav.Version;
+
+        for (int kill = 0; kill < 3; kill++)
+        {
+            var enemy = h.LiveEnemies()[0];
+            var parts = new List<Damage>();
+            enemy.SceneObject.GetComponentsInChildren(parts);
+            parts.Find(p => p.SceneObject.CompareTag(EnemyTags.Head))!.ApplyDamage(25f, System.Numerics.Vector3.UnitX);
+            h.Seconds(0.5f);
+        }
+        h.Seconds(12f); // long enough for the rag dolls to be cleared away as well
+
+        Assert.Equal(layout, physics.StaticLayoutVersion);
+        Assert.Equal(bakes, nav.Version);
+    }
+}
