@@ -57,6 +57,15 @@ public sealed class ScenarioHarness : IDisposable
         return h;
     }
 
+    /// <summary>Takes over a runtime whose gameplay scene has just been loaded by the game itself (a level started from
+    /// the main menu), to play it as <see cref="Start"/> would.</summary>
+    public static ScenarioHarness Attach(Runtime runtime)
+    {
+        var h = new ScenarioHarness(runtime);
+        h.Bind();
+        return h;
+    }
+
     private void Bind()
     {
         Player = Runtime.FindObjectOfType<PlayerBody>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no player");
