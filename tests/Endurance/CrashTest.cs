@@ -83,7 +83,7 @@ public static class CrashTest
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    private static (int, int, int) Parse(string? line, string tag)
+    private static (int Cash, int Levels, int Unlocks) Parse(string? line, string tag)
     {
         if (line == null || !line.StartsWith(tag + " ", StringComparison.Ordinal)) throw new InvalidOperationException($"the game said '{line}', not '{tag} ...'");
         var p = line[(tag.Length + 1)..].Split(' ');

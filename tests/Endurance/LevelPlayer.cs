@@ -17,7 +17,6 @@ public static class LevelPlayer
 
     public static int Run(string dataFolder)
     {
-        GameSceneManager.ResetForNewRun();
         using var rt = new Runtime(new RuntimeOptions { DataFolder = dataFolder, RandomSeed = Environment.ProcessId });
         rt.Services.Set(new GameLaunchSettings { HostTestMode = true });
         GameScenes.Register(rt);
