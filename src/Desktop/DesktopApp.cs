@@ -46,6 +46,8 @@ public sealed partial class DesktopApp : IDisposable
             return 1;
         }
         var dataFolder = DataFolder.Resolve("Qorvin", _options.DataDir, "QORVIN_DATA");
+        var heldFolder = HoldDataFolder(dataFolder, out int folderExit);
+        if (heldFolder == null) return folderExit;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(_options.Width, _options.Height, "Qorvin");
@@ -55,6 +57,7 @@ public sealed partial class DesktopApp : IDisposable
             return 1;
         }
         _windowOpen = true;
+        Raylib.SetTargetFPS(FrameRateCap.For(_options));
         // Full screen as a borderless window over the whole monitor: no video mode change, so the
         // drawing size, the UI's layout and screenshots always agree, and switching back is instant.
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -71,6 +74,7 @@ public sealed partial class DesktopApp : IDisposable
         _runtime = new Runtime(new RuntimeOptions
         {
             DataFolder = dataFolder,
+            DataFolderLock = heldFolder,
             LogToConsole = true,
             AudioOutput = audio,
             Application = _application,
@@ -118,7 +122,7 @@ public sealed partial class DesktopApp : IDisposable
         if (_options.Frames != null)
             Console.WriteLine($"frames: {count} in {seconds:0.00} s, {count / seconds:0.0} fps");
         _runtime.Shutdown();
-        return 0;
+        return _screenshotFailed ? 1 : 0;
     }
 
     (System.Numerics.Vector3, System.Numerics.Vector3) Listener()
@@ -170,7 +174,7 @@ public sealed partial class DesktopApp : IDisposable
             }
             else Raylib.ClearBackground(new Color(30, 34, 40, 255));
             frame++;
-            if (screenshot != null && frame == resizeBackAt - 1) Save(AddSuffix(screenshot, "-resized"));
+            if (screenshot != null && frame == resizeBackAt - 1) Save(ScreenshotFile.WithSuffix(screenshot, ScreenshotFile.ResizedSuffix));
             if (screenshot != null && frame == frames) Save(screenshot);
             Raylib.EndDrawing();
             allocations?.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
@@ -179,11 +183,17 @@ public sealed partial class DesktopApp : IDisposable
         return (frame, clock.Elapsed.TotalSeconds);
     }
 
-    static string AddSuffix(string file, string suffix) =>
-        Path.Combine(Path.GetDirectoryName(file) ?? "", Path.GetFileNameWithoutExtension(file) + suffix + Path.GetExtension(file));
+    bool _screenshotFailed;
 
-    static void Save(string file) =>
-        Console.WriteLine(DesktopScreenCapture.SavePng(file) ? $"screenshot: {file}" : $"screenshot: could not write {file}");
+    void Save(string file)
+    {
+        if (DesktopScreenCapture.SavePng(file)) Console.WriteLine($"screenshot: {file}");
+        else
+        {
+            Console.Error.WriteLine($"screenshot: could not write {file}");
+            _screenshotFailed = true;
+        }
+    }
 
     public void Dispose()
     {

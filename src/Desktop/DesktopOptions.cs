@@ -39,27 +39,21 @@ public sealed partial class DesktopOptions
 
     static CommandLine BaseTable(DesktopOptions o) => new CommandLine()
         .AddFlag("--help", "show this help and exit", () => o.ShowHelp = true)
-        .Add("--width", "PIXELS", "window width (default 1280)", v => o.Width = CommandLine.PositiveInt(v, "--width"))
-        .Add("--height", "PIXELS", "window height (default 720)", v => o.Height = CommandLine.PositiveInt(v, "--height"))
+        .Add("--width", "PIXELS", $"window width, {WindowLimits.WidthRange} (default 1280)", v => o.Width = WindowLimits.Width(v, "--width"))
+        .Add("--height", "PIXELS", $"window height, {WindowLimits.HeightRange} (default 720)", v => o.Height = WindowLimits.Height(v, "--height"))
         .AddFlag("--fullscreen", "start in full screen", () => o.Fullscreen = true)
         .Add("--scene", "NAME", "start in the named scene instead of the normal start-up", v => o.Scene = NonEmpty(v, "--scene"))
         .Add("--frames", "N", "run N frames, then exit", v => o.Frames = CommandLine.PositiveInt(v, "--frames"))
-        .Add("--screenshot", "FILE", "save a PNG of the last frame (with --frames; else after 120 frames)", v => o.Screenshot = NonEmpty(v, "--screenshot"))
+        .Add("--screenshot", "FILE", "save a PNG of the last frame (with --frames; else after 120 frames) into an existing folder", v => o.Screenshot = ScreenshotFile.Check(v))
         .Add("--data-dir", "DIR", "folder for saved progress, settings and the log", v => o.DataDir = NonEmpty(v, "--data-dir"))
         .AddFlag("--no-sound", "do not open the sound device", () => o.NoSound = true)
         .AddFlag("--benchmark", "print frames per second of an empty window and of the scene", () => o.Benchmark = true)
         .Add("--seconds", "S", "with --benchmark: measure the scene for S real seconds instead of --frames", v => o.BenchmarkSeconds = Seconds(v))
-        .Add("--resize-to", "WxH", "resize the window halfway through a --frames run, then back", v => o.ResizeTo = Size(v))
+        .Add("--resize-to", "WxH", "resize the window halfway through a --frames run, then back (sizes as --width, --height)", v => o.ResizeTo = WindowLimits.Size(v, "--resize-to"))
+        .Add("--max-fps", "N", "frames per second at most (default: the display's refresh rate; 0 for no cap)", v => o.MaxFps = FrameRateCap.Parse(v))
         .Add("--check-image", "FILE", "check that a PNG is not blank (more than --min-colours colours) and exit", v => o.CheckImage = NonEmpty(v, "--check-image"))
         .Add("--min-colours", "N", "colours a checked picture must exceed (default 16)", v => o.MinColours = CommandLine.PositiveInt(v, "--min-colours"));
 
     static string NonEmpty(string v, string name) =>
         string.IsNullOrWhiteSpace(v) ? throw new CommandLineException($"{name} needs a value.") : v;
-
-    static (int, int) Size(string v)
-    {
-        var parts = v.Split('x', 'X');
-        if (parts.Length != 2) throw new CommandLineException($"--resize-to wants WIDTHxHEIGHT, not '{v}'.");
-        return (CommandLine.PositiveInt(parts[0], "--resize-to width"), CommandLine.PositiveInt(parts[1], "--resize-to height"));
-    }
 }

@@ -25,13 +25,11 @@ public sealed unsafe class DesktopScreenCapture : IScreenCapture
         return rgb;
     }
 
-    /// <summary>Saves what is on screen now as a PNG (the --screenshot option).</summary>
+    /// <summary>Saves what is on screen now as a PNG (the --screenshot option), into a folder that exists.</summary>
     public static bool SavePng(string file)
     {
         Rlgl.DrawRenderBatchActive(); // the batch holds the last draws until flushed
         var image = Raylib.LoadImageFromScreen();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         bool ok = Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
         return ok;

@@ -40,10 +40,15 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
         _fontData = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
         bytes.CopyTo(new Span<byte>(_fontData, bytes.Length));
 
-        var image = Raylib.GenImageColor(AtlasSize, AtlasSize, new Color(255, 255, 255, 0));
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        Texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        // Made in grey-alpha from the start (white, clear): building it in colour and converting it took
+        // tens of milliseconds and four times the memory at start-up.
+        var blank = new byte[AtlasSize * AtlasSize * 2];
+        for (int i = 0; i < blank.Length; i += 2) blank[i] = 255;
+        fixed (byte* p = blank)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = AtlasSize, Height = AtlasSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            Texture = Raylib.LoadTextureFromImage(image);
+        }
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
 
         // A font that rasterises nothing is no font: fail loudly here rather than draw blanks.

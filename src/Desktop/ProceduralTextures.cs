@@ -24,17 +24,50 @@ public static unsafe class ProceduralTextures
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = b;
                 pixels[i + 3] = 255;
             }
+        // The smaller levels are worked out here and handed over with the picture: asking the software GL to
+        // make them cost 53 ms for the first texture and a few for each after.
+        var levels = WithMipmaps(pixels, Size, out int count);
         Texture2D texture;
-        fixed (byte* p = pixels)
+        fixed (byte* p = levels)
         {
-            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         // One mip level per sample: much cheaper than trilinear on a software rasteriser, and it looks the same at these sizes.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
+    }
+
+    /// <summary>
+    /// A square RGBA picture followed by each smaller level down to 1×1, every pixel of a level the average of
+    /// the four beneath it (the picture's own wrap-around tiling is kept, as the sizes halve exactly).
+    /// </summary>
+    public static byte[] WithMipmaps(byte[] pixels, int size, out int levels)
+    {
+        if (size <= 0 || (size & (size - 1)) != 0) throw new ArgumentException($"The picture's side must be a power of two, not {size}.", nameof(size));
+        if (pixels.Length != size * size * 4) throw new ArgumentException($"A {size}×{size} picture has {size * size * 4} bytes, not {pixels.Length}.", nameof(pixels));
+        levels = 1;
+        int total = 0;
+        for (int s = size; s >= 1; s /= 2) { total += s * s * 4; if (s < size) levels++; }
+        var all = new byte[total];
+        pixels.CopyTo(all, 0);
+        int from = 0, to = size * size * 4;
+        for (int s = size / 2; s >= 1; s /= 2)
+        {
+            int below = s * 2;
+            for (int y = 0; y < s; y++)
+                for (int x = 0; x < s; x++)
+                    for (int c = 0; c < 4; c++)
+                    {
+                        int a = from + ((2 * y) * below + 2 * x) * 4 + c;
+                        int b = a + below * 4;
+                        all[to + (y * s + x) * 4 + c] = (byte)((all[a] + all[a + 4] + all[b] + all[b + 4] + 2) / 4);
+                    }
+            from = to;
+            to += s * s * 4;
+        }
+        return all;
     }
 
     public static Texture2D White()

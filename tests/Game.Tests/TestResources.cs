@@ -25,9 +25,9 @@ internal static class TestResources
         var dir = Path.Combine(Path.GetTempPath(), "qorvin-res-" + Guid.NewGuid().ToString("N"));
         CopyTree(ResourceLibrary.BesideProgram().Root, dir);
         var levels = Path.Combine(dir, LevelLayoutFile.Folder);
-        var first = Directory.GetFiles(levels, "*.json").Order(StringComparer.Ordinal).First();
+        var first = Directory.GetFiles(levels, "layout*.json").Order(StringComparer.Ordinal).First();
         for (int i = Directory.GetFiles(levels).Length; i < Layouts; i++)
-            File.WriteAllText(Path.Combine(levels, $"zz-copy{i:00}.json"), File.ReadAllText(first));
+            File.WriteAllText(Path.Combine(levels, $"layout{90 + i:00}.json"), File.ReadAllText(first));
         AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(dir, true); } catch (IOException) { } };
         return dir;
     }

@@ -16,13 +16,12 @@ namespace Engine.Physics;
 /// and leaves it when hidden or destroyed. The object's scale at that moment sizes the shape;
 /// change a size property to rebuild it. Sizes must be finite and not negative.
 /// </remarks>
-public abstract class Collider : Component
+public abstract class Collider : PhysicsMember
 {
     bool _isTrigger;
     Vector3 _center;
 
     // Physics-world bookkeeping, owned by PhysicsWorld.
-    internal PhysicsWorld? World;
     internal Jitter2.Dynamics.RigidBody? Body;
     internal RigidBodyShape? Shape;
     internal Rigidbody? AttachedBody;
@@ -57,6 +56,19 @@ public abstract class Collider : Component
     /// coming and going does not make the navigation re-bake.
     /// </summary>
     public bool AffectsNavigation { get; set; } = true;
+
+    /// <summary>
+    /// For a trigger: the layers whose colliders can set it off (default all), within those its own layer
+    /// collides with. A detection volume that only cares about the player leaves out the soldiers' own layer.
+    /// </summary>
+    public int TriggerLayers { get; set; } = Layers.AllLayers;
+
+    /// <summary>
+    /// For a trigger: whether fixed colliders (level geometry) set it off (default true). A volume that only
+    /// moving things can set off then tests only the moving colliders on its <see cref="TriggerLayers"/>, not
+    /// everything that shares its cells.
+    /// </summary>
+    public bool TriggeredByStatic { get; set; } = true;
 
     /// <summary>The rigid body this collider is part of, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => AttachedBody;
@@ -151,21 +163,6 @@ public abstract class Collider : Component
     // Shapes thinner than this make the solver and the ray casts unreliable; a zero size is clamped to it.
     internal const float MinimumExtent = 1e-3f;
 
-    protected override void OnShown()
-    {
-        base.OnShown();
-        SceneObject.Scene.Physics.AddCollider(this);
-    }
-
-    protected override void OnHidden()
-    {
-        World?.RemoveCollider(this);
-        base.OnHidden();
-    }
-
-    protected override void OnDestroyed()
-    {
-        World?.RemoveCollider(this);
-        base.OnDestroyed();
-    }
+    internal override void JoinWorld(PhysicsWorld world) => world.AddCollider(this);
+    internal override void LeaveWorld(PhysicsWorld world) => world.RemoveCollider(this);
 }

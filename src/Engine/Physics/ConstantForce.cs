@@ -7,11 +7,10 @@ namespace Engine.Physics;
 /// axes plus <see cref="RelativeForce"/> in the body's own axes (so a body pushed along its own
 /// forward axis keeps flying where it points), and the matching torques.
 /// </summary>
-public sealed class ConstantForce : Component
+public sealed class ConstantForce : PhysicsMember
 {
     Vector3 _force, _relativeForce, _torque, _relativeTorque;
 
-    internal PhysicsWorld? World;
     internal int Index = -1;
     internal Rigidbody? Target;
 
@@ -37,21 +36,6 @@ public sealed class ConstantForce : Component
         return v;
     }
 
-    protected override void OnShown()
-    {
-        base.OnShown();
-        SceneObject.Scene.Physics.AddConstantForce(this);
-    }
-
-    protected override void OnHidden()
-    {
-        World?.RemoveConstantForce(this);
-        base.OnHidden();
-    }
-
-    protected override void OnDestroyed()
-    {
-        World?.RemoveConstantForce(this);
-        base.OnDestroyed();
-    }
+    internal override void JoinWorld(PhysicsWorld world) => world.AddConstantForce(this);
+    internal override void LeaveWorld(PhysicsWorld world) => world.RemoveConstantForce(this);
 }

@@ -11,12 +11,11 @@ namespace Engine.Physics;
 /// next physics step after both bodies have joined the physics, and taken apart when either leaves.
 /// Connected bodies do not collide with each other unless <see cref="EnableCollision"/> is set.
 /// </summary>
-public abstract class Joint : Component
+public abstract class Joint : PhysicsMember
 {
     Vector3 _anchor;
     Vector3 _axis = Vector3.UnitY;
 
-    internal PhysicsWorld? World;
     internal int Index = -1;
     internal readonly List<JConstraint> Constraints = new(4);
     internal Rigidbody? BuiltBody, BuiltConnected;
@@ -46,21 +45,6 @@ public abstract class Joint : Component
 
     internal abstract void Build(Jitter2.World world, RigidBody a, RigidBody b, Vector3 anchorWorld, Vector3 axisWorld);
 
-    protected override void OnShown()
-    {
-        base.OnShown();
-        SceneObject.Scene.Physics.AddJoint(this);
-    }
-
-    protected override void OnHidden()
-    {
-        World?.RemoveJoint(this);
-        base.OnHidden();
-    }
-
-    protected override void OnDestroyed()
-    {
-        World?.RemoveJoint(this);
-        base.OnDestroyed();
-    }
+    internal override void JoinWorld(PhysicsWorld world) => world.AddJoint(this);
+    internal override void LeaveWorld(PhysicsWorld world) => world.RemoveJoint(this);
 }

@@ -54,64 +54,50 @@ public sealed partial class PhysicsWorld
     {
         var shape = trigger.Shape;
         if (shape == null || trigger.Body == null) return;
-        var box = shape.WorldBoundingBox;
-        _triggerBox = box;
-        NextStamp();
-        _trigger = trigger;
-        _triggerLayer = trigger.SceneObject.Layer;
-        _triggerSphere = shape is OwnedSphereShape sphere ? sphere.Radius : -1;
-        _triggerCentre = PhysicsConvert.ToV(trigger.Body.Position);
-        for (int i = 0; i < _large.Count; i++) InsideItem(_large[i]);
-        int cx0 = CellOf(box.Min.X), cz0 = CellOf(box.Min.Z), cx1 = CellOf(box.Max.X), cz1 = CellOf(box.Max.Z);
-        if ((long)(cx1 - cx0 + 1) * (cz1 - cz0 + 1) > 4096)
-        {
-            for (int id = 0; id < _itemCount; id++) if (_items[id] != null) InsideItem(id);
-        }
-        else
-        {
-            for (int z = cz0; z <= cz1; z++)
-            for (int x = cx0; x <= cx1; x++)
-            {
-                for (int e = _bucketHead[Bucket(x, z)]; e >= 0; e = _entryNext[e]) InsideItem(_entryItem[e]);
-            }
-        }
-        _trigger = null;
+        var query = new InsideQuery(this, trigger, ToBounds(shape.WorldBoundingBox));
+        int layers = _scene.Runtime.Layers.CollisionMask(trigger.SceneObject.Layer) & trigger.TriggerLayers;
+        // A volume only moving things can set off tests only those, when they are fewer than what shares its cells.
+        if (!trigger.TriggeredByStatic && _grid.MovingCount(layers) <= MovingListLimit) _grid.VisitMoving(layers, ref query);
+        else _grid.VisitBox(query.Box, ref query);
     }
 
-    Collider? _trigger;
-    Jitter2.LinearMath.JBoundingBox _triggerBox;
-    int _triggerLayer;
-    float _triggerSphere;
-    System.Numerics.Vector3 _triggerCentre;
+    /// <summary>Past this many moving colliders on a volume's layers, its own cells are cheaper to search.</summary>
+    const int MovingListLimit = 256;
 
-    void InsideItem(int id)
+    readonly struct InsideQuery(PhysicsWorld world, Collider trigger, Bounds box) : IGridVisitor
     {
-        if (_stampOf[id] == _queryStamp) return;
-        _stampOf[id] = _queryStamp;
-        var trigger = _trigger!;
-        ref readonly var tb = ref _triggerBox;
-        if (_minX[id] > tb.Max.X || _maxX[id] < tb.Min.X || _minY[id] > tb.Max.Y || _maxY[id] < tb.Min.Y ||
-            _minZ[id] > tb.Max.Z || _maxZ[id] < tb.Min.Z) return;
-        var other = _items[id]!;
-        if (other == trigger || other.IsTrigger || other.World != this || other.Body == null) return;
-        if (ReferenceEquals(other.Body, trigger.Body)) return;
-        if (!_scene.Runtime.Layers.Collide(_triggerLayer, other.SceneObject.Layer)) return;
-        bool inside;
-        if (_triggerSphere >= 0) inside = SphereTouches(other, _triggerCentre, _triggerSphere);
-        else
+        public readonly Bounds Box = box;
+        readonly int _layer = trigger.SceneObject.Layer;
+        readonly float _sphere = trigger.Shape is OwnedSphereShape sphere ? sphere.Radius : -1;
+        readonly System.Numerics.Vector3 _centre = PhysicsConvert.ToV(trigger.Body!.Position);
+
+        public void Visit(int id)
         {
-            var shapeA = trigger.Shape!;
-            var shapeB = other.Shape!;
-            var qa = trigger.Body!.Orientation;
-            var pa = trigger.Body.Position;
-            var qb = other.Body.Orientation;
-            var pb = other.Body.Position;
-            inside = NarrowPhase.Overlap(in shapeA, in shapeB, in qa, in qb, in pa, in pb);
+            var grid = world._grid;
+            if (!grid.Overlaps(id, Box)) return;
+            var other = grid.Item(id);
+            if (other == trigger || other.IsTrigger || other.World != world || other.Body == null) return;
+            if (ReferenceEquals(other.Body, trigger.Body)) return;
+            int otherLayer = other.SceneObject.Layer;
+            if (!world._scene.Runtime.Layers.Collide(_layer, otherLayer) || !Layers.InMask(otherLayer, trigger.TriggerLayers)) return;
+            if (!trigger.TriggeredByStatic && other.AttachedBody == null && !other.Follows) return;
+            bool inside;
+            if (_sphere >= 0) inside = SphereTouches(other, _centre, _sphere);
+            else
+            {
+                var shapeA = trigger.Shape!;
+                var shapeB = other.Shape!;
+                var qa = trigger.Body!.Orientation;
+                var pa = trigger.Body.Position;
+                var qb = other.Body.Orientation;
+                var pb = other.Body.Position;
+                inside = NarrowPhase.Overlap(in shapeA, in shapeB, in qa, in qb, in pa, in pb);
+            }
+            if (!inside) return;
+            long key = ((long)trigger.Id << 32) | (uint)other.Id;
+            if (!world._insideNext.Add(key)) return;
+            if (!world._inside.Contains(key)) world._events.Add(new TriggerEvent(trigger, other, true));
         }
-        if (!inside) return;
-        long key = ((long)trigger.Id << 32) | (uint)other.Id;
-        if (!_insideNext.Add(key)) return;
-        if (!_inside.Contains(key)) _events.Add(new TriggerEvent(trigger, other, true));
     }
 
     void Send(Collider self, Collider other, bool enter) =>

@@ -16,7 +16,7 @@ namespace Engine.Physics;
 /// object was made) are kept and applied when it joins. For drawing between two physics steps use
 /// <see cref="GetInterpolatedPose"/>.
 /// </remarks>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : PhysicsMember
 {
     float _mass = 1f;
     bool _useGravity = true;
@@ -25,7 +25,6 @@ public sealed class Rigidbody : Component
     float _angularDamping = 0.25f;
     bool _continuous;
 
-    internal PhysicsWorld? World;
     internal RigidBody? Body;
     internal int Index = -1;
     internal int Depth;
@@ -243,21 +242,6 @@ public sealed class Rigidbody : Component
         if (!PhysicsConvert.IsFinite(v)) throw new ArgumentException($"{name} must be finite, got {v}.", name);
     }
 
-    protected override void OnShown()
-    {
-        base.OnShown();
-        SceneObject.Scene.Physics.AddBody(this);
-    }
-
-    protected override void OnHidden()
-    {
-        World?.RemoveBody(this);
-        base.OnHidden();
-    }
-
-    protected override void OnDestroyed()
-    {
-        World?.RemoveBody(this);
-        base.OnDestroyed();
-    }
+    internal override void JoinWorld(PhysicsWorld world) => world.AddBody(this);
+    internal override void LeaveWorld(PhysicsWorld world) => world.RemoveBody(this);
 }

@@ -13,8 +13,14 @@ public static class HostMessages
 {
     /// <summary>True when at least one component received the message. An unknown object or method is logged as a
     /// warning; an error thrown by the receiver is logged and ends only that receiver.</summary>
-    public static bool Send(Runtime runtime, string objectName, string message)
+    public static bool Send(Runtime runtime, string? objectName, string? message)
     {
+        // What a host sends is outside input: a missing name is a message that reaches no one, not an error here.
+        if (string.IsNullOrEmpty(objectName) || string.IsNullOrEmpty(message))
+        {
+            runtime.Log.Warning($"host message {Quoted(message)} for {Quoted(objectName)}: a message needs an object and a method name");
+            return false;
+        }
         var target = runtime.Find(objectName);
         if (target == null)
         {
@@ -36,4 +42,6 @@ public static class HostMessages
         if (!delivered) runtime.Log.Warning($"host message \"{message}\" for \"{objectName}\": no component there takes it");
         return delivered;
     }
+
+    private static string Quoted(string? name) => name == null ? "(none)" : $"\"{name}\"";
 }

@@ -2,14 +2,22 @@ namespace Engine;
 
 /// <summary>
 /// Resources by path, relative to the game's resource folder beside the build ("My/lang", "My/Textrues/8").
-/// A path may leave out the file's extension. Absolute paths and paths that climb out of the folder are refused.
+/// A path may leave out the file's extension. Absolute paths and paths that climb out of the folder are refused, and
+/// so is a path that would leave it through a symbolic link (a link to a file or a folder outside it): the real
+/// place of every file is checked, not only the path's spelling.
 /// </summary>
 public sealed class ResourceLibrary
 {
     private static readonly string[] Extensions = { "", ".txt", ".json", ".png", ".jpg", ".wav", ".ogg", ".level", ".csv", ".ttf", ".otf", ".bytes" };
     private readonly Dictionary<string, string?> _resolved = new(StringComparer.Ordinal);
 
-    public ResourceLibrary(string rootFolder) { Root = Path.GetFullPath(rootFolder); }
+    public ResourceLibrary(string rootFolder)
+    {
+        Root = Path.GetFullPath(rootFolder);
+        _realRoot = RealPath(Root);
+    }
+
+    private readonly string _realRoot;
 
     /// <summary>The folder named "resources" beside the running program.</summary>
     public static ResourceLibrary BesideProgram() => new(Path.Combine(AppContext.BaseDirectory, "resources"));
@@ -30,6 +38,24 @@ public sealed class ResourceLibrary
         var file = Resolve(path);
         text = file != null ? File.ReadAllText(file) : "";
         return file != null;
+    }
+
+    /// <summary>Names (with their extensions) of the files directly in a resource folder, sorted; with
+    /// <paramref name="folders"/>, the names of the folders in it too.</summary>
+    public IReadOnlyList<string> FileNames(string folder, List<string>? folders = null)
+    {
+        Check(folder, allowEmpty: true);
+        var dir = Path.Combine(Root, folder);
+        if (!Directory.Exists(dir)) return Array.Empty<string>();
+        var list = new List<string>();
+        foreach (var f in Directory.GetFiles(dir)) list.Add(Path.GetFileName(f));
+        list.Sort(StringComparer.Ordinal);
+        if (folders != null)
+        {
+            foreach (var d in Directory.GetDirectories(dir)) folders.Add(Path.GetFileName(d));
+            folders.Sort(StringComparer.Ordinal);
+        }
+        return list;
     }
 
     /// <summary>Resource paths of the files directly in a resource folder, without extension, sorted.</summary>
@@ -60,9 +86,42 @@ public sealed class ResourceLibrary
             if (File.Exists(candidate)) { found = candidate; break; }
         }
         // Keep the result inside the folder even through links.
-        if (found != null && !Path.GetFullPath(found).StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) found = null;
+        if (found != null && !IsInside(RealPath(found), _realRoot)) found = null;
         _resolved[path] = found;
         return found;
+    }
+
+    private static bool IsInside(string path, string folder) =>
+        path.StartsWith(folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    /// <summary>Where a path really leads: every symbolic link along it (of a folder or of the file) followed to its
+    /// final target. A path that cannot be followed (a loop of links) leads nowhere usable and gives "".</summary>
+    private static string RealPath(string path)
+    {
+        const int MaxLinks = 40;
+        var full = Path.GetFullPath(path);
+        string real = Path.GetPathRoot(full) ?? "/";
+        int links = 0;
+        var parts = new Queue<string>(full[real.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries));
+        while (parts.Count > 0)
+        {
+            var next = Path.Combine(real, parts.Dequeue());
+            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            if (info.LinkTarget is { } target)
+            {
+                if (++links > MaxLinks) return "";
+                var resolved = Path.GetFullPath(target, real);
+                // Start again from the link's target, with the rest of the path after it.
+                var rest = parts.ToArray();
+                parts.Clear();
+                real = Path.GetPathRoot(resolved) ?? "/";
+                foreach (var p in resolved[real.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries)) parts.Enqueue(p);
+                foreach (var p in rest) parts.Enqueue(p);
+                continue;
+            }
+            real = next;
+        }
+        return real;
     }
 
     private static void Check(string path, bool allowEmpty)

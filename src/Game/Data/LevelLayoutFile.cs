@@ -4,8 +4,10 @@ using Engine;
 using Engine.Rendering;
 
 /// <summary>
-/// Reads and checks a level layout file. Layouts live in resources/levels, one JSON file each; the gameplay scene
-/// plays them in file-name order (layout00, layout01, ...), and that order is the layout index.
+/// Reads and checks a level layout file. Layouts live in resources/levels, one JSON file each, named "layout"
+/// followed by its number and ".json" (layout00.json, layout01.json, ...); the gameplay scene plays them in the
+/// order of their numbers, and that order is the layout index. Any other file or folder there (a README, a backup,
+/// a layout00.txt beside layout00.json) is no layout: it is left out with a warning naming it.
 /// <code>
 /// {
 ///   // Comments and trailing commas are allowed. Every field not marked "required" may be left out.
@@ -42,6 +44,8 @@ using Engine.Rendering;
 /// }
 /// </code>
 /// Numbers of the soldier (StayTime ... detectorRadius) must be 0 or more, FireRate, speeds and detectorRadius above 0.
+/// The player starts inside the navigation area, on or above the ground; the counts keep within
+/// <see cref="LevelLimits"/>.
 /// Every problem is reported with the file, the entry and the field; an unknown field is a problem too, so a
 /// misspelt name never silently leaves a default in play.
 /// </summary>
@@ -64,18 +68,58 @@ public static class LevelLayoutFile
         "detectorRadius", "waypoints",
     };
 
-    /// <summary>Every layout of the folder, in file-name order. The first unusable file stops the load with its problems.</summary>
-    public static List<LevelLayout> LoadAll(ResourceLibrary resources)
+    private const string Prefix = "layout", Extension = ".json";
+
+    /// <summary>Every layout of the folder, in the order of their numbers. The first unusable file stops the load with its problems.</summary>
+    public static List<LevelLayout> LoadAll(ResourceLibrary resources, Log? log = null)
     {
         var list = new List<LevelLayout>();
-        foreach (var path in resources.List(Folder)) list.Add(Load(resources, path));
+        foreach (var file in List(resources, log)) list.Add(Load(resources, file));
         return list;
     }
 
-    public static LevelLayout Load(ResourceLibrary resources, string path)
+    /// <summary>
+    /// The file names of the layouts, in the order of their numbers, without reading them. Whatever else is in the
+    /// folder is named in a warning on <paramref name="log"/>; more layouts than <see cref="LevelLimits.MaxLayouts"/>
+    /// is a problem, since the menu, the unlocks and the layout index all count on a campaign's worth.
+    /// </summary>
+    public static List<string> List(ResourceLibrary resources, Log? log = null)
     {
-        string file = Path.GetFileName(resources.GetFilePath(path));
-        return Parse(file, resources.LoadText(path));
+        var folders = new List<string>();
+        var layouts = new List<(int Number, string File)>();
+        foreach (var name in resources.FileNames(Folder, folders))
+        {
+            if (LayoutNumber(name) is int n) layouts.Add((n, name));
+            else log?.Warning($"{Folder}/{name} is not a level layout (layouts are named {Prefix}NN{Extension}); it is left out");
+        }
+        foreach (var name in folders)
+            log?.Warning($"{Folder}/{name} is a folder, not a level layout; it is left out");
+        if (layouts.Count > LevelLimits.MaxLayouts)
+            throw new LevelDataException(Folder, new[] { $"{Folder}: {layouts.Count} layouts, more than the {LevelLimits.MaxLayouts} a game can hold" });
+        layouts.Sort((a, b) => a.Number != b.Number ? a.Number.CompareTo(b.Number) : string.CompareOrdinal(a.File, b.File));
+        var files = new List<string>(layouts.Count);
+        foreach (var (_, file) in layouts) files.Add(file);
+        return files;
+    }
+
+    /// <summary>The number of a layout file name ("layout07.json" is 7), or null for any other name.</summary>
+    public static int? LayoutNumber(string fileName)
+    {
+        if (!fileName.StartsWith(Prefix, StringComparison.Ordinal) || !fileName.EndsWith(Extension, StringComparison.Ordinal)) return null;
+        var digits = fileName.AsSpan(Prefix.Length, fileName.Length - Prefix.Length - Extension.Length);
+        if (digits.Length == 0 || digits.Length > 6) return null;
+        foreach (char c in digits) if (!char.IsAsciiDigit(c)) return null;
+        return int.Parse(digits, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Reads the layout file <paramref name="fileName"/> of the folder (a name from <see cref="List"/>).</summary>
+    public static LevelLayout Load(ResourceLibrary resources, string fileName)
+    {
+        string path = Folder + "/" + fileName;
+        var info = new FileInfo(resources.GetFilePath(path));
+        if (info.Length > LevelLimits.MaxFileBytes)
+            throw new LevelDataException(fileName, new[] { $"{fileName}: {info.Length} bytes, more than the {LevelLimits.MaxFileBytes} a layout file may have" });
+        return Parse(fileName, resources.LoadText(path));
     }
 
     /// <summary>Reads one layout; throws <see cref="LevelDataException"/> listing every problem.</summary>
@@ -92,6 +136,7 @@ public static class LevelLayoutFile
         layout.isSniperLevel = r.Bool(root, "layout", "isSniperLevel", false);
 
         var start = r.Required(root, "layout", "playerStart");
+        bool hasStart = start.ValueKind != JsonValueKind.Undefined && r.IsObject(start, "layout", "playerStart") && r.Has(start, "position", out _);
         if (start.ValueKind != JsonValueKind.Undefined && r.IsObject(start, "layout", "playerStart"))
             layout.PlayerStart = ReadPose(r, start, "playerStart", PoseFields);
 
@@ -133,6 +178,8 @@ public static class LevelLayoutFile
             if (max.X <= min.X || max.Z <= min.Z) r.Problem("navigation", "max", "must be above min in both x and z");
         }
 
+        if (hasStart) CheckStart(r, layout);
+
         var boxNames = new HashSet<string>(StringComparer.Ordinal);
         int index = 0;
         foreach (var e in r.List(root, "layout", "boxes", required: false))
@@ -167,8 +214,22 @@ public static class LevelLayoutFile
             layout.Enemies.Add(enemy);
         }
 
+        if (layout.Boxes.Count > LevelLimits.MaxBoxes)
+            r.Problem("layout", "boxes", $"holds {layout.Boxes.Count} boxes, more than the {LevelLimits.MaxBoxes} a layout may have");
+        if (layout.Enemies.Count > LevelLimits.MaxEnemies)
+            r.Problem("layout", "enemies", $"holds {layout.Enemies.Count} enemies, more than the {LevelLimits.MaxEnemies} a layout may have");
         r.ThrowIfProblems();
         return layout;
+    }
+
+    /// <summary>A player who starts off the walkable area or under the ground can neither be reached nor play.</summary>
+    private static void CheckStart(DataReader r, LevelLayout layout)
+    {
+        var p = layout.PlayerStart.Position;
+        if (!layout.Navigation.Contains(p)) r.Problem("playerStart", "position", "lies outside the navigation area");
+        var half = layout.Ground.Size * 0.5f;
+        if (p.Y < 0f || MathF.Abs(p.X) > half.X || MathF.Abs(p.Z) > half.Y)
+            r.Problem("playerStart", "position", "must stand on or above the ground (height 0 or more, within its size)");
     }
 
     private static LayoutPose ReadPose(DataReader r, JsonElement obj, string entry, string[] fields)
@@ -209,6 +270,11 @@ public static class LevelLayoutFile
         int i = 0;
         foreach (var w in r.List(e, entry, "waypoints", required: false))
         {
+            if (i == LevelLimits.MaxWaypoints)
+            {
+                r.Problem(entry, "waypoints", $"are more than the {LevelLimits.MaxWaypoints} a soldier may have");
+                break;
+            }
             var p = r.Vector(w, entry, $"waypoints[{i}]", 3);
             if (!nav.Contains(p)) r.Problem(entry, $"waypoints[{i}]", "lies outside the navigation area");
             enemy.Waypoints.Add(p);

@@ -62,6 +62,9 @@ public static class EnemySoldier
         var volume = detector.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
         volume.Radius = data.detectorRadius ?? DefaultDetectorRadius;
+        // Only the player walking in counts: the volume leaves out the soldiers' own bodies and the level.
+        volume.TriggerLayers = ~(1 << EnemyTags.NpcLayer(scene.Runtime));
+        volume.TriggeredByStatic = false;
         detector.AddComponent<PlayerDetector>()._parent = ai;
         return ai;
     }

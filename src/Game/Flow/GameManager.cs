@@ -46,8 +46,21 @@ public sealed class GameManager : Behaviour, IPlayerHealthListener
     public void setCurrentLevel(Level lvl)
     {
         currentLevel = lvl;
-        totalTarget = lvl.target;
+        totalTarget = KillTarget(lvl);
         gamePlayConrtroller?.updateTargetTxt(totalTarget, lvl.target);
+    }
+
+    /// <summary>
+    /// The level's kill target, no larger than the soldiers the layout in play holds: a catalogue level and a layout
+    /// are chosen apart, and a target the layout cannot give would leave a level nobody can win.
+    /// </summary>
+    private int KillTarget(Level lvl)
+    {
+        var soldiers = new List<TerroristAI>();
+        Runtime.FindObjectsOfType(soldiers, includeInactive: true);
+        if (soldiers.Count == 0 || lvl.target <= soldiers.Count) return lvl.target;
+        Log.Warning($"the level asks for {lvl.target} kills but the layout in play holds {soldiers.Count} soldiers; the target is {soldiers.Count}");
+        return soldiers.Count;
     }
 
     /// <summary>One enemy died. The kill that reaches the target starts 3 real seconds of slow motion, at whose end

@@ -9,7 +9,7 @@ using Qorvin;
 public static class GameSceneParts
 {
     /// <summary>
-    /// The catalogue and the host's callback node, made by the first scene that needs them and kept across loads
+    /// The catalogue, the host's callback node and the notice of a save that failed, made by the first scene that needs them and kept across loads
     /// from then on (later scenes find them alive and make none). A catalogue file that cannot be used comes back
     /// in <paramref name="catalogueError"/>.
     /// </summary>
@@ -22,6 +22,7 @@ public static class GameSceneParts
             var node = scene.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
             node.allowDeveloperReset = settings.DeveloperReset;
         }
+        SaveProblemNotice.Ensure(scene);
         if (Component.Alive(GameData.Instance)) return GameData.Instance;
         Mission[] missions;
         try { missions = CatalogueFile.Load(runtime.Resources); }
@@ -57,8 +58,8 @@ public static class GameSceneParts
     }
 
     /// <summary>
-    /// Instead of a level: the problems of a data file on screen, a control back to the main menu, and an error in
-    /// the log. Nothing is played, so nothing can be lost.
+    /// Instead of a level: the problems of a data file on screen, a way back to the main menu (its button and Esc), and
+    /// an error in the log. Nothing is played, so nothing can be lost.
     /// </summary>
     public static void ShowDataError(Scene scene, LevelDataException error)
     {
@@ -70,9 +71,9 @@ public static class GameSceneParts
         var panel = SceneUi.Window(scene, canvas, "DataError", "This level cannot be loaded", new Vector2(1000, 560), Color.Rgb(240, 110, 90));
         var lines = error.Problems.Count > 12 ? string.Join("\n", error.Problems.Take(12)) + $"\n... and {error.Problems.Count - 12} more" : string.Join("\n", error.Problems);
         SceneUi.Text(scene, panel.Transform, "Problems", lines, 20, new Vector2(0, 10), new Vector2(940, 380), TextAlignment.UpperLeft);
-        var runtime = scene.Runtime;
-        if (runtime.Scenes.IsRegistered(MainMenuScene.Name))
-            SceneUi.Button(scene, panel.Transform, "HomeBtn", "Main menu", new Vector2(0, -230), new Vector2(260, 60),
-                () => runtime.Scenes.Load(MainMenuScene.Name), SceneUi.Grey);
+        var back = panel.SceneObject.AddComponent<DataErrorBack>();
+        bool menu = scene.Runtime.Scenes.IsRegistered(MainMenuScene.Name);
+        SceneUi.Button(scene, panel.Transform, "HomeBtn", menu ? "Main menu (Esc)" : "Quit (Esc)", new Vector2(0, -230), new Vector2(300, 60),
+            back.Back, SceneUi.Grey);
     }
 }

@@ -6,12 +6,11 @@ using Kit;
 using Qorvin;
 
 /// <summary>
-/// The gameplay scene: the catalogue, the host bridge, every level layout from resources/levels (only the one in
-/// play is shown), the player, the HUD and the objective, completion, failure, pause and add-health panels, with
+/// The gameplay scene: the catalogue, the host bridge, the level layout in play from resources/levels, the player, the HUD and the objective, completion, failure, pause and add-health panels, with
 /// the gameplay controller and the level state. A data file that cannot be used puts its problems on screen
 /// instead of the level.
 /// </summary>
-public static class SelkaGame
+public static partial class SelkaGame
 {
     public const string Name = "SelkaGame";
 
@@ -24,37 +23,12 @@ public static class SelkaGame
         GameSceneParts.AddPersistentObjects(scene, settings, out var catalogueError);
         GameSceneParts.AddHostBridge(scene, settings);
 
-        List<LevelLayout> layouts;
-        try
+        LevelDataException? layoutError = null;
+        var allLevels = catalogueError == null ? BuildPlayedLayout(scene, out layoutError) : null;
+        if (allLevels == null)
         {
-            if (catalogueError != null) throw catalogueError;
-            layouts = LevelLayoutFile.LoadAll(runtime.Resources);
-            if (layouts.Count == 0) throw new LevelDataException(LevelLayoutFile.Folder, new[] { $"{LevelLayoutFile.Folder}: there are no level layouts" });
-        }
-        catch (LevelDataException ex)
-        {
-            GameSceneParts.ShowDataError(scene, ex);
+            GameSceneParts.ShowDataError(scene, catalogueError ?? layoutError!);
             return;
-        }
-
-        Light.AddSun(scene, new Color(1f, 0.94f, 0.82f), new Vector3(-0.4f, -1f, -0.3f), intensity: 0.95f);
-        scene.RenderSettings.Ambient = new Color(0.42f, 0.44f, 0.5f);
-
-        // Every layout is built; the controller shows the one in play. Its sky is applied now.
-        int shown = GameSceneManager.namber >= 0 && GameSceneManager.namber < layouts.Count ? GameSceneManager.namber : 0;
-        LevelLayoutBuilder.ApplySky(scene, layouts[shown]);
-        var levelsRoot = scene.CreateObject("Levels");
-        var allLevels = new GameplayController.LevelDesing[layouts.Count];
-        for (int i = 0; i < layouts.Count; i++)
-        {
-            var built = LevelLayoutBuilder.Build(scene, layouts[i], $"Layout {i:00} {layouts[i].Name}", levelsRoot.Transform, EnemySoldier.Compose);
-            allLevels[i] = new GameplayController.LevelDesing
-            {
-                PlayerStartPose = built.PlayerStartPose,
-                LevelObj = built.Root,
-                isSniperLevel = layouts[i].isSniperLevel,
-                SniperBullets = layouts[i].SniperBullets,
-            };
         }
 
         var player = GameSceneParts.AddPlayer(scene);
@@ -74,6 +48,7 @@ public static class SelkaGame
 
         BuildHud(scene, canvas, controller);
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
+        BuildBulletCamera(scene, player, controller.uicanvas);
         BuildObjectivePanel(scene, canvas, controller);
         // The result panels come after the pause panel: a result reached while paused is drawn on top of it.
         BuildPausePanel(scene, canvas, controller);
@@ -194,7 +169,7 @@ public static class SelkaGame
         var p = panel.Transform;
         SceneUi.Text(scene, p, "SensCaption", "Aim sensitivity", 24, new Vector2(-60, 100), new Vector2(300, 34), TextAlignment.MiddleLeft);
         pause.senTxt = SceneUi.Text(scene, p, "senTxt", "", 28, new Vector2(200, 100), new Vector2(100, 34), TextAlignment.MiddleRight, SceneUi.Gold);
-        var slider = UiFactory.Slider(scene, p, "SenSlider", 0.5f, 10f, 3f, new Vector2(480, 30));
+        var slider = UiFactory.Slider(scene, p, "SenSlider", SavedProgress.MinSensitivity, SavedProgress.MaxSensitivity, SavedProgress.DefaultSensitivity, new Vector2(480, 30));
         slider.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 56), new Vector2(480, 30));
         // Sensitivity slider: updateSliderValue.
         slider.OnValueChanged.AddSceneListener(pause.updateSliderValue);

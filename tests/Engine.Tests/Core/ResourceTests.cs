@@ -48,4 +48,29 @@ public sealed class ResourceTests : IDisposable
         var ex = Assert.Throws<ArgumentException>(() => res.LoadText(path));
         Assert.Contains("refused", ex.Message);
     }
+
+    [Fact]
+    public void A_symbolic_link_out_of_the_resource_folder_is_no_resource_but_one_inside_it_is()
+    {
+        var inside = Path.Combine(_root, "My");
+        File.CreateSymbolicLink(Path.Combine(inside, "passwd.txt"), "/etc/passwd");
+        Directory.CreateSymbolicLink(Path.Combine(inside, "etc"), "/etc");
+        Directory.CreateSymbolicLink(Path.Combine(inside, "up"), "..");
+        File.CreateSymbolicLink(Path.Combine(inside, "loop.txt"), Path.Combine(inside, "loop.txt"));
+        File.CreateSymbolicLink(Path.Combine(inside, "same.txt"), Path.Combine(inside, "lang.txt"));
+        Directory.CreateSymbolicLink(Path.Combine(inside, "Pictures"), Path.Combine(inside, "Textrues"));
+        var res = new ResourceLibrary(inside);
+        foreach (var escape in new[] { "passwd", "etc/passwd", "up/secret", "loop" })
+        {
+            Assert.False(res.Exists(escape), escape);
+            Assert.Throws<FileNotFoundException>(() => res.LoadText(escape));
+        }
+        Assert.Equal("Play=开始=Play\n", res.LoadText("same"));
+        Assert.Equal(new byte[] { 1, 2, 3 }, res.LoadBytes("Pictures/8"));
+
+        // The resource folder may itself be reached through a link (an installed game often is).
+        var linked = Path.Combine(_root, "linked");
+        Directory.CreateSymbolicLink(linked, inside);
+        Assert.Equal("Play=开始=Play\n", new ResourceLibrary(linked).LoadText("lang"));
+    }
 }

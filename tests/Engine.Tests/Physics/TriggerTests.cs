@@ -41,6 +41,44 @@ public class TriggerTests
         Assert.Equal(new[] { "enter Volume", "exit Volume" }, onPlayer.Events);
     }
 
+    [Theory]
+    // what may set the volume off: every layer / not the soldiers' layer / nothing fixed / neither
+    [InlineData(true, true, "enter Ground,enter Player,enter Soldier part,enter Wall")]
+    [InlineData(false, true, "enter Ground,enter Player,enter Wall")]
+    [InlineData(true, false, "enter Player,enter Soldier part")]
+    [InlineData(false, false, "enter Player")]
+    public void A_detection_volume_is_set_off_only_by_what_it_lets_in(bool soldiersCount, bool fixedCount, string expected)
+    {
+        const int SoldierLayer = 9;
+        using var f = new PhysicsFixture();
+        f.Ground();
+        f.Box("Wall", new Vector3(2, 1, 0), new Vector3(0.5f, 2, 4));
+        var soldier = f.Scene.CreateObject("Soldier");
+        soldier.AddComponent<CharacterMover>();
+        var part = f.Scene.CreateObject("Soldier part", soldier.Transform);
+        part.Layer = SoldierLayer;
+        part.Transform.Position = new Vector3(-2, 1, 0);
+        part.AddComponent<BoxCollider>();
+        var player = f.Scene.CreateObject("Player");
+        player.Transform.Position = new Vector3(0, 0, 8);
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        var mover = player.AddComponent<CharacterMover>();
+
+        var volume = f.Sphere("Volume", new Vector3(0, 1, 0), 4f, layer: Layers.IgnoreRaycast);
+        volume.IsTrigger = true;
+        volume.TriggerLayers = soldiersCount ? Layers.AllLayers : ~(1 << SoldierLayer);
+        volume.TriggeredByStatic = fixedCount;
+        var watcher = volume.SceneObject.AddComponent<Watcher>();
+        for (int i = 0; i < 40; i++)
+        {
+            mover.Move(new Vector3(0, -0.05f, -0.2f));
+            f.Tick();
+        }
+
+        Assert.Equal(expected, string.Join(",", watcher.Events.Where(e => e.StartsWith("enter")).Order()));
+    }
+
     [Fact]
     public void A_falling_body_is_reported_and_a_trigger_removed_in_its_own_handler_does_not_break_the_step()
     {

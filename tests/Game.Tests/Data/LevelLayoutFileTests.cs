@@ -63,6 +63,10 @@ public class LevelLayoutFileTests
         { "\"max\": [20, 20]", "\"max\": [20, 20], \"cellSize\": 0.5", "navigation: field \"cellSize\" is not a known field" },
         { "\"navigation\": { \"min\": [-20, -20], \"max\": [20, 20] },", "", "layout: field \"navigation\" is missing" },
         { "\"playerStart\": { \"position\": [0, 0, 10], \"yaw\": 90 },", "\"playerStart\": 3,", "layout: field \"playerStart\" must be an object" },
+        // a player who starts where nobody can reach or under the ground cannot play the layout
+        { "\"position\": [0, 0, 10]", "\"position\": [0, 0, 30]", "playerStart: field \"position\" lies outside the navigation area" },
+        { "\"position\": [0, 0, 10]", "\"position\": [0, -0.5, 10]", "playerStart: field \"position\" must stand on or above the ground" },
+        { "\"navigation\": {", "\"ground\": { \"size\": [10, 10] }, \"navigation\": {", "playerStart: field \"position\" must stand on or above the ground" },
     };
 
     [Theory]

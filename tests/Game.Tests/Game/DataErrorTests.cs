@@ -4,17 +4,17 @@ using Qorvin;
 public class DataErrorTests
 {
     [Theory]
-    [InlineData("levels/layout00.json", "{ \"name\": \"Broken\", \"playerStart\": { \"position\": [0, 0] }, \"navigation\": { \"min\": [0, 0], \"max\": [9, 9] } }",
+    [InlineData("levels/layout00.json", 0, "{ \"name\": \"Broken\", \"playerStart\": { \"position\": [0, 0] }, \"navigation\": { \"min\": [0, 0], \"max\": [9, 9] } }",
         "layout00.json: playerStart: field \"position\" must be a list of 3 numbers")]
-    [InlineData("levels/layout99.json", "{ \"name\": ", "layout99.json: line 1, column")]
-    [InlineData("catalogue.json", "{ \"missions\": [ { \"name\": \"M\", \"levels\": [ { \"objective\": \"x\", \"reward\": \"lots\", \"target\": 1 } ] } ] }",
+    [InlineData("levels/layout99.json", 15, "{ \"name\": ", "layout99.json: line 1, column")]   // the last layout, played
+    [InlineData("catalogue.json", 0, "{ \"missions\": [ { \"name\": \"M\", \"levels\": [ { \"objective\": \"x\", \"reward\": \"lots\", \"target\": 1 } ] } ] }",
         "catalogue.json: missions[0].levels[0]: field \"reward\" must be a whole number")]
-    public void A_bad_data_file_puts_its_problem_on_screen_instead_of_the_level(string file, string text, string expected)
+    public void A_bad_data_file_puts_its_problem_on_screen_instead_of_the_level(string file, int layout, string text, string expected)
     {
         var dir = TestResources.With(file, text);
         try
         {
-            using var w = new SelkaWorld(options: new RuntimeOptions { ResourceFolder = dir });
+            using var w = new SelkaWorld(namber: layout, options: new RuntimeOptions { ResourceFolder = dir });
             Assert.Null(w.Rt.FindObjectOfType<GameplayController>(true));
             var shown = w.Text("Canvas/DataError/Problems");
             Assert.Contains(expected, shown);

@@ -18,7 +18,7 @@ public class GameplayControllerTests
 
         var levels = w.Controller.AllLevels;
         Assert.True(levels[0].LevelObj!.ActiveSelf);
-        for (int i = 1; i < levels.Length; i++) Assert.False(levels[i].LevelObj!.ActiveSelf);
+        for (int i = 1; i < levels.Length; i++) Assert.Null(levels[i].LevelObj);   // only the layout in play is built
         Assert.Equal(levels[0].PlayerStartPose!.LocalPosition, w.Controller.Player!.Position);
 
         var lines = w.World.Lines;

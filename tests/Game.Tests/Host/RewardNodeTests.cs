@@ -30,6 +30,11 @@ public class RewardNodeTests
         Assert.True(w.Rt.Capture.Contains(LogLevel.Warning, "no component there takes it"));
         Assert.False(HostMessages.Send(w.Rt, "Constant", "clickYS"));                     // public, but not offered to the host
         Assert.False(HostMessages.Send(w.Rt, "Nowhere", "RewardSuccess"));
+        // A host that leaves out a name sends a message that reaches no one, with a warning, never an exception.
+        Assert.False(HostMessages.Send(w.Rt, RewardNode.ObjectName, null));
+        Assert.False(HostMessages.Send(w.Rt, null, "RewardSuccess"));
+        Assert.False(HostMessages.Send(w.Rt, "", ""));
+        Assert.Equal(3, w.Rt.Capture.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("needs an object and a method name")));
         Assert.Equal(1, paid);
     }
 
