@@ -86,6 +86,10 @@ public static partial class SelkaGame
         controller.PlayerHealthBar = bar;
         var hp = SceneUi.Text(scene, barBack.Transform, "Label", "Health", 18, Vector2.Zero, new Vector2(400, 26));
         hp.AcceptsInput = false;
+        // The scope's clear circle ends a little under the health bar (its bottom is 49 of the HUD's 720, at every
+        // window shape), so the bar sits on the scope's dark surround instead of across the view.
+        var scope = controller.Player?.SceneObject.GetComponentInChildren<ScreenOverlay>(includeInactive: true);
+        if (scope != null) scope.ScopeRadius = (360f - 49f - 8f) / 720f;
 
         // Pause control: GamePause (pauses; the pause panel's Resume calls it again).
         SceneUi.Button(scene, t, "PauseButton", "II", new Vector2(-20, -20), new Vector2(72, 64), controller.GamePause,
