@@ -107,6 +107,7 @@ public sealed partial class DesktopApp : IDisposable
         Samples.DemoScene.Register(_runtime);
         Samples.KitRangeScene.Register(_runtime);
         PrepareRuntime(_runtime, _options);
+        WarmUpCode();
         string? start = _options.Scene ?? Array.Find(StartScenes, _runtime.Scenes.IsRegistered);
         if (start == null || !_runtime.Scenes.IsRegistered(start))
         {
