@@ -22,6 +22,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     Material _material;
     readonly GpuCache _gpu;
     readonly Texture2D _white, _glow;
+    readonly SkyRenderer? _sky = SkyRenderer.TryCreate();
+    Vector3 _sunDirection, _sunColor;
     readonly List<ECamera> _cameras = new();
     // Renderers in view this camera, their world matrices (worked out once for the test and the draw), and
     // sort keys with indices into both.
@@ -140,6 +142,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         var ambient = settings.Ambient;
+        _sunDirection = sunDirection;
+        _sunColor = sunColor;
         SetVec3(_locSunDirection, sunDirection);
         SetVec3(_locSunColor, sunColor);
         SetVec3(_locAmbientSky, new Vector3(ambient.R, ambient.G, ambient.B));
@@ -173,7 +177,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var fogColour = settings.FogColor;
             Rlgl.ClearColor(ToRl(fogColour).R, ToRl(fogColour).G, ToRl(fogColour).B, 255);
             Rlgl.ClearScreenBuffers();
-            DrawSky(settings, camera, x, y, w, h);
+            if (_sky == null) DrawSky(settings, camera, x, y, w, h);
         }
         Rlgl.DrawRenderBatchActive();
         // The viewport is given from the bottom of the window in GL terms.
@@ -201,6 +205,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         for (int i = 0; i < _opaqueCount; i++) DrawRenderer(_opaque[i]);
         Rlgl.EnableColorBlend();
+        if (camera.ClearToSky) _sky?.Draw(settings, position, _sunDirection, _sunColor);
         for (int i = 0; i < _blendedCount; i++) DrawRenderer(_blended[i]);
         DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
         Raylib.EndMode3D();
@@ -456,5 +461,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _material.Shader = default;
         Raylib.UnloadShader(_shader);
+        _sky?.Dispose();
     }
 }

@@ -142,7 +142,7 @@ public sealed class KeyValueStore
     {
         const int NoSpace = 28, ReadOnlyFileSystem = 30; // ENOSPC, EROFS
         if (Directory.Exists(FilePath)) return $"'{FilePath}' is a folder, not a file";
-        if (ex is UnauthorizedAccessException) return $"the folder '{Path.GetDirectoryName(FilePath)}' may not be written ({ex.Message})";
+        if (ex is UnauthorizedAccessException) return $"the folder '{Path.GetDirectoryName(FilePath)}' may not be written";
         int errno = ex.HResult & 0xFFFF;
         if (errno == NoSpace || ex.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
         if (errno == ReadOnlyFileSystem || ex.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)) return "the disk is read-only";

@@ -98,6 +98,7 @@ public sealed class GameplayController : Behaviour
         sound_on?.SetActive(!muted);
         sound_off?.SetActive(muted);
         Runtime.Audio.ListenerVolume = muted ? 0f : 1f;
+        if (!Runtime.Audio.DeviceOpen) SoundIcons.ShowNoDevice(sound_on, sound_off);
     }
 
     public void StartGame()
@@ -170,12 +171,12 @@ public sealed class GameplayController : Behaviour
     {
         CloseThePauseForTheResult();
         uicanvas?.SetActive(false);
-        int total = Keys.GetInt(GameKeys.TotalLevels);
+        int count = GameData.Instance?.LevelCount ?? int.MaxValue;
+        int total = SavedProgress.UnlockedLevels(Keys, count);
         if (total - Keys.GetInt(GameKeys.SelectedLevel) == 1)
         {
             // The newest unlocked level was played: unlock the next, never beyond the campaign.
             total++;
-            int count = GameData.Instance?.LevelCount ?? total;
             if (total >= count) total = count;
             Keys.SetInt(GameKeys.TotalLevels, total);
         }
@@ -258,7 +259,7 @@ public sealed class GameplayController : Behaviour
     private void AdvanceToNextLevel()
     {
         int selected = Keys.GetInt(GameKeys.SelectedLevel) + 1;
-        if (selected >= Keys.GetInt(GameKeys.TotalLevels)) selected = 0;
+        if (selected >= SavedProgress.UnlockedLevels(Keys, GameData.Instance?.LevelCount ?? int.MaxValue)) selected = 0;
         Keys.SetInt(GameKeys.SelectedLevel, selected);
         int n = GameSceneManager.namber;
         // The completion panel has already moved the layout on in this scene: moving it again would skip a layout.

@@ -20,13 +20,13 @@ public sealed class LevelPause : Behaviour
     {
         mouseLook = Runtime.FindObjectOfType<LookControl>(includeInactive: true);
         if (!Store.HasKey(GameKeys.SensAim)) Store.SetFloat(GameKeys.SensAim, DefaultSensitivity);
-        currentSen = Store.GetFloat(GameKeys.SensAim);
+        currentSen = SavedProgress.Sensitivity(Store);
         ShowSensitivity();
         if (GameManager.instance != null) GameManager.instance.gameState = GameState.Paused;
     }
 
     /// <summary>The sensitivity a fresh install aims with until the slider moves.</summary>
-    public const float DefaultSensitivity = 3.0f;
+    public const float DefaultSensitivity = SavedProgress.DefaultSensitivity;
 
     /// <summary>
     /// When a level starts: the saved sensitivity (the default when none is saved) goes to the look control and the
@@ -34,7 +34,7 @@ public sealed class LevelPause : Behaviour
     /// </summary>
     public void ApplySavedSensitivity()
     {
-        float saved = Store.HasKey(GameKeys.SensAim) ? Store.GetFloat(GameKeys.SensAim) : DefaultSensitivity;
+        float saved = SavedProgress.Sensitivity(Store);
         mouseLook ??= Runtime.FindObjectOfType<LookControl>(includeInactive: true);
         mouseLook?.setSens(saved);
         SenSlider?.SetValueWithoutNotify(saved);
@@ -43,7 +43,7 @@ public sealed class LevelPause : Behaviour
     public void updateSliderValue(float value)
     {
         Store.SetFloat(GameKeys.SensAim, value);
-        currentSen = Store.GetFloat(GameKeys.SensAim);
+        currentSen = SavedProgress.Sensitivity(Store);
         ShowSensitivity();
         mouseLook?.setSens(currentSen);
     }

@@ -9,7 +9,7 @@ using Qorvin;
 public static class GameSceneParts
 {
     /// <summary>
-    /// The catalogue and the host's callback node, made by the first scene that needs them and kept across loads
+    /// The catalogue, the host's callback node and the notice of a save that failed, made by the first scene that needs them and kept across loads
     /// from then on (later scenes find them alive and make none). A catalogue file that cannot be used comes back
     /// in <paramref name="catalogueError"/>.
     /// </summary>
@@ -22,6 +22,7 @@ public static class GameSceneParts
             var node = scene.CreateObject(RewardNode.ObjectName).AddComponent<RewardNode>();
             node.allowDeveloperReset = settings.DeveloperReset;
         }
+        SaveProblemNotice.Ensure(scene);
         if (Component.Alive(GameData.Instance)) return GameData.Instance;
         Mission[] missions;
         try { missions = CatalogueFile.Load(runtime.Resources); }

@@ -48,6 +48,7 @@ public static partial class SelkaGame
 
         BuildHud(scene, canvas, controller);
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
+        BuildBulletCamera(scene, player, controller.uicanvas);
         BuildObjectivePanel(scene, canvas, controller);
         // The result panels come after the pause panel: a result reached while paused is drawn on top of it.
         BuildPausePanel(scene, canvas, controller);
@@ -84,6 +85,10 @@ public static partial class SelkaGame
         controller.PlayerHealthBar = bar;
         var hp = SceneUi.Text(scene, barBack.Transform, "Label", "Health", 18, Vector2.Zero, new Vector2(400, 26));
         hp.AcceptsInput = false;
+        // The scope's clear circle ends a little under the health bar (its bottom is 49 of the HUD's 720, at every
+        // window shape), so the bar sits on the scope's dark surround instead of across the view.
+        var scope = controller.Player?.SceneObject.GetComponentInChildren<ScreenOverlay>(includeInactive: true);
+        if (scope != null) scope.ScopeRadius = (360f - 49f - 8f) / 720f;
 
         // Pause control: GamePause (pauses; the pause panel's Resume calls it again).
         SceneUi.Button(scene, t, "PauseButton", "II", new Vector2(-20, -20), new Vector2(72, 64), controller.GamePause,
@@ -168,7 +173,7 @@ public static partial class SelkaGame
         var p = panel.Transform;
         SceneUi.Text(scene, p, "SensCaption", "Aim sensitivity", 24, new Vector2(-60, 100), new Vector2(300, 34), TextAlignment.MiddleLeft);
         pause.senTxt = SceneUi.Text(scene, p, "senTxt", "", 28, new Vector2(200, 100), new Vector2(100, 34), TextAlignment.MiddleRight, SceneUi.Gold);
-        var slider = UiFactory.Slider(scene, p, "SenSlider", 0.5f, 10f, 3f, new Vector2(480, 30));
+        var slider = UiFactory.Slider(scene, p, "SenSlider", SavedProgress.MinSensitivity, SavedProgress.MaxSensitivity, SavedProgress.DefaultSensitivity, new Vector2(480, 30));
         slider.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 56), new Vector2(480, 30));
         // Sensitivity slider: updateSliderValue.
         slider.OnValueChanged.AddSceneListener(pause.updateSliderValue);

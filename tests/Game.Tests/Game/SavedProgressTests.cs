@@ -37,4 +37,100 @@ public class SavedProgressTests
         Assert.Equal(after, SavedCounters.AddCash(store, amount));
         Assert.Equal(after, store.GetInt(GameKeys.TotalCash));
     }
+
+    public static TheoryData<string, Action<KeyValueStore>> BadSensitivities => new()
+    {
+        { "NaN", s => s.SetFloat(GameKeys.SensAim, float.NaN) },
+        { "infinity", s => s.SetFloat(GameKeys.SensAim, float.PositiveInfinity) },
+        { "below the slider", s => s.SetFloat(GameKeys.SensAim, -1f) },
+        { "above the slider", s => s.SetFloat(GameKeys.SensAim, 100f) },
+        { "saved as an int", s => s.SetInt(GameKeys.SensAim, 5) },
+        { "saved as a text", s => s.SetString(GameKeys.SensAim, "fast") },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSensitivities))]
+    public void A_saved_sensitivity_that_is_no_number_in_the_sliders_range_aims_and_shows_as_the_default(string _, Action<KeyValueStore> save)
+    {
+        using var w = new SelkaWorld(keys: save);
+        var look = w.Rt.FindObjectOfType<Kit.LookControl>(true)!;
+        Assert.Equal(SavedProgress.DefaultSensitivity, look.sensitivity);
+        w.Click("Canvas/HUD/PauseButton");
+        Assert.Equal("3.0", w.Text("Canvas/LevelPause/Window/senTxt"));
+        Assert.Equal(SavedProgress.DefaultSensitivity, w.Object("Canvas/LevelPause/Window/SenSlider").GetComponent<Engine.UI.Slider>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(2_000_000_000, 999, 15, 14)]
+    [InlineData(-5, -3, 1, 0)]
+    [InlineData(0, 0, 1, 0)]
+    [InlineData(4, 9, 4, 3)]
+    public void Saved_level_counts_outside_the_campaign_open_the_menu_within_it(int totalLevels, int selected, int open, int chosen)
+    {
+        using var w = new GameTestWorld(options: new RuntimeOptions { ResourceFolder = TestResources.Folder });
+        w.Store.SetInt(GameKeys.TotalLevels, totalLevels);
+        w.Store.SetInt(GameKeys.SelectedLevel, selected);
+        GameScenes.Register(w.Rt);
+        w.Rt.Scenes.LoadNow(MainMenuScene.Name);
+        w.Run(1);
+        var menu = w.Rt.FindObjectOfType<UIManager>()!;
+        Assert.Equal(chosen, w.Store.GetInt(GameKeys.SelectedLevel));
+        Assert.Equal(GameData.Instance!.getSelectedLevel(0, chosen).getObjective(), menu.levelDescription);
+        menu.SelectLevel(open - 1);
+        Assert.NotEqual(UIManager.LockedMessage, menu.levelDescription);
+        if (open < 15)
+        {
+            menu.SelectLevel(open);
+            Assert.Equal(UIManager.LockedMessage, menu.levelDescription);
+        }
+    }
+
+    [Fact]
+    public void Completing_the_last_level_with_a_count_past_the_campaign_saves_the_campaigns_count()
+    {
+        using var w = new SelkaWorld(selectedLevel: 14, totalLevels: 2_000_000_000);
+        w.Manager.gameState = GameState.Completed;
+        w.Manager.CheckGameStatus();
+        Assert.Equal(15, w.Store.GetInt(GameKeys.TotalLevels));
+    }
+}
+
+/// <summary>A save that fails while playing: the player is told once, over every screen, and told when it works again.</summary>
+public sealed class SaveProblemNoticeTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("qorvin-notice-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    // The notice is kept across loads, so it is found among the kept objects, not in the level's scene.
+    private static bool Shown(SelkaWorld w) => w.Rt.Find("SaveProblemNotice/Banner")!.ActiveInHierarchy;
+    private static string Message(SelkaWorld w) => w.Rt.Find("SaveProblemNotice/Banner/Message")!.GetComponent<Engine.UI.TextLabel>()!.Text;
+
+    [Fact]
+    public void A_failing_save_is_told_once_on_screen_and_in_the_log_and_its_recovery_once()
+    {
+        using var w = new SelkaWorld(options: new RuntimeOptions { DataFolder = _dir, ResourceFolder = TestResources.Folder });
+        w.Store.RetryInterval = TimeSpan.Zero;
+        string blocker = Path.Combine(_dir, "saved-values.json.tmp");
+        Directory.CreateDirectory(blocker);
+        w.Store.SetInt(GameKeys.TotalCash, 321);
+        w.Run(2);
+        Assert.True(Shown(w));
+        Assert.StartsWith("Progress cannot be saved: ", Message(w));
+
+        w.RunSeconds(SaveProblemNotice.ProblemSeconds + 1);
+        Assert.False(Shown(w));
+        w.Run(300);                                  // 300 more refused saves: nothing more to tell
+        Assert.False(Shown(w));
+        Assert.Single(w.Rt.Capture.Messages(LogLevel.Error), m => m.Contains("saving values"));
+
+        w.Click("Canvas/HUD/PauseButton");           // time stops; the notice still keeps real time
+        Directory.Delete(blocker);
+        w.Run(2);
+        Assert.Equal("Saving works again: your progress is saved.", Message(w));
+        Assert.Equal(321, new KeyValueStore(Path.Combine(_dir, "saved-values.json"), null).GetInt(GameKeys.TotalCash));
+        w.RunSeconds(SaveProblemNotice.RecoverySeconds + 1);
+        Assert.False(Shown(w));
+        Assert.Single(w.Rt.Capture.Messages(LogLevel.Error), m => m.Contains("saving values"));
+    }
 }

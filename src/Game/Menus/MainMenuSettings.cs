@@ -1,0 +1,27 @@
+using Engine;
+using Qorvin;
+
+/// <summary>
+/// What the "Settings" menu holds, section by section. A new section is a static method that adds its rows through
+/// <see cref="SettingsRows"/> (in its own file if it likes), listed once in <see cref="Sections"/>.
+/// </summary>
+public static class MainMenuSettings
+{
+    private static readonly Action<SettingsRows, UIManager>[] Sections =
+    {
+        SoundAndAim,
+    };
+
+    public static void Fill(SettingsRows rows, UIManager ui)
+    {
+        for (int i = 0; i < Sections.Length; i++) Sections[i](rows, ui);
+    }
+
+    /// <summary>The sound switch (the music key that MusicManager applies every frame) and the aim sensitivity the
+    /// look control takes at the start of every level.</summary>
+    private static void SoundAndAim(SettingsRows rows, UIManager ui)
+    {
+        rows.AddToggle("Sound", GameKeys.Music, defaultValue: 1);
+        rows.AddSlider("Aim sensitivity", GameKeys.SensAim, SavedProgress.MinSensitivity, SavedProgress.MaxSensitivity, SavedProgress.DefaultSensitivity);
+    }
+}
