@@ -110,6 +110,7 @@ public sealed partial class DesktopApp : IDisposable
 
         RegisterScenes(_runtime);
         PrepareRuntime(_runtime, _options);
+        WarmUpCode();
         string? start = _options.Scene ?? Array.Find(StartScenes, _runtime.Scenes.IsRegistered);
         if (start == null || !_runtime.Scenes.IsRegistered(start))
         {

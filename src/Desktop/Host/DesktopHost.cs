@@ -43,7 +43,7 @@ public sealed class DesktopHost : IHostBridge
     /// <summary>Makes the host the runtime's host bridge, with the launch settings the options ask for.</summary>
     public static DesktopHost Install(Runtime runtime, HostOptions options)
     {
-        runtime.Services.Set(new GameLaunchSettings { HostTestMode = options.TestMode, DeveloperReset = options.DeveloperReset });
+        runtime.Services.Set(new GameLaunchSettings { HostTestMode = options.TestMode, DeveloperReset = options.DeveloperReset, BenchmarkLayout = options.BenchmarkLayout });
         var host = new DesktopHost(runtime, options);
         runtime.Services.Set<IHostBridge>(host);
         if (options.Level is int level) runtime.Store.SetInt(Qorvin.GameKeys.SelectedLevel, level);
