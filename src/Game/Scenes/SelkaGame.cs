@@ -48,6 +48,7 @@ public static partial class SelkaGame
 
         BuildHud(scene, canvas, controller);
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
+        CombatFeedback.Build(scene, controller.uicanvas!.Transform, player);
         BuildBulletCamera(scene, player, controller.uicanvas);
         BuildObjectivePanel(scene, canvas, controller);
         // The result panels come after the pause panel: a result reached while paused is drawn on top of it.
