@@ -9,7 +9,7 @@ namespace Engine;
 /// → frame calls → delayed calls and timed routines → after-frame calls → end of frame (end-of-frame waits,
 /// removals, background load progress and scene switch, saving changed values).</para>
 /// </summary>
-public sealed class Runtime : IDisposable
+public sealed partial class Runtime : IDisposable
 {
     private double _physicsAccumulator;
     private FileLogSink? _fileSink;
@@ -86,6 +86,7 @@ public sealed class Runtime : IDisposable
     public void Tick(float realDeltaSeconds)
     {
         Current = this;
+        Recorder?.FrameStarting(realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
         Lifecycle.RunStarts();
         StepPhysics();
@@ -127,6 +128,7 @@ public sealed class Runtime : IDisposable
         Scheduler.RunEndOfFrame();
         Lifecycle.ApplyRemovals();
         Scenes.ActiveScene.Effects.Update(Time.DeltaTime);
+        if (Scenes.SwitchesThisFrame) { Recorder?.LevelLeaving(); Player?.LevelLeaving(); }
         Scenes.EndOfFrame();
         Store.Flush();
         Input.EndFrame();
@@ -149,6 +151,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Saves changed values now (quit).</summary>
     public void Shutdown()
     {
+        Recorder?.Finish();
         Store.Flush(force: true);
     }
 
