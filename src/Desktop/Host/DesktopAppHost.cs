@@ -13,5 +13,6 @@ public sealed partial class DesktopApp
         Host.DesktopAdvertising.Install(runtime, options.Host);
         if (options.Scene == null) Health.InstallStartupHook(runtime);
         Host.StartupTiming.Install(runtime);
+        Replay.DesktopReplays.Install(runtime, options);
     }
 }

@@ -34,6 +34,10 @@ public sealed class ReplayPlayer
     /// <summary>The hash of the replayed state, once the last frame has been played.</summary>
     public ulong? FinalHash { get; private set; }
     public bool Matches => FinalHash == _recording.FinalHash;
+    /// <summary>Asked for the level's outcome at the moment the final state is hashed.</summary>
+    public Func<IReadOnlyList<KeyValuePair<string, string>>>? Outcome { get; set; }
+    /// <summary>What <see cref="Outcome"/> said when the final state was hashed.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> FinalOutcome { get; private set; } = [];
 
     /// <summary>
     /// Restores the level's start and builds it. <paramref name="restoreStartValues"/> puts the game's own start
@@ -90,13 +94,19 @@ public sealed class ReplayPlayer
     /// <summary>The end of the frame that left the level: hash it here if the recording did.</summary>
     internal void LevelLeaving()
     {
-        if (FinalHash == null && IsDone && _recording.End == ReplayEnd.BeforeSceneSwitch) FinalHash = LevelState.Hash(_runtime);
+        if (FinalHash == null && IsDone && _recording.End == ReplayEnd.BeforeSceneSwitch) TakeFinal();
+    }
+
+    void TakeFinal()
+    {
+        FinalHash = LevelState.Hash(_runtime);
+        FinalOutcome = Outcome?.Invoke() ?? [];
     }
 
     /// <summary>After the last frame: the final hash (taken now when the recording took it after its last frame).</summary>
     public ulong Finish()
     {
-        FinalHash ??= LevelState.Hash(_runtime);
-        return FinalHash.Value;
+        if (FinalHash == null) TakeFinal();
+        return FinalHash!.Value;
     }
 }

@@ -10,7 +10,7 @@ namespace Qorvin;
 /// controller. One result is shown per scene: later checks (the end of the slow motion, another health report)
 /// neither show it again nor pay again.
 /// </summary>
-public sealed class GameManager : Behaviour, IPlayerHealthListener
+public sealed partial class GameManager : Behaviour, IPlayerHealthListener
 {
     public static GameManager? instance;
 
