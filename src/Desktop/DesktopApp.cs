@@ -104,6 +104,8 @@ public sealed partial class DesktopApp : IDisposable
             return 1;
         }
 
+        if (_options.Replay != null) return WatchReplayFromCommandLine(_options.Replay);
+
         Samples.DemoScene.Register(_runtime);
         Samples.KitRangeScene.Register(_runtime);
         PrepareRuntime(_runtime, _options);
@@ -163,6 +165,7 @@ public sealed partial class DesktopApp : IDisposable
                 _input.DispatchPointer(ui, runtime);
                 runtime.Tick(dt);
                 ui.UpdateLayout();
+                WatchIfRequested();
             }
 
             Raylib.BeginDrawing();

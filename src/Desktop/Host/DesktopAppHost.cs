@@ -14,5 +14,6 @@ public sealed partial class DesktopApp
         if (options.Scene == null) Health.InstallStartupHook(runtime);
         Host.StartupTiming.Install(runtime);
         Replay.DesktopReplays.Install(runtime, options);
+        runtime.Services.Set<Engine.Replay.IReplayViewer>(this);
     }
 }

@@ -73,9 +73,10 @@ public static class DesktopReplays
     /// A runtime for a replay, set up as the window sets up the game (scenes, host stand-in, advertising), with its
     /// saved values in memory only: a replay never touches the player's progress. The level is built and ready.
     /// </summary>
-    public static (Runtime Runtime, ReplayPlayer Player) Launch(ReplayRecording rec, IAudioOutput? audio = null, IApplication? application = null)
+    public static (Runtime Runtime, ReplayPlayer Player) Launch(ReplayRecording rec, IAudioOutput? audio = null, IApplication? application = null,
+        string? resourceFolder = null)
     {
-        var runtime = new Runtime(new RuntimeOptions { AudioOutput = audio, Application = application });
+        var runtime = new Runtime(new RuntimeOptions { AudioOutput = audio, Application = application, ResourceFolder = resourceFolder });
         try
         {
             GameScenes.Register(runtime);
@@ -94,6 +95,24 @@ public static class DesktopReplays
             runtime.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Plays every frame as the window would (the mouse as a UI pointer, the frame, the layout) at full speed and
+    /// returns the final state's hash.
+    /// </summary>
+    public static ulong PlayToEnd(Runtime runtime, ReplayPlayer player)
+    {
+        var ui = Engine.UI.UiSystem.For(runtime);
+        var pointer = new InputSampler();
+        pointer.BeginReplay(runtime);
+        while (player.NextFrame(out float dt))
+        {
+            pointer.DispatchPointer(ui, runtime);
+            runtime.Tick(dt);
+            ui.UpdateLayout();
+        }
+        return player.Finish();
     }
 
     /// <summary>The outcome as the tools print it: "result completed, kills 3, health 72".</summary>

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Replay;
-using Engine.UI;
 
 namespace Desktop.Replay;
 
@@ -27,17 +26,8 @@ public static class HeadlessReplay
         using (runtime)
         {
             player.Outcome = () => LevelReplays.Outcome(runtime);
-            var ui = UiSystem.For(runtime);
-            var pointer = new InputSampler();
-            pointer.BeginReplay(runtime);
             var clock = Stopwatch.StartNew();
-            while (player.NextFrame(out float dt))
-            {
-                pointer.DispatchPointer(ui, runtime);
-                runtime.Tick(dt);
-                ui.UpdateLayout();
-            }
-            ulong hash = player.Finish();
+            ulong hash = DesktopReplays.PlayToEnd(runtime, player);
             double seconds = clock.Elapsed.TotalSeconds;
             Console.WriteLine($"replay: {rec.Level}, {rec.FrameCount} frames, {rec.Seconds:0.0} s of play in {seconds:0.00} s ({rec.Seconds / Math.Max(seconds, 1e-6):0}x real time)");
             Console.WriteLine($"recorded: {DesktopReplays.Describe(rec.Outcome)}; state {StateHash.Format(rec.FinalHash)}");

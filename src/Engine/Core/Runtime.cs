@@ -45,14 +45,8 @@ public sealed partial class Runtime : IDisposable
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
-        Current = this;
     }
 
-    /// <summary>
-    /// The runtime made or ticked last. Only the game's own process-wide singletons (the advertising manager, the
-    /// start-up hook) read it; nothing in the engine or the kit does, so their worlds stay independent.
-    /// </summary>
-    public static Runtime Current { get; private set; } = null!;
 
     public RuntimeOptions Options { get; }
     public EngineTime Time { get; } = new();
@@ -85,7 +79,6 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Advances the world by one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Tick(float realDeltaSeconds)
     {
-        Current = this;
         Recorder?.FrameStarting(realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
         Lifecycle.RunStarts();

@@ -69,6 +69,7 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
     {
         if (totalTarget == 1) Scene.FindObjectOfType<InputControl>(includeInactive: true)?.allowSlomoEffetct(true, 3f);
         totalTarget--;
+        Kills++;
         if (totalTarget <= 0 && gameState != GameState.Completed) gameState = _outcome = GameState.Completed;
         gamePlayConrtroller?.updateTargetTxt(totalTarget, currentLevel?.target ?? 0);
     }

@@ -40,10 +40,7 @@ public static class LevelReplays
             GameState.Failed => "failed",
             _ => "unfinished",
         };
-        var enemies = new List<TerroristAI>();
-        runtime.Scenes.ActiveScene.FindObjectsOfType(enemies, includeInactive: true);
-        int kills = 0;
-        foreach (var e in enemies) if (e.isDead) kills++;
+        int kills = manager?.Kills ?? 0;
         float health = manager?.playerHealth ?? 0f;
         return
         [
