@@ -30,7 +30,11 @@ public sealed partial class DesktopApp : IReplayViewer
         _watchRequested = false;
         var recorder = _runtime!.Recorder!;
         recorder.Finish();
-        if (recorder.LastFile != null) WatchReplay(recorder.LastFile, frames: int.MaxValue, screenshot: null);
+        if (recorder.LastFile == null) return;
+        // The replay is a second world of the game in this process: the game's own process-wide fields wait aside.
+        var fields = GameProcessFields.PutAside();
+        try { WatchReplay(recorder.LastFile, frames: int.MaxValue, screenshot: null); }
+        finally { fields.PutBack(); }
     }
 
     /// <summary>--replay FILE in the window.</summary>
@@ -112,6 +116,12 @@ public sealed partial class DesktopApp : IReplayViewer
                 DrawReplayBar(player, DesktopOptions.ReplaySpeeds[speed], paused, camera.On, ended);
                 frame++;
                 if (screenshot != null && frame == frames) Save(screenshot);
+                Raylib.EndDrawing();
+            }
+            // The key that left the replay must not reach the game as a fresh press (Esc would pause it).
+            while ((Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Backspace)) && !Raylib.WindowShouldClose())
+            {
+                Raylib.BeginDrawing();
                 Raylib.EndDrawing();
             }
             if (!ended) return true;
