@@ -10,6 +10,7 @@ public static class MainMenuSettings
     private static readonly Action<SettingsRows, UIManager>[] Sections =
     {
         SoundAndAim,
+        LanguageSetting.Add,
     };
 
     public static void Fill(SettingsRows rows, UIManager ui)
