@@ -310,7 +310,7 @@ public sealed class RealisticBulletEffect : Behaviour
     {
         var o = c.SceneObject;
         if (o.Tag == EnemyTags.Head || o.Tag == EnemyTags.Body) return true;
-        int layer = Layers.NameToLayer(EnemyTags.NpcLayerName);
+        int layer = o.Runtime.Layers.NameToLayer(EnemyTags.NpcLayerName);
         return layer >= 0 && o.Layer == layer;
     }
 

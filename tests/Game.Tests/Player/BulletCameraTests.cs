@@ -13,7 +13,7 @@ public class BulletCameraTests
 
     private sealed class Range : IDisposable
     {
-        public EnemyFixture F = null!;
+        public EnemyArena F = null!;
         public RealisticBulletEffect Effect = null!;
         public TerroristAI Target = null!;
         public Collider Part = null!;
@@ -26,16 +26,16 @@ public class BulletCameraTests
         public static Range With(string tag = "Body", bool npcLayer = true, float health = 150f, Action<RealisticBulletEffect>? author = null)
         {
             var r = new Range();
-            r.F = new EnemyFixture().With(s =>
+            r.F = new EnemyArena().With(s =>
             {
                 r.Impacts = s.CreateObject("Effects").AddComponent<WeaponEffects>();
                 r.Effect = SelkaGame.BuildBulletCamera(s, s.Find("Player")!, null!).effect!;
                 author?.Invoke(r.Effect);
-                r.Target = EnemyFixture.AddEnemy(s, "Target", new Vector3(0, 0, -22f), ai => ai.Health = health);
+                r.Target = EnemyArena.AddEnemy(s, "Target", new Vector3(0, 0, -22f), ai => ai.Health = health);
                 var part = s.CreateObject("Part", r.Target.Transform);
                 part.Transform.LocalPosition = new Vector3(0, 1.4f, 0);
                 part.Tag = tag;
-                if (npcLayer) part.Layer = EnemyTags.NpcLayer;
+                if (npcLayer) part.Layer = EnemyTags.NpcLayer(s.Runtime);
                 var box = part.AddComponent<BoxCollider>();
                 box.Size = new Vector3(0.5f, 0.5f, 0.5f);
                 part.AddComponent<Damage>()._parent = r.Target;
@@ -95,7 +95,7 @@ public class BulletCameraTests
     {
         TerroristAI? soldier = null;
         RealisticBulletEffect? effect = null;
-        using var f = new EnemyFixture().With(s =>
+        using var f = new EnemyArena().With(s =>
         {
             s.CreateObject("Effects").AddComponent<WeaponEffects>();
             effect = SelkaGame.BuildBulletCamera(s, s.Find("Player")!, null!).effect;
