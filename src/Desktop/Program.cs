@@ -22,7 +22,7 @@ public static class Program
             Console.WriteLine(DesktopShortcuts.HelpText);
             return 0;
         }
-        if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, options.MinColours);
+        if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, options.MinColours, options.MinEdges);
 
         using var app = new DesktopApp(options);
         return app.Run();

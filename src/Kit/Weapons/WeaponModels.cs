@@ -15,8 +15,8 @@ public static class WeaponModels
     private static readonly Color Wood = Color.Rgb(120, 74, 40);
     private static readonly Color Polymer = Color.Rgb(60, 58, 52);
     private static readonly Color Tan = Color.Rgb(156, 136, 100);
-    private static readonly Color Glove = Color.Rgb(54, 52, 46);
-    private static readonly Color GloveKnuckle = Color.Rgb(40, 39, 35);
+    private static readonly Color Glove = Color.Rgb(128, 108, 80);
+    private static readonly Color GloveKnuckle = Color.Rgb(100, 84, 62);
     private static readonly Color Sleeve = Color.Rgb(104, 110, 80);
     private static readonly Color Cuff = Color.Rgb(78, 82, 62);
 
