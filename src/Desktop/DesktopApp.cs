@@ -21,6 +21,7 @@ public sealed partial class DesktopApp : IDisposable
     UiRenderer? _ui;
     SceneRenderer? _scene;
     RaylibAudioOutput? _audio;
+    readonly SilentAudioOutput _silent = new();
     DesktopApplication? _application;
     bool _windowOpen;
 
@@ -66,10 +67,10 @@ public sealed partial class DesktopApp : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause and back, not quit
 
         var warnings = new List<string>();
-        IAudioOutput audio = new SilentAudioOutput();
+        IAudioOutput audio = _silent;
         if (!_options.NoSound)
         {
-            _audio = new RaylibAudioOutput(warnings.Add);
+            _audio = new RaylibAudioOutput(warnings.Add, quiet: !_options.Verbose);
             if (_audio.Available) audio = _audio;
         }
         _application = new DesktopApplication();
@@ -78,11 +79,14 @@ public sealed partial class DesktopApp : IDisposable
             DataFolder = dataFolder,
             DataFolderLock = heldFolder,
             LogToConsole = true,
+            ConsoleMinimumLevel = _options.Verbose ? LogLevel.Info : LogLevel.Warning,
             AudioOutput = audio,
             Application = _application,
         });
+        AnnounceStart(dataFolder);
         foreach (var w in warnings) _runtime.Log.Warning(w);
         _quality = DesktopQuality.Register(_runtime, _options.Quality);
+        _runtime.Audio.DeviceOpen = audio != (IAudioOutput)_silent;
         _runtime.ScreenCapture = new DesktopScreenCapture();
         _audio?.SetListener(Listener);
 
@@ -107,9 +111,9 @@ public sealed partial class DesktopApp : IDisposable
             return 1;
         }
 
-        Samples.DemoScene.Register(_runtime);
-        Samples.KitRangeScene.Register(_runtime);
+        RegisterScenes(_runtime);
         PrepareRuntime(_runtime, _options);
+        WarmUpCode();
         string? start = _options.Scene ?? Array.Find(StartScenes, _runtime.Scenes.IsRegistered);
         if (start == null || !_runtime.Scenes.IsRegistered(start))
         {

@@ -161,12 +161,14 @@ public sealed class ScenarioHarness : IDisposable
 
     /// <summary>
     /// Hands the look hooks a pointer that turns the view by <paramref name="degrees"/> (yaw right, pitch up) in the
-    /// next frame: the look adds pointer × sensitivity × time scale, and the pointer arrives divided by 10. The drag
-    /// pad's handler puts the hooks back to rest after the look has read them, so nothing carries over.
+    /// next frame: the look adds pointer × sensitivity × time scale × the zoom's view scale, and the pointer arrives
+    /// divided by 10. The drag pad's handler puts the hooks back to rest after the look has read them, so nothing
+    /// carries over.
     /// </summary>
     public void Turn(Vector2 degrees)
     {
-        float k = 10f / (Look.sensitivityAmt * MathF.Max(Runtime.Time.TimeScale, 1e-3f));
+        float view = Look.ViewScale > 0f ? MathF.Min(Look.ViewScale, 1f) : 1f;
+        float k = 10f / (Look.sensitivityAmt * MathF.Max(Runtime.Time.TimeScale, 1e-3f) * view);
         Look.allowAiming(true);
         Look.setPointer(degrees * k);
     }

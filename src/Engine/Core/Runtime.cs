@@ -21,7 +21,7 @@ public sealed class Runtime : IDisposable
         Options = options;
         Capture = new CaptureLogSink();
         Log.AddSink(Capture);
-        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink(options.ConsoleMinimumLevel));
         if (options.DataFolder != null)
         {
             // One running game per data folder; throws DataFolderException before anything is read or written.

@@ -114,6 +114,21 @@ public static class LevelLayoutFile
         return int.Parse(digits, System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The resource folder of the benchmark layouts: measured, never played in the campaign.</summary>
+    public const string BenchmarkFolder = "benchmarks";
+
+    /// <summary>Soldiers a benchmark layout may hold: it is there to load the game past what a campaign layout may.</summary>
+    public const int MaxBenchmarkEnemies = 200;
+
+    /// <summary>Reads the benchmark layout <paramref name="name"/> (crowd100 is benchmarks/crowd100.json).</summary>
+    public static LevelLayout LoadBenchmark(ResourceLibrary resources, string name)
+    {
+        string fileName = name + Extension;
+        string path = BenchmarkFolder + "/" + fileName;
+        if (!resources.Exists(path)) throw new LevelDataException(fileName, new[] { $"{BenchmarkFolder}/{fileName}: there is no such benchmark layout" });
+        return Parse(fileName, resources.LoadText(path), MaxBenchmarkEnemies);
+    }
+
     /// <summary>Reads the layout file <paramref name="fileName"/> of the folder (a name from <see cref="List"/>).</summary>
     public static LevelLayout Load(ResourceLibrary resources, string fileName)
     {
@@ -125,7 +140,10 @@ public static class LevelLayoutFile
     }
 
     /// <summary>Reads one layout; throws <see cref="LevelDataException"/> listing every problem.</summary>
-    public static LevelLayout Parse(string fileName, string text)
+    public static LevelLayout Parse(string fileName, string text) => Parse(fileName, text, LevelLimits.MaxEnemies);
+
+    /// <summary>Like <see cref="Parse(string, string)"/>, allowing up to <paramref name="maxEnemies"/> soldiers (benchmark layouts).</summary>
+    public static LevelLayout Parse(string fileName, string text, int maxEnemies)
     {
         var r = new DataReader(fileName);
         var root = r.Parse(text);
@@ -222,8 +240,8 @@ public static class LevelLayoutFile
 
         if (layout.Boxes.Count > LevelLimits.MaxBoxes)
             r.Problem("layout", "boxes", $"holds {layout.Boxes.Count} boxes, more than the {LevelLimits.MaxBoxes} a layout may have");
-        if (layout.Enemies.Count > LevelLimits.MaxEnemies)
-            r.Problem("layout", "enemies", $"holds {layout.Enemies.Count} enemies, more than the {LevelLimits.MaxEnemies} a layout may have");
+        if (layout.Enemies.Count > maxEnemies)
+            r.Problem("layout", "enemies", $"holds {layout.Enemies.Count} enemies, more than the {maxEnemies} a layout may have");
         r.ThrowIfProblems();
         return layout;
     }

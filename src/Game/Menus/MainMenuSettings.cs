@@ -11,6 +11,7 @@ public static class MainMenuSettings
     {
         SoundAndAim,
         Graphics,
+        KillCamSettingsSection.Add,
     };
 
     public static void Fill(SettingsRows rows, UIManager ui)

@@ -307,6 +307,20 @@ public class GameplayControllerTests
         Assert.Equal((1, 0, false, true, 0f), (w.Store.GetInt(GameKeys.IsSound), LevelPause.isSound, w.Shown("Canvas/HUD/SoundOn"), w.Shown("Canvas/HUD/SoundOff"), w.Rt.Audio.ListenerVolume));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Without_a_sound_device_the_sound_icons_say_so_whatever_the_switch(int isSound)
+    {
+        using var w = new SelkaWorld(soundDevice: false, keys: s => s.SetInt(GameKeys.IsSound, isSound));
+        string Shown() => w.Shown("Canvas/HUD/SoundOn") ? w.Text("Canvas/HUD/SoundOn") : w.Text("Canvas/HUD/SoundOff");
+        Assert.Equal(SoundIcons.NoDeviceText, Shown());
+        w.Click("Canvas/HUD/PauseButton");
+        w.Click("Canvas/LevelPause/Window/SoundBtn");   // the switch still flips and is kept for a launch with sound
+        Assert.Equal(1 - isSound, w.Store.GetInt(GameKeys.IsSound));
+        Assert.Equal(SoundIcons.NoDeviceText, Shown());
+    }
+
     [Fact]
     public void A_layout_index_beyond_the_layouts_plays_layout_zero_and_says_so()
     {
