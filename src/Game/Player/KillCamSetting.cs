@@ -21,14 +21,6 @@ public static class KillCamSetting
 
     public static void Write(KeyValueStore store, KillCamMode mode) => store.SetInt(Key, (int)mode);
 
-    /// <summary>The next choice round the three, for a settings row that cycles.</summary>
-    public static KillCamMode Next(KillCamMode mode) => mode switch
-    {
-        KillCamMode.Off => KillCamMode.LastKill,
-        KillCamMode.LastKill => KillCamMode.EveryScopedKill,
-        _ => KillCamMode.Off,
-    };
-
     /// <summary>How a settings row names the choice.</summary>
     public static string Label(KillCamMode mode) => mode switch
     {

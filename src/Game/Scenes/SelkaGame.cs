@@ -48,6 +48,7 @@ public static partial class SelkaGame
 
         BuildHud(scene, canvas, controller);
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
+        CombatFeedback.Build(scene, controller.uicanvas!.Transform, player);
         BuildBulletCamera(scene, player, controller.uicanvas);
         BuildObjectivePanel(scene, canvas, controller);
         // The result panels come after the pause panel: a result reached while paused is drawn on top of it.
@@ -55,6 +56,7 @@ public static partial class SelkaGame
         BuildCompletePanel(scene, canvas, controller);
         BuildFailedPanel(scene, canvas, controller);
         BuildTutorialPanel(scene, canvas, controller);
+        BuildWeaponShop(scene, controller, manager, player);
         manager.addHealth = BuildAddHealthPanel(scene, canvas, manager);
         // Dialogues and loading screens go over everything, the result panels included; the HUD is hidden at a
         // result, so they cannot live in it.
@@ -138,6 +140,7 @@ public static partial class SelkaGame
         var root = SceneUi.Backdrop(scene, canvas, "LevelComplete");
         var panel = SceneUi.Window(scene, root.Transform, "Window", "Mission complete", new Vector2(660, 420), SceneUi.Gold);
         var complete = root.SceneObject.AddComponent<LevelComplete>();
+        complete.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, CompletionBonusCash);
         SceneUi.Text(scene, panel.Transform, "CashCaption", "Cash earned", 26, new Vector2(0, 90), new Vector2(400, 36));
         complete.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
         var p = panel.Transform;
@@ -155,6 +158,7 @@ public static partial class SelkaGame
         var root = SceneUi.Backdrop(scene, canvas, "LevelFailed");
         var panel = SceneUi.Window(scene, root.Transform, "Window", "Mission failed", new Vector2(660, 420), Color.Rgb(240, 110, 90));
         var failed = root.SceneObject.AddComponent<LevelFailed>();
+        failed.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, FailureBonusCash);
         SceneUi.Text(scene, panel.Transform, "CashCaption", "Half the reward would have been", 24, new Vector2(0, 90), new Vector2(560, 36));
         failed.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
         var p = panel.Transform;

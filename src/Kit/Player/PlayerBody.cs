@@ -58,6 +58,9 @@ public sealed class PlayerBody : Behaviour
 
     /// <summary>Hits taken so far, for tests and statistics.</summary>
     public int HitsTaken { get; private set; }
+    /// <summary>Where the attacker of the last hit stood, or null when that hit came from no one in particular;
+    /// the HUD points toward it.</summary>
+    public Vector3? LastAttackerPosition { get; private set; }
 
     protected override void OnCreated()
     {
@@ -84,6 +87,7 @@ public sealed class PlayerBody : Behaviour
     {
         if (IsDead || !float.IsFinite(damage) || damage < 0f) return;
         _hitPoints = MathF.Max(0f, _hitPoints - damage);
+        LastAttackerPosition = attacker?.Position;
         HitsTaken++;
         HealthReceiver()?.setPlayerHealth(_hitPoints);
         if (IsDead) Die();
