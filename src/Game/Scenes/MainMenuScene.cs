@@ -117,6 +117,7 @@ public static partial class MainMenuScene
         ys.Rect().Pivot = Vector2.Zero;
         var more = SceneUi.Button(scene, m, "MoreBtn", "More games", new Vector2(-30, 30), new Vector2(200, 50), ui.moreGame, SceneUi.Blue, 20, new Vector2(1, 0));
         more.Rect().Pivot = new Vector2(1, 0);
+        AddChannelButtons(scene, m);
         ui.kf = kf.SceneObject;
         ui.ys = ys.SceneObject;
         ui.moreBtn = more.SceneObject;
