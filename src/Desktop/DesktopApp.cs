@@ -17,9 +17,11 @@ public sealed partial class DesktopApp : IDisposable
     Runtime? _runtime;
     GlyphAtlas? _font;
     GpuCache? _gpu;
+    Engine.Rendering.GraphicsQuality? _quality;
     UiRenderer? _ui;
     SceneRenderer? _scene;
     RaylibAudioOutput? _audio;
+    readonly SilentAudioOutput _silent = new();
     DesktopApplication? _application;
     bool _windowOpen;
 
@@ -49,7 +51,8 @@ public sealed partial class DesktopApp : IDisposable
         var heldFolder = HoldDataFolder(dataFolder, out int folderExit);
         if (heldFolder == null) return folderExit;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0)
+            | (_options.Quality == Engine.Rendering.GraphicsQuality.High ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(_options.Width, _options.Height, "Qorvin");
         if (!Raylib.IsWindowReady())
         {
@@ -64,10 +67,10 @@ public sealed partial class DesktopApp : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause and back, not quit
 
         var warnings = new List<string>();
-        IAudioOutput audio = new SilentAudioOutput();
+        IAudioOutput audio = _silent;
         if (!_options.NoSound)
         {
-            _audio = new RaylibAudioOutput(warnings.Add);
+            _audio = new RaylibAudioOutput(warnings.Add, quiet: !_options.Verbose);
             if (_audio.Available) audio = _audio;
         }
         _application = new DesktopApplication();
@@ -76,10 +79,14 @@ public sealed partial class DesktopApp : IDisposable
             DataFolder = dataFolder,
             DataFolderLock = heldFolder,
             LogToConsole = true,
+            ConsoleMinimumLevel = _options.Verbose ? LogLevel.Info : LogLevel.Warning,
             AudioOutput = audio,
             Application = _application,
         });
+        AnnounceStart(dataFolder);
         foreach (var w in warnings) _runtime.Log.Warning(w);
+        _quality = DesktopQuality.Register(_runtime, _options.Quality);
+        _runtime.Audio.DeviceOpen = audio != (IAudioOutput)_silent;
         _runtime.ScreenCapture = new DesktopScreenCapture();
         _audio?.SetListener(Listener);
 
@@ -106,9 +113,9 @@ public sealed partial class DesktopApp : IDisposable
 
         if (_options.Replay != null) return WatchReplayFromCommandLine(_options.Replay);
 
-        Samples.DemoScene.Register(_runtime);
-        Samples.KitRangeScene.Register(_runtime);
+        RegisterScenes(_runtime);
         PrepareRuntime(_runtime, _options);
+        WarmUpCode();
         string? start = _options.Scene ?? Array.Find(StartScenes, _runtime.Scenes.IsRegistered);
         if (start == null || !_runtime.Scenes.IsRegistered(start))
         {
@@ -172,6 +179,7 @@ public sealed partial class DesktopApp : IDisposable
             _gpu!.NextFrame();
             if (drawWorld)
             {
+                _scene!.HighQuality = _quality!.IsHigh;
                 _scene!.Draw(runtime, width, height);
                 _ui!.Draw(ui);
             }

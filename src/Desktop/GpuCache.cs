@@ -34,7 +34,10 @@ public sealed unsafe class GpuCache : IDisposable
         _warn = warn;
         White = ProceduralTextures.White();
         Glow = ProceduralTextures.Glow();
-        foreach (var name in ProceduralTextures.Names) _named[name] = ProceduralTextures.Make(name);
+        var names = ProceduralTextures.Names;
+        var levels = new byte[names.Length][];
+        Parallel.For(0, names.Length, i => levels[i] = ProceduralTextures.Levels(names[i]));
+        for (int i = 0; i < names.Length; i++) _named[names[i]] = ProceduralTextures.Upload(levels[i]);
         // The shared primitives go to the GPU now: building one the first time it comes into view (the first
         // rag doll, a gun barrel) would allocate its vertex lists in the middle of play.
         foreach (var primitive in Primitives) Mesh(primitive);

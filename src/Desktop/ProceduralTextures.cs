@@ -3,16 +3,27 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The simple textures meshes can ask for by name ("checker", "brick", "sand", "grass",
-/// "metal", "wood", "concrete", "noise"): light grey patterns made in code and multiplied with
-/// the mesh colour, so one texture serves every tint. An unknown name draws untextured.
+/// The simple textures meshes can ask for by name (ground: "sand", "grass", "dirt", "snow", "gravel", "asphalt";
+/// building and prop surfaces: "brick", "plaster", "concrete", "corrugated", "metal", "planks", "wood", "tiles",
+/// "canvas", "rock", "leaves", "bark", "water", "camo"; and "checker", "noise"): light grey patterns made in
+/// code and multiplied with the mesh colour, so one texture serves every tint. An unknown name draws untextured.
 /// </summary>
 public static unsafe class ProceduralTextures
 {
     public const int Size = 128;
-    public static readonly string[] Names = ["checker", "brick", "sand", "grass", "metal", "wood", "concrete", "noise"];
+    public static readonly string[] Names =
+    [
+        "checker", "brick", "sand", "grass", "metal", "wood", "concrete", "noise", "plaster", "corrugated", "planks", "tiles",
+        "canvas", "rock", "leaves", "bark", "asphalt", "gravel", "snow", "dirt", "water", "camo",
+    ];
 
-    public static Texture2D Make(string name)
+    public static Texture2D Make(string name) => Upload(Levels(name));
+
+    /// <summary>
+    /// The picture and its smaller levels, worked out on the CPU: free of the GL, so the window works out every
+    /// named texture at once on all cores at start-up and only the uploads wait for each other.
+    /// </summary>
+    public static byte[] Levels(string name)
     {
         var pixels = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
@@ -26,7 +37,14 @@ public static unsafe class ProceduralTextures
             }
         // The smaller levels are worked out here and handed over with the picture: asking the software GL to
         // make them cost 53 ms for the first texture and a few for each after.
-        var levels = WithMipmaps(pixels, Size, out int count);
+        return WithMipmaps(pixels, Size, out _);
+    }
+
+    /// <summary>A named texture's levels (from <see cref="Levels"/>) onto the GPU, filtered and repeating.</summary>
+    public static Texture2D Upload(byte[] levels)
+    {
+        int count = 0;
+        for (int s = Size; s >= 1; s /= 2) count++;
         Texture2D texture;
         fixed (byte* p = levels)
         {
@@ -37,6 +55,37 @@ public static unsafe class ProceduralTextures
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
+    }
+
+    /// <summary>Cloud cover for the sky: tiling noise over the whole 0..1 range, soft at large scales, ragged at small.</summary>
+    public static Texture2D Clouds()
+    {
+        const int n = 256;
+        var pixels = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float sum = 0, amp = 0.5f;
+                int cells = 4;
+                for (int o = 0; o < 5; o++)
+                {
+                    sum += amp * Noise((float)x * cells / n, (float)y * cells / n, cells);
+                    amp *= 0.5f; cells *= 2;
+                }
+                byte b = (byte)(Math.Clamp((sum - 0.2f) / 0.62f, 0f, 1f) * 255);
+                int i = (y * n + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = b;
+                pixels[i + 3] = 255;
+            }
+        var levels = WithMipmaps(pixels, n, out int count);
+        fixed (byte* p = levels)
+        {
+            var image = new Image { Data = p, Width = n, Height = n, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            return texture;
+        }
     }
 
     /// <summary>
@@ -160,6 +209,54 @@ public static unsafe class ProceduralTextures
             }
             case "concrete":
                 return 0.85f + (Fbm(x, y, 6) - 0.5f) * 0.14f + (Hash(x, y) > 0.985f ? -0.2f : 0);
+            case "plaster":
+                return 0.88f + (Fbm(x, y, 4) - 0.5f) * 0.14f + (Hash(x, y) - 0.5f) * 0.05f;
+            case "corrugated":
+                // Sixteen ribs across the sheet, lit on one flank; a seam every half sheet.
+                return 0.8f + MathF.Sin(x * MathF.Tau * 16 / Size) * 0.1f + (Fbm(x, y, 8) - 0.5f) * 0.1f + (y % 64 < 2 ? -0.12f : 0);
+            case "planks":
+            {
+                const int board = Size / 8;
+                int row = y / board;
+                int joint = (int)(Hash(row, 7) * Size);
+                bool gap = y % board < 2 || (x - joint + Size) % Size < 2;
+                return gap ? 0.5f : 0.78f + (Hash(row, 3) - 0.5f) * 0.16f + (Noise(x * 0.05f, y * 0.6f, 6) - 0.5f) * 0.12f;
+            }
+            case "tiles":
+            {
+                // Overlapping rows, darker under the lip of the row above.
+                const int row = Size / 12;
+                int r = y / row, col = (x + (r % 2) * 5) / 10;
+                float inRow = (float)(y % row) / row;
+                return 0.62f + inRow * 0.3f + (Hash(col, r) - 0.5f) * 0.12f - ((x + (r % 2) * 5) % 10 < 1 ? 0.1f : 0);
+            }
+            case "canvas":
+                return 0.84f + ((x + y) % 3 == 0 ? -0.04f : 0.02f) + (Fbm(x, y, 4) - 0.5f) * 0.16f;
+            case "rock":
+            {
+                float f = Fbm(x, y, 4);
+                float crack = MathF.Abs(Noise(x * 0.08f, y * 0.08f, 10) - 0.5f) < 0.02f ? -0.18f : 0;
+                return 0.72f + (f - 0.5f) * 0.45f + (Hash(x, y) - 0.5f) * 0.08f + crack;
+            }
+            case "leaves":
+                return 0.7f + (Fbm(x, y, 16) - 0.5f) * 0.6f + (Hash(x, y) - 0.5f) * 0.15f;
+            case "bark":
+                return 0.75f + (Noise(x * 0.4f, y * 0.03f, 51) - 0.5f) * 0.4f + (Hash(x, y) - 0.5f) * 0.06f;
+            case "asphalt":
+                return 0.82f + (Hash(x, y) - 0.5f) * 0.12f + (Fbm(x, y, 4) - 0.5f) * 0.14f;
+            case "gravel":
+                return 0.78f + (Hash(x / 2, y / 2) - 0.5f) * 0.4f + (Fbm(x, y, 8) - 0.5f) * 0.1f;
+            case "snow":
+                return 0.94f + (Fbm(x, y, 4) - 0.5f) * 0.08f;
+            case "dirt":
+                return 0.8f + (Fbm(x, y, 8) - 0.5f) * 0.34f + (Hash(x, y) - 0.5f) * 0.1f;
+            case "water":
+                return 0.86f + MathF.Sin(y * MathF.Tau * 6 / Size + Fbm(x, y, 4) * 6f) * 0.06f;
+            case "camo":
+            {
+                float blot = Fbm(x, y, 4);
+                return blot < 0.42f ? 0.6f : blot < 0.55f ? 0.82f : 1f;
+            }
             default:
                 return 0.8f + (Fbm(x, y, 8) - 0.5f) * 0.3f;
         }

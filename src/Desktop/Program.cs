@@ -18,11 +18,17 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(table.Help(DesktopOptions.Usage));
+            Console.WriteLine(Host.LaunchChoices.HelpText());
             Console.WriteLine();
             Console.WriteLine(DesktopShortcuts.HelpText);
             return 0;
         }
-        if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, options.MinColours);
+        if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, options.MinColours, options.MinEdges);
+        if (Host.LaunchChoices.Problem(options) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         if (options.Headless && options.Replay == null)
         {
             Console.Error.WriteLine("--headless plays a recorded level: give it --replay FILE.");

@@ -26,10 +26,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public bool Available { get; }
 
-    public RaylibAudioOutput(Action<string> warn)
+    /// <param name="quiet">hold back the sound library's own lines while the device opens (the warning below says
+    /// the one thing a player needs to know).</param>
+    public RaylibAudioOutput(Action<string> warn, bool quiet = true)
     {
         _warn = warn;
-        Raylib.InitAudioDevice();
+        using (quiet ? new NativeOutputMuted() : null) Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
         if (!Available) warn("No sound device could be opened; the game runs silently.");
     }

@@ -22,6 +22,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     Material _material;
     readonly GpuCache _gpu;
     readonly Texture2D _white, _glow;
+    readonly SkyRenderer? _sky = SkyRenderer.TryCreate();
+    Vector3 _sunDirection, _sunColor;
     readonly List<ECamera> _cameras = new();
     // Renderers in view this camera, their world matrices (worked out once for the test and the draw), and
     // sort keys with indices into both.
@@ -36,6 +38,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Vector3[] _pointPositions = new Vector3[4];
     readonly Vector3[] _pointColors = new Vector3[4];
     readonly float[] _pointRanges = new float[4];
+
+    /// <summary>High graphics quality: the view and the haze reach <see cref="GraphicsQuality.HighViewScale"/> times further.</summary>
+    public bool HighQuality { get; set; }
 
     public int DrawCalls { get; private set; }
     /// <summary>Meshes skipped last frame because their bounds lay outside the view.</summary>
@@ -140,13 +145,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         var ambient = settings.Ambient;
+        _sunDirection = sunDirection;
+        _sunColor = sunColor;
         SetVec3(_locSunDirection, sunDirection);
         SetVec3(_locSunColor, sunColor);
         SetVec3(_locAmbientSky, new Vector3(ambient.R, ambient.G, ambient.B));
         // Light bounced off the ground is dimmer and warmer than the sky's.
         SetVec3(_locAmbientGround, new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f));
         SetVec3(_locFogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
-        var fog = settings.FogEnd > settings.FogStart ? new Vector2(settings.FogStart, 1f / (settings.FogEnd - settings.FogStart)) : Vector2.Zero;
+        float reach = HighQuality ? GraphicsQuality.HighViewScale : 1f;
+        var fog = settings.FogEnd > settings.FogStart ? new Vector2(settings.FogStart * reach, 1f / ((settings.FogEnd - settings.FogStart) * reach)) : Vector2.Zero;
         Raylib.SetShaderValue(_shader, _locFogRange, &fog, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locPointCount, &points, ShaderUniformDataType.Int);
         if (points > 0)
@@ -173,7 +181,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var fogColour = settings.FogColor;
             Rlgl.ClearColor(ToRl(fogColour).R, ToRl(fogColour).G, ToRl(fogColour).B, 255);
             Rlgl.ClearScreenBuffers();
-            DrawSky(settings, camera, x, y, w, h);
+            if (_sky == null) DrawSky(settings, camera, x, y, w, h);
         }
         Rlgl.DrawRenderBatchActive();
         // The viewport is given from the bottom of the window in GL terms.
@@ -189,7 +197,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             FovY = Math.Clamp(camera.FieldOfView, 1f, 170f),
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far));
+        Rlgl.SetClipPlanes(MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far * (HighQuality ? GraphicsQuality.HighViewScale : 1f)));
         // BeginMode3D takes the aspect from the whole window; the viewport's own aspect is wanted.
         BeginMode3D(rl, (float)w / h);
         SetVec3(_locViewPosition, position);
@@ -201,6 +209,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         for (int i = 0; i < _opaqueCount; i++) DrawRenderer(_opaque[i]);
         Rlgl.EnableColorBlend();
+        if (camera.ClearToSky) _sky?.Draw(settings, position, _sunDirection, _sunColor);
         for (int i = 0; i < _blendedCount; i++) DrawRenderer(_blended[i]);
         DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
         Raylib.EndMode3D();
@@ -456,5 +465,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _material.Shader = default;
         Raylib.UnloadShader(_shader);
+        _sky?.Dispose();
     }
 }

@@ -58,6 +58,46 @@ public class SightsTests
         Assert.Equal(65f, camera.FieldOfView, 1);
     }
 
+    [Theory]
+    [InlineData(-1)]   // not zoomed
+    [InlineData(0)]    // scope at 4x
+    [InlineData(1)]    // scope at 8x
+    public void Through_the_scope_a_drag_and_a_kick_move_the_picture_as_far_across_the_screen_as_without_it(int zoomStep)
+    {
+        var (rt, rig, _, sniper) = Armed();
+        using var _ = rt;
+        sniper.Recoil = 3f;
+        rig.Weapons.RequestSelect(1);
+        rt.RunSeconds(0.5f);
+        if (zoomStep >= 0)
+        {
+            rig.Input().zoomHold = true;
+            rt.Tick(FrameStepping.Frame);
+            for (int i = 0; i < zoomStep; i++) rig.Weapons.CycleZoomStep();
+            rt.Run(2);
+        }
+        float fov = rig.Camera.FieldOfView;
+        float share = MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad) / MathF.Tan(65f * 0.5f * MathUtil.Deg2Rad);
+        Assert.Equal(share, rig.Look.ViewScale, 3);
+
+        // Turning: degrees turned per drag shrink with the view, so the picture slides the same share of the screen.
+        var look = rig.Look;
+        look.allowAiming(true);
+        look.setPointer(new Vector2(10, 0));
+        float before = look.Yaw;
+        rt.Run(3);
+        Assert.Equal(3 * look.sensitivity * share, look.Yaw - before, 3);
+        look.setPointer(Vector2.Zero);
+        look.allowAiming(false);
+
+        // A kick: the 3 degrees of the hip shrink with the view and stay well inside the scope's half field of view.
+        float pitch = look.Pitch;
+        look.AddRecoil(3f, 0f);
+        rt.Tick(FrameStepping.Frame);
+        Assert.Equal(3f * share, look.Pitch - pitch, 3);
+        Assert.True(look.Pitch - pitch < fov * 0.5f * 0.2f || zoomStep < 0);
+    }
+
     [Fact]
     public void Iron_sights_ease_to_their_field_of_view_and_are_dropped_for_a_reload()
     {
@@ -88,7 +128,9 @@ public class SightsTests
         rig.Input().zoomHold = true;
         rig.Input().moveX = 1f;
         rt.RunSeconds(1.5f);
-        Assert.True(rig.Look.SwayAmount > 0.05f);
+        Assert.True(rig.Look.SwayAmount > 0.01f);
+        // The drift at 4x is a small share of the scope's view, not the hip's degrees through a narrow view.
+        Assert.True(rig.Look.SwayAmount <= 0.35f * rig.Look.ViewScale + 1e-4f);
         rig.Input().moveX = 0f;
         rt.RunSeconds(4f);
         Assert.True(rig.Look.SwayAmount < 0.01f);

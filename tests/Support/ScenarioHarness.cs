@@ -57,6 +57,15 @@ public sealed class ScenarioHarness : IDisposable
         return h;
     }
 
+    /// <summary>Takes over a runtime whose gameplay scene has just been loaded by the game itself (a level started from
+    /// the main menu), to play it as <see cref="Start"/> would.</summary>
+    public static ScenarioHarness Attach(Runtime runtime)
+    {
+        var h = new ScenarioHarness(runtime);
+        h.Bind();
+        return h;
+    }
+
     private void Bind()
     {
         Player = Runtime.FindObjectOfType<PlayerBody>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no player");
@@ -69,11 +78,22 @@ public sealed class ScenarioHarness : IDisposable
     {
         for (int i = 0; i < count; i++)
         {
+            // An impatient player: a flight of the bullet camera is skipped with Space the frame after it starts.
+            if (SkipKillCam)
+            {
+                _killCam ??= Runtime.FindObjectOfType<KillCam>(includeInactive: true);
+                Runtime.Input.SetKey(Key.Space, _killCam is { Active: true });
+            }
             Runtime.Tick(FrameTime);
             Frames++;
             DeclineOffer();
         }
     }
+
+    /// <summary>Flights of the bullet camera are skipped as soon as they start (on by default: playthroughs are
+    /// about winning, and a watched flight takes about three seconds).</summary>
+    public bool SkipKillCam { get; set; } = true;
+    private KillCam? _killCam;
 
     /// <summary>Offers that stop the game (the low-health video) are declined with their close button.</summary>
     public bool DeclineOffers { get; set; } = true;
@@ -141,12 +161,14 @@ public sealed class ScenarioHarness : IDisposable
 
     /// <summary>
     /// Hands the look hooks a pointer that turns the view by <paramref name="degrees"/> (yaw right, pitch up) in the
-    /// next frame: the look adds pointer × sensitivity × time scale, and the pointer arrives divided by 10. The drag
-    /// pad's handler puts the hooks back to rest after the look has read them, so nothing carries over.
+    /// next frame: the look adds pointer × sensitivity × time scale × the zoom's view scale, and the pointer arrives
+    /// divided by 10. The drag pad's handler puts the hooks back to rest after the look has read them, so nothing
+    /// carries over.
     /// </summary>
     public void Turn(Vector2 degrees)
     {
-        float k = 10f / (Look.sensitivityAmt * MathF.Max(Runtime.Time.TimeScale, 1e-3f));
+        float view = Look.ViewScale > 0f ? MathF.Min(Look.ViewScale, 1f) : 1f;
+        float k = 10f / (Look.sensitivityAmt * MathF.Max(Runtime.Time.TimeScale, 1e-3f) * view);
         Look.allowAiming(true);
         Look.setPointer(degrees * k);
     }

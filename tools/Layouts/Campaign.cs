@@ -43,15 +43,16 @@ public static class Campaign
 
     static LayoutDraft TrainingYard()
     {
-        var lv = new LayoutDraft(0, "Training yard", ground: (120, 120), groundColour: (118, 128, 84));
+        var lv = new LayoutDraft(0, "Training yard", ground: (120, 120), groundColour: (118, 128, 84), relief: "hills",
+            sky: new() { Top = (92, 146, 214), Horizon = (198, 216, 232), Fog = (196, 212, 226), Clouds = 0.35 });
         WallRing(lv, 0, -10, 70, 60, h: 2.5, c: (180, 172, 150));
-        lv.Box("Barracks", -22, -30, 14, 5, 8, c: (150, 140, 110), tex: "wood");
-        lv.Box("Armoury", 22, -30, 10, 4.5, 8, c: (140, 140, 130), tex: "metal");
-        lv.Box("Watch post", 30, 14, 3, 6, 3, c: (130, 120, 100), tex: "wood");
+        lv.Box("Barracks", -22, -30, 14, 5, 8, c: (150, 140, 110), tex: "wood", prop: "building");
+        lv.Box("Armoury", 22, -30, 10, 4.5, 8, c: (140, 140, 130), tex: "metal", prop: "shed");
+        lv.Box("Watch post", 30, 14, 3, 6, 3, c: (130, 120, 100), tex: "wood", prop: "tower");
         int[] lanes = [-14, -4, 6, 16];
         for (int i = 0; i < lanes.Length; i++) Sandbags(lv, lanes[i], -2 - (i % 2) * 3);
         Crates(lv, -10, -18); Crates(lv, 10, -20, 2); Crates(lv, 0, -32, 4);
-        lv.Cover("Target frame", 0, -14, 3, 2, 0.3, c: (200, 200, 190));
+        lv.Cover("Target frame", 0, -14, 3, 2, 0.3, c: (200, 200, 190), prop: "target");
         lv.StartAt(0, 0, 16, yaw: 0);
         lv.Enemy(-12, -8, yaw: 180).Enemy(12, -10, yaw: 180).Enemy(-20, -20, yaw: 160).Enemy(20, -22, yaw: 200);
         lv.Enemy(0, -24, yaw: 180, start: "WALKER", wps: [(-16, -24), (16, -24)]);
@@ -63,15 +64,15 @@ public static class Campaign
 
     static LayoutDraft BorderCheckpoint()
     {
-        var lv = new LayoutDraft(1, "Border checkpoint", ground: (140, 140), groundColour: (150, 140, 100), groundTexture: "sand",
-            sky: new() { Fog = (214, 206, 186) });
-        lv.Box("Road", 0, 0, 10, 0.05, 130, c: (84, 84, 88), tex: "", kind: "Cover");
-        lv.Box("Guard house", -10, -8, 7, 3.5, 6, c: (200, 196, 180), tex: "brick");
-        lv.Box("Customs shed", 13, -14, 9, 4, 12, c: (170, 176, 170), tex: "metal");
-        lv.Box("Barrier post W", -5.5, -2, 0.6, 1.2, 0.6, c: (230, 40, 40));
-        lv.Box("Barrier arm", 0, -2, 10, 0.25, 0.25, c: (240, 240, 240), y: 1.0, kind: "Cover");
-        lv.Box("Booth", 7, 2, 2.5, 2.8, 2.5, c: (220, 220, 210), tex: "brick");
-        lv.Box("Truck", -3, -20, 3, 3.2, 8, c: (70, 90, 60), tex: "metal");
+        var lv = new LayoutDraft(1, "Border checkpoint", ground: (140, 140), groundColour: (150, 140, 100), groundTexture: "dirt", relief: "hills",
+            sky: new() { Top = (106, 152, 206), Horizon = (222, 214, 194), Fog = (214, 206, 186), Clouds = 0.25 });
+        lv.Box("Road", 0, 0, 10, 0.05, 130, c: (84, 84, 88), tex: "", kind: "Cover", prop: "road");
+        lv.Box("Guard house", -10, -8, 7, 3.5, 6, c: (200, 196, 180), tex: "brick", prop: "building");
+        lv.Box("Customs shed", 13, -14, 9, 4, 12, c: (170, 176, 170), tex: "metal", prop: "shed");
+        lv.Box("Barrier post W", -5.5, -2, 0.6, 1.2, 0.6, c: (230, 40, 40), prop: "striped");
+        lv.Box("Barrier arm", 0, -2, 10, 0.25, 0.25, c: (240, 240, 240), y: 1.0, kind: "Cover", prop: "striped");
+        lv.Box("Booth", 7, 2, 2.5, 2.8, 2.5, c: (220, 220, 210), tex: "brick", prop: "booth");
+        lv.Box("Truck", -3, -20, 3, 3.2, 8, c: (70, 90, 60), tex: "metal", prop: "truck");
         (int X, int Z)[] bags = [(-8, 4), (8, 8), (-14, -22), (16, -28), (0, -34)];
         for (int i = 0; i < bags.Length; i++) Sandbags(lv, bags[i].X, bags[i].Z, yaw: (i * 30) % 90);
         Crates(lv, 20, 0); Crates(lv, -18, -12, 2); lv.Cover("Concrete block A", -4, 10, 2, 1, 1, c: (170, 170, 165), tex: "");
@@ -87,16 +88,16 @@ public static class Campaign
     static LayoutDraft DesertRidge()
     {
         var lv = new LayoutDraft(2, "Desert ridge", ground: (200, 200), groundColour: (196, 170, 120), groundTexture: "sand",
-            sniper: true, sniperBullets: 20,
-            sky: new() { Top = (120, 160, 210), Horizon = (230, 214, 180), Fog = (230, 214, 180), Ambient = (0.45, 0.42, 0.38) });
-        lv.Box("Ridge", 0, 76, 60, 14, 20, c: (170, 136, 96), tex: "sand");
-        lv.Box("Ridge shoulder", -36, 78, 16, 9, 20, c: (160, 128, 90), tex: "sand");
-        lv.Box("Ridge crest", 0, 69, 8, 16, 6, c: (176, 142, 100), tex: "sand");
-        lv.Box("Outpost tent", -14, -4, 8, 3, 6, c: (170, 160, 120), tex: "");
-        lv.Box("Outpost hut", 12, -12, 7, 3.5, 7, c: (186, 166, 130), tex: "brick");
-        lv.Box("Water tank", 24, 4, 3, 4, 3, c: (110, 110, 104), tex: "metal");
-        lv.Box("Dune A", -40, -30, 24, 3, 14, yaw: 20, c: (204, 178, 128), tex: "sand", kind: "Cover");
-        lv.Box("Dune B", 36, -36, 20, 2.5, 12, yaw: -15, c: (204, 178, 128), tex: "sand", kind: "Cover");
+            sniper: true, sniperBullets: 20, relief: "ridge",
+            sky: new() { Top = (120, 160, 210), Horizon = (230, 214, 180), Fog = (230, 214, 180), Ambient = (0.45, 0.42, 0.38), FogStart = 90, FogEnd = 420, Clouds = 0.08 });
+        lv.Box("Ridge", 0, 76, 60, 14, 20, c: (170, 136, 96), tex: "sand", prop: "cliff");
+        lv.Box("Ridge shoulder", -36, 78, 16, 9, 20, c: (160, 128, 90), tex: "sand", prop: "cliff");
+        lv.Box("Ridge crest", 0, 69, 8, 16, 6, c: (176, 142, 100), tex: "sand", prop: "cliff");
+        lv.Box("Outpost tent", -14, -4, 8, 3, 6, c: (170, 160, 120), tex: "", prop: "tent");
+        lv.Box("Outpost hut", 12, -12, 7, 3.5, 7, c: (186, 166, 130), tex: "brick", prop: "building");
+        lv.Box("Water tank", 24, 4, 3, 4, 3, c: (110, 110, 104), tex: "metal", prop: "tank");
+        lv.Box("Dune A", -40, -30, 24, 3, 14, yaw: 20, c: (204, 178, 128), tex: "sand", kind: "Cover", prop: "dune");
+        lv.Box("Dune B", 36, -36, 20, 2.5, 12, yaw: -15, c: (204, 178, 128), tex: "sand", kind: "Cover", prop: "dune");
         foreach (var (x, z) in new[] { (-4, 8), (6, 10), (-20, 14), (18, 18) }) Sandbags(lv, x, z);
         Crates(lv, 2, -6); Crates(lv, -24, -8, 2);
         lv.StartAt(0, 16, 66.8, yaw: 0, pitch: -8);
@@ -108,21 +109,21 @@ public static class Campaign
 
     static LayoutDraft VillageSquare()
     {
-        var lv = new LayoutDraft(3, "Village square", ground: (140, 140), groundColour: (126, 120, 92), groundTexture: "grass",
-            sky: new() { Top = (104, 150, 210), Horizon = (206, 214, 220) });
+        var lv = new LayoutDraft(3, "Village square", ground: (140, 140), groundColour: (126, 120, 92), groundTexture: "dirt", relief: "hills",
+            sky: new() { Top = (104, 150, 210), Horizon = (206, 214, 220), Clouds = 0.45 });
         (int X, int Z, int W, LayoutNumber H, int D)[] houses =
             [(-20, -18, 8, 5, 8), (-20, 2, 8, 4.5, 7), (20, -16, 9, 5.5, 8), (20, 4, 8, 4, 8), (0, -34, 12, 6, 8), (-30, -34, 7, 4, 7), (30, -34, 7, 4.5, 7)];
         Rgb[] colours = [(214, 196, 160), (200, 170, 140), (220, 204, 172), (190, 160, 130), (210, 190, 150), (200, 180, 150), (214, 200, 170)];
         for (int i = 0; i < houses.Length; i++)
         {
             var (x, z, w, h, d) = houses[i];
-            lv.Box($"House {i + 1}", x, z, w, h, d, c: colours[i], tex: "brick");
-            lv.Box($"Roof {i + 1}", x, z, w + 0.6, 0.6, d + 0.6, c: (150, 70, 50), y: h);
+            lv.Box($"House {i + 1}", x, z, w, h, d, c: colours[i], tex: "brick", prop: "house");
+            lv.Box($"Roof {i + 1}", x, z, w + 0.6, 0.6, d + 0.6, c: (150, 70, 50), y: h, prop: "roof");
         }
-        lv.Box("Well", 0, -8, 3, 1.2, 3, c: (150, 150, 150), tex: "brick", kind: "Cover");
-        lv.Box("Market stall A", -8, 0, 4, 2.2, 2, c: (180, 120, 70), tex: "wood", kind: "Cover");
-        lv.Box("Market stall B", 8, -2, 4, 2.2, 2, c: (120, 140, 180), tex: "wood", kind: "Cover");
-        lv.Box("Cart", 6, 10, 2.5, 1.4, 4, c: (130, 96, 60), tex: "wood", kind: "Cover");
+        lv.Box("Well", 0, -8, 3, 1.2, 3, c: (150, 150, 150), tex: "brick", kind: "Cover", prop: "well");
+        lv.Box("Market stall A", -8, 0, 4, 2.2, 2, c: (180, 120, 70), tex: "wood", kind: "Cover", prop: "stall");
+        lv.Box("Market stall B", 8, -2, 4, 2.2, 2, c: (120, 140, 180), tex: "wood", kind: "Cover", prop: "stall");
+        lv.Box("Cart", 6, 10, 2.5, 1.4, 4, c: (130, 96, 60), tex: "wood", kind: "Cover", prop: "cart");
         Crates(lv, -10, -24); Crates(lv, 12, -26, 2);
         lv.StartAt(0, 0, 32, yaw: 0);
         lv.Enemy(-4, -10, yaw: 180).Enemy(4, -14, yaw: 180, start: "WALKER", wps: [(4, -14), (-10, -12), (-8, -26)]);
@@ -135,22 +136,22 @@ public static class Campaign
 
     static LayoutDraft Dockyard()
     {
-        var lv = new LayoutDraft(4, "Dockyard", ground: (150, 150), groundColour: (96, 100, 104), groundTexture: "metal",
-            sky: new() { Top = (120, 150, 190), Horizon = (196, 206, 214), Fog = (180, 194, 206), FogStart = 50, FogEnd = 260 });
-        lv.Box("Water edge", 0, -60, 150, 0.1, 28, c: (40, 80, 120), kind: "Cover");
-        lv.Box("Quay crane", -30, -38, 4, 16, 4, c: (220, 170, 40), tex: "metal");
-        lv.Box("Crane arm", -30, -38, 4, 1.2, 22, c: (220, 170, 40), tex: "metal", y: 16);
-        lv.Box("Warehouse", 30, -10, 20, 8, 14, c: (120, 126, 136), tex: "metal");
+        var lv = new LayoutDraft(4, "Dockyard", ground: (150, 150), groundColour: (120, 122, 124), groundTexture: "concrete", relief: "coast",
+            sky: new() { Top = (120, 150, 190), Horizon = (196, 206, 214), Fog = (180, 194, 206), FogStart = 50, FogEnd = 260, Clouds = 0.6 });
+        lv.Box("Water edge", 0, -60, 150, 0.1, 28, c: (40, 80, 120), kind: "Cover", prop: "water");
+        lv.Box("Quay crane", -30, -38, 4, 16, 4, c: (220, 170, 40), tex: "metal", prop: "mast");
+        lv.Box("Crane arm", -30, -38, 4, 1.2, 22, c: (220, 170, 40), tex: "metal", y: 16, prop: "mast");
+        lv.Box("Warehouse", 30, -10, 20, 8, 14, c: (120, 126, 136), tex: "metal", prop: "shed");
         (int X, int Z, Rgb C)[] containers =
             [(-10, -20, (180, 60, 50)), (-4, -20, (50, 110, 170)), (-10, -12, (60, 140, 80)), (6, -28, (200, 140, 40)), (14, -30, (180, 60, 50)), (-22, -6, (50, 110, 170)), (-24, 4, (160, 160, 160))];
         for (int i = 0; i < containers.Length; i++)
         {
             var (x, z, c) = containers[i];
-            lv.Box($"Container {i + 1}", x, z, 2.6, 2.6, 6.5, yaw: i % 3 != 0 ? 0 : 90, c: c, tex: "metal");
+            lv.Box($"Container {i + 1}", x, z, 2.6, 2.6, 6.5, yaw: i % 3 != 0 ? 0 : 90, c: c, tex: "metal", prop: "container");
         }
-        lv.Box("Container stack", -4, -20, 2.6, 2.6, 6.5, c: (200, 140, 40), tex: "metal", y: 2.6);
+        lv.Box("Container stack", -4, -20, 2.6, 2.6, 6.5, c: (200, 140, 40), tex: "metal", y: 2.6, prop: "container");
         Crates(lv, 6, -6); Crates(lv, 20, 6, 4); Crates(lv, -16, -30, 2);
-        lv.Box("Bollards", 0, -40, 40, 0.8, 1, c: (60, 60, 60), kind: "Cover");
+        lv.Box("Bollards", 0, -40, 40, 0.8, 1, c: (60, 60, 60), kind: "Cover", prop: "bollards");
         lv.StartAt(6, 0, 36, yaw: 0);
         lv.Enemy(-8, -8, yaw: 180).Enemy(4, -14, yaw: 180, start: "WALKER", wps: [(4, -14), (18, -18), (18, 0)]);
         lv.Enemy(-16, -24, yaw: 160).Enemy(10, -36, yaw: 180, start: "WALKER", wps: [(10, -36), (-10, -36), (-20, -28)]);
@@ -163,21 +164,22 @@ public static class Campaign
     static LayoutDraft WaterTower()
     {
         var lv = new LayoutDraft(5, "Water tower", ground: (200, 200), groundColour: (120, 128, 86), groundTexture: "grass",
-            sniper: true, sniperBullets: 22);
-        lv.Box("Tower leg A", -2, 66, 0.6, 18, 0.6, c: (120, 100, 80), tex: "wood");
-        lv.Box("Tower leg B", 2, 66, 0.6, 18, 0.6, c: (120, 100, 80), tex: "wood");
-        lv.Box("Tower leg C", -2, 70, 0.6, 18, 0.6, c: (120, 100, 80), tex: "wood");
-        lv.Box("Tower leg D", 2, 70, 0.6, 18, 0.6, c: (120, 100, 80), tex: "wood");
-        lv.Box("Tower deck", 0, 68, 7, 0.5, 7, c: (130, 108, 84), tex: "wood", y: 18);
-        lv.Box("Tank", 0, 69.5, 5, 4, 3, c: (150, 150, 156), tex: "metal", y: 18.5);
-        lv.Box("Road", 0, 0, 12, 0.05, 200, c: (90, 88, 86), kind: "Cover");
+            sniper: true, sniperBullets: 22, relief: "hills",
+            sky: new() { Top = (96, 146, 212), Horizon = (204, 218, 232), Fog = (200, 214, 228), FogStart = 90, FogEnd = 420, Clouds = 0.4 });
+        lv.Box("Tower leg A", -2, 66, 0.6, 18, 0.6, c: (120, 100, 80), tex: "wood", prop: "post");
+        lv.Box("Tower leg B", 2, 66, 0.6, 18, 0.6, c: (120, 100, 80), tex: "wood", prop: "post");
+        lv.Box("Tower leg C", -2, 70, 0.6, 18, 0.6, c: (120, 100, 80), tex: "wood", prop: "post");
+        lv.Box("Tower leg D", 2, 70, 0.6, 18, 0.6, c: (120, 100, 80), tex: "wood", prop: "post");
+        lv.Box("Tower deck", 0, 68, 7, 0.5, 7, c: (130, 108, 84), tex: "wood", y: 18, prop: "deck");
+        lv.Box("Tank", 0, 69.5, 5, 4, 3, c: (150, 150, 156), tex: "metal", y: 18.5, prop: "tank");
+        lv.Box("Road", 0, 0, 12, 0.05, 200, c: (90, 88, 86), kind: "Cover", prop: "road");
         int[] convoy = [-8, 2, 12];
         for (int i = 0; i < convoy.Length; i++)
-            lv.Box($"Convoy truck {i + 1}", 0, convoy[i], 3, 3.2, 7.5, c: (80, 94, 70), tex: "metal");
-        lv.Box("Farmhouse", -24, -10, 10, 5, 8, c: (210, 190, 160), tex: "brick");
-        lv.Box("Barn", 24, -18, 12, 7, 10, c: (150, 60, 50), tex: "wood");
-        lv.Box("Hedge W", -12, 20, 2, 1.6, 30, c: (70, 100, 50), kind: "Cover");
-        lv.Box("Hedge E", 12, 16, 2, 1.6, 26, c: (70, 100, 50), kind: "Cover");
+            lv.Box($"Convoy truck {i + 1}", 0, convoy[i], 3, 3.2, 7.5, c: (80, 94, 70), tex: "metal", prop: "truck");
+        lv.Box("Farmhouse", -24, -10, 10, 5, 8, c: (210, 190, 160), tex: "brick", prop: "house");
+        lv.Box("Barn", 24, -18, 12, 7, 10, c: (150, 60, 50), tex: "wood", prop: "shed");
+        lv.Box("Hedge W", -12, 20, 2, 1.6, 30, c: (70, 100, 50), kind: "Cover", prop: "hedge");
+        lv.Box("Hedge E", 12, 16, 2, 1.6, 26, c: (70, 100, 50), kind: "Cover", prop: "hedge");
         Crates(lv, -8, -22); Crates(lv, 8, -28, 2); Sandbags(lv, -6, 26); Sandbags(lv, 7, 30);
         lv.StartAt(0, 18.5, 66.5, yaw: 0, pitch: -10);
         lv.Enemy(-7, 24, yaw: 0).Enemy(7, 28, yaw: 0).Enemy(-16, 6, yaw: 20, start: "WALKER", wps: [(-16, 6), (-16, -20)]);
@@ -189,23 +191,23 @@ public static class Campaign
 
     static LayoutDraft ForestCamp()
     {
-        var lv = new LayoutDraft(6, "Forest camp", ground: (150, 150), groundColour: (74, 98, 56), groundTexture: "grass",
-            sky: new() { Top = (90, 130, 170), Horizon = (160, 180, 170), Fog = (140, 160, 150), FogStart = 30, FogEnd = 180, Ambient = (0.3, 0.34, 0.3) });
+        var lv = new LayoutDraft(6, "Forest camp", ground: (150, 150), groundColour: (74, 98, 56), groundTexture: "grass", relief: "hills",
+            sky: new() { Top = (90, 130, 170), Horizon = (160, 180, 170), Fog = (140, 160, 150), FogStart = 30, FogEnd = 180, Ambient = (0.3, 0.34, 0.3), Clouds = 0.55 });
         // The same seed always grows the same forest; the clearing in the middle stays open for the camp.
         var rnd = new TwisterRandom(6);
         for (int i = 0; i < 34; i++)
         {
             double x = rnd.Uniform(-64, 64), z = rnd.Uniform(-64, 64);
             if (Math.Abs(x) < 20 && -30 < z && z < 40) continue;
-            lv.Box($"Tree {i}", x, z, 0.8, 9 + rnd.Uniform(-2, 3), 0.8, c: (92, 70, 48), tex: "wood");
-            lv.Box($"Canopy {i}", x, z, 4.5, 4, 4.5, c: (50, 92, 46), y: 6 + rnd.Uniform(-1, 1), kind: "Cover");
+            lv.Box($"Tree {i}", x, z, 0.8, 9 + rnd.Uniform(-2, 3), 0.8, c: (92, 70, 48), tex: "wood", prop: "tree");
+            lv.Box($"Canopy {i}", x, z, 4.5, 4, 4.5, c: (50, 92, 46), y: 6 + rnd.Uniform(-1, 1), kind: "Cover", prop: "canopy");
         }
         (int X, int Z, int Yaw)[] tents = [(-10, -10, 10), (8, -14, -15), (-4, -24, 5), (12, -2, 30)];
         for (int i = 0; i < tents.Length; i++)
-            lv.Box($"Tent {i + 1}", tents[i].X, tents[i].Z, 4, 2.4, 5, yaw: tents[i].Yaw, c: (100, 110, 70), tex: "");
-        lv.Box("Log pile", 0, -4, 4, 0.9, 1.2, c: (110, 80, 54), tex: "wood", kind: "Cover");
-        lv.Box("Fire pit", -2, -14, 1.5, 0.4, 1.5, c: (60, 50, 44), kind: "Cover");
-        lv.Box("Lookout", 16, -26, 3, 5, 3, c: (110, 84, 60), tex: "wood");
+            lv.Box($"Tent {i + 1}", tents[i].X, tents[i].Z, 4, 2.4, 5, yaw: tents[i].Yaw, c: (100, 110, 70), tex: "", prop: "tent");
+        lv.Box("Log pile", 0, -4, 4, 0.9, 1.2, c: (110, 80, 54), tex: "wood", kind: "Cover", prop: "logs");
+        lv.Box("Fire pit", -2, -14, 1.5, 0.4, 1.5, c: (60, 50, 44), kind: "Cover", prop: "firepit");
+        lv.Box("Lookout", 16, -26, 3, 5, 3, c: (110, 84, 60), tex: "wood", prop: "tower");
         Crates(lv, -14, -22); Crates(lv, 4, -30, 2); Crates(lv, 18, 8, 2);
         lv.StartAt(0, 0, 36, yaw: 0);
         lv.Enemy(-6, -6, yaw: 180).Enemy(6, -8, yaw: 200, start: "WALKER", wps: [(6, -8), (16, -16), (14, 6)]);
@@ -218,19 +220,19 @@ public static class Campaign
 
     static LayoutDraft WarehouseDistrict()
     {
-        var lv = new LayoutDraft(7, "Warehouse district", ground: (160, 160), groundColour: (96, 96, 98), groundTexture: "",
-            sky: new() { Top = (110, 130, 160), Horizon = (180, 186, 196), Fog = (170, 176, 186), FogStart = 50, FogEnd = 250 });
+        var lv = new LayoutDraft(7, "Warehouse district", ground: (160, 160), groundColour: (112, 112, 114), groundTexture: "concrete", relief: "flat",
+            sky: new() { Top = (110, 130, 160), Horizon = (180, 186, 196), Fog = (170, 176, 186), FogStart = 50, FogEnd = 250, Clouds = 0.7 });
         (int X, int Z, int W, int D)[] sheds = [(-24, -20, 16, 24), (24, -20, 16, 24), (-24, 18, 16, 14), (24, 20, 16, 12), (0, -50, 30, 12)];
         for (int i = 0; i < sheds.Length; i++)
         {
             var (x, z, w, d) = sheds[i];
-            lv.Box($"Warehouse {i + 1}", x, z, w, 8 + (i % 2) * 2, d, c: (130 + i * 6, 124, 118), tex: "metal");
+            lv.Box($"Warehouse {i + 1}", x, z, w, 8 + (i % 2) * 2, d, c: (130 + i * 6, 124, 118), tex: "metal", prop: "shed");
         }
         lv.Box("Loading dock", 0, -40, 20, 1.2, 5, c: (110, 110, 110), kind: "Cover");
         (int X, int Z)[] pallets = [(-6, -10), (6, -22), (-8, -30), (8, 4), (-4, 10)];
         for (int i = 0; i < pallets.Length; i++)
-            lv.Box($"Forklift pallet {i + 1}", pallets[i].X, pallets[i].Z, 2, 1.4, 2, c: (150, 116, 70), tex: "wood", kind: "Cover");
-        lv.Box("Parked van", 8, -8, 2.2, 2.4, 5, c: (200, 200, 196), tex: "metal");
+            lv.Box($"Forklift pallet {i + 1}", pallets[i].X, pallets[i].Z, 2, 1.4, 2, c: (150, 116, 70), tex: "wood", kind: "Cover", prop: "pallet");
+        lv.Box("Parked van", 8, -8, 2.2, 2.4, 5, c: (200, 200, 196), tex: "metal", prop: "van");
         Crates(lv, -2, -36, 4); Crates(lv, 10, -34, 2);
         lv.StartAt(0, 0, 40, yaw: 0);
         lv.Enemy(-4, -4, yaw: 180).Enemy(4, -14, yaw: 180, start: "WALKER", wps: [(4, -14), (-12, -14), (-12, 4)]);
@@ -243,20 +245,20 @@ public static class Campaign
 
     static LayoutDraft Rooftops()
     {
-        var lv = new LayoutDraft(8, "Rooftops", ground: (200, 200), groundColour: (90, 90, 92), groundTexture: "", sniper: true, sniperBullets: 24,
-            sky: new() { Top = (100, 130, 180), Horizon = (200, 190, 180), Fog = (190, 184, 178), FogStart = 80, FogEnd = 320 });
-        lv.Box("Vantage block", 0, 66, 20, 22, 16, c: (170, 160, 150), tex: "brick");
+        var lv = new LayoutDraft(8, "Rooftops", ground: (200, 200), groundColour: (98, 98, 100), groundTexture: "asphalt", sniper: true, sniperBullets: 24, relief: "flat",
+            sky: new() { Top = (100, 130, 180), Horizon = (200, 190, 180), Fog = (190, 184, 178), FogStart = 80, FogEnd = 320, Clouds = 0.4 });
+        lv.Box("Vantage block", 0, 66, 20, 22, 16, c: (170, 160, 150), tex: "brick", prop: "building");
         lv.Box("Roof lip", 0, 58.3, 20, 0.25, 0.5, c: (150, 140, 130), tex: "brick", y: 22, kind: "Cover");
-        lv.Box("Street", 0, 20, 16, 0.05, 120, c: (70, 70, 74), kind: "Cover");
+        lv.Box("Street", 0, 20, 16, 0.05, 120, c: (70, 70, 74), kind: "Cover", prop: "road");
         (int X, int Z, int W, int H, int D)[] blocks =
             [(-22, 30, 14, 12, 16), (22, 34, 14, 16, 14), (-24, -6, 14, 9, 16), (24, -4, 14, 11, 18), (-20, -34, 16, 14, 14), (22, -36, 14, 8, 14)];
         for (int i = 0; i < blocks.Length; i++)
         {
             var (x, z, w, h, d) = blocks[i];
-            lv.Box($"Block {i + 1}", x, z, w, h, d, c: (150 + i * 8, 140, 126), tex: "brick");
+            lv.Box($"Block {i + 1}", x, z, w, h, d, c: (150 + i * 8, 140, 126), tex: "brick", prop: "building");
         }
-        lv.Box("Bus", -3, 10, 3, 3.2, 10, c: (200, 160, 40), tex: "metal");
-        lv.Box("Kiosk", 5, -8, 3, 2.6, 3, c: (60, 110, 150), tex: "metal");
+        lv.Box("Bus", -3, 10, 3, 3.2, 10, c: (200, 160, 40), tex: "metal", prop: "bus");
+        lv.Box("Kiosk", 5, -8, 3, 2.6, 3, c: (60, 110, 150), tex: "metal", prop: "booth");
         foreach (var (x, z) in new[] { (-5, 24), (5, 30), (-4, -14), (6, -22) }) Sandbags(lv, x, z);
         Crates(lv, 4, 2); Crates(lv, -6, -26, 2);
         lv.StartAt(0, 22, 59, yaw: 0, pitch: -12);
@@ -270,18 +272,18 @@ public static class Campaign
 
     static LayoutDraft RailYard()
     {
-        var lv = new LayoutDraft(9, "Rail yard", ground: (180, 160), groundColour: (110, 100, 88), groundTexture: "sand",
-            sky: new() { Top = (140, 150, 170), Horizon = (210, 196, 180), Fog = (206, 194, 180) });
+        var lv = new LayoutDraft(9, "Rail yard", ground: (180, 160), groundColour: (110, 100, 88), groundTexture: "gravel", relief: "hills",
+            sky: new() { Top = (140, 150, 170), Horizon = (210, 196, 180), Fog = (206, 194, 180), Clouds = 0.5 });
         int[] tracks = [-16, -6, 6, 16];
         for (int i = 0; i < tracks.Length; i++)
-            lv.Box($"Track {i + 1}", tracks[i], 0, 2.6, 0.15, 150, c: (80, 70, 62), kind: "Cover");
+            lv.Box($"Track {i + 1}", tracks[i], 0, 2.6, 0.15, 150, c: (80, 70, 62), kind: "Cover", prop: "track");
         (int X, int Z, Rgb C)[] wagons =
             [(-16, -10, (140, 60, 40)), (-16, 4, (140, 60, 40)), (-6, -30, (60, 80, 120)), (6, -6, (100, 100, 96)), (6, 10, (100, 100, 96)), (16, -26, (150, 120, 60))];
         for (int i = 0; i < wagons.Length; i++)
-            lv.Box($"Wagon {i + 1}", wagons[i].X, wagons[i].Z, 3, 3.6, 12, c: wagons[i].C, tex: "metal");
-        lv.Box("Signal box", -32, -16, 6, 6, 6, c: (180, 150, 110), tex: "brick");
-        lv.Box("Engine shed", 34, -30, 16, 9, 24, c: (120, 110, 100), tex: "brick");
-        lv.Box("Water crane", -26, 10, 1, 5, 1, c: (60, 60, 60), tex: "metal");
+            lv.Box($"Wagon {i + 1}", wagons[i].X, wagons[i].Z, 3, 3.6, 12, c: wagons[i].C, tex: "metal", prop: "wagon");
+        lv.Box("Signal box", -32, -16, 6, 6, 6, c: (180, 150, 110), tex: "brick", prop: "building");
+        lv.Box("Engine shed", 34, -30, 16, 9, 24, c: (120, 110, 100), tex: "brick", prop: "shed");
+        lv.Box("Water crane", -26, 10, 1, 5, 1, c: (60, 60, 60), tex: "metal", prop: "post");
         Crates(lv, -24, -32); Crates(lv, 24, 4, 4); Sandbags(lv, 0, 20); Sandbags(lv, -10, 24);
         lv.StartAt(0, 0, 42, yaw: 0);
         lv.Enemy(-11, -4, yaw: 180).Enemy(0, -14, yaw: 180, start: "WALKER", wps: [(0, -14), (0, -40), (11, -40)]);
@@ -294,18 +296,18 @@ public static class Campaign
 
     static LayoutDraft FuelDepot()
     {
-        var lv = new LayoutDraft(10, "Fuel depot", ground: (170, 170), groundColour: (128, 122, 100), groundTexture: "sand",
-            sky: new() { Top = (150, 140, 130), Horizon = (220, 190, 150), Fog = (214, 186, 150), FogStart = 40, FogEnd = 230, Ambient = (0.42, 0.36, 0.32) });
+        var lv = new LayoutDraft(10, "Fuel depot", ground: (170, 170), groundColour: (128, 122, 100), groundTexture: "dirt", relief: "hills",
+            sky: new() { Top = (150, 140, 130), Horizon = (220, 190, 150), Fog = (214, 186, 150), FogStart = 40, FogEnd = 230, Ambient = (0.42, 0.36, 0.32), Clouds = 0.3 });
         (int X, int Z, int R)[] tanks = [(-20, -20, 8), (0, -30, 9), (20, -20, 8), (-22, 4, 6), (22, 6, 6)];
         for (int i = 0; i < tanks.Length; i++)
         {
             var (x, z, r) = tanks[i];
-            lv.Box($"Fuel tank {i + 1}", x, z, r, 7 + (i % 2) * 2, r, c: (210, 210, 204), tex: "metal");
+            lv.Box($"Fuel tank {i + 1}", x, z, r, 7 + (i % 2) * 2, r, c: (210, 210, 204), tex: "metal", prop: "tank");
         }
-        lv.Box("Pipe rack", 0, -10, 30, 1.2, 1.2, c: (120, 120, 126), tex: "metal", y: 2.5, kind: "Cover");
-        lv.Box("Pump house", -4, 8, 6, 3.5, 5, c: (170, 160, 140), tex: "brick");
-        lv.Box("Tanker", 10, 14, 3, 3.4, 9, c: (200, 70, 40), tex: "metal");
-        lv.Box("Fence N", 0, -46, 100, 2.2, 0.3, c: (120, 120, 120), tex: "metal");
+        lv.Box("Pipe rack", 0, -10, 30, 1.2, 1.2, c: (120, 120, 126), tex: "metal", y: 2.5, kind: "Cover", prop: "pipes");
+        lv.Box("Pump house", -4, 8, 6, 3.5, 5, c: (170, 160, 140), tex: "brick", prop: "building");
+        lv.Box("Tanker", 10, 14, 3, 3.4, 9, c: (200, 70, 40), tex: "metal", prop: "tanker");
+        lv.Box("Fence N", 0, -46, 100, 2.2, 0.3, c: (120, 120, 120), tex: "metal", prop: "fence");
         foreach (var (x, z) in new[] { (-10, -4), (10, -4), (-12, -38), (12, -40), (0, 20) }) Sandbags(lv, x, z);
         Crates(lv, -32, -12); Crates(lv, 30, -34, 4); Crates(lv, -6, -42, 2);
         lv.StartAt(0, 0, 44, yaw: 0);
@@ -319,20 +321,20 @@ public static class Campaign
 
     static LayoutDraft CanyonBridge()
     {
-        var lv = new LayoutDraft(11, "Canyon bridge", ground: (220, 200), groundColour: (150, 100, 70), groundTexture: "sand", sniper: true, sniperBullets: 24,
-            sky: new() { Top = (110, 150, 210), Horizon = (224, 190, 160), Fog = (220, 186, 156), FogStart = 90, FogEnd = 360 });
-        lv.Box("Cliff", 0, 80, 80, 26, 30, c: (160, 96, 64), tex: "sand");
-        lv.Box("Cliff ledge", 0, 63, 12, 26, 6, c: (166, 100, 66), tex: "sand");
-        lv.Box("Canyon wall W", -70, 0, 20, 30, 160, c: (150, 92, 62), tex: "sand");
-        lv.Box("Canyon wall E", 70, 0, 20, 30, 160, c: (150, 92, 62), tex: "sand");
-        lv.Box("River", 0, 0, 120, 0.08, 16, c: (50, 100, 130), kind: "Cover");
-        lv.Box("Bridge deck", 0, 0, 8, 0.3, 30, c: (120, 96, 70), tex: "wood", kind: "Cover");
-        lv.Box("Rail W", -3.8, 0, 0.3, 1.1, 30, c: (90, 70, 50), tex: "wood", y: 0.3, kind: "Cover");
-        lv.Box("Rail E", 3.8, 0, 0.3, 1.1, 30, c: (90, 70, 50), tex: "wood", y: 0.3, kind: "Cover");
-        lv.Box("Toll hut", 8, 22, 4, 3, 4, c: (180, 160, 130), tex: "brick");
-        lv.Box("Boulder A", -20, 24, 5, 3, 4, c: (140, 96, 70), kind: "Cover");
-        lv.Box("Boulder B", 24, -22, 6, 3.5, 5, c: (140, 96, 70), kind: "Cover");
-        lv.Box("Boulder C", -22, -30, 4, 2.5, 4, c: (140, 96, 70), kind: "Cover");
+        var lv = new LayoutDraft(11, "Canyon bridge", ground: (220, 200), groundColour: (150, 100, 70), groundTexture: "sand", sniper: true, sniperBullets: 24, relief: "canyon",
+            sky: new() { Top = (110, 150, 210), Horizon = (224, 190, 160), Fog = (220, 186, 156), FogStart = 90, FogEnd = 420, Clouds = 0.15 });
+        lv.Box("Cliff", 0, 80, 80, 26, 30, c: (160, 96, 64), tex: "sand", prop: "cliff");
+        lv.Box("Cliff ledge", 0, 63, 12, 26, 6, c: (166, 100, 66), tex: "sand", prop: "cliff");
+        lv.Box("Canyon wall W", -70, 0, 20, 30, 160, c: (150, 92, 62), tex: "sand", prop: "cliff");
+        lv.Box("Canyon wall E", 70, 0, 20, 30, 160, c: (150, 92, 62), tex: "sand", prop: "cliff");
+        lv.Box("River", 0, 0, 120, 0.08, 16, c: (50, 100, 130), kind: "Cover", prop: "water");
+        lv.Box("Bridge deck", 0, 0, 8, 0.3, 30, c: (120, 96, 70), tex: "wood", kind: "Cover", prop: "deck");
+        lv.Box("Rail W", -3.8, 0, 0.3, 1.1, 30, c: (90, 70, 50), tex: "wood", y: 0.3, kind: "Cover", prop: "rail");
+        lv.Box("Rail E", 3.8, 0, 0.3, 1.1, 30, c: (90, 70, 50), tex: "wood", y: 0.3, kind: "Cover", prop: "rail");
+        lv.Box("Toll hut", 8, 22, 4, 3, 4, c: (180, 160, 130), tex: "brick", prop: "booth");
+        lv.Box("Boulder A", -20, 24, 5, 3, 4, c: (140, 96, 70), kind: "Cover", prop: "rock");
+        lv.Box("Boulder B", 24, -22, 6, 3.5, 5, c: (140, 96, 70), kind: "Cover", prop: "rock");
+        lv.Box("Boulder C", -22, -30, 4, 2.5, 4, c: (140, 96, 70), kind: "Cover", prop: "rock");
         Crates(lv, -6, 24); Crates(lv, 6, -24, 2); Sandbags(lv, 0, 18); Sandbags(lv, 0, -18);
         lv.StartAt(0, 26, 60.8, yaw: 0, pitch: -14);
         lv.Enemy(-2, 10, yaw: 0, start: "WALKER", wps: [(-2, 10), (-2, -12)]).Enemy(2, -6, yaw: 0);
@@ -345,15 +347,15 @@ public static class Campaign
 
     static LayoutDraft RadarStation()
     {
-        var lv = new LayoutDraft(12, "Radar station", ground: (170, 170), groundColour: (150, 156, 150), groundTexture: "grass",
-            sky: new() { Top = (150, 170, 196), Horizon = (224, 228, 232), Fog = (214, 220, 226), FogStart = 40, FogEnd = 220, Ambient = (0.45, 0.46, 0.5) });
+        var lv = new LayoutDraft(12, "Radar station", ground: (170, 170), groundColour: (136, 146, 128), groundTexture: "grass", relief: "mountain",
+            sky: new() { Top = (150, 170, 196), Horizon = (224, 228, 232), Fog = (214, 220, 226), FogStart = 40, FogEnd = 260, Ambient = (0.45, 0.46, 0.5), Clouds = 0.65 });
         WallRing(lv, 0, -14, 76, 64, h: 3, c: (176, 176, 170), tex: "brick", gate: 8, south: false);
-        lv.Box("Radar mast", 0, -30, 2, 14, 2, c: (200, 200, 204), tex: "metal");
-        lv.Box("Radar dish", 0, -30, 8, 5, 1, c: (230, 230, 234), tex: "metal", y: 14, kind: "Cover");
-        lv.Box("Control room", -20, -30, 12, 4.5, 10, c: (190, 186, 176), tex: "brick");
-        lv.Box("Generator", 20, -32, 8, 3, 6, c: (110, 120, 110), tex: "metal");
-        lv.Box("Barracks", 24, -6, 10, 4, 14, c: (180, 170, 150), tex: "brick");
-        lv.Box("Antenna", -30, 4, 1, 10, 1, c: (160, 160, 166), tex: "metal");
+        lv.Box("Radar mast", 0, -30, 2, 14, 2, c: (200, 200, 204), tex: "metal", prop: "mast");
+        lv.Box("Radar dish", 0, -30, 8, 5, 1, c: (230, 230, 234), tex: "metal", y: 14, kind: "Cover", prop: "dish");
+        lv.Box("Control room", -20, -30, 12, 4.5, 10, c: (190, 186, 176), tex: "brick", prop: "building");
+        lv.Box("Generator", 20, -32, 8, 3, 6, c: (110, 120, 110), tex: "metal", prop: "shed");
+        lv.Box("Barracks", 24, -6, 10, 4, 14, c: (180, 170, 150), tex: "brick", prop: "building");
+        lv.Box("Antenna", -30, 4, 1, 10, 1, c: (160, 160, 166), tex: "metal", prop: "mast");
         foreach (var (x, z) in new[] { (-8, 6), (8, 8), (-16, -14), (16, -16), (0, -12), (-28, -20) }) Sandbags(lv, x, z);
         Crates(lv, -6, -40); Crates(lv, 10, -44, 4);
         lv.StartAt(0, 0, 42, yaw: 0);
@@ -367,16 +369,16 @@ public static class Campaign
 
     static LayoutDraft CommandBunker()
     {
-        var lv = new LayoutDraft(13, "Command bunker", ground: (160, 160), groundColour: (100, 104, 90), groundTexture: "grass",
-            sky: new() { Top = (80, 90, 110), Horizon = (150, 150, 150), Fog = (120, 124, 130), FogStart = 30, FogEnd = 170, Ambient = (0.3, 0.3, 0.34) });
-        lv.Box("Bunker", 0, -34, 24, 5, 14, c: (130, 130, 124), tex: "");
-        lv.Box("Bunker blast wall", 0, -24, 14, 2.5, 1.2, c: (120, 120, 114), kind: "Cover");
+        var lv = new LayoutDraft(13, "Command bunker", ground: (160, 160), groundColour: (100, 104, 90), groundTexture: "dirt", relief: "hills",
+            sky: new() { Top = (80, 90, 110), Horizon = (150, 150, 150), Fog = (120, 124, 130), FogStart = 30, FogEnd = 170, Ambient = (0.3, 0.3, 0.34), Clouds = 0.85 });
+        lv.Box("Bunker", 0, -34, 24, 5, 14, c: (130, 130, 124), tex: "", prop: "bunker");
+        lv.Box("Bunker blast wall", 0, -24, 14, 2.5, 1.2, c: (120, 120, 114), kind: "Cover", prop: "wall");
         (int X, int Z)[] pillboxes = [(-20, -16), (20, -16), (-20, 4), (20, 4)];
         for (int i = 0; i < pillboxes.Length; i++)
-            lv.Box($"Pillbox {i + 1}", pillboxes[i].X, pillboxes[i].Z, 5, 2.2, 5, c: (124, 124, 118));
-        lv.Box("Trench wall W", -10, -6, 1, 1.4, 24, c: (110, 96, 76), kind: "Cover");
-        lv.Box("Trench wall E", 10, -6, 1, 1.4, 24, c: (110, 96, 76), kind: "Cover");
-        lv.Box("Tank trap row", 0, 14, 30, 1.2, 1.2, c: (80, 80, 80), tex: "metal", kind: "Cover");
+            lv.Box($"Pillbox {i + 1}", pillboxes[i].X, pillboxes[i].Z, 5, 2.2, 5, c: (124, 124, 118), prop: "bunker");
+        lv.Box("Trench wall W", -10, -6, 1, 1.4, 24, c: (110, 96, 76), kind: "Cover", prop: "trench");
+        lv.Box("Trench wall E", 10, -6, 1, 1.4, 24, c: (110, 96, 76), kind: "Cover", prop: "trench");
+        lv.Box("Tank trap row", 0, 14, 30, 1.2, 1.2, c: (80, 80, 80), tex: "metal", kind: "Cover", prop: "tanktraps");
         foreach (var (x, z) in new[] { (-4, 6), (4, 2), (-4, -12), (4, -16), (0, -20), (-26, -30), (26, -30) }) Sandbags(lv, x, z);
         Crates(lv, -30, -6); Crates(lv, 30, -8, 2);
         lv.StartAt(0, 0, 40, yaw: 0);
@@ -391,17 +393,17 @@ public static class Campaign
 
     static LayoutDraft MountainFortress()
     {
-        var lv = new LayoutDraft(14, "Mountain fortress", ground: (240, 220), groundColour: (126, 130, 120), groundTexture: "grass", sniper: true, sniperBullets: 28,
-            sky: new() { Top = (100, 140, 200), Horizon = (214, 222, 232), Fog = (206, 214, 226), FogStart = 90, FogEnd = 380, Ambient = (0.42, 0.44, 0.5) });
-        lv.Box("Peak", 0, 84, 60, 30, 30, c: (130, 126, 120), tex: "");
-        lv.Box("Peak summit", 0, 74, 10, 32, 8, c: (140, 136, 130), tex: "");
-        lv.Box("Snow cap", 0, 74, 10.4, 0.4, 8.4, c: (240, 244, 248), y: 32, kind: "Cover");
+        var lv = new LayoutDraft(14, "Mountain fortress", ground: (240, 220), groundColour: (150, 156, 150), groundTexture: "snow", sniper: true, sniperBullets: 28, relief: "mountain",
+            sky: new() { Top = (100, 140, 200), Horizon = (214, 222, 232), Fog = (206, 214, 226), FogStart = 90, FogEnd = 440, Ambient = (0.42, 0.44, 0.5), Clouds = 0.3 });
+        lv.Box("Peak", 0, 84, 60, 30, 30, c: (130, 126, 120), tex: "", prop: "cliff");
+        lv.Box("Peak summit", 0, 74, 10, 32, 8, c: (140, 136, 130), tex: "", prop: "cliff");
+        lv.Box("Snow cap", 0, 74, 10.4, 0.4, 8.4, c: (240, 244, 248), y: 32, kind: "Cover", prop: "snow");
         WallRing(lv, 0, -6, 60, 48, h: 3, c: (150, 140, 126), tex: "brick", gate: 8);
-        lv.Box("Keep", 0, -16, 16, 10, 12, c: (160, 150, 136), tex: "brick");
-        lv.Box("Tower W", -30, 18, 5, 9, 5, c: (150, 140, 126), tex: "brick");
-        lv.Box("Tower E", 30, 18, 5, 9, 5, c: (150, 140, 126), tex: "brick");
-        lv.Box("Stable", -18, 4, 10, 3.5, 6, c: (130, 100, 70), tex: "wood");
-        lv.Box("Armoury", 18, 4, 10, 4, 6, c: (140, 130, 120), tex: "brick");
+        lv.Box("Keep", 0, -16, 16, 10, 12, c: (160, 150, 136), tex: "brick", prop: "castle");
+        lv.Box("Tower W", -30, 18, 5, 9, 5, c: (150, 140, 126), tex: "brick", prop: "castle");
+        lv.Box("Tower E", 30, 18, 5, 9, 5, c: (150, 140, 126), tex: "brick", prop: "castle");
+        lv.Box("Stable", -18, 4, 10, 3.5, 6, c: (130, 100, 70), tex: "wood", prop: "shed");
+        lv.Box("Armoury", 18, 4, 10, 4, 6, c: (140, 130, 120), tex: "brick", prop: "building");
         foreach (var (x, z) in new[] { (-6, 10), (6, 10), (-10, -2), (10, -4), (0, 24), (-14, 28), (14, 28) }) Sandbags(lv, x, z);
         Crates(lv, -8, -4); Crates(lv, 8, 0, 2); Crates(lv, -20, 26, 2);
         lv.StartAt(0, 32.4, 70.6, yaw: 0, pitch: -16);

@@ -12,4 +12,6 @@ public sealed class DraftBox
     public LayoutNumber Yaw;
     public Rgb Colour;
     public string Texture = "";
+    /// <summary>What the game draws the box as from its kit of parts ("house", "crate", ...); "" for a plain box.</summary>
+    public string Prop = "";
 }

@@ -7,8 +7,10 @@ namespace Layouts;
 public sealed class LayoutDraft
 {
     public LayoutDraft(int index, string name, (int X, int Z)? ground = null, Rgb? groundColour = null,
-        string groundTexture = "grass", LayoutSkyDraft? sky = null, int sniperBullets = 20, bool sniper = false)
+        string groundTexture = "grass", LayoutSkyDraft? sky = null, int sniperBullets = 20, bool sniper = false,
+        string relief = "")
     {
+        Relief = relief;
         Index = index;
         Name = name;
         Ground = ground ?? (140, 140);
@@ -27,6 +29,8 @@ public sealed class LayoutDraft
     public (int X, int Z) Ground { get; }
     public Rgb GroundColour { get; }
     public string GroundTexture { get; }
+    /// <summary>The land's shape beyond the play area ("hills", "ridge", ...); "" leaves it flat.</summary>
+    public string Relief { get; }
     public LayoutSkyDraft? Sky { get; }
     public int SniperBullets { get; }
     public bool IsSniper { get; }
@@ -37,19 +41,20 @@ public sealed class LayoutDraft
     public List<DraftEnemy> Enemies { get; } = new();
 
     public LayoutDraft Box(string name, LayoutNumber x, LayoutNumber z, LayoutNumber w, LayoutNumber h, LayoutNumber d,
-        LayoutNumber yaw = default, Rgb? c = null, string tex = "", string kind = "Building", LayoutNumber y = default)
+        LayoutNumber yaw = default, Rgb? c = null, string tex = "", string kind = "Building", LayoutNumber y = default,
+        string prop = "")
     {
         Boxes.Add(new DraftBox
         {
             Name = name, Kind = kind, X = x, Y = y, Z = z, Width = w, Height = h, Depth = d, Yaw = yaw,
-            Colour = c ?? (150, 150, 150), Texture = tex,
+            Colour = c ?? (150, 150, 150), Texture = tex, Prop = prop,
         });
         return this;
     }
 
     public LayoutDraft Cover(string name, LayoutNumber x, LayoutNumber z, LayoutNumber w, LayoutNumber h, LayoutNumber d,
-        LayoutNumber yaw = default, Rgb? c = null, string tex = "wood", LayoutNumber y = default) =>
-        Box(name, x, z, w, h, d, yaw, c ?? (120, 110, 90), tex, "Cover", y);
+        LayoutNumber yaw = default, Rgb? c = null, string tex = "wood", LayoutNumber y = default, string prop = "") =>
+        Box(name, x, z, w, h, d, yaw, c ?? (120, 110, 90), tex, "Cover", y, prop);
 
     public LayoutDraft StartAt(LayoutNumber x, LayoutNumber y, LayoutNumber z, LayoutNumber yaw = default, LayoutNumber pitch = default)
     {

@@ -7,4 +7,6 @@ public sealed class LayoutSkyDraft
     /// <summary>Ambient light as fractions of full brightness, written as a colour.</summary>
     public (double R, double G, double B)? Ambient;
     public LayoutNumber? FogStart, FogEnd;
+    /// <summary>How much of the sky is cloud, 0 to 1.</summary>
+    public LayoutNumber? Clouds;
 }

@@ -54,6 +54,7 @@ public static class LayoutWriter
                 .Add("size", new List<LayoutNumber> { lv.Ground.X, lv.Ground.Z })
                 .Add("color", lv.GroundColour.ToString())
                 .Add("texture", lv.GroundTexture));
+        if (lv.Relief.Length > 0) ((JsonFields)doc.Fields[^1].Value).Add("relief", lv.Relief);
         if (lv.Sky is { } sky) doc.Add("sky", Sky(sky));
         doc.Add("navigation", new JsonFields()
             .Add("min", new List<LayoutNumber> { lv.NavigationMin.X, lv.NavigationMin.Z })
@@ -70,6 +71,7 @@ public static class LayoutWriter
             if (b.Yaw != 0) o.Add("yaw", b.Yaw);
             o.Add("color", b.Colour.ToString());
             if (b.Texture.Length > 0) o.Add("texture", b.Texture);
+            if (b.Prop.Length > 0) o.Add("prop", b.Prop);
             boxes.Add(o);
         }
         doc.Add("boxes", boxes);
@@ -105,6 +107,7 @@ public static class LayoutWriter
         if (k.Ambient is { } a) o.Add("ambient", new Rgb((int)(a.R * 255), (int)(a.G * 255), (int)(a.B * 255)).ToString());
         if (k.FogStart is { } fogStart) o.Add("fogStart", fogStart);
         if (k.FogEnd is { } fogEnd) o.Add("fogEnd", fogEnd);
+        if (k.Clouds is { } clouds) o.Add("clouds", clouds);
         return o;
     }
 

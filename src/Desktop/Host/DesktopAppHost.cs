@@ -8,7 +8,6 @@ public sealed partial class DesktopApp
     /// launch (no --scene), the start-up hook that sends it through the advisory scene.</summary>
     partial void PrepareRuntime(Runtime runtime, DesktopOptions options)
     {
-        GameScenes.Register(runtime);
         Host.DesktopHost.Install(runtime, options.Host);
         Host.DesktopAdvertising.Install(runtime, options.Host);
         if (options.Scene == null) Health.InstallStartupHook(runtime);

@@ -8,7 +8,7 @@ namespace Desktop.Host;
 /// would: the channel, the age rating and whether rewarded videos are offered come from the command line; a
 /// rewarded video is a short overlay that can be watched to the end or skipped, and only a video watched to the
 /// end sends "RewardSuccess" back to the game's callback object. The privacy, more-games and exit requests open
-/// pages of their own; state reports and tips are logged and shown briefly in a corner. Any other method is
+/// pages of their own; state reports and tips are logged, and shown briefly in a corner with --host-notes. Any other method is
 /// refused with an error that names it.
 /// </summary>
 public sealed class DesktopHost : IHostBridge
@@ -43,7 +43,7 @@ public sealed class DesktopHost : IHostBridge
     /// <summary>Makes the host the runtime's host bridge, with the launch settings the options ask for.</summary>
     public static DesktopHost Install(Runtime runtime, HostOptions options)
     {
-        runtime.Services.Set(new GameLaunchSettings { HostTestMode = options.TestMode, DeveloperReset = options.DeveloperReset });
+        runtime.Services.Set(new GameLaunchSettings { HostTestMode = options.TestMode, DeveloperReset = options.DeveloperReset, BenchmarkLayout = options.BenchmarkLayout });
         var host = new DesktopHost(runtime, options);
         runtime.Services.Set<IHostBridge>(host);
         if (options.Level is int level) runtime.Store.SetInt(Qorvin.GameKeys.SelectedLevel, level);
@@ -63,6 +63,7 @@ public sealed class DesktopHost : IHostBridge
     private void Note(string text)
     {
         _runtime.Log.Info("host: " + text);
-        Screens.ShowNote(text);
+        // State reports and tips are a developer's aid: players see them only when the option asks for them.
+        if (_options.HostNotes) Screens.ShowNote(text);
     }
 }

@@ -5,12 +5,12 @@ namespace Desktop.Host;
 
 /// <summary>
 /// Acts out one moment of play after the level has run for a while, so a smoke test or a screenshot can show a
-/// screen that takes play to reach: the level with its objective closed, a fire fight, the pause panel, the completion or failure panel, the low-health offer or the
-/// host's rewarded-video overlay.
+/// screen that takes play to reach: the level with its objective closed, a fire fight, the pause panel, the completion or failure panel, the low-health offer, the
+/// host's rewarded-video overlay, or sniper kills followed by the bullet camera one after another.
 /// </summary>
 public sealed class HostActs : Behaviour
 {
-    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit" };
+    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit", "killcam" };
 
     public string Act = "";
     /// <summary>Frames of play before the act.</summary>
@@ -50,6 +50,10 @@ public sealed class HostActs : Behaviour
             case "video": controller.OnContinueePresseds(); break;
             case "privacy": Constant.instance?.clickYS(); break;
             case "exit": Constant.instance?.exit(); break;
+            case "killcam":
+                controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel();
+                KillCamAct.Start(Runtime);
+                break;
         }
     }
 }

@@ -15,6 +15,7 @@ public static class HostCommandLine
         .Add("--act", "NAME", "for screenshots: after 30 frames of play act out " + string.Join(", ", HostActs.Names), v => o.Act = Act(v))
         .AddFlag("--ads-fail", "every advert of the advertising service fails to show", () => o.AdsFail = true)
         .Add("--ads-act", "NAME", "for screenshots: 30 frames into the main menu or a level act out " + string.Join(", ", AdvertActs.Names), v => o.AdsAct = AdsAct(v))
+        .AddFlag("--host-notes", "developers: show the host's state reports and tips in a corner of the screen", () => o.HostNotes = true)
         .AddFlag("--dev-reset-key", "developers: the Delete key wipes all saved progress and settings", () => o.DeveloperReset = true);
 
     private static string Channel(string v)

@@ -23,6 +23,10 @@ public sealed class HostOptions
     public bool AdsFail { get; set; }
     /// <summary>A moment of the advertising manager's screens to act out (see <see cref="AdvertActs"/>).</summary>
     public string? AdsAct { get; set; }
+    /// <summary>A benchmark layout the gameplay scene builds instead of the campaign's (resources/benchmarks/NAME.json).</summary>
+    public string? BenchmarkLayout { get; set; }
+    /// <summary>State reports and tips are shown in a corner of the screen (they are always in the log).</summary>
+    public bool HostNotes { get; set; }
     /// <summary>Real seconds a rewarded video plays.</summary>
     public float VideoSeconds { get; set; } = 5f;
 }

@@ -8,7 +8,7 @@ namespace Desktop.Host;
 
 /// <summary>
 /// The host's screens over the game: the rewarded-video overlay, the privacy, more-games and exit pages, and a
-/// corner note (top left, under the targets) for state reports and tips. They live on their own canvas above the game's, kept across the game's
+/// corner note (top left, under the targets) for state reports and tips, shown only when asked for (--host-notes). They live on their own canvas above the game's, kept across the game's
 /// scene loads, and run on real time so a stopped game does not stop them.
 /// </summary>
 public sealed class HostScreens : Behaviour
@@ -127,11 +127,23 @@ public sealed class HostScreens : Behaviour
         _noteText.Text = text;
         _note.SetActive(true);
         _noteLeft = NoteSeconds;
+        _noteScene = Runtime.Scenes.ActiveScene;
+    }
+
+    /// <summary>A note belongs to the scene it was written in: the next scene starts without it.</summary>
+    private Scene? _noteScene;
+
+    private void DropNoteOfAnEarlierScene()
+    {
+        if (_noteLeft <= 0f || _noteScene == Runtime.Scenes.ActiveScene) return;
+        _noteLeft = 0f;
+        _note.SetActive(false);
     }
 
     protected override void OnFrame()
     {
         float dt = Time.UnscaledDeltaTime;
+        DropNoteOfAnEarlierScene();
         if (_noteLeft > 0f)
         {
             _noteLeft -= dt;

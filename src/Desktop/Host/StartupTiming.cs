@@ -12,8 +12,15 @@ public sealed class StartupTiming : Behaviour
 {
     public const string MainMenu = "MainMenu";
 
-    public static void Install(Runtime runtime) =>
+    public static void Install(Runtime runtime)
+    {
         runtime.Scenes.Persistent.Instantiate("StartupTiming", o => o.AddComponent<StartupTiming>());
+        runtime.Scenes.SceneLoaded += s => runtime.Log.Info("start-up: scene \"" + s.Name + "\" built " + Seconds(SinceStart()) + " s after the program started");
+    }
+
+    private static TimeSpan SinceStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
+
+    private static string Seconds(TimeSpan t) => t.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture);
 
     protected override void OnFrame()
     {

@@ -11,6 +11,10 @@ public sealed class AudioSystem
 
     public IAudioOutput Output { get; set; }
 
+    /// <summary>A sound device is open and playing: false when the machine has none or sound was switched off at
+    /// launch, so that the game does not claim to play sound it cannot.</summary>
+    public bool DeviceOpen { get; set; } = true;
+
     /// <summary>Master volume 0..1 (0 mutes every source).</summary>
     public float ListenerVolume
     {

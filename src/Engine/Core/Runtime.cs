@@ -21,7 +21,7 @@ public sealed partial class Runtime : IDisposable
         Options = options;
         Capture = new CaptureLogSink();
         Log.AddSink(Capture);
-        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink(options.ConsoleMinimumLevel));
         if (options.DataFolder != null)
         {
             // One running game per data folder; throws DataFolderException before anything is read or written.
@@ -45,7 +45,14 @@ public sealed partial class Runtime : IDisposable
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
+        Current = this;
     }
+
+    /// <summary>
+    /// The runtime made or ticked last. Only the game's process-wide singletons whose accessors take no runtime
+    /// (the localisation manager's) read it; nothing in the engine or the kit does, so their worlds stay apart.
+    /// </summary>
+    public static Runtime Current { get; private set; } = null!;
 
 
     public RuntimeOptions Options { get; }
@@ -79,6 +86,7 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Advances the world by one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Tick(float realDeltaSeconds)
     {
+        Current = this;
         Recorder?.FrameStarting(realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
         Lifecycle.RunStarts();

@@ -14,6 +14,9 @@ public sealed class RuntimeOptions
     public string? ResourceFolder { get; set; }
     public int RandomSeed { get; set; } = 12345;
     public bool LogToConsole { get; set; }
+    /// <summary>The least important lines the console shows (with <see cref="LogToConsole"/>); every line still goes
+    /// to the log file and the capture.</summary>
+    public LogLevel ConsoleMinimumLevel { get; set; } = LogLevel.Info;
     public IAudioOutput? AudioOutput { get; set; }
     public IApplication? Application { get; set; }
 }

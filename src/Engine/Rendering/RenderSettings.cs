@@ -10,4 +10,6 @@ public sealed class RenderSettings
     /// <summary>Fog starts at this distance and is full at <see cref="FogEnd"/>; FogEnd 0 turns fog off.</summary>
     public float FogStart { get; set; } = 60f;
     public float FogEnd { get; set; } = 400f;
+    /// <summary>How much of the sky is cloud, 0 (clear) to 1 (overcast).</summary>
+    public float Clouds { get; set; } = 0.35f;
 }

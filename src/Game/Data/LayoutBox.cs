@@ -13,4 +13,6 @@ public sealed class LayoutBox
     public float Yaw;
     public Color Color = Color.Gray;
     public string Texture = "";
+    /// <summary>What the box is drawn as from the kit of parts (<see cref="PropKit.Kinds"/>); "" for a plain box.</summary>
+    public string Prop = "";
 }

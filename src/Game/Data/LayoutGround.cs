@@ -7,4 +7,6 @@ public sealed class LayoutGround
     public Vector2 Size = new(100, 100);
     public Color Color = Color.Rgb(112, 124, 80);
     public string Texture = "grass";
+    /// <summary>The land's shape beyond the play area (<see cref="Terrain.Reliefs"/>); the play area itself stays level.</summary>
+    public string Relief = "flat";
 }

@@ -14,6 +14,7 @@ public static class LevelLayoutBuilder
         Action<SpawnedEnemy>? composeEnemy = null)
     {
         var root = scene.CreateObject(rootName, parent);
+        root.AddComponent<LayoutTheme>().GroundColor = layout.Ground.Color;
         var start = scene.CreateObject("PlayerStartPose", root.Transform);
         start.Transform.SetLocalPose(layout.PlayerStart.Position, layout.PlayerStart.Rotation);
         var built = new BuiltLayout { Data = layout, Root = root, PlayerStartPose = start.Transform };
@@ -21,12 +22,9 @@ public static class LevelLayoutBuilder
         var ground = scene.CreateObject("Ground", root.Transform);
         ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         ground.Transform.LocalScale = new Vector3(layout.Ground.Size.X, 1f, layout.Ground.Size.Y);
-        var gr = ground.AddComponent<MeshRenderer>();
-        gr.Mesh = Mesh.Box;
-        gr.Color = layout.Ground.Color;
-        gr.Texture = layout.Ground.Texture;
-        gr.TextureScale = 0.25f;
         ground.AddComponent<BoxCollider>();
+        ground.AddComponent<Kit.Surface>().Kind = Kit.SurfaceKind.Dirt;
+        Terrain.Add(scene, root.Transform, layout);
 
         var boxes = scene.CreateObject("Boxes", root.Transform);
         foreach (var b in layout.Boxes)
@@ -34,10 +32,7 @@ public static class LevelLayoutBuilder
             var o = scene.CreateObject(b.Name, boxes.Transform);
             o.Transform.SetLocalPose(b.Position + new Vector3(0, b.Size.Y * 0.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.Yaw * MathF.PI / 180f));
             o.Transform.LocalScale = b.Size;
-            var mr = o.AddComponent<MeshRenderer>();
-            mr.Mesh = Mesh.Box;
-            mr.Color = b.Color;
-            mr.Texture = b.Texture;
+            PropVisuals.Dress(o, b);
             o.AddComponent<BoxCollider>();   // unit box scaled by the transform, like the mesh
         }
 
@@ -80,5 +75,6 @@ public static class LevelLayoutBuilder
         if (s.Fog.HasValue) rs.FogColor = s.Fog.Value;
         if (s.FogStart.HasValue) rs.FogStart = s.FogStart.Value;
         if (s.FogEnd.HasValue) rs.FogEnd = s.FogEnd.Value;
+        if (s.Clouds.HasValue) rs.Clouds = s.Clouds.Value;
     }
 }

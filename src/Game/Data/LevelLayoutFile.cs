@@ -18,15 +18,17 @@ using Engine.Rendering;
 ///     "position": [0, 0, 20],                // required: where the player's feet stand
 ///     "yaw": 0, "pitch": 0                   // degrees; yaw 0 looks along -Z, 90 along -X
 ///   },
-///   "ground": { "size": [120, 120], "color": "#707C50", "texture": "grass" },   // size: X and Z; top at height 0
+///   "ground": { "size": [120, 120], "color": "#707C50", "texture": "grass",     // size: X and Z; top at height 0
+///               "relief": "hills" },         // the land beyond the play area: flat, hills, ridge, canyon, mountain, coast
 ///   "sky": { "top": "#6EA0DC", "horizon": "#C8D7E6", "ambient": "#5A5A66",
-///            "fog": "#BECDDC", "fogStart": 60, "fogEnd": 400 },                  // all optional
+///            "fog": "#BECDDC", "fogStart": 60, "fogEnd": 400, "clouds": 0.4 },   // all optional; clouds 0..1
 ///   "boxes": [                               // buildings, walls, towers, crates, sandbags: solid boxes
 ///     { "name": "barracks",                  // required, unique among the boxes
 ///       "kind": "building",                  // required: "building" or "cover"
 ///       "position": [10, 0, -5],             // required: centre of the box's bottom face
 ///       "size": [8, 4, 6],                   // required: width X, height Y, depth Z, each above 0
-///       "yaw": 0, "color": "#A08A6A", "texture": "brick" }
+///       "yaw": 0, "color": "#A08A6A", "texture": "brick",
+///       "prop": "house" }                    // drawn from the kit of parts (see PropKit.Kinds); the box stays the solid
 ///   ],
 ///   "navigation": { "min": [-60, -60], "max": [60, 60] },   // required: where enemies may walk (the bake picks its own cells)
 ///   "enemies": [                             // the soldiers (an empty list is allowed)
@@ -56,9 +58,9 @@ public static class LevelLayoutFile
 
     private static readonly string[] TopFields = { "name", "SniperBullets", "isSniperLevel", "playerStart", "ground", "sky", "boxes", "navigation", "enemies" };
     private static readonly string[] PoseFields = { "position", "yaw", "pitch" };
-    private static readonly string[] GroundFields = { "size", "color", "texture" };
-    private static readonly string[] SkyFields = { "top", "horizon", "ambient", "fog", "fogStart", "fogEnd" };
-    private static readonly string[] BoxFields = { "name", "kind", "position", "size", "yaw", "color", "texture" };
+    private static readonly string[] GroundFields = { "size", "color", "texture", "relief" };
+    private static readonly string[] SkyFields = { "top", "horizon", "ambient", "fog", "fogStart", "fogEnd", "clouds" };
+    private static readonly string[] BoxFields = { "name", "kind", "position", "size", "yaw", "color", "texture", "prop" };
     private static readonly string[] BoxKinds = { "building", "cover" };
     private static readonly string[] NavigationFields = { "min", "max" };
     private static readonly string[] EnemyFields =
@@ -112,6 +114,21 @@ public static class LevelLayoutFile
         return int.Parse(digits, System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The resource folder of the benchmark layouts: measured, never played in the campaign.</summary>
+    public const string BenchmarkFolder = "benchmarks";
+
+    /// <summary>Soldiers a benchmark layout may hold: it is there to load the game past what a campaign layout may.</summary>
+    public const int MaxBenchmarkEnemies = 200;
+
+    /// <summary>Reads the benchmark layout <paramref name="name"/> (crowd100 is benchmarks/crowd100.json).</summary>
+    public static LevelLayout LoadBenchmark(ResourceLibrary resources, string name)
+    {
+        string fileName = name + Extension;
+        string path = BenchmarkFolder + "/" + fileName;
+        if (!resources.Exists(path)) throw new LevelDataException(fileName, new[] { $"{BenchmarkFolder}/{fileName}: there is no such benchmark layout" });
+        return Parse(fileName, resources.LoadText(path), MaxBenchmarkEnemies);
+    }
+
     /// <summary>Reads the layout file <paramref name="fileName"/> of the folder (a name from <see cref="List"/>).</summary>
     public static LevelLayout Load(ResourceLibrary resources, string fileName)
     {
@@ -123,7 +140,10 @@ public static class LevelLayoutFile
     }
 
     /// <summary>Reads one layout; throws <see cref="LevelDataException"/> listing every problem.</summary>
-    public static LevelLayout Parse(string fileName, string text)
+    public static LevelLayout Parse(string fileName, string text) => Parse(fileName, text, LevelLimits.MaxEnemies);
+
+    /// <summary>Like <see cref="Parse(string, string)"/>, allowing up to <paramref name="maxEnemies"/> soldiers (benchmark layouts).</summary>
+    public static LevelLayout Parse(string fileName, string text, int maxEnemies)
     {
         var r = new DataReader(fileName);
         var root = r.Parse(text);
@@ -150,6 +170,7 @@ public static class LevelLayoutFile
             }
             layout.Ground.Color = r.Colour(ground, "ground", "color", layout.Ground.Color);
             layout.Ground.Texture = r.String(ground, "ground", "texture", layout.Ground.Texture, allowEmpty: true);
+            if (r.Has(ground, "relief", out _)) layout.Ground.Relief = Terrain.Reliefs[r.Choice(ground, "ground", "relief", Terrain.Reliefs, 0, allowNumbers: false)];
         }
 
         if (r.Has(root, "sky", out var sky) && r.IsObject(sky, "layout", "sky"))
@@ -162,6 +183,8 @@ public static class LevelLayoutFile
             if (r.Has(sky, "fog", out _)) s.Fog = r.Colour(sky, "sky", "fog", Color.White);
             s.FogStart = r.OptionalFloat(sky, "sky", "fogStart", 0f);
             s.FogEnd = r.OptionalFloat(sky, "sky", "fogEnd", 0f);
+            s.Clouds = r.OptionalFloat(sky, "sky", "clouds", 0f);
+            if (s.Clouds > 1f) r.Problem("sky", "clouds", "must be between 0 and 1");
             if (s.FogStart.HasValue && s.FogEnd is > 0f && s.FogEnd <= s.FogStart)
                 r.Problem("sky", "fogEnd", "must be above fogStart (or 0 for no fog)");
             layout.Sky = s;
@@ -200,6 +223,7 @@ public static class LevelLayoutFile
             box.Yaw = r.Float(e, entry, "yaw", 0f);
             box.Color = r.Colour(e, entry, "color", box.Kind == LayoutBoxKind.Cover ? Color.Rgb(140, 120, 90) : Color.Rgb(150, 140, 125));
             box.Texture = r.String(e, entry, "texture", "", allowEmpty: true);
+            if (r.Has(e, "prop", out _)) box.Prop = PropKit.Kinds[r.Choice(e, entry, "prop", PropKit.Kinds, 0, allowNumbers: false)];
             layout.Boxes.Add(box);
         }
 
@@ -216,8 +240,8 @@ public static class LevelLayoutFile
 
         if (layout.Boxes.Count > LevelLimits.MaxBoxes)
             r.Problem("layout", "boxes", $"holds {layout.Boxes.Count} boxes, more than the {LevelLimits.MaxBoxes} a layout may have");
-        if (layout.Enemies.Count > LevelLimits.MaxEnemies)
-            r.Problem("layout", "enemies", $"holds {layout.Enemies.Count} enemies, more than the {LevelLimits.MaxEnemies} a layout may have");
+        if (layout.Enemies.Count > maxEnemies)
+            r.Problem("layout", "enemies", $"holds {layout.Enemies.Count} enemies, more than the {maxEnemies} a layout may have");
         r.ThrowIfProblems();
         return layout;
     }

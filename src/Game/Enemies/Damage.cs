@@ -22,9 +22,11 @@ public sealed class Damage : Behaviour, IHitReceiver
 
     public void ApplyDamage(float dmg, Vector3 dir)
     {
-        if (_parent == null) return;
+        if (_parent == null || _parent.isDead) return;
         var tag = SceneObject.Tag;
         _parent.ApplyDamage(tag == EnemyTags.Head ? HeadDamage : dmg, dir, tag);
+        // Only the player's weapons and blasts reach an enemy's body parts: the HUD marks the hit.
+        CombatFeedback.ReportHit(Runtime, tag == EnemyTags.Head, _parent.isDead);
     }
 
     public void setAlerted() => _parent?.setAlert();

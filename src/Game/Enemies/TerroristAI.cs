@@ -358,7 +358,7 @@ public sealed partial class TerroristAI : Behaviour
         muzzle!.SetActive(true);
         var player = OnHit.Collider.GetComponentInParent<PlayerBody>();
         if (player == null && FindPlayer()) player = _player;
-        player?.ApplyDamage(PlayerDamageApply, null, false);
+        player?.ApplyDamage(PlayerDamageApply, Transform, false);
         if (BulletEffect != null)
         {
             var rng = Runtime.Random;

@@ -9,4 +9,7 @@ public sealed class GameLaunchSettings
 
     /// <summary>The Delete key wipes every saved value (developers only; off by default).</summary>
     public bool DeveloperReset { get; set; }
+
+    /// <summary>The gameplay scene builds this benchmark layout (crowd100, say) instead of the campaign's; null to play the campaign.</summary>
+    public string? BenchmarkLayout { get; set; }
 }

@@ -98,6 +98,7 @@ public sealed partial class GameplayController : Behaviour
         sound_on?.SetActive(!muted);
         sound_off?.SetActive(muted);
         Runtime.Audio.ListenerVolume = muted ? 0f : 1f;
+        if (!Runtime.Audio.DeviceOpen) SoundIcons.ShowNoDevice(sound_on, sound_off);
     }
 
     public void StartGame()

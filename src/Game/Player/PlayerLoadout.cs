@@ -19,19 +19,15 @@ public static class PlayerLoadout
         unarmed.Owned = true;
         WeaponModels.Build(unarmed, WeaponModelStyle.Unarmed);
 
-        var pistol = Gun(rig, "Pistol", WeaponModelStyle.Pistol, damage: 25f, magazine: 12, maxReserve: 96, rate: 4f, automatic: false, spread: 0.9f, recoil: 0.9f, range: 150f);
+        var pistol = Gun(rig, PistolGun);
         pistol.Owned = true;
         pistol.Magazine = pistol.MagazineSize;
         pistol.Reserve = pistol.MaxReserve;
 
-        Gun(rig, "Carbine", WeaponModelStyle.Carbine, 28f, 20, 160, rate: 7f, automatic: true, spread: 1.1f, recoil: 0.6f, range: 220f);
-        var shotgun = Gun(rig, "Shotgun", WeaponModelStyle.Shotgun, 14f, 7, 56, rate: 1.2f, automatic: false, spread: 5f, recoil: 2.2f, range: 60f);
-        shotgun.Pellets = 8;
+        for (int i = 0; i < Guns.Length; i++) Gun(rig, Guns[i]);
+        var shotgun = rig.Weapons.Slots[Shotgun];
         shotgun.ZoomSpread = 3.5f;
-        Gun(rig, "MP5", WeaponModelStyle.Smg, 18f, 30, 270, rate: 11f, automatic: true, spread: 1.6f, recoil: 0.45f, range: 120f);
-        Gun(rig, "AK47", WeaponModelStyle.AssaultRifle, 34f, 30, 240, rate: 9f, automatic: true, spread: 1.4f, recoil: 0.9f, range: 250f);
-        Gun(rig, "M4Rifle", WeaponModelStyle.M4, 30f, 30, 270, rate: 10f, automatic: true, spread: 1.1f, recoil: 0.7f, range: 260f);
-        var sniper = Gun(rig, "SniperRifle", WeaponModelStyle.Sniper, 150f, 5, 30, rate: 0.8f, automatic: false, spread: 2.5f, recoil: 3f, range: 600f);
+        var sniper = rig.Weapons.Slots[SniperRifle];
         sniper.HasScope = true;
         sniper.ZoomSpread = 0.02f;
         sniper.ScopeZoomSteps = new[] { 4f, 8f };
@@ -39,28 +35,49 @@ public static class PlayerLoadout
         sniper.ReloadTime = 2.2f;
 
         var grenades = rig.AddGrenades();
-        grenades.MaxReserve = 6;
-        grenades.Damage = 150f;
+        grenades.MaxReserve = GrenadeMaxCarried;
+        grenades.Damage = GrenadeDamage;
         WeaponModels.Build(grenades, WeaponModelStyle.Grenade);
         rig.WeaponHolder.AddComponent<WeaponViewMotion>();
 
         rig.Weapons.RequestSelect(Pistol);
     }
 
-    private static Weapon Gun(PlayerRig rig, string name, WeaponModelStyle style, float damage, int magazine, int maxReserve, float rate, bool automatic,
-        float spread, float recoil, float range)
+    /// <summary>What a gun of the list is, as the player's weapon manager arms it and the store describes it.</summary>
+    public readonly record struct GunStats(int Slot, string Name, WeaponModelStyle Style, float Damage, int Magazine, int MaxReserve,
+        float Rate, bool Automatic, float Spread, float Recoil, float Range, int Pellets = 1);
+
+    public static readonly GunStats PistolGun = new(Pistol, "Pistol", WeaponModelStyle.Pistol, 25f, 12, 96, 4f, false, 0.9f, 0.9f, 150f);
+
+    /// <summary>The guns after the pistol, slot by slot.</summary>
+    public static readonly GunStats[] Guns =
     {
-        var w = rig.AddWeapon(name);
-        w.Damage = damage;
-        w.MagazineSize = magazine;
-        w.MaxReserve = maxReserve;
-        w.FireRate = rate;
-        w.Automatic = automatic;
-        w.Spread = spread;
-        w.ZoomSpread = Math.Min(spread, 0.25f);
-        w.Recoil = recoil;
-        w.Range = range;
-        WeaponModels.Build(w, style);
+        new(Carbine, "Carbine", WeaponModelStyle.Carbine, 28f, 20, 160, 7f, true, 1.1f, 0.6f, 220f),
+        new(Shotgun, "Shotgun", WeaponModelStyle.Shotgun, 14f, 7, 56, 1.2f, false, 5f, 2.2f, 60f, Pellets: 8),
+        new(MP5, "MP5", WeaponModelStyle.Smg, 18f, 30, 270, 11f, true, 1.6f, 0.45f, 120f),
+        new(AK47, "AK47", WeaponModelStyle.AssaultRifle, 34f, 30, 240, 9f, true, 1.4f, 0.9f, 250f),
+        new(M4Rifle, "M4Rifle", WeaponModelStyle.M4, 30f, 30, 270, 10f, true, 1.1f, 0.7f, 260f),
+        new(SniperRifle, "SniperRifle", WeaponModelStyle.Sniper, 150f, 5, 30, 0.8f, false, 2.5f, 3f, 600f),
+    };
+
+    /// <summary>The grenades' blast damage and how many the player can carry.</summary>
+    public const float GrenadeDamage = 150f;
+    public const int GrenadeMaxCarried = 6;
+
+    private static Weapon Gun(PlayerRig rig, GunStats gun)
+    {
+        var w = rig.AddWeapon(gun.Name);
+        w.Damage = gun.Damage;
+        w.MagazineSize = gun.Magazine;
+        w.MaxReserve = gun.MaxReserve;
+        w.FireRate = gun.Rate;
+        w.Automatic = gun.Automatic;
+        w.Spread = gun.Spread;
+        w.ZoomSpread = Math.Min(gun.Spread, 0.25f);
+        w.Recoil = gun.Recoil;
+        w.Range = gun.Range;
+        w.Pellets = gun.Pellets;
+        WeaponModels.Build(w, gun.Style);
         return w;
     }
 }

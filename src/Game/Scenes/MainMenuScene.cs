@@ -1,14 +1,22 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Qorvin;
 
-/// <summary>The main menu scene ("MainMenu") in its first form: a title, the campaign's levels (locked ones
-/// greyed), a play control and an exit control.</summary>
-public static class MainMenuScene
+/// <summary>
+/// The main menu scene ("MainMenu"): the menu controller with its five menus (the main page, the level selection,
+/// the settings, the store and the leave-the-game question), each a panel group that fades in. The store is built in
+/// <c>MainMenuScene.Store.cs</c> and the settings in <c>MainMenuScene.Settings.cs</c>. Each control's binding is
+/// stated beside it.
+/// </summary>
+public static partial class MainMenuScene
 {
     public const string Name = "MainMenu";
+
+    /// <summary>Menu size in layout units: it fits the narrowest window the game supports (5:4 at the reference height: 900 units across).</summary>
+    private const float MenuWidth = 860f;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, Build);
 
@@ -30,42 +38,179 @@ public static class MainMenuScene
         camera.Tag = Camera.MainTag;
         camera.AddComponent<Camera>();
 
-        // The menu is one column from the title to the Play button, laid out for the reference height: keep that
-        // height at every window shape, or a wide window squeezes the level grid up over the mission's texts.
+        // The menus are laid out for the reference height: keep that height at every window shape, so a wide window
+        // only adds room at the sides and a narrow one never squeezes a column into the next.
         var canvasRoot = UiFactory.Canvas(scene, "Canvas");
         canvasRoot.MatchWidthOrHeight = 1f;
         var canvas = canvasRoot.Transform;
-        var back = UiFactory.Panel(scene, canvas, "Background", Color.Rgb(26, 32, 42));
-        back.Rect().Stretch();
-        var band = UiFactory.Panel(scene, canvas, "Band", Color.Rgb(38, 46, 60));
-        band.Rect().Stretch(0, 200, 0, 250);
-        var menu = scene.CreateObject("MainMenu", canvas).AddComponent<MainMenuStub>();
-        SceneUi.Text(scene, canvas, "Title", "QORVIN", 84, new Vector2(0, -90), new Vector2(800, 100), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
-        var mission = data?.Missions.Length > 0 ? data.Missions[0] : null;
-        SceneUi.Text(scene, canvas, "Mission", mission?.getName() ?? "", 30, new Vector2(0, -160), new Vector2(900, 40), anchor: new Vector2(0.5f, 1));
-        SceneUi.Text(scene, canvas, "Description", mission?.getDescription() ?? "", 20, new Vector2(0, -200), new Vector2(880, 34), anchor: new Vector2(0.5f, 1));
-        var cash = SceneUi.Text(scene, canvas, "CashTxt", "", 24, new Vector2(-30, -30), new Vector2(240, 34), TextAlignment.MiddleRight, SceneUi.Gold, new Vector2(1, 1));
-        cash.Rect().Pivot = new Vector2(1, 1);
-        menu.CashTxt = cash;
+        UiFactory.Panel(scene, canvas, "Background", Color.Rgb(26, 32, 42)).Rect().Stretch();
+        UiFactory.Panel(scene, canvas, "Band", Color.Rgb(38, 46, 60)).Rect().Stretch(0, 150, 0, 215);
 
-        // Level controls: Select(n); a locked level's control is not interactable.
-        int count = mission?.Levels.Length ?? 0;
-        var buttons = new Button[count];
-        var grid = UiFactory.Node(scene, canvas, "Levels", new Vector2(5 * 150, 3 * 90));
-        grid.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(5 * 150, 3 * 90));
+        var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
+        ui.canvasObjRef = canvasRoot.SceneObject;
+        // Comfortable reading: a 40-letter objective types in 1.6 s.
+        ui.typingSpeed = 0.04f;
+        var music = scene.CreateObject("MusicManager").AddComponent<MusicManager>();
+
+        var menus = new List<PanelGroup>();
+        menus.Add(BuildMainPage(scene, canvas, ui, music));
+        menus.Add(BuildLevelSelection(scene, canvas, ui, data));
+        menus.Add(BuildSettings(scene, canvas, ui));
+        var store = BuildStore(scene, canvas, ui, out var pager);
+        menus.Add(store);
+        menus.Add(BuildExitMenu(scene, canvas, ui));
+        ui.Menues = menus.ToArray();
+
+        var keys = scene.CreateObject("MenuShortcuts").AddComponent<MenuShortcuts>();
+        keys.Menu = ui;
+        keys.Pager = pager;
+    }
+
+    /// <summary>A menu: a panel group over the whole window, hidden until the controller opens it.</summary>
+    private static (PanelGroup Group, Transform Root) Menu(Scene scene, Transform canvas, string name)
+    {
+        var rect = UiFactory.Node(scene, canvas, name);
+        rect.Stretch();
+        var group = rect.SceneObject.AddComponent<PanelGroup>();
+        group.Opacity = 0f;
+        group.Interactable = false;
+        group.BlocksInput = false;
+        return (group, rect.Transform);
+    }
+
+    private static Button BackButton(Scene scene, Transform menu, UIManager ui)
+    {
+        // Back: UIManager.Back (Esc and the gamepad's Start do the same).
+        var b = SceneUi.Button(scene, menu, "BackBtn", "< Back", new Vector2(30, 30), new Vector2(170, 56), ui.Back, SceneUi.Grey, 24, Vector2.Zero);
+        b.Rect().Pivot = Vector2.Zero;
+        return b;
+    }
+
+    private static void CashLine(Scene scene, Transform menu, string name)
+    {
+        var cash = SceneUi.Text(scene, menu, name, "", 26, new Vector2(-30, -30), new Vector2(260, 36), TextAlignment.MiddleRight, SceneUi.Gold, new Vector2(1, 1));
+        cash.Rect().Pivot = new Vector2(1, 1);
+        cash.SceneObject.AddComponent<CashLabel>().Label = cash;
+    }
+
+    // ---- the main page -------------------------------------------------------------------------------------------
+
+    private static PanelGroup BuildMainPage(Scene scene, Transform canvas, UIManager ui, MusicManager music)
+    {
+        var (group, m) = Menu(scene, canvas, "MainMenu");
+        SceneUi.Text(scene, m, "Title", "QORVIN", 96, new Vector2(0, -100), new Vector2(800, 110), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
+        SceneUi.Text(scene, m, "Tagline", "One shot. One target. Fifteen missions.", 24, new Vector2(0, -180), new Vector2(800, 36), anchor: new Vector2(0.5f, 1));
+        CashLine(scene, m, "CashTxt");
+
+        // Play: OpenMenu("LevelSelection"). Store: OpenMenu("Store"). Settings: OpenMenu("Settings").
+        // Leave: OpenMenu("ExitMenu").
+        var size = new Vector2(340, 64);
+        SceneUi.Button(scene, m, "PlayBtn", "Play", new Vector2(0, 60), size, () => ui.OpenMenu("LevelSelection"), SceneUi.Green, 32);
+        SceneUi.Button(scene, m, "StoreBtn", "Store", new Vector2(0, -16), size, () => ui.OpenMenu("Store"), SceneUi.Blue, 28);
+        SceneUi.Button(scene, m, "SettingsBtn", "Settings", new Vector2(0, -92), size, () => ui.OpenMenu("Settings"), SceneUi.Grey, 28);
+        SceneUi.Button(scene, m, "ExitBtn", "Leave", new Vector2(0, -168), size, () => ui.OpenMenu("ExitMenu"), SceneUi.Grey, 28);
+
+        // Host services, shown by channel: kf and ys (clickYS), more games (moreGame, the "kelp" channel only).
+        var kf = SceneUi.Button(scene, m, "KfBtn", "Support", new Vector2(30, 30), new Vector2(170, 50), ui.clickYS, SceneUi.Grey, 20, Vector2.Zero);
+        kf.Rect().Pivot = Vector2.Zero;
+        var ys = SceneUi.Button(scene, m, "YsBtn", "Privacy", new Vector2(210, 30), new Vector2(170, 50), ui.clickYS, SceneUi.Grey, 20, Vector2.Zero);
+        ys.Rect().Pivot = Vector2.Zero;
+        var more = SceneUi.Button(scene, m, "MoreBtn", "More games", new Vector2(-30, 30), new Vector2(200, 50), ui.moreGame, SceneUi.Blue, 20, new Vector2(1, 0));
+        more.Rect().Pivot = new Vector2(1, 0);
+        AddChannelButtons(scene, m);
+        ui.kf = kf.SceneObject;
+        ui.ys = ys.SceneObject;
+        ui.moreBtn = more.SceneObject;
+
+        // Tips: ShowTips; the panel's OK hides it.
+        var tipsBtn = SceneUi.Button(scene, m, "TipsBtn", "?", new Vector2(30, -30), new Vector2(64, 64), ui.ShowTips, SceneUi.Blue, 30, new Vector2(0, 1));
+        tipsBtn.Rect().Pivot = new Vector2(0, 1);
+        var tips = SceneUi.Window(scene, m, "Tips", "Tips", new Vector2(700, 380));
+        SceneUi.Text(scene, tips.Transform, "Text",
+            "Every level pays cash; the store turns it into better guns.\n" +
+            "On sniper levels the rifle is handed to you: hold still and the scope settles.\n" +
+            "A head shot drops any soldier at once.", 22, new Vector2(0, 10), new Vector2(640, 200));
+        var tipsObj = tips.SceneObject;
+        SceneUi.Button(scene, tips.Transform, "CloseBtn", "OK", new Vector2(0, -130), new Vector2(200, 56), () => tipsObj.SetActive(false));
+        tipsObj.SetActive(false);
+        ui.Tips = tipsObj;
+
+        // The music switch's two marks (the settings row flips it; MusicManager keeps these in line).
+        var on = SceneUi.Text(scene, m, "MusicOn", "Sound on", 18, new Vector2(-30, -72), new Vector2(200, 28), TextAlignment.MiddleRight, SceneUi.Green, new Vector2(1, 1));
+        on.Rect().Pivot = new Vector2(1, 1);
+        var off = SceneUi.Text(scene, m, "MusicOff", "Sound off", 18, new Vector2(-30, -72), new Vector2(200, 28), TextAlignment.MiddleRight, SceneUi.Red, new Vector2(1, 1));
+        off.Rect().Pivot = new Vector2(1, 1);
+        music.music_on = on.SceneObject;
+        music.music_off = off.SceneObject;
+        return group;
+    }
+
+    // ---- the level selection -------------------------------------------------------------------------------------
+
+    private static PanelGroup BuildLevelSelection(Scene scene, Transform canvas, UIManager ui, GameData? data)
+    {
+        var (group, m) = Menu(scene, canvas, "LevelSelection");
+        ui.MissionTitleTxt = SceneUi.Text(scene, m, "Mission", "", 34, new Vector2(0, -40), new Vector2(MenuWidth, 46), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
+        ui.MissionDescriptionTxt = SceneUi.Text(scene, m, "Description", "", 20, new Vector2(0, -88), new Vector2(MenuWidth, 34), anchor: new Vector2(0.5f, 1));
+        CashLine(scene, m, "CashTxt");
+
+        // Level n: SelectLevel(n). The grid's last child is its legend, not a level.
+        int count = Math.Max(15, data?.LevelCount ?? 0);
+        var grid = UiFactory.Node(scene, m, "Levels");
+        grid.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(5 * 150, 3 * 90 + 40));
+        var locks = new SceneObject[count];
         for (int i = 0; i < count; i++)
         {
             int n = i;
-            var at = new Vector2((i % 5 - 2) * 150, (1 - i / 5) * 90);
-            buttons[i] = SceneUi.Button(scene, grid.Transform, $"Level {i + 1}", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                at, new Vector2(130, 72), () => menu.Select(n), MainMenuStub.Unlocked, 32);
+            var at = new Vector2((i % 5 - 2) * 150, (1 - i / 5) * 90 + 20);
+            var b = SceneUi.Button(scene, grid.Transform, $"Level {i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(130, 72),
+                () => ui.SelectLevel(n), Color.White, 32);
+            var tile = b.SceneObject.GetComponent<Image>()!;
+            tile.Picture = MenuPictures.LevelTile();
+            tile.CornerRadius = 0;
+            // The lock picture: the tile dimmed, with a padlock in its corner.
+            var shade = UiFactory.Panel(scene, b.Transform, "Lock", Color.Rgb(14, 18, 24).WithAlpha(0.62f), new Vector2(130, 72), 10);
+            shade.AcceptsInput = false;
+            shade.Rect().Stretch();
+            var padlock = UiFactory.Panel(scene, shade.Transform, "Padlock", SceneUi.Gold, new Vector2(26, 30));
+            padlock.Picture = MenuPictures.Padlock();
+            padlock.AcceptsInput = false;
+            padlock.Rect().Place(new Vector2(1, 1), new Vector2(-7, -7), new Vector2(26, 30), new Vector2(1, 1));
+            locks[i] = shade.SceneObject;
         }
-        menu.LevelButtons = buttons;
-        menu.ObjectiveTxt = SceneUi.Text(scene, canvas, "ObjectiveTxt", "", 22, new Vector2(0, 170), new Vector2(880, 34), anchor: new Vector2(0.5f, 0));
+        // Level 1 is always open: its lock is never shown.
+        locks[0].SetActive(false);
+        ui.videImgs = locks;
+        var legend = SceneUi.Text(scene, grid.Transform, "Legend", "Locked levels open as you complete the ones before, or with a video.", 18,
+            new Vector2(0, 0), new Vector2(750, 28), color: Color.Rgb(150, 160, 172), anchor: new Vector2(0.5f, 0));
+        legend.Rect().Pivot = new Vector2(0.5f, 0);
+        ui.LevelParent = grid.SceneObject;
 
-        // Play: Play() with the selected level. Exit: Exit(), the host's exit flow.
-        SceneUi.Button(scene, canvas, "PlayBtn", "Play", new Vector2(0, 90), new Vector2(280, 70), menu.Play, SceneUi.Green, 32, new Vector2(0.5f, 0));
-        var exit = SceneUi.Button(scene, canvas, "ExitBtn", "Exit", new Vector2(30, 30), new Vector2(160, 56), menu.Exit, SceneUi.Grey, 24, Vector2.Zero);
-        exit.Rect().Pivot = Vector2.Zero;
+        // The typed objective, then the level and its reward, then the start panel.
+        ui.DescriptionTxt = SceneUi.Text(scene, m, "ObjectiveTxt", "", 24, new Vector2(0, 190), new Vector2(MenuWidth - 60, 40), anchor: new Vector2(0.5f, 0));
+        ui.LevelTxt = SceneUi.Text(scene, m, "LevelTxt", "", 24, new Vector2(-130, 146), new Vector2(200, 36), TextAlignment.MiddleCenter, SceneUi.Gold, new Vector2(0.5f, 0));
+        SceneUi.Text(scene, m, "RewardCaption", "Reward", 24, new Vector2(60, 146), new Vector2(120, 36), TextAlignment.MiddleRight, anchor: new Vector2(0.5f, 0));
+        ui.RewardTxt = SceneUi.Text(scene, m, "RewardTxt", "", 24, new Vector2(190, 146), new Vector2(120, 36), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(0.5f, 0));
+        var start = UiFactory.Node(scene, m, "GameStartPanel");
+        start.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(300, 70));
+        // Play: PlayGame (the level through the loading screen), then playbutton (time stands still while it loads).
+        SceneUi.Button(scene, start.Transform, "PlayBtn", "Play", Vector2.Zero, new Vector2(280, 64), () => { ui.PlayGame(); ui.playbutton(); }, SceneUi.Green, 32);
+        start.SceneObject.SetActive(false);
+        ui.GameStartPanel = start.SceneObject;
+        BackButton(scene, m, ui);
+        return group;
+    }
+
+    // ---- leaving ------------------------------------------------------------------------------------------------
+
+    private static PanelGroup BuildExitMenu(Scene scene, Transform canvas, UIManager ui)
+    {
+        var (group, m) = Menu(scene, canvas, "ExitMenu");
+        var window = SceneUi.Window(scene, m, "Window", "Leave the game?", new Vector2(600, 300));
+        SceneUi.Text(scene, window.Transform, "Text", "Your progress and cash are kept.", 24, new Vector2(0, 20), new Vector2(540, 40));
+        // Leave: quitApplication. Stay: OpenMenu("MainMenu").
+        SceneUi.Button(scene, window.Transform, "LeaveBtn", "Leave", new Vector2(-130, -80), new Vector2(220, 60), ui.quitApplication, SceneUi.Red);
+        SceneUi.Button(scene, window.Transform, "StayBtn", "Stay", new Vector2(130, -80), new Vector2(220, 60), () => ui.OpenMenu("MainMenu"), SceneUi.Green);
+        return group;
     }
 }

@@ -23,7 +23,9 @@ public static partial class SelkaGame
             files = LevelLayoutFile.List(runtime.Resources, runtime.Log);
             if (files.Count == 0) throw new LevelDataException(LevelLayoutFile.Folder, new[] { $"{LevelLayoutFile.Folder}: there are no level layouts" });
             shown = GameSceneManager.namber >= 0 && GameSceneManager.namber < files.Count ? GameSceneManager.namber : 0;
-            layout = LevelLayoutFile.Load(runtime.Resources, files[shown]);
+            layout = runtime.Services.Get<GameLaunchSettings>()?.BenchmarkLayout is { } benchmark
+                ? LevelLayoutFile.LoadBenchmark(runtime.Resources, benchmark)
+                : LevelLayoutFile.Load(runtime.Resources, files[shown]);
         }
         catch (LevelDataException ex)
         {

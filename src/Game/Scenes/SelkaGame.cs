@@ -48,12 +48,15 @@ public static partial class SelkaGame
 
         BuildHud(scene, canvas, controller);
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
+        CombatFeedback.Build(scene, controller.uicanvas!.Transform, player);
+        BuildBulletCamera(scene, player, controller.uicanvas);
         BuildObjectivePanel(scene, canvas, controller);
         // The result panels come after the pause panel: a result reached while paused is drawn on top of it.
         BuildPausePanel(scene, canvas, controller);
         BuildCompletePanel(scene, canvas, controller);
         BuildFailedPanel(scene, canvas, controller);
         BuildTutorialPanel(scene, canvas, controller);
+        BuildWeaponShop(scene, controller, manager, player);
         manager.addHealth = BuildAddHealthPanel(scene, canvas, manager);
         // Dialogues and loading screens go over everything, the result panels included; the HUD is hidden at a
         // result, so they cannot live in it.
@@ -84,6 +87,10 @@ public static partial class SelkaGame
         controller.PlayerHealthBar = bar;
         var hp = SceneUi.Text(scene, barBack.Transform, "Label", "Health", 18, Vector2.Zero, new Vector2(400, 26));
         hp.AcceptsInput = false;
+        // The scope's clear circle ends a little under the health bar (its bottom is 49 of the HUD's 720, at every
+        // window shape), so the bar sits on the scope's dark surround instead of across the view.
+        var scope = controller.Player?.SceneObject.GetComponentInChildren<ScreenOverlay>(includeInactive: true);
+        if (scope != null) scope.ScopeRadius = (360f - 49f - 8f) / 720f;
 
         // Pause control: GamePause (pauses; the pause panel's Resume calls it again).
         SceneUi.Button(scene, t, "PauseButton", "II", new Vector2(-20, -20), new Vector2(72, 64), controller.GamePause,
@@ -133,6 +140,7 @@ public static partial class SelkaGame
         var root = SceneUi.Backdrop(scene, canvas, "LevelComplete");
         var panel = SceneUi.Window(scene, root.Transform, "Window", "Mission complete", new Vector2(660, 500), SceneUi.Gold);
         var complete = root.SceneObject.AddComponent<LevelComplete>();
+        complete.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, CompletionBonusCash);
         SceneUi.Text(scene, panel.Transform, "CashCaption", "Cash earned", 26, new Vector2(0, 90), new Vector2(400, 36));
         complete.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
         var p = panel.Transform;
@@ -151,6 +159,7 @@ public static partial class SelkaGame
         var root = SceneUi.Backdrop(scene, canvas, "LevelFailed");
         var panel = SceneUi.Window(scene, root.Transform, "Window", "Mission failed", new Vector2(660, 500), Color.Rgb(240, 110, 90));
         var failed = root.SceneObject.AddComponent<LevelFailed>();
+        failed.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, FailureBonusCash);
         SceneUi.Text(scene, panel.Transform, "CashCaption", "Half the reward would have been", 24, new Vector2(0, 90), new Vector2(560, 36));
         failed.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
         var p = panel.Transform;

@@ -39,6 +39,14 @@ public sealed class LookControl : Behaviour
     /// <summary>Tilted about its horizontal axis (the camera); this object when not set.</summary>
     public Transform? Head { get; set; }
 
+    /// <summary>
+    /// How much narrower the view is than the unzoomed one (tan of half the field of view over tan of half the base
+    /// field of view; 1 unzoomed), set every frame by the camera controller. Turning, recoil and the scope's drift
+    /// are scaled by it, so a drag moves the picture as far across the screen at every zoom and a scoped kick keeps
+    /// the target in the scope.
+    /// </summary>
+    public float ViewScale { get; set; } = 1f;
+
     /// <summary>How far (degrees) the view drifts while looking through a scope; set every frame by the weapon manager.</summary>
     public float SwayTarget { get; set; }
     /// <summary>Per second, how quickly the drift grows or settles toward <see cref="SwayTarget"/>.</summary>
@@ -91,7 +99,8 @@ public sealed class LookControl : Behaviour
 
     protected override void OnFrame()
     {
-        float target = float.IsFinite(SwayTarget) ? MathF.Max(0f, SwayTarget) : 0f;
+        float view = float.IsFinite(ViewScale) && ViewScale > 0f ? MathF.Min(ViewScale, 1f) : 1f;
+        float target = float.IsFinite(SwayTarget) ? MathF.Max(0f, SwayTarget) * view : 0f;
         if (_sway > 0f || target > 0f)
         {
             _swayClock += Time.DeltaTime;
@@ -101,8 +110,8 @@ public sealed class LookControl : Behaviour
         }
         if (_recoilPitch != 0f || _recoilYaw != 0f)
         {
-            _pitch = Math.Clamp(_pitch + _recoilPitch, minimumPitch, maximumPitch);
-            _yaw = LimitYaw(_yaw + _recoilYaw);
+            _pitch = Math.Clamp(_pitch + _recoilPitch * view, minimumPitch, maximumPitch);
+            _yaw = LimitYaw(_yaw + _recoilYaw * view);
             _recoilPitch = 0; _recoilYaw = 0;
             Apply();
         }
@@ -110,8 +119,8 @@ public sealed class LookControl : Behaviour
         if (!aiming || scale <= 0f || Time.SmoothDeltaTime <= 0f) return;
         Vector2 input = usePointer ? pointer : MouseAxes();
         if (!float.IsFinite(input.X) || !float.IsFinite(input.Y)) return;
-        _yaw += input.X * sensitivityAmt * scale;
-        _pitch += (invertLook ? -input.Y : input.Y) * sensitivityAmt * scale;
+        _yaw += input.X * sensitivityAmt * scale * view;
+        _pitch += (invertLook ? -input.Y : input.Y) * sensitivityAmt * scale * view;
         _yaw = LimitYaw(_yaw);
         _pitch = Math.Clamp(_pitch, minimumPitch, maximumPitch);
         Apply();

@@ -106,6 +106,9 @@ public sealed class OffscreenMarkers : Behaviour
         return list[Math.Clamp(style, 0, list.Length - 1)];
     }
 
+    // The 32 arrow pictures (about half a megabyte) are made with the level, not when the first target leaves the screen.
+    protected override void OnCreated() => KitPictures.PrepareArrows();
+
     protected override void OnAfterFrame()
     {
         var cam = Camera != null && Camera.IsAlive ? Camera : MainCamera();

@@ -18,6 +18,7 @@ public sealed class CameraController : Behaviour
     public float ZoomSpeed { get; set; } = 12f;
 
     private Camera? _camera;
+    private LookControl? _look;
 
     /// <summary>The player body held by the main camera's controller, or null.</summary>
     public static PlayerBody? FindPlayer(Runtime runtime)
@@ -27,7 +28,11 @@ public sealed class CameraController : Behaviour
         return controller?.PlayerObject?.GetComponent<PlayerBody>();
     }
 
-    protected override void OnCreated() => _camera = GetComponent<Camera>();
+    protected override void OnCreated()
+    {
+        _camera = GetComponent<Camera>();
+        _look = GetComponent<LookControl>();
+    }
 
     protected override void OnFrame()
     {
@@ -38,5 +43,14 @@ public sealed class CameraController : Behaviour
         if (weapons is { Zoomed: true } && w != null) target = w.ZoomedFieldOfView(BaseFieldOfView, weapons.ZoomStep);
         if (ZoomSpeed <= 0f || weapons is { Scoped: true } || Time.UnscaledDeltaTime <= 0f) _camera.FieldOfView = target;
         else _camera.FieldOfView += (target - _camera.FieldOfView) * MathF.Min(1f, ZoomSpeed * Time.UnscaledDeltaTime);
+        _look ??= GetComponent<LookControl>();
+        if (_look != null) _look.ViewScale = ViewScaleOf(_camera.FieldOfView, BaseFieldOfView);
+    }
+
+    /// <summary>How much narrower a view of <paramref name="fieldOfView"/> is than one of <paramref name="baseFieldOfView"/> (1 for the same or wider).</summary>
+    public static float ViewScaleOf(float fieldOfView, float baseFieldOfView)
+    {
+        if (!(fieldOfView > 0f) || !(baseFieldOfView > 0f) || fieldOfView >= baseFieldOfView) return 1f;
+        return MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad) / MathF.Tan(baseFieldOfView * 0.5f * MathUtil.Deg2Rad);
     }
 }

@@ -28,8 +28,10 @@ public sealed partial class PlayerBody : Behaviour
         get => _maximumHitPoints;
         set { _maximumHitPoints = float.IsFinite(value) && value > 0f ? value : 1f; _hitPoints = MathF.Min(_hitPoints, _maximumHitPoints); }
     }
+    /// <summary>A player with fewer hit points than this is dead.</summary>
+    public const float DeadBelow = 1f;
     /// <summary>Fewer than 1 hit point.</summary>
-    public bool IsDead => _hitPoints < 1f;
+    public bool IsDead => _hitPoints < DeadBelow;
     /// <summary>Between <see cref="Restart"/> and being back on one's feet: input is ignored meanwhile.</summary>
     public bool Restarting { get; private set; }
     /// <summary>After a death, restart by itself (<see cref="Restart"/>). Off by default: a game usually shows its
@@ -58,6 +60,9 @@ public sealed partial class PlayerBody : Behaviour
 
     /// <summary>Hits taken so far, for tests and statistics.</summary>
     public int HitsTaken { get; private set; }
+    /// <summary>Where the attacker of the last hit stood, or null when that hit came from no one in particular;
+    /// the HUD points toward it.</summary>
+    public Vector3? LastAttackerPosition { get; private set; }
 
     protected override void OnCreated()
     {
@@ -84,6 +89,7 @@ public sealed partial class PlayerBody : Behaviour
     {
         if (IsDead || !float.IsFinite(damage) || damage < 0f) return;
         _hitPoints = MathF.Max(0f, _hitPoints - damage);
+        LastAttackerPosition = attacker?.Position;
         HitsTaken++;
         HealthReceiver()?.setPlayerHealth(_hitPoints);
         if (IsDead) Die();

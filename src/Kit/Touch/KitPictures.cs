@@ -17,6 +17,9 @@ public static class KitPictures
     public static Picture Disc => UiPictures.Disc(128);
     public static Picture Ring => UiPictures.Ring(128, 0.12f);
 
+    /// <summary>Makes the arrow pictures now, if not made yet: at a level's load rather than in the frame the first target leaves the screen.</summary>
+    public static void PrepareArrows() => _ = Arrows.Value;
+
     /// <summary>The arrow pointing nearest to <paramref name="radians"/> (0 = right, counter-clockwise, Y up).</summary>
     public static Picture Arrow(float radians)
     {

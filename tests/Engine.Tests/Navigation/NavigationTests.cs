@@ -5,6 +5,7 @@ using Engine.Tests.Physics;
 
 namespace Engine.Tests.Navigation;
 
+[Collection(AllocationMeasuring.Name)]
 public class NavigationTests
 {
     /// <summary>A 40 × 40 yard with a 12-unit wall across the middle (x = 0, z from -6 to 6).</summary>

@@ -188,6 +188,19 @@ public class GameplayControllerTests
         }
     }
 
+    [Fact]
+    public void A_hit_that_leaves_the_player_under_one_hit_point_is_the_death_that_fails_the_level()
+    {
+        // 100 less 83 hits of 1.2 leaves 0.4: the body is dead and reports nothing more, so this report must fail.
+        using var w = new SelkaWorld(selectedLevel: 0, hostTestMode: true);
+        var soldier = w.Rt.Scenes.ActiveScene.CreateObject("Soldier").Transform;
+        for (int i = 0; i < 84; i++) w.Player.ApplyDamage(1.2f, soldier);
+        Assert.True(w.Player.IsDead);
+        Assert.Equal(GameState.Failed, w.Manager.gameState);
+        Assert.Equal(0f, w.Controller.PlayerHealthBar!.FillAmount);
+        Assert.True(w.Shown("Canvas/LevelFailed"));
+    }
+
     [Theory]
     [InlineData(3, 2, 4)]     // the newest unlocked level: the next one unlocks
     [InlineData(3, 1, 3)]     // an older one: nothing unlocks
@@ -305,6 +318,20 @@ public class GameplayControllerTests
         Assert.Equal((0, 1, true, false, 1f), (w.Store.GetInt(GameKeys.IsSound), LevelPause.isSound, w.Shown("Canvas/HUD/SoundOn"), w.Shown("Canvas/HUD/SoundOff"), w.Rt.Audio.ListenerVolume));
         w.Click("Canvas/LevelPause/Window/SoundBtn");
         Assert.Equal((1, 0, false, true, 0f), (w.Store.GetInt(GameKeys.IsSound), LevelPause.isSound, w.Shown("Canvas/HUD/SoundOn"), w.Shown("Canvas/HUD/SoundOff"), w.Rt.Audio.ListenerVolume));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Without_a_sound_device_the_sound_icons_say_so_whatever_the_switch(int isSound)
+    {
+        using var w = new SelkaWorld(soundDevice: false, keys: s => s.SetInt(GameKeys.IsSound, isSound));
+        string Shown() => w.Shown("Canvas/HUD/SoundOn") ? w.Text("Canvas/HUD/SoundOn") : w.Text("Canvas/HUD/SoundOff");
+        Assert.Equal(SoundIcons.NoDeviceText, Shown());
+        w.Click("Canvas/HUD/PauseButton");
+        w.Click("Canvas/LevelPause/Window/SoundBtn");   // the switch still flips and is kept for a launch with sound
+        Assert.Equal(1 - isSound, w.Store.GetInt(GameKeys.IsSound));
+        Assert.Equal(SoundIcons.NoDeviceText, Shown());
     }
 
     [Fact]

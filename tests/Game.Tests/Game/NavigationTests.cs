@@ -114,22 +114,4 @@ public class NavigationTests
             Assert.Equal((600, 1, 1), (w.Store.GetInt(GameKeys.TotalCash), w.Store.GetInt(GameKeys.SelectedLevel), GameSceneManager.namber));
         }
     }
-
-    [Fact]
-    public void The_main_menu_creates_the_first_launch_progress_keys_and_plays_the_chosen_level()
-    {
-        using var w = new GameTestWorld(options: new Engine.RuntimeOptions { ResourceFolder = TestResources.Folder });
-        GameScenes.Register(w.Rt);
-        w.Rt.Scenes.LoadNow(MainMenuScene.Name);
-        w.Run(1);
-        Assert.Equal((1, 0, 1), (w.Store.GetInt(GameKeys.TotalLevels), w.Store.GetInt(GameKeys.SelectedLevel), w.Store.GetInt(GameKeys.TotalLevelsFor(0))));
-
-        var ui = Engine.UI.UiSystem.For(w.Rt);
-        ui.Click(w.Rt.Scenes.ActiveScene.Find("Canvas/Levels/Level 3")!);   // locked
-        Assert.Equal(0, w.Store.GetInt(GameKeys.SelectedLevel));
-        ui.Click(w.Rt.Scenes.ActiveScene.Find("Canvas/PlayBtn")!);
-        w.Run(12);
-        Assert.Equal(SelkaGame.Name, w.Rt.Scenes.ActiveSceneName);
-        Assert.Equal(3, GameManager.instance!.totalTarget);
-    }
 }

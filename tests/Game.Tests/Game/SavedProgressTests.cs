@@ -73,10 +73,16 @@ public class SavedProgressTests
         GameScenes.Register(w.Rt);
         w.Rt.Scenes.LoadNow(MainMenuScene.Name);
         w.Run(1);
-        var menu = w.Rt.FindObjectOfType<MainMenuStub>()!;
-        Assert.Equal(open, menu.LevelButtons.Count(b => b.Interactable));
+        var menu = w.Rt.FindObjectOfType<UIManager>()!;
         Assert.Equal(chosen, w.Store.GetInt(GameKeys.SelectedLevel));
-        Assert.StartsWith($"Level {chosen + 1}:", w.Rt.Scenes.ActiveScene.Find("Canvas/ObjectiveTxt")!.GetComponent<Engine.UI.TextLabel>()!.Text);
+        Assert.Equal(GameData.Instance!.getSelectedLevel(0, chosen).getObjective(), menu.levelDescription);
+        menu.SelectLevel(open - 1);
+        Assert.NotEqual(UIManager.LockedMessage, menu.levelDescription);
+        if (open < 15)
+        {
+            menu.SelectLevel(open);
+            Assert.Equal(UIManager.LockedMessage, menu.levelDescription);
+        }
     }
 
     [Fact]

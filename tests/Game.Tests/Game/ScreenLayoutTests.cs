@@ -59,13 +59,19 @@ public class ScreenLayoutTests
             }
     }
 
-    // The main menu is one column from the title down to the Play button (the level grid by its top and bottom rows);
-    // each piece sits wholly below the one above.
-    private static readonly string[] MenuColumn = { "Title", "Mission", "Description", "Level 1", "Level 11", "ObjectiveTxt", "PlayBtn" };
+    // Each menu is one column from its title down (the level grid by its top and bottom rows); each piece sits wholly
+    // below the one above. The corner controls and the store's page buttons stay inside the window.
+    private static readonly (string Menu, string[] Column, string[] Corners)[] MenuColumns =
+    {
+        ("MainMenu", new[] { "Title", "Tagline", "PlayBtn", "StoreBtn", "SettingsBtn", "ExitBtn" }, new[] { "CashTxt", "TipsBtn", "KfBtn", "MoreBtn" }),
+        ("LevelSelection", new[] { "Mission", "Description", "Level 1", "Level 11", "Legend", "ObjectiveTxt", "LevelTxt", "PlayBtn" }, new[] { "CashTxt", "BackBtn" }),
+        ("Store", new[] { "Title", "GunsBtn", "VideoTasks", "BackBtn" }, new[] { "TotalPlayerCashTxt", "PrevBtn", "NextBtn", "Pages" }),
+        ("Settings", new[] { "Title", "Rows", "BackBtn" }, Array.Empty<string>()),
+    };
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
-    public void The_main_menu_keeps_its_column_apart_and_inside_the_window(int width, int height)
+    public void Every_menu_keeps_its_column_apart_and_inside_the_window(int width, int height)
     {
         using var rt = new Runtime(new RuntimeOptions());
         GameScenes.Register(rt);
@@ -74,15 +80,20 @@ public class ScreenLayoutTests
         var canvas = rt.Scenes.ActiveScene.Find("Canvas")!.GetComponent<Canvas>()!;
         canvas.UpdateLayout(width, height);
         var bounds = canvas.Bounds;
-        Rect above = default;
-        for (int i = 0; i < MenuColumn.Length; i++)
+        foreach (var (menu, column, corners) in MenuColumns)
         {
-            var box = FindUnder(canvas.Transform, MenuColumn[i])!.GetComponent<LayoutRect>()!.LastRect;
-            Assert.True(box.X >= bounds.X && box.Y >= bounds.Y && box.XMax <= bounds.XMax && box.YMax <= bounds.YMax,
-                $"{MenuColumn[i]} {box} leaves the window {bounds} at {width}x{height}");
-            if (i > 0)
-                Assert.True(box.YMax <= above.Y, $"{MenuColumn[i]} {box} runs into {MenuColumn[i - 1]} {above} at {width}x{height}");
-            above = box;
+            var root = rt.Scenes.ActiveScene.Find("Canvas/" + menu)!.Transform;
+            Rect above = default;
+            for (int i = 0; i < column.Length + corners.Length; i++)
+            {
+                string name = i < column.Length ? column[i] : corners[i - column.Length];
+                var box = FindUnder(root, name)!.GetComponent<LayoutRect>()!.LastRect;
+                Assert.True(box.X >= bounds.X && box.Y >= bounds.Y && box.XMax <= bounds.XMax && box.YMax <= bounds.YMax,
+                    $"{menu}/{name} {box} leaves the window {bounds} at {width}x{height}");
+                if (i > 0 && i < column.Length)
+                    Assert.True(box.YMax <= above.Y, $"{menu}/{name} {box} runs into {column[i - 1]} {above} at {width}x{height}");
+                above = box;
+            }
         }
     }
 

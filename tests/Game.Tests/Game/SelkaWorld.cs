@@ -7,11 +7,12 @@ using Qorvin;
 internal sealed class SelkaWorld : IDisposable
 {
     public SelkaWorld(int selectedLevel = 0, int totalLevels = 1, int namber = 0, bool hostTestMode = false,
-        Action<KeyValueStore>? keys = null, RuntimeOptions? options = null)
+        Action<KeyValueStore>? keys = null, RuntimeOptions? options = null, bool soundDevice = true, HostMethodTable? host = null)
     {
-        World = new GameTestWorld(options: options ?? new RuntimeOptions { ResourceFolder = TestResources.Folder });
+        World = new GameTestWorld(host, options ?? new RuntimeOptions { ResourceFolder = TestResources.Folder });
         Rt.Services.Set(new GameLaunchSettings { HostTestMode = hostTestMode });
         GameScenes.Register(Rt);
+        Rt.Audio.DeviceOpen = soundDevice;
         Store.SetInt(GameKeys.SelectedLevel, selectedLevel);
         Store.SetInt(GameKeys.TotalLevels, totalLevels);
         keys?.Invoke(Store);

@@ -55,6 +55,24 @@ public class DesktopHostTests
         Assert.False(g.World.Rt.Input.CursorCaptured);   // the overlay needs the pointer for its Skip control
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void State_notes_show_only_when_asked_for_and_never_follow_the_player_into_the_next_scene(bool asked)
+    {
+        using var g = new HostedGame(new HostOptions { HostNotes = asked });
+        var note = g.Host.Screens.SceneObject.Transform.Find("Note")!.SceneObject;
+        Assert.True(g.World.Logged("host: state 2"));   // always in the log
+        Assert.Equal(asked, note.ActiveSelf);
+
+        g.Controller.GamePause();   // "state 5", then at once to a scene that reports nothing of its own
+        Assert.Equal(asked, note.ActiveSelf);
+        g.World.Rt.Scenes.Register("Quiet", _ => { });
+        g.World.Rt.Scenes.LoadNow("Quiet");
+        g.World.Run(1);
+        Assert.False(note.ActiveSelf);
+    }
+
     [Fact]
     public void A_skipped_video_grants_nothing()
     {
@@ -105,6 +123,33 @@ public class DesktopHostTests
         g.Controller.OnReplayPresseds();
         Assert.Equal(1000, g.World.Store.GetInt(GameKeys.TotalCash));
         Assert.Empty(g.Host.Calls);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level", "3" }, "need --scene")]        // the menu would choose over it: refused, not ignored
+    [InlineData(new[] { "--layout", "2" }, "need --scene")]
+    [InlineData(new[] { "--act", "pause" }, "need --scene")]
+    [InlineData(new[] { "--scene", "SelkaGame", "--level", "15" }, "--level must be from 0 to 14 (the campaign has 15 levels), not 15")]
+    [InlineData(new[] { "--scene", "SelkaGame", "--layout", "20" }, "--layout must be from 0 to 14 (there are 15 layouts), not 20")]
+    [InlineData(new[] { "--scene", "SelkaGame", "--level", "14", "--layout", "0", "--act", "play" }, null)]
+    [InlineData(new[] { "--width", "800" }, null)]
+    public void Level_layout_and_act_choices_take_effect_with_a_scene_or_are_refused_with_the_reason(string[] args, string? expected)
+    {
+        var options = new DesktopOptions();
+        DesktopOptions.Table(options).Parse(args);
+        var problem = LaunchChoices.Problem(options);
+        if (expected == null) Assert.Null(problem);
+        else Assert.Contains(expected, problem);
+    }
+
+    [Fact]
+    public void Help_names_the_scenes_and_the_ranges_of_level_and_layout()
+    {
+        var help = LaunchChoices.HelpText();
+        Assert.Contains("Scenes for --scene: ", help);
+        Assert.Contains(MainMenuScene.Name, help);
+        Assert.Contains(SelkaGame.Name, help);
+        Assert.Contains("--level takes 0 to 14 (15 levels), --layout 0 to 14 (15 layouts)", help);
     }
 
     [Theory]

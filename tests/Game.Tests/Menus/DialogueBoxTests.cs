@@ -17,7 +17,8 @@ public class DialogueBoxTests
         Assert.Equal(2, both.Count);
         var (first, second) = (both[0], both[1]);
         Assert.Equal(("", "该武器已获得!"), (first.titleTxt!.Text, first.descTxt!.Text));
-        Assert.Equal("OK", Caption(first));   // the button text passed is not applied
+        Assert.Equal(Texts.Get(w.Rt, "dialogue.ok"), Caption(first));   // the button text passed is not applied
+        Assert.NotEqual("Buy now", Caption(first));
         var siblings = w.Canvas.Transform;
         Assert.Equal(siblings.ChildCount - 1, IndexOf(siblings, second.Transform));
         Assert.Equal(siblings.ChildCount - 2, IndexOf(siblings, first.Transform));
@@ -76,5 +77,23 @@ public class DialogueBoxTests
         Assert.True(w.Rt.Input.CursorCaptured);
         w.ClickMiddle();
         Assert.Equal(1, w.ClicksBehind);
+    }
+}
+
+public class LevelDialogueNodeTests
+{
+    [Fact]
+    public void In_a_level_dialogues_go_to_a_full_window_node_above_every_panel_that_stays_up_when_the_HUD_goes_at_a_result()
+    {
+        using var w = new SelkaWorld();
+        var node = w.Object("Canvas/Dialogues");
+        Assert.Same(node, w.Rt.FindObjectOfType<GunDataManager>(true)!.CanvasParent);
+        var canvas = node.Transform.Parent!;
+        Assert.Same(node.Transform, canvas.GetChild(canvas.ChildCount - 1));
+        w.Kill(3);
+        w.Manager.CheckGameStatus();
+        Assert.True(w.Shown("Canvas/LevelComplete"));
+        Assert.False(w.Shown("Canvas/HUD"));
+        Assert.True(node.ActiveInHierarchy);
     }
 }

@@ -1,0 +1,27 @@
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+/// <summary>
+/// The HUD's sound icons when no sound can be heard at all (no sound device, or sound switched off at launch): both
+/// read "No sound" in grey, so whichever the sound switch shows tells the truth. The switch itself still works and
+/// is saved, for the next launch with a device.
+/// </summary>
+public static class SoundIcons
+{
+    public const string NoDeviceText = "No sound";
+
+    public static void ShowNoDevice(SceneObject? soundOn, SceneObject? soundOff)
+    {
+        Mark(soundOn);
+        Mark(soundOff);
+    }
+
+    private static void Mark(SceneObject? icon)
+    {
+        var label = icon?.GetComponent<TextLabel>();
+        if (label == null) return;
+        label.Text = NoDeviceText;
+        label.Color = Color.Rgb(160, 160, 160);
+    }
+}

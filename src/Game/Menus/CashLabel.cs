@@ -1,0 +1,20 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Qorvin;
+
+/// <summary>Keeps a label on the player's cash ("Cash 1265"); the text is rebuilt only when the cash changes.</summary>
+public sealed class CashLabel : Behaviour
+{
+    public TextLabel? Label;
+    public string Prefix = "Cash ";
+    private int _shown = int.MinValue;
+
+    protected override void OnFrame()
+    {
+        int cash = Store.GetInt(GameKeys.TotalCash);
+        if (cash == _shown || Label == null) return;
+        _shown = cash;
+        Label.Text = Prefix + cash.ToString(CultureInfo.InvariantCulture);
+    }
+}

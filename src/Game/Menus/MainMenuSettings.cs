@@ -1,0 +1,41 @@
+using Engine;
+using Qorvin;
+
+/// <summary>
+/// What the "Settings" menu holds, section by section. A new section is a static method that adds its rows through
+/// <see cref="SettingsRows"/> (in its own file if it likes), listed once in <see cref="Sections"/>.
+/// </summary>
+public static class MainMenuSettings
+{
+    private static readonly Action<SettingsRows, UIManager>[] Sections =
+    {
+        SoundAndAim,
+        LanguageSetting.Add,
+        Graphics,
+        KillCamSettingsSection.Add,
+    };
+
+    public static void Fill(SettingsRows rows, UIManager ui)
+    {
+        for (int i = 0; i < Sections.Length; i++) Sections[i](rows, ui);
+    }
+
+    /// <summary>The sound switch (the music key that MusicManager applies every frame) and the aim sensitivity the
+    /// look control takes at the start of every level.</summary>
+    private static void SoundAndAim(SettingsRows rows, UIManager ui)
+    {
+        rows.AddToggle("Sound", GameKeys.Music, defaultValue: 1);
+        rows.AddSlider("Aim sensitivity", GameKeys.SensAim, SavedProgress.MinSensitivity, SavedProgress.MaxSensitivity, SavedProgress.DefaultSensitivity);
+    }
+
+    /// <summary>Graphics quality, low or high: applied at once to the window's view (anti-aliasing from the next start).</summary>
+    private static void Graphics(SettingsRows rows, UIManager ui)
+    {
+        rows.AddChoice("Graphics", Engine.Rendering.GraphicsQuality.Key, ["Low", "High"], Engine.Rendering.GraphicsQuality.Levels,
+            Engine.Rendering.GraphicsQuality.Low, changed: level =>
+            {
+                var quality = ui.Runtime.Services.Get<Engine.Rendering.GraphicsQuality>();
+                if (quality != null) quality.IsHigh = level == Engine.Rendering.GraphicsQuality.High;
+            });
+    }
+}

@@ -1,0 +1,60 @@
+using Engine.UI;
+
+/// <summary>The main menu's small pictures, drawn in code in white so an image's tint colours them: the padlock
+/// of a locked level, the play mark of a video offer, and the page dots of the store.</summary>
+public static class MenuPictures
+{
+    private static Picture? _padlock, _video, _tile;
+
+    /// <summary>A level tile, 130 × 72, steel blue with rounded corners: its colour is in the picture, so a white tint
+    /// shows it as drawn.</summary>
+    public static Picture LevelTile() => _tile ??= Rounded("level-tile", 130, 72, 10, 86, 120, 150);
+
+    /// <summary>A padlock, 48 × 56: a shackle ring over a solid body with a key hole.</summary>
+    public static Picture Padlock() => _padlock ??= Draw("padlock", 48, 56, (x, y) =>
+    {
+        float cx = 24f, cy = 22f;
+        float d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
+        bool shackle = y < 26 && d >= 10f && d <= 16f;
+        bool body = x >= 4 && x < 44 && y >= 24 && y < 54;
+        bool hole = MathF.Abs(x - 24) < 3 && y >= 33 && y < 45;
+        return (shackle || body) && !hole;
+    });
+
+    /// <summary>A play mark in a rounded frame, 48 × 36: "watch a video".</summary>
+    public static Picture VideoMark() => _video ??= Draw("video-mark", 48, 36, (x, y) =>
+    {
+        bool frame = (x < 3 || x >= 45 || y < 3 || y >= 33) && !((x < 3 || x >= 45) && (y < 3 || y >= 33));
+        float t = (x - 17f) / 16f;
+        bool play = t >= 0 && t <= 1 && MathF.Abs(y - 18f) <= 10f * (1 - t);
+        return frame || play;
+    });
+
+    private static Picture Rounded(string name, int width, int height, int radius, byte r, byte g, byte b)
+    {
+        var px = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float cx = Math.Clamp(x + 0.5f, radius, width - radius), cy = Math.Clamp(y + 0.5f, radius, height - radius);
+                float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+                float a = Math.Clamp(radius - d + 0.5f, 0f, 1f);
+                int i = (y * width + x) * 4;
+                px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = (byte)(a * 255);
+            }
+        return Picture.FromPixels(name, width, height, px);
+    }
+
+    private static Picture Draw(string name, int width, int height, Func<int, int, bool> inside)
+    {
+        var px = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                if (!inside(x, y)) continue;
+                int i = (y * width + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = px[i + 3] = 255;
+            }
+        return Picture.FromPixels(name, width, height, px);
+    }
+}

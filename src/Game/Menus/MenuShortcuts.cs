@@ -1,0 +1,125 @@
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Qorvin.Dialogues;
+
+/// <summary>
+/// Keyboard and gamepad for the main menu, beside the mouse:
+/// <list type="table">
+/// <item>back: Esc, Start (the menu's Back; an open message closes first)</item>
+/// <item>move the focus: Up / Down, Tab (Shift+Tab backwards), the d-pad</item>
+/// <item>press the focused control: Enter, Space, A (south); an open message's OK first</item>
+/// <item>weapon pages in the store: Left / Right, the mouse wheel, the shoulders</item>
+/// </list>
+/// The focused control is the one the keys press; it shows a gold tint. Focus goes to the first control of a menu when
+/// the menu changes. Every frame reads the input only; lists are refilled only when the menu or its controls change.
+/// </summary>
+public sealed class MenuShortcuts : Behaviour
+{
+    public UIManager? Menu;
+    public StoreUIManager? StoreMenu;
+    public ScrollSnapRect? Pager;
+    /// <summary>The store's submenu that holds the pager.</summary>
+    public string PagerSubmenu = "Weapons";
+
+    public static readonly Color FocusTint = Color.Rgb(255, 226, 130);
+
+    private readonly List<Button> _buttons = new();
+    private readonly List<DialogueBox> _dialogues = new();
+    private Button? _focused;
+    private Color _focusedTint;
+    private string? _menuSeen;
+    private string? _submenuSeen;
+
+    public Button? Focused => _focused;
+
+    protected override void OnStarted()
+    {
+        Menu ??= Runtime.FindObjectOfType<UIManager>();
+        StoreMenu ??= Runtime.FindObjectOfType<StoreUIManager>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Menu == null) return;
+        var input = Input;
+        if (Menu.currentMenu != _menuSeen || StoreMenu?.currentSubmenu != _submenuSeen)
+        {
+            _menuSeen = Menu.currentMenu;
+            _submenuSeen = StoreMenu?.currentSubmenu;
+            SetFocus(null);
+        }
+
+        bool back = input.WasKeyPressed(Key.Escape) || input.WasGamepadPressed(GamepadButton.Start);
+        bool press = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasGamepadPressed(GamepadButton.South);
+        var message = TopDialogue();
+        if (message != null)
+        {
+            // A message on screen answers first: OK closes it, and so does Back.
+            if (press || back)
+            {
+                if (message.acceptBtn != null) message.acceptBtn.Press();
+                else message.Accept();
+            }
+            return;
+        }
+        if (back)
+        {
+            Menu.Back();
+            return;
+        }
+
+        bool shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+        int step = 0;
+        if (input.WasKeyPressed(Key.Down) || input.WasGamepadPressed(GamepadButton.DPadDown) || (input.WasKeyPressed(Key.Tab) && !shift)) step = 1;
+        if (input.WasKeyPressed(Key.Up) || input.WasGamepadPressed(GamepadButton.DPadUp) || (input.WasKeyPressed(Key.Tab) && shift)) step = -1;
+        if (step != 0) MoveFocus(step);
+
+        if (Pager != null && Menu.currentMenu == "Store" && StoreMenu?.currentSubmenu == PagerSubmenu)
+        {
+            float wheel = input.MouseWheel;
+            if (input.WasKeyPressed(Key.Right) || input.WasGamepadPressed(GamepadButton.RightShoulder) || input.WasGamepadPressed(GamepadButton.DPadRight) || wheel < 0) Pager.NextScreen();
+            else if (input.WasKeyPressed(Key.Left) || input.WasGamepadPressed(GamepadButton.LeftShoulder) || input.WasGamepadPressed(GamepadButton.DPadLeft) || wheel > 0) Pager.PreviousScreen();
+        }
+
+        if (press && _focused != null && _focused.IsInteractable()) _focused.Press();
+    }
+
+    private DialogueBox? TopDialogue()
+    {
+        _dialogues.Clear();
+        Runtime.FindObjectsOfType(_dialogues);
+        return _dialogues.Count > 0 ? _dialogues[_dialogues.Count - 1] : null;
+    }
+
+    private void MoveFocus(int step)
+    {
+        CollectButtons();
+        if (_buttons.Count == 0) return;
+        int at = _focused != null ? _buttons.IndexOf(_focused) : -1;
+        int next = at < 0 ? (step > 0 ? 0 : _buttons.Count - 1) : (at + step + _buttons.Count) % _buttons.Count;
+        SetFocus(_buttons[next]);
+    }
+
+    /// <summary>The controls a key can reach: shown, interactable and inside the open menu.</summary>
+    private void CollectButtons()
+    {
+        _buttons.Clear();
+        PanelGroup? open = null;
+        for (int i = 0; i < Menu!.Menues.Length; i++)
+            if (Menu.Menues[i].SceneObject.Name == Menu.currentMenu) open = Menu.Menues[i];
+        if (open == null) return;
+        open.SceneObject.GetComponentsInChildren(_buttons);
+        for (int i = _buttons.Count - 1; i >= 0; i--)
+            if (!_buttons[i].IsInteractable() || !_buttons[i].SceneObject.ActiveInHierarchy) _buttons.RemoveAt(i);
+    }
+
+    private void SetFocus(Button? button)
+    {
+        if (_focused != null) _focused.NormalTint = _focusedTint;
+        _focused = button;
+        if (button == null) return;
+        _focusedTint = button.NormalTint;
+        button.NormalTint = FocusTint;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+/// <summary>
+/// The land a layout stands on, drawn as one mesh: level over the play area (soldiers and props stand at height 0,
+/// where the ground's collider is), rising beyond it into the shape the theme asks for (hills, a ridge, canyon
+/// walls, mountains) or falling into the sea. Colour varies in broad patches so the ground's texture does not show
+/// its tiling at range, paths show as worn bands, and the heights take on rock or snow.
+/// </summary>
+public static class Terrain
+{
+    public static readonly string[] Reliefs = ["flat", "hills", "ridge", "canyon", "mountain", "coast"];
+
+    /// <summary>How far the land reaches beyond the play area, metres.</summary>
+    public const float Reach = 220f;
+    const float Fine = 6f, Coarse = 30f;
+
+    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout)
+    {
+        var o = scene.CreateObject("Terrain", parent);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Build(layout);
+        r.Color = Color.White;
+        r.Texture = layout.Ground.Texture;
+        r.TextureScale = 0.2f;
+        return o;
+    }
+
+    public static Mesh Build(LevelLayout layout)
+    {
+        var g = layout.Ground;
+        var xs = Lines(g.Size.X / 2);
+        var zs = Lines(g.Size.Y / 2);
+        int nx = xs.Count, nz = zs.Count;
+        var positions = new Vector3[nx * nz];
+        var colours = new Color[nx * nz];
+        var (rock, high) = Tints(g);
+        for (int j = 0; j < nz; j++)
+            for (int i = 0; i < nx; i++)
+            {
+                float x = xs[i], z = zs[j];
+                float outside = Outside(x, z, g.Size);
+                float h = Height(g.Relief, x, z, outside, g.Size);
+                positions[j * nx + i] = new Vector3(x, h, z);
+                colours[j * nx + i] = Tint(layout, x, z, h, outside, rock, high);
+            }
+        var indices = new int[(nx - 1) * (nz - 1) * 6];
+        int k = 0;
+        for (int j = 0; j < nz - 1; j++)
+            for (int i = 0; i < nx - 1; i++)
+            {
+                int a = j * nx + i, b = a + 1, c = a + nx, d = c + 1;
+                // Counter-clockwise seen from above (+Z towards the viewer at the bottom of the picture).
+                indices[k++] = c; indices[k++] = d; indices[k++] = b;
+                indices[k++] = c; indices[k++] = b; indices[k++] = a;
+            }
+        return Mesh.FromTriangles(positions, indices, colors: colours);
+    }
+
+    /// <summary>Grid lines: fine over the play area, coarse beyond it.</summary>
+    static List<float> Lines(float half)
+    {
+        var list = new List<float>();
+        for (float v = -half - Reach; v < -half - 0.01f; v += Coarse) list.Add(v);
+        int cells = Math.Max(1, (int)MathF.Round(half * 2 / Fine));
+        for (int i = 0; i <= cells; i++) list.Add(-half + half * 2 * i / cells);
+        float start = list[^1];
+        for (float v = start + Coarse; v <= half + Reach + 0.01f; v += Coarse) list.Add(v);
+        return list;
+    }
+
+    /// <summary>Metres from the play area's edge, 0 inside it.</summary>
+    static float Outside(float x, float z, Vector2 size)
+    {
+        float dx = MathF.Max(0, MathF.Abs(x) - size.X / 2), dz = MathF.Max(0, MathF.Abs(z) - size.Y / 2);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    static float Height(string relief, float x, float z, float outside, Vector2 size)
+    {
+        if (outside <= 0) return 0;
+        float rise = Smooth(outside / 60f);
+        float n = Fbm(x * 0.012f, z * 0.012f);
+        switch (relief)
+        {
+            case "hills": return rise * (4f + 18f * n);
+            case "ridge": return rise * (10f + 40f * n) + Smooth(outside / 160f) * 30f * Fbm(x * 0.005f + 3, z * 0.005f);
+            case "canyon":
+            {
+                // Walls rise steeply beside the river's course (along Z), gently up and down it.
+                bool side = MathF.Abs(x) - size.X / 2 > MathF.Abs(z) - size.Y / 2;
+                return side ? Smooth(outside / 25f) * (40f + 25f * n) : rise * (8f + 20f * n);
+            }
+            case "mountain": return Smooth(outside / 90f) * (30f + 110f * n) + rise * 10f;
+            case "coast": return z < -size.Y / 2 ? -1.5f : rise * (3f + 12f * n);
+            default: return rise * 1.5f * n;
+        }
+    }
+
+    static (Color Rock, Color High) Tints(LayoutGround g) => g.Relief switch
+    {
+        "ridge" => (Color.Rgb(190, 156, 112), Color.Rgb(206, 176, 130)),
+        "canyon" => (Color.Rgb(150, 88, 58), Color.Rgb(170, 104, 70)),
+        "mountain" => (Color.Rgb(118, 116, 112), Color.Rgb(236, 240, 246)),
+        "coast" => (Color.Rgb(40, 74, 104), Color.Rgb(40, 74, 104)),
+        _ => (g.Color * 0.85f, g.Color * 0.8f),
+    };
+
+    static Color Tint(LevelLayout layout, float x, float z, float h, float outside, Color rock, Color high)
+    {
+        var g = layout.Ground;
+        var c = g.Color;
+        // Broad patches, lighter and darker, a few tens of metres across.
+        float patch = Fbm(x * 0.035f + 11, z * 0.035f + 5);
+        c *= 0.82f + 0.34f * patch;
+        // A worn path from the player's start towards the middle of the layout.
+        var start = layout.PlayerStart.Position;
+        float end = -g.Size.Y * 0.25f, t = (start.Z - z) / MathF.Max(1f, start.Z - end);
+        if (outside <= 0 && start.Y < 1f && t >= -0.05f && t <= 1f && MathF.Abs(x - start.X * (1 - t)) < 4f)
+            c = Color.Lerp(c, Color.Rgb(120, 100, 76) * (0.9f + 0.2f * patch), 0.4f);
+        if (outside > 0)
+        {
+            if (g.Relief == "coast" && z < -g.Size.Y / 2) return rock;
+            c = Color.Lerp(c, rock, Smooth(h / 25f));
+            if (g.Relief == "mountain") c = Color.Lerp(c, high, Smooth((h - 45f) / 25f));
+            else c = Color.Lerp(c, high, Smooth((h - 30f) / 30f) * 0.5f);
+        }
+        return c with { A = 1 };
+    }
+
+    static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3 - 2 * t);
+    }
+
+    static float Hash(int x, int y)
+    {
+        uint h = (uint)(x * 374761393 + y * 668265263);
+        h = (h ^ (h >> 13)) * 1274126177;
+        return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+    }
+
+    static float Noise(float x, float y)
+    {
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        fx = fx * fx * (3 - 2 * fx); fy = fy * fy * (3 - 2 * fy);
+        float a = Hash(x0, y0), b = Hash(x0 + 1, y0), c = Hash(x0, y0 + 1), d = Hash(x0 + 1, y0 + 1);
+        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
+    }
+
+    /// <summary>Three octaves of smooth noise, about 0..1.</summary>
+    static float Fbm(float x, float y) => Noise(x, y) * 0.55f + Noise(x * 2.1f + 7, y * 2.1f + 3) * 0.3f + Noise(x * 4.3f + 1, y * 4.3f + 9) * 0.15f;
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+public static partial class MainMenuScene
+{
+    private const float SettingsWidth = 820f;
+
+    /// <summary>The settings menu: a scroll view of rows, filled by <see cref="MainMenuSettings"/>.</summary>
+    private static PanelGroup BuildSettings(Scene scene, Transform canvas, UIManager ui)
+    {
+        var (group, m) = Menu(scene, canvas, "Settings");
+        SceneUi.Text(scene, m, "Title", "Settings", 44, new Vector2(0, -40), new Vector2(400, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
+
+        var size = new Vector2(SettingsWidth + 20, 500);
+        var back = UiFactory.Panel(scene, m, "Rows", Color.Rgb(30, 37, 49), size, 14);
+        back.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -110), size, new Vector2(0.5f, 1));
+        back.SceneObject.AddComponent<ClipArea>();
+        var content = UiFactory.Node(scene, back.Transform, "Content", new Vector2(SettingsWidth, 0));
+        content.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(SettingsWidth, 0), new Vector2(0.5f, 1));
+        var view = back.SceneObject.AddComponent<ScrollView>();
+        view.Content = content;
+        view.Horizontal = false;
+        view.Vertical = true;
+        view.Movement = ScrollMovement.Clamped;
+
+        MainMenuSettings.Fill(new SettingsRows(scene, content, SettingsWidth), ui);
+        BackButton(scene, m, ui);
+        return group;
+    }
+}

@@ -1,0 +1,189 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Qorvin.Ads;
+
+public static partial class MainMenuScene
+{
+    private static readonly Vector2 PageSize = new(720, 380);
+
+    /// <summary>What the store sells, in its catalogue order: the gun's slot (or -1), its name, its details and its price.</summary>
+    private static readonly (int Slot, string Name, string Details, int Price)[] StoreItems =
+    {
+        (PlayerLoadout.MP5, "HK MP5", "Powerfull gun with high accuracy & damage", 1000),
+        (PlayerLoadout.Shotgun, "Shotgun", "Eight pellets a shot: clears a room, useless at range", 1500),
+        (PlayerLoadout.M4Rifle, "M4 rifle", "Steady and accurate at every range", 2500),
+        (PlayerLoadout.AK47, "AK47", "Hits hard and keeps on firing", 3000),
+        (PlayerLoadout.SniperRifle, "Sniper rifle", "Two zoom steps; one body shot drops a soldier", 5000),
+        (-1, "Grenades", "Three to carry, up to six: a blast that clears cover", 800),
+        (-1, "All guns", "Every gun of the store, and the carbine besides", 9000),
+    };
+
+    private static PanelGroup BuildStore(Scene scene, Transform canvas, UIManager ui, out ScrollSnapRect pager)
+    {
+        var (group, m) = Menu(scene, canvas, "Store");
+        var store = m.SceneObject.AddComponent<StoreUIManager>();
+        SceneUi.Text(scene, m, "Title", "Store", 44, new Vector2(0, -40), new Vector2(400, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
+        SceneUi.Text(scene, m, "CashCaption", "Cash", 26, new Vector2(-162, -30), new Vector2(100, 36), TextAlignment.MiddleRight, anchor: new Vector2(1, 1)).Rect().Pivot = new Vector2(1, 1);
+        var cash = SceneUi.Text(scene, m, "TotalPlayerCashTxt", "", 30, new Vector2(-30, -30), new Vector2(120, 36), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(1, 1));
+        cash.Rect().Pivot = new Vector2(1, 1);
+        store.TotalPlayerCashTxt = cash;
+
+        var categories = Submenu(scene, m, "Categories");
+        var weapons = Submenu(scene, m, "Weapons");
+        store.Submenues = new[] { categories.Group, weapons.Group };
+
+        pager = BuildPager(scene, weapons.Root, store);
+        var p = pager;
+        // Guns: OpenSubmenu("Weapons") at the first gun. Grenades & pack: OpenSubmenu("Weapons") at the grenades.
+        SceneUi.Button(scene, categories.Root, "GunsBtn", "Guns", new Vector2(-200, 80), new Vector2(340, 150),
+            () => { store.OpenSubmenu("Weapons"); p.SetPage(0); }, SceneUi.Blue, 36);
+        SceneUi.Button(scene, categories.Root, "ExtrasBtn", "Grenades & pack", new Vector2(200, 80), new Vector2(340, 150),
+            () => { store.OpenSubmenu("Weapons"); p.SetPage(5); }, SceneUi.Blue, 32);
+        BuildVideoOffers(scene, categories.Root);
+        BackButton(scene, m, ui);
+        return group;
+    }
+
+    private static (PanelGroup Group, Transform Root) Submenu(Scene scene, Transform store, string name)
+    {
+        var rect = UiFactory.Node(scene, store, name);
+        rect.Stretch(0, 100, 0, 100);
+        var group = rect.SceneObject.AddComponent<PanelGroup>();
+        group.Opacity = 0f;
+        group.Interactable = false;
+        group.BlocksInput = false;
+        return (group, rect.Transform);
+    }
+
+    private static ScrollSnapRect BuildPager(Scene scene, Transform weapons, StoreUIManager store)
+    {
+        var back = UiFactory.Panel(scene, weapons, "Pages", Color.Rgb(30, 37, 49), PageSize, 14);
+        back.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 30), PageSize);
+        back.SceneObject.AddComponent<ClipArea>();
+        var content = UiFactory.Node(scene, back.Transform, "Content", PageSize);
+        var view = back.SceneObject.AddComponent<ScrollView>();
+        view.Content = content;
+        view.Horizontal = true;
+        view.Vertical = false;
+        // The pager places the pages itself: no glide of the view's own, and the wheel steps pages instead of sliding.
+        view.Inertia = false;
+        view.ScrollSensitivity = 0f;
+
+        var icons = WeaponIcons.All();
+        var entries = new Purchaseables[StoreItems.Length];
+        var badges = new SceneObject[StoreItems.Length];
+        for (int i = 0; i < StoreItems.Length; i++)
+        {
+            var item = StoreItems[i];
+            var page = UiFactory.Node(scene, content.Transform, "Page " + StoreUIManager.ItemIds[i], PageSize).Transform;
+            var picture = UiFactory.Panel(scene, page, "Picture", Color.White, new Vector2(288, 120));
+            picture.Picture = item.Slot >= 0 ? icons[item.Slot] : null;
+            picture.Color = item.Slot >= 0 ? Color.White : Color.Clear;
+            picture.AcceptsInput = false;
+            picture.Rect().Place(new Vector2(0, 1), new Vector2(40, -40), new Vector2(288, 120), new Vector2(0, 1));
+            if (item.Slot < 0)
+                SceneUi.Text(scene, page, "PictureText", i == 5 ? "x3" : "ALL", 72, new Vector2(184, -100), new Vector2(288, 120), color: SceneUi.Gold, anchor: new Vector2(0, 1));
+
+            var entry = new Purchaseables { name = item.Name, details = item.Details, LocalValue = item.Price, ProductID = StoreUIManager.ItemIds[i] };
+            entry.nameTxt = SceneUi.Text(scene, page, "nameTxt", "", 36, new Vector2(-40, -40), new Vector2(340, 48), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(1, 1));
+            entry.nameTxt.Rect().Pivot = new Vector2(1, 1);
+            entry.detaiksTxt = SceneUi.Text(scene, page, "detaiksTxt", "", 20, new Vector2(-40, -96), new Vector2(340, 90), TextAlignment.UpperLeft, anchor: new Vector2(1, 1));
+            entry.detaiksTxt.Rect().Pivot = new Vector2(1, 1);
+            SceneUi.Text(scene, page, "Stats", Stats(i), 22, new Vector2(40, 130), new Vector2(640, 34), TextAlignment.MiddleLeft, Color.Rgb(170, 200, 230), Vector2.Zero)
+                .Rect().Pivot = Vector2.Zero;
+
+            SceneUi.Text(scene, page, "PriceCaption", "Price", 24, new Vector2(40, 60), new Vector2(90, 40), TextAlignment.MiddleLeft, anchor: Vector2.Zero).Rect().Pivot = Vector2.Zero;
+            entry.localPriceTxt = SceneUi.Text(scene, page, "localPriceTxt", "", 34, new Vector2(130, 60), new Vector2(200, 40), TextAlignment.MiddleLeft, SceneUi.Gold, Vector2.Zero);
+            entry.localPriceTxt.Rect().Pivot = Vector2.Zero;
+            // Buy: its listener is set by the store when it starts (unlockedGun with this entry's price and id).
+            var buy = UiFactory.Button(scene, page, "buyLocalBtn", "Buy", new Vector2(220, 64), SceneUi.Green, 30);
+            buy.Rect().Place(new Vector2(1, 0), new Vector2(-40, 40), new Vector2(220, 64), new Vector2(1, 0));
+            entry.buyLocalBtn = buy;
+            var badge = UiFactory.Panel(scene, buy.Transform, "VideoBadge", SceneUi.Gold, new Vector2(40, 30));
+            badge.Picture = MenuPictures.VideoMark();
+            badge.AcceptsInput = false;
+            badge.Rect().Place(new Vector2(1, 1), new Vector2(14, 14), new Vector2(40, 30), new Vector2(1, 1));
+            badges[i] = badge.SceneObject;
+
+            var owned = SceneUi.Text(scene, page, "Owned", "OWNED", 26, new Vector2(184, -178), new Vector2(160, 36), color: SceneUi.Green, anchor: new Vector2(0, 1));
+            var mark = page.SceneObject.AddComponent<StoreOwnedMark>();
+            mark.Position = i;
+            mark.Mark = owned.SceneObject;
+            entries[i] = entry;
+        }
+        store.totalPurchaseables = entries;
+        store.videImg = badges;
+
+        var pager = back.SceneObject.AddComponent<ScrollSnapRect>();
+        pager.storeUIManager = store;
+        // Previous and next: PreviousScreen and NextScreen (wired by the pager when it starts).
+        var prev = UiFactory.Button(scene, weapons, "PrevBtn", "<", new Vector2(64, 120), SceneUi.Grey, 40);
+        prev.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(-PageSize.X / 2 - 46, 30), new Vector2(64, 120));
+        var next = UiFactory.Button(scene, weapons, "NextBtn", ">", new Vector2(64, 120), SceneUi.Grey, 40);
+        next.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(PageSize.X / 2 + 46, 30), new Vector2(64, 120));
+        pager.prevButton = prev.SceneObject;
+        pager.nextButton = next.SceneObject;
+
+        var dots = UiFactory.Node(scene, weapons, "PageIcons");
+        dots.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 30 - PageSize.Y / 2 - 30), new Vector2(StoreItems.Length * 28, 20));
+        for (int i = 0; i < StoreItems.Length; i++)
+        {
+            var dot = UiFactory.Panel(scene, dots.Transform, "Dot " + i.ToString(CultureInfo.InvariantCulture), Color.White, new Vector2(16, 16));
+            dot.Picture = UiPictures.Ring(32, 0.3f);
+            dot.AcceptsInput = false;
+            dot.Rect().Place(new Vector2(0, 0.5f), new Vector2(14 + i * 28, 0), new Vector2(16, 16));
+        }
+        pager.pageSelectionIcons = dots.Transform;
+        pager.unselectedPage = UiPictures.Ring(32, 0.3f);
+        pager.selectedPage = UiPictures.Disc(32);
+        return pager;
+    }
+
+    /// <summary>A gun's damage, magazine and reserve as the player's weapon list has them.</summary>
+    private static string Stats(int position)
+    {
+        int slot = StoreItems[position].Slot;
+        if (slot < 0)
+            return position == 5
+                ? $"Blast {PlayerLoadout.GrenadeDamage:0}, falling off to 10 m   ·   carry up to {PlayerLoadout.GrenadeMaxCarried}"
+                : "MP5, shotgun, M4, AK47, sniper rifle and carbine";
+        var gun = Array.Find(PlayerLoadout.Guns, g => g.Slot == slot);
+        string damage = gun.Pellets > 1 ? $"{gun.Pellets} × {gun.Damage:0}" : gun.Damage.ToString("0", CultureInfo.InvariantCulture);
+        return $"Damage {damage}   ·   Magazine {gun.Magazine}   ·   Reserve {gun.MaxReserve}";
+    }
+
+    private static void BuildVideoOffers(Scene scene, Transform categories)
+    {
+        var panel = UiFactory.Panel(scene, categories, "VideoTasks", Color.Rgb(34, 42, 56), new Vector2(740, 150), 14);
+        panel.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(740, 150));
+        var tasks = panel.SceneObject.AddComponent<VideoTasks>();
+        SceneUi.Text(scene, panel.Transform, "Caption", "Short of cash? Watch a video.", 24, new Vector2(0, 46), new Vector2(700, 36));
+        SceneUi.Text(scene, panel.Transform, "CashCaption", "Your cash", 20, new Vector2(-260, -10), new Vector2(160, 30));
+        tasks.rewardTxt = SceneUi.Text(scene, panel.Transform, "rewardTxt", "", 30, new Vector2(-260, -44), new Vector2(160, 36), color: SceneUi.Gold);
+
+        // Watch for 100: a rewarded video whose handler is videoCallBack, never WatchVideo (which pays on every press
+        // with no video at all).
+        var watch = SceneUi.Button(scene, panel.Transform, "WatchBtn", "Video: +100", new Vector2(-10, -26), new Vector2(220, 72),
+            () => Constant.instance?.openVideo(() => tasks.videoCallBack(RewardType.Cash, RewardedVideoResult.Completed, VideoTasks.TaskCash)), SceneUi.Blue);
+        tasks.watchBtn = watch;
+        tasks.watchVideoObj = watch.SceneObject;
+
+        // Watch for 500: videoBtn.watchVideo; shown only when the host offers rewarded videos; its label counts the
+        // cool-down that follows each paid video.
+        var big = UiFactory.Button(scene, panel.Transform, "VideoBtn", "Video: +500", new Vector2(220, 72), SceneUi.Gold);
+        big.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(240, -26), new Vector2(220, 72));
+        var caption = big.SceneObject.GetComponentInChildren<TextLabel>()!;
+        caption.Color = Color.Rgb(30, 30, 30);
+        caption.Rect().Stretch(8, 24, 8, 4);
+        var video = big.SceneObject.AddComponent<videoBtn>();
+        big.OnClick.AddSceneListener(video.watchVideo);
+        video.coolDownAfterVideo = 120f;
+        var label = SceneUi.Text(scene, big.Transform, "adNum", "", 18, new Vector2(0, 4), new Vector2(200, 22), color: Color.Rgb(90, 60, 10), anchor: new Vector2(0.5f, 0));
+        label.Rect().Pivot = new Vector2(0.5f, 0);
+        label.AcceptsInput = false;
+        video.adNum = label;
+    }
+}

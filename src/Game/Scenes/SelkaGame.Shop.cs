@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Kit;
+using Qorvin;
+
+// The weapon shop of a level and the result panels' add-money offers.
+public static partial class SelkaGame
+{
+    /// <summary>Cash of the bonus video on the completion panel, and on the failure panel.</summary>
+    public const int CompletionBonusCash = 300, FailureBonusCash = 150;
+
+    /// <summary>
+    /// The shop: a "SHOP" control in the HUD's top row opens its window over the level (the game runs on behind it).
+    /// Both live in the HUD, so a result panel or the bullet camera puts them away with it. The window's five offers
+    /// get their handlers from the shop when it starts; its close control hides it.
+    /// </summary>
+    public static WeaponShopPanel BuildWeaponShop(Scene scene, GameplayController controller, GameManager manager, SceneObject player)
+    {
+        var hud = controller.uicanvas!.Transform;
+        var holder = UiFactory.Node(scene, hud, "WeaponShop").Stretch();
+        var shop = holder.SceneObject.AddComponent<WeaponShopPanel>();
+        shop.gameManger = manager.SceneObject;
+        shop.LevelComplete = controller._levelComplete;
+        var weapons = player.GetComponent<WeaponManager>();
+        shop.Mp5 = weapons?.GetSlot(PlayerLoadout.MP5)?.SceneObject;
+        shop.Shotgun = weapons?.GetSlot(PlayerLoadout.Shotgun)?.SceneObject;
+        shop.M4Rifle = weapons?.GetSlot(PlayerLoadout.M4Rifle)?.SceneObject;
+
+        var window = SceneUi.Backdrop(scene, holder.Transform, "ShopWindow");
+        var shopWindow = window.SceneObject.AddComponent<WeaponShopWindow>();
+        var panel = SceneUi.Window(scene, window.Transform, "Window", "Weapon shop", new Vector2(960, 440));
+        SceneUi.Text(scene, panel.Transform, "Hint", "Each offer is one rewarded video. Guns are yours for good.", 22,
+            new Vector2(0, 130), new Vector2(880, 32));
+        var p = panel.Transform;
+        shop.weapon1 = Offer(scene, p, "weapon1", "MP5\n270 rounds", -360, SceneUi.Blue);
+        shop.weapon2 = Offer(scene, p, "weapon2", "Shotgun\n270 rounds", -180, SceneUi.Blue);
+        shop.weapon3 = Offer(scene, p, "weapon3", "M4 rifle\n270 rounds", 0, SceneUi.Blue);
+        shop.powerBtn = Offer(scene, p, "powerBtn", "Power-up\ncomplete the\nmission", 180, Color.Rgb(190, 150, 60));
+        shop.hpAddBtn = Offer(scene, p, "hpAddBtn", "Health\nrefill", 360, SceneUi.Green);
+        // Close: hides the window (the mouse goes back to looking).
+        SceneUi.Button(scene, p, "CloseBtn", "Close", new Vector2(0, -160), new Vector2(220, 56), shopWindow.Close, SceneUi.Grey);
+        window.SceneObject.SetActive(false);
+
+        // The shop control sits left of the help control; it opens the window and puts the objective away (the
+        // panels are drawn over the HUD, so the objective would cover the offers).
+        var windowObj = window.SceneObject;
+        SceneUi.Button(scene, hud, "ShopButton", "SHOP", new Vector2(-188, -20), new Vector2(100, 64), () =>
+            {
+                controller._levelObjectivePanel?.SetActive(false);
+                windowObj.SetActive(true);
+            },
+            Color.Rgb(200, 150, 40), 24, anchor: new Vector2(1, 1)).Rect().Pivot = new Vector2(1, 1);
+        return shop;
+    }
+
+    private static Button Offer(Scene scene, Transform panel, string name, string caption, float x, Color color)
+    {
+        var b = UiFactory.Button(scene, panel, name, caption + "\n\n(video)", new Vector2(160, 200), color, 22);
+        b.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(160, 200));
+        return b;
+    }
+
+    /// <summary>
+    /// A result panel's add-money object: under the panel's window, one video for <paramref name="cash"/> cash. The
+    /// panel shows it each time it opens.
+    /// </summary>
+    public static SceneObject BuildAddMoneyPanel(Scene scene, Transform resultPanel, int cash)
+    {
+        var strip = UiFactory.Panel(scene, resultPanel, "AddMoneyPanel", SceneUi.WindowColor, new Vector2(560, 72), 14);
+        strip.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -262), new Vector2(560, 72));
+        var money = strip.SceneObject.AddComponent<AddMoneyPanel>();
+        var offer = strip.SceneObject.AddComponent<BonusCashOffer>();
+        offer.amount = cash;
+        offer.money = money;
+        var caption = "Bonus video: +" + cash.ToString(System.Globalization.CultureInfo.InvariantCulture) + " cash";
+        // Bonus control: BonusCashOffer.Watch, which pays through AddMoneyPanel.AddMoney.
+        offer.offerButton = SceneUi.Button(scene, strip.Transform, "AddMoneyBtn", caption, Vector2.Zero, new Vector2(420, 54), offer.Watch, SceneUi.Blue).SceneObject;
+        offer.paidText = SceneUi.Text(scene, strip.Transform, "PaidTxt", "", 26, Vector2.Zero, new Vector2(520, 54), color: SceneUi.Gold);
+        strip.SceneObject.SetActive(false);
+        return strip.SceneObject;
+    }
+}

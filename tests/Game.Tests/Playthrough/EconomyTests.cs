@@ -1,0 +1,88 @@
+using Qorvin;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Playthrough;
+
+/// <summary>The campaign from a fresh install through the real menu and store, buying as a player would, no video watched.</summary>
+public class EconomyTests
+{
+    private readonly ITestOutputHelper _out;
+
+    public EconomyTests(ITestOutputHelper output) { _out = output; }
+
+    [Fact]
+    public void One_pass_of_the_campaign_buys_the_mp5_after_five_levels_and_the_sniper_rifle_by_the_end()
+    {
+        using var m = new MenuWorld();
+        var cash = new List<int>();
+        int mp5BoughtAfter = -1;
+        for (int level = 0; level < 15; level++)
+        {
+            Assert.Equal(MainMenuScene.Name, m.Rt.Scenes.ActiveSceneName);
+            m.RunSeconds(0.6f);
+            m.Click("MainMenu/PlayBtn");
+            m.RunSeconds(0.6f);
+            m.Click($"LevelSelection/Levels/Level {level + 1}");
+            var start = m.Ui.GameStartPanel!;
+            for (int i = 0; i < 600 && !start.ActiveInHierarchy; i++) m.Run(1);
+            m.Click("LevelSelection/GameStartPanel/PlayBtn");
+            for (int i = 0; i < 60 && m.Rt.Scenes.ActiveSceneName != SelkaGame.Name; i++) m.Run(1);
+            m.Run(1);
+            Assert.Equal(SelkaGame.Name, m.Rt.Scenes.ActiveSceneName);
+            Assert.Equal(level, m.Store.GetInt(GameKeys.SelectedLevel));
+
+            var h = ScenarioHarness.Attach(m.Rt);
+            h.Frame();
+            if (mp5BoughtAfter > 0)
+            {
+                // Three seconds in, the loadout hands over every gun the store sold.
+                h.Seconds(3.5f);
+                Assert.True(h.Weapons.Slots[PlayerLoadout.MP5].Owned, $"level {level}: the MP5 bought in the store is not in hand");
+            }
+            h.KillAll(300f);
+            Assert.True(h.RunUntil(() => h.Manager.ResultShown, 8f), $"level {level}: state {h.State}, health {h.Player.HitPoints}");
+            Assert.Equal(GameState.Completed, h.State);
+            h.Seconds(1f);
+            m.Click("LevelComplete/Window/HomeBtn");
+            m.Run(3);
+            cash.Add(m.Store.GetInt(GameKeys.TotalCash));
+            _out.WriteLine($"after level {level + 1}: cash {cash[^1]}");
+
+            if (m.Store.GetInt(GameKeys.MP5) == 0 && cash[^1] >= 1000)
+            {
+                BuyFromTheStore(m, "mp5");
+                mp5BoughtAfter = level + 1;
+                _out.WriteLine($"  bought the MP5: cash {m.Store.GetInt(GameKeys.TotalCash)}");
+            }
+        }
+        if (m.Store.GetInt(GameKeys.TotalCash) >= 5000) BuyFromTheStore(m, "sniperrifle");
+        _out.WriteLine($"at the end: cash {m.Store.GetInt(GameKeys.TotalCash)}, sniper rifle owned {m.Store.GetInt(GameKeys.SniperRifle)}");
+
+        Assert.Equal(5, mp5BoughtAfter);
+        Assert.Equal(1265, cash[4]);
+        Assert.Equal(1, m.Store.GetInt(GameKeys.SniperRifle));
+        Assert.Equal(0, m.VideosRequested);
+        Assert.Equal(15, m.Store.GetInt(GameKeys.TotalLevels));
+    }
+
+    private static void BuyFromTheStore(MenuWorld m, string itemId)
+    {
+        m.RunSeconds(0.6f);
+        m.Click("MainMenu/StoreBtn");
+        m.RunSeconds(0.6f);
+        m.Click("Store/Categories/GunsBtn");
+        m.RunSeconds(0.3f);
+        while (m.Pager.getCurrentPage() < StoreUIManager.PositionOf(itemId))
+        {
+            m.Click("Store/Weapons/NextBtn");
+            m.RunSeconds(0.5f);
+        }
+        m.Click($"Store/Weapons/Pages/Content/Page {itemId}/buyLocalBtn");
+        Assert.Equal(1, m.Store.GetInt(StoreUIManager.OwnedFlags[StoreUIManager.PositionOf(itemId)]));
+        Assert.Equal(StoreUIManager.SuccessMessages[StoreUIManager.PositionOf(itemId)], m.Messages.Single());
+        m.CloseMessages();
+        m.Ui.Back();
+        m.Ui.Back();
+        m.Run(1);
+    }
+}
