@@ -17,6 +17,7 @@ public sealed partial class DesktopApp : IDisposable
     Runtime? _runtime;
     GlyphAtlas? _font;
     GpuCache? _gpu;
+    Engine.Rendering.GraphicsQuality? _quality;
     UiRenderer? _ui;
     SceneRenderer? _scene;
     RaylibAudioOutput? _audio;
@@ -50,7 +51,8 @@ public sealed partial class DesktopApp : IDisposable
         var heldFolder = HoldDataFolder(dataFolder, out int folderExit);
         if (heldFolder == null) return folderExit;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0)
+            | (_options.Quality == Engine.Rendering.GraphicsQuality.High ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(_options.Width, _options.Height, "Qorvin");
         if (!Raylib.IsWindowReady())
         {
@@ -84,6 +86,7 @@ public sealed partial class DesktopApp : IDisposable
         });
         AnnounceStart(dataFolder);
         foreach (var w in warnings) _runtime.Log.Warning(w);
+        _quality = DesktopQuality.Register(_runtime, _options.Quality);
         _runtime.Audio.DeviceOpen = audio != (IAudioOutput)_silent;
         _runtime.ScreenCapture = new DesktopScreenCapture();
         _audio?.SetListener(Listener);
@@ -174,6 +177,7 @@ public sealed partial class DesktopApp : IDisposable
             _gpu!.NextFrame();
             if (drawWorld)
             {
+                _scene!.HighQuality = _quality!.IsHigh;
                 _scene!.Draw(runtime, width, height);
                 _ui!.Draw(ui);
             }

@@ -23,7 +23,7 @@ public static class Program
             Console.WriteLine(DesktopShortcuts.HelpText);
             return 0;
         }
-        if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, options.MinColours);
+        if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, options.MinColours, options.MinEdges);
         if (Host.LaunchChoices.Problem(options) is string problem)
         {
             Console.Error.WriteLine(problem);

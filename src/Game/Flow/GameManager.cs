@@ -78,7 +78,9 @@ public sealed class GameManager : Behaviour, IPlayerHealthListener
     {
         playerHealth = remainingHealth;
         gamePlayConrtroller?.SetPlayerHealth(remainingHealth);
-        if (playerHealth <= 0f)
+        // The kit counts a player left with less than one hit point as dead and reports nothing after that hit, so
+        // that report is the death: waiting for a report of 0 would leave the level running round a dead player.
+        if (playerHealth < PlayerBody.DeadBelow)
         {
             gamePlayConrtroller?.SetPlayerHealth(0f);
             // A player who dies after the last needed kill has still completed the level.
