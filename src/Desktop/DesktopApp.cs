@@ -17,6 +17,7 @@ public sealed partial class DesktopApp : IDisposable
     Runtime? _runtime;
     GlyphAtlas? _font;
     GpuCache? _gpu;
+    Engine.Rendering.GraphicsQuality? _quality;
     UiRenderer? _ui;
     SceneRenderer? _scene;
     RaylibAudioOutput? _audio;
@@ -50,7 +51,8 @@ public sealed partial class DesktopApp : IDisposable
         var heldFolder = HoldDataFolder(dataFolder, out int folderExit);
         if (heldFolder == null) return folderExit;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0)
+            | (_options.Quality == Engine.Rendering.GraphicsQuality.High ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(_options.Width, _options.Height, "Qorvin");
         if (!Raylib.IsWindowReady())
         {
@@ -58,6 +60,7 @@ public sealed partial class DesktopApp : IDisposable
             return 1;
         }
         _windowOpen = true;
+        if (_options.EmptyWindow) return EmptyWindowStartup();
         Raylib.SetTargetFPS(FrameRateCap.For(_options));
         // Full screen as a borderless window over the whole monitor: no video mode change, so the
         // drawing size, the UI's layout and screenshots always agree, and switching back is instant.
@@ -83,6 +86,7 @@ public sealed partial class DesktopApp : IDisposable
         });
         AnnounceStart(dataFolder);
         foreach (var w in warnings) _runtime.Log.Warning(w);
+        _quality = DesktopQuality.Register(_runtime, _options.Quality);
         _runtime.Audio.DeviceOpen = audio != (IAudioOutput)_silent;
         _runtime.ScreenCapture = new DesktopScreenCapture();
         _audio?.SetListener(Listener);
@@ -107,6 +111,8 @@ public sealed partial class DesktopApp : IDisposable
             Console.Error.WriteLine($"The 3D view cannot be drawn here: {e.Message} (OpenGL 3.3 is needed).");
             return 1;
         }
+
+        if (_options.Replay != null) return WatchReplayFromCommandLine(_options.Replay);
 
         RegisterScenes(_runtime);
         PrepareRuntime(_runtime, _options);
@@ -167,12 +173,14 @@ public sealed partial class DesktopApp : IDisposable
                 _input.DispatchPointer(ui, runtime);
                 runtime.Tick(dt);
                 ui.UpdateLayout();
+                WatchIfRequested();
             }
 
             Raylib.BeginDrawing();
             _gpu!.NextFrame();
             if (drawWorld)
             {
+                _scene!.HighQuality = _quality!.IsHigh;
                 _scene!.Draw(runtime, width, height);
                 _ui!.Draw(ui);
             }
@@ -181,6 +189,7 @@ public sealed partial class DesktopApp : IDisposable
             if (screenshot != null && frame == resizeBackAt - 1) Save(ScreenshotFile.WithSuffix(screenshot, ScreenshotFile.ResizedSuffix));
             if (screenshot != null && frame == frames) Save(screenshot);
             Raylib.EndDrawing();
+            if (frame == 1 && _options.ReportStartup) ReportStartup(runtime.Scenes.ActiveSceneName);
             allocations?.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             times?.Add();
         }

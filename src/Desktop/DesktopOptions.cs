@@ -20,6 +20,7 @@ public sealed partial class DesktopOptions
     public bool Benchmark { get; set; }
     public string? CheckImage { get; set; }
     public int MinColours { get; set; } = 16;
+    public int MinEdges { get; set; }
     public bool NoSound { get; set; }
     /// <summary>Resize the window to this size halfway through a --frames run, and back: the resize check.</summary>
     public (int Width, int Height)? ResizeTo { get; set; }
@@ -47,13 +48,17 @@ public sealed partial class DesktopOptions
         .Add("--screenshot", "FILE", "save a PNG of the last frame (with --frames; else after 120 frames) into an existing folder", v => o.Screenshot = ScreenshotFile.Check(v))
         .Add("--data-dir", "DIR", "folder for saved progress, settings and the log", v => o.DataDir = NonEmpty(v, "--data-dir"))
         .AddFlag("--no-sound", "do not open the sound device", () => o.NoSound = true)
+        .Add("--quality", "low|high", "graphics quality, saved for next time (default: the saved choice, else low)", v => o.Quality = QualityValue(v))
         .AddFlag("--verbose", "show every log line on the console (the log file in the data folder always has them)", () => o.Verbose = true)
         .AddFlag("--benchmark", "print frames per second of an empty window and of the scene", () => o.Benchmark = true)
+        .AddFlag("--report-startup", "print the milliseconds from process start to the first drawn frame", () => o.ReportStartup = true)
+        .AddFlag("--empty-window", "open an empty window, draw one frame, print its start-up time and exit", () => o.EmptyWindow = true)
         .Add("--seconds", "S", "with --benchmark: measure the scene for S real seconds instead of --frames", v => o.BenchmarkSeconds = Seconds(v))
         .Add("--resize-to", "WxH", "resize the window halfway through a --frames run, then back (sizes as --width, --height)", v => o.ResizeTo = WindowLimits.Size(v, "--resize-to"))
         .Add("--max-fps", "N", "frames per second at most (default: the display's refresh rate; 0 for no cap)", v => o.MaxFps = FrameRateCap.Parse(v))
         .Add("--check-image", "FILE", "check that a PNG is not blank (more than --min-colours colours) and exit", v => o.CheckImage = NonEmpty(v, "--check-image"))
-        .Add("--min-colours", "N", "colours a checked picture must exceed (default 16)", v => o.MinColours = CommandLine.PositiveInt(v, "--min-colours"));
+        .Add("--min-colours", "N", "colours a checked picture must exceed (default 16)", v => o.MinColours = CommandLine.PositiveInt(v, "--min-colours"))
+        .Add("--min-edges", "N", "edge pixels per thousand a checked picture must have in its middle (default 0)", v => o.MinEdges = CommandLine.PositiveInt(v, "--min-edges"));
 
     static string NonEmpty(string v, string name) =>
         string.IsNullOrWhiteSpace(v) ? throw new CommandLineException($"{name} needs a value.") : v;

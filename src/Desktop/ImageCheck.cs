@@ -2,10 +2,13 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>The smoke test's eye: a screenshot with only a few colours is a blank or broken frame.</summary>
+/// <summary>
+/// The smoke test's eye: a screenshot with only a few colours is a blank or broken frame, and one of a level with
+/// too few edges (see <see cref="ImageDetail"/>) has lost its detail.
+/// </summary>
 public static class ImageCheck
 {
-    public static unsafe int Run(string file, int minColours)
+    public static unsafe int Run(string file, int minColours, int minEdges = 0)
     {
         if (!File.Exists(file))
         {
@@ -24,9 +27,12 @@ public static class ImageCheck
         var pixels = (uint*)image.Data;
         int count = image.Width * image.Height;
         for (int i = 0; i < count; i++) colours.Add(pixels[i]);
+        int edges = ImageDetail.EdgesPerThousand(new ReadOnlySpan<uint>(pixels, count), image.Width, image.Height);
         Raylib.UnloadImage(image);
         bool ok = colours.Count > minColours;
-        Console.WriteLine($"check-image: {file}: {image.Width}x{image.Height}, {colours.Count} distinct colours ({(ok ? "ok" : $"blank: need more than {minColours}")})");
-        return ok ? 0 : 1;
+        bool detailed = edges >= minEdges;
+        Console.WriteLine($"check-image: {file}: {image.Width}x{image.Height}, {colours.Count} distinct colours ({(ok ? "ok" : $"blank: need more than {minColours}")}), "
+            + $"{edges} edges per thousand pixels ({(detailed ? "ok" : $"flat: need at least {minEdges}")})");
+        return ok && detailed ? 0 : 1;
     }
 }

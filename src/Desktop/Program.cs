@@ -23,12 +23,18 @@ public static class Program
             Console.WriteLine(DesktopShortcuts.HelpText);
             return 0;
         }
-        if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, options.MinColours);
+        if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, options.MinColours, options.MinEdges);
         if (Host.LaunchChoices.Problem(options) is string problem)
         {
             Console.Error.WriteLine(problem);
             return 2;
         }
+        if (options.Headless && options.Replay == null)
+        {
+            Console.Error.WriteLine("--headless plays a recorded level: give it --replay FILE.");
+            return 2;
+        }
+        if (options.Replay != null && options.Headless) return Replay.HeadlessReplay.Run(options.Replay);
 
         using var app = new DesktopApp(options);
         return app.Run();

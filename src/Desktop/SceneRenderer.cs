@@ -39,6 +39,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Vector3[] _pointColors = new Vector3[4];
     readonly float[] _pointRanges = new float[4];
 
+    /// <summary>High graphics quality: the view and the haze reach <see cref="GraphicsQuality.HighViewScale"/> times further.</summary>
+    public bool HighQuality { get; set; }
+
     public int DrawCalls { get; private set; }
     /// <summary>Meshes skipped last frame because their bounds lay outside the view.</summary>
     public int Culled { get; private set; }
@@ -150,7 +153,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Light bounced off the ground is dimmer and warmer than the sky's.
         SetVec3(_locAmbientGround, new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f));
         SetVec3(_locFogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
-        var fog = settings.FogEnd > settings.FogStart ? new Vector2(settings.FogStart, 1f / (settings.FogEnd - settings.FogStart)) : Vector2.Zero;
+        float reach = HighQuality ? GraphicsQuality.HighViewScale : 1f;
+        var fog = settings.FogEnd > settings.FogStart ? new Vector2(settings.FogStart * reach, 1f / ((settings.FogEnd - settings.FogStart) * reach)) : Vector2.Zero;
         Raylib.SetShaderValue(_shader, _locFogRange, &fog, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locPointCount, &points, ShaderUniformDataType.Int);
         if (points > 0)
@@ -193,7 +197,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             FovY = Math.Clamp(camera.FieldOfView, 1f, 170f),
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far));
+        Rlgl.SetClipPlanes(MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far * (HighQuality ? GraphicsQuality.HighViewScale : 1f)));
         // BeginMode3D takes the aspect from the whole window; the viewport's own aspect is wanted.
         BeginMode3D(rl, (float)w / h);
         SetVec3(_locViewPosition, position);

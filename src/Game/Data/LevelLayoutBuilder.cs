@@ -14,6 +14,7 @@ public static class LevelLayoutBuilder
         Action<SpawnedEnemy>? composeEnemy = null)
     {
         var root = scene.CreateObject(rootName, parent);
+        root.AddComponent<LayoutTheme>().GroundColor = layout.Ground.Color;
         var start = scene.CreateObject("PlayerStartPose", root.Transform);
         start.Transform.SetLocalPose(layout.PlayerStart.Position, layout.PlayerStart.Rotation);
         var built = new BuiltLayout { Data = layout, Root = root, PlayerStartPose = start.Transform };

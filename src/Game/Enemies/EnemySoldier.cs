@@ -47,9 +47,11 @@ public static class EnemySoldier
         ai.animator = body.Animation;
         foreach (var part in body.Parts) part.AddComponent<Damage>()._parent = ai;
         model.AddComponent<SoldierDetail>().Collect(model.Transform);
+        BlobShadow.Add(root.Transform, 0.55f);
 
         var muzzle = scene.CreateObject("Muzzle flash", body.Muzzle);
-        muzzle.Transform.LocalScale = new Vector3(0.2f);
+        // Large enough to catch the eye through the scope at two hundred metres.
+        muzzle.Transform.LocalScale = new Vector3(0.32f);
         muzzle.AddComponent<MeshRenderer>().Set(Mesh.Sphere, Color.Rgb(255, 214, 110), unlit: true);
         var glow = muzzle.AddComponent<Light>();
         glow.Kind = LightKind.Point;
@@ -90,19 +92,28 @@ public static class EnemySoldier
         if (data.hitForce is { } hf) ai.hitForce = hf;
     }
 
-    // Fatigues vary from soldier to soldier so a squad does not look cloned.
-    private static readonly SoldierLook[] Looks =
+    // Fatigues vary from soldier to soldier so a squad does not look cloned, and they are picked to stand out from
+    // the ground: dark on sand, snow and concrete, light on grass and earth, so a sniper finds them at range.
+    private static readonly SoldierLook[] DarkLooks =
     {
-        SoldierLook.Desert, SoldierLook.Woodland,
-        new(Color.Rgb(92, 98, 84), Color.Rgb(50, 54, 48), Color.Rgb(186, 140, 108), Color.Rgb(70, 74, 66), Color.Rgb(40, 36, 32), Color.Rgb(36, 36, 38)),
-        new(Color.Rgb(120, 104, 84), Color.Rgb(70, 60, 48), Color.Rgb(160, 116, 86), Color.Rgb(90, 80, 64), Color.Rgb(44, 38, 32), Color.Rgb(38, 38, 40)),
+        SoldierLook.Woodland,
+        new(Color.Rgb(62, 66, 58), Color.Rgb(36, 38, 34), Color.Rgb(186, 140, 108), Color.Rgb(44, 46, 42), Color.Rgb(30, 28, 26), Color.Rgb(30, 30, 32)),
+        new(Color.Rgb(84, 70, 56), Color.Rgb(48, 40, 32), Color.Rgb(170, 124, 94), Color.Rgb(52, 46, 38), Color.Rgb(34, 30, 26), Color.Rgb(34, 34, 36)),
+    };
+    private static readonly SoldierLook[] LightLooks =
+    {
+        SoldierLook.Desert,
+        new(Color.Rgb(176, 160, 120), Color.Rgb(112, 100, 72), Color.Rgb(186, 140, 108), Color.Rgb(96, 88, 64), Color.Rgb(50, 42, 34), Color.Rgb(36, 36, 38)),
+        new(Color.Rgb(150, 150, 140), Color.Rgb(70, 72, 66), Color.Rgb(160, 116, 86), Color.Rgb(64, 66, 60), Color.Rgb(40, 36, 32), Color.Rgb(38, 38, 40)),
     };
 
     private static SoldierLook LookFor(SceneObject root)
     {
         int h = 0;
         foreach (char c in root.Name) h = h * 31 + c;
-        return Looks[(int)((uint)h % (uint)Looks.Length)];
+        var theme = root.GetComponentInParent<LayoutTheme>();
+        var looks = theme == null || theme.GroundLuminance > 0.42f ? DarkLooks : LightLooks;
+        return looks[(int)((uint)h % (uint)looks.Length)];
     }
 
     /// <summary>The rag doll a soldier leaves: eleven jointed limbs that fall with the push of the killing hit, a

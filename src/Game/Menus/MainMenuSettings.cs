@@ -10,6 +10,8 @@ public static class MainMenuSettings
     private static readonly Action<SettingsRows, UIManager>[] Sections =
     {
         SoundAndAim,
+        LanguageSetting.Add,
+        Graphics,
         KillCamSettingsSection.Add,
     };
 
@@ -24,5 +26,16 @@ public static class MainMenuSettings
     {
         rows.AddToggle("Sound", GameKeys.Music, defaultValue: 1);
         rows.AddSlider("Aim sensitivity", GameKeys.SensAim, SavedProgress.MinSensitivity, SavedProgress.MaxSensitivity, SavedProgress.DefaultSensitivity);
+    }
+
+    /// <summary>Graphics quality, low or high: applied at once to the window's view (anti-aliasing from the next start).</summary>
+    private static void Graphics(SettingsRows rows, UIManager ui)
+    {
+        rows.AddChoice("Graphics", Engine.Rendering.GraphicsQuality.Key, ["Low", "High"], Engine.Rendering.GraphicsQuality.Levels,
+            Engine.Rendering.GraphicsQuality.Low, changed: level =>
+            {
+                var quality = ui.Runtime.Services.Get<Engine.Rendering.GraphicsQuality>();
+                if (quality != null) quality.IsHigh = level == Engine.Rendering.GraphicsQuality.High;
+            });
     }
 }

@@ -14,7 +14,7 @@ public static class Terrain
 
     /// <summary>How far the land reaches beyond the play area, metres.</summary>
     public const float Reach = 220f;
-    const float Fine = 4f, Coarse = 20f;
+    const float Fine = 6f, Coarse = 30f;
 
     public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout)
     {
@@ -117,7 +117,7 @@ public static class Terrain
         // A worn path from the player's start towards the middle of the layout.
         var start = layout.PlayerStart.Position;
         float end = -g.Size.Y * 0.25f, t = (start.Z - z) / MathF.Max(1f, start.Z - end);
-        if (outside <= 0 && start.Y < 1f && t >= -0.05f && t <= 1f && MathF.Abs(x - start.X * (1 - t)) < 3f)
+        if (outside <= 0 && start.Y < 1f && t >= -0.05f && t <= 1f && MathF.Abs(x - start.X * (1 - t)) < 4f)
             c = Color.Lerp(c, Color.Rgb(120, 100, 76) * (0.9f + 0.2f * patch), 0.4f);
         if (outside > 0)
         {

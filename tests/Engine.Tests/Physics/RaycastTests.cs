@@ -3,6 +3,7 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
+[Collection(AllocationMeasuring.Name)]
 public class RaycastTests
 {
     [Theory]

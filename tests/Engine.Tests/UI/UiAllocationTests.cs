@@ -3,6 +3,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
+[Collection(AllocationMeasuring.Name)]
 public class UiAllocationTests
 {
     [Fact]
