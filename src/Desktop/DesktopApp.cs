@@ -112,6 +112,8 @@ public sealed partial class DesktopApp : IDisposable
             return 1;
         }
 
+        if (_options.Replay != null) return WatchReplayFromCommandLine(_options.Replay);
+
         RegisterScenes(_runtime);
         PrepareRuntime(_runtime, _options);
         WarmUpCode();
@@ -171,6 +173,7 @@ public sealed partial class DesktopApp : IDisposable
                 _input.DispatchPointer(ui, runtime);
                 runtime.Tick(dt);
                 ui.UpdateLayout();
+                WatchIfRequested();
             }
 
             Raylib.BeginDrawing();
@@ -213,6 +216,7 @@ public sealed partial class DesktopApp : IDisposable
         _gpu?.Dispose();
         _font?.Dispose();
         _audio?.Dispose();
+        _input.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
     }

@@ -10,7 +10,7 @@ namespace Qorvin;
 /// controller. One result is shown per scene: later checks (the end of the slow motion, another health report)
 /// neither show it again nor pay again.
 /// </summary>
-public sealed class GameManager : Behaviour, IPlayerHealthListener
+public sealed partial class GameManager : Behaviour, IPlayerHealthListener
 {
     public static GameManager? instance;
 
@@ -69,6 +69,7 @@ public sealed class GameManager : Behaviour, IPlayerHealthListener
     {
         if (totalTarget == 1) Scene.FindObjectOfType<InputControl>(includeInactive: true)?.allowSlomoEffetct(true, 3f);
         totalTarget--;
+        Kills++;
         if (totalTarget <= 0 && gameState != GameState.Completed) gameState = _outcome = GameState.Completed;
         gamePlayConrtroller?.updateTargetTxt(totalTarget, currentLevel?.target ?? 0);
     }

@@ -12,7 +12,7 @@ namespace Kit;
 /// and the player dies when fewer than 1 hit point is left. So the listener hears every hit up to and including the
 /// killing one, and nothing after it.</para>
 /// </summary>
-public sealed class PlayerBody : Behaviour
+public sealed partial class PlayerBody : Behaviour
 {
     private float _hitPoints = 100f;
     private float _maximumHitPoints = 100f;
