@@ -14,9 +14,10 @@ public class TextHonestyTests
 
     /// <summary>Builds every scene of the game and the screens put over them, one at a time, and hands each scene's
     /// localised labels to <paramref name="visit"/> while that scene is loaded.</summary>
-    private static void ForEachLocalisedLabel(Runtime rt, Action<string, LocalizationText> visit)
+    private static void ForEachLocalisedLabel(Runtime rt, Action<string, LocalizationText> visit, Action<string, LocalizedFormat>? visitFormat = null)
     {
         var list = new List<LocalizationText>();
+        var formats = new List<LocalizedFormat>();
         foreach (var name in new[] { HealthScene.Name, GameIntitializerScene.Name, MainMenuScene.Name, SelkaGame.Name })
         {
             rt.Scenes.LoadNow(name);
@@ -29,6 +30,9 @@ public class TextHonestyTests
             list.Clear();
             rt.Scenes.ActiveScene.FindObjectsOfType(list, includeInactive: true);
             foreach (var l in list) visit(name, l);
+            formats.Clear();
+            rt.Scenes.ActiveScene.FindObjectsOfType(formats, includeInactive: true);
+            foreach (var f in formats) visitFormat?.Invoke(name, f);
         }
     }
 
@@ -42,7 +46,7 @@ public class TextHonestyTests
     }
 
     /// <summary>Keys named in the code as literals: Localize("..."), Texts.Get(runtime, "..."), Texts.Format(runtime, "...").</summary>
-    private static readonly Regex KeyInCode = new(@"(?:\.Localize|Texts\.Get|Texts\.Format)\(\s*(?:[A-Za-z_][\w.]*\s*,\s*)?""([^""]+)""\s*[,)]", RegexOptions.Compiled);
+    private static readonly Regex KeyInCode = new(@"(?:\.Localize|\.LocalizeFormat|\.Titled|Texts\.Get|Texts\.Format)\(\s*(?:[A-Za-z_][\w.]*\s*,\s*)?""([^""]+)""\s*[,)]", RegexOptions.Compiled);
 
     private static HashSet<string> KeysInCode()
     {
@@ -71,7 +75,7 @@ public class TextHonestyTests
         Assert.DoesNotContain(w.Rt.Capture.Entries, e => e.Level != LogLevel.Info && e.Message.Contains("My/lang"));
         var used = KeysInCode();
         int labels = 0;
-        ForEachLocalisedLabel(w.Rt, (_, label) => { used.Add(label.key); labels++; });
+        ForEachLocalisedLabel(w.Rt, (_, label) => { used.Add(label.key); labels++; }, (_, format) => used.Add(format.key));
         Assert.True(labels > 15, $"only {labels} localised labels were found in the scenes");
 
         var missing = used.Where(k => !texts.dic1.ContainsKey(k) || !texts.dic2.ContainsKey(k)).Order(StringComparer.Ordinal).ToList();
