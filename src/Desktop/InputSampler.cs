@@ -98,6 +98,9 @@ public sealed class InputSampler
         _ => Raylib_cs.GamepadButton.Unknown,
     };
 
+    /// <summary>A replay's pointer starts as the recorded level's did: held if the button was held as it began.</summary>
+    public void BeginReplay(Runtime runtime) => _pointerDown = runtime.Input.IsMouseDown(EMouse.Left) && !runtime.Input.CursorCaptured;
+
     /// <summary>The mouse as a UI pointer (pointer 0), unless the cursor is captured for looking.</summary>
     public void DispatchPointer(UiSystem ui, Runtime runtime)
     {

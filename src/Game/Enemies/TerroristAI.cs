@@ -12,7 +12,7 @@ using Qorvin;
 /// each, or chases the player and shoots from spots around the player. It fires only with a clear line to the
 /// player, in the physics step, and dies into a rag doll. Field values are set per enemy by the level layouts.
 /// </summary>
-public sealed class TerroristAI : Behaviour
+public sealed partial class TerroristAI : Behaviour
 {
     public enum StartBehave { IDLE = 0, WALKER = 1 }
     public enum AlertBehave { WAYPOINTS = 0, FOLLOWER = 1 }

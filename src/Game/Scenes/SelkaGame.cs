@@ -138,7 +138,7 @@ public static partial class SelkaGame
     private static void BuildCompletePanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelComplete");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 420), SceneUi.Gold).Titled("complete.title");
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), SceneUi.Gold).Titled("complete.title");
         var complete = root.SceneObject.AddComponent<LevelComplete>();
         complete.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, CompletionBonusCash);
         SceneUi.Text(scene, panel.Transform, "CashCaption", "", 26, new Vector2(0, 90), new Vector2(400, 36)).Localize("complete.cash");
@@ -150,13 +150,14 @@ public static partial class SelkaGame
         // Replay: OnReplayPressed. Home: OnHomePressed.
         SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
         SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+        WatchReplayButton(scene, p, controller);
         controller._levelComplete = Hidden(root.SceneObject);
     }
 
     private static void BuildFailedPanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelFailed");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 420), Color.Rgb(240, 110, 90)).Titled("failed.title");
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), Color.Rgb(240, 110, 90)).Titled("failed.title");
         var failed = root.SceneObject.AddComponent<LevelFailed>();
         failed.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, FailureBonusCash);
         SceneUi.Text(scene, panel.Transform, "CashCaption", "", 24, new Vector2(0, 90), new Vector2(560, 36)).Localize("failed.cash");
@@ -166,8 +167,13 @@ public static partial class SelkaGame
         SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
         SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
         SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+        WatchReplayButton(scene, p, controller);
         controller._levelFailed = Hidden(root.SceneObject);
     }
+
+    /// <summary>"Watch replay" under a result panel's buttons: the level just played, from its recording.</summary>
+    private static void WatchReplayButton(Scene scene, Transform panel, GameplayController controller) =>
+        SceneUi.Button(scene, panel, "WatchReplayBtn", "Watch replay", new Vector2(0, -205), new Vector2(280, 52), controller.OnWatchReplayPressed, SceneUi.Grey);
 
     private static void BuildPausePanel(Scene scene, Transform canvas, GameplayController controller)
     {

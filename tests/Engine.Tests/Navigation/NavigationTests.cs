@@ -326,4 +326,21 @@ public class NavigationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(NavPathStatus.Complete, status);
     }
+
+    [Fact]
+    public void A_baked_mesh_keeps_only_what_its_searches_need_and_its_paths_still_go_round_walls()
+    {
+        // A 60 m floor with a wall across most of it: about 57,000 spots.
+        var shapes = new[]
+        {
+            ColliderGeometry.Box(new Vector3(0, -0.5f, 0), Quaternion.Identity, new Vector3(60, 1, 60)),
+            ColliderGeometry.Box(new Vector3(-5, 1, 0), Quaternion.Identity, new Vector3(50, 2, 1)),
+        };
+        var mesh = NavMesh.Build(shapes, new NavMeshBuildSettings());
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, mesh.CalculatePath(new Vector3(-20, 0, -10), new Vector3(-20, 0, 10), corners));
+        Assert.Contains(corners, c => c.X > 19.5f); // round the end of the wall
+        // The bake's spans and queues are gone; what is left is a few dozen bytes a spot, links a byte each way.
+        Assert.InRange(mesh.HeldBytes / (double)mesh.WalkableCount, 10, 45);
+    }
 }
