@@ -192,6 +192,9 @@ public static partial class MainMenuScene
         ui.LevelTxt = SceneUi.Text(scene, m, "LevelTxt", "", 24, new Vector2(-130, 146), new Vector2(200, 36), TextAlignment.MiddleCenter, SceneUi.Gold, new Vector2(0.5f, 0));
         SceneUi.Text(scene, m, "RewardCaption", "", 24, new Vector2(60, 146), new Vector2(120, 36), TextAlignment.MiddleRight, anchor: new Vector2(0.5f, 0)).Localize("objective.reward");
         ui.RewardTxt = SceneUi.Text(scene, m, "RewardTxt", "", 24, new Vector2(190, 146), new Vector2(120, 36), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(0.5f, 0));
+        var best = m.SceneObject.AddComponent<LevelBestLine>();
+        best.Menu = ui;
+        best.Label = SceneUi.Text(scene, m, "BestTxt", "", 20, new Vector2(0, 236), new Vector2(MenuWidth - 60, 28), color: Color.Rgb(150, 200, 150), anchor: new Vector2(0.5f, 0));
         var start = UiFactory.Node(scene, m, "GameStartPanel");
         start.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(300, 70));
         // Play: PlayGame (the level through the loading screen), then playbutton (time stands still while it loads).

@@ -55,6 +55,7 @@ public static partial class SelkaGame
         BuildPausePanel(scene, canvas, controller);
         BuildCompletePanel(scene, canvas, controller);
         BuildFailedPanel(scene, canvas, controller);
+        BuildDebrief(scene, canvas, player);
         BuildTutorialPanel(scene, canvas, controller);
         BuildWeaponShop(scene, controller, manager, player);
         manager.addHealth = BuildAddHealthPanel(scene, canvas, manager);
