@@ -24,7 +24,7 @@ public sealed class NavigationBench : IBench
         NavMesh? built = null;
         report.Measure($"first bake, 200 m x 200 m, {shapes.Count} colliders, {settings.CellSize} m cells", () => built = NavMesh.Build(shapes, settings),
             runs: 4, warmup: 1, targetMicroseconds: 150_000);
-        report.Print($"  ({built!.WalkableCount} walkable spots)");
+        report.Print($"  ({built!.WalkableCount} walkable spots; the mesh holds {built.HeldBytes / 1048576.0:0.0} MB of arrays)");
         var mesh = NavMesh.Of(scene);
         report.Measure("re-bake of the level (a layout shown or hidden)", () => mesh.Rebake(), runs: 12, warmup: 2, targetMicroseconds: 150_000);
         var corners = new List<Vector3>(64);

@@ -60,6 +60,7 @@ public sealed partial class DesktopApp : IDisposable
             return 1;
         }
         _windowOpen = true;
+        if (_options.EmptyWindow) return EmptyWindowStartup();
         Raylib.SetTargetFPS(FrameRateCap.For(_options));
         // Full screen as a borderless window over the whole monitor: no video mode change, so the
         // drawing size, the UI's layout and screenshots always agree, and switching back is instant.
@@ -110,6 +111,8 @@ public sealed partial class DesktopApp : IDisposable
             Console.Error.WriteLine($"The 3D view cannot be drawn here: {e.Message} (OpenGL 3.3 is needed).");
             return 1;
         }
+
+        if (_options.Replay != null) return WatchReplayFromCommandLine(_options.Replay);
 
         RegisterScenes(_runtime);
         PrepareRuntime(_runtime, _options);
@@ -170,6 +173,7 @@ public sealed partial class DesktopApp : IDisposable
                 _input.DispatchPointer(ui, runtime);
                 runtime.Tick(dt);
                 ui.UpdateLayout();
+                WatchIfRequested();
             }
 
             Raylib.BeginDrawing();
@@ -185,6 +189,7 @@ public sealed partial class DesktopApp : IDisposable
             if (screenshot != null && frame == resizeBackAt - 1) Save(ScreenshotFile.WithSuffix(screenshot, ScreenshotFile.ResizedSuffix));
             if (screenshot != null && frame == frames) Save(screenshot);
             Raylib.EndDrawing();
+            if (frame == 1 && _options.ReportStartup) ReportStartup(runtime.Scenes.ActiveSceneName);
             allocations?.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             times?.Add();
         }
@@ -211,6 +216,7 @@ public sealed partial class DesktopApp : IDisposable
         _gpu?.Dispose();
         _font?.Dispose();
         _audio?.Dispose();
+        _input.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
     }

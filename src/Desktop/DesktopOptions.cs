@@ -51,6 +51,8 @@ public sealed partial class DesktopOptions
         .Add("--quality", "low|high", "graphics quality, saved for next time (default: the saved choice, else low)", v => o.Quality = QualityValue(v))
         .AddFlag("--verbose", "show every log line on the console (the log file in the data folder always has them)", () => o.Verbose = true)
         .AddFlag("--benchmark", "print frames per second of an empty window and of the scene", () => o.Benchmark = true)
+        .AddFlag("--report-startup", "print the milliseconds from process start to the first drawn frame", () => o.ReportStartup = true)
+        .AddFlag("--empty-window", "open an empty window, draw one frame, print its start-up time and exit", () => o.EmptyWindow = true)
         .Add("--seconds", "S", "with --benchmark: measure the scene for S real seconds instead of --frames", v => o.BenchmarkSeconds = Seconds(v))
         .Add("--resize-to", "WxH", "resize the window halfway through a --frames run, then back (sizes as --width, --height)", v => o.ResizeTo = WindowLimits.Size(v, "--resize-to"))
         .Add("--max-fps", "N", "frames per second at most (default: the display's refresh rate; 0 for no cap)", v => o.MaxFps = FrameRateCap.Parse(v))

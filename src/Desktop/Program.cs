@@ -29,6 +29,12 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 2;
         }
+        if (options.Headless && options.Replay == null)
+        {
+            Console.Error.WriteLine("--headless plays a recorded level: give it --replay FILE.");
+            return 2;
+        }
+        if (options.Replay != null && options.Headless) return Replay.HeadlessReplay.Run(options.Replay);
 
         using var app = new DesktopApp(options);
         return app.Run();

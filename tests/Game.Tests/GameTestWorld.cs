@@ -47,6 +47,7 @@ internal sealed class GameTestWorld : IDisposable
         AdScript.ADInstance = null;
         LevelPause.isSound = 0;
         Qorvin.Ads.AdsManager.ResetForNewRun();
+        LocalizationManager.ResetForNewRun();
     }
 
     public void Dispose() => Rt.Dispose();

@@ -3,7 +3,9 @@ namespace Layouts;
 /// <summary>
 /// How hard each layout's squad fights: the values every soldier of the layout gets unless it is given its own
 /// beside its place in <see cref="Campaign"/> (a follower's ShootingDistance, a longer StayTime at one post).
-/// Tune difficulty here. Later layouts fire faster, wait less at their posts and notice the player from further.
+/// Tune difficulty here. The first three layouts are where a new player learns to play: their squads fire slowly and
+/// hit lightly (an alerted squad needs 20 s or more to bring a player who stands still from full health to nothing;
+/// bench "pace" measures it). Later layouts fire faster, wait less at their posts and notice the player from further.
 /// </summary>
 public static class SoldierTuning
 {
@@ -11,9 +13,9 @@ public static class SoldierTuning
 
     static readonly SoldierValues[] Squads =
     [
-        /* 0 Training yard      */ new() { FireRate = 0.6, PlayerDamageApply = 2.0, ShootTime = 2.5, detectorRadius = 8 },
-        /* 1 Border checkpoint  */ new() { FireRate = 0.5, PlayerDamageApply = 2.5, detectorRadius = 9 },
-        /* 2 Desert ridge       */ new() { FireRate = 0.5, PlayerDamageApply = 2.5, ShootingDistance = 6, detectorRadius = 10 },
+        /* 0 Training yard      */ new() { FireRate = 1.1, PlayerDamageApply = 1.2, ShootTime = 2.5, detectorRadius = 7 },
+        /* 1 Border checkpoint  */ new() { FireRate = 0.7, PlayerDamageApply = 1.6, detectorRadius = 8 },
+        /* 2 Desert ridge       */ new() { FireRate = 1.3, PlayerDamageApply = 0.9, ShootingDistance = 6, detectorRadius = 10 },
         /* 3 Village square     */ new() { FireRate = 0.45, PlayerDamageApply = 2.5, StayTime = 4.5, detectorRadius = 9 },
         /* 4 Dockyard           */ new() { FireRate = 0.42, PlayerDamageApply = 2.8, detectorRadius = 10 },
         /* 5 Water tower        */ new() { FireRate = 0.42, PlayerDamageApply = 2.6, detectorRadius = 10 },

@@ -12,5 +12,7 @@ public sealed partial class DesktopApp
         Host.DesktopAdvertising.Install(runtime, options.Host);
         if (options.Scene == null) Health.InstallStartupHook(runtime);
         Host.StartupTiming.Install(runtime);
+        Replay.DesktopReplays.Install(runtime, options);
+        runtime.Services.Set<Engine.Replay.IReplayViewer>(this);
     }
 }

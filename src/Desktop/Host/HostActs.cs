@@ -18,6 +18,9 @@ public sealed class HostActs : Behaviour
     private int _frames;
     private bool _done;
 
+    /// <summary>Frames of play counted so far, or -1 once acted: what a replay of a level resumes from.</summary>
+    public int Progress { get => _done ? -1 : _frames; set { _done = value < 0; _frames = Math.Max(0, value); } }
+
     public static void Install(Runtime runtime, string act) =>
         runtime.Scenes.Persistent.Instantiate("HostActs", o => o.AddComponent<HostActs>().Act = act);
 

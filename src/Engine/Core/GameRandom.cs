@@ -11,17 +11,21 @@ public sealed class GameRandom
 
     public int Seed { get; private set; }
 
-    public void Reseed(int seed) { _random = new Random(seed); Seed = seed; }
+    /// <summary>Numbers drawn since the last seed: part of a replay's state fingerprint, so an extra or a missing
+    /// draw shows even when the numbers happen to agree.</summary>
+    public long Draws { get; private set; }
+
+    public void Reseed(int seed) { _random = new Random(seed); Seed = seed; Draws = 0; }
 
     /// <summary>A whole number from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>
     /// (<paramref name="min"/> itself when the range is empty).</summary>
-    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
+    public int Range(int min, int maxExclusive) { Draws++; return maxExclusive <= min ? min : _random.Next(min, maxExclusive); }
 
     /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
-    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    public float Range(float min, float max) { Draws++; return min + (float)_random.NextDouble() * (max - min); }
 
     /// <summary>0 to 1.</summary>
-    public float Value => (float)_random.NextDouble();
+    public float Value { get { Draws++; return (float)_random.NextDouble(); } }
 
     public Vector3 InsideUnitSphere()
     {

@@ -9,7 +9,7 @@ namespace Engine;
 /// → frame calls → delayed calls and timed routines → after-frame calls → end of frame (end-of-frame waits,
 /// removals, background load progress and scene switch, saving changed values).</para>
 /// </summary>
-public sealed class Runtime : IDisposable
+public sealed partial class Runtime : IDisposable
 {
     private double _physicsAccumulator;
     private FileLogSink? _fileSink;
@@ -49,10 +49,11 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// The runtime made or ticked last. Only the game's own process-wide singletons (the advertising manager, the
-    /// start-up hook) read it; nothing in the engine or the kit does, so their worlds stay independent.
+    /// The runtime made or ticked last. Only the game's process-wide singletons whose accessors take no runtime
+    /// (the localisation manager's) read it; nothing in the engine or the kit does, so their worlds stay apart.
     /// </summary>
     public static Runtime Current { get; private set; } = null!;
+
 
     public RuntimeOptions Options { get; }
     public EngineTime Time { get; } = new();
@@ -86,6 +87,7 @@ public sealed class Runtime : IDisposable
     public void Tick(float realDeltaSeconds)
     {
         Current = this;
+        Recorder?.FrameStarting(realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
         Lifecycle.RunStarts();
         StepPhysics();
@@ -127,6 +129,7 @@ public sealed class Runtime : IDisposable
         Scheduler.RunEndOfFrame();
         Lifecycle.ApplyRemovals();
         Scenes.ActiveScene.Effects.Update(Time.DeltaTime);
+        if (Scenes.SwitchesThisFrame) { Recorder?.LevelLeaving(); Player?.LevelLeaving(); }
         Scenes.EndOfFrame();
         Store.Flush();
         Input.EndFrame();
@@ -149,6 +152,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Saves changed values now (quit).</summary>
     public void Shutdown()
     {
+        Recorder?.Finish();
         Store.Flush(force: true);
     }
 

@@ -7,7 +7,7 @@ namespace Engine;
 /// <see cref="Runtime.Tick"/>; components read it during the frame. "Pressed" and "released" compare
 /// with the previous frame. Mouse positions are in window pixels, Y down.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _prevKeys = new bool[(int)Key.Count];

@@ -40,7 +40,19 @@ public sealed partial class NavMesh
         Erode(s.AgentRadius);
         BuildRectangles();
         LabelIslands();
+        ReleaseBakeScratch();
         LastBakeMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// What only the bake needs (the solid spans of every column, the erosion's and the labelling's queues) goes
+    /// once the mesh is made: for a 200 m level it is more than the mesh itself. A re-bake makes it again.
+    /// </summary>
+    void ReleaseBakeScratch()
+    {
+        _spanMin = []; _spanMax = []; _spanTopWalkable = []; _spanNext = []; _cellHead = [];
+        _spanCount = 0;
+        _queue = []; _source = []; _rectIsland = [];
     }
 
     /// <summary>Lays the grid over the shapes' ground plan; false when there is nothing to bake.</summary>
@@ -348,7 +360,7 @@ public sealed partial class NavMesh
     void Link(float step)
     {
         int n = _nodeCount;
-        if (_links.Length < n * 4) _links = new int[Math.Max(n * 4, 4)];
+        if (_linkSlot.Length < n * 4) _linkSlot = new byte[Math.Max(n * 4, 4)];
         if (_walkable.Length < n) _walkable = new bool[Math.Max(n, 1)];
         if (_island.Length < n) _island = new int[Math.Max(n, 1)];
         if (_rectOf.Length < n) _rectOf = new int[Math.Max(n, 1)];
@@ -359,10 +371,10 @@ public sealed partial class NavMesh
             int x = c % _w, z = c / _w;
             float y = _nodeY[i];
             int l = i * 4;
-            _links[l] = Closest(x + 1, z, y, step);
-            _links[l + 1] = Closest(x, z + 1, y, step);
-            _links[l + 2] = Closest(x - 1, z, y, step);
-            _links[l + 3] = Closest(x, z - 1, y, step);
+            _linkSlot[l] = SlotOf(Closest(x + 1, z, y, step));
+            _linkSlot[l + 1] = SlotOf(Closest(x, z + 1, y, step));
+            _linkSlot[l + 2] = SlotOf(Closest(x - 1, z, y, step));
+            _linkSlot[l + 3] = SlotOf(Closest(x, z - 1, y, step));
         }
     }
 
@@ -399,7 +411,7 @@ public sealed partial class NavMesh
         for (int i = 0; i < n; i++)
         {
             bool edge = false;
-            for (int d = 0; d < 4 && !edge; d++) edge = _links[i * 4 + d] < 0;
+            for (int d = 0; d < 4 && !edge; d++) edge = LinkOf(i, d) < 0;
             if (!edge) continue;
             _source[i] = i;
             _walkable[i] = false;
@@ -414,7 +426,7 @@ public sealed partial class NavMesh
             int sx = sc % _w, sz = sc / _w;
             for (int d = 0; d < 8; d++)
             {
-                int m = d < 4 ? _links[i * 4 + d] : Diagonal(i, d);
+                int m = d < 4 ? LinkOf(i, d) : Diagonal(i, d);
                 if (m < 0 || _source[m] >= 0) continue;
                 int mc = _nodeCell[m];
                 float dx = mc % _w - sx, dz = mc / _w - sz;
@@ -433,11 +445,11 @@ public sealed partial class NavMesh
     int Diagonal(int n, int d)
     {
         int sx = StepX[d], sz = StepZ[d];
-        int a = _links[n * 4 + DirectionOf(sx, 0)];
-        int b = _links[n * 4 + DirectionOf(0, sz)];
+        int a = LinkOf(n, DirectionOf(sx, 0));
+        int b = LinkOf(n, DirectionOf(0, sz));
         if (a < 0 || b < 0) return -1;
-        int viaA = _links[a * 4 + DirectionOf(0, sz)];
-        return viaA >= 0 && viaA == _links[b * 4 + DirectionOf(sx, 0)] ? viaA : -1;
+        int viaA = LinkOf(a, DirectionOf(0, sz));
+        return viaA >= 0 && viaA == LinkOf(b, DirectionOf(sx, 0)) ? viaA : -1;
     }
 
     /// <summary>Numbers the connected parts of the mesh, walking rectangle to rectangle over the portals.</summary>

@@ -19,6 +19,14 @@ public sealed partial class NavMesh
     float[] _pAx = [], _pAz = [], _pBx = [], _pBz = [];
     readonly List<int> _row = new(MaxRectSide), _nextRow = new(MaxRectSide);
 
+    long RectBytes =>
+        (_rx0.Length + _rz0.Length + _rx1.Length + _rz1.Length + _portalStart.Length + _pTo.Length) * 4L + _pDir.Length +
+        (_pAx.Length + _pAz.Length + _pBx.Length + _pBz.Length) * 4L;
+
+    long SearchBytes =>
+        (_rg.Length + _rParent.Length + _rVia.Length + _rStamp.Length + _rEx.Length + _rEz.Length) * 4L + _rClosed.Length +
+        (_heap.Length + _heapKey.Length) * 4L;
+
     void BuildRectangles()
     {
         int n = _nodeCount;
@@ -34,7 +42,7 @@ public sealed partial class NavMesh
             _rectOf[i] = id;
             for (int cur = i; _row.Count < MaxRectSide;)
             {
-                int m = _links[cur * 4];
+                int m = LinkOf(cur, 0);
                 if (m < 0 || !_walkable[m] || _rectOf[m] >= 0) break;
                 _rectOf[m] = id;
                 _row.Add(m);
@@ -47,8 +55,8 @@ public sealed partial class NavMesh
                 bool ok = true;
                 for (int k = 0; k < width && ok; k++)
                 {
-                    int m = _links[_row[k] * 4 + 1];
-                    ok = m >= 0 && _walkable[m] && _rectOf[m] < 0 && (k == 0 || _links[_nextRow[k - 1] * 4] == m);
+                    int m = LinkOf(_row[k], 1);
+                    ok = m >= 0 && _walkable[m] && _rectOf[m] < 0 && (k == 0 || LinkOf(_nextRow[k - 1], 0) == m);
                     if (ok) _nextRow.Add(m);
                 }
                 if (!ok) break;
@@ -104,7 +112,7 @@ public sealed partial class NavMesh
             {
                 int cell = alongX ? fixedCoord * _w + k : k * _w + fixedCoord;
                 int a = NodeInRect(cell, r);
-                int m = a >= 0 ? _links[a * 4 + dir] : -1;
+                int m = a >= 0 ? LinkOf(a, dir) : -1;
                 q = m >= 0 && _walkable[m] ? _rectOf[m] : -1;
                 if (q == r) q = -1;
             }

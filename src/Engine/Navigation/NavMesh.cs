@@ -37,7 +37,11 @@ public sealed partial class NavMesh
     int _nodeCount;
     float[] _nodeY = [];
     int[] _nodeCell = [];
-    int[] _links = [];      // 4 per spot: +x, +z, -x, -z; -1 for none (diagonals are worked out from these)
+    // 4 per spot: +x, +z, -x, -z, each the neighbouring spot's place among the spots of its cell (NoLink for none);
+    // a byte instead of a spot number keeps a 200 m level's links in a quarter of the memory. Diagonals are
+    // worked out from these.
+    byte[] _linkSlot = [];
+    const byte NoLink = byte.MaxValue;
     bool[] _walkable = [];  // false once eroded away from walls and edges
     int[] _island = [];     // connected part each walkable spot belongs to
     int _walkableCount;
@@ -100,26 +104,42 @@ public sealed partial class NavMesh
     public void Rebake()
     {
         if (_scene == null) return;
-        _scene.Physics.GetStaticColliders(_colliderScratch);
-        _shapeScratch.Clear();
-        int mask = _settings.LayerMask;
-        for (int i = 0; i < _colliderScratch.Count; i++)
-        {
-            var c = _colliderScratch[i];
-            if (!Layers.InMask(c.SceneObject.Layer, mask)) continue;
-            _shapeScratch.Add(c.GetGeometry());
-        }
-        _colliderScratch.Clear();
+        _pending = null; // a bake still running in the background is overtaken by this one
+        CollectShapes(_shapeScratch);
         _bakedLayout = _scene.Physics.StaticLayoutVersion;
         BakeFrom(_shapeScratch);
         _shapeScratch.Clear();
     }
 
-    /// <summary>Bakes first, or again after the layout changed.</summary>
+    void CollectShapes(List<ColliderGeometry> shapes)
+    {
+        _scene!.Physics.GetStaticColliders(_colliderScratch);
+        shapes.Clear();
+        int mask = _settings.LayerMask;
+        for (int i = 0; i < _colliderScratch.Count; i++)
+        {
+            var c = _colliderScratch[i];
+            if (!Layers.InMask(c.SceneObject.Layer, mask)) continue;
+            shapes.Add(c.GetGeometry());
+        }
+        _colliderScratch.Clear();
+    }
+
+    /// <summary>Bakes first, or again after the layout changed (in the background once play has begun).</summary>
     internal void EnsureCurrent()
     {
         if (_scene == null) return;
-        if (!_baked || (AutoRebake && _scene.Physics.StaticLayoutVersion != _bakedLayout)) Rebake();
+        if (!_baked) { Rebake(); return; }
+        if (_pending != null)
+        {
+            if (!_pending.IsCompleted) return;
+            Adopt();
+        }
+        if (AutoRebake && _scene.Physics.StaticLayoutVersion != _bakedLayout)
+        {
+            if (BakesInBackground) StartBackgroundBake();
+            else Rebake();
+        }
     }
 
     // ---- sampling --------------------------------------------------------------------------
@@ -238,14 +258,14 @@ public sealed partial class NavMesh
         if (dx == 0 && dz == 0) return n;
         if (dx == 0 || dz == 0)
         {
-            int m = _links[n * 4 + DirectionOf(dx, dz)];
+            int m = LinkOf(n, DirectionOf(dx, dz));
             return m >= 0 && _walkable[m] ? m : -1;
         }
-        int a = _links[n * 4 + DirectionOf(dx, 0)];
-        int b = _links[n * 4 + DirectionOf(0, dz)];
+        int a = LinkOf(n, DirectionOf(dx, 0));
+        int b = LinkOf(n, DirectionOf(0, dz));
         if (a < 0 || b < 0 || !_walkable[a] || !_walkable[b]) return -1;
-        int viaA = _links[a * 4 + DirectionOf(0, dz)];
-        int viaB = _links[b * 4 + DirectionOf(dx, 0)];
+        int viaA = LinkOf(a, DirectionOf(0, dz));
+        int viaB = LinkOf(b, DirectionOf(dx, 0));
         return viaA >= 0 && viaA == viaB && _walkable[viaA] ? viaA : -1;
     }
 
@@ -256,6 +276,25 @@ public sealed partial class NavMesh
             if (_rectOf[m] == rect) return m;
         return -1;
     }
+
+    /// <summary>The spot a straight step in direction <paramref name="d"/> (0 +x, 1 +z, 2 -x, 3 -z) from <paramref name="n"/> leads to; -1 for none.</summary>
+    int LinkOf(int n, int d)
+    {
+        byte slot = _linkSlot[n * 4 + d];
+        if (slot == NoLink) return -1;
+        int c = _nodeCell[n] + (d == 0 ? 1 : d == 1 ? _w : d == 2 ? -1 : -_w);
+        return _cellFirst[c] + slot;
+    }
+
+    /// <summary>How a link to spot <paramref name="m"/> (or -1) is kept: its place among the spots of its cell.</summary>
+    byte SlotOf(int m) => m < 0 ? NoLink : (byte)(m - _cellFirst[_nodeCell[m]]);
+
+    /// <summary>Bytes of the arrays the mesh keeps between bakes (the grid, links, rectangles and the path search's room).</summary>
+    public long HeldBytes =>
+        _cellFirst.Length * 4L + _cellCount.Length + _nodeY.Length * 4L + _nodeCell.Length * 4L + _linkSlot.Length +
+        _walkable.Length + _island.Length * 4L + _rectOf.Length * 4L + RectBytes + SearchBytes +
+        _spanMin.Length * 4L + _spanMax.Length * 4L + _spanTopWalkable.Length + _spanNext.Length * 4L + _cellHead.Length * 4L +
+        _queue.Length * 4L + _source.Length * 4L + _rectIsland.Length * 4L;
 
     static int DirectionOf(int dx, int dz) => (dx, dz) switch
     {

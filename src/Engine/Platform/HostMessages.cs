@@ -27,6 +27,7 @@ public static class HostMessages
             runtime.Log.Warning($"host message \"{message}\" for \"{objectName}\": there is no such object");
             return false;
         }
+        runtime.Recorder?.Note("host message " + objectName + "." + message);
         bool delivered = false;
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)

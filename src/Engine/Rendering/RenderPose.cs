@@ -39,12 +39,17 @@ public static class RenderPose
         return world * undo * between;
     }
 
-    /// <summary>The position to look from for a camera (only the player's capsule moves it between steps).</summary>
+    /// <summary>The position to look from for a camera: between the steps of the player's capsule, or of the moving
+    /// body it rides (a cinematic camera on a projectile), exactly as the meshes beside it are drawn; otherwise where
+    /// it is.</summary>
     public static Vector3 Eye(SceneObject camera, float alpha, bool smoothing)
     {
         var position = camera.Transform.Position;
-        if (smoothing && MoverOf(camera) is { } mover) position += MoverLag(mover, alpha);
-        return position;
+        if (!smoothing) return position;
+        if (MoverOf(camera) is { } mover) return position + MoverLag(mover, alpha);
+        var body = camera.GetComponentInParent<Rigidbody>();
+        if (body == null || body.IsKinematic || !body.IsInWorld || !body.Enabled) return position;
+        return World(camera, alpha, smoothing).Translation;
     }
 
     static CharacterMover? MoverOf(SceneObject obj)

@@ -10,6 +10,7 @@ public sealed class ResourceLibrary
 {
     private static readonly string[] Extensions = { "", ".txt", ".json", ".png", ".jpg", ".wav", ".ogg", ".level", ".csv", ".ttf", ".otf", ".bytes" };
     private readonly Dictionary<string, string?> _resolved = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, UI.Picture?> _pictures = new(StringComparer.Ordinal);
 
     public ResourceLibrary(string rootFolder)
     {
@@ -32,6 +33,19 @@ public sealed class ResourceLibrary
 
     public string LoadText(string path) => File.ReadAllText(GetFilePath(path));
     public byte[] LoadBytes(string path) => File.ReadAllBytes(GetFilePath(path));
+
+    /// <summary>The picture at <paramref name="path"/> (a .png or .jpg file, its extension left out), one object per
+    /// path however often it is asked for; null when there is no picture of that name, so a caller can fall back.</summary>
+    public UI.Picture? LoadPicture(string path)
+    {
+        if (_pictures.TryGetValue(path, out var known)) return known;
+        var file = Resolve(path);
+        var picture = file != null && (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase))
+            ? UI.Picture.FromFile(path, file)
+            : null;
+        _pictures[path] = picture;
+        return picture;
+    }
 
     public bool TryLoadText(string path, out string text)
     {

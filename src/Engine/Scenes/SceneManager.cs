@@ -29,6 +29,11 @@ public sealed class SceneManager
     public event Action<Runtime>? FirstSceneLoaded;
     /// <summary>Raised after every scene switch with the new scene.</summary>
     public event Action<Scene>? SceneLoaded;
+    /// <summary>A scene is about to be built: the old one is gone, the new one not yet composed.</summary>
+    public event Action<string>? SceneBuilding;
+
+    /// <summary>The end of this frame switches scenes (a load was asked for, or a background load completes).</summary>
+    internal bool SwitchesThisFrame => _pending != null || (_background != null && _background.FramesDone + 1 >= _background.Frames);
     /// <summary>How many frames a background load takes (its progress rises over them).</summary>
     public int BackgroundLoadFrames { get; set; } = 10;
     public SceneLoad? BackgroundLoad => _background;
@@ -110,6 +115,7 @@ public sealed class SceneManager
         old.IsLoaded = false;
         old.Physics.Dispose();
 
+        SceneBuilding?.Invoke(name);
         var scene = new Scene(_runtime, name);
         ActiveScene = scene;
         life.BeginBatch();

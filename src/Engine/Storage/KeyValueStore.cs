@@ -17,7 +17,7 @@ namespace Engine;
 /// value in memory, sets <see cref="SaveProblem"/>, logs one error, and is tried again every
 /// <see cref="RetryInterval"/> until it works, which is logged once too.</para>
 /// </summary>
-public sealed class KeyValueStore
+public sealed partial class KeyValueStore
 {
     private enum Kind : byte { Int, Float, String }
 

@@ -65,6 +65,22 @@ public sealed class EngineTime
         _smoothDelta += (_frameDelta - _smoothDelta) * 0.2f;
     }
 
+    /// <summary>Puts the clocks where a recorded level's began (between frames).</summary>
+    internal void Restore(in Replay.ClockState c)
+    {
+        GameTimeExact = c.GameTime;
+        RealTimeSinceStartupExact = c.RealTime;
+        TimeScale = c.TimeScale;
+        FixedDeltaTime = c.FixedDeltaTime;
+        _smoothDelta = c.SmoothDeltaTime;
+        FrameCount = c.FrameCount;
+        _frameDelta = c.FrameDelta;
+        _unscaledDelta = c.UnscaledDelta;
+    }
+
+    /// <summary>Game seconds of this frame, inside a physics step too (for a replay's record of the clocks).</summary>
+    internal float FrameDelta => _frameDelta;
+
     internal void EndFrame()
     {
         FrameCount++;

@@ -12,7 +12,7 @@ using Qorvin;
 /// each, or chases the player and shoots from spots around the player. It fires only with a clear line to the
 /// player, in the physics step, and dies into a rag doll. Field values are set per enemy by the level layouts.
 /// </summary>
-public sealed class TerroristAI : Behaviour
+public sealed partial class TerroristAI : Behaviour
 {
     public enum StartBehave { IDLE = 0, WALKER = 1 }
     public enum AlertBehave { WAYPOINTS = 0, FOLLOWER = 1 }
@@ -85,7 +85,12 @@ public sealed class TerroristAI : Behaviour
         }
         muzzle?.SetActive(false);
         Audios = GetComponent<AudioSource>();
-        if (canAlertOther) setAlert();
+        LevelDebrief.Of(Runtime)?.Joined(this);
+        if (canAlertOther)
+        {
+            LevelDebrief.Of(Runtime)?.Alerting(this, AlertCause.OnGuard);
+            setAlert();
+        }
         _indicator = Runtime.FindObjectOfType<OffscreenMarkers>();
         _indicator?.AddIndicator(Transform, 0);
     }

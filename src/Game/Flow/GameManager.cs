@@ -10,7 +10,7 @@ namespace Qorvin;
 /// controller. One result is shown per scene: later checks (the end of the slow motion, another health report)
 /// neither show it again nor pay again.
 /// </summary>
-public sealed class GameManager : Behaviour, IPlayerHealthListener
+public sealed partial class GameManager : Behaviour, IPlayerHealthListener
 {
     public static GameManager? instance;
 
@@ -69,6 +69,7 @@ public sealed class GameManager : Behaviour, IPlayerHealthListener
     {
         if (totalTarget == 1) Scene.FindObjectOfType<InputControl>(includeInactive: true)?.allowSlomoEffetct(true, 3f);
         totalTarget--;
+        Kills++;
         if (totalTarget <= 0 && gameState != GameState.Completed) gameState = _outcome = GameState.Completed;
         gamePlayConrtroller?.updateTargetTxt(totalTarget, currentLevel?.target ?? 0);
     }
@@ -78,7 +79,9 @@ public sealed class GameManager : Behaviour, IPlayerHealthListener
     {
         playerHealth = remainingHealth;
         gamePlayConrtroller?.SetPlayerHealth(remainingHealth);
-        if (playerHealth <= 0f)
+        // The kit counts a player left with less than one hit point as dead and reports nothing after that hit, so
+        // that report is the death: waiting for a report of 0 would leave the level running round a dead player.
+        if (playerHealth < PlayerBody.DeadBelow)
         {
             gamePlayConrtroller?.SetPlayerHealth(0f);
             // A player who dies after the last needed kill has still completed the level.

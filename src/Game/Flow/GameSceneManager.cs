@@ -21,6 +21,9 @@ public sealed class GameSceneManager
 
     public static GameSceneManager Instance => instance ??= new GameSceneManager();
 
+    /// <summary>The run's flags as they stand (null before first use), to put aside and back around a replay.</summary>
+    internal static GameSceneManager? Current { get => instance; set => instance = value; }
+
     /// <summary>Back to a fresh launch (tests run many launches in one process).</summary>
     internal static void ResetForNewRun()
     {

@@ -11,7 +11,7 @@ namespace Qorvin;
 /// rifle in sniper levels. During play it drives the HUD and the pause and result panels, and it carries the
 /// handlers of the scene's home, replay and continue controls (the last two also as rewarded-video variants).
 /// </summary>
-public sealed class GameplayController : Behaviour
+public sealed partial class GameplayController : Behaviour
 {
     /// <summary>One level layout of the scene.</summary>
     public sealed class LevelDesing

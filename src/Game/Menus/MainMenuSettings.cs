@@ -10,6 +10,7 @@ public static class MainMenuSettings
     private static readonly Action<SettingsRows, UIManager>[] Sections =
     {
         SoundAndAim,
+        LanguageSetting.Add,
         Graphics,
         KillCamSettingsSection.Add,
     };

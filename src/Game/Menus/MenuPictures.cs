@@ -4,7 +4,11 @@ using Engine.UI;
 /// of a locked level, the play mark of a video offer, and the page dots of the store.</summary>
 public static class MenuPictures
 {
-    private static Picture? _padlock, _video;
+    private static Picture? _padlock, _video, _tile;
+
+    /// <summary>A level tile, 130 × 72, steel blue with rounded corners: its colour is in the picture, so a white tint
+    /// shows it as drawn.</summary>
+    public static Picture LevelTile() => _tile ??= Rounded("level-tile", 130, 72, 10, 86, 120, 150);
 
     /// <summary>A padlock, 48 × 56: a shackle ring over a solid body with a key hole.</summary>
     public static Picture Padlock() => _padlock ??= Draw("padlock", 48, 56, (x, y) =>
@@ -25,6 +29,21 @@ public static class MenuPictures
         bool play = t >= 0 && t <= 1 && MathF.Abs(y - 18f) <= 10f * (1 - t);
         return frame || play;
     });
+
+    private static Picture Rounded(string name, int width, int height, int radius, byte r, byte g, byte b)
+    {
+        var px = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float cx = Math.Clamp(x + 0.5f, radius, width - radius), cy = Math.Clamp(y + 0.5f, radius, height - radius);
+                float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+                float a = Math.Clamp(radius - d + 0.5f, 0f, 1f);
+                int i = (y * width + x) * 4;
+                px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = (byte)(a * 255);
+            }
+        return Picture.FromPixels(name, width, height, px);
+    }
 
     private static Picture Draw(string name, int width, int height, Func<int, int, bool> inside)
     {

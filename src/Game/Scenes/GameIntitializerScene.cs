@@ -29,7 +29,7 @@ public static class GameIntitializerScene
         var canvas = canvasRoot.Transform;
         UiFactory.Panel(scene, canvas, "Background", HealthScene.Page).Rect().Stretch();
         SceneUi.Text(scene, canvas, "Title", "QORVIN", 96, new Vector2(0, 40), new Vector2(900, 120), color: SceneUi.Gold);
-        SceneUi.Text(scene, canvas, "Caption", "Starting", 26, new Vector2(0, -60), new Vector2(600, 40), color: Color.Rgb(170, 178, 190));
+        SceneUi.Text(scene, canvas, "Caption", "", 26, new Vector2(0, -60), new Vector2(600, 40), color: Color.Rgb(170, 178, 190)).Localize("start.caption");
 
         var manager = scene.CreateObject("AdsManager").AddComponent<AdsManager>();
         manager.showDialogueBox = true;

@@ -26,8 +26,8 @@ public static partial class MainMenuScene
         var (group, m) = Menu(scene, canvas, "Store");
         var store = m.SceneObject.AddComponent<StoreUIManager>();
         SceneUi.Text(scene, m, "Title", "Store", 44, new Vector2(0, -40), new Vector2(400, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
-        SceneUi.Text(scene, m, "CashCaption", "Cash", 26, new Vector2(-190, -30), new Vector2(100, 36), TextAlignment.MiddleRight, anchor: new Vector2(1, 1)).Rect().Pivot = new Vector2(1, 1);
-        var cash = SceneUi.Text(scene, m, "TotalPlayerCashTxt", "", 30, new Vector2(-30, -30), new Vector2(150, 36), TextAlignment.MiddleRight, SceneUi.Gold, new Vector2(1, 1));
+        SceneUi.Text(scene, m, "CashCaption", "Cash", 26, new Vector2(-162, -30), new Vector2(100, 36), TextAlignment.MiddleRight, anchor: new Vector2(1, 1)).Rect().Pivot = new Vector2(1, 1);
+        var cash = SceneUi.Text(scene, m, "TotalPlayerCashTxt", "", 30, new Vector2(-30, -30), new Vector2(120, 36), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(1, 1));
         cash.Rect().Pivot = new Vector2(1, 1);
         store.TotalPlayerCashTxt = cash;
 
@@ -108,7 +108,7 @@ public static partial class MainMenuScene
             badge.Rect().Place(new Vector2(1, 1), new Vector2(14, 14), new Vector2(40, 30), new Vector2(1, 1));
             badges[i] = badge.SceneObject;
 
-            var owned = SceneUi.Text(scene, page, "Owned", "OWNED", 26, new Vector2(-280, 52), new Vector2(140, 40), color: SceneUi.Green, anchor: new Vector2(1, 0));
+            var owned = SceneUi.Text(scene, page, "Owned", "OWNED", 26, new Vector2(184, -178), new Vector2(160, 36), color: SceneUi.Green, anchor: new Vector2(0, 1));
             var mark = page.SceneObject.AddComponent<StoreOwnedMark>();
             mark.Position = i;
             mark.Mark = owned.SceneObject;
@@ -166,20 +166,24 @@ public static partial class MainMenuScene
 
         // Watch for 100: a rewarded video whose handler is videoCallBack, never WatchVideo (which pays on every press
         // with no video at all).
-        var watch = SceneUi.Button(scene, panel.Transform, "WatchBtn", "Video: +100", new Vector2(-10, -26), new Vector2(220, 60),
+        var watch = SceneUi.Button(scene, panel.Transform, "WatchBtn", "Video: +100", new Vector2(-10, -26), new Vector2(220, 72),
             () => Constant.instance?.openVideo(() => tasks.videoCallBack(RewardType.Cash, RewardedVideoResult.Completed, VideoTasks.TaskCash)), SceneUi.Blue);
         tasks.watchBtn = watch;
         tasks.watchVideoObj = watch.SceneObject;
 
         // Watch for 500: videoBtn.watchVideo; shown only when the host offers rewarded videos; its label counts the
         // cool-down that follows each paid video.
-        var big = UiFactory.Button(scene, panel.Transform, "VideoBtn", "Video: +500", new Vector2(220, 60), SceneUi.Gold);
-        big.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(240, -26), new Vector2(220, 60));
-        big.SceneObject.GetComponentInChildren<TextLabel>()!.Color = Color.Rgb(30, 30, 30);
+        var big = UiFactory.Button(scene, panel.Transform, "VideoBtn", "Video: +500", new Vector2(220, 72), SceneUi.Gold);
+        big.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(240, -26), new Vector2(220, 72));
+        var caption = big.SceneObject.GetComponentInChildren<TextLabel>()!;
+        caption.Color = Color.Rgb(30, 30, 30);
+        caption.Rect().Stretch(8, 24, 8, 4);
         var video = big.SceneObject.AddComponent<videoBtn>();
         big.OnClick.AddSceneListener(video.watchVideo);
         video.coolDownAfterVideo = 120f;
-        var label = SceneUi.Text(scene, big.Transform, "adNum", "", 20, new Vector2(0, -44), new Vector2(200, 28), color: SceneUi.Gold);
+        var label = SceneUi.Text(scene, big.Transform, "adNum", "", 18, new Vector2(0, 4), new Vector2(200, 22), color: Color.Rgb(90, 60, 10), anchor: new Vector2(0.5f, 0));
+        label.Rect().Pivot = new Vector2(0.5f, 0);
+        label.AcceptsInput = false;
         video.adNum = label;
     }
 }

@@ -44,7 +44,7 @@ public static partial class MainMenuScene
         canvasRoot.MatchWidthOrHeight = 1f;
         var canvas = canvasRoot.Transform;
         UiFactory.Panel(scene, canvas, "Background", Color.Rgb(26, 32, 42)).Rect().Stretch();
-        UiFactory.Panel(scene, canvas, "Band", Color.Rgb(38, 46, 60)).Rect().Stretch(0, 150, 0, 190);
+        UiFactory.Panel(scene, canvas, "Band", Color.Rgb(38, 46, 60)).Rect().Stretch(0, 150, 0, 215);
 
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
         ui.canvasObjRef = canvasRoot.SceneObject;
@@ -117,6 +117,7 @@ public static partial class MainMenuScene
         ys.Rect().Pivot = Vector2.Zero;
         var more = SceneUi.Button(scene, m, "MoreBtn", "More games", new Vector2(-30, 30), new Vector2(200, 50), ui.moreGame, SceneUi.Blue, 20, new Vector2(1, 0));
         more.Rect().Pivot = new Vector2(1, 0);
+        AddChannelButtons(scene, m);
         ui.kf = kf.SceneObject;
         ui.ys = ys.SceneObject;
         ui.moreBtn = more.SceneObject;
@@ -163,12 +164,19 @@ public static partial class MainMenuScene
             int n = i;
             var at = new Vector2((i % 5 - 2) * 150, (1 - i / 5) * 90 + 20);
             var b = SceneUi.Button(scene, grid.Transform, $"Level {i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(130, 72),
-                () => ui.SelectLevel(n), Color.Rgb(86, 120, 150), 32);
-            var padlock = UiFactory.Panel(scene, b.Transform, "Lock", Color.Rgb(20, 24, 30).WithAlpha(0.9f), new Vector2(30, 35));
+                () => ui.SelectLevel(n), Color.White, 32);
+            var tile = b.SceneObject.GetComponent<Image>()!;
+            tile.Picture = MenuPictures.LevelTile();
+            tile.CornerRadius = 0;
+            // The lock picture: the tile dimmed, with a padlock in its corner.
+            var shade = UiFactory.Panel(scene, b.Transform, "Lock", Color.Rgb(14, 18, 24).WithAlpha(0.62f), new Vector2(130, 72), 10);
+            shade.AcceptsInput = false;
+            shade.Rect().Stretch();
+            var padlock = UiFactory.Panel(scene, shade.Transform, "Padlock", SceneUi.Gold, new Vector2(26, 30));
             padlock.Picture = MenuPictures.Padlock();
             padlock.AcceptsInput = false;
-            padlock.Rect().Place(new Vector2(1, 1), new Vector2(-6, -6), new Vector2(30, 35), new Vector2(1, 1));
-            locks[i] = padlock.SceneObject;
+            padlock.Rect().Place(new Vector2(1, 1), new Vector2(-7, -7), new Vector2(26, 30), new Vector2(1, 1));
+            locks[i] = shade.SceneObject;
         }
         // Level 1 is always open: its lock is never shown.
         locks[0].SetActive(false);
@@ -180,9 +188,12 @@ public static partial class MainMenuScene
 
         // The typed objective, then the level and its reward, then the start panel.
         ui.DescriptionTxt = SceneUi.Text(scene, m, "ObjectiveTxt", "", 24, new Vector2(0, 190), new Vector2(MenuWidth - 60, 40), anchor: new Vector2(0.5f, 0));
-        ui.LevelTxt = SceneUi.Text(scene, m, "LevelTxt", "", 24, new Vector2(-120, 146), new Vector2(220, 36), TextAlignment.MiddleRight, SceneUi.Gold, new Vector2(0.5f, 0));
-        ui.RewardTxt = SceneUi.Text(scene, m, "RewardTxt", "", 24, new Vector2(120, 146), new Vector2(220, 36), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(0.5f, 0));
-        SceneUi.Text(scene, m, "RewardCaption", "Reward", 24, new Vector2(0, 146), new Vector2(120, 36), anchor: new Vector2(0.5f, 0));
+        ui.LevelTxt = SceneUi.Text(scene, m, "LevelTxt", "", 24, new Vector2(-130, 146), new Vector2(200, 36), TextAlignment.MiddleCenter, SceneUi.Gold, new Vector2(0.5f, 0));
+        SceneUi.Text(scene, m, "RewardCaption", "Reward", 24, new Vector2(60, 146), new Vector2(120, 36), TextAlignment.MiddleRight, anchor: new Vector2(0.5f, 0));
+        ui.RewardTxt = SceneUi.Text(scene, m, "RewardTxt", "", 24, new Vector2(190, 146), new Vector2(120, 36), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(0.5f, 0));
+        var best = m.SceneObject.AddComponent<LevelBestLine>();
+        best.Menu = ui;
+        best.Label = SceneUi.Text(scene, m, "BestTxt", "", 20, new Vector2(0, 236), new Vector2(MenuWidth - 60, 28), color: Color.Rgb(150, 200, 150), anchor: new Vector2(0.5f, 0));
         var start = UiFactory.Node(scene, m, "GameStartPanel");
         start.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(300, 70));
         // Play: PlayGame (the level through the loading screen), then playbutton (time stands still while it loads).

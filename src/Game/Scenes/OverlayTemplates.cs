@@ -28,7 +28,7 @@ public static class OverlayTemplates
         box.titleTxt = SceneUi.Text(scene, window.Transform, "Title", "", 36, new Vector2(0, 118), new Vector2(DialogueSize.X - 40, 52), color: SceneUi.Gold);
         box.descTxt = SceneUi.Text(scene, window.Transform, "Message", "", 24, new Vector2(0, 20), new Vector2(DialogueSize.X - 60, 130));
         // Accept: its listener is set by the dialogue each time it is shown (Accept closes this dialogue only).
-        var accept = UiFactory.Button(scene, window.Transform, "AcceptBtn", "OK", new Vector2(200, 60), SceneUi.Green);
+        var accept = UiFactory.Button(scene, window.Transform, "AcceptBtn", "", new Vector2(200, 60), SceneUi.Green).Localize("dialogue.ok");
         accept.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(200, 60));
         box.acceptBtn = accept;
     }
@@ -41,7 +41,7 @@ public static class OverlayTemplates
         var screen = root.AddComponent<LoadingScreen>();
         var t = root.Transform;
         SceneUi.Text(scene, t, "Title", "QORVIN", 84, new Vector2(0, 90), new Vector2(800, 100), color: SceneUi.Gold);
-        SceneUi.Text(scene, t, "Caption", "Loading", 30, new Vector2(0, -10), new Vector2(600, 40));
+        SceneUi.Text(scene, t, "Caption", "", 30, new Vector2(0, -10), new Vector2(600, 40)).Localize("loading.caption");
         var barBack = UiFactory.Panel(scene, t, "LoadingBar", Color.Rgb(44, 50, 60), new Vector2(640, 26), 8);
         barBack.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(640, 26));
         var bar = UiFactory.Panel(scene, barBack.Transform, "Fill", SceneUi.Gold, cornerRadius: 6);

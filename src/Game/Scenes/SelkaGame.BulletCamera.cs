@@ -83,12 +83,14 @@ public static partial class SelkaGame
         // The first child is what shrinks while the flight runs fast: its parts keep their shapes inside it.
         var mesh = scene.CreateObject("BulletMesh", bullet.Transform);
         var nose = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        Part(scene, mesh, "Case", Mesh.Cylinder, new Vector3(0, 0, 0.012f), nose, new Vector3(0.022f, 0.05f, 0.022f), Color.Rgb(200, 160, 70));
-        Part(scene, mesh, "Nose", Mesh.Capsule, new Vector3(0, 0, -0.022f), nose, new Vector3(0.02f, 0.024f, 0.02f), Color.Rgb(184, 110, 60));
-        Part(scene, mesh, "TracerBase", Mesh.Sphere, new Vector3(0, 0, 0.036f), Quaternion.Identity, new Vector3(0.016f), new Color(1f, 0.8f, 0.45f), unlit: true);
-        Part(scene, mesh, "Streak", Mesh.Box, new Vector3(0, 0, 0.55f), Quaternion.Identity, new Vector3(0.01f, 0.01f, 1f), new Color(1f, 0.7f, 0.3f, 0.45f), unlit: true);
+        // Twice a real round's size: the camera rides a hand's breadth behind it, and it must still read once the
+        // speed-up has shrunk it to a fifth.
+        Part(scene, mesh, "Case", Mesh.Cylinder, new Vector3(0, 0, 0.024f), nose, new Vector3(0.044f, 0.1f, 0.044f), Color.Rgb(200, 160, 70));
+        Part(scene, mesh, "Nose", Mesh.Capsule, new Vector3(0, 0, -0.044f), nose, new Vector3(0.04f, 0.048f, 0.04f), Color.Rgb(184, 110, 60));
+        Part(scene, mesh, "TracerBase", Mesh.Sphere, new Vector3(0, 0, 0.072f), Quaternion.Identity, new Vector3(0.032f), new Color(1f, 0.8f, 0.45f), unlit: true);
+        Part(scene, mesh, "Streak", Mesh.Box, new Vector3(0, 0, 1.1f), Quaternion.Identity, new Vector3(0.03f, 0.03f, 2f), new Color(1f, 0.7f, 0.3f, 0.4f), unlit: true);
         var glow = scene.CreateObject("Glow", mesh.Transform);
-        glow.Transform.LocalPosition = new Vector3(0, 0, 0.06f);
+        glow.Transform.LocalPosition = new Vector3(0, 0, 0.12f);
         var light = glow.AddComponent<Light>();
         light.Kind = LightKind.Point;
         light.Color = new Color(1f, 0.7f, 0.35f);
@@ -115,9 +117,10 @@ public static partial class SelkaGame
     }
 
     /// <summary>
-    /// The action camera's flight, in game seconds from the shot: over the shoulder of the bullet as it leaves the
-    /// muzzle, then swinging out to its side and round toward the target while the flight speeds up. The hit stops
-    /// the animation; its closing points only play for a flight that runs long.
+    /// The action camera's flight, in game seconds from the shot: over the right shoulder of the bullet as it leaves
+    /// the muzzle, then swinging over the top round to its left while the flight speeds up, always a little behind it
+    /// so the bullet and the target beyond it stay in frame. The hit stops the animation; its closing points only
+    /// play for a flight that runs long.
     /// </summary>
     private static AnimationStateMachine FlightAnimation()
     {
@@ -125,11 +128,11 @@ public static partial class SelkaGame
         var lens = clip.Bone("Lens");
         // Each key places the lens and turns it onto a point of the flight line ahead of the bullet, so the bullet
         // stays in the foreground with the target beyond it.
-        Key(lens, 0f, new Vector3(0.05f, 0.03f, 0.2f), 4f);
-        Key(lens, SpeedUpAt, new Vector3(0.07f, 0.04f, 0.26f), 4f);
-        Key(lens, 0.2f, new Vector3(0.28f, 0.09f, 0.12f), 5f);
-        Key(lens, 0.32f, new Vector3(0.38f, 0.1f, 0.02f), 8f);
-        Key(lens, FlightClipLength, new Vector3(0.42f, 0.12f, 0f), 10f);
+        Key(lens, 0f, new Vector3(0.07f, 0.045f, 0.3f), 6f);
+        Key(lens, SpeedUpAt, new Vector3(0.08f, 0.05f, 0.36f), 6f);
+        Key(lens, 0.2f, new Vector3(0f, 0.1f, 0.42f), 8f);
+        Key(lens, 0.32f, new Vector3(-0.09f, 0.04f, 0.38f), 10f);
+        Key(lens, FlightClipLength, new Vector3(-0.11f, 0.03f, 0.38f), 12f);
         clip.AddEvent(SpeedUpAt, nameof(SlomoCamera.GoSpeedy));
         clip.AddEvent(FlightClipLength - 0.05f, nameof(ActionCameraCues.Endup));
         clip.AddEvent(FlightClipLength, nameof(ActionCameraCues.finalize));

@@ -19,6 +19,16 @@ public static partial class SelkaGame
     public static WeaponShopPanel BuildWeaponShop(Scene scene, GameplayController controller, GameManager manager, SceneObject player)
     {
         var hud = controller.uicanvas!.Transform;
+        // Made before the window so the window's backdrop covers it.
+        SceneObject? windowObj = null;
+        // The shop control sits left of the help control; it opens the window and puts the objective away (the
+        // panels are drawn over the HUD, so the objective would cover the offers).
+        SceneUi.Button(scene, hud, "ShopButton", "SHOP", new Vector2(-188, -20), new Vector2(100, 64), () =>
+            {
+                controller._levelObjectivePanel?.SetActive(false);
+                windowObj!.SetActive(true);
+            },
+            Color.Rgb(200, 150, 40), 24, anchor: new Vector2(1, 1)).Rect().Pivot = new Vector2(1, 1);
         var holder = UiFactory.Node(scene, hud, "WeaponShop").Stretch();
         var shop = holder.SceneObject.AddComponent<WeaponShopPanel>();
         shop.gameManger = manager.SceneObject;
@@ -42,16 +52,8 @@ public static partial class SelkaGame
         // Close: hides the window (the mouse goes back to looking).
         SceneUi.Button(scene, p, "CloseBtn", "Close", new Vector2(0, -160), new Vector2(220, 56), shopWindow.Close, SceneUi.Grey);
         window.SceneObject.SetActive(false);
+        windowObj = window.SceneObject;
 
-        // The shop control sits left of the help control; it opens the window and puts the objective away (the
-        // panels are drawn over the HUD, so the objective would cover the offers).
-        var windowObj = window.SceneObject;
-        SceneUi.Button(scene, hud, "ShopButton", "SHOP", new Vector2(-188, -20), new Vector2(100, 64), () =>
-            {
-                controller._levelObjectivePanel?.SetActive(false);
-                windowObj.SetActive(true);
-            },
-            Color.Rgb(200, 150, 40), 24, anchor: new Vector2(1, 1)).Rect().Pivot = new Vector2(1, 1);
         return shop;
     }
 

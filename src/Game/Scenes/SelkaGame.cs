@@ -55,6 +55,7 @@ public static partial class SelkaGame
         BuildPausePanel(scene, canvas, controller);
         BuildCompletePanel(scene, canvas, controller);
         BuildFailedPanel(scene, canvas, controller);
+        BuildDebrief(scene, canvas, player);
         BuildTutorialPanel(scene, canvas, controller);
         BuildWeaponShop(scene, controller, manager, player);
         manager.addHealth = BuildAddHealthPanel(scene, canvas, manager);
@@ -138,7 +139,7 @@ public static partial class SelkaGame
     private static void BuildCompletePanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelComplete");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "Mission complete", new Vector2(660, 420), SceneUi.Gold);
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "Mission complete", new Vector2(660, 500), SceneUi.Gold);
         var complete = root.SceneObject.AddComponent<LevelComplete>();
         complete.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, CompletionBonusCash);
         SceneUi.Text(scene, panel.Transform, "CashCaption", "Cash earned", 26, new Vector2(0, 90), new Vector2(400, 36));
@@ -150,13 +151,14 @@ public static partial class SelkaGame
         // Replay: OnReplayPressed. Home: OnHomePressed.
         SceneUi.Button(scene, p, "ReplayBtn", "Replay", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed);
         SceneUi.Button(scene, p, "HomeBtn", "Main menu", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey);
+        WatchReplayButton(scene, p, controller);
         controller._levelComplete = Hidden(root.SceneObject);
     }
 
     private static void BuildFailedPanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelFailed");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "Mission failed", new Vector2(660, 420), Color.Rgb(240, 110, 90));
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "Mission failed", new Vector2(660, 500), Color.Rgb(240, 110, 90));
         var failed = root.SceneObject.AddComponent<LevelFailed>();
         failed.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, FailureBonusCash);
         SceneUi.Text(scene, panel.Transform, "CashCaption", "Half the reward would have been", 24, new Vector2(0, 90), new Vector2(560, 36));
@@ -166,8 +168,13 @@ public static partial class SelkaGame
         SceneUi.Button(scene, p, "ReplayBtn", "Retry", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green);
         SceneUi.Button(scene, p, "ReplayVideoBtn", $"Video: +{VideoRewards.ReplayCash} & store", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue);
         SceneUi.Button(scene, p, "HomeBtn", "Main menu", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey);
+        WatchReplayButton(scene, p, controller);
         controller._levelFailed = Hidden(root.SceneObject);
     }
+
+    /// <summary>"Watch replay" under a result panel's buttons: the level just played, from its recording.</summary>
+    private static void WatchReplayButton(Scene scene, Transform panel, GameplayController controller) =>
+        SceneUi.Button(scene, panel, "WatchReplayBtn", "Watch replay", new Vector2(0, -205), new Vector2(280, 52), controller.OnWatchReplayPressed, SceneUi.Grey);
 
     private static void BuildPausePanel(Scene scene, Transform canvas, GameplayController controller)
     {

@@ -12,7 +12,7 @@ namespace Kit;
 /// and the player dies when fewer than 1 hit point is left. So the listener hears every hit up to and including the
 /// killing one, and nothing after it.</para>
 /// </summary>
-public sealed class PlayerBody : Behaviour
+public sealed partial class PlayerBody : Behaviour
 {
     private float _hitPoints = 100f;
     private float _maximumHitPoints = 100f;
@@ -28,8 +28,10 @@ public sealed class PlayerBody : Behaviour
         get => _maximumHitPoints;
         set { _maximumHitPoints = float.IsFinite(value) && value > 0f ? value : 1f; _hitPoints = MathF.Min(_hitPoints, _maximumHitPoints); }
     }
+    /// <summary>A player with fewer hit points than this is dead.</summary>
+    public const float DeadBelow = 1f;
     /// <summary>Fewer than 1 hit point.</summary>
-    public bool IsDead => _hitPoints < 1f;
+    public bool IsDead => _hitPoints < DeadBelow;
     /// <summary>Between <see cref="Restart"/> and being back on one's feet: input is ignored meanwhile.</summary>
     public bool Restarting { get; private set; }
     /// <summary>After a death, restart by itself (<see cref="Restart"/>). Off by default: a game usually shows its

@@ -203,8 +203,41 @@ public class NavigationTests
         wall.SceneObject.SetActive(false);
         agent.ResetPath();
         agent.SetDestination(new Vector3(5, 0, 0));
+        // The query that notices the change does not wait for the bake: it still goes round the wall.
+        Assert.Equal(version, mesh.Version);
+        Assert.True(agent.RemainingDistance > 12);
+
+        mesh.WaitForBake();
+        agent.ResetPath();
+        agent.SetDestination(new Vector3(5, 0, 0));
         Assert.True(mesh.Version > version);
+        Assert.False(mesh.IsBaking);
         Assert.Equal(10, agent.RemainingDistance, 1);
+
+        mesh.BakesInBackground = false;           // baking at once, as a tool would
+        wall.SceneObject.SetActive(true);
+        agent.ResetPath();
+        agent.SetDestination(new Vector3(5, 0, 0));
+        Assert.True(agent.RemainingDistance > 12);
+    }
+
+    [Fact]
+    public void A_mesh_baked_in_the_background_answers_exactly_as_one_baked_at_once()
+    {
+        using var f = Yard(out var wall);
+        var mesh = NavMesh.Of(f.Scene);
+        mesh.SamplePosition(Vector3.Zero, out _, 1f);          // the first bake, at once
+        wall.SceneObject.SetActive(false);
+        mesh.SamplePosition(Vector3.Zero, out _, 1f);          // notices the change, bakes in the background
+        mesh.WaitForBake();
+        var corners = new List<Vector3>();
+        var background = (mesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 3), corners), corners.ToArray(), mesh.WalkableCount);
+
+        mesh.Rebake();
+        var atOnce = (mesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 3), corners), corners.ToArray(), mesh.WalkableCount);
+        Assert.Equal(atOnce.Item1, background.Item1);
+        Assert.Equal(atOnce.Item2, background.Item2);
+        Assert.Equal(atOnce.Item3, background.Item3);
     }
 
     [Theory]
@@ -325,5 +358,22 @@ public class NavigationTests
         var status = mesh.CalculatePath(new Vector3(-15, 0, 0), new Vector3(15, 0, 0), corners);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(NavPathStatus.Complete, status);
+    }
+
+    [Fact]
+    public void A_baked_mesh_keeps_only_what_its_searches_need_and_its_paths_still_go_round_walls()
+    {
+        // A 60 m floor with a wall across most of it: about 57,000 spots.
+        var shapes = new[]
+        {
+            ColliderGeometry.Box(new Vector3(0, -0.5f, 0), Quaternion.Identity, new Vector3(60, 1, 60)),
+            ColliderGeometry.Box(new Vector3(-5, 1, 0), Quaternion.Identity, new Vector3(50, 2, 1)),
+        };
+        var mesh = NavMesh.Build(shapes, new NavMeshBuildSettings());
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, mesh.CalculatePath(new Vector3(-20, 0, -10), new Vector3(-20, 0, 10), corners));
+        Assert.Contains(corners, c => c.X > 19.5f); // round the end of the wall
+        // The bake's spans and queues are gone; what is left is a few dozen bytes a spot, links a byte each way.
+        Assert.InRange(mesh.HeldBytes / (double)mesh.WalkableCount, 10, 45);
     }
 }

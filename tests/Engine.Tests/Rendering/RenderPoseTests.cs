@@ -61,4 +61,30 @@ public class RenderPoseTests
         Assert.Equal(at.Y, drawn.Y, 3);
         Assert.Equal(drawn.X, RenderPose.World(eye, alpha, active).Translation.X, 3); // the weapon in hand moves with the eye
     }
+
+    [Fact]
+    public void A_camera_riding_a_moving_body_looks_from_between_its_poses_so_the_body_holds_still_in_its_view()
+    {
+        using var rt = new Runtime();
+        var shot = rt.Scenes.ActiveScene.CreateObject("Shot");
+        var body = shot.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.LinearDamping = 0f;
+        body.Velocity = new Vector3(0, 0, -40f);
+        var mesh = rt.Scenes.ActiveScene.CreateObject("Mesh", shot.Transform);
+        mesh.AddComponent<MeshRenderer>();
+        var eye = rt.Scenes.ActiveScene.CreateObject("Eye", shot.Transform);
+        eye.Transform.LocalPosition = new Vector3(0.1f, 0.05f, 0.3f);
+
+        int frames = 0;
+        bool active = false;
+        for (int i = 0; i < 7; i++) { rt.Tick(0.03f); active = RenderPose.Active(rt, ref frames); }
+        float alpha = rt.Time.PhysicsInterpolation;
+        Assert.InRange(alpha, 0.01f, 0.99f);
+        var drawnEye = RenderPose.Eye(eye, alpha, active);
+        var drawnMesh = RenderPose.World(mesh, alpha, active).Translation;
+        Assert.True(drawnEye.Z > eye.Transform.Position.Z + 0.05f);   // drawn a little behind, with the body
+        Assert.Equal(eye.Transform.LocalPosition.Z, drawnEye.Z - drawnMesh.Z, 4);
+        Assert.Equal(eye.Transform.LocalPosition.X, drawnEye.X - drawnMesh.X, 4);
+    }
 }

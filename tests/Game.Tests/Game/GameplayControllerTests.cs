@@ -188,6 +188,19 @@ public class GameplayControllerTests
         }
     }
 
+    [Fact]
+    public void A_hit_that_leaves_the_player_under_one_hit_point_is_the_death_that_fails_the_level()
+    {
+        // 100 less 83 hits of 1.2 leaves 0.4: the body is dead and reports nothing more, so this report must fail.
+        using var w = new SelkaWorld(selectedLevel: 0, hostTestMode: true);
+        var soldier = w.Rt.Scenes.ActiveScene.CreateObject("Soldier").Transform;
+        for (int i = 0; i < 84; i++) w.Player.ApplyDamage(1.2f, soldier);
+        Assert.True(w.Player.IsDead);
+        Assert.Equal(GameState.Failed, w.Manager.gameState);
+        Assert.Equal(0f, w.Controller.PlayerHealthBar!.FillAmount);
+        Assert.True(w.Shown("Canvas/LevelFailed"));
+    }
+
     [Theory]
     [InlineData(3, 2, 4)]     // the newest unlocked level: the next one unlocks
     [InlineData(3, 1, 3)]     // an older one: nothing unlocks

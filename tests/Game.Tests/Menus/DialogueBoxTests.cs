@@ -17,7 +17,8 @@ public class DialogueBoxTests
         Assert.Equal(2, both.Count);
         var (first, second) = (both[0], both[1]);
         Assert.Equal(("", "该武器已获得!"), (first.titleTxt!.Text, first.descTxt!.Text));
-        Assert.Equal("OK", Caption(first));   // the button text passed is not applied
+        Assert.Equal(Texts.Get(w.Rt, "dialogue.ok"), Caption(first));   // the button text passed is not applied
+        Assert.NotEqual("Buy now", Caption(first));
         var siblings = w.Canvas.Transform;
         Assert.Equal(siblings.ChildCount - 1, IndexOf(siblings, second.Transform));
         Assert.Equal(siblings.ChildCount - 2, IndexOf(siblings, first.Transform));

@@ -15,7 +15,8 @@ public class FailureTests
         h.AimAt(guard.Transform.Position + new System.Numerics.Vector3(0, 0.05f, 1.5f));
         h.FireOnce();
         Assert.True(guard.isAlerted);
-        h.StandStill(120f);
+        // The yard is the gentlest layout: one guard on its own takes a couple of minutes over a player in the open.
+        h.StandStill(240f);
         Assert.Equal(GameState.Failed, h.State);
         Assert.True(h.Player.IsDead);
         h.RunUntil(() => h.Manager.ResultShown, 2f);

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Replay;
+
+namespace Desktop.Replay;
+
+/// <summary>
+/// --replay FILE --headless: plays a recorded level without a window, as fast as it runs, and prints the outcome and
+/// the final state's hash beside the recorded one. Exit code 0 when they agree, 3 when the replay ended elsewhere,
+/// 2 when the file is refused.
+/// </summary>
+public static class HeadlessReplay
+{
+    public const int Diverged = 3;
+
+    public static int Run(string file)
+    {
+        ReplayRecording rec;
+        try { rec = ReplayRecording.Read(file, ReplayBuild.Version); }
+        catch (ReplayFileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        var (runtime, player) = DesktopReplays.Launch(rec, new SilentAudioOutput(), new HeadlessApplication());
+        using (runtime)
+        {
+            player.Outcome = () => LevelReplays.Outcome(runtime);
+            var clock = Stopwatch.StartNew();
+            ulong hash = DesktopReplays.PlayToEnd(runtime, player);
+            double seconds = clock.Elapsed.TotalSeconds;
+            Console.WriteLine($"replay: {rec.Level}, {rec.FrameCount} frames, {rec.Seconds:0.0} s of play in {seconds:0.00} s ({rec.Seconds / Math.Max(seconds, 1e-6):0}x real time)");
+            Console.WriteLine($"recorded: {DesktopReplays.Describe(rec.Outcome)}; state {StateHash.Format(rec.FinalHash)}");
+            Console.WriteLine($"replayed: {DesktopReplays.Describe(player.FinalOutcome)}; state {StateHash.Format(hash)}");
+            foreach (var e in runtime.Capture.Entries)
+                if (e.Level == LogLevel.Error) Console.Error.WriteLine("replay error: " + e.Message);
+            if (player.Matches)
+            {
+                Console.WriteLine("state hash: the same as recorded");
+                return 0;
+            }
+            Console.WriteLine("state hash: DIFFERENT from the recording: the replay did not end as the level did");
+            return Diverged;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine.Replay;
+
+/// <summary>Where in the last frame a recording's final state was hashed.</summary>
+public enum ReplayEnd : byte
+{
+    /// <summary>At the end of the frame that left the level, just before the next scene was built.</summary>
+    BeforeSceneSwitch = 1,
+    /// <summary>After the last frame (the game closed, or the player asked to watch the level at once).</summary>
+    AfterFrame = 2,
+}

@@ -1,0 +1,200 @@
+using System.Globalization;
+
+namespace Engine.Replay;
+
+/// <summary>
+/// Records every visit to a level scene: when the level is being built it notes the seed (and reseeds the random
+/// numbers with it), the clocks, the screen, the input held, the saved values and the game's start values; then,
+/// before every frame, that frame's real delta and what changed in the input snapshot; notes from the host as they
+/// come; and when the level is left (or the game closes) the hash of the final state. A frame writes into a reused
+/// buffer and allocates nothing.
+/// <para>Files are "replays/&lt;time&gt;-&lt;scene&gt;.qrpl", written as ".qrpl.partial" until finished, so a recording cut
+/// off by a crash never passes for a whole one. The newest <see cref="ReplayRecorderSettings.Keep"/> are kept.</para>
+/// </summary>
+public sealed class ReplayRecorder
+{
+    readonly Runtime _runtime;
+    readonly ReplayRecorderSettings _settings;
+    readonly InputState _written = new();
+    ReplayWriter? _writer;
+    string? _partial;
+    int _frames;
+    int _screenW, _screenH;
+    IApplication? _outerApplication;
+
+    ReplayRecorder(Runtime runtime, ReplayRecorderSettings settings)
+    {
+        _runtime = runtime;
+        _settings = settings;
+    }
+
+    /// <summary>Starts recording the levels of <paramref name="runtime"/>.</summary>
+    public static ReplayRecorder Attach(Runtime runtime, ReplayRecorderSettings settings)
+    {
+        var recorder = new ReplayRecorder(runtime, settings);
+        runtime.Recorder = recorder;
+        runtime.Scenes.SceneBuilding += recorder.SceneBuilding;
+        return recorder;
+    }
+
+    public bool IsRecording => _writer != null;
+    /// <summary>The last finished recording, or null.</summary>
+    public string? LastFile { get; private set; }
+    /// <summary>The hash of the state at the end of <see cref="LastFile"/>.</summary>
+    public ulong LastHash { get; private set; }
+    /// <summary>Frames in the recording being made.</summary>
+    public int Frames => _frames;
+    /// <summary>Bytes written into the recording being made.</summary>
+    public long Bytes => _writer?.Length ?? 0;
+
+    void SceneBuilding(string scene)
+    {
+        if (_writer != null) Finish();
+        for (int i = 0; i < _settings.LevelScenes.Count; i++)
+            if (_settings.LevelScenes[i] == scene) { Begin(scene); return; }
+    }
+
+    void Begin(string scene)
+    {
+        var rt = _runtime;
+        string? path = null;
+        try
+        {
+            Directory.CreateDirectory(_settings.Folder);
+            string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+            path = Path.Combine(_settings.Folder, stamp + "-" + scene + ReplayFormat.PartialExtension);
+            _writer = new ReplayWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 4096));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            rt.Log.Warning($"replay: this level is not recorded ({e.Message})");
+            _writer = null;
+            return;
+        }
+        _partial = path;
+        _frames = 0;
+        // A fresh seed for every level, drawn from the running numbers: play stays as varied as before, and the
+        // replay only needs this one number.
+        int seed = rt.Random.Range(1, int.MaxValue);
+        rt.Random.Reseed(seed);
+        long wallClock = rt.Application.Now.Ticks;
+        var clock = rt.CaptureClock() with { FrameCount = rt.Time.FrameCount + 1 };
+        _screenW = rt.Screen.Width;
+        _screenH = rt.Screen.Height;
+
+        var w = _writer;
+        foreach (byte b in ReplayFormat.Magic) w.WriteByte(b);
+        w.WriteInt(ReplayFormat.Version);
+        w.WriteString(_settings.GameVersion);
+        w.WriteString(scene);
+        w.WriteInt(seed);
+        w.WriteLong(wallClock);
+        clock.Write(w);
+        w.WriteInt(_screenW);
+        w.WriteInt(_screenH);
+        rt.Input.WriteSnapshot(w);
+        rt.Store.WriteTo(w);
+        var start = _settings.StartValues?.Invoke() ?? [];
+        w.WriteInt(start.Count);
+        foreach (var kv in start) { w.WriteString(kv.Key); w.WriteString(kv.Value); }
+        w.Flush();
+        _written.BeginFrom(rt.Input);
+
+        // The level reads the wall clock (a daily reward, say) through the application: from now on it is the
+        // recorded start plus the real time that has passed, so a replay reads the same dates.
+        _outerApplication = rt.Application;
+        rt.Application = new ReplayClockApplication(_outerApplication, wallClock, clock.RealTime, rt.Time);
+        rt.Log.Info($"replay: recording {scene} to {Path.GetFileName(path)}");
+    }
+
+    /// <summary>Before a frame: its real delta and its input.</summary>
+    internal void FrameStarting(float realDelta)
+    {
+        var w = _writer;
+        if (w == null) return;
+        var rt = _runtime;
+        w.WriteByte(ReplayFormat.FrameRecord);
+        w.WriteFloat(realDelta);
+        if (rt.Screen.Width != _screenW || rt.Screen.Height != _screenH)
+        {
+            _screenW = rt.Screen.Width;
+            _screenH = rt.Screen.Height;
+            w.WriteBool(true);
+            w.WriteInt(_screenW);
+            w.WriteInt(_screenH);
+        }
+        else w.WriteBool(false);
+        rt.Input.WriteChanges(w, _written);
+        _frames++;
+    }
+
+    /// <summary>Something that entered the level from outside (a host answer, a host message, an advert's end).</summary>
+    public void Note(string text)
+    {
+        var w = _writer;
+        if (w == null) return;
+        w.WriteByte(ReplayFormat.NoteRecord);
+        w.WriteString(text);
+    }
+
+    /// <summary>The end of a frame that leaves the level: the state is hashed before the level goes.</summary>
+    internal void LevelLeaving()
+    {
+        if (_writer != null) Finish(ReplayEnd.BeforeSceneSwitch);
+    }
+
+    /// <summary>Ends the recording between frames (the game closes, or the player asks to watch it now).</summary>
+    public void Finish() => Finish(ReplayEnd.AfterFrame);
+
+    void Finish(ReplayEnd end)
+    {
+        var w = _writer;
+        if (w == null) return;
+        _writer = null;
+        var rt = _runtime;
+        if (_outerApplication != null) { rt.Application = _outerApplication; _outerApplication = null; }
+        ulong hash = LevelState.Hash(rt);
+        var outcome = _settings.Outcome?.Invoke() ?? [];
+        string path = _partial!;
+        string final = path[..^ReplayFormat.PartialExtension.Length] + ReplayFormat.Extension;
+        try
+        {
+            w.WriteByte(ReplayFormat.EndRecord);
+            w.WriteByte((byte)end);
+            w.WriteInt(_frames);
+            w.WriteULong(hash);
+            w.WriteInt(outcome.Count);
+            foreach (var kv in outcome) { w.WriteString(kv.Key); w.WriteString(kv.Value); }
+            w.WriteUInt(w.Checksum);
+            w.Dispose();
+            File.Move(path, final, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            rt.Log.Warning($"replay: the recording {Path.GetFileName(path)} could not be finished ({e.Message})");
+            return;
+        }
+        LastFile = final;
+        LastHash = hash;
+        rt.Log.Info($"replay: recorded {_frames} frames to {Path.GetFileName(final)}, state {StateHash.Format(hash)}");
+        Prune(final);
+    }
+
+    /// <summary>Keeps the newest recordings; partial files other than the one being written go too.</summary>
+    void Prune(string keep)
+    {
+        try
+        {
+            var files = new List<string>(Directory.GetFiles(_settings.Folder, "*" + ReplayFormat.Extension));
+            files.Sort(StringComparer.Ordinal);
+            for (int i = 0; i < files.Count - _settings.Keep; i++)
+                if (files[i] != keep) File.Delete(files[i]);
+            foreach (var stale in Directory.GetFiles(_settings.Folder, "*" + ReplayFormat.PartialExtension))
+                if (stale != _partial || _writer == null) File.Delete(stale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Warning($"replay: old recordings could not be removed ({e.Message})");
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using Qorvin;
+
+/// <summary>
+/// The game's process-wide fields, put aside while a second world of the game runs in the same process (a replay
+/// watched from a result panel) and put back when it ends, so neither world sees the other's level, catalogue or
+/// host bridge.
+/// </summary>
+public sealed class GameProcessFields
+{
+    GameManager? _manager;
+    GameData? _data;
+    Constant? _constant;
+    AdScript? _ad;
+    GameSceneManager? _flags;
+    int _layout, _sound;
+
+    GameProcessFields() { }
+
+    /// <summary>Takes the fields and leaves them as a fresh launch has them.</summary>
+    public static GameProcessFields PutAside()
+    {
+        var saved = new GameProcessFields
+        {
+            _manager = GameManager.instance,
+            _data = GameData.Instance,
+            _constant = Constant.instance,
+            _ad = AdScript.ADInstance,
+            _flags = GameSceneManager.Current,
+            _layout = GameSceneManager.namber,
+            _sound = LevelPause.isSound,
+        };
+        GameManager.instance = null;
+        GameData.Instance = null;
+        Constant.instance = null;
+        AdScript.ADInstance = null;
+        GameSceneManager.ResetForNewRun();
+        LevelPause.isSound = 0;
+        return saved;
+    }
+
+    public void PutBack()
+    {
+        GameManager.instance = _manager;
+        GameData.Instance = _data;
+        Constant.instance = _constant;
+        AdScript.ADInstance = _ad;
+        GameSceneManager.Current = _flags;
+        GameSceneManager.namber = _layout;
+        LevelPause.isSound = _sound;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// How the game's screens put their texts up: a label made in a scene takes a key of "My/lang" with
+/// <see cref="Localize"/>, and a text put together in code (a count, a name) takes its words with <see cref="Get"/> or
+/// <see cref="Format"/>, keyed the same way, and checks <see cref="LocalizationManager.Version"/> to follow a language change.
+/// </summary>
+public static class Texts
+{
+    /// <summary>Gives <paramref name="label"/> the text of <paramref name="key"/>, in every language to come.</summary>
+    public static TextLabel Localize(this TextLabel label, string key)
+    {
+        var loc = label.SceneObject.GetComponent<LocalizationText>() ?? label.SceneObject.AddComponent<LocalizationText>();
+        loc.key = key;
+        // Shown at once when the texts are loaded; otherwise from the label's start.
+        if (LocalizationManager.Loaded(label.Runtime) is { } texts) label.Text = texts.GetValue(key) ?? "";
+        return label;
+    }
+
+    /// <summary>The button's caption follows <paramref name="key"/>.</summary>
+    public static Button Localize(this Button button, string key)
+    {
+        button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)?.Localize(key);
+        return button;
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the current language, empty when there is none.</summary>
+    public static string Get(Runtime runtime, string key) => LocalizationManager.For(runtime).GetValue(key) ?? "";
+
+    /// <summary>The text of <paramref name="key"/> with "{0}", "{1}"... filled in.</summary>
+    public static string Format(Runtime runtime, string key, params object[] args) =>
+        string.Format(CultureInfo.InvariantCulture, Get(runtime, key), args);
+}
