@@ -216,6 +216,7 @@ public sealed partial class DesktopApp : IDisposable
         _gpu?.Dispose();
         _font?.Dispose();
         _audio?.Dispose();
+        _input.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
     }

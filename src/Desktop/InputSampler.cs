@@ -16,11 +16,14 @@ namespace Desktop;
 /// finger on a touch screen). While the game has captured the cursor for looking around,
 /// the mouse does not point at the UI.
 /// </summary>
-public sealed class InputSampler
+public sealed class InputSampler : IDisposable
 {
     static readonly (EKey Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
     bool _pointerDown;
     bool _captured;
+    // Presses shorter than a frame (a touchpad tap) come from the X server's raw events: see RawClicks.
+    RawClicks? _raw;
+    bool _rawTried, _leftSeen, _rightSeen;
 
     static (EKey, KeyboardKey)[] BuildKeyMap()
     {
@@ -51,8 +54,25 @@ public sealed class InputSampler
         input.MousePosition = Raylib.GetMousePosition();
         input.MouseDelta = Raylib.GetMouseDelta();
         input.MouseWheel = Raylib.GetMouseWheelMove();
-        input.SetMouseButton(EMouse.Left, Raylib.IsMouseButtonDown(RMouse.Left));
-        input.SetMouseButton(EMouse.Right, Raylib.IsMouseButtonDown(RMouse.Right));
+        bool left = Raylib.IsMouseButtonDown(RMouse.Left), right = Raylib.IsMouseButtonDown(RMouse.Right);
+        if (!_rawTried)
+        {
+            _rawTried = true;
+            _raw = RawClicks.TryOpen(runtime.Log.Info);
+        }
+        if (_raw != null)
+        {
+            _raw.Poll();
+            if (Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+            {
+                left = RawClicks.SeenDown(left, _raw.PressesOf(1), _leftSeen);
+                right = RawClicks.SeenDown(right, _raw.PressesOf(3), _rightSeen);
+            }
+        }
+        _leftSeen = left;
+        _rightSeen = right;
+        input.SetMouseButton(EMouse.Left, left);
+        input.SetMouseButton(EMouse.Right, right);
         input.SetMouseButton(EMouse.Middle, Raylib.IsMouseButtonDown(RMouse.Middle));
 
         const int pad = 0;
@@ -112,5 +132,11 @@ public sealed class InputSampler
         else ui.PointerMove(at);
         _pointerDown = down;
         if (!input.CursorCaptured && input.MouseWheel != 0) ui.Scroll(at, input.MouseWheel);
+    }
+
+    public void Dispose()
+    {
+        _raw?.Dispose();
+        _raw = null;
     }
 }
