@@ -22,6 +22,7 @@ public static class SoundIcons
         var label = icon?.GetComponent<TextLabel>();
         if (label == null) return;
         label.Text = NoDeviceText;
-        label.Color = Color.Rgb(160, 160, 160);
+        label.Color = Color.Rgb(190, 190, 190);
+        label.ShadowColor = new Color(0f, 0f, 0f, 0.75f);   // readable on a bright sky as on dark ground
     }
 }
