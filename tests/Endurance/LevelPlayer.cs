@@ -14,6 +14,8 @@ namespace Endurance;
 public static class LevelPlayer
 {
     private const float Frame = 1f / 60f;
+    private static int _menuFrames;
+    private static bool _picked;
 
     public static int Run(string dataFolder)
     {
@@ -59,9 +61,28 @@ public static class LevelPlayer
         if (rt.Scenes.BackgroundLoad != null) return;
         if (rt.Scenes.ActiveSceneName == MainMenuScene.Name)
         {
-            Click(ui, scene.Find("Canvas/PlayBtn"));
+            // Play on the main page opens the level selection; there the saved level is picked, as a player would,
+            // and its start panel's Play starts it. A click every few frames lets each page finish fading in first.
+            if (++_menuFrames % 15 != 0 || rt.FindObjectOfType<UIManager>() is not { } menu || menu.IsFading) return;
+            if (menu.currentMenu == "MainMenu")
+            {
+                foreach (var page in menu.Menues)
+                    if (page.SceneObject.Name == "MainMenu") Click(ui, page.Transform.FindDeep("PlayBtn")?.SceneObject);
+            }
+            else if (menu.currentMenu == "LevelSelection")
+            {
+                if (menu.GameStartPanel is { ActiveInHierarchy: true } start) Click(ui, start.Transform.FindDeep("PlayBtn")?.SceneObject);
+                else if (!_picked)
+                {
+                    // Once: picking again would start the objective's typing over, and the start panel waits for it.
+                    int level = rt.Store.GetInt(GameKeys.SelectedLevel);
+                    if (level >= 0 && level < menu.LevelButtons.Count) _picked = Click(ui, menu.LevelButtons[level].SceneObject);
+                }
+            }
             return;
         }
+        _menuFrames = 0;
+        _picked = false;
         if (rt.Scenes.ActiveSceneName != SelkaGame.Name || GameManager.instance is not { } manager) return;
         if (Click(ui, scene.Find("Canvas/LevelObjective/CloseBtn"))) return;
         if (manager.ResultShown)

@@ -25,7 +25,11 @@ public sealed class BenchmarkFight : Behaviour
     protected override void OnStarted()
     {
         var player = Runtime.FindObjectOfType<PlayerBody>();
-        if (player != null) player.MaximumHitPoints = player.HitPoints = 1e6f;
+        if (player != null)
+        {
+            player.MaximumHitPoints = 1e6f;
+            player.HitPoints = 1e6f;
+        }
         if (GameManager.instance is { } manager) manager.canOpenAd = false;
         Skirmish.Stage(Runtime, fallen: 0);
         _next = Runtime.Time.RealTimeSinceStartupExact + KillEvery / 2;

@@ -104,26 +104,42 @@ public sealed partial class NavMesh
     public void Rebake()
     {
         if (_scene == null) return;
-        _scene.Physics.GetStaticColliders(_colliderScratch);
-        _shapeScratch.Clear();
-        int mask = _settings.LayerMask;
-        for (int i = 0; i < _colliderScratch.Count; i++)
-        {
-            var c = _colliderScratch[i];
-            if (!Layers.InMask(c.SceneObject.Layer, mask)) continue;
-            _shapeScratch.Add(c.GetGeometry());
-        }
-        _colliderScratch.Clear();
+        _pending = null; // a bake still running in the background is overtaken by this one
+        CollectShapes(_shapeScratch);
         _bakedLayout = _scene.Physics.StaticLayoutVersion;
         BakeFrom(_shapeScratch);
         _shapeScratch.Clear();
     }
 
-    /// <summary>Bakes first, or again after the layout changed.</summary>
+    void CollectShapes(List<ColliderGeometry> shapes)
+    {
+        _scene!.Physics.GetStaticColliders(_colliderScratch);
+        shapes.Clear();
+        int mask = _settings.LayerMask;
+        for (int i = 0; i < _colliderScratch.Count; i++)
+        {
+            var c = _colliderScratch[i];
+            if (!Layers.InMask(c.SceneObject.Layer, mask)) continue;
+            shapes.Add(c.GetGeometry());
+        }
+        _colliderScratch.Clear();
+    }
+
+    /// <summary>Bakes first, or again after the layout changed (in the background once play has begun).</summary>
     internal void EnsureCurrent()
     {
         if (_scene == null) return;
-        if (!_baked || (AutoRebake && _scene.Physics.StaticLayoutVersion != _bakedLayout)) Rebake();
+        if (!_baked) { Rebake(); return; }
+        if (_pending != null)
+        {
+            if (!_pending.IsCompleted) return;
+            Adopt();
+        }
+        if (AutoRebake && _scene.Physics.StaticLayoutVersion != _bakedLayout)
+        {
+            if (BakesInBackground) StartBackgroundBake();
+            else Rebake();
+        }
     }
 
     // ---- sampling --------------------------------------------------------------------------

@@ -24,10 +24,16 @@ public sealed class Damage : Behaviour, IHitReceiver
     {
         if (_parent == null || _parent.isDead) return;
         var tag = SceneObject.Tag;
+        LevelDebrief.Of(Runtime)?.Alerting(_parent, AlertCause.ShotAt);
         _parent.ApplyDamage(tag == EnemyTags.Head ? HeadDamage : dmg, dir, tag);
+        LevelDebrief.Of(Runtime)?.Hit(_parent, tag == EnemyTags.Head, _parent.isDead);
         // Only the player's weapons and blasts reach an enemy's body parts: the HUD marks the hit.
         CombatFeedback.ReportHit(Runtime, tag == EnemyTags.Head, _parent.isDead);
     }
 
-    public void setAlerted() => _parent?.setAlert();
+    public void setAlerted()
+    {
+        LevelDebrief.Of(Runtime)?.Alerting(_parent, AlertCause.HeardImpact);
+        _parent?.setAlert();
+    }
 }

@@ -15,6 +15,7 @@ public sealed class PlayerDetector : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(EnemyTags.Player) || _parent == null || _parent.isAlerted) return;
+        LevelDebrief.Of(Runtime)?.Alerting(_parent, AlertCause.DetectionVolume);
         _parent.setAlert();
     }
 }

@@ -85,7 +85,12 @@ public sealed partial class TerroristAI : Behaviour
         }
         muzzle?.SetActive(false);
         Audios = GetComponent<AudioSource>();
-        if (canAlertOther) setAlert();
+        LevelDebrief.Of(Runtime)?.Joined(this);
+        if (canAlertOther)
+        {
+            LevelDebrief.Of(Runtime)?.Alerting(this, AlertCause.OnGuard);
+            setAlert();
+        }
         _indicator = Runtime.FindObjectOfType<OffscreenMarkers>();
         _indicator?.AddIndicator(Transform, 0);
     }

@@ -42,7 +42,7 @@ public sealed class VideoTasks : Behaviour
     {
         AdsManager.rewardedVideoCallBack -= videoCallBack;
         if (resultOfVideo != RewardedVideoResult.Completed) return;
-        Store.SetInt(GameKeys.AdsCounter, Store.GetInt(GameKeys.AdsCounter) + 1);
+        SavedCounters.Add(Store, GameKeys.AdsCounter, 1);
         counterValue = Store.GetInt(GameKeys.AdsCounter);
         Runtime.FindObjectOfType<StoreUIManager>()?.UpdateCash(TaskCash);
         var ads = AdsManager.Instance;

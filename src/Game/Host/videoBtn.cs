@@ -72,7 +72,7 @@ public sealed class videoBtn : Behaviour
     {
         var store = Runtime.FindObjectOfType<StoreUIManager>();
         if (store != null) store.UpdateCash(VideoCash);
-        else Store.SetInt(GameKeys.TotalCash, Store.GetInt(GameKeys.TotalCash) + VideoCash);
+        else SavedCounters.AddCash(Store, VideoCash);
     }
 
     public void isNewDay()

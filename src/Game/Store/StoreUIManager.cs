@@ -127,7 +127,7 @@ public sealed class StoreUIManager : Behaviour
 
     public void UpdateCash(int value)
     {
-        Store.SetInt(GameKeys.TotalCash, Store.GetInt(GameKeys.TotalCash) + value);
+        SavedCounters.AddCash(Store, value);
         ShowCash();
     }
 

@@ -203,8 +203,41 @@ public class NavigationTests
         wall.SceneObject.SetActive(false);
         agent.ResetPath();
         agent.SetDestination(new Vector3(5, 0, 0));
+        // The query that notices the change does not wait for the bake: it still goes round the wall.
+        Assert.Equal(version, mesh.Version);
+        Assert.True(agent.RemainingDistance > 12);
+
+        mesh.WaitForBake();
+        agent.ResetPath();
+        agent.SetDestination(new Vector3(5, 0, 0));
         Assert.True(mesh.Version > version);
+        Assert.False(mesh.IsBaking);
         Assert.Equal(10, agent.RemainingDistance, 1);
+
+        mesh.BakesInBackground = false;           // baking at once, as a tool would
+        wall.SceneObject.SetActive(true);
+        agent.ResetPath();
+        agent.SetDestination(new Vector3(5, 0, 0));
+        Assert.True(agent.RemainingDistance > 12);
+    }
+
+    [Fact]
+    public void A_mesh_baked_in_the_background_answers_exactly_as_one_baked_at_once()
+    {
+        using var f = Yard(out var wall);
+        var mesh = NavMesh.Of(f.Scene);
+        mesh.SamplePosition(Vector3.Zero, out _, 1f);          // the first bake, at once
+        wall.SceneObject.SetActive(false);
+        mesh.SamplePosition(Vector3.Zero, out _, 1f);          // notices the change, bakes in the background
+        mesh.WaitForBake();
+        var corners = new List<Vector3>();
+        var background = (mesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 3), corners), corners.ToArray(), mesh.WalkableCount);
+
+        mesh.Rebake();
+        var atOnce = (mesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(5, 0, 3), corners), corners.ToArray(), mesh.WalkableCount);
+        Assert.Equal(atOnce.Item1, background.Item1);
+        Assert.Equal(atOnce.Item2, background.Item2);
+        Assert.Equal(atOnce.Item3, background.Item3);
     }
 
     [Theory]

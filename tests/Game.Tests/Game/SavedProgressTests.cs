@@ -11,6 +11,8 @@ public class SavedProgressTests
     [InlineData("completion")]
     [InlineData("replay video")]
     [InlineData("continue video")]
+    [InlineData("store screen")]
+    [InlineData("video button")]
     public void Cash_held_at_the_largest_int_never_wraps_round_to_a_debt(string how)
     {
         using var w = new SelkaWorld(selectedLevel: 0, hostTestMode: true, keys: s => s.SetInt(GameKeys.TotalCash, NearlyAll));
@@ -19,6 +21,8 @@ public class SavedProgressTests
             case "completion": w.Manager.gameState = GameState.Completed; w.Manager.CheckGameStatus(); break;
             case "replay video": w.Controller.OnReplayPresseds(); break;
             case "continue video": w.Controller.OnContinueePresseds(); break;
+            case "store screen": w.Rt.Scenes.ActiveScene.CreateObject("Store").AddComponent<StoreUIManager>().UpdateCash(500); break;
+            case "video button": w.Rt.Scenes.ActiveScene.CreateObject("Video").AddComponent<videoBtn>().getVideoMoney(); break;
         }
         Assert.Equal(int.MaxValue, w.Store.GetInt(GameKeys.TotalCash));
     }

@@ -64,7 +64,7 @@ public class ScreenLayoutTests
     private static readonly (string Menu, string[] Column, string[] Corners)[] MenuColumns =
     {
         ("MainMenu", new[] { "Title", "Tagline", "PlayBtn", "StoreBtn", "SettingsBtn", "ExitBtn" }, new[] { "CashTxt", "TipsBtn", "KfBtn", "MoreBtn" }),
-        ("LevelSelection", new[] { "Mission", "Description", "Level 1", "Level 11", "Legend", "ObjectiveTxt", "LevelTxt", "PlayBtn" }, new[] { "CashTxt", "BackBtn" }),
+        ("LevelSelection", new[] { "Mission", "Description", "Level 1", "Level 11", "Legend", "BestTxt", "ObjectiveTxt", "LevelTxt", "PlayBtn" }, new[] { "CashTxt", "BackBtn" }),
         ("Store", new[] { "Title", "GunsBtn", "VideoTasks", "BackBtn" }, new[] { "TotalPlayerCashTxt", "PrevBtn", "NextBtn", "Pages" }),
         ("Settings", new[] { "Title", "Rows", "BackBtn" }, Array.Empty<string>()),
     };

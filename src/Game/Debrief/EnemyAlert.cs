@@ -1,0 +1,9 @@
+/// <summary>One enemy of the level in the debrief: which soldier (1 upward, in the layout's order), what first
+/// alerted it and when (seconds of play), and whether the player killed it.</summary>
+public struct EnemyAlert
+{
+    public int Soldier;
+    public AlertCause Cause;
+    public float At;
+    public bool Killed;
+}
