@@ -72,7 +72,7 @@ public static class GameSceneParts
         var lines = error.Problems.Count > 12 ? string.Join("\n", error.Problems.Take(12)) + $"\n... and {error.Problems.Count - 12} more" : string.Join("\n", error.Problems);
         SceneUi.Text(scene, panel.Transform, "Problems", lines, 20, new Vector2(0, 10), new Vector2(940, 380), TextAlignment.UpperLeft);
         var back = panel.SceneObject.AddComponent<DataErrorBack>();
-        bool menu = scene.Runtime.Scenes.IsRegistered(MainMenuScene.Name);
+        bool menu = scene.Runtime.Scenes.IsRegistered(MainMenuScene.Name) && scene.Name != MainMenuScene.Name;
         SceneUi.Button(scene, panel.Transform, "HomeBtn", menu ? "Main menu (Esc)" : "Quit (Esc)", new Vector2(0, -230), new Vector2(300, 60),
             back.Back, SceneUi.Grey);
     }

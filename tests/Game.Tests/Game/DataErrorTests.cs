@@ -22,6 +22,12 @@ public class DataErrorTests
             w.Click("Canvas/DataError/HomeBtn");
             w.Run(2);
             Assert.Equal(MainMenuScene.Name, w.Rt.Scenes.ActiveSceneName);
+            if (file != "catalogue.json") return;
+            // The menu needs the catalogue too: its own error screen has no menu to go back to, so its way out quits.
+            Assert.Equal("Quit (Esc)", w.Object("Canvas/DataError/HomeBtn").GetComponentInChildren<Engine.UI.TextLabel>()!.Text);
+            w.Rt.Input.SetKey(Key.Escape, true);
+            w.Run(2);
+            Assert.True(((HeadlessApplication)w.Rt.Application).QuitRequested);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
