@@ -1,4 +1,5 @@
 using Engine;
+using Kit;
 using Qorvin;
 
 /// <summary>
@@ -43,6 +44,7 @@ public sealed class DesktopShortcuts : Behaviour
 
     private bool _fire, _zoom, _grenade, _next, _pick;
     private GameplayController? _controller;
+    private WeaponManager? _weapons;
 
     protected override void OnStarted()
     {
@@ -73,8 +75,12 @@ public sealed class DesktopShortcuts : Behaviour
         bool grenade = input.IsKeyDown(Key.G) || input.IsGamepadDown(GamepadButton.RightShoulder);
         if (grenade != _grenade) { _grenade = grenade; c.ThrowGrenades(grenade); }
 
-        // A wheel notch is a press for the one frame that carries it (the wheel reads 0 again the next frame).
-        bool wheel = captured && input.MouseWheel != 0f;
+        // Through a scope the wheel steps the magnification (4x, 8x) instead of changing weapon; otherwise a notch is
+        // a press of "next weapon" for the one frame that carries it (the wheel reads 0 again the next frame).
+        _weapons ??= GetComponent<WeaponManager>() ?? Runtime.FindObjectOfType<WeaponManager>();
+        bool scoped = _weapons is { Scoped: true };
+        c.mouseWheel = captured && scoped ? input.MouseWheel : 0f;
+        bool wheel = captured && !scoped && input.MouseWheel != 0f;
         bool next = input.IsKeyDown(Key.Q) || input.IsGamepadDown(GamepadButton.North) || wheel;
         if (next != _next) { _next = next; c.SwitchWeapon(next); }
 

@@ -14,10 +14,11 @@ public sealed class DataErrorBack : Behaviour
 
     public void Back()
     {
-        if (HasMenuToGoBackTo(Runtime)) Runtime.Scenes.Load(MainMenuScene.Name);
+        if (HasMenuToGoBackTo(Runtime, Runtime.Scenes.ActiveSceneName)) Runtime.Scenes.Load(MainMenuScene.Name);
         else Runtime.Application.Quit();
     }
 
-    public static bool HasMenuToGoBackTo(Runtime runtime) =>
-        runtime.Scenes.IsRegistered(MainMenuScene.Name) && runtime.Scenes.ActiveSceneName != MainMenuScene.Name;
+    /// <summary>Whether the error screen of scene <paramref name="sceneName"/> can lead back to a main menu.</summary>
+    public static bool HasMenuToGoBackTo(Runtime runtime, string sceneName) =>
+        runtime.Scenes.IsRegistered(MainMenuScene.Name) && sceneName != MainMenuScene.Name;
 }

@@ -327,11 +327,11 @@ public class GameplayControllerTests
     {
         using var w = new SelkaWorld(soundDevice: false, keys: s => s.SetInt(GameKeys.IsSound, isSound));
         string Shown() => w.Shown("Canvas/HUD/SoundOn") ? w.Text("Canvas/HUD/SoundOn") : w.Text("Canvas/HUD/SoundOff");
-        Assert.Equal(SoundIcons.NoDeviceText, Shown());
+        Assert.Equal(Texts.Get(w.Rt, "hud.nosound"), Shown());
         w.Click("Canvas/HUD/PauseButton");
         w.Click("Canvas/LevelPause/Window/SoundBtn");   // the switch still flips and is kept for a launch with sound
         Assert.Equal(1 - isSound, w.Store.GetInt(GameKeys.IsSound));
-        Assert.Equal(SoundIcons.NoDeviceText, Shown());
+        Assert.Equal(Texts.Get(w.Rt, "hud.nosound"), Shown());
     }
 
     [Fact]
