@@ -24,7 +24,7 @@ public class DataErrorTests
             Assert.Equal(MainMenuScene.Name, w.Rt.Scenes.ActiveSceneName);
             if (file != "catalogue.json") return;
             // The menu needs the catalogue too: its own error screen has no menu to go back to, so its way out quits.
-            Assert.Equal("Quit (Esc)", w.Object("Canvas/DataError/HomeBtn").GetComponentInChildren<Engine.UI.TextLabel>()!.Text);
+            Assert.Equal("dataerror.quit", w.Object("Canvas/DataError/HomeBtn").GetComponentInChildren<LocalizationText>()!.key);
             w.Rt.Input.SetKey(Key.Escape, true);
             w.Run(2);
             Assert.True(((HeadlessApplication)w.Rt.Application).QuitRequested);
