@@ -178,7 +178,8 @@ public class RaycastTests
             f.Physics.OverlapSphere(new Vector3(30, 0, 0), 10, overlaps);
             f.Physics.SphereCast(new Vector3(-5, 0, 0), 0.3f, Vector3.UnitX, out _, 1000);
         }
-        Run();
+        // Warm up well: with the tests running in parallel, first uses (and tier-up) land at odd moments.
+        for (int i = 0; i < 20; i++) Run();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) Run();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
