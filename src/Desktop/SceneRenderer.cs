@@ -325,11 +325,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         var items = effects.Items;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        // Smoke and debris first, blended over the world by their colour; then what glows, added on top.
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var e = ref items[i];
+            if (!e.Alive || (e.Kind != EffectKind.Smoke && e.Kind != EffectKind.Debris)) continue;
+            float fade = e.Fade;
+            if (e.Kind == EffectKind.Smoke) DrawGlow(e.A, e.Size * (1f + 1.2f * (1f - fade)), eye, ToRl(e.Color.WithAlpha(e.Color.A * fade * fade)));
+            else DrawGlow(e.A, e.Size, eye, ToRl(e.Color.WithAlpha(e.Color.A * MathF.Min(1f, fade * 4f))));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
         Raylib.BeginBlendMode(BlendMode.Additive);
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var e = ref items[i];
-            if (!e.Alive) continue;
+            if (!e.Alive || e.Kind == EffectKind.Smoke || e.Kind == EffectKind.Debris) continue;
             var c = ToRl(e.Color.WithAlpha(e.Color.A * e.Fade));
             if (e.Kind == EffectKind.Line) DrawBeam(e.A, e.B, MathF.Max(0.005f, e.Size), eye, c);
             else DrawGlow(e.A, e.Kind == EffectKind.Flash ? e.Size * (0.7f + 0.3f * e.Fade) : e.Size, eye, c);

@@ -272,7 +272,7 @@ public static class Campaign
 
     static LayoutDraft RailYard()
     {
-        var lv = new LayoutDraft(9, "Rail yard", ground: (180, 160), groundColour: (110, 100, 88), groundTexture: "gravel", relief: "hills",
+        var lv = new LayoutDraft(9, "Rail yard", ground: (180, 160), groundColour: (110, 100, 88), groundTexture: "dirt", relief: "hills",
             sky: new() { Top = (140, 150, 170), Horizon = (210, 196, 180), Fog = (206, 194, 180), Clouds = 0.5 });
         int[] tracks = [-16, -6, 6, 16];
         for (int i = 0; i < tracks.Length; i++)
@@ -348,7 +348,7 @@ public static class Campaign
     static LayoutDraft RadarStation()
     {
         var lv = new LayoutDraft(12, "Radar station", ground: (170, 170), groundColour: (136, 146, 128), groundTexture: "grass", relief: "mountain",
-            sky: new() { Top = (150, 170, 196), Horizon = (224, 228, 232), Fog = (214, 220, 226), FogStart = 40, FogEnd = 260, Ambient = (0.45, 0.46, 0.5), Clouds = 0.65 });
+            sky: new() { Top = (150, 170, 196), Horizon = (224, 228, 232), Fog = (214, 220, 226), FogStart = 60, FogEnd = 380, Ambient = (0.45, 0.46, 0.5), Clouds = 0.65 });
         WallRing(lv, 0, -14, 76, 64, h: 3, c: (176, 176, 170), tex: "brick", gate: 8, south: false);
         lv.Box("Radar mast", 0, -30, 2, 14, 2, c: (200, 200, 204), tex: "metal", prop: "mast");
         lv.Box("Radar dish", 0, -30, 8, 5, 1, c: (230, 230, 234), tex: "metal", y: 14, kind: "Cover", prop: "dish");

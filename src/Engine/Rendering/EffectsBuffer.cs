@@ -26,6 +26,14 @@ public sealed class EffectsBuffer
     public void AddSpark(Vector3 at, Vector3 velocity, Color color, float size = 0.05f, float life = 0.4f, float gravity = 9.8f) =>
         Add(new Effect { Kind = EffectKind.Spark, A = at, Velocity = velocity, Color = color, Size = size, Life = life, Gravity = gravity });
 
+    /// <summary>A puff of smoke or dust that drifts by <paramref name="velocity"/>, slows, grows to about twice its size and thins out.</summary>
+    public void AddSmoke(Vector3 at, Vector3 velocity, Color color, float size = 0.4f, float life = 1f) =>
+        Add(new Effect { Kind = EffectKind.Smoke, A = at, Velocity = velocity, Color = color, Size = size, Life = life });
+
+    /// <summary>A small solid bit (a spent case, a chip of wood, a clod) thrown by <paramref name="velocity"/> and falling.</summary>
+    public void AddDebris(Vector3 at, Vector3 velocity, Color color, float size = 0.03f, float life = 0.6f, float gravity = 9.8f) =>
+        Add(new Effect { Kind = EffectKind.Debris, A = at, Velocity = velocity, Color = color, Size = size, Life = life, Gravity = gravity });
+
     public void Add(in Effect e)
     {
         // Prefer a dead slot near the cursor; otherwise overwrite the oldest (the cursor).
@@ -54,10 +62,16 @@ public sealed class EffectsBuffer
             ref var e = ref _items[i];
             if (!e.Alive) continue;
             e.Age += dt;
-            if (e.Kind == EffectKind.Spark)
+            if (e.Kind == EffectKind.Spark || e.Kind == EffectKind.Debris)
             {
                 e.Velocity.Y -= e.Gravity * dt;
                 e.A += e.Velocity * dt;
+            }
+            else if (e.Kind == EffectKind.Smoke)
+            {
+                // Drifts and slows, as smoke does in still air.
+                e.A += e.Velocity * dt;
+                e.Velocity *= MathF.Max(0f, 1f - 1.5f * dt);
             }
             if (e.Alive) alive++;
         }

@@ -1,4 +1,5 @@
 using Engine;
+using Kit;
 using Qorvin;
 
 /// <summary>
@@ -35,6 +36,7 @@ public sealed class DesktopShortcuts : Behaviour
         "  next weapon      Q, mouse wheel, Y (north), SWAP\n" +
         "  pick up          E, X (west), PICK UP\n" +
         "  pause / back     Esc, Start, II\n" +
+        "  skip kill cam    Space, left mouse button, A (south), while the bullet camera follows a shot\n" +
         "  mouse look       Tab switches it off and on (off: the mouse works the on-screen controls)\n" +
         "  full screen      F11 or Alt+Enter";
 
@@ -43,6 +45,7 @@ public sealed class DesktopShortcuts : Behaviour
 
     private bool _fire, _zoom, _grenade, _next, _pick;
     private GameplayController? _controller;
+    private WeaponManager? _weapons;
 
     protected override void OnStarted()
     {
@@ -73,8 +76,12 @@ public sealed class DesktopShortcuts : Behaviour
         bool grenade = input.IsKeyDown(Key.G) || input.IsGamepadDown(GamepadButton.RightShoulder);
         if (grenade != _grenade) { _grenade = grenade; c.ThrowGrenades(grenade); }
 
-        // A wheel notch is a press for the one frame that carries it (the wheel reads 0 again the next frame).
-        bool wheel = captured && input.MouseWheel != 0f;
+        // Through a scope the wheel steps the magnification (4x, 8x) instead of changing weapon; otherwise a notch is
+        // a press of "next weapon" for the one frame that carries it (the wheel reads 0 again the next frame).
+        _weapons ??= GetComponent<WeaponManager>() ?? Runtime.FindObjectOfType<WeaponManager>();
+        bool scoped = _weapons is { Scoped: true };
+        c.mouseWheel = captured && scoped ? input.MouseWheel : 0f;
+        bool wheel = captured && !scoped && input.MouseWheel != 0f;
         bool next = input.IsKeyDown(Key.Q) || input.IsGamepadDown(GamepadButton.North) || wheel;
         if (next != _next) { _next = next; c.SwitchWeapon(next); }
 

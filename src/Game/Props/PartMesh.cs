@@ -136,9 +136,11 @@ public sealed class PartMesh
         Vector3 Round(float a) => alongZ
             ? new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * radius
             : new Vector3(0, MathF.Sin(a), MathF.Cos(a)) * radius;
+        // A corner sits straight below the axis, so a wheel of this radius touches the ground instead of hovering.
+        float start = -MathF.PI / 2;
         for (int s = 0; s < sides; s++)
         {
-            float a0 = MathF.Tau * s / sides, a1 = MathF.Tau * (s + 1) / sides;
+            float a0 = start + MathF.Tau * s / sides, a1 = start + MathF.Tau * (s + 1) / sides;
             Vector3 p0 = centre + Round(a0), p1 = centre + Round(a1);
             if (alongZ) Quad(p0 + Axis(-h), p1 + Axis(-h), p1 + Axis(h), p0 + Axis(h), c);
             else Quad(p0 + Axis(h), p1 + Axis(h), p1 + Axis(-h), p0 + Axis(-h), c);

@@ -16,7 +16,7 @@ public static partial class PropKit
         p.OnGround = false;
         var m = p[PropMaterials.Leaves];
         float r = MathF.Min(w, d) / 2;
-        float[] foot = [-0.6f, h * 0.3f, h * 0.62f];
+        float[] foot = [0f, h * 0.3f, h * 0.62f];
         float[] radius = [r * 1.05f, r * 0.8f, r * 0.55f];
         float[] tip = [h * 0.62f, h * 0.95f, h + 2.2f];
         for (int i = 0; i < 3; i++)

@@ -103,8 +103,10 @@ public static partial class PropKit
                 var (s0, t0) = corners[k];
                 var (s1, t1) = corners[(k + 1) % 4];
                 bool flip = (i + k) % 2 == 0;
-                PropParts.Beam(m, At(s0, t0, bay * (flip ? i : i + 1)), At(s1, t1, bay * (flip ? i + 1 : i)), brace, colour * 0.9f);
-                PropParts.Beam(m, At(s0, t0, bay * i), At(s1, t1, bay * i), brace, colour * 0.9f);
+                // Braces keep a little inside the ends, or a slanting brace's corners would poke out below the foot.
+                float lo = MathF.Max(bay * i, brace * 0.6f), hi = MathF.Min(bay * (i + 1), len - brace * 0.6f);
+                PropParts.Beam(m, At(s0, t0, flip ? lo : hi), At(s1, t1, flip ? hi : lo), brace, colour * 0.9f);
+                PropParts.Beam(m, At(s0, t0, lo), At(s1, t1, lo), brace, colour * 0.9f);
             }
     }
 
@@ -123,7 +125,7 @@ public static partial class PropKit
             m.Triangle(centre, r0, r1, colour);
             m.Triangle(centre, r1, r0, colour * 0.7f);
         }
-        PropParts.Beam(m, centre, new(0, h / 2, d / 2 + 1.6f), 0.1f, Steel);
+        PropParts.Beam(m, centre, new(0, h / 2, d / 2 + 0.9f), 0.1f, Steel);
         PropParts.Beam(m, new(0, 0, -d / 2), centre, 0.3f, Steel);
     }
 
@@ -151,7 +153,8 @@ public static partial class PropKit
     {
         bool alongX = w >= d;
         float len = alongX ? w : d;
-        p[PropMaterials.Corrugated].Box(Min(alongX ? w : 0.06f, alongX ? 0.06f : d), Max(alongX ? w : 0.06f, h - 0.1f, alongX ? 0.06f : d), colour);
+        float t = MathF.Max(0.06f, (alongX ? d : w) * 0.7f);
+        p[PropMaterials.Corrugated].Box(Min(alongX ? w : t, alongX ? t : d), Max(alongX ? w : t, h - 0.1f, alongX ? t : d), colour);
         var steel = p[PropMaterials.Plain];
         int posts = Math.Max(1, (int)(len / 3f));
         for (int i = 0; i <= posts; i++)
@@ -220,14 +223,15 @@ public static partial class PropKit
         for (int i = 0; i < n; i++)
         {
             float a = -len / 2 + len * (i + 0.5f) / n;
-            var c = alongX ? new Vector3(a, h / 2, 0) : new Vector3(0, h / 2, a);
+            // Each girder's lower end rests on the ground (its corners a beam's half-width above it).
+            var up = new Vector3(0, r * 0.7f, 0);
+            var c = new Vector3(alongX ? a : 0, up.Y + 0.055f, alongX ? 0 : a);
             float yaw = p.Range(0, MathF.PI);
             var u = new Vector3(MathF.Cos(yaw), 0, MathF.Sin(yaw)) * r;
             var v = new Vector3(-MathF.Sin(yaw), 0, MathF.Cos(yaw)) * r;
-            var up = new Vector3(0, r * 0.8f, 0);
             PropParts.Beam(m, c - u - up, c + u + up, 0.14f, colour);
             PropParts.Beam(m, c - v - up, c + v + up, 0.14f, colour);
-            PropParts.Beam(m, c + u * 0.7f - up, c - u * 0.7f + up * 0.9f, 0.14f, colour * 0.9f);
+            PropParts.Beam(m, c + v * 0.7f - up, c - v * 0.7f + up * 0.9f, 0.14f, colour * 0.9f);
         }
     }
 

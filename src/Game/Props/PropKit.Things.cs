@@ -260,7 +260,7 @@ public static partial class PropKit
     static void Target(PropParts p, float w, float h, float d, Color colour)
     {
         var wood = p[PropMaterials.Wood];
-        foreach (float x in new[] { -w / 2 + 0.1f, w / 2 - 0.1f }) wood.Box(new(x - 0.06f, 0, -0.06f), new(x + 0.06f, h, 0.06f), DarkWood);
+        foreach (float x in new[] { -w / 2 + 0.1f, w / 2 - 0.1f }) wood.Box(new(x - 0.1f, 0, -d * 0.4f), new(x + 0.1f, h, d * 0.4f), DarkWood);
         float board = MathF.Min(w - 0.4f, h - 0.6f);
         p[PropMaterials.Planks].Box(new(-board / 2, h - board - 0.1f, -0.04f), new(board / 2, h - 0.1f, 0.04f), colour, bottom: true);
         var plain = p[PropMaterials.Plain];

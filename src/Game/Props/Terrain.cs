@@ -102,7 +102,7 @@ public static class Terrain
     {
         "ridge" => (Color.Rgb(190, 156, 112), Color.Rgb(206, 176, 130)),
         "canyon" => (Color.Rgb(150, 88, 58), Color.Rgb(170, 104, 70)),
-        "mountain" => (Color.Rgb(118, 116, 112), Color.Rgb(236, 240, 246)),
+        "mountain" => (Color.Rgb(96, 94, 92), Color.Rgb(232, 236, 242)),
         "coast" => (Color.Rgb(40, 74, 104), Color.Rgb(40, 74, 104)),
         _ => (g.Color * 0.85f, g.Color * 0.8f),
     };
@@ -123,7 +123,7 @@ public static class Terrain
         {
             if (g.Relief == "coast" && z < -g.Size.Y / 2) return rock;
             c = Color.Lerp(c, rock, Smooth(h / 25f));
-            if (g.Relief == "mountain") c = Color.Lerp(c, high, Smooth((h - 45f) / 25f));
+            if (g.Relief == "mountain") c = Color.Lerp(c, high, Smooth((h - 70f) / 30f));
             else c = Color.Lerp(c, high, Smooth((h - 30f) / 30f) * 0.5f);
         }
         return c with { A = 1 };

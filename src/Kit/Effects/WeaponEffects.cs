@@ -47,9 +47,9 @@ public sealed class WeaponEffects : Behaviour
         if (hit != null && IsFlesh(hit))
         {
             FleshImpactCount++;
-            var blood = new Color(0.6f, 0.03f, 0.03f);
-            for (int i = 0; i < 6; i++) fx.AddSpark(point, Scatter(normal, 2.2f), blood, 0.06f, 0.35f, 9.8f);
-            fx.AddFlash(point, blood.WithAlpha(0.8f), 0.22f, 0.08f);
+            // A puff of cloth dust where the round strikes: it shows the hit at range without anything gory.
+            fx.AddSmoke(point + normal * 0.05f, normal * 0.6f + Vector3.UnitY * 0.3f, new Color(0.62f, 0.58f, 0.5f, 0.75f), 0.35f, 0.6f);
+            for (int i = 0; i < 4; i++) fx.AddDebris(point, Scatter(normal, 1.6f), new Color(0.45f, 0.42f, 0.36f), 0.025f, 0.35f, 9.8f);
             if (FleshSounds.Length > 0) Runtime.Audio.Play(FleshSounds[Runtime.Random.Range(0, FleshSounds.Length)], 1f, point);
             return;
         }
@@ -58,17 +58,21 @@ public sealed class WeaponEffects : Behaviour
         {
             case SurfaceKind.Metal:
                 for (int i = 0; i < 8; i++) fx.AddSpark(point, Scatter(normal, 4f), new Color(1f, 0.85f, 0.4f), 0.04f, 0.3f, 9.8f);
+                fx.AddSmoke(point + normal * 0.04f, normal * 0.4f, new Color(0.5f, 0.5f, 0.5f, 0.5f), 0.2f, 0.4f);
                 break;
             case SurfaceKind.Dirt:
-                fx.AddFlash(point + normal * 0.05f, new Color(0.45f, 0.36f, 0.25f, 0.85f), 0.45f, 0.35f);
-                for (int i = 0; i < 5; i++) fx.AddSpark(point, Scatter(normal, 1.5f), new Color(0.4f, 0.32f, 0.22f), 0.07f, 0.5f, 6f);
+                // A spurt of earth: a brown puff that hangs, and clods thrown up and falling back.
+                fx.AddSmoke(point + normal * 0.05f, normal * 0.8f + Vector3.UnitY * 0.5f, new Color(0.5f, 0.42f, 0.3f, 0.85f), 0.5f, 1.1f);
+                for (int i = 0; i < 6; i++) fx.AddDebris(point, Scatter(normal, 2.5f) + Vector3.UnitY * 1.5f, new Color(0.36f, 0.29f, 0.2f), 0.05f, 0.6f, 9.8f);
                 break;
             case SurfaceKind.Wood:
-                for (int i = 0; i < 5; i++) fx.AddSpark(point, Scatter(normal, 2f), new Color(0.55f, 0.4f, 0.22f), 0.05f, 0.4f, 9.8f);
+                fx.AddSmoke(point + normal * 0.05f, normal * 0.5f, new Color(0.6f, 0.52f, 0.4f, 0.6f), 0.3f, 0.6f);
+                for (int i = 0; i < 6; i++) fx.AddDebris(point, Scatter(normal, 2.2f), new Color(0.62f, 0.46f, 0.26f), 0.035f, 0.5f, 9.8f);
                 break;
             default:
-                fx.AddFlash(point + normal * 0.05f, new Color(0.7f, 0.7f, 0.68f, 0.8f), 0.3f, 0.25f);
+                fx.AddSmoke(point + normal * 0.05f, normal * 0.6f, new Color(0.7f, 0.7f, 0.68f, 0.7f), 0.35f, 0.8f);
                 for (int i = 0; i < 4; i++) fx.AddSpark(point, Scatter(normal, 3f), new Color(1f, 0.9f, 0.6f), 0.035f, 0.25f, 9.8f);
+                for (int i = 0; i < 3; i++) fx.AddDebris(point, Scatter(normal, 2f), new Color(0.55f, 0.55f, 0.52f), 0.03f, 0.4f, 9.8f);
                 break;
         }
         if (ImpactSound != null) Runtime.Audio.Play(ImpactSound, 0.6f, point);

@@ -57,7 +57,10 @@ public sealed class Explosive : Behaviour
         _found.Clear();
         var fx = Scene.Effects;
         fx.AddFlash(centre, new Color(1f, 0.75f, 0.3f), 3.5f, 0.25f);
-        fx.AddFlash(centre + Vector3.UnitY * 0.8f, new Color(0.3f, 0.28f, 0.25f, 0.8f), 4.5f, 1.2f);
+        // A column of smoke that rises and spreads for a few seconds after the flash.
+        for (int i = 0; i < 8; i++)
+            fx.AddSmoke(centre + Runtime.Random.InsideUnitSphere() * 0.8f + Vector3.UnitY * 0.5f,
+                Runtime.Random.InsideUnitSphere() * 1.5f + Vector3.UnitY * (1.2f + 0.3f * i), new Color(0.32f, 0.3f, 0.28f, 0.75f), 2.2f, 2.5f + 0.2f * i);
         for (int i = 0; i < 16; i++)
             fx.AddSpark(centre, Runtime.Random.OnUnitSphere() * 9f + Vector3.UnitY * 3f, new Color(1f, 0.6f, 0.2f), 0.08f, 0.6f, 9.8f);
         if (Sound != null) Runtime.Audio.Play(Sound, 1f, centre);

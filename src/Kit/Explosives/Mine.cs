@@ -65,7 +65,8 @@ public sealed class Mine : Behaviour
         _playersHit.Clear();
         var fx = Scene.Effects;
         fx.AddFlash(centre, new Color(1f, 0.7f, 0.3f), 2.5f, 0.2f);
-        fx.AddFlash(centre + Vector3.UnitY * 0.5f, new Color(0.35f, 0.3f, 0.25f, 0.8f), 3f, 1f);
+        for (int i = 0; i < 5; i++)
+            fx.AddSmoke(centre + Vector3.UnitY * 0.4f, Runtime.Random.InsideUnitSphere() * 1.2f + Vector3.UnitY * 1.2f, new Color(0.38f, 0.33f, 0.27f, 0.75f), 1.8f, 2f + 0.2f * i);
         SceneObject.Destroy();
     }
 }

@@ -45,6 +45,10 @@ public sealed partial class WeaponManager
             else Scene.Effects.AddLine(muzzle, origin + dir * MathF.Min(w.Range, 200f), TracerColor, 0.02f, 0.06f);
         }
         Scene.Effects.AddFlash(muzzle, new Engine.Rendering.Color(1f, 0.8f, 0.35f), 0.25f, 0.05f);
+        Scene.Effects.AddSmoke(muzzle + forward * 0.05f, forward * 0.8f + up * 0.2f, new Engine.Rendering.Color(0.7f, 0.7f, 0.68f, 0.35f), 0.12f, 0.5f);
+        // The spent case flies out to the right and falls (the shotgun's too; it is pumped out in the same beat).
+        Scene.Effects.AddDebris(muzzle - forward * 0.3f + right * 0.04f, right * 1.6f + up * 1.4f - forward * 0.3f,
+            new Engine.Rendering.Color(0.78f, 0.6f, 0.24f), 0.018f, 0.7f, 9.8f);
         if (w.FireSound != null) Runtime.Audio.Play(w.FireSound, 1f, origin);
         Player?.Look?.AddRecoil(w.Recoil, (Runtime.Random.Value - 0.5f) * w.Recoil);
         Fired?.Invoke(w);

@@ -98,7 +98,7 @@ public static class WeaponModels
                 break;
             case WeaponModelStyle.Sniper:
                 // A long rifle with a tall scope: carried lower and further out, so it and the arm keep to the corner.
-                m.LocalPosition = HipOffset + new Vector3(0.02f, -0.05f, -0.02f);
+                m.LocalPosition = HipOffset + new Vector3(0.05f, -0.08f, -0.12f);
                 Box(m, "Receiver", new(0, 0.02f, -0.1f), new(0.05f, 0.07f, 0.36f), Polymer);
                 Cylinder(m, "Barrel", new(0, 0.035f, -0.5f), 0.025f, 0.5f, DarkSteel);
                 Cylinder(m, "Scope", new(0, 0.11f, -0.1f), 0.045f, 0.3f, DarkSteel);

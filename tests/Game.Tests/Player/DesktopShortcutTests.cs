@@ -62,4 +62,41 @@ public class DesktopShortcutTests
         rt.Tick(0.02f);
         Assert.True(input.canFire);
     }
+    [Fact]
+    public void Through_a_scope_the_wheel_steps_the_magnification_and_keeps_the_weapon()
+    {
+        using var rt = new Runtime();
+        WeaponManager weapons = null!;
+        rt.Scenes.Register("S", s =>
+        {
+            var p = s.CreateObject("Player");
+            var body = p.AddComponent<Kit.PlayerBody>();
+            p.AddComponent<InputControl>();
+            weapons = p.AddComponent<WeaponManager>();
+            foreach (var scope in new[] { false, true })
+            {
+                var w = s.CreateObject(scope ? "Rifle" : "Pistol", p.Transform).AddComponent<Weapon>();
+                w.Owned = true;
+                w.HasScope = scope;
+                weapons.AddSlot(w);
+            }
+            p.AddComponent<DesktopShortcuts>();
+        });
+        rt.Scenes.LoadNow("S");
+        weapons.RequestSelect(1);
+        var keys = rt.Input;
+        keys.CursorCaptured = true;
+        for (int i = 0; i < 50; i++) rt.Tick(0.02f);
+        Assert.Same(weapons.Slots[1], weapons.CurrentWeapon);
+
+        keys.SetMouseButton(MouseButton.Right, true);
+        for (int i = 0; i < 5; i++) rt.Tick(0.02f);
+        Assert.True(weapons.Scoped);
+        keys.MouseWheel = 1f;
+        rt.Tick(0.02f);
+        keys.MouseWheel = 0f;
+        for (int i = 0; i < 5; i++) rt.Tick(0.02f);
+        Assert.Equal((1, true), (weapons.ZoomStep, weapons.Scoped));
+        Assert.Same(weapons.Slots[1], weapons.CurrentWeapon);
+    }
 }
