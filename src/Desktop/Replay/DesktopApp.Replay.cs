@@ -125,6 +125,11 @@ public sealed partial class DesktopApp : IReplayViewer
                 Raylib.EndDrawing();
             }
             if (!ended) return true;
+            if (!rec.IsFinished)
+            {
+                Console.WriteLine($"replay: played the {rec.FrameCount} frames the game wrote before it stopped; no final state to compare");
+                return true;
+            }
             Console.WriteLine(player.Matches
                 ? $"replay: ended in the recorded state {StateHash.Format(player.FinalHash!.Value)}"
                 : $"replay: ended in state {StateHash.Format(player.FinalHash!.Value)}, not the recorded {StateHash.Format(rec.FinalHash)}");
@@ -136,7 +141,8 @@ public sealed partial class DesktopApp : IReplayViewer
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.DrawRectangle(0, h - 34, w, 34, new Color(0, 0, 0, 170));
-        string state = ended ? (player.Matches ? "ENDED (same state as recorded)" : "ENDED (state differs from the recording)")
+        string state = ended ? (!player.Recording.IsFinished ? "ENDED (where the game stopped)"
+                : player.Matches ? "ENDED (same state as recorded)" : "ENDED (state differs from the recording)")
             : paused ? "PAUSED" : speed.ToString("0.##", CultureInfo.InvariantCulture) + "x";
         string text = $"REPLAY {state}   frame {player.FramesPlayed}/{player.Recording.FrameCount}   " +
             $"camera: {(freeCamera ? "free" : "level")}   Space pause   Left/Right speed   C free camera   Esc leave";

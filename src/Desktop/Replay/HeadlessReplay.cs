@@ -30,10 +30,15 @@ public static class HeadlessReplay
             ulong hash = DesktopReplays.PlayToEnd(runtime, player);
             double seconds = clock.Elapsed.TotalSeconds;
             Console.WriteLine($"replay: {rec.Level}, {rec.FrameCount} frames, {rec.Seconds:0.0} s of play in {seconds:0.00} s ({rec.Seconds / Math.Max(seconds, 1e-6):0}x real time)");
-            Console.WriteLine($"recorded: {DesktopReplays.Describe(rec.Outcome)}; state {StateHash.Format(rec.FinalHash)}");
+            if (rec.IsFinished) Console.WriteLine($"recorded: {DesktopReplays.Describe(rec.Outcome)}; state {StateHash.Format(rec.FinalHash)}");
             Console.WriteLine($"replayed: {DesktopReplays.Describe(player.FinalOutcome)}; state {StateHash.Format(hash)}");
             foreach (var e in runtime.Capture.Entries)
                 if (e.Level == LogLevel.Error) Console.Error.WriteLine("replay error: " + e.Message);
+            if (!rec.IsFinished)
+            {
+                Console.WriteLine($"state hash: none recorded: the game stopped at frame {rec.FrameCount} without finishing the recording (played up to there)");
+                return 0;
+            }
             if (player.Matches)
             {
                 Console.WriteLine("state hash: the same as recorded");

@@ -33,7 +33,7 @@ public sealed class ReplayPlayer
     public bool IsDone => FramesPlayed >= _recording.FrameCount;
     /// <summary>The hash of the replayed state, once the last frame has been played.</summary>
     public ulong? FinalHash { get; private set; }
-    public bool Matches => FinalHash == _recording.FinalHash;
+    public bool Matches => _recording.IsFinished && FinalHash == _recording.FinalHash;
     /// <summary>Asked for the level's outcome at the moment the final state is hashed.</summary>
     public Func<IReadOnlyList<KeyValuePair<string, string>>>? Outcome { get; set; }
     /// <summary>What <see cref="Outcome"/> said when the final state was hashed.</summary>
@@ -72,6 +72,7 @@ public sealed class ReplayPlayer
     {
         realDelta = 0f;
         if (!_begun) throw new InvalidOperationException("the replay has not begun");
+        if (IsDone) return false;
         var r = _reader;
         var rt = _runtime;
         while (true)

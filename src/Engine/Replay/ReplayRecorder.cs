@@ -125,7 +125,8 @@ public sealed class ReplayRecorder
         }
         else w.WriteBool(false);
         rt.Input.WriteChanges(w, _written);
-        _frames++;
+        // Every two seconds or so the frames go to the file, so a crash or a kill loses at most that much of the level.
+        if (++_frames % 120 == 0) w.Flush();
     }
 
     /// <summary>Something that entered the level from outside (a host answer, a host message, an advert's end).</summary>

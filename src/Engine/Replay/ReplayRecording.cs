@@ -25,7 +25,18 @@ public sealed class ReplayRecording
     public IReadOnlyList<string> Notes { get; private init; } = [];
     public ReplayEnd End { get; private init; }
     public ulong FinalHash { get; private init; }
+    /// <summary>The recording was finished and holds the final state's hash (false for one the game never finished).</summary>
+    public bool IsFinished => End != ReplayEnd.Unfinished;
     public IReadOnlyList<KeyValuePair<string, string>> Outcome { get; private init; } = [];
+
+    static ReplayRecording Unfinished(byte[] data, int inputAt, int framesAt, string file, string madeBy, string level, int seed,
+        long wall, ClockState clock, int sw, int sh, List<KeyValuePair<string, string>> start, int frames, double seconds, List<string> notes) =>
+        new()
+        {
+            Data = data, InputAt = inputAt, FramesAt = framesAt, File = file, GameVersion = madeBy, Level = level,
+            Seed = seed, WallClockStart = wall, Clock = clock, ScreenWidth = sw, ScreenHeight = sh, StartValues = start,
+            FrameCount = frames, Seconds = seconds, Notes = notes, End = ReplayEnd.Unfinished,
+        };
 
     public string? StartValue(string key)
     {
@@ -43,11 +54,14 @@ public sealed class ReplayRecording
         {
             throw new ReplayFileException($"the replay {file} cannot be read: {e.Message}");
         }
-        try { return Parse(data, file, gameVersion); }
+        bool partial = file.EndsWith(ReplayFormat.PartialExtension, StringComparison.Ordinal);
+        try { return Parse(data, file, gameVersion, partial); }
         catch (ReplayFileException e) { throw new ReplayFileException($"the replay {file} cannot be played: {e.Message}"); }
     }
 
-    internal static ReplayRecording Parse(byte[] data, string file, string gameVersion)
+    /// <param name="unfinished">The file is a recording the game never finished (".qrpl.partial"): it is read up
+    /// to its last whole frame instead of being refused as cut short.</param>
+    internal static ReplayRecording Parse(byte[] data, string file, string gameVersion, bool unfinished = false)
     {
         var r = new ReplayReader(data);
         if (data.Length < 8 || !data.AsSpan(0, 4).SequenceEqual(ReplayFormat.Magic))
@@ -81,19 +95,30 @@ public sealed class ReplayRecording
         while (true)
         {
             r.Where = $"frame {frames + 1}";
+            if (unfinished && r.AtEnd) return Unfinished(data, inputAt, framesAt, file, madeBy, level, seed, wall, clock, sw, sh, start, frames, seconds, notes);
             if (r.AtEnd) throw new ReplayFileException($"the file is cut short after frame {frames}: the recording was never finished");
-            byte kind = r.ReadByte();
-            if (kind == ReplayFormat.FrameRecord)
+            byte kind;
+            try
             {
-                float dt = r.ReadFloat();
-                if (!float.IsFinite(dt) || dt < 0f || dt > 3600f) throw new ReplayFileException($"the file is damaged: frame {frames + 1} lasts {dt} s");
-                if (r.ReadBool()) { r.ReadInt(); r.ReadInt(); }
-                scratch.ReadChanges(r);
-                frames++;
-                seconds += dt;
+                kind = r.ReadByte();
+                if (kind == ReplayFormat.FrameRecord)
+                {
+                    float dt = r.ReadFloat();
+                    if (!float.IsFinite(dt) || dt < 0f || dt > 3600f) throw new ReplayFileException($"the file is damaged: frame {frames + 1} lasts {dt} s");
+                    if (r.ReadBool()) { r.ReadInt(); r.ReadInt(); }
+                    scratch.ReadChanges(r);
+                    frames++;
+                    seconds += dt;
+                    continue;
+                }
+                if (kind == ReplayFormat.NoteRecord) { notes.Add(r.ReadString()); continue; }
             }
-            else if (kind == ReplayFormat.NoteRecord) notes.Add(r.ReadString());
-            else if (kind == ReplayFormat.EndRecord) break;
+            catch (ReplayFileException) when (unfinished)
+            {
+                // The game stopped while this record was being written: the frames before it are whole.
+                return Unfinished(data, inputAt, framesAt, file, madeBy, level, seed, wall, clock, sw, sh, start, frames, seconds, notes);
+            }
+            if (kind == ReplayFormat.EndRecord) break;
             else throw new ReplayFileException($"the file is damaged: unknown record {kind} after frame {frames}");
         }
         r.Where = "the end record";

@@ -19,6 +19,32 @@ public static class Texts
         return label;
     }
 
+    /// <summary>Gives <paramref name="label"/> the text of <paramref name="key"/> with <paramref name="args"/> filled in
+    /// (see <see cref="LocalizedFormat"/>); later values go through the returned component's Set.</summary>
+    public static LocalizedFormat LocalizeFormat(this TextLabel label, string key, params object[] args)
+    {
+        var format = label.SceneObject.GetComponent<LocalizedFormat>() ?? label.SceneObject.AddComponent<LocalizedFormat>();
+        format.key = key;
+        format.Set(args);
+        if (LocalizationManager.Loaded(label.Runtime) is { } texts)
+            label.Text = string.Format(CultureInfo.InvariantCulture, texts.GetValue(key) ?? "", args);
+        return format;
+    }
+
+    /// <summary>The button's caption with values filled in.</summary>
+    public static Button LocalizeFormat(this Button button, string key, params object[] args)
+    {
+        button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)?.LocalizeFormat(key, args);
+        return button;
+    }
+
+    /// <summary>The window's title (its label "Title") follows <paramref name="key"/>.</summary>
+    public static Image Titled(this Image window, string key)
+    {
+        window.Transform.Find("Title")?.SceneObject.GetComponent<TextLabel>()?.Localize(key);
+        return window;
+    }
+
     /// <summary>The button's caption follows <paramref name="key"/>.</summary>
     public static Button Localize(this Button button, string key)
     {

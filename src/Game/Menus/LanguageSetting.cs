@@ -8,9 +8,6 @@ public static class LanguageSetting
 {
     public static void Add(SettingsRows rows, UIManager ui)
     {
-        var b = rows.AddPage("Language", () => ButtonMgr.ChangeLanguage(ui.Runtime));
-        b.Localize("settings.language.value");
-        var label = b.Transform.Parent!.Find("Label")?.SceneObject.GetComponent<TextLabel>();
-        label?.Localize("settings.language");
+        rows.AddPage("settings.language", () => ButtonMgr.ChangeLanguage(ui.Runtime)).Localize("settings.language.value");
     }
 }

@@ -24,14 +24,14 @@ public static class MainMenuSettings
     /// look control takes at the start of every level.</summary>
     private static void SoundAndAim(SettingsRows rows, UIManager ui)
     {
-        rows.AddToggle("Sound", GameKeys.Music, defaultValue: 1);
-        rows.AddSlider("Aim sensitivity", GameKeys.SensAim, SavedProgress.MinSensitivity, SavedProgress.MaxSensitivity, SavedProgress.DefaultSensitivity);
+        rows.AddToggle("settings.sound", GameKeys.Music, defaultValue: 1);
+        rows.AddSlider("settings.aim", GameKeys.SensAim, SavedProgress.MinSensitivity, SavedProgress.MaxSensitivity, SavedProgress.DefaultSensitivity);
     }
 
     /// <summary>Graphics quality, low or high: applied at once to the window's view (anti-aliasing from the next start).</summary>
     private static void Graphics(SettingsRows rows, UIManager ui)
     {
-        rows.AddChoice("Graphics", Engine.Rendering.GraphicsQuality.Key, ["Low", "High"], Engine.Rendering.GraphicsQuality.Levels,
+        rows.AddChoice("settings.graphics", Engine.Rendering.GraphicsQuality.Key, ["settings.low", "settings.high"], Engine.Rendering.GraphicsQuality.Levels,
             Engine.Rendering.GraphicsQuality.Low, changed: level =>
             {
                 var quality = ui.Runtime.Services.Get<Engine.Rendering.GraphicsQuality>();

@@ -51,6 +51,6 @@ public sealed class SettingsChoiceRow : Behaviour
 
     private void Show()
     {
-        if (CaptionTxt != null && _index < Captions.Length) CaptionTxt.Text = Captions[_index];
+        if (CaptionTxt != null && _index < Captions.Length) CaptionTxt.Localize(Captions[_index]);
     }
 }

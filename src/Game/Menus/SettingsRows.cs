@@ -4,12 +4,12 @@ using Engine.UI;
 
 /// <summary>
 /// Builds the rows of the "Settings" menu, one under the other in its scroll view. Each row is a label on the left
-/// and a control on the right bound to one saved key: the control shows the saved value when the menu starts and
+/// (its text a key of "My/lang", as are the choices' captions) and a control on the right bound to one saved key: the control shows the saved value when the menu starts and
 /// writes the key the moment the player changes it. Add a row with one call:
-/// <code>rows.AddToggle("Sound", GameKeys.Music, changed: on => ...);
-/// rows.AddChoice("Language", GameKeys.Lang, new[] { "中文", "English" }, new[] { "zh", "en" }, "zh");
-/// rows.AddSlider("Aim sensitivity", GameKeys.SensAim, 0.5f, 10f, 3f);
-/// rows.AddPage("Controls", () => ui.OpenMenu("Controls"));</code>
+/// <code>rows.AddToggle("settings.sound", GameKeys.Music, changed: on => ...);
+/// rows.AddChoice("settings.graphics", GraphicsQuality.Key, new[] { "settings.low", "settings.high" }, ...);
+/// rows.AddSlider("settings.aim", GameKeys.SensAim, 0.5f, 10f, 3f);
+/// rows.AddPage("settings.controls", () => ui.OpenMenu("Controls"));</code>
 /// The list grows downwards and the scroll view scrolls it (mouse wheel or drag) once it is taller than the window.
 /// </summary>
 public sealed class SettingsRows
@@ -33,7 +33,7 @@ public sealed class SettingsRows
     /// <summary>An on/off switch saved as <paramref name="onValue"/> or <paramref name="offValue"/> in an int key.</summary>
     public SettingsChoiceRow AddToggle(string label, string key, int defaultValue = 1, int onValue = 1, int offValue = 0, Action<bool>? changed = null)
     {
-        var row = AddChoiceRow(label, key, new[] { "On", "Off" });
+        var row = AddChoiceRow(label, key, new[] { "settings.on", "settings.off" });
         row.IntValues = new[] { onValue, offValue };
         row.DefaultIndex = defaultValue == onValue ? 0 : 1;
         if (changed != null) row.Changed = i => changed(i == 0);
@@ -84,7 +84,7 @@ public sealed class SettingsRows
     public Button AddPage(string label, Action open)
     {
         var rowRect = NewRow(label, out _);
-        var b = SceneUi.Button(_scene, rowRect.Transform, "Open", "Open  >", new Vector2(-10, 0), new Vector2(_width * 0.3f, 56), open, SceneUi.Blue, 24, new Vector2(1, 0.5f));
+        var b = SceneUi.Button(_scene, rowRect.Transform, "Open", "", new Vector2(-10, 0), new Vector2(_width * 0.3f, 56), open, SceneUi.Blue, 24, new Vector2(1, 0.5f)).Localize("settings.open");
         b.Rect().Pivot = new Vector2(1, 0.5f);
         return b;
     }
@@ -106,8 +106,8 @@ public sealed class SettingsRows
         name = "Row " + label;
         var rect = UiFactory.Panel(_scene, _content.Transform, name, Engine.Rendering.Color.Rgb(34, 42, 56), new Vector2(_width, RowHeight), 10).Rect();
         rect.Place(new Vector2(0.5f, 1), new Vector2(0, -(Gap + _count * (RowHeight + Gap))), new Vector2(_width, RowHeight), new Vector2(0.5f, 1));
-        SceneUi.Text(_scene, rect.Transform, "Label", label, 26, new Vector2(24, 0), new Vector2(_width * 0.45f, 40), TextAlignment.MiddleLeft, anchor: new Vector2(0, 0.5f))
-            .Rect().Pivot = new Vector2(0, 0.5f);
+        SceneUi.Text(_scene, rect.Transform, "Label", "", 26, new Vector2(24, 0), new Vector2(_width * 0.45f, 40), TextAlignment.MiddleLeft, anchor: new Vector2(0, 0.5f))
+            .Localize(label).Rect().Pivot = new Vector2(0, 0.5f);
         _count++;
         _content.SizeDelta = new Vector2(_content.SizeDelta.X, Gap + _count * (RowHeight + Gap));
         return rect;

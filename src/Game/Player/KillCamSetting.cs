@@ -21,11 +21,11 @@ public static class KillCamSetting
 
     public static void Write(KeyValueStore store, KillCamMode mode) => store.SetInt(Key, (int)mode);
 
-    /// <summary>How a settings row names the choice.</summary>
+    /// <summary>The key of "My/lang" by which a settings row names the choice.</summary>
     public static string Label(KillCamMode mode) => mode switch
     {
-        KillCamMode.Off => "Off",
-        KillCamMode.LastKill => "Last kill only",
-        _ => "Every scoped kill",
+        KillCamMode.Off => "killcam.off",
+        KillCamMode.LastKill => "killcam.last",
+        _ => "killcam.every",
     };
 }

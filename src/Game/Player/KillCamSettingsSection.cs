@@ -8,5 +8,5 @@ public static class KillCamSettingsSection
 
     /// <summary>Adds the row; its choices are saved by index, which is the choice's number in the key.</summary>
     public static void Add(SettingsRows rows, UIManager ui) =>
-        rows.AddChoice("Kill cam", KillCamSetting.Key, Captions, (int)KillCamSetting.Default);
+        rows.AddChoice("settings.killcam", KillCamSetting.Key, Captions, (int)KillCamSetting.Default);
 }

@@ -66,11 +66,11 @@ public static class PlayerControls
         input.Joystick = stick;
 
         var right = new Vector2(1f, 0f);
-        HoldButton(scene, hud, "FireButton", "FIRE", right, new Vector2(-130, 150), 150f, Color.Rgb(200, 64, 52), input.Fire_UI);
-        PressButton(scene, hud, "ZoomButton", "ZOOM", right, new Vector2(-290, 110), 104f, Color.Rgb(70, 120, 170), () => input.Zoom_UI(true));
-        var grenade = HoldButton(scene, hud, "GrenadeButton", "NADE", right, new Vector2(-110, 320), 96f, Color.Rgb(96, 120, 64), input.ThrowGrenades);
-        HoldButton(scene, hud, "SwitchButton", "SWAP", right, new Vector2(-250, 260), 96f, Color.Rgb(110, 96, 140), input.SwitchWeapon);
-        var pick = HoldButton(scene, hud, "PickUpButton", "PICK UP", new Vector2(0.5f, 0f), new Vector2(0, 200), 120f, Color.Rgb(200, 150, 40), input.PickWeapon);
+        HoldButton(scene, hud, "FireButton", "hud.fire", right, new Vector2(-130, 150), 150f, Color.Rgb(200, 64, 52), input.Fire_UI);
+        PressButton(scene, hud, "ZoomButton", "hud.zoom", right, new Vector2(-290, 110), 104f, Color.Rgb(70, 120, 170), () => input.Zoom_UI(true));
+        var grenade = HoldButton(scene, hud, "GrenadeButton", "hud.nade", right, new Vector2(-110, 320), 96f, Color.Rgb(96, 120, 64), input.ThrowGrenades);
+        HoldButton(scene, hud, "SwitchButton", "hud.swap", right, new Vector2(-250, 260), 96f, Color.Rgb(110, 96, 140), input.SwitchWeapon);
+        var pick = HoldButton(scene, hud, "PickUpButton", "hud.pickup", new Vector2(0.5f, 0f), new Vector2(0, 200), 120f, Color.Rgb(200, 150, 40), input.PickWeapon);
         input.ItemPickUpObj = pick;
         var info = UiFactory.Label(scene, hud, "ItemInfoTxt", "", 24, TextAlignment.MiddleCenter, new Vector2(420, 34));
         info.Rect().Place(new Vector2(0.5f, 0f), new Vector2(0, 286), new Vector2(420, 34));
@@ -100,11 +100,11 @@ public static class PlayerControls
         loadout.GrenadeBtnObj = grenade;
         grenade.SetActive(false);
 
-        var video = UiFactory.Button(scene, hud, "AmmoVideoButton", "+5 ammo (video)", new Vector2(210, 48), Color.Rgb(70, 130, 180), 20);
+        var video = UiFactory.Button(scene, hud, "AmmoVideoButton", "", new Vector2(210, 48), Color.Rgb(70, 130, 180), 20).Localize("hud.ammovideo");
         video.Rect().Place(new Vector2(1f, 0f), new Vector2(-150, 500), new Vector2(210, 48));
         video.OnClick.AddSceneListener(loadout.getBullets);
         loadout.VideoBtn = video.SceneObject;
-        var grenadeVideo = UiFactory.Button(scene, hud, "GrenadeVideoButton", "+2 grenades (video)", new Vector2(210, 48), Color.Rgb(70, 130, 180), 20);
+        var grenadeVideo = UiFactory.Button(scene, hud, "GrenadeVideoButton", "", new Vector2(210, 48), Color.Rgb(70, 130, 180), 20).Localize("hud.grenadevideo");
         grenadeVideo.Rect().Place(new Vector2(1f, 0f), new Vector2(-150, 556), new Vector2(210, 48));
         grenadeVideo.OnClick.AddSceneListener(loadout.AddGrenade);
 
@@ -113,29 +113,30 @@ public static class PlayerControls
         if (crosshair != null) CrosshairView.Create(scene, hud, crosshair);
     }
 
-    private static SceneObject HoldButton(Scene scene, Transform hud, string name, string caption, Vector2 anchor, Vector2 at, float size,
+    private static SceneObject HoldButton(Scene scene, Transform hud, string name, string captionKey, Vector2 anchor, Vector2 at, float size,
         Color color, Action<bool> hold)
     {
-        var o = RoundButton(scene, hud, name, caption, anchor, at, size, color);
+        var o = RoundButton(scene, hud, name, captionKey, anchor, at, size, color);
         var events = o.AddComponent<PointerEvents>();
         events.OnDown.AddSceneListener(_ => hold(true));
         events.OnUp.AddSceneListener(_ => hold(false));
         return o;
     }
 
-    private static SceneObject PressButton(Scene scene, Transform hud, string name, string caption, Vector2 anchor, Vector2 at, float size,
+    private static SceneObject PressButton(Scene scene, Transform hud, string name, string captionKey, Vector2 anchor, Vector2 at, float size,
         Color color, Action press)
     {
-        var o = RoundButton(scene, hud, name, caption, anchor, at, size, color);
+        var o = RoundButton(scene, hud, name, captionKey, anchor, at, size, color);
         o.AddComponent<PointerEvents>().OnDown.AddSceneListener(_ => press());
         return o;
     }
 
-    private static SceneObject RoundButton(Scene scene, Transform hud, string name, string caption, Vector2 anchor, Vector2 at, float size, Color color)
+    private static SceneObject RoundButton(Scene scene, Transform hud, string name, string captionKey, Vector2 anchor, Vector2 at, float size, Color color)
     {
         var image = UiFactory.Panel(scene, hud, name, color.WithAlpha(0.8f), new Vector2(size, size), size * 0.5f);
         image.Rect().Place(anchor, at, new Vector2(size, size));
-        var label = UiFactory.Label(scene, image.Transform, "Text", caption, size * 0.2f, TextAlignment.MiddleCenter, new Vector2(size, size * 0.4f));
+        var label = UiFactory.Label(scene, image.Transform, "Text", "", size * 0.2f, TextAlignment.MiddleCenter, new Vector2(size, size * 0.4f));
+        label.Localize(captionKey);
         label.Rect().Stretch();
         label.AcceptsInput = false;
         return image.SceneObject;

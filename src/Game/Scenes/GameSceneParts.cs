@@ -68,12 +68,14 @@ public static class GameSceneParts
         camera.Tag = Camera.MainTag;
         camera.AddComponent<Camera>();
         var canvas = UiFactory.Canvas(scene, "Canvas").Transform;
-        var panel = SceneUi.Window(scene, canvas, "DataError", "This level cannot be loaded", new Vector2(1000, 560), Color.Rgb(240, 110, 90));
+        var panel = SceneUi.Window(scene, canvas, "DataError", "", new Vector2(1000, 560), Color.Rgb(240, 110, 90)).Titled("dataerror.title");
         var lines = error.Problems.Count > 12 ? string.Join("\n", error.Problems.Take(12)) + $"\n... and {error.Problems.Count - 12} more" : string.Join("\n", error.Problems);
         SceneUi.Text(scene, panel.Transform, "Problems", lines, 20, new Vector2(0, 10), new Vector2(940, 380), TextAlignment.UpperLeft);
         var back = panel.SceneObject.AddComponent<DataErrorBack>();
-        bool menu = scene.Runtime.Scenes.IsRegistered(MainMenuScene.Name);
-        SceneUi.Button(scene, panel.Transform, "HomeBtn", menu ? "Main menu (Esc)" : "Quit (Esc)", new Vector2(0, -230), new Vector2(300, 60),
-            back.Back, SceneUi.Grey);
+        // The menu's own error screen has no menu to go back to: its way out quits.
+        bool menu = DataErrorBack.HasMenuToGoBackTo(scene.Runtime, scene.Name);
+        var home = SceneUi.Button(scene, panel.Transform, "HomeBtn", "", new Vector2(0, -230), new Vector2(300, 60), back.Back, SceneUi.Grey);
+        if (menu) home.Localize("dataerror.menu");
+        else home.Localize("dataerror.quit");
     }
 }

@@ -11,7 +11,7 @@ public static partial class MainMenuScene
     private static PanelGroup BuildSettings(Scene scene, Transform canvas, UIManager ui)
     {
         var (group, m) = Menu(scene, canvas, "Settings");
-        SceneUi.Text(scene, m, "Title", "Settings", 44, new Vector2(0, -40), new Vector2(400, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
+        SceneUi.Text(scene, m, "Title", "", 44, new Vector2(0, -40), new Vector2(400, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1)).Localize("menu.settings");
 
         var size = new Vector2(SettingsWidth + 20, 500);
         var back = UiFactory.Panel(scene, m, "Rows", Color.Rgb(30, 37, 49), size, 14);

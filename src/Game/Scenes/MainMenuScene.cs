@@ -81,7 +81,7 @@ public static partial class MainMenuScene
     private static Button BackButton(Scene scene, Transform menu, UIManager ui)
     {
         // Back: UIManager.Back (Esc and the gamepad's Start do the same).
-        var b = SceneUi.Button(scene, menu, "BackBtn", "< Back", new Vector2(30, 30), new Vector2(170, 56), ui.Back, SceneUi.Grey, 24, Vector2.Zero);
+        var b = SceneUi.Button(scene, menu, "BackBtn", "", new Vector2(30, 30), new Vector2(170, 56), ui.Back, SceneUi.Grey, 24, Vector2.Zero).Localize("menu.back");
         b.Rect().Pivot = Vector2.Zero;
         return b;
     }
@@ -99,23 +99,23 @@ public static partial class MainMenuScene
     {
         var (group, m) = Menu(scene, canvas, "MainMenu");
         SceneUi.Text(scene, m, "Title", "QORVIN", 96, new Vector2(0, -100), new Vector2(800, 110), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
-        SceneUi.Text(scene, m, "Tagline", "One shot. One target. Fifteen missions.", 24, new Vector2(0, -180), new Vector2(800, 36), anchor: new Vector2(0.5f, 1));
+        SceneUi.Text(scene, m, "Tagline", "", 24, new Vector2(0, -180), new Vector2(800, 36), anchor: new Vector2(0.5f, 1)).Localize("menu.tagline");
         CashLine(scene, m, "CashTxt");
 
         // Play: OpenMenu("LevelSelection"). Store: OpenMenu("Store"). Settings: OpenMenu("Settings").
         // Leave: OpenMenu("ExitMenu").
         var size = new Vector2(340, 64);
-        SceneUi.Button(scene, m, "PlayBtn", "Play", new Vector2(0, 60), size, () => ui.OpenMenu("LevelSelection"), SceneUi.Green, 32);
-        SceneUi.Button(scene, m, "StoreBtn", "Store", new Vector2(0, -16), size, () => ui.OpenMenu("Store"), SceneUi.Blue, 28);
-        SceneUi.Button(scene, m, "SettingsBtn", "Settings", new Vector2(0, -92), size, () => ui.OpenMenu("Settings"), SceneUi.Grey, 28);
-        SceneUi.Button(scene, m, "ExitBtn", "Leave", new Vector2(0, -168), size, () => ui.OpenMenu("ExitMenu"), SceneUi.Grey, 28);
+        SceneUi.Button(scene, m, "PlayBtn", "", new Vector2(0, 60), size, () => ui.OpenMenu("LevelSelection"), SceneUi.Green, 32).Localize("menu.play");
+        SceneUi.Button(scene, m, "StoreBtn", "", new Vector2(0, -16), size, () => ui.OpenMenu("Store"), SceneUi.Blue, 28).Localize("menu.store");
+        SceneUi.Button(scene, m, "SettingsBtn", "", new Vector2(0, -92), size, () => ui.OpenMenu("Settings"), SceneUi.Grey, 28).Localize("menu.settings");
+        SceneUi.Button(scene, m, "ExitBtn", "", new Vector2(0, -168), size, () => ui.OpenMenu("ExitMenu"), SceneUi.Grey, 28).Localize("menu.leave");
 
         // Host services, shown by channel: kf and ys (clickYS), more games (moreGame, the "kelp" channel only).
-        var kf = SceneUi.Button(scene, m, "KfBtn", "Support", new Vector2(30, 30), new Vector2(170, 50), ui.clickYS, SceneUi.Grey, 20, Vector2.Zero);
+        var kf = SceneUi.Button(scene, m, "KfBtn", "", new Vector2(30, 30), new Vector2(170, 50), ui.clickYS, SceneUi.Grey, 20, Vector2.Zero).Localize("menu.support");
         kf.Rect().Pivot = Vector2.Zero;
-        var ys = SceneUi.Button(scene, m, "YsBtn", "Privacy", new Vector2(210, 30), new Vector2(170, 50), ui.clickYS, SceneUi.Grey, 20, Vector2.Zero);
+        var ys = SceneUi.Button(scene, m, "YsBtn", "", new Vector2(210, 30), new Vector2(170, 50), ui.clickYS, SceneUi.Grey, 20, Vector2.Zero).Localize("menu.privacy");
         ys.Rect().Pivot = Vector2.Zero;
-        var more = SceneUi.Button(scene, m, "MoreBtn", "More games", new Vector2(-30, 30), new Vector2(200, 50), ui.moreGame, SceneUi.Blue, 20, new Vector2(1, 0));
+        var more = SceneUi.Button(scene, m, "MoreBtn", "", new Vector2(-30, 30), new Vector2(200, 50), ui.moreGame, SceneUi.Blue, 20, new Vector2(1, 0)).Localize("menu.moregames");
         more.Rect().Pivot = new Vector2(1, 0);
         AddChannelButtons(scene, m);
         ui.kf = kf.SceneObject;
@@ -125,20 +125,21 @@ public static partial class MainMenuScene
         // Tips: ShowTips; the panel's OK hides it.
         var tipsBtn = SceneUi.Button(scene, m, "TipsBtn", "?", new Vector2(30, -30), new Vector2(64, 64), ui.ShowTips, SceneUi.Blue, 30, new Vector2(0, 1));
         tipsBtn.Rect().Pivot = new Vector2(0, 1);
-        var tips = SceneUi.Window(scene, m, "Tips", "Tips", new Vector2(700, 380));
-        SceneUi.Text(scene, tips.Transform, "Text",
-            "Every level pays cash; the store turns it into better guns.\n" +
-            "On sniper levels the rifle is handed to you: hold still and the scope settles.\n" +
-            "A head shot drops any soldier at once.", 22, new Vector2(0, 10), new Vector2(640, 200));
+        var tips = SceneUi.Window(scene, m, "Tips", "", new Vector2(700, 380)).Titled("tips.title");
+        for (int i = 0; i < 3; i++)
+        {
+            string n = (i + 1).ToString(CultureInfo.InvariantCulture);
+            SceneUi.Text(scene, tips.Transform, "Tip" + n, "", 22, new Vector2(0, 80 - i * 64), new Vector2(640, 60)).Localize("tips.line" + n);
+        }
         var tipsObj = tips.SceneObject;
-        SceneUi.Button(scene, tips.Transform, "CloseBtn", "OK", new Vector2(0, -130), new Vector2(200, 56), () => tipsObj.SetActive(false));
+        SceneUi.Button(scene, tips.Transform, "CloseBtn", "", new Vector2(0, -130), new Vector2(200, 56), () => tipsObj.SetActive(false)).Localize("dialogue.ok");
         tipsObj.SetActive(false);
         ui.Tips = tipsObj;
 
         // The music switch's two marks (the settings row flips it; MusicManager keeps these in line).
-        var on = SceneUi.Text(scene, m, "MusicOn", "Sound on", 18, new Vector2(-30, -72), new Vector2(200, 28), TextAlignment.MiddleRight, SceneUi.Green, new Vector2(1, 1));
+        var on = SceneUi.Text(scene, m, "MusicOn", "", 18, new Vector2(-30, -72), new Vector2(200, 28), TextAlignment.MiddleRight, SceneUi.Green, new Vector2(1, 1)).Localize("hud.soundon");
         on.Rect().Pivot = new Vector2(1, 1);
-        var off = SceneUi.Text(scene, m, "MusicOff", "Sound off", 18, new Vector2(-30, -72), new Vector2(200, 28), TextAlignment.MiddleRight, SceneUi.Red, new Vector2(1, 1));
+        var off = SceneUi.Text(scene, m, "MusicOff", "", 18, new Vector2(-30, -72), new Vector2(200, 28), TextAlignment.MiddleRight, SceneUi.Red, new Vector2(1, 1)).Localize("hud.soundoff");
         off.Rect().Pivot = new Vector2(1, 1);
         music.music_on = on.SceneObject;
         music.music_off = off.SceneObject;
@@ -181,15 +182,15 @@ public static partial class MainMenuScene
         // Level 1 is always open: its lock is never shown.
         locks[0].SetActive(false);
         ui.videImgs = locks;
-        var legend = SceneUi.Text(scene, grid.Transform, "Legend", "Locked levels open as you complete the ones before, or with a video.", 18,
-            new Vector2(0, 0), new Vector2(750, 28), color: Color.Rgb(150, 160, 172), anchor: new Vector2(0.5f, 0));
+        var legend = SceneUi.Text(scene, grid.Transform, "Legend", "", 18,
+            new Vector2(0, 0), new Vector2(750, 28), color: Color.Rgb(150, 160, 172), anchor: new Vector2(0.5f, 0)).Localize("menu.legend");
         legend.Rect().Pivot = new Vector2(0.5f, 0);
         ui.LevelParent = grid.SceneObject;
 
         // The typed objective, then the level and its reward, then the start panel.
         ui.DescriptionTxt = SceneUi.Text(scene, m, "ObjectiveTxt", "", 24, new Vector2(0, 190), new Vector2(MenuWidth - 60, 40), anchor: new Vector2(0.5f, 0));
         ui.LevelTxt = SceneUi.Text(scene, m, "LevelTxt", "", 24, new Vector2(-130, 146), new Vector2(200, 36), TextAlignment.MiddleCenter, SceneUi.Gold, new Vector2(0.5f, 0));
-        SceneUi.Text(scene, m, "RewardCaption", "Reward", 24, new Vector2(60, 146), new Vector2(120, 36), TextAlignment.MiddleRight, anchor: new Vector2(0.5f, 0));
+        SceneUi.Text(scene, m, "RewardCaption", "", 24, new Vector2(60, 146), new Vector2(120, 36), TextAlignment.MiddleRight, anchor: new Vector2(0.5f, 0)).Localize("objective.reward");
         ui.RewardTxt = SceneUi.Text(scene, m, "RewardTxt", "", 24, new Vector2(190, 146), new Vector2(120, 36), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(0.5f, 0));
         var best = m.SceneObject.AddComponent<LevelBestLine>();
         best.Menu = ui;
@@ -197,7 +198,7 @@ public static partial class MainMenuScene
         var start = UiFactory.Node(scene, m, "GameStartPanel");
         start.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(300, 70));
         // Play: PlayGame (the level through the loading screen), then playbutton (time stands still while it loads).
-        SceneUi.Button(scene, start.Transform, "PlayBtn", "Play", Vector2.Zero, new Vector2(280, 64), () => { ui.PlayGame(); ui.playbutton(); }, SceneUi.Green, 32);
+        SceneUi.Button(scene, start.Transform, "PlayBtn", "", Vector2.Zero, new Vector2(280, 64), () => { ui.PlayGame(); ui.playbutton(); }, SceneUi.Green, 32).Localize("menu.play");
         start.SceneObject.SetActive(false);
         ui.GameStartPanel = start.SceneObject;
         BackButton(scene, m, ui);
@@ -209,11 +210,11 @@ public static partial class MainMenuScene
     private static PanelGroup BuildExitMenu(Scene scene, Transform canvas, UIManager ui)
     {
         var (group, m) = Menu(scene, canvas, "ExitMenu");
-        var window = SceneUi.Window(scene, m, "Window", "Leave the game?", new Vector2(600, 300));
-        SceneUi.Text(scene, window.Transform, "Text", "Your progress and cash are kept.", 24, new Vector2(0, 20), new Vector2(540, 40));
+        var window = SceneUi.Window(scene, m, "Window", "", new Vector2(600, 300)).Titled("exit.title");
+        SceneUi.Text(scene, window.Transform, "Text", "", 24, new Vector2(0, 20), new Vector2(540, 40)).Localize("exit.text");
         // Leave: quitApplication. Stay: OpenMenu("MainMenu").
-        SceneUi.Button(scene, window.Transform, "LeaveBtn", "Leave", new Vector2(-130, -80), new Vector2(220, 60), ui.quitApplication, SceneUi.Red);
-        SceneUi.Button(scene, window.Transform, "StayBtn", "Stay", new Vector2(130, -80), new Vector2(220, 60), () => ui.OpenMenu("MainMenu"), SceneUi.Green);
+        SceneUi.Button(scene, window.Transform, "LeaveBtn", "", new Vector2(-130, -80), new Vector2(220, 60), ui.quitApplication, SceneUi.Red).Localize("menu.leave");
+        SceneUi.Button(scene, window.Transform, "StayBtn", "", new Vector2(130, -80), new Vector2(220, 60), () => ui.OpenMenu("MainMenu"), SceneUi.Green).Localize("exit.stay");
         return group;
     }
 }

@@ -75,7 +75,7 @@ public static partial class SelkaGame
 
         var targets = UiFactory.Panel(scene, t, "Targets", size: new Vector2(210, 84), cornerRadius: 12);
         targets.Rect().Place(new Vector2(0, 1), new Vector2(20, -20), new Vector2(210, 84), pivot: new Vector2(0, 1));
-        SceneUi.Text(scene, targets.Transform, "Caption", "Targets left", 20, new Vector2(0, 22), new Vector2(190, 28));
+        SceneUi.Text(scene, targets.Transform, "Caption", "", 20, new Vector2(0, 22), new Vector2(190, 28)).Localize("hud.targets");
         controller.TargetTxt = SceneUi.Text(scene, targets.Transform, "TargetTxt", "0", 40, new Vector2(0, -14), new Vector2(190, 44), color: SceneUi.Gold);
 
         var barBack = UiFactory.Panel(scene, t, "Health", Color.Rgb(30, 30, 34).WithAlpha(0.8f), new Vector2(420, 30), 8);
@@ -86,12 +86,13 @@ public static partial class SelkaGame
         bar.FillAmount = 1f;
         bar.AcceptsInput = false;
         controller.PlayerHealthBar = bar;
-        var hp = SceneUi.Text(scene, barBack.Transform, "Label", "Health", 18, Vector2.Zero, new Vector2(400, 26));
+        var hp = SceneUi.Text(scene, barBack.Transform, "Label", "", 18, Vector2.Zero, new Vector2(400, 26)).Localize("hud.health");
         hp.AcceptsInput = false;
         // The scope's clear circle ends a little under the health bar (its bottom is 49 of the HUD's 720, at every
         // window shape), so the bar sits on the scope's dark surround instead of across the view.
-        var scope = controller.Player?.SceneObject.GetComponentInChildren<ScreenOverlay>(includeInactive: true);
-        if (scope != null) scope.ScopeRadius = (360f - 49f - 8f) / 720f;
+        // (The scope control makes its overlay only once the scene is built, so the overlay is put on the eye here.)
+        var eye = controller.Player?.SceneObject.GetComponentInChildren<Camera>(includeInactive: true)?.SceneObject;
+        if (eye != null) (eye.GetComponent<ScreenOverlay>() ?? eye.AddComponent<ScreenOverlay>()).ScopeRadius = ScopeRadiusUnderTheHealthBar;
 
         // Pause control: GamePause (pauses; the pause panel's Resume calls it again).
         SceneUi.Button(scene, t, "PauseButton", "II", new Vector2(-20, -20), new Vector2(72, 64), controller.GamePause,
@@ -101,9 +102,9 @@ public static partial class SelkaGame
             SceneUi.Blue, 30, anchor: new Vector2(1, 1)).Rect().Pivot = new Vector2(1, 1);
 
         // Sound icons: set from the saved switch when the level starts, flipped by the pause panel's sound control.
-        var on = SceneUi.Text(scene, t, "SoundOn", "Sound on", 18, new Vector2(-20, -92), new Vector2(150, 28), TextAlignment.MiddleRight, SceneUi.Green, new Vector2(1, 1));
+        var on = SceneUi.Text(scene, t, "SoundOn", "", 18, new Vector2(-20, -92), new Vector2(150, 28), TextAlignment.MiddleRight, SceneUi.Green, new Vector2(1, 1)).Localize("hud.soundon");
         on.Rect().Pivot = new Vector2(1, 1);
-        var off = SceneUi.Text(scene, t, "SoundOff", "Sound off", 18, new Vector2(-20, -92), new Vector2(150, 28), TextAlignment.MiddleRight, SceneUi.Red, new Vector2(1, 1));
+        var off = SceneUi.Text(scene, t, "SoundOff", "", 18, new Vector2(-20, -92), new Vector2(150, 28), TextAlignment.MiddleRight, SceneUi.Red, new Vector2(1, 1)).Localize("hud.soundoff");
         off.Rect().Pivot = new Vector2(1, 1);
         controller.sound_on = on.SceneObject;
         controller.sound_off = off.SceneObject;
@@ -112,6 +113,10 @@ public static partial class SelkaGame
         score.Rect().Pivot = Vector2.Zero;
         controller.ScoreTxt = score;
     }
+
+    /// <summary>The scope's clear circle, as a share of the screen height: from the middle of the screen to 8 units
+    /// under the health bar's bottom (49 of the HUD's 720).</summary>
+    public const float ScopeRadiusUnderTheHealthBar = (360f - 49f - 8f) / 720f;
 
     // ---- panels ------------------------------------------------------------------------------------------------
 
@@ -123,14 +128,14 @@ public static partial class SelkaGame
 
     private static void BuildObjectivePanel(Scene scene, Transform canvas, GameplayController controller)
     {
-        var panel = SceneUi.Window(scene, canvas, "LevelObjective", "Mission objective", new Vector2(640, 340));
+        var panel = SceneUi.Window(scene, canvas, "LevelObjective", "", new Vector2(640, 340)).Titled("objective.title");
         var objective = panel.SceneObject.AddComponent<LevelObjective>();
         objective._panel = panel.SceneObject;
         objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 40), new Vector2(580, 110));
-        SceneUi.Text(scene, panel.Transform, "RewardCaption", "Reward", 24, new Vector2(-82, -50), new Vector2(140, 36), TextAlignment.MiddleRight);
+        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -50), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
         objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -50), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
         // Close control: its listener is added by LevelObjective each time the panel is shown (ClosingPanel).
-        var close = UiFactory.Button(scene, panel.Transform, "CloseBtn", "Start", new Vector2(220, 60));
+        var close = UiFactory.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(220, 60)).Localize("objective.start");
         close.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(220, 60));
         objective.CloseBtn = close;
         controller._levelObjectivePanel = Hidden(panel.SceneObject);
@@ -139,18 +144,18 @@ public static partial class SelkaGame
     private static void BuildCompletePanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelComplete");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "Mission complete", new Vector2(660, 500), SceneUi.Gold);
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), SceneUi.Gold).Titled("complete.title");
         var complete = root.SceneObject.AddComponent<LevelComplete>();
         complete.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, CompletionBonusCash);
-        SceneUi.Text(scene, panel.Transform, "CashCaption", "Cash earned", 26, new Vector2(0, 90), new Vector2(400, 36));
+        SceneUi.Text(scene, panel.Transform, "CashCaption", "", 26, new Vector2(0, 90), new Vector2(400, 36)).Localize("complete.cash");
         complete.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
         var p = panel.Transform;
         // Next level: OnContinueePressed. Next level with a video for more cash: OnContinueePresseds.
-        SceneUi.Button(scene, p, "ContinueBtn", "Next level", new Vector2(-150, -50), new Vector2(280, 60), controller.OnContinueePressed, SceneUi.Green);
-        SceneUi.Button(scene, p, "ContinueVideoBtn", $"Video: next +{VideoRewards.ContinueCash}", new Vector2(150, -50), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue);
+        SceneUi.Button(scene, p, "ContinueBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnContinueePressed, SceneUi.Green).Localize("complete.next");
+        SceneUi.Button(scene, p, "ContinueVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue).LocalizeFormat("complete.nextvideo", VideoRewards.ContinueCash);
         // Replay: OnReplayPressed. Home: OnHomePressed.
-        SceneUi.Button(scene, p, "ReplayBtn", "Replay", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed);
-        SceneUi.Button(scene, p, "HomeBtn", "Main menu", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey);
+        SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
+        SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
         WatchReplayButton(scene, p, controller);
         controller._levelComplete = Hidden(root.SceneObject);
     }
@@ -158,16 +163,16 @@ public static partial class SelkaGame
     private static void BuildFailedPanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelFailed");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "Mission failed", new Vector2(660, 500), Color.Rgb(240, 110, 90));
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), Color.Rgb(240, 110, 90)).Titled("failed.title");
         var failed = root.SceneObject.AddComponent<LevelFailed>();
         failed.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, FailureBonusCash);
-        SceneUi.Text(scene, panel.Transform, "CashCaption", "Half the reward would have been", 24, new Vector2(0, 90), new Vector2(560, 36));
+        SceneUi.Text(scene, panel.Transform, "CashCaption", "", 24, new Vector2(0, 90), new Vector2(560, 36)).Localize("failed.cash");
         failed.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
         var p = panel.Transform;
         // Retry: OnReplayPressed. Video for cash and the store: OnReplayPresseds. Home: OnHomePressed.
-        SceneUi.Button(scene, p, "ReplayBtn", "Retry", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green);
-        SceneUi.Button(scene, p, "ReplayVideoBtn", $"Video: +{VideoRewards.ReplayCash} & store", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue);
-        SceneUi.Button(scene, p, "HomeBtn", "Main menu", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey);
+        SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
+        SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
+        SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
         WatchReplayButton(scene, p, controller);
         controller._levelFailed = Hidden(root.SceneObject);
     }
@@ -179,10 +184,10 @@ public static partial class SelkaGame
     private static void BuildPausePanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelPause");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "Paused", new Vector2(600, 440));
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(600, 440)).Titled("pause.title");
         var pause = root.SceneObject.AddComponent<LevelPause>();
         var p = panel.Transform;
-        SceneUi.Text(scene, p, "SensCaption", "Aim sensitivity", 24, new Vector2(-60, 100), new Vector2(300, 34), TextAlignment.MiddleLeft);
+        SceneUi.Text(scene, p, "SensCaption", "", 24, new Vector2(-60, 100), new Vector2(300, 34), TextAlignment.MiddleLeft).Localize("pause.sens");
         pause.senTxt = SceneUi.Text(scene, p, "senTxt", "", 28, new Vector2(200, 100), new Vector2(100, 34), TextAlignment.MiddleRight, SceneUi.Gold);
         var slider = UiFactory.Slider(scene, p, "SenSlider", SavedProgress.MinSensitivity, SavedProgress.MaxSensitivity, SavedProgress.DefaultSensitivity, new Vector2(480, 30));
         slider.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 56), new Vector2(480, 30));
@@ -190,25 +195,26 @@ public static partial class SelkaGame
         slider.OnValueChanged.AddSceneListener(pause.updateSliderValue);
         pause.SenSlider = slider;
         // Sound control: setSound; it flips the HUD's sound icons.
-        SceneUi.Button(scene, p, "SoundBtn", "Sound on / off", new Vector2(0, -20), new Vector2(300, 60), pause.setSound, SceneUi.Blue);
+        SceneUi.Button(scene, p, "SoundBtn", "", new Vector2(0, -20), new Vector2(300, 60), pause.setSound, SceneUi.Blue).Localize("pause.sound");
         pause.sound_on = controller.sound_on;
         pause.sound_off = controller.sound_off;
         // Resume: GamePause. Home: OnHomePressed (the main menu starts time again). No replay here: a reload from
         // the pause would start the level with time stopped.
-        SceneUi.Button(scene, p, "ResumeBtn", "Resume", new Vector2(-150, -120), new Vector2(260, 60), controller.GamePause, SceneUi.Green);
-        SceneUi.Button(scene, p, "HomeBtn", "Main menu", new Vector2(150, -120), new Vector2(260, 60), controller.OnHomePressed, SceneUi.Grey);
+        SceneUi.Button(scene, p, "ResumeBtn", "", new Vector2(-150, -120), new Vector2(260, 60), controller.GamePause, SceneUi.Green).Localize("pause.resume");
+        SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -120), new Vector2(260, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
         controller._levelPaused = Hidden(root.SceneObject);
     }
 
     private static void BuildTutorialPanel(Scene scene, Transform canvas, GameplayController controller)
     {
-        var panel = SceneUi.Window(scene, canvas, "Tutorial", "How to play", new Vector2(700, 420));
-        SceneUi.Text(scene, panel.Transform, "Text",
-            "Move with W A S D, look with the mouse, fire with the left button and zoom with the right.\n" +
-            "G throws a grenade, Q switches weapon, E picks up, Esc pauses.\n" +
-            "Reach the target count to complete the mission.", 22, new Vector2(0, 20), new Vector2(640, 220));
+        var panel = SceneUi.Window(scene, canvas, "Tutorial", "", new Vector2(700, 420)).Titled("tutorial.title");
+        for (int i = 0; i < 3; i++)
+        {
+            string n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            SceneUi.Text(scene, panel.Transform, "Line" + n, "", 22, new Vector2(0, 80 - i * 70), new Vector2(640, 64)).Localize("tutorial.line" + n);
+        }
         var panelObj = panel.SceneObject;
-        SceneUi.Button(scene, panel.Transform, "CloseBtn", "Got it", new Vector2(0, -150), new Vector2(220, 60), () => panelObj.SetActive(false));
+        SceneUi.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(0, -150), new Vector2(220, 60), () => panelObj.SetActive(false)).Localize("tutorial.close");
         controller._tutorialPanel = Hidden(panelObj);
     }
 
@@ -217,11 +223,11 @@ public static partial class SelkaGame
         // Drawn above every other panel, and its backdrop takes the clicks: with time stopped behind it, only its
         // own two controls may answer.
         var root = SceneUi.Backdrop(scene, canvas, "AddHealth");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "Low health!", new Vector2(600, 320), Color.Rgb(240, 110, 90));
-        SceneUi.Text(scene, panel.Transform, "Text", "Watch a video to restore full health?", 26, new Vector2(0, 30), new Vector2(540, 80));
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(600, 320), Color.Rgb(240, 110, 90)).Titled("lowhealth.title");
+        SceneUi.Text(scene, panel.Transform, "Text", "", 26, new Vector2(0, 30), new Vector2(540, 80)).Localize("lowhealth.text");
         // Watch: GameManager.openVideo. No thanks: GameManager.closeVideo.
-        SceneUi.Button(scene, panel.Transform, "WatchBtn", "Watch video", new Vector2(-140, -90), new Vector2(240, 60), manager.openVideo, SceneUi.Green);
-        SceneUi.Button(scene, panel.Transform, "CloseBtn", "No thanks", new Vector2(140, -90), new Vector2(240, 60), manager.closeVideo, SceneUi.Grey);
+        SceneUi.Button(scene, panel.Transform, "WatchBtn", "", new Vector2(-140, -90), new Vector2(240, 60), manager.openVideo, SceneUi.Green).Localize("lowhealth.watch");
+        SceneUi.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(140, -90), new Vector2(240, 60), manager.closeVideo, SceneUi.Grey).Localize("lowhealth.no");
         return root.SceneObject;   // hidden by the manager when it is created
     }
 }

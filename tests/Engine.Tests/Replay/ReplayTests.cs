@@ -143,6 +143,36 @@ public class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_level_the_game_never_finished_plays_up_to_its_last_whole_frame()
+    {
+        string partial;
+        using (var rt = NewRuntime())
+        {
+            ReplayRecorder.Attach(rt, new ReplayRecorderSettings { Folder = _folder, LevelScenes = ["Level"], GameVersion = Build });
+            rt.Scenes.LoadNow("Level");
+            for (int i = 0; i < 250; i++) { rt.Input.SetKey(Key.Space, i % 20 == 0); rt.Tick(1 / 60f); }
+            partial = Directory.GetFiles(_folder, "*" + ReplayFormat.PartialExtension).Single();
+            // The game is killed here: the recording is never finished, and the last frame is half on disk.
+            var bytes = File.ReadAllBytes(partial);
+            File.WriteAllBytes(partial + ".copy", bytes[..^3]);
+        }
+        var copy = partial + ".copy";
+        File.Move(copy, partial, overwrite: true);
+
+        var rec = ReplayRecording.Read(partial, Build);
+        Assert.False(rec.IsFinished);
+        Assert.InRange(rec.FrameCount, 230, 240); // flushed every 120 frames and at the end of the recording's buffer
+        using var replay = NewRuntime();
+        var player = ReplayPlayer.Attach(replay, rec);
+        player.Begin();
+        while (player.NextFrame(out float dt)) replay.Tick(dt);
+        player.Finish();
+        Assert.Equal(rec.FrameCount, player.FramesPlayed);
+        Assert.False(player.Matches);
+        Assert.Contains("cut short", Assert.Throws<ReplayFileException>(() => ReplayRecording.Parse(File.ReadAllBytes(partial), "x.qrpl", Build)).Message);
+    }
+
+    [Fact]
     public void Only_the_newest_recordings_are_kept_and_a_frame_records_without_allocating()
     {
         using var rt = NewRuntime();

@@ -320,6 +320,18 @@ public class GameplayControllerTests
         Assert.Equal((1, 0, false, true, 0f), (w.Store.GetInt(GameKeys.IsSound), LevelPause.isSound, w.Shown("Canvas/HUD/SoundOn"), w.Shown("Canvas/HUD/SoundOff"), w.Rt.Audio.ListenerVolume));
     }
 
+    [Fact]
+    public void The_scope_circle_ends_below_the_health_bar()
+    {
+        using var w = new SelkaWorld();
+        var overlay = w.Rt.FindObjectOfType<Engine.Rendering.ScreenOverlay>(true)!;
+        Assert.Equal(Engine.Rendering.ScreenOverlayKind.Scope, overlay.Kind);
+        var bar = w.Object("Canvas/HUD/Health").GetComponent<LayoutRect>()!;
+        float barBottom = -bar.AnchoredPosition.Y + bar.SizeDelta.Y / 2f;   // from the top of the 720-unit HUD
+        float circleTop = 360f - overlay.ScopeRadius * 720f;
+        Assert.InRange(circleTop - barBottom, 4f, 20f);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -327,11 +339,11 @@ public class GameplayControllerTests
     {
         using var w = new SelkaWorld(soundDevice: false, keys: s => s.SetInt(GameKeys.IsSound, isSound));
         string Shown() => w.Shown("Canvas/HUD/SoundOn") ? w.Text("Canvas/HUD/SoundOn") : w.Text("Canvas/HUD/SoundOff");
-        Assert.Equal(SoundIcons.NoDeviceText, Shown());
+        Assert.Equal(Texts.Get(w.Rt, "hud.nosound"), Shown());
         w.Click("Canvas/HUD/PauseButton");
         w.Click("Canvas/LevelPause/Window/SoundBtn");   // the switch still flips and is kept for a launch with sound
         Assert.Equal(1 - isSound, w.Store.GetInt(GameKeys.IsSound));
-        Assert.Equal(SoundIcons.NoDeviceText, Shown());
+        Assert.Equal(Texts.Get(w.Rt, "hud.nosound"), Shown());
     }
 
     [Fact]

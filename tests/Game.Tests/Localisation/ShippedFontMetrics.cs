@@ -29,4 +29,13 @@ internal sealed unsafe class ShippedFontMetrics : IGlyphMetrics
     }
 
     public float LineHeight(float fontSize) => fontSize * 1.3f;
+
+    /// <summary>From the top of the highest glyph to the bottom of the lowest on one line: what a label must hold of
+    /// its last line (the gap to a next line is not needed there).</summary>
+    public float InkHeight(float fontSize)
+    {
+        int ascent, descent, gap;
+        StbTrueType.stbtt_GetFontVMetrics(_font, &ascent, &descent, &gap);
+        return (ascent - descent) * StbTrueType.stbtt_ScaleForPixelHeight(_font, fontSize);
+    }
 }

@@ -14,12 +14,16 @@ public class TextHonestyTests
 
     /// <summary>Builds every scene of the game and the screens put over them, one at a time, and hands each scene's
     /// localised labels to <paramref name="visit"/> while that scene is loaded.</summary>
-    private static void ForEachLocalisedLabel(Runtime rt, Action<string, LocalizationText> visit)
+    private static void ForEachLocalisedLabel(Runtime rt, Action<string, LocalizationText> visit, Action<string, LocalizedFormat>? visitFormat = null)
     {
         var list = new List<LocalizationText>();
+        var formats = new List<LocalizedFormat>();
+        var choices = new List<SettingsChoiceRow>();
         foreach (var name in new[] { HealthScene.Name, GameIntitializerScene.Name, MainMenuScene.Name, SelkaGame.Name })
         {
             rt.Scenes.LoadNow(name);
+            // The menu and the level start before they are looked at: some labels take their keys when they start.
+            if (name == MainMenuScene.Name || name == SelkaGame.Name) rt.Tick(FrameStepping.Frame);
             if (name == MainMenuScene.Name)
             {
                 var canvas = rt.Scenes.ActiveScene.Find("Canvas")!.Transform;
@@ -29,6 +33,21 @@ public class TextHonestyTests
             list.Clear();
             rt.Scenes.ActiveScene.FindObjectsOfType(list, includeInactive: true);
             foreach (var l in list) visit(name, l);
+            choices.Clear();
+            rt.Scenes.ActiveScene.FindObjectsOfType(choices, includeInactive: true);
+            foreach (var c in choices)
+            {
+                var caption = c.CaptionTxt?.SceneObject.GetComponent<LocalizationText>();
+                if (caption == null) continue;
+                foreach (var key in c.Captions)
+                {
+                    caption.key = key;
+                    visit(name, caption);
+                }
+            }
+            formats.Clear();
+            rt.Scenes.ActiveScene.FindObjectsOfType(formats, includeInactive: true);
+            foreach (var f in formats) visitFormat?.Invoke(name, f);
         }
     }
 
@@ -42,7 +61,7 @@ public class TextHonestyTests
     }
 
     /// <summary>Keys named in the code as literals: Localize("..."), Texts.Get(runtime, "..."), Texts.Format(runtime, "...").</summary>
-    private static readonly Regex KeyInCode = new(@"(?:\.Localize|Texts\.Get|Texts\.Format)\(\s*(?:[A-Za-z_][\w.]*\s*,\s*)?""([^""]+)""\s*[,)]", RegexOptions.Compiled);
+    private static readonly Regex KeyInCode = new(@"(?:\.Localize|\.LocalizeFormat|\.Titled|Texts\.Get|Texts\.Format)\(\s*(?:[A-Za-z_][\w.]*\s*,\s*)?""([^""]+)""\s*[,)]", RegexOptions.Compiled);
 
     private static HashSet<string> KeysInCode()
     {
@@ -71,7 +90,7 @@ public class TextHonestyTests
         Assert.DoesNotContain(w.Rt.Capture.Entries, e => e.Level != LogLevel.Info && e.Message.Contains("My/lang"));
         var used = KeysInCode();
         int labels = 0;
-        ForEachLocalisedLabel(w.Rt, (_, label) => { used.Add(label.key); labels++; });
+        ForEachLocalisedLabel(w.Rt, (_, label) => { used.Add(label.key); labels++; }, (_, format) => used.Add(format.key));
         Assert.True(labels > 15, $"only {labels} localised labels were found in the scenes");
 
         var missing = used.Where(k => !texts.dic1.ContainsKey(k) || !texts.dic2.ContainsKey(k)).Order(StringComparer.Ordinal).ToList();
@@ -137,7 +156,7 @@ public class TextHonestyTests
             float widest = 0;
             foreach (var l in lines) widest = Math.Max(widest, l.Width);
             if (widest > box.Width + Slack) return $"{widest:0} wide in a label {box.Width:0} wide";
-            float h = lines.Count * font.LineHeight(size) * label.LineSpacing;
+            float h = Height(lines.Count, size, label, font);
             return h > box.Height + Slack ? $"{h:0} high in a label {box.Height:0} high" : null;
         }
         foreach (var word in text.Split(' ', '\n'))
@@ -149,9 +168,12 @@ public class TextHonestyTests
         }
         lines.Clear();
         TextLayout.Break(text, size, box.Width, font, lines);
-        float height = lines.Count * font.LineHeight(size) * label.LineSpacing;
+        float height = Height(lines.Count, size, label, font);
         return height > box.Height + Slack ? $"{lines.Count} lines, {height:0} high, in a label {box.Height:0} high" : null;
     }
+
+    private static float Height(int lines, float size, TextLabel label, ShippedFontMetrics font) =>
+        Math.Max(0, lines - 1) * font.LineHeight(size) * label.LineSpacing + font.InkHeight(size);
 
     private static bool HasWide(string s)
     {

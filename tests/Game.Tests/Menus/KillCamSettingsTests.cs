@@ -3,18 +3,18 @@ using Qorvin;
 public class KillCamSettingsTests
 {
     [Theory]
-    [InlineData(null, "Every scoped kill", KillCamMode.Off)]
-    [InlineData(1, "Last kill only", KillCamMode.EveryScopedKill)]
-    [InlineData(0, "Off", KillCamMode.LastKill)]
+    [InlineData(null, "killcam.every", KillCamMode.Off)]
+    [InlineData(1, "killcam.last", KillCamMode.EveryScopedKill)]
+    [InlineData(0, "killcam.off", KillCamMode.LastKill)]
     public void The_settings_row_shows_the_saved_kill_cam_choice_and_saves_the_next_one(int? saved, string shown, KillCamMode next)
     {
         using var m = new MenuWorld(keys: k => { if (saved.HasValue) k.SetInt(KillCamSetting.Key, saved.Value); });
         var rows = new List<SettingsChoiceRow>();
         m.Rt.FindObjectsOfType(rows, includeInactive: true);
         var row = rows.Single(r => r.Key == KillCamSetting.Key);
-        Assert.Equal(shown, row.CaptionTxt!.Text);
+        Assert.Equal(Texts.Get(m.Rt, shown), row.CaptionTxt!.Text);
         row.Next();
         Assert.Equal(next, KillCamSetting.Read(m.Store));
-        Assert.Equal(KillCamSetting.Label(next), row.CaptionTxt.Text);
+        Assert.Equal(Texts.Get(m.Rt, KillCamSetting.Label(next)), row.CaptionTxt.Text);
     }
 }

@@ -195,4 +195,18 @@ public class KillCamTests
         Assert.Equal(1f, r.Time.TimeScale);
         Assert.Equal(GameState.Gameplay, r.H.State);
     }
+
+    [Fact]
+    public void Leaving_the_level_mid_flight_hands_the_next_scene_a_normal_clock()
+    {
+        using var r = Ridge.Ready();
+        r.Shoot();
+        r.H.Frame(5);
+        Assert.True(r.Effect.InFlight);
+        r.H.Runtime.Scenes.Load(MainMenuScene.Name);
+        r.H.Frame(3);
+        Assert.Equal(MainMenuScene.Name, r.H.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(1f, r.Time.TimeScale);
+        Assert.Equal(0.02f, r.Time.FixedDeltaTime, 6);
+    }
 }

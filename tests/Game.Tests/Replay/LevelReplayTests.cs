@@ -132,4 +132,19 @@ public class LevelReplayTests : IDisposable
         Assert.Equal(player.Recording.Outcome, player.FinalOutcome);
         if (act == "complete") Assert.Contains(new KeyValuePair<string, string>("result", "completed"), player.FinalOutcome);
     }
+
+    [Fact]
+    public void The_headless_replay_says_why_it_refuses_a_file_and_exits_with_2()
+    {
+        var (file, _) = Play(_ => 1 / 60f, act: null, leaveByNextLevel: false);
+        var bytes = File.ReadAllBytes(file);
+        bytes[bytes.Length / 2] ^= 0x5a;
+        File.WriteAllBytes(file, bytes);
+        var error = new StringWriter();
+        var was = Console.Error;
+        Console.SetError(error);
+        try { Assert.Equal(2, HeadlessReplay.Run(file)); }
+        finally { Console.SetError(was); }
+        Assert.Contains("cannot be played: the file is damaged", error.ToString());
+    }
 }
