@@ -22,7 +22,8 @@ public sealed class SaveProblemNoticeTests : IDisposable
         w.Store.SetInt(GameKeys.TotalCash, 321);
         w.Run(2);
         Assert.True(Shown(w));
-        Assert.StartsWith("Progress cannot be saved: ", Message(w));
+        Assert.Equal(Texts.Format(w.Rt, "save.failed", w.Store.SaveProblem!), Message(w));
+        Assert.Contains(w.Store.SaveProblem!, Message(w));
 
         w.RunSeconds(SaveProblemNotice.ProblemSeconds + 1);
         Assert.False(Shown(w));
@@ -33,7 +34,8 @@ public sealed class SaveProblemNoticeTests : IDisposable
         w.Click("Canvas/HUD/PauseButton");           // time stops; the notice still keeps real time
         Directory.Delete(blocker);
         w.Run(2);
-        Assert.Equal("Saving works again: your progress is saved.", Message(w));
+        Assert.Equal(Texts.Get(w.Rt, "save.works"), Message(w));
+        Assert.NotEqual("", Message(w));
         Assert.Equal(321, new KeyValueStore(Path.Combine(_dir, "saved-values.json"), null).GetInt(GameKeys.TotalCash));
         w.RunSeconds(SaveProblemNotice.RecoverySeconds + 1);
         Assert.False(Shown(w));
