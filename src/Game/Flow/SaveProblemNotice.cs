@@ -55,12 +55,12 @@ public sealed class SaveProblemNotice : Behaviour
             _seenVersion = store.SaveProblemVersion;
             if (store.SaveProblem is { } why)
             {
-                Show($"Progress cannot be saved: {why}. The game goes on and keeps trying.", ProblemSeconds);
+                Show(Texts.Format(Runtime, "save.failed", why), ProblemSeconds);
                 _told = true;
             }
             else if (_told)
             {
-                Show("Saving works again: your progress is saved.", RecoverySeconds);
+                Show(Texts.Get(Runtime, "save.works"), RecoverySeconds);
                 _told = false;
             }
         }

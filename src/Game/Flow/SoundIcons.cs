@@ -22,6 +22,7 @@ public static class SoundIcons
         // The icon's own text follows the language every frame: it must take the no-sound text as its key.
         label.Localize("hud.nosound");
         label.Text = Texts.Get(label.Runtime, "hud.nosound");
-        label.Color = Color.Rgb(160, 160, 160);
+        label.Color = Color.Rgb(190, 190, 190);
+        label.ShadowColor = new Color(0f, 0f, 0f, 0.75f);   // readable on a bright sky as on dark ground
     }
 }

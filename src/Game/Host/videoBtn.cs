@@ -108,7 +108,7 @@ public sealed class videoBtn : Behaviour
         int seconds = (int)Math.Round(adTime, MidpointRounding.ToEven);
         if (seconds == _shownSeconds || adNum == null) return;
         _shownSeconds = seconds;
-        adNum.Text = seconds.ToString(CultureInfo.InvariantCulture) + "s";
+        adNum.LocalizeFormat("store.cooldown", seconds);
     }
 
     private void ShowEmpty()

@@ -3,11 +3,10 @@ using Engine;
 using Engine.UI;
 using Qorvin;
 
-/// <summary>Keeps a label on the player's cash ("Cash 1265"); the text is rebuilt only when the cash changes.</summary>
+/// <summary>Keeps a label on the player's cash ("Cash 1265", in the player's language); the text is rebuilt only when the cash or the language changes.</summary>
 public sealed class CashLabel : Behaviour
 {
     public TextLabel? Label;
-    public string Prefix = "Cash ";
     private int _shown = int.MinValue;
 
     protected override void OnFrame()
@@ -15,6 +14,6 @@ public sealed class CashLabel : Behaviour
         int cash = Store.GetInt(GameKeys.TotalCash);
         if (cash == _shown || Label == null) return;
         _shown = cash;
-        Label.Text = Prefix + cash.ToString(CultureInfo.InvariantCulture);
+        Label.LocalizeFormat("menu.cash", cash);
     }
 }

@@ -222,7 +222,7 @@ public sealed class UIManager : Behaviour
             if (DescriptionTxt != null) DescriptionTxt.Text += _message[i];
             yield return wait;
         }
-        if (LevelTxt != null) LevelTxt.Text = "Level: " + (currentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (LevelTxt != null) LevelTxt.LocalizeFormat("menu.level", currentLevel + 1);
         if (RewardTxt != null) RewardTxt.Text = Reward(currentLevel);
         bool show = isLocked;
         for (int i = 1; i < videImgs.Length && !show; i++)

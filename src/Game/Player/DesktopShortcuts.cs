@@ -36,6 +36,7 @@ public sealed class DesktopShortcuts : Behaviour
         "  next weapon      Q, mouse wheel, Y (north), SWAP\n" +
         "  pick up          E, X (west), PICK UP\n" +
         "  pause / back     Esc, Start, II\n" +
+        "  skip kill cam    Space, left mouse button, A (south), while the bullet camera follows a shot\n" +
         "  mouse look       Tab switches it off and on (off: the mouse works the on-screen controls)\n" +
         "  full screen      F11 or Alt+Enter";
 

@@ -283,6 +283,16 @@ public sealed class RealisticBulletEffect : Behaviour
         }
     }
 
+    // A flight never outlives its scene: leaving the level mid-flight (home from a result panel) must not hand the
+    // next scene a slowed clock and a physics step a tenth of its size.
+    protected override void OnDestroyed()
+    {
+        if (!_inFlight) return;
+        _inFlight = false;
+        BulletEffect = false;
+        SetClock(1f);
+    }
+
     private void Strike(Collider hit, Vector3 point, Vector3 normal)
     {
         hit.SceneObject.GetComponent<Damage>()?.ApplyDamage(BulletDamage, myDirection);

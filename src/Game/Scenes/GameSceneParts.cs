@@ -72,7 +72,8 @@ public static class GameSceneParts
         var lines = error.Problems.Count > 12 ? string.Join("\n", error.Problems.Take(12)) + $"\n... and {error.Problems.Count - 12} more" : string.Join("\n", error.Problems);
         SceneUi.Text(scene, panel.Transform, "Problems", lines, 20, new Vector2(0, 10), new Vector2(940, 380), TextAlignment.UpperLeft);
         var back = panel.SceneObject.AddComponent<DataErrorBack>();
-        bool menu = scene.Runtime.Scenes.IsRegistered(MainMenuScene.Name);
+        // The menu's own error screen has no menu to go back to: its way out quits.
+        bool menu = DataErrorBack.HasMenuToGoBackTo(scene.Runtime, scene.Name);
         var home = SceneUi.Button(scene, panel.Transform, "HomeBtn", "", new Vector2(0, -230), new Vector2(300, 60), back.Back, SceneUi.Grey);
         if (menu) home.Localize("dataerror.menu");
         else home.Localize("dataerror.quit");

@@ -25,8 +25,8 @@ public static partial class MainMenuScene
     {
         var (group, m) = Menu(scene, canvas, "Store");
         var store = m.SceneObject.AddComponent<StoreUIManager>();
-        SceneUi.Text(scene, m, "Title", "Store", 44, new Vector2(0, -40), new Vector2(400, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
-        SceneUi.Text(scene, m, "CashCaption", "Cash", 26, new Vector2(-162, -30), new Vector2(100, 36), TextAlignment.MiddleRight, anchor: new Vector2(1, 1)).Rect().Pivot = new Vector2(1, 1);
+        SceneUi.Text(scene, m, "Title", "", 44, new Vector2(0, -40), new Vector2(400, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1)).Localize("menu.store");
+        SceneUi.Text(scene, m, "CashCaption", "", 26, new Vector2(-162, -30), new Vector2(100, 36), TextAlignment.MiddleRight, anchor: new Vector2(1, 1)).Localize("store.cash").Rect().Pivot = new Vector2(1, 1);
         var cash = SceneUi.Text(scene, m, "TotalPlayerCashTxt", "", 30, new Vector2(-30, -30), new Vector2(120, 36), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(1, 1));
         cash.Rect().Pivot = new Vector2(1, 1);
         store.TotalPlayerCashTxt = cash;
@@ -38,10 +38,10 @@ public static partial class MainMenuScene
         pager = BuildPager(scene, weapons.Root, store);
         var p = pager;
         // Guns: OpenSubmenu("Weapons") at the first gun. Grenades & pack: OpenSubmenu("Weapons") at the grenades.
-        SceneUi.Button(scene, categories.Root, "GunsBtn", "Guns", new Vector2(-200, 80), new Vector2(340, 150),
-            () => { store.OpenSubmenu("Weapons"); p.SetPage(0); }, SceneUi.Blue, 36);
-        SceneUi.Button(scene, categories.Root, "ExtrasBtn", "Grenades & pack", new Vector2(200, 80), new Vector2(340, 150),
-            () => { store.OpenSubmenu("Weapons"); p.SetPage(5); }, SceneUi.Blue, 32);
+        SceneUi.Button(scene, categories.Root, "GunsBtn", "", new Vector2(-200, 80), new Vector2(340, 150),
+            () => { store.OpenSubmenu("Weapons"); p.SetPage(0); }, SceneUi.Blue, 36).Localize("store.guns");
+        SceneUi.Button(scene, categories.Root, "ExtrasBtn", "", new Vector2(200, 80), new Vector2(340, 150),
+            () => { store.OpenSubmenu("Weapons"); p.SetPage(5); }, SceneUi.Blue, 32).Localize("store.extras");
         BuildVideoOffers(scene, categories.Root);
         BackButton(scene, m, ui);
         return group;
@@ -92,14 +92,15 @@ public static partial class MainMenuScene
             entry.nameTxt.Rect().Pivot = new Vector2(1, 1);
             entry.detaiksTxt = SceneUi.Text(scene, page, "detaiksTxt", "", 20, new Vector2(-40, -96), new Vector2(340, 90), TextAlignment.UpperLeft, anchor: new Vector2(1, 1));
             entry.detaiksTxt.Rect().Pivot = new Vector2(1, 1);
-            SceneUi.Text(scene, page, "Stats", Stats(i), 22, new Vector2(40, 130), new Vector2(640, 34), TextAlignment.MiddleLeft, Color.Rgb(170, 200, 230), Vector2.Zero)
-                .Rect().Pivot = Vector2.Zero;
+            var stats = SceneUi.Text(scene, page, "Stats", "", 22, new Vector2(40, 130), new Vector2(640, 34), TextAlignment.MiddleLeft, Color.Rgb(170, 200, 230), Vector2.Zero);
+            stats.Rect().Pivot = Vector2.Zero;
+            Stats(stats, i);
 
-            SceneUi.Text(scene, page, "PriceCaption", "Price", 24, new Vector2(40, 60), new Vector2(90, 40), TextAlignment.MiddleLeft, anchor: Vector2.Zero).Rect().Pivot = Vector2.Zero;
+            SceneUi.Text(scene, page, "PriceCaption", "", 24, new Vector2(40, 60), new Vector2(90, 40), TextAlignment.MiddleLeft, anchor: Vector2.Zero).Localize("store.price").Rect().Pivot = Vector2.Zero;
             entry.localPriceTxt = SceneUi.Text(scene, page, "localPriceTxt", "", 34, new Vector2(130, 60), new Vector2(200, 40), TextAlignment.MiddleLeft, SceneUi.Gold, Vector2.Zero);
             entry.localPriceTxt.Rect().Pivot = Vector2.Zero;
             // Buy: its listener is set by the store when it starts (unlockedGun with this entry's price and id).
-            var buy = UiFactory.Button(scene, page, "buyLocalBtn", "Buy", new Vector2(220, 64), SceneUi.Green, 30);
+            var buy = UiFactory.Button(scene, page, "buyLocalBtn", "", new Vector2(220, 64), SceneUi.Green, 30).Localize("store.buy");
             buy.Rect().Place(new Vector2(1, 0), new Vector2(-40, 40), new Vector2(220, 64), new Vector2(1, 0));
             entry.buyLocalBtn = buy;
             var badge = UiFactory.Panel(scene, buy.Transform, "VideoBadge", SceneUi.Gold, new Vector2(40, 30));
@@ -108,7 +109,7 @@ public static partial class MainMenuScene
             badge.Rect().Place(new Vector2(1, 1), new Vector2(14, 14), new Vector2(40, 30), new Vector2(1, 1));
             badges[i] = badge.SceneObject;
 
-            var owned = SceneUi.Text(scene, page, "Owned", "OWNED", 26, new Vector2(184, -178), new Vector2(160, 36), color: SceneUi.Green, anchor: new Vector2(0, 1));
+            var owned = SceneUi.Text(scene, page, "Owned", "", 26, new Vector2(184, -178), new Vector2(160, 36), color: SceneUi.Green, anchor: new Vector2(0, 1)).Localize("store.owned");
             var mark = page.SceneObject.AddComponent<StoreOwnedMark>();
             mark.Position = i;
             mark.Mark = owned.SceneObject;
@@ -143,16 +144,18 @@ public static partial class MainMenuScene
     }
 
     /// <summary>A gun's damage, magazine and reserve as the player's weapon list has them.</summary>
-    private static string Stats(int position)
+    private static void Stats(TextLabel label, int position)
     {
         int slot = StoreItems[position].Slot;
         if (slot < 0)
-            return position == 5
-                ? $"Blast {PlayerLoadout.GrenadeDamage:0}, falling off to 10 m   ·   carry up to {PlayerLoadout.GrenadeMaxCarried}"
-                : "MP5, shotgun, M4, AK47, sniper rifle and carbine";
+        {
+            if (position == 5) label.LocalizeFormat("store.stats.grenades", PlayerLoadout.GrenadeDamage.ToString("0", CultureInfo.InvariantCulture), PlayerLoadout.GrenadeMaxCarried);
+            else label.Localize("store.stats.pack");
+            return;
+        }
         var gun = Array.Find(PlayerLoadout.Guns, g => g.Slot == slot);
         string damage = gun.Pellets > 1 ? $"{gun.Pellets} × {gun.Damage:0}" : gun.Damage.ToString("0", CultureInfo.InvariantCulture);
-        return $"Damage {damage}   ·   Magazine {gun.Magazine}   ·   Reserve {gun.MaxReserve}";
+        label.LocalizeFormat("store.stats", damage, gun.Magazine, gun.MaxReserve);
     }
 
     private static void BuildVideoOffers(Scene scene, Transform categories)
@@ -160,20 +163,21 @@ public static partial class MainMenuScene
         var panel = UiFactory.Panel(scene, categories, "VideoTasks", Color.Rgb(34, 42, 56), new Vector2(740, 150), 14);
         panel.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(740, 150));
         var tasks = panel.SceneObject.AddComponent<VideoTasks>();
-        SceneUi.Text(scene, panel.Transform, "Caption", "Short of cash? Watch a video.", 24, new Vector2(0, 46), new Vector2(700, 36));
-        SceneUi.Text(scene, panel.Transform, "CashCaption", "Your cash", 20, new Vector2(-260, -10), new Vector2(160, 30));
+        SceneUi.Text(scene, panel.Transform, "Caption", "", 24, new Vector2(0, 46), new Vector2(700, 36)).Localize("store.videocaption");
+        SceneUi.Text(scene, panel.Transform, "CashCaption", "", 20, new Vector2(-260, -10), new Vector2(160, 30)).Localize("store.yourcash");
         tasks.rewardTxt = SceneUi.Text(scene, panel.Transform, "rewardTxt", "", 30, new Vector2(-260, -44), new Vector2(160, 36), color: SceneUi.Gold);
 
         // Watch for 100: a rewarded video whose handler is videoCallBack, never WatchVideo (which pays on every press
         // with no video at all).
-        var watch = SceneUi.Button(scene, panel.Transform, "WatchBtn", "Video: +100", new Vector2(-10, -26), new Vector2(220, 72),
-            () => Constant.instance?.openVideo(() => tasks.videoCallBack(RewardType.Cash, RewardedVideoResult.Completed, VideoTasks.TaskCash)), SceneUi.Blue);
+        var watch = SceneUi.Button(scene, panel.Transform, "WatchBtn", "", new Vector2(-10, -26), new Vector2(220, 72),
+            () => Constant.instance?.openVideo(() => tasks.videoCallBack(RewardType.Cash, RewardedVideoResult.Completed, VideoTasks.TaskCash)), SceneUi.Blue)
+            .LocalizeFormat("store.video", VideoTasks.TaskCash);
         tasks.watchBtn = watch;
         tasks.watchVideoObj = watch.SceneObject;
 
         // Watch for 500: videoBtn.watchVideo; shown only when the host offers rewarded videos; its label counts the
         // cool-down that follows each paid video.
-        var big = UiFactory.Button(scene, panel.Transform, "VideoBtn", "Video: +500", new Vector2(220, 72), SceneUi.Gold);
+        var big = UiFactory.Button(scene, panel.Transform, "VideoBtn", "", new Vector2(220, 72), SceneUi.Gold).LocalizeFormat("store.video", 500);
         big.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(240, -26), new Vector2(220, 72));
         var caption = big.SceneObject.GetComponentInChildren<TextLabel>()!;
         caption.Color = Color.Rgb(30, 30, 30);

@@ -12,7 +12,7 @@ public static partial class SelkaGame
     public const int CompletionBonusCash = 300, FailureBonusCash = 150;
 
     /// <summary>
-    /// The shop: a "SHOP" control in the HUD's top row opens its window over the level (the game runs on behind it).
+    /// The shop: a "SHOP" control under the HUD's targets panel opens its window over the level (the game runs on behind it).
     /// Both live in the HUD, so a result panel or the bullet camera puts them away with it. The window's five offers
     /// get their handlers from the shop when it starts; its close control hides it.
     /// </summary>
@@ -21,14 +21,14 @@ public static partial class SelkaGame
         var hud = controller.uicanvas!.Transform;
         // Made before the window so the window's backdrop covers it.
         SceneObject? windowObj = null;
-        // The shop control sits left of the help control; it opens the window and puts the objective away (the
-        // panels are drawn over the HUD, so the objective would cover the offers).
-        SceneUi.Button(scene, hud, "ShopButton", "SHOP", new Vector2(-188, -20), new Vector2(100, 64), () =>
+        // The shop control sits under the targets panel, where no window shape crowds it; it opens the window and
+        // puts the objective away (the panels are drawn over the HUD, so the objective would cover the offers).
+        SceneUi.Button(scene, hud, "ShopButton", "", new Vector2(20, -116), new Vector2(120, 52), () =>
             {
                 controller._levelObjectivePanel?.SetActive(false);
                 windowObj!.SetActive(true);
             },
-            Color.Rgb(200, 150, 40), 24, anchor: new Vector2(1, 1)).Rect().Pivot = new Vector2(1, 1);
+            Color.Rgb(200, 150, 40), 24, anchor: new Vector2(0, 1)).Localize("shop.button").Rect().Pivot = new Vector2(0, 1);
         var holder = UiFactory.Node(scene, hud, "WeaponShop").Stretch();
         var shop = holder.SceneObject.AddComponent<WeaponShopPanel>();
         shop.gameManger = manager.SceneObject;
@@ -40,26 +40,25 @@ public static partial class SelkaGame
 
         var window = SceneUi.Backdrop(scene, holder.Transform, "ShopWindow");
         var shopWindow = window.SceneObject.AddComponent<WeaponShopWindow>();
-        var panel = SceneUi.Window(scene, window.Transform, "Window", "Weapon shop", new Vector2(960, 440));
-        SceneUi.Text(scene, panel.Transform, "Hint", "Each offer is one rewarded video. Guns are yours for good.", 22,
-            new Vector2(0, 130), new Vector2(880, 32));
+        var panel = SceneUi.Window(scene, window.Transform, "Window", "", new Vector2(960, 440)).Titled("shop.title");
+        SceneUi.Text(scene, panel.Transform, "Hint", "", 22, new Vector2(0, 130), new Vector2(880, 32)).Localize("shop.hint");
         var p = panel.Transform;
-        shop.weapon1 = Offer(scene, p, "weapon1", "MP5\n270 rounds", -360, SceneUi.Blue);
-        shop.weapon2 = Offer(scene, p, "weapon2", "Shotgun\n270 rounds", -180, SceneUi.Blue);
-        shop.weapon3 = Offer(scene, p, "weapon3", "M4 rifle\n270 rounds", 0, SceneUi.Blue);
-        shop.powerBtn = Offer(scene, p, "powerBtn", "Power-up\ncomplete the\nmission", 180, Color.Rgb(190, 150, 60));
-        shop.hpAddBtn = Offer(scene, p, "hpAddBtn", "Health\nrefill", 360, SceneUi.Green);
+        shop.weapon1 = Offer(scene, p, "weapon1", "shop.mp5", -360, SceneUi.Blue);
+        shop.weapon2 = Offer(scene, p, "weapon2", "shop.shotgun", -180, SceneUi.Blue);
+        shop.weapon3 = Offer(scene, p, "weapon3", "shop.m4", 0, SceneUi.Blue);
+        shop.powerBtn = Offer(scene, p, "powerBtn", "shop.power", 180, Color.Rgb(190, 150, 60));
+        shop.hpAddBtn = Offer(scene, p, "hpAddBtn", "shop.health", 360, SceneUi.Green);
         // Close: hides the window (the mouse goes back to looking).
-        SceneUi.Button(scene, p, "CloseBtn", "Close", new Vector2(0, -160), new Vector2(220, 56), shopWindow.Close, SceneUi.Grey);
+        SceneUi.Button(scene, p, "CloseBtn", "", new Vector2(0, -160), new Vector2(220, 56), shopWindow.Close, SceneUi.Grey).Localize("service.close");
         window.SceneObject.SetActive(false);
         windowObj = window.SceneObject;
 
         return shop;
     }
 
-    private static Button Offer(Scene scene, Transform panel, string name, string caption, float x, Color color)
+    private static Button Offer(Scene scene, Transform panel, string name, string captionKey, float x, Color color)
     {
-        var b = UiFactory.Button(scene, panel, name, caption + "\n\n(video)", new Vector2(160, 200), color, 22);
+        var b = UiFactory.Button(scene, panel, name, "", new Vector2(160, 200), color, 22).Localize(captionKey);
         b.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(160, 200));
         return b;
     }
@@ -76,9 +75,9 @@ public static partial class SelkaGame
         var offer = strip.SceneObject.AddComponent<BonusCashOffer>();
         offer.amount = cash;
         offer.money = money;
-        var caption = "Bonus video: +" + cash.ToString(System.Globalization.CultureInfo.InvariantCulture) + " cash";
         // Bonus control: BonusCashOffer.Watch, which pays through AddMoneyPanel.AddMoney.
-        offer.offerButton = SceneUi.Button(scene, strip.Transform, "AddMoneyBtn", caption, Vector2.Zero, new Vector2(420, 54), offer.Watch, SceneUi.Blue).SceneObject;
+        offer.offerButton = SceneUi.Button(scene, strip.Transform, "AddMoneyBtn", "", Vector2.Zero, new Vector2(420, 54), offer.Watch, SceneUi.Blue)
+            .LocalizeFormat("bonus.offer", cash).SceneObject;
         offer.paidText = SceneUi.Text(scene, strip.Transform, "PaidTxt", "", 26, Vector2.Zero, new Vector2(520, 54), color: SceneUi.Gold);
         strip.SceneObject.SetActive(false);
         return strip.SceneObject;

@@ -91,8 +91,9 @@ public static partial class SelkaGame
         hp.AcceptsInput = false;
         // The scope's clear circle ends a little under the health bar (its bottom is 49 of the HUD's 720, at every
         // window shape), so the bar sits on the scope's dark surround instead of across the view.
-        var scope = controller.Player?.SceneObject.GetComponentInChildren<ScreenOverlay>(includeInactive: true);
-        if (scope != null) scope.ScopeRadius = (360f - 49f - 8f) / 720f;
+        // (The scope control makes its overlay only once the scene is built, so the overlay is put on the eye here.)
+        var eye = controller.Player?.SceneObject.GetComponentInChildren<Camera>(includeInactive: true)?.SceneObject;
+        if (eye != null) (eye.GetComponent<ScreenOverlay>() ?? eye.AddComponent<ScreenOverlay>()).ScopeRadius = ScopeRadiusUnderTheHealthBar;
 
         // Pause control: GamePause (pauses; the pause panel's Resume calls it again).
         SceneUi.Button(scene, t, "PauseButton", "II", new Vector2(-20, -20), new Vector2(72, 64), controller.GamePause,
@@ -113,6 +114,10 @@ public static partial class SelkaGame
         score.Rect().Pivot = Vector2.Zero;
         controller.ScoreTxt = score;
     }
+
+    /// <summary>The scope's clear circle, as a share of the screen height: from the middle of the screen to 8 units
+    /// under the health bar's bottom (49 of the HUD's 720).</summary>
+    public const float ScopeRadiusUnderTheHealthBar = (360f - 49f - 8f) / 720f;
 
     // ---- panels ------------------------------------------------------------------------------------------------
 

@@ -31,7 +31,7 @@ public sealed class BonusCashOffer : Behaviour
         money.AddMoney(amount);
         offerButton?.SetActive(false);
         if (paidText == null) return;
-        paidText.Text = "+" + amount.ToString(CultureInfo.InvariantCulture) + " cash added";
+        paidText.LocalizeFormat("bonus.paid", amount);
         paidText.SceneObject.SetActive(true);
     }
 }

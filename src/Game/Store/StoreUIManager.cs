@@ -79,8 +79,9 @@ public sealed class StoreUIManager : Behaviour
         for (int i = 0; i < totalPurchaseables.Length; i++)
         {
             var item = totalPurchaseables[i];
-            if (item.nameTxt != null) item.nameTxt.Text = item.name;
-            if (item.detaiksTxt != null) item.detaiksTxt.Text = item.details;
+            // Each entry's name and details in the player's language ("store.mp5.name"...), the entry's own text without one.
+            if (item.nameTxt != null) Show(item.nameTxt, "store." + item.ProductID + ".name", item.name);
+            if (item.detaiksTxt != null) Show(item.detaiksTxt, "store." + item.ProductID + ".details", item.details);
             if (item.localPriceTxt != null)
                 item.localPriceTxt.Text = rewards && i == MP5Position ? "1000"
                     : rewards && i == SniperPosition ? "5000"
@@ -91,6 +92,12 @@ public sealed class StoreUIManager : Behaviour
             string id = item.ProductID;
             item.buyLocalBtn.OnClick.AddListener(() => unlockedGun(value, id));
         }
+    }
+
+    private void Show(TextLabel label, string key, string fallback)
+    {
+        if (LocalizationManager.For(Runtime).GetValue(key) != null) label.Localize(key);
+        else label.Text = fallback;
     }
 
     public void OpenSubmenu(string Name)

@@ -22,6 +22,12 @@ public class DataErrorTests
             w.Click("Canvas/DataError/HomeBtn");
             w.Run(2);
             Assert.Equal(MainMenuScene.Name, w.Rt.Scenes.ActiveSceneName);
+            if (file != "catalogue.json") return;
+            // The menu needs the catalogue too: its own error screen has no menu to go back to, so its way out quits.
+            Assert.Equal("dataerror.quit", w.Object("Canvas/DataError/HomeBtn").GetComponentInChildren<LocalizationText>()!.key);
+            w.Rt.Input.SetKey(Key.Escape, true);
+            w.Run(2);
+            Assert.True(((HeadlessApplication)w.Rt.Application).QuitRequested);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

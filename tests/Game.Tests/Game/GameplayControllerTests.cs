@@ -320,6 +320,18 @@ public class GameplayControllerTests
         Assert.Equal((1, 0, false, true, 0f), (w.Store.GetInt(GameKeys.IsSound), LevelPause.isSound, w.Shown("Canvas/HUD/SoundOn"), w.Shown("Canvas/HUD/SoundOff"), w.Rt.Audio.ListenerVolume));
     }
 
+    [Fact]
+    public void The_scope_circle_ends_below_the_health_bar()
+    {
+        using var w = new SelkaWorld();
+        var overlay = w.Rt.FindObjectOfType<Engine.Rendering.ScreenOverlay>(true)!;
+        Assert.Equal(Engine.Rendering.ScreenOverlayKind.Scope, overlay.Kind);
+        var bar = w.Object("Canvas/HUD/Health").GetComponent<LayoutRect>()!;
+        float barBottom = -bar.AnchoredPosition.Y + bar.SizeDelta.Y / 2f;   // from the top of the 720-unit HUD
+        float circleTop = 360f - overlay.ScopeRadius * 720f;
+        Assert.InRange(circleTop - barBottom, 4f, 20f);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -16,6 +16,8 @@ internal sealed class SelkaWorld : IDisposable
         Store.SetInt(GameKeys.SelectedLevel, selectedLevel);
         Store.SetInt(GameKeys.TotalLevels, totalLevels);
         keys?.Invoke(Store);
+        // The level's tests read its English texts.
+        if (!Store.HasKey(GameKeys.Lang)) Store.SetString(GameKeys.Lang, "en");
         GameSceneManager.namber = namber;
         Rt.Scenes.LoadNow(SelkaGame.Name);
         Rt.Tick(FrameStepping.Frame);

@@ -25,6 +25,8 @@ internal sealed class MenuWorld : IDisposable
             .OnVoid("exit", () => { });
         _w = new GameTestWorld(host, new RuntimeOptions { ResourceFolder = TestResources.Folder });
         keys?.Invoke(_w.Store);
+        // The menu's tests read its English texts.
+        if (!_w.Store.HasKey(GameKeys.Lang)) _w.Store.SetString(GameKeys.Lang, "en");
         GameSceneManager.Instance.isShopOpon = isShopOpon;
         GameScenes.Register(_w.Rt);
         // As every launch comes: the initialising scene makes the advertising manager and opens the menu through

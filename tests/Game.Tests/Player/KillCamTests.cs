@@ -37,7 +37,9 @@ public class KillCamTests
             r.H.WaitReady();
             r.H.Zoom(true);
             r.H.WaitReady();
-            var live = r.H.LiveEnemies().OrderBy(e => Vector3.Distance(e.Transform.Position, r.H.Player.Transform.Position));
+            // A lookout who stands his post: one on patrol could walk off the bullet's line in a long test.
+            var live = r.H.LiveEnemies().OrderBy(e => e._StartBehave == TerroristAI.StartBehave.IDLE ? 0 : 1)
+                .ThenBy(e => Vector3.Distance(e.Transform.Position, r.H.Player.Transform.Position)).ToList();
             foreach (var e in live)
                 if (r.H.CanHit(e, out r.AimPoint)) { r.Target = e; break; }
             Assert.NotNull(r.Target);
@@ -194,5 +196,19 @@ public class KillCamTests
         Assert.True(r.Target.isDead);
         Assert.Equal(1f, r.Time.TimeScale);
         Assert.Equal(GameState.Gameplay, r.H.State);
+    }
+
+    [Fact]
+    public void Leaving_the_level_mid_flight_hands_the_next_scene_a_normal_clock()
+    {
+        using var r = Ridge.Ready();
+        r.Shoot();
+        r.H.Frame(5);
+        Assert.True(r.Effect.InFlight);
+        r.H.Runtime.Scenes.Load(MainMenuScene.Name);
+        r.H.Frame(3);
+        Assert.Equal(MainMenuScene.Name, r.H.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(1f, r.Time.TimeScale);
+        Assert.Equal(0.02f, r.Time.FixedDeltaTime, 6);
     }
 }
