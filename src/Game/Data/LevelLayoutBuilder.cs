@@ -24,17 +24,24 @@ public static class LevelLayoutBuilder
         ground.Transform.LocalScale = new Vector3(layout.Ground.Size.X, 1f, layout.Ground.Size.Y);
         ground.AddComponent<BoxCollider>();
         ground.AddComponent<Kit.Surface>().Kind = Kit.SurfaceKind.Dirt;
-        Terrain.Add(scene, root.Transform, layout);
 
         var boxes = scene.CreateObject("Boxes", root.Transform);
-        foreach (var b in layout.Boxes)
+        var boxObjects = new SceneObject[layout.Boxes.Count];
+        for (int i = 0; i < layout.Boxes.Count; i++)
         {
+            var b = layout.Boxes[i];
             var o = scene.CreateObject(b.Name, boxes.Transform);
             o.Transform.SetLocalPose(b.Position + new Vector3(0, b.Size.Y * 0.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.Yaw * MathF.PI / 180f));
             o.Transform.LocalScale = b.Size;
-            PropVisuals.Dress(o, b);
             o.AddComponent<BoxCollider>();   // unit box scaled by the transform, like the mesh
+            o.AddComponent<Kit.Surface>().Kind = PropVisuals.SurfaceOf(b);
+            boxObjects[i] = o;
         }
+        // The look: the land and the props' parts, worked out side by side before their renderers are made.
+        var land = Task.Run(() => Terrain.Build(layout));
+        var meshes = PropVisuals.BuildAll(layout.Boxes);
+        for (int i = 0; i < boxObjects.Length; i++) PropVisuals.Dress(boxObjects[i], layout.Boxes[i], meshes[i]);
+        Terrain.Add(scene, root.Transform, layout, land.Result);
 
         var enemies = scene.CreateObject("Enemies", root.Transform);
         foreach (var e in layout.Enemies)

@@ -13,10 +13,10 @@ public sealed class PartMesh
     /// <summary>How dark the foot of a part is, where little sky reaches it.</summary>
     public const float ContactShade = 0.55f;
 
-    readonly List<Vector3> _positions = new();
-    readonly List<Vector3> _normals = new();
-    readonly List<Color> _colours = new();
-    readonly List<int> _indices = new();
+    readonly List<Vector3> _positions = new(256);
+    readonly List<Vector3> _normals = new(256);
+    readonly List<Color> _colours = new(256);
+    readonly List<int> _indices = new(384);
 
     /// <summary>Whether the parts added from now on stand on the ground (their feet get the contact shade).</summary>
     public bool OnGround { get; set; } = true;

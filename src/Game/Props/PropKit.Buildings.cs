@@ -58,7 +58,10 @@ public static partial class PropKit
                     continue;
                 }
                 plain.Panel(at, f.Along, f.Outward, paneWidth + 0.18f, sill - 0.1f, top + 0.08f, 0.04f, frame);
-                plain.Panel(at, f.Along, f.Outward, paneWidth, sill, top, 0.06f, p.Vary(Glass, 0.15f));
+                // The glass is a single face just proud of its frame: its thin edges would never be seen.
+                var half = f.Along * (paneWidth * 0.5f);
+                var glass = at + f.Outward * 0.05f;
+                plain.Quad((glass - half) with { Y = sill }, (glass + half) with { Y = sill }, (glass + half) with { Y = top }, (glass - half) with { Y = top }, p.Vary(Glass, 0.15f));
             }
         }
     }

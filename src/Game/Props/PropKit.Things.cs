@@ -50,15 +50,14 @@ public static partial class PropKit
         var c = colour * 0.72f;
         const float t = 0.08f;
         float x = w / 2, z = d / 2;
-        foreach (float y in new[] { 0f, h - t })
-        {
-            battens.Box(new(-x, y, z - t), new(x, y + t, z), c);
-            battens.Box(new(-x, y, -z), new(x, y + t, -z + t), c);
-            battens.Box(new(-x, y, -z + t), new(-x + t, y + t, z - t), c);
-            battens.Box(new(x - t, y, -z + t), new(x, y + t, z - t), c);
-        }
+        // A rim round the lid and a post up each corner; the foot's rim would hide in the contact shade anyway.
+        float y = h - t;
+        battens.Box(new(-x, y, z - t), new(x, h, z), c);
+        battens.Box(new(-x, y, -z), new(x, h, -z + t), c);
+        battens.Box(new(-x, y, -z + t), new(-x + t, h, z - t), c);
+        battens.Box(new(x - t, y, -z + t), new(x, h, z - t), c);
         foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
-            battens.Box(new(sx > 0 ? x - t : -x, t, sz > 0 ? z - t : -z), new(sx > 0 ? x : -x + t, h - t, sz > 0 ? z : -z + t), c);
+            battens.Box(new(sx > 0 ? x - t : -x, 0, sz > 0 ? z - t : -z), new(sx > 0 ? x : -x + t, h - t, sz > 0 ? z : -z + t), c, top: false);
     }
 
     /// <summary>Goods on a pallet: low slats under wrapped, stacked cartons.</summary>
@@ -84,8 +83,8 @@ public static partial class PropKit
         var m = p[PropMaterials.Canvas];
         bool alongX = w >= d;
         float len = alongX ? w : d, across = alongX ? d : w;
-        const float bag = 0.62f;
-        int rows = Math.Max(1, (int)MathF.Round(h / 0.3f));
+        const float bag = 0.8f;
+        int rows = Math.Max(1, (int)MathF.Round(h / 0.36f));
         float rowH = h / rows;
         for (int r = 0; r < rows; r++)
         {

@@ -16,11 +16,11 @@ public static class Terrain
     public const float Reach = 220f;
     const float Fine = 6f, Coarse = 30f;
 
-    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout)
+    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, Mesh? mesh = null)
     {
         var o = scene.CreateObject("Terrain", parent);
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = Build(layout);
+        r.Mesh = mesh ?? Build(layout);
         r.Color = Color.White;
         r.Texture = layout.Ground.Texture;
         r.TextureScale = 0.2f;

@@ -12,7 +12,7 @@ public static partial class SelkaGame
     public const int CompletionBonusCash = 300, FailureBonusCash = 150;
 
     /// <summary>
-    /// The shop: a "SHOP" control in the HUD's top row opens its window over the level (the game runs on behind it).
+    /// The shop: a "SHOP" control under the HUD's targets panel opens its window over the level (the game runs on behind it).
     /// Both live in the HUD, so a result panel or the bullet camera puts them away with it. The window's five offers
     /// get their handlers from the shop when it starts; its close control hides it.
     /// </summary>
@@ -21,14 +21,14 @@ public static partial class SelkaGame
         var hud = controller.uicanvas!.Transform;
         // Made before the window so the window's backdrop covers it.
         SceneObject? windowObj = null;
-        // The shop control sits left of the help control; it opens the window and puts the objective away (the
-        // panels are drawn over the HUD, so the objective would cover the offers).
-        SceneUi.Button(scene, hud, "ShopButton", "", new Vector2(-188, -20), new Vector2(100, 64), () =>
+        // The shop control sits under the targets panel, where no window shape crowds it; it opens the window and
+        // puts the objective away (the panels are drawn over the HUD, so the objective would cover the offers).
+        SceneUi.Button(scene, hud, "ShopButton", "", new Vector2(20, -116), new Vector2(120, 52), () =>
             {
                 controller._levelObjectivePanel?.SetActive(false);
                 windowObj!.SetActive(true);
             },
-            Color.Rgb(200, 150, 40), 24, anchor: new Vector2(1, 1)).Localize("shop.button").Rect().Pivot = new Vector2(1, 1);
+            Color.Rgb(200, 150, 40), 24, anchor: new Vector2(0, 1)).Localize("shop.button").Rect().Pivot = new Vector2(0, 1);
         var holder = UiFactory.Node(scene, hud, "WeaponShop").Stretch();
         var shop = holder.SceneObject.AddComponent<WeaponShopPanel>();
         shop.gameManger = manager.SceneObject;

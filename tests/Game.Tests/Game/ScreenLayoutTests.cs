@@ -20,7 +20,7 @@ public class ScreenLayoutTests
     private static readonly string[] Controls =
     {
         "Targets", "Health", "PauseButton", "HelpButton", "SoundOn", "Joystick", "FireButton", "ZoomButton",
-        "GrenadeButton", "SwitchButton", "AmmoPanel", "AmmoVideoButton", "GrenadeVideoButton",
+        "GrenadeButton", "SwitchButton", "AmmoPanel", "AmmoVideoButton", "GrenadeVideoButton", "ShopButton",
     };
 
     [Theory]

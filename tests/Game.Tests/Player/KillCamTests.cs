@@ -37,7 +37,9 @@ public class KillCamTests
             r.H.WaitReady();
             r.H.Zoom(true);
             r.H.WaitReady();
-            var live = r.H.LiveEnemies().OrderBy(e => Vector3.Distance(e.Transform.Position, r.H.Player.Transform.Position));
+            // A lookout who stands his post: one on patrol could walk off the bullet's line in a long test.
+            var live = r.H.LiveEnemies().OrderBy(e => e._StartBehave == TerroristAI.StartBehave.IDLE ? 0 : 1)
+                .ThenBy(e => Vector3.Distance(e.Transform.Position, r.H.Player.Transform.Position)).ToList();
             foreach (var e in live)
                 if (r.H.CanHit(e, out r.AimPoint)) { r.Target = e; break; }
             Assert.NotNull(r.Target);
