@@ -43,6 +43,8 @@ public static class CatalogueFile
             {
                 name = r.String(m, entry, "name"),
                 description = r.String(m, entry, "description", "", allowEmpty: true),
+                nameKey = TextKey(mi - 1) + ".name",
+                descriptionKey = TextKey(mi - 1) + ".description",
             };
             var levels = new List<Level>();
             int li = 0;
@@ -58,6 +60,7 @@ public static class CatalogueFile
                     reward = r.Int(l, le, "reward", null, min: 0),
                     target = r.Int(l, le, "target", null, min: 1),
                     isSniperLevel = r.Bool(l, le, "isSniperLevel", false),
+                    objectiveKey = TextKey(mi - 1) + ".level" + (li - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".objective",
                 });
             }
             if (li == 0) r.Problem(entry, "levels", "must hold at least one level");
@@ -68,4 +71,7 @@ public static class CatalogueFile
         r.ThrowIfProblems();
         return missions.ToArray();
     }
+
+    /// <summary>The catalogue's texts in both languages live in "My/lang" under "mission0.name", "mission0.level3.objective"...</summary>
+    public static string TextKey(int mission) => "mission" + mission.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
