@@ -24,6 +24,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D _white, _glow;
     readonly SkyRenderer? _sky = SkyRenderer.TryCreate();
     Vector3 _sunDirection, _sunColor;
+    int _joinsSeen = -1;
     readonly List<ECamera> _cameras = new();
     // Renderers in view this camera, their world matrices (worked out once for the test and the draw), and
     // sort keys with indices into both.
@@ -84,6 +85,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _interpolation = runtime.Time.PhysicsInterpolation;
         _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
         var lists = runtime.Rendering;
+        if (lists.RendererJoins != _joinsSeen) UploadAhead(lists);
         _cameras.Clear();
         for (int i = 0; i < lists.Cameras.Count; i++) _cameras.Add(lists.Cameras[i]);
         SortByDepth(_cameras);
@@ -107,6 +109,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, screenWidth, screenHeight);
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    /// <summary>
+    /// New renderers joined (a level was built, a prop was shown): their meshes go to the GPU now, while the level
+    /// starts, rather than in the middle of play the first time the player turns towards them.
+    /// </summary>
+    void UploadAhead(RenderLists lists)
+    {
+        _joinsSeen = lists.RendererJoins;
+        var renderers = lists.Renderers;
+        for (int i = 0; i < renderers.Count; i++) _gpu.Mesh(renderers[i].Mesh);
     }
 
     static void SortByDepth(List<ECamera> cameras)
