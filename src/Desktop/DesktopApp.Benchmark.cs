@@ -40,7 +40,9 @@ public sealed partial class DesktopApp
         Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
         var warm = WarmupResult;
         Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
-        Console.WriteLine($"  peak resident memory: {emptyPeak / 1048576.0:0} MB after the empty window, {scenePeak / 1048576.0:0} MB after the scene");
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"  peak resident memory: {emptyPeak / 1048576.0:0} MB after the empty window, {scenePeak / 1048576.0:0} MB after the scene" +
+            $" (of it the managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB in use, {gc.TotalCommittedBytes / 1048576.0:0} MB committed)");
         return 0;
     }
 

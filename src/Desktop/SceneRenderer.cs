@@ -82,6 +82,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Culled = 0;
+        _lastTextureScale = _lastUnlit = float.NaN; // set again in each frame's first draw
         _interpolation = runtime.Time.PhysicsInterpolation;
         _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
         var lists = runtime.Rendering;
@@ -316,6 +317,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    float _lastTextureScale = float.NaN, _lastUnlit = float.NaN;
+
     void DrawRenderer(int index)
     {
         var r = _visible[index];
@@ -323,8 +326,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var texture = _gpu.Named(r.Texture);
         float scale = texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, r.TextureScale);
         float unlit = r.Unlit ? 1f : 0f;
-        Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
+        // A uniform keeps its value on the shader between draws: set these only when they change (most meshes
+        // in a row are plain and lit), as each set is a trip through the GL driver.
+        if (scale != _lastTextureScale) { Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float); _lastTextureScale = scale; }
+        if (unlit != _lastUnlit) { Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.

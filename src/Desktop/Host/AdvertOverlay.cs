@@ -43,14 +43,14 @@ public sealed class AdvertOverlay : Behaviour
         _film = UiFactory.Panel(scene, screen.Transform, "Film", Color.Rgb(110, 60, 120), new Vector2(720, 405), 12);
         Rect(_film).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(720, 405));
         _caption = Label(scene, _film.Transform, "Caption", "", 44, new Vector2(0, 60), new Vector2(680, 60));
-        Label(scene, _film.Transform, "Sponsor", "A test advert of the advertising service", 24, new Vector2(0, -10), new Vector2(680, 40));
+        Label(scene, _film.Transform, "Sponsor", "advert.sponsor", 24, new Vector2(0, -10), new Vector2(680, 40));
         var barBack = UiFactory.Panel(scene, screen.Transform, "Progress", Color.Rgb(60, 60, 66), new Vector2(720, 16), 6);
         Rect(barBack).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -190), new Vector2(720, 16));
         _bar = UiFactory.Panel(scene, barBack.Transform, "Fill", Color.Rgb(200, 150, 230), cornerRadius: 6);
         Rect(_bar).Stretch();
         _bar.FillMethod = FillMethod.Horizontal;
         _left = Label(scene, screen.Transform, "TimeLeft", "", 24, new Vector2(0, -230), new Vector2(500, 36));
-        var skip = UiFactory.Button(scene, screen.Transform, "Skip", "Skip", new Vector2(160, 56), Color.Rgb(96, 104, 112));
+        var skip = UiFactory.Button(scene, screen.Transform, "Skip", "", new Vector2(160, 56), Color.Rgb(96, 104, 112)).Localize("host.skip");
         Rect(skip).Place(new Vector2(1, 1), new Vector2(-110, -60), new Vector2(160, 56));
         skip.OnClick.AddSceneListener(Skip);
         _screen.SetActive(false);
@@ -65,7 +65,8 @@ public sealed class AdvertOverlay : Behaviour
         _played = 0f;
         _shownSeconds = -1;
         _bar.FillAmount = 0f;
-        _caption.Text = rewarded ? "Sponsored video" : "Advert";
+        if (rewarded) _caption.Localize("advert.video");
+        else _caption.Localize("advert.advert");
         _film.Color = rewarded ? Color.Rgb(110, 60, 120) : Color.Rgb(60, 110, 90);
         Playing = true;
         _screen.SetActive(true);
@@ -97,8 +98,8 @@ public sealed class AdvertOverlay : Behaviour
         if (left != _shownSeconds)
         {
             _shownSeconds = left;
-            var s = left.ToString(CultureInfo.InvariantCulture);
-            _left.Text = _rewarded ? "Reward in " + s + " s" : "Ends in " + s + " s";
+            if (_rewarded) _left.LocalizeFormat("host.rewardin", left);
+            else _left.LocalizeFormat("advert.endsin", left);
         }
         if (_played < _length) return;
         Log.Info("advertising service: advert watched to the end");
@@ -112,9 +113,11 @@ public sealed class AdvertOverlay : Behaviour
 
     private static LayoutRect Rect(Component c) => c.SceneObject.GetComponent<LayoutRect>()!;
 
-    private static TextLabel Label(Scene scene, Transform parent, string name, string text, float size, Vector2 at, Vector2 box)
+    /// <summary>A centred label showing the text of <paramref name="key"/> of "My/lang" (none when empty: code fills it).</summary>
+    private static TextLabel Label(Scene scene, Transform parent, string name, string key, float size, Vector2 at, Vector2 box)
     {
-        var l = UiFactory.Label(scene, parent, name, text, size, TextAlignment.MiddleCenter, box);
+        var l = UiFactory.Label(scene, parent, name, "", size, TextAlignment.MiddleCenter, box);
+        if (key.Length > 0) l.Localize(key);
         Rect(l).Place(new Vector2(0.5f, 0.5f), at, box);
         return l;
     }

@@ -12,6 +12,7 @@ public static class HostCommandLine
         .AddFlag("--test-mode", "the game's host bridge in test mode (no host calls; videos granted at once)", () => o.TestMode = true)
         .Add("--level", "N", "play level N of the campaign (0 is the first) when the gameplay scene loads", v => o.Level = Level(v, "--level"))
         .Add("--layout", "N", "show layout N (0 is the first) in the gameplay scene, whatever the level", v => o.Layout = Level(v, "--layout"))
+        .Add("--benchmark-layout", "NAME", "the gameplay scene builds benchmark layout NAME (e.g. crowd100) instead of the campaign's", v => o.BenchmarkLayout = LayoutName(v))
         .Add("--act", "NAME", "for screenshots: after 30 frames of play act out " + string.Join(", ", HostActs.Names), v => o.Act = Act(v))
         .AddFlag("--ads-fail", "every advert of the advertising service fails to show", () => o.AdsFail = true)
         .Add("--ads-act", "NAME", "for screenshots: 30 frames into the main menu or a level act out " + string.Join(", ", AdvertActs.Names), v => o.AdsAct = AdsAct(v))
@@ -24,6 +25,10 @@ public static class HostCommandLine
             throw new CommandLineException($"--channel wants a channel name of letters and digits, not '{v}'.");
         return v;
     }
+
+    private static string LayoutName(string v) =>
+        v.Length is > 0 and <= 64 && v.All(c => char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_')
+            ? v : throw new CommandLineException($"--benchmark-layout wants a layout name of letters and digits, not '{v}'.");
 
     private static string Act(string v) =>
         Array.IndexOf(HostActs.Names, v) >= 0 ? v : throw new CommandLineException($"--act wants one of {string.Join(", ", HostActs.Names)}, not '{v}'.");

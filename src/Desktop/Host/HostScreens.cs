@@ -52,27 +52,26 @@ public sealed class HostScreens : Behaviour
         _video = video.SceneObject;
         var film = UiFactory.Panel(scene, video.Transform, "Film", Color.Rgb(40, 70, 110), new Vector2(720, 405), 12);
         Place(film, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(720, 405));
-        Label(scene, film.Transform, "Caption", "Rewarded video", 44, new Vector2(0, 60), new Vector2(680, 60));
-        Label(scene, film.Transform, "Sponsor", "Your advert here — watch to the end for the reward", 24, new Vector2(0, -10), new Vector2(680, 40));
+        Label(scene, film.Transform, "Caption", "host.video", 44, new Vector2(0, 60), new Vector2(680, 60));
+        Label(scene, film.Transform, "Sponsor", "host.sponsor", 24, new Vector2(0, -10), new Vector2(680, 40));
         var barBack = UiFactory.Panel(scene, video.Transform, "Progress", Color.Rgb(60, 60, 66), new Vector2(720, 16), 6);
         Place(barBack, new Vector2(0.5f, 0.5f), new Vector2(0, -190), new Vector2(720, 16));
         _videoBar = UiFactory.Panel(scene, barBack.Transform, "Fill", Color.Rgb(250, 206, 90), cornerRadius: 6);
         _videoBar.SceneObject.GetComponent<LayoutRect>()!.Stretch();
         _videoBar.FillMethod = FillMethod.Horizontal;
         _videoLeft = Label(scene, video.Transform, "TimeLeft", "", 24, new Vector2(0, -230), new Vector2(500, 36));
-        var skip = UiFactory.Button(scene, video.Transform, "Skip", "Skip", new Vector2(160, 56), Color.Rgb(96, 104, 112));
+        var skip = UiFactory.Button(scene, video.Transform, "Skip", "", new Vector2(160, 56), Color.Rgb(96, 104, 112)).Localize("host.skip");
         Place(skip, new Vector2(1, 1), new Vector2(-110, -60), new Vector2(160, 56));
         skip.OnClick.AddSceneListener(SkipVideo);
 
-        _privacy = Window(scene, canvas, "Privacy", "Privacy policy",
-            "We keep your progress, cash and settings on this computer only. No personal data leaves it.");
-        _moreGames = Window(scene, canvas, "MoreGames", "More games", "More games from our studio are on their way.");
-        _exit = Window(scene, canvas, "Exit", "Quit the game?", "Your progress is saved.", withClose: false);
+        _privacy = Window(scene, canvas, "Privacy", "host.privacy.title", "host.privacy.text");
+        _moreGames = Window(scene, canvas, "MoreGames", "host.more.title", "host.more.text");
+        _exit = Window(scene, canvas, "Exit", "host.exit.title", "host.exit.text", withClose: false);
         var exitWindow = _exit.Transform.Find("Window")!;
-        var yes = UiFactory.Button(scene, exitWindow, "Quit", "Quit", new Vector2(200, 60), Color.Rgb(190, 60, 50));
+        var yes = UiFactory.Button(scene, exitWindow, "Quit", "", new Vector2(200, 60), Color.Rgb(190, 60, 50)).Localize("host.quit");
         Place(yes, new Vector2(0.5f, 0), new Vector2(-120, 60), new Vector2(200, 60));
         yes.OnClick.AddSceneListener(() => { Log.Info("host: exit confirmed"); Runtime.Application.Quit(); });
-        var no = UiFactory.Button(scene, exitWindow, "Stay", "Stay", new Vector2(200, 60), Color.Rgb(70, 150, 90));
+        var no = UiFactory.Button(scene, exitWindow, "Stay", "", new Vector2(200, 60), Color.Rgb(70, 150, 90)).Localize("exit.stay");
         Place(no, new Vector2(0.5f, 0), new Vector2(120, 60), new Vector2(200, 60));
         no.OnClick.AddSceneListener(ClosePage);
 
@@ -156,7 +155,7 @@ public sealed class HostScreens : Behaviour
         if (left != _shownSeconds)
         {
             _shownSeconds = left;
-            _videoLeft.Text = "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+            _videoLeft.LocalizeFormat("host.rewardin", left);
         }
         if (_videoPlayed < _videoLength) return;
         Completed++;
@@ -183,16 +182,18 @@ public sealed class HostScreens : Behaviour
         Label(scene, panel.Transform, "Text", text, 24, new Vector2(0, 20), new Vector2(560, 120), Color.Rgb(50, 54, 60));
         if (withClose)
         {
-            var close = UiFactory.Button(scene, panel.Transform, "Close", "Close", new Vector2(200, 60), Color.Rgb(70, 130, 180));
+            var close = UiFactory.Button(scene, panel.Transform, "Close", "", new Vector2(200, 60), Color.Rgb(70, 130, 180)).Localize("service.close");
             Place(close, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(200, 60));
             close.OnClick.AddSceneListener(ClosePage);
         }
         return back.SceneObject;
     }
 
-    private static TextLabel Label(Scene scene, Transform parent, string name, string text, float size, Vector2 at, Vector2 box, Color? color = null)
+    /// <summary>A centred label showing the text of <paramref name="key"/> of "My/lang" (none when empty: code fills it).</summary>
+    private static TextLabel Label(Scene scene, Transform parent, string name, string key, float size, Vector2 at, Vector2 box, Color? color = null)
     {
-        var l = UiFactory.Label(scene, parent, name, text, size, TextAlignment.MiddleCenter, box, color);
+        var l = UiFactory.Label(scene, parent, name, "", size, TextAlignment.MiddleCenter, box, color);
+        if (key.Length > 0) l.Localize(key);
         Place(l, new Vector2(0.5f, 0.5f), at, box);
         return l;
     }

@@ -157,6 +157,8 @@ public class DesktopHostTests
     [InlineData(new[] { "--age", "150" }, "--age must be a whole number from 0 to 99")]
     [InlineData(new[] { "--level", "-1" }, "--level must be a whole number from 0")]
     [InlineData(new[] { "--act", "dance" }, "--act wants one of")]
+    [InlineData(new[] { "--benchmark-layout", "../levels/layout00" }, "--benchmark-layout wants a layout name")]
+    [InlineData(new[] { "--seconds", "0" }, "--seconds must be a number of seconds")]
     public void Bad_host_options_are_refused_with_a_message(string[] args, string expected)
     {
         var options = new DesktopOptions();
@@ -170,5 +172,13 @@ public class DesktopHostTests
         var options = new DesktopOptions();
         DesktopOptions.Table(options).Parse(new[] { "--no-rewards", "--level", "4" });
         Assert.Equal(("overseas", 12, false, false, 4), (options.Host.Channel, options.Host.Age, options.Host.Rewards, options.Host.TestMode, options.Host.Level));
+    }
+
+    [Fact]
+    public void A_benchmark_run_names_its_layout_its_length_and_its_reports()
+    {
+        var options = new DesktopOptions();
+        DesktopOptions.Table(options).Parse(new[] { "--benchmark", "--benchmark-layout", "crowd100", "--seconds", "60", "--report-startup" });
+        Assert.Equal(("crowd100", 60.0, true, true), (options.Host.BenchmarkLayout, options.BenchmarkSeconds, options.Benchmark, options.ReportStartup));
     }
 }

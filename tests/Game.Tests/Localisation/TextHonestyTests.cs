@@ -30,8 +30,15 @@ public class TextHonestyTests
                 OverlayTemplates.Dialogue().SpawnUnder(canvas);
                 OverlayTemplates.Loading().SpawnUnder(canvas);
             }
+            if (name == MainMenuScene.Name)
+            {
+                // The desktop host's own pages and the advertising service's overlay, over the menu.
+                Desktop.Host.HostScreens.Create(rt);
+                Desktop.Host.AdvertOverlay.Create(rt);
+            }
             list.Clear();
             rt.Scenes.ActiveScene.FindObjectsOfType(list, includeInactive: true);
+            if (name == MainMenuScene.Name) rt.Scenes.Persistent.FindObjectsOfType(list, includeInactive: true);
             foreach (var l in list) visit(name, l);
             choices.Clear();
             rt.Scenes.ActiveScene.FindObjectsOfType(choices, includeInactive: true);
