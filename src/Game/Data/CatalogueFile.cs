@@ -9,7 +9,7 @@ using Qorvin;
 ///       "levels": [ { "objective": "Take down 3 guards.", "reward": 150, "target": 3, "isSniperLevel": false }, ... ] } ] }
 /// </code>
 /// Every mission needs a name and at least one level; every level an objective, a reward of 0 or more and a
-/// target of at least 1. Problems name the file, the entry and the field.
+/// target of 1 to <see cref="LevelLimits.MaxEnemies"/>. Problems name the file, the entry and the field.
 /// </summary>
 public static class CatalogueFile
 {
@@ -56,7 +56,8 @@ public static class CatalogueFile
                 {
                     objective = r.String(l, le, "objective"),
                     reward = r.Int(l, le, "reward", null, min: 0),
-                    target = r.Int(l, le, "target", null, min: 1),
+                    // No layout holds more soldiers than the limit, so no level may ask for more kills.
+                    target = r.Int(l, le, "target", null, min: 1, max: LevelLimits.MaxEnemies),
                     isSniperLevel = r.Bool(l, le, "isSniperLevel", false),
                 });
             }
