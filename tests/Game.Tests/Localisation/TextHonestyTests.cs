@@ -98,6 +98,13 @@ public class TextHonestyTests
         var used = KeysInCode();
         int labels = 0;
         ForEachLocalisedLabel(w.Rt, (_, label) => { used.Add(label.key); labels++; }, (_, format) => used.Add(format.key));
+        // The catalogue's names, descriptions and objectives.
+        foreach (var mission in GameData.Instance!.Missions)
+        {
+            used.Add(mission.nameKey);
+            used.Add(mission.descriptionKey);
+            foreach (var level in mission.Levels) used.Add(level.objectiveKey);
+        }
         Assert.True(labels > 15, $"only {labels} localised labels were found in the scenes");
 
         var missing = used.Where(k => !texts.dic1.ContainsKey(k) || !texts.dic2.ContainsKey(k)).Order(StringComparer.Ordinal).ToList();
