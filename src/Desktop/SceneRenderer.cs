@@ -24,6 +24,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D _white, _glow;
     readonly SkyRenderer? _sky = SkyRenderer.TryCreate();
     Vector3 _sunDirection, _sunColor;
+    int _joinsSeen = -1;
     readonly List<ECamera> _cameras = new();
     // Renderers in view this camera, their world matrices (worked out once for the test and the draw), and
     // sort keys with indices into both.
@@ -81,9 +82,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Culled = 0;
+        _lastTextureScale = _lastUnlit = float.NaN; // set again in each frame's first draw
         _interpolation = runtime.Time.PhysicsInterpolation;
         _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
         var lists = runtime.Rendering;
+        if (lists.RendererJoins != _joinsSeen) UploadAhead(lists);
         _cameras.Clear();
         for (int i = 0; i < lists.Cameras.Count; i++) _cameras.Add(lists.Cameras[i]);
         SortByDepth(_cameras);
@@ -107,6 +110,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, screenWidth, screenHeight);
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    /// <summary>
+    /// New renderers joined (a level was built, a prop was shown): their meshes go to the GPU now, while the level
+    /// starts, rather than in the middle of play the first time the player turns towards them.
+    /// </summary>
+    void UploadAhead(RenderLists lists)
+    {
+        _joinsSeen = lists.RendererJoins;
+        var renderers = lists.Renderers;
+        for (int i = 0; i < renderers.Count; i++) _gpu.Mesh(renderers[i].Mesh);
     }
 
     static void SortByDepth(List<ECamera> cameras)
@@ -303,6 +317,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    float _lastTextureScale = float.NaN, _lastUnlit = float.NaN;
+
     void DrawRenderer(int index)
     {
         var r = _visible[index];
@@ -310,8 +326,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var texture = _gpu.Named(r.Texture);
         float scale = texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, r.TextureScale);
         float unlit = r.Unlit ? 1f : 0f;
-        Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float);
+        // A uniform keeps its value on the shader between draws: set these only when they change (most meshes
+        // in a row are plain and lit), as each set is a trip through the GL driver.
+        if (scale != _lastTextureScale) { Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float); _lastTextureScale = scale; }
+        if (unlit != _lastUnlit) { Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.

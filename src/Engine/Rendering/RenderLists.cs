@@ -15,6 +15,8 @@ public sealed class RenderLists
     public IReadOnlyList<Light> Lights => _lights;
     /// <summary>Shown mesh renderers; a renderer leaving swaps the last one into its place.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    /// <summary>Counts renderers joining: a renderer that sees it change can get new meshes ready before they come into view.</summary>
+    public int RendererJoins { get; private set; }
 
     internal void Join(Camera camera) => _cameras.Add(camera);
     internal void Leave(Camera camera) => _cameras.Remove(camera);
@@ -26,6 +28,7 @@ public sealed class RenderLists
         if (renderer.ListIndex >= 0) return;
         renderer.ListIndex = _renderers.Count;
         _renderers.Add(renderer);
+        RendererJoins++;
     }
 
     internal void Leave(MeshRenderer renderer)

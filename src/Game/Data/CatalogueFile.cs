@@ -9,7 +9,7 @@ using Qorvin;
 ///       "levels": [ { "objective": "Take down 3 guards.", "reward": 150, "target": 3, "isSniperLevel": false }, ... ] } ] }
 /// </code>
 /// Every mission needs a name and at least one level; every level an objective, a reward of 0 or more and a
-/// target of at least 1. Problems name the file, the entry and the field.
+/// target of 1 to <see cref="LevelLimits.MaxEnemies"/>. Problems name the file, the entry and the field.
 /// </summary>
 public static class CatalogueFile
 {
@@ -43,6 +43,8 @@ public static class CatalogueFile
             {
                 name = r.String(m, entry, "name"),
                 description = r.String(m, entry, "description", "", allowEmpty: true),
+                nameKey = TextKey(mi - 1) + ".name",
+                descriptionKey = TextKey(mi - 1) + ".description",
             };
             var levels = new List<Level>();
             int li = 0;
@@ -56,8 +58,10 @@ public static class CatalogueFile
                 {
                     objective = r.String(l, le, "objective"),
                     reward = r.Int(l, le, "reward", null, min: 0),
-                    target = r.Int(l, le, "target", null, min: 1),
+                    // No layout holds more soldiers than the limit, so no level may ask for more kills.
+                    target = r.Int(l, le, "target", null, min: 1, max: LevelLimits.MaxEnemies),
                     isSniperLevel = r.Bool(l, le, "isSniperLevel", false),
+                    objectiveKey = TextKey(mi - 1) + ".level" + (li - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".objective",
                 });
             }
             if (li == 0) r.Problem(entry, "levels", "must hold at least one level");
@@ -68,4 +72,7 @@ public static class CatalogueFile
         r.ThrowIfProblems();
         return missions.ToArray();
     }
+
+    /// <summary>The catalogue's texts in both languages live in "My/lang" under "mission0.name", "mission0.level3.objective"...</summary>
+    public static string TextKey(int mission) => "mission" + mission.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -42,10 +42,10 @@ public sealed class DebriefPanel : Behaviour
         b.Append(Texts.Get(Runtime, "debrief.time")).Append(' ').Append(LevelBests.Clock(d.TimeTaken)).Append("    ");
         b.Append(Texts.Get(Runtime, "debrief.shots")).Append(' ').Append(d.ShotsFired).Append("    ");
         b.Append(Texts.Get(Runtime, "debrief.hits")).Append(' ').Append(d.ShotsHit).Append(" (").Append(LevelBests.Percent(d.Accuracy)).Append(")    ");
-        b.Append(Texts.Get(Runtime, "debrief.heads")).Append(' ').Append(d.HeadShots).Append('\n');
+        b.Append(Texts.Get(Runtime, "debrief.heads")).Append(' ').Append(d.HeadShots).Append("    ");
         b.Append(Texts.Get(Runtime, "debrief.grenades")).Append(' ').Append(d.GrenadesThrown).Append("    ");
-        b.Append(Texts.Get(Runtime, "debrief.damage")).Append(' ').Append(MathF.Round(d.DamageTaken).ToString("0", CultureInfo.InvariantCulture)).Append("    ");
-        b.Append(Texts.Get(Runtime, "debrief.longest")).Append(' ').Append(d.Kills > 0 ? LevelBests.Metres(d.LongestKill) : "-").Append('\n');
+        b.Append(Texts.Get(Runtime, "debrief.damage")).Append(' ').Append(MathF.Round(d.DamageTaken).ToString("0", CultureInfo.InvariantCulture)).Append('\n');
+        b.Append(Texts.Get(Runtime, "debrief.longest")).Append(' ').Append(d.Kills > 0 ? LevelBests.Metres(d.LongestKill) : "-").Append("    ");
         b.Append(Texts.Get(Runtime, "debrief.kills")).Append(' ');
         if (d.WeaponCount == 0) b.Append('0');
         for (int i = 0; i < d.WeaponCount; i++)
@@ -61,10 +61,10 @@ public sealed class DebriefPanel : Behaviour
     {
         var (time, accuracy, shot) = LevelBests.Of(Store, level);
         var b = new StringBuilder(Texts.Get(Runtime, "debrief.best")).Append(":  ");
-        b.Append(time is { } t ? LevelBests.Clock(t) : "-").Append(_newBest.Time ? " *" : "").Append("    ");
-        b.Append(accuracy is { } a ? LevelBests.Percent(a) : "-").Append(_newBest.Accuracy ? " *" : "").Append("    ");
+        b.Append(time is { } t ? LevelBests.Clock(t) : "-").Append(_newBest.Time ? " *" : "").Append("   ");
+        b.Append(accuracy is { } a ? LevelBests.Percent(a) : "-").Append(_newBest.Accuracy ? " *" : "").Append("   ");
         b.Append(shot is { } s ? LevelBests.Metres(s) : "-").Append(_newBest.Shot ? " *" : "");
-        if (_newBest.Time || _newBest.Accuracy || _newBest.Shot) b.Append("    * ").Append(Texts.Get(Runtime, "debrief.newbest"));
+        if (_newBest.Time || _newBest.Accuracy || _newBest.Shot) b.Append("   * ").Append(Texts.Get(Runtime, "debrief.newbest"));
         return b.ToString();
     }
 

@@ -13,12 +13,16 @@ public static class MainMenuSettings
         LanguageSetting.Add,
         Graphics,
         KillCamSettingsSection.Add,
+        ControlsPage,
     };
 
     public static void Fill(SettingsRows rows, UIManager ui)
     {
         for (int i = 0; i < Sections.Length; i++) Sections[i](rows, ui);
     }
+
+    /// <summary>The keys, buttons and look settings, on a page of their own.</summary>
+    private static void ControlsPage(SettingsRows rows, UIManager ui) => rows.AddPage("settings.controls", () => ui.OpenMenu("Controls"));
 
     /// <summary>The sound switch (the music key that MusicManager applies every frame) and the aim sensitivity the
     /// look control takes at the start of every level.</summary>

@@ -19,6 +19,8 @@ public sealed class MenuShortcuts : Behaviour
     public UIManager? Menu;
     public StoreUIManager? StoreMenu;
     public ScrollSnapRect? Pager;
+    /// <summary>The Controls page: while it waits for a key, every key is its own.</summary>
+    public ControlsPage? Controls;
     /// <summary>The store's submenu that holds the pager.</summary>
     public string PagerSubmenu = "Weapons";
 
@@ -41,7 +43,7 @@ public sealed class MenuShortcuts : Behaviour
 
     protected override void OnFrame()
     {
-        if (Menu == null) return;
+        if (Menu == null || Controls is { Capturing: true }) return;
         var input = Input;
         if (Menu.currentMenu != _menuSeen || StoreMenu?.currentSubmenu != _submenuSeen)
         {
@@ -65,7 +67,9 @@ public sealed class MenuShortcuts : Behaviour
         }
         if (back)
         {
-            Menu.Back();
+            // The Controls page is ours, beside the menus Back knows: it goes back to the settings it came from.
+            if (Menu.currentMenu == "Controls") Menu.OpenMenu("Settings");
+            else Menu.Back();
             return;
         }
 

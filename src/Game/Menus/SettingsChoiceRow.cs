@@ -20,7 +20,10 @@ public sealed class SettingsChoiceRow : Behaviour
 
     public int Index => _index;
 
-    protected override void OnStarted()
+    protected override void OnStarted() => Refresh();
+
+    /// <summary>Shows the saved value again (after something else wrote the key, a reset say).</summary>
+    public void Refresh()
     {
         _index = SavedIndex();
         Show();

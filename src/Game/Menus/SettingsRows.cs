@@ -80,6 +80,15 @@ public sealed class SettingsRows
         return row;
     }
 
+    /// <summary>A row with a button of its own (a key binding, a reset); the caption can change later.</summary>
+    public Button AddButton(string label, string caption, Action onClick)
+    {
+        var rowRect = NewRow(label, out _);
+        var b = SceneUi.Button(_scene, rowRect.Transform, "Button", caption, new Vector2(-10, 0), new Vector2(_width * 0.3f, 56), onClick, SceneUi.Blue, 24, new Vector2(1, 0.5f));
+        b.Rect().Pivot = new Vector2(1, 0.5f);
+        return b;
+    }
+
     /// <summary>A row that opens another page (the controls, say).</summary>
     public Button AddPage(string label, Action open)
     {

@@ -13,7 +13,10 @@ public sealed class SettingsSliderRow : Behaviour
     public string Format = "0.0";
     public Action<float>? Changed;
 
-    protected override void OnStarted()
+    protected override void OnStarted() => Refresh();
+
+    /// <summary>Shows the saved value again (after something else wrote the key, a reset say).</summary>
+    public void Refresh()
     {
         float saved = Store.HasKey(Key) ? Store.GetFloat(Key) : DefaultValue;
         if (!float.IsFinite(saved) || Slider == null || saved < Slider.MinValue || saved > Slider.MaxValue) saved = DefaultValue;

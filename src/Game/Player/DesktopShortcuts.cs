@@ -43,7 +43,10 @@ public sealed class DesktopShortcuts : Behaviour
     /// <summary>Mouse look (the captured cursor) while playing; Tab switches it.</summary>
     public bool MouseLook = true;
 
-    private bool _fire, _zoom, _grenade, _next, _pick;
+    /// <summary>The player's key and button bindings (the defaults until the level's controls are applied).</summary>
+    public ControlBindings Bindings = new();
+
+    private bool _fire, _zoom, _grenade, _next, _pick, _pause;
     private GameplayController? _controller;
     private WeaponManager? _weapons;
 
@@ -61,19 +64,21 @@ public sealed class DesktopShortcuts : Behaviour
         if (_controller != null)
         {
             if (input.WasKeyPressed(Key.Tab)) MouseLook = !MouseLook;
-            if (input.WasKeyPressed(Key.Escape) || input.WasGamepadPressed(GamepadButton.Start)) Pause();
+            bool pause = Bindings.IsDown(input, GameAction.Pause, mouseCounts: true);
+            if ((pause && !_pause) || input.WasGamepadPressed(GamepadButton.Start)) Pause();
+            _pause = pause;
             input.CursorCaptured = MouseLook && Playing();
         }
         bool captured = input.CursorCaptured;
 
-        bool fire = (captured && input.IsMouseDown(MouseButton.Left)) || input.GetAxis(GamepadAxis.RightTrigger) >= TriggerThreshold;
+        bool fire = Bindings.IsDown(input, GameAction.Fire, captured) || input.GetAxis(GamepadAxis.RightTrigger) >= TriggerThreshold;
         if (fire != _fire) { _fire = fire; c.Fire_UI(fire); }
 
-        bool zoom = (captured && input.IsMouseDown(MouseButton.Right)) || input.GetAxis(GamepadAxis.LeftTrigger) >= TriggerThreshold;
+        bool zoom = Bindings.IsDown(input, GameAction.Zoom, captured) || input.GetAxis(GamepadAxis.LeftTrigger) >= TriggerThreshold;
         if (zoom && !_zoom) c.Zoom_UI(true);
         _zoom = zoom;
 
-        bool grenade = input.IsKeyDown(Key.G) || input.IsGamepadDown(GamepadButton.RightShoulder);
+        bool grenade = Bindings.IsDown(input, GameAction.Grenade, captured) || input.IsGamepadDown(GamepadButton.RightShoulder);
         if (grenade != _grenade) { _grenade = grenade; c.ThrowGrenades(grenade); }
 
         // Through a scope the wheel steps the magnification (4x, 8x) instead of changing weapon; otherwise a notch is
@@ -82,10 +87,10 @@ public sealed class DesktopShortcuts : Behaviour
         bool scoped = _weapons is { Scoped: true };
         c.mouseWheel = captured && scoped ? input.MouseWheel : 0f;
         bool wheel = captured && !scoped && input.MouseWheel != 0f;
-        bool next = input.IsKeyDown(Key.Q) || input.IsGamepadDown(GamepadButton.North) || wheel;
+        bool next = Bindings.IsDown(input, GameAction.NextWeapon, captured) || input.IsGamepadDown(GamepadButton.North) || wheel;
         if (next != _next) { _next = next; c.SwitchWeapon(next); }
 
-        bool pick = input.IsKeyDown(Key.E) || input.IsGamepadDown(GamepadButton.West);
+        bool pick = Bindings.IsDown(input, GameAction.PickUp, captured) || input.IsGamepadDown(GamepadButton.West);
         if (pick != _pick) { _pick = pick; c.PickWeapon(pick); }
     }
 

@@ -59,11 +59,13 @@ public static partial class MainMenuScene
         var store = BuildStore(scene, canvas, ui, out var pager);
         menus.Add(store);
         menus.Add(BuildExitMenu(scene, canvas, ui));
+        menus.Add(BuildControlsMenu(scene, canvas, ui, out var controls));
         ui.Menues = menus.ToArray();
 
         var keys = scene.CreateObject("MenuShortcuts").AddComponent<MenuShortcuts>();
         keys.Menu = ui;
         keys.Pager = pager;
+        keys.Controls = controls;
     }
 
     /// <summary>A menu: a panel group over the whole window, hidden until the controller opens it.</summary>

@@ -7,7 +7,7 @@ using Kit;
 public static partial class SelkaGame
 {
     /// <summary>Debrief panel size: it fits the narrowest window (5:4, 900 units across) under the result window.</summary>
-    private static readonly Vector2 DebriefSize = new(880, 196);
+    private static readonly Vector2 DebriefSize = new(880, 130);
 
     /// <summary>
     /// The level's debrief: the recorder that counts the level's events, and under each result window the panel
@@ -26,24 +26,32 @@ public static partial class SelkaGame
     {
         var root = canvas.FindDeep(resultPanel);
         if (root == null) return;
-        if (root.FindDeep("Window")?.SceneObject.GetComponent<LayoutRect>() is { } window) window.AnchoredPosition = new Vector2(0, 140);
-        if (root.FindDeep("AddMoneyPanel")?.SceneObject.GetComponent<LayoutRect>() is { } strip) strip.AnchoredPosition = new Vector2(0, -114);
+        // The result window hangs from the top of the screen and its bonus strip right under it; the debrief takes
+        // the bottom of the screen.
+        float below = 4f;
+        if (root.FindDeep("Window")?.SceneObject.GetComponent<LayoutRect>() is { } window)
+        {
+            window.Place(new Vector2(0.5f, 1), new Vector2(0, -4), window.SizeDelta, new Vector2(0.5f, 1));
+            below += window.SizeDelta.Y;
+        }
+        if (root.FindDeep("AddMoneyPanel")?.SceneObject.GetComponent<LayoutRect>() is { } strip)
+            strip.Place(new Vector2(0.5f, 1), new Vector2(0, -below - 4), strip.SizeDelta, new Vector2(0.5f, 1));
 
         var back = UiFactory.Panel(scene, root, "Debrief", SceneUi.WindowColor, DebriefSize, 14);
         back.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 8), DebriefSize, new Vector2(0.5f, 0));
         var panel = back.SceneObject.AddComponent<DebriefPanel>();
         panel.Completed = completed;
         var t = back.Transform;
-        panel.SummaryTxt = SceneUi.Text(scene, t, "SummaryTxt", "", 17, new Vector2(20, -10), new Vector2(DebriefSize.X - 40, 66), TextAlignment.UpperLeft, anchor: new Vector2(0, 1));
+        panel.SummaryTxt = SceneUi.Text(scene, t, "SummaryTxt", "", 16, new Vector2(18, -8), new Vector2(DebriefSize.X - 36, 46), TextAlignment.UpperLeft, anchor: new Vector2(0, 1));
         panel.SummaryTxt.Rect().Pivot = new Vector2(0, 1);
-        panel.BestTxt = SceneUi.Text(scene, t, "BestTxt", "", 17, new Vector2(20, -78), new Vector2(DebriefSize.X - 40, 24), TextAlignment.UpperLeft, SceneUi.Gold, new Vector2(0, 1));
-        panel.BestTxt.Rect().Pivot = new Vector2(0, 1);
-        const int columns = 3;
+        panel.BestTxt = SceneUi.Text(scene, t, "BestTxt", "", 16, new Vector2(-18, -31), new Vector2(DebriefSize.X * 0.48f, 23), TextAlignment.UpperRight, SceneUi.Gold, new Vector2(1, 1));
+        panel.BestTxt.Rect().Pivot = new Vector2(1, 1);
+        const int columns = 4;
         float width = (DebriefSize.X - 40) / columns;
         panel.EnemyColumns = new TextLabel[columns];
         for (int c = 0; c < columns; c++)
         {
-            var col = SceneUi.Text(scene, t, "Enemies " + (c + 1), "", 15, new Vector2(20 + c * width, 8), new Vector2(width - 8, 86), TextAlignment.LowerLeft,
+            var col = SceneUi.Text(scene, t, "Enemies " + (c + 1), "", 14, new Vector2(20 + c * width, 5), new Vector2(width - 8, 56), TextAlignment.LowerLeft,
                 Color.Rgb(176, 186, 198), Vector2.Zero);
             col.Rect().Pivot = Vector2.Zero;
             panel.EnemyColumns[c] = col;

@@ -59,6 +59,7 @@ public static partial class SelkaGame
         BuildTutorialPanel(scene, canvas, controller);
         BuildWeaponShop(scene, controller, manager, player);
         manager.addHealth = BuildAddHealthPanel(scene, canvas, manager);
+        BuildControls(scene, canvas);
         // Dialogues and loading screens go over everything, the result panels included; the HUD is hidden at a
         // result, so they cannot live in it.
         player.GetComponent<GunDataManager>()!.CanvasParent = UiFactory.Node(scene, canvas, "Dialogues").Stretch().SceneObject;

@@ -22,6 +22,8 @@ public sealed class DragPad : Behaviour, IPointerDownHandler, IBeginDragHandler,
     public float MouseScale { get; set; } = 0.25f;
     /// <summary>Pad units a second at full deflection of the right stick (720: 12 a frame at 60 frames a second).</summary>
     public float StickSpeed { get; set; } = 720f;
+    /// <summary>The right stick's vertical axis turned over (the mouse keeps its own way).</summary>
+    public bool InvertStickY { get; set; }
     public Key LookKey { get; set; } = Key.LeftAlt;
     public bool FollowMouse { get; set; } = true;
     public bool FollowGamepad { get; set; } = true;
@@ -67,7 +69,7 @@ public sealed class DragPad : Behaviour, IPointerDownHandler, IBeginDragHandler,
         var input = Input;
         var v = Vector2.Zero;
         if (FollowGamepad && input.GamepadConnected)
-            v += new Vector2(input.GetAxis(GamepadAxis.RightX), input.GetAxis(GamepadAxis.RightY)) * (StickSpeed * Time.UnscaledDeltaTime);
+            v += new Vector2(input.GetAxis(GamepadAxis.RightX), InvertStickY ? -input.GetAxis(GamepadAxis.RightY) : input.GetAxis(GamepadAxis.RightY)) * (StickSpeed * Time.UnscaledDeltaTime);
         if (FollowMouse && !_pressed && DeviceLookByMouse(input))
             v += new Vector2(input.MouseDelta.X, -input.MouseDelta.Y) * MouseScale;
         return v;

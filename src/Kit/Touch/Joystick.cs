@@ -104,17 +104,25 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         if (KnobImage != null) KnobImage.StateTint = Color.White.WithAlpha(alpha);
     }
 
+    /// <summary>The keys that push the stick (W A S D by default) and the one that pushes it fully (either Shift by
+    /// default); the player can move them.</summary>
+    public Key ForwardKey { get; set; } = Key.W;
+    public Key BackKey { get; set; } = Key.S;
+    public Key LeftKey { get; set; } = Key.A;
+    public Key RightKey { get; set; } = Key.D;
+    public Key SprintKey { get; set; } = Key.LeftShift;
+
     private Vector2 ReadDevices()
     {
         var input = Input;
         if (FollowKeys)
         {
-            float x = (input.IsKeyDown(Key.D) ? 1f : 0f) - (input.IsKeyDown(Key.A) ? 1f : 0f);
-            float y = (input.IsKeyDown(Key.W) ? 1f : 0f) - (input.IsKeyDown(Key.S) ? 1f : 0f);
+            float x = (input.IsKeyDown(RightKey) ? 1f : 0f) - (input.IsKeyDown(LeftKey) ? 1f : 0f);
+            float y = (input.IsKeyDown(ForwardKey) ? 1f : 0f) - (input.IsKeyDown(BackKey) ? 1f : 0f);
             if (x != 0f || y != 0f)
             {
                 var v = Vector2.Normalize(new Vector2(x, y));
-                bool shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+                bool shift = SprintKey == Key.LeftShift ? input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift) : input.IsKeyDown(SprintKey);
                 // Shift pushes fully along the main direction, so forward+Shift reads 1 on the vertical axis.
                 return shift ? v / MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y)) : v * KeyPush;
             }

@@ -15,6 +15,14 @@ public class ShippedDataTests
     }
 
     [Fact]
+    public void Every_shipped_layout_holds_the_soldiers_of_every_kill_target()
+    {
+        // Any level can be played on any layout, so the fewest soldiers of a layout bound every target.
+        int fewest = LevelLayoutFile.LoadAll(Resources).Min(l => l.Enemies.Count);
+        Assert.All(CatalogueFile.Load(Resources)[0].Levels, level => Assert.InRange(level.target, 1, fewest));
+    }
+
+    [Fact]
     public void The_catalogue_holds_fifteen_levels_in_mission_zero()
     {
         var missions = CatalogueFile.Load(Resources);
@@ -45,7 +53,8 @@ public class ShippedDataTests
     [InlineData("""{ "missions": [ { "name": "M", "levels": [ { "objective": "Go", "reward": 10 } ] } ] }""", "missions[0].levels[0]: field \"target\" is missing")]
     [InlineData("""{ "missions": [ { "name": "M", "levels": [ { "objective": "Go", "reward": -5, "target": 1 } ] } ] }""", "missions[0].levels[0]: field \"reward\" must be at least 0, not -5")]
     [InlineData("""{ "missions": [ { "name": "M", "levels": [ { "objective": "", "reward": 5, "target": 1 } ] } ] }""", "missions[0].levels[0]: field \"objective\" must not be empty")]
-    [InlineData("""{ "missions": [ { "name": "M", "levels": [ { "objective": "Go", "reward": 5, "target": 0 } ] } ] }""", "missions[0].levels[0]: field \"target\" must be at least 1, not 0")]
+    [InlineData("""{ "missions": [ { "name": "M", "levels": [ { "objective": "Go", "reward": 5, "target": 0 } ] } ] }""", "missions[0].levels[0]: field \"target\" must be from 1 to 64, not 0")]
+    [InlineData("""{ "missions": [ { "name": "M", "levels": [ { "objective": "Go", "reward": 5, "target": 65 } ] } ] }""", "missions[0].levels[0]: field \"target\" must be from 1 to 64, not 65")]
     [InlineData("""{ "missions": [ { "name": "M", "levels": [] } ] }""", "missions[0]: field \"levels\" must hold at least one level")]
     [InlineData("""{ "missions": [ { "name": "M", "levels": [ { "objective": "Go", "reward": 5, "target": 1, "sniper": true } ] } ] }""", "field \"sniper\" is not a known field")]
     public void A_bad_catalogue_names_the_entry_and_field(string text, string expected)

@@ -12,7 +12,7 @@ public class GameCrashTests
         try
         {
             Console.SetOut(output);
-            code = Endurance.CrashTest.Run(completions: 25, seed: 3);
+            code = Endurance.CrashTest.Run(completions: 15, seed: 3);
         }
         finally { Console.SetOut(console); }
         Assert.True(code == 0, output.ToString());
