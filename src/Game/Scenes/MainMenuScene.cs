@@ -34,9 +34,7 @@ public static partial class MainMenuScene
         var look = scene.RenderSettings;
         look.SkyTop = Color.Rgb(40, 58, 86);
         look.SkyHorizon = Color.Rgb(150, 120, 96);
-        var camera = scene.CreateObject(Camera.MainObjectName);
-        camera.Tag = Camera.MainTag;
-        camera.AddComponent<Camera>();
+        GameSceneParts.AddMainCamera(scene);
 
         // The menus are laid out for the reference height: keep that height at every window shape, so a wide window
         // only adds room at the sides and a narrow one never squeezes a column into the next.
