@@ -78,10 +78,10 @@ public static partial class MainMenuScene
         return (group, rect.Transform);
     }
 
-    private static Button BackButton(Scene scene, Transform menu, UIManager ui)
+    private static Button BackButton(Scene scene, Transform menu, UIManager ui, Action? onClick = null)
     {
-        // Back: UIManager.Back (Esc and the gamepad's Start do the same).
-        var b = SceneUi.Button(scene, menu, "BackBtn", "", new Vector2(30, 30), new Vector2(170, 56), ui.Back, SceneUi.Grey, 24, Vector2.Zero).Localize("menu.back");
+        // Back: UIManager.Back unless the menu goes elsewhere (Esc and the gamepad's Start do the same).
+        var b = SceneUi.Button(scene, menu, "BackBtn", "", new Vector2(30, 30), new Vector2(170, 56), onClick ?? ui.Back, SceneUi.Grey, 24, Vector2.Zero).Localize("menu.back");
         b.Rect().Pivot = Vector2.Zero;
         return b;
     }
