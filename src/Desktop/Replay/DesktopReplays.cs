@@ -18,10 +18,13 @@ public static class DesktopReplays
         VideoSeconds = "host.videoSeconds", AdsFail = "host.adsFail", Act = "host.act", ActProgress = "host.actProgress",
         DeveloperReset = "host.developerReset";
 
-    /// <summary>Starts recording (when the game has a data folder) and notes the host's answers and adverts.</summary>
+    /// <summary>Starts recording (when the game has a data folder and is not benchmarking) and notes the host's
+    /// answers and adverts.</summary>
     public static ReplayRecorder? Install(Runtime runtime, DesktopOptions options)
     {
-        if (runtime.Options.DataFolder == null) return null;
+        // A benchmark plays a scripted fight of its own (it keeps the player alive to time every kill): a measurement,
+        // not a level anyone played, and not one a replay could stage again.
+        if (runtime.Options.DataFolder == null || options.Benchmark) return null;
         var recorder = ReplayRecorder.Attach(runtime, new ReplayRecorderSettings
         {
             Folder = Path.Combine(runtime.Options.DataFolder, FolderName),

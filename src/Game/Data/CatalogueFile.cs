@@ -43,6 +43,8 @@ public static class CatalogueFile
             {
                 name = r.String(m, entry, "name"),
                 description = r.String(m, entry, "description", "", allowEmpty: true),
+                nameKey = TextKey(mi - 1) + ".name",
+                descriptionKey = TextKey(mi - 1) + ".description",
             };
             var levels = new List<Level>();
             int li = 0;
@@ -59,6 +61,7 @@ public static class CatalogueFile
                     // No layout holds more soldiers than the limit, so no level may ask for more kills.
                     target = r.Int(l, le, "target", null, min: 1, max: LevelLimits.MaxEnemies),
                     isSniperLevel = r.Bool(l, le, "isSniperLevel", false),
+                    objectiveKey = TextKey(mi - 1) + ".level" + (li - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".objective",
                 });
             }
             if (li == 0) r.Problem(entry, "levels", "must hold at least one level");
@@ -69,4 +72,7 @@ public static class CatalogueFile
         r.ThrowIfProblems();
         return missions.ToArray();
     }
+
+    /// <summary>The catalogue's texts in both languages live in "My/lang" under "mission0.name", "mission0.level3.objective"...</summary>
+    public static string TextKey(int mission) => "mission" + mission.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -12,7 +12,11 @@ public sealed class Level
     /// <summary>The player cannot walk and is given the sniper rifle.</summary>
     public bool isSniperLevel;
 
-    public string getObjective() => objective;
+    /// <summary>The key of "My/lang" that gives the objective in the player's language ("mission0.level3.objective");
+    /// empty for a level made outside the catalogue, which shows its own text.</summary>
+    public string objectiveKey = "";
+
+    public string getObjective() => LocalizationManager.Active?.GetValue(objectiveKey) ?? objective;
     public int getReward() => reward;
     public int getTarget() => target;
 }

@@ -7,6 +7,9 @@ public sealed class Mission
     public string description = "";
     public Level[] Levels = Array.Empty<Level>();
 
-    public string getName() => name;
-    public string getDescription() => description;
+    /// <summary>Keys of "My/lang" for the name and description in the player's language; empty: the mission's own texts.</summary>
+    public string nameKey = "", descriptionKey = "";
+
+    public string getName() => LocalizationManager.Active?.GetValue(nameKey) ?? name;
+    public string getDescription() => LocalizationManager.Active?.GetValue(descriptionKey) ?? description;
 }

@@ -48,6 +48,10 @@ public sealed class LocalizationManager
         return manager;
     }
 
+    /// <summary>The manager in use, made for the engine's runtime when none has been yet: for plain records (a level's
+    /// objective) that have no runtime of their own. Null only when there is no runtime at all.</summary>
+    public static LocalizationManager? Active => Runtime.Current is { } runtime ? For(runtime) : _instance;
+
     /// <summary>The manager of <paramref name="runtime"/> if it has been made; null before the first use. Scenes being
     /// built use this: making the manager then would take a language before the host bridge can say the channel.</summary>
     public static LocalizationManager? Loaded(Runtime runtime) => _instance != null && _instance._runtime == runtime ? _instance : null;

@@ -17,6 +17,9 @@ public sealed class LocalizedFormat : Behaviour
     private int _shownVersion = -1;
     private bool _dirty = true;
 
+    /// <summary>The values filled in now.</summary>
+    public IReadOnlyList<object> Values => _args;
+
     /// <summary>The values to fill in; the label shows them from this frame on.</summary>
     public void Set(params object[] args)
     {

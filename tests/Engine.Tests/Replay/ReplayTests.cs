@@ -96,7 +96,11 @@ public class ReplayTests : IDisposable
     {
         Func<int, float> frameTime = pattern == "steady 60" ? _ => 1 / 60f : i => (i % 5) switch
         {
-            0 => 1 / 30f, 1 => 1 / 144f, 2 => 1 / 144f, 3 => 1 / 90f, _ => 0.021f,
+            0 => 1 / 30f,
+            1 => 1 / 144f,
+            2 => 1 / 144f,
+            3 => 1 / 90f,
+            _ => 0.021f,
         };
         var (file, hash) = Record(frameTime);
 

@@ -98,6 +98,13 @@ public class TextHonestyTests
         var used = KeysInCode();
         int labels = 0;
         ForEachLocalisedLabel(w.Rt, (_, label) => { used.Add(label.key); labels++; }, (_, format) => used.Add(format.key));
+        // The catalogue's names, descriptions and objectives.
+        foreach (var mission in GameData.Instance!.Missions)
+        {
+            used.Add(mission.nameKey);
+            used.Add(mission.descriptionKey);
+            foreach (var level in mission.Levels) used.Add(level.objectiveKey);
+        }
         Assert.True(labels > 15, $"only {labels} localised labels were found in the scenes");
 
         var missing = used.Where(k => !texts.dic1.ContainsKey(k) || !texts.dic2.ContainsKey(k)).Order(StringComparer.Ordinal).ToList();
@@ -117,26 +124,29 @@ public class TextHonestyTests
         var problems = new List<string>();
         var lines = new List<TextLine>();
         int measured = 0;
-        ForEachLocalisedLabel(w.Rt, (scene, loc) =>
+        void Check(string scene, SceneObject o, string key, Func<string, string> compose)
         {
-            var label = loc.SceneObject.GetComponent<TextLabel>();
-            var layout = loc.SceneObject.GetComponent<LayoutRect>();
+            var label = o.GetComponent<TextLabel>();
+            var layout = o.GetComponent<LayoutRect>();
             if (label == null || layout == null) return;
             foreach (var (lang, table) in new[] { ("zh", texts.dic1), ("en", texts.dic2) })
             {
-                if (!table.TryGetValue(loc.key, out var text)) continue;
+                if (!table.TryGetValue(key, out var raw)) continue;
+                var text = compose(raw);
                 foreach (var ch in text.EnumerateRunes())
-                    if (!font.Has(ch.Value)) problems.Add($"{loc.key} ({lang}): the font has no '{ch}'");
+                    if (!font.Has(ch.Value)) problems.Add($"{key} ({lang}): the font has no '{ch}'");
                 foreach (var (width, height) in Windows)
                 {
-                    SetWindow(w.Rt, loc.SceneObject, width, height);
+                    SetWindow(w.Rt, o, width, height);
                     var box = layout.Rect;
                     measured++;
                     var why = Misfit(text, label, box, font, lines);
-                    if (why != null) problems.Add($"{loc.key} ({lang}) in {scene}/{loc.SceneObject.Path} at {width}x{height}: {why}");
+                    if (why != null) problems.Add($"{key} ({lang}) in {scene}/{o.Path} at {width}x{height}: {why}");
                 }
             }
-        });
+        }
+        ForEachLocalisedLabel(w.Rt, (scene, loc) => Check(scene, loc.SceneObject, loc.key, raw => raw),
+            (scene, f) => Check(scene, f.SceneObject, f.key, raw => string.Format(System.Globalization.CultureInfo.InvariantCulture, raw, f.Values.ToArray())));
         Assert.True(measured > 40, $"only {measured} texts were measured: the scenes' localised labels were not found");
         Assert.True(problems.Count == 0, problems.Count + " texts do not fit:\n" + string.Join("\n", problems.Distinct()));
     }

@@ -120,7 +120,10 @@ public class LevelReplayTests : IDisposable
     {
         Func<int, float> frameTime = pattern == "steady 60" ? _ => 1 / 60f : i => (i % 4) switch
         {
-            0 => 1 / 30f, 1 => 1 / 144f, 2 => 1 / 100f, _ => 1 / 144f,
+            0 => 1 / 30f,
+            1 => 1 / 144f,
+            2 => 1 / 100f,
+            _ => 1 / 144f,
         };
         var (file, hash) = Play(frameTime, act, leaveByNextLevel);
 
