@@ -24,6 +24,8 @@ public sealed class InputSampler : IDisposable
     // Presses shorter than a frame (a touchpad tap) come from the X server's raw events: see RawClicks.
     RawClicks? _raw;
     bool _rawTried, _leftSeen, _rightSeen;
+    // Key taps shorter than a frame come from the window library's queue of presses: see KeyTaps.
+    readonly KeyTaps _taps = new(512);
 
     static (EKey, KeyboardKey)[] BuildKeyMap()
     {
@@ -49,7 +51,12 @@ public sealed class InputSampler : IDisposable
     public void Sample(Runtime runtime)
     {
         var input = runtime.Input;
-        for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _taps.Pressed(key);
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            var k = Keys[i].Raylib;
+            input.SetKey(Keys[i].Key, _taps.Seen((int)k, Raylib.IsKeyDown(k)));
+        }
 
         input.MousePosition = Raylib.GetMousePosition();
         input.MouseDelta = Raylib.GetMouseDelta();

@@ -21,6 +21,8 @@ public static class Program
             Console.WriteLine(Host.LaunchChoices.HelpText());
             Console.WriteLine();
             Console.WriteLine(DesktopShortcuts.HelpText);
+            Console.WriteLine();
+            Console.WriteLine(Controls.SavedBindings.HelpText(options.DataDir));
             return 0;
         }
         if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, options.MinColours, options.MinEdges);

@@ -109,5 +109,13 @@ public sealed class ControlBindings
         return float.IsFinite(v) && v >= min && v <= max ? v : fallback;
     }
 
+    /// <summary>The bindings for --help: one line per action, with where they were read.</summary>
+    public string HelpLines(string from)
+    {
+        var b = new System.Text.StringBuilder("Your key bindings (Settings > Controls; read from ").Append(from).Append("):\n");
+        foreach (var a in Actions) b.Append("  ").Append(a.ToString().PadRight(16)).Append(' ').Append(this[a].Caption).Append('\n');
+        return b.ToString().TrimEnd('\n');
+    }
+
     public override string ToString() => string.Join(", ", Actions.Select(a => a + "=" + this[a].Text));
 }
