@@ -136,7 +136,7 @@ public sealed partial class GameplayController : Behaviour
                 var level = GameData.Instance?.getSelectedLevel(0, SelectedLevel);
                 bool sniper = level?.isSniperLevel ?? false;
                 Scene.FindObjectOfType<InputControl>(includeInactive: true)?.enableJoystick(!sniper);
-                if (sniper) Scene.FindObjectOfType<GunDataManager>(includeInactive: true)?.setWeapon(WeaponSlots.SniperRifle, entry.SniperBullets);
+                if (sniper) Scene.FindObjectOfType<GunDataManager>(includeInactive: true)?.setWeapon(PlayerLoadout.SniperRifle, entry.SniperBullets);
             }
             else entry.LevelObj?.SetActive(false);
         }
