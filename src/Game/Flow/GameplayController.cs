@@ -53,7 +53,7 @@ public sealed partial class GameplayController : Behaviour
     private int _layoutInPlay = -1;
 
     /// <summary>Physics step interval at normal speed.</summary>
-    public const float NormalStepInterval = 0.02f;
+    public const float NormalStepInterval = EngineTime.DefaultFixedDeltaTime;
 
     protected override void OnCreated()
     {
