@@ -70,7 +70,7 @@ public sealed class RealisticBulletEffect : Behaviour
     /// <summary>Units the bullet looks ahead every physics step.</summary>
     public const float LookAhead = 5f;
     /// <summary>Physics step interval at time scale 1.</summary>
-    public const float BaseStepInterval = 0.02f;
+    public const float BaseStepInterval = EngineTime.DefaultFixedDeltaTime;
     /// <summary>Smallest size the bullet shrinks to while the flight runs fast.</summary>
     public const float SpedUpScale = 0.2f;
     /// <summary>Used for an authored flight or hit time scale that cannot be used.</summary>
