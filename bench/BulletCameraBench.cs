@@ -21,19 +21,11 @@ public sealed class BulletCameraBench : IBench
 
     public void Run(BenchReport report)
     {
-        int busiest = 0, most = 0;
-        using (var probe = new Runtime())
-        {
-            var layouts = LevelLayoutFile.LoadAll(probe.Resources);
-            for (int i = 0; i < layouts.Count; i++)
-                if (layouts[i].Enemies.Count > most) { most = layouts[i].Enemies.Count; busiest = i; }
-        }
+        var (busiest, most) = BusiestLayout.Find();
         // The last campaign level is a sniper level: it hands over the rifle, whatever the layout.
         using var h = ScenarioHarness.Start(14, busiest, GameScenes.Register, k => k.SetInt("TotalLevels", 15));
         h.SkipKillCam = false;
-        h.Player.MaximumHitPoints = 1e6f;
-        h.Player.HitPoints = 1e6f;
-        h.Manager.canOpenAd = false;
+        h.KeepPlayerAlive();
         h.Manager.totalTarget = 1000;                      // the level never completes: flight after flight
         var effect = h.Runtime.FindObjectOfType<RealisticBulletEffect>(true)!;
         foreach (var e in h.LiveEnemies()) e.setAlert();

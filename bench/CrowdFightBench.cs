@@ -23,9 +23,7 @@ public sealed class CrowdFightBench : IBench
                 GameScenes.Register(rt);
                 rt.Services.Set(new GameLaunchSettings { BenchmarkLayout = Layout });
             }, k => k.SetInt("TotalLevels", 1));
-            h.Player.MaximumHitPoints = 1e6f;
-            h.Player.HitPoints = 1e6f;
-            h.Manager.canOpenAd = false;
+            h.KeepPlayerAlive();
             h.Manager.totalTarget = int.MaxValue;
             var enemies = h.LiveEnemies();
             // Fewer soldiers: the ones past the count fall before the fight, and their rag dolls are gone by the time it is measured.

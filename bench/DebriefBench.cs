@@ -16,9 +16,7 @@ public sealed class DebriefBench : IBench
     {
         const int layout = 14;
         using var h = ScenarioHarness.Start(layout, layout, GameScenes.Register, k => k.SetInt("TotalLevels", layout + 1));
-        h.Player.MaximumHitPoints = 1e6f;
-        h.Player.HitPoints = 1e6f;
-        h.Manager.canOpenAd = false;
+        h.KeepPlayerAlive();
         h.Manager.totalTarget = int.MaxValue;
         foreach (var e in h.LiveEnemies()) e.setAlert();
         h.Seconds(4f);

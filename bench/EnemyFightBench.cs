@@ -14,17 +14,9 @@ public sealed class EnemyFightBench : IBench
 
     public void Run(BenchReport report)
     {
-        int busiest = 0, most = 0;
-        using (var probe = new Runtime())
-        {
-            var layouts = LevelLayoutFile.LoadAll(probe.Resources);
-            for (int i = 0; i < layouts.Count; i++)
-                if (layouts[i].Enemies.Count > most) { most = layouts[i].Enemies.Count; busiest = i; }
-        }
+        var (busiest, most) = BusiestLayout.Find();
         using var h = ScenarioHarness.Start(busiest, busiest, GameScenes.Register, k => k.SetInt("TotalLevels", busiest + 1));
-        h.Player.MaximumHitPoints = 1e6f;
-        h.Player.HitPoints = 1e6f;
-        h.Manager.canOpenAd = false;
+        h.KeepPlayerAlive();
         foreach (var e in h.LiveEnemies()) e.setAlert();
         h.Seconds(4f);
         var enemies = h.LiveEnemies();

@@ -38,20 +38,19 @@ public sealed unsafe class SkyRenderer : IDisposable
         out vec4 finalColor;
         void main()
         {
+            // Kept short: on a software renderer every open pixel of the sky runs this.
             vec3 d = normalize(direction);
-            float e = d.y;
-            vec3 sky = mix(skyHorizon, skyTop, pow(clamp(e, 0.0, 1.0), 0.55));
-            sky = mix(sky, haze, exp(-max(e, 0.0) * 12.0) * 0.9);
+            float e = max(d.y, 0.0);
+            vec3 sky = mix(skyHorizon, skyTop, sqrt(e));
+            float band = clamp(1.0 - e * 9.0, 0.0, 1.0);
+            sky = mix(sky, haze, band * band * 0.9);
             float s = max(dot(d, sunTowards), 0.0);
-            if (e > 0.015)
-            {
-                vec2 uv = d.xz / (e + 0.15) * 0.22;
-                float n = texture(texture0, uv).r;
-                float cover = smoothstep(1.0 - clouds - 0.12, 1.0 - clouds + 0.22, n) * smoothstep(0.015, 0.22, e);
-                vec3 cloud = mix(vec3(0.97, 0.97, 0.96), skyHorizon * 0.78, clamp(n - 0.55, 0.0, 1.0) * 1.2);
-                sky = mix(sky, cloud * (0.9 + 0.2 * s), cover * 0.92);
-            }
-            sky += sunColor * (pow(s, 1600.0) * 3.0 + pow(s, 30.0) * 0.22 + pow(s, 4.0) * 0.06);
+            vec2 uv = d.xz / (e + 0.15) * 0.22;
+            float n = texture(texture0, uv).r;
+            float cover = clamp((n - (1.0 - clouds - 0.12)) * 3.0, 0.0, 1.0) * clamp((e - 0.015) * 5.0, 0.0, 1.0);
+            sky = mix(sky, vec3(0.95, 0.95, 0.94) * (0.88 + 0.2 * s) - vec3(0.18) * max(n - 0.6, 0.0), cover * 0.92);
+            float s2 = s * s, s8 = s2 * s2 * s2 * s2, s32 = s8 * s8 * s8 * s8;
+            sky += sunColor * (s32 * 0.22 + step(0.9996, s) * 2.5);
             finalColor = vec4(sky, 1.0);
         }
         """;

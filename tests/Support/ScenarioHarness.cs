@@ -107,6 +107,15 @@ public sealed class ScenarioHarness : IDisposable
         if (close != null) Engine.UI.UiSystem.For(Runtime).Click(close.SceneObject);
     }
 
+    /// <summary>The player takes hits but cannot fall (nor reach the low-health offer): a fight that lasts as long
+    /// as it is watched.</summary>
+    public void KeepPlayerAlive()
+    {
+        Player.MaximumHitPoints = 1e6f;
+        Player.HitPoints = 1e6f;
+        Manager.canOpenAd = false;
+    }
+
     public void Seconds(float seconds) => Frame(Math.Max(1, FrameStepping.FramesFor(seconds, FrameTime)));
 
     /// <summary>Runs frames until <paramref name="done"/> or the real-time limit passes; true when done.</summary>

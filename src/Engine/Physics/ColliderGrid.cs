@@ -2,19 +2,6 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-/// <summary>Told of each grid item a query reaches, once per query.</summary>
-internal interface IGridVisitor
-{
-    void Visit(int id);
-}
-
-/// <summary>Told of each item along a ray, nearest cells first; the walk stops past <see cref="Limit"/>.</summary>
-internal interface IRayVisitor : IGridVisitor
-{
-    /// <summary>How far along the ray anything still matters (the nearest hit so far, for a nearest-hit cast).</summary>
-    float Limit { get; }
-}
-
 /// <summary>
 /// The physics world's index of colliders over the ground plan: square cells of <see cref="CellSize"/> metres,
 /// hashed into a fixed table of buckets, each bucket a chain of entries drawn from one shared pool so that

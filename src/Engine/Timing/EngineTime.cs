@@ -6,8 +6,11 @@ namespace Engine;
 /// </summary>
 public sealed class EngineTime
 {
+    /// <summary>The physics step interval at normal speed; slow motion scales it down and puts it back to this.</summary>
+    public const float DefaultFixedDeltaTime = 0.02f;
+
     private float _timeScale = 1f;
-    private float _fixedDeltaTime = 0.02f;
+    private float _fixedDeltaTime = DefaultFixedDeltaTime;
     private float _frameDelta, _unscaledDelta, _smoothDelta = 1f / 60f;
 
     /// <summary>Multiplier of game time: 1 is normal speed, 0 stops physics, scaled timers and fades.</summary>

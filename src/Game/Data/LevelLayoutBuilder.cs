@@ -42,6 +42,7 @@ public static class LevelLayoutBuilder
         var meshes = PropVisuals.BuildAll(layout.Boxes);
         for (int i = 0; i < boxObjects.Length; i++) PropVisuals.Dress(boxObjects[i], layout.Boxes[i], meshes[i]);
         Terrain.Add(scene, root.Transform, layout, land.Result);
+        Decor.AddIfHigh(scene, root.Transform, layout);
 
         var enemies = scene.CreateObject("Enemies", root.Transform);
         foreach (var e in layout.Enemies)

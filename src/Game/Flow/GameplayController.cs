@@ -53,7 +53,7 @@ public sealed partial class GameplayController : Behaviour
     private int _layoutInPlay = -1;
 
     /// <summary>Physics step interval at normal speed.</summary>
-    public const float NormalStepInterval = 0.02f;
+    public const float NormalStepInterval = EngineTime.DefaultFixedDeltaTime;
 
     protected override void OnCreated()
     {
@@ -136,7 +136,7 @@ public sealed partial class GameplayController : Behaviour
                 var level = GameData.Instance?.getSelectedLevel(0, SelectedLevel);
                 bool sniper = level?.isSniperLevel ?? false;
                 Scene.FindObjectOfType<InputControl>(includeInactive: true)?.enableJoystick(!sniper);
-                if (sniper) Scene.FindObjectOfType<GunDataManager>(includeInactive: true)?.setWeapon(WeaponSlots.SniperRifle, entry.SniperBullets);
+                if (sniper) Scene.FindObjectOfType<GunDataManager>(includeInactive: true)?.setWeapon(PlayerLoadout.SniperRifle, entry.SniperBullets);
             }
             else entry.LevelObj?.SetActive(false);
         }

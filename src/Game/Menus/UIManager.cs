@@ -74,13 +74,7 @@ public sealed class UIManager : Behaviour
                 if (t.GetChild(i).SceneObject.GetComponent<Button>() is { } b) LevelButtons.Add(b);
         }
 
-        var data = GameData.Instance;
-        if (data != null && data.Missions.Length > FirstMission)
-        {
-            var mission = data.getSelectedMission(FirstMission);
-            if (MissionTitleTxt != null) MissionTitleTxt.Text = mission.getName();
-            if (MissionDescriptionTxt != null) MissionDescriptionTxt.Text = mission.getDescription();
-        }
+        ShowMissionTexts();
 
         for (int i = 1; i < LevelButtons.Count; i++)
             if (LevelButtons[i].SceneObject.GetComponent<Image>() is { } image) image.Color = Color.White;
@@ -96,10 +90,37 @@ public sealed class UIManager : Behaviour
         moreBtn?.SetActive(channel == "kelp");
 
         UnlockImg();
+        _textsVersion = LocalizationManager.For(Runtime).Version;
+    }
+
+    private int _textsVersion;
+
+    private void ShowMissionTexts()
+    {
+        var data = GameData.Instance;
+        if (data == null || data.Missions.Length <= FirstMission) return;
+        var mission = data.getSelectedMission(FirstMission);
+        if (MissionTitleTxt != null) MissionTitleTxt.Text = mission.getName();
+        if (MissionDescriptionTxt != null) MissionDescriptionTxt.Text = mission.getDescription();
+    }
+
+    /// <summary>After a language change (the settings' language row): the mission's texts again, and the selected
+    /// level's objective typed again in the new language. A locked level's selection is not repeated (it would ask
+    /// for its unlocking video once more).</summary>
+    private void RetellTexts()
+    {
+        ShowMissionTexts();
+        if (currentLevel >= 0 && currentLevel < UnlockedLevels) SelectLevel(currentLevel);
     }
 
     protected override void OnFrame()
     {
+        var texts = LocalizationManager.Loaded(Runtime);
+        if (texts != null && texts.Version != _textsVersion)
+        {
+            _textsVersion = texts.Version;
+            RetellTexts();
+        }
         if (!canChange || CurrentMenuCG == null) return;
         if (CurrentMenuCG.Opacity != 1f)
         {

@@ -16,8 +16,8 @@ public sealed class GunDataManager : Behaviour
     /// <summary>Owned-weapon keys of the store and the weapon slot each one names.</summary>
     public static readonly (string Key, int Slot)[] OwnedWeaponKeys =
     {
-        (GameKeys.MP5, WeaponSlots.MP5), (GameKeys.Shotgun, WeaponSlots.Shotgun), (GameKeys.M4Rifle, WeaponSlots.M4Rifle),
-        (GameKeys.AK47, WeaponSlots.AK47), (GameKeys.SniperRifle, WeaponSlots.SniperRifle),
+        (GameKeys.MP5, PlayerLoadout.MP5), (GameKeys.Shotgun, PlayerLoadout.Shotgun), (GameKeys.M4Rifle, PlayerLoadout.M4Rifle),
+        (GameKeys.AK47, PlayerLoadout.AK47), (GameKeys.SniperRifle, PlayerLoadout.SniperRifle),
     };
 
     public SceneObject[] enemies1 = Array.Empty<SceneObject>();
@@ -67,7 +67,7 @@ public sealed class GunDataManager : Behaviour
                 grenades.Reserve = grenades.MaxReserve;
             }
             if (Store.GetInt(GameKeys.UnlockAllGuns) == 1)
-                for (int slot = WeaponSlots.Pistol; slot <= WeaponSlots.Last; slot++) GiveFull(slot);
+                for (int slot = PlayerLoadout.Pistol; slot <= PlayerLoadout.LastGun; slot++) GiveFull(slot);
         }
         GrenadeBtnObj?.SetActive(Weapons?.GrenadeWeapon is { Owned: true });
         CancelInvoke(nameof(updateWeaponPurchases));

@@ -9,6 +9,8 @@ using Kit;
 public static class PlayerLoadout
 {
     public const int Unarmed = 0, Pistol = 1, Carbine = 2, Shotgun = 3, MP5 = 4, AK47 = 5, M4Rifle = 6, SniperRifle = 7;
+    /// <summary>The last slot that holds a gun.</summary>
+    public const int LastGun = SniperRifle;
 
     public static readonly string[] SlotNames = { "Unarmed", "Pistol", "Carbine", "Shotgun", "MP5", "AK47", "M4Rifle", "SniperRifle" };
 

@@ -70,7 +70,7 @@ public sealed class RealisticBulletEffect : Behaviour
     /// <summary>Units the bullet looks ahead every physics step.</summary>
     public const float LookAhead = 5f;
     /// <summary>Physics step interval at time scale 1.</summary>
-    public const float BaseStepInterval = 0.02f;
+    public const float BaseStepInterval = EngineTime.DefaultFixedDeltaTime;
     /// <summary>Smallest size the bullet shrinks to while the flight runs fast.</summary>
     public const float SpedUpScale = 0.2f;
     /// <summary>Used for an authored flight or hit time scale that cannot be used.</summary>
@@ -228,9 +228,7 @@ public sealed class RealisticBulletEffect : Behaviour
             var at = dummyPosition?.Position ?? expectedTarget.Transform.Position;
             Strike(expectedTarget, at, -myDirection);
         }
-        BulletEffect = false;
-        Endup();
-        finalize();
+        EndFlight();
     }
 
     protected override void OnPhysicsStep()
@@ -257,9 +255,7 @@ public sealed class RealisticBulletEffect : Behaviour
         if (BulletEffect && coveredDistance > totalDistance + missMargin)
         {
             // Nothing was met where the shot was aimed (the target moved away): the flight is over.
-            BulletEffect = false;
-            Endup();
-            finalize();
+            EndFlight();
         }
     }
 
@@ -277,9 +273,7 @@ public sealed class RealisticBulletEffect : Behaviour
         if (_clock >= maxFlightSeconds)
         {
             Log.Info($"bullet camera: flight ended after {Format(maxFlightSeconds)} real seconds");
-            BulletEffect = false;
-            Endup();
-            finalize();
+            EndFlight();
         }
     }
 
@@ -291,6 +285,14 @@ public sealed class RealisticBulletEffect : Behaviour
         _inFlight = false;
         BulletEffect = false;
         SetClock(1f);
+    }
+
+    /// <summary>A flight cut short (skipped, missed or over its time): the bullet goes and the flight is finalised.</summary>
+    private void EndFlight()
+    {
+        BulletEffect = false;
+        Endup();
+        finalize();
     }
 
     private void Strike(Collider hit, Vector3 point, Vector3 normal)

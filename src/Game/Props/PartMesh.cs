@@ -187,6 +187,9 @@ public sealed class PartMesh
         foreach (var index in other._indices) _indices.Add(start + index);
     }
 
+    /// <summary>The geometry as it was built, in metres with the foot at the object's origin (props without a box).</summary>
+    public Mesh ToMesh() => Mesh.FromTriangles(_positions.ToArray(), _indices.ToArray(), _normals.ToArray(), _colours.ToArray());
+
     /// <summary>
     /// The geometry in the unit space of a box of <paramref name="size"/> (so the box's own scale puts it back in
     /// metres): positions are divided by the size, normals multiplied by it, which keeps them true after scaling.

@@ -20,9 +20,7 @@ public static class GameIntitializerScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>();
+        GameSceneParts.AddMainCamera(scene);
 
         var canvasRoot = UiFactory.Canvas(scene, "Canvas");
         canvasRoot.MatchWidthOrHeight = 1f;

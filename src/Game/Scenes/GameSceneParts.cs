@@ -5,7 +5,7 @@ using Engine.UI;
 using Kit;
 using Qorvin;
 
-/// <summary>Pieces the game's scenes share: the kept objects, the host bridge, the sun, the player and the data-error screen.</summary>
+/// <summary>Pieces the game's scenes share: the kept objects, the host bridge, the main camera, the player and the data-error screen.</summary>
 public static class GameSceneParts
 {
     /// <summary>
@@ -46,7 +46,14 @@ public static class GameSceneParts
         return constant;
     }
 
-    /// <summary>The scene's sun: a directional light of <paramref name="color"/> shining from the origin towards <paramref name="towards"/>.</summary>
+    /// <summary>The scene's main camera, for a scene that only shows its canvas.</summary>
+    public static Camera AddMainCamera(Scene scene)
+    {
+        var camera = scene.CreateObject(Camera.MainObjectName);
+        camera.Tag = Camera.MainTag;
+        return camera.AddComponent<Camera>();
+    }
+
     /// <summary>The shooter kit's player with the game's input bridge and loadout on it.</summary>
     public static SceneObject AddPlayer(Scene scene)
     {
@@ -64,9 +71,7 @@ public static class GameSceneParts
     public static void ShowDataError(Scene scene, LevelDataException error)
     {
         scene.Runtime.Log.Error("level data cannot be used: " + error.Message);
-        var camera = scene.CreateObject(Camera.MainObjectName);
-        camera.Tag = Camera.MainTag;
-        camera.AddComponent<Camera>();
+        AddMainCamera(scene);
         var canvas = UiFactory.Canvas(scene, "Canvas").Transform;
         var panel = SceneUi.Window(scene, canvas, "DataError", "", new Vector2(1000, 560), Color.Rgb(240, 110, 90)).Titled("dataerror.title");
         var lines = error.Problems.Count > 12 ? string.Join("\n", error.Problems.Take(12)) + $"\n... and {error.Problems.Count - 12} more" : string.Join("\n", error.Problems);

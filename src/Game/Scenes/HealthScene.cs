@@ -20,9 +20,7 @@ public static class HealthScene
     {
         var settings = scene.Runtime.Services.Get<GameLaunchSettings>() ?? new GameLaunchSettings();
         GameSceneParts.AddHostBridge(scene, settings);
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>();
+        GameSceneParts.AddMainCamera(scene);
 
         var canvasRoot = UiFactory.Canvas(scene, "Canvas");
         canvasRoot.MatchWidthOrHeight = 1f;

@@ -16,22 +16,9 @@ public static partial class MainMenuScene
     private static PanelGroup BuildControlsMenu(Scene scene, Transform canvas, UIManager ui, out ControlsPage page)
     {
         var (group, m) = Menu(scene, canvas, "Controls");
-        SceneUi.Text(scene, m, "Title", "", 44, new Vector2(0, -40), new Vector2(400, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1)).Localize("settings.controls");
-        var size = new Vector2(SettingsWidth + 20, 500);
-        var back = UiFactory.Panel(scene, m, "Rows", Color.Rgb(30, 37, 49), size, 14);
-        back.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -110), size, new Vector2(0.5f, 1));
-        back.SceneObject.AddComponent<ClipArea>();
-        var content = UiFactory.Node(scene, back.Transform, "Content", new Vector2(SettingsWidth, 0));
-        content.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(SettingsWidth, 0), new Vector2(0.5f, 1));
-        var view = back.SceneObject.AddComponent<ScrollView>();
-        view.Content = content;
-        view.Horizontal = false;
-        view.Vertical = true;
-        view.Movement = ScrollMovement.Clamped;
-
+        var rows = RowsView(scene, m, "settings.controls");
         page = m.SceneObject.AddComponent<ControlsPage>();
         var p = page;
-        var rows = new SettingsRows(scene, content, SettingsWidth);
         for (int i = 0; i < ControlBindings.Actions.Length; i++)
         {
             var action = ControlBindings.Actions[i];
@@ -47,8 +34,7 @@ public static partial class MainMenuScene
         rows.AddButton("controls.reset", "", p.ResetAll).Localize("controls.resetbtn");
 
         // Back: to the settings (Esc does the same).
-        var b = SceneUi.Button(scene, m, "BackBtn", "", new Vector2(30, 30), new Vector2(170, 56), () => ui.OpenMenu("Settings"), SceneUi.Grey, 24, Vector2.Zero).Localize("menu.back");
-        b.Rect().Pivot = Vector2.Zero;
+        BackButton(scene, m, ui, () => ui.OpenMenu("Settings"));
         return group;
     }
 }

@@ -11,10 +11,17 @@ public static partial class MainMenuScene
     private static PanelGroup BuildSettings(Scene scene, Transform canvas, UIManager ui)
     {
         var (group, m) = Menu(scene, canvas, "Settings");
-        SceneUi.Text(scene, m, "Title", "", 44, new Vector2(0, -40), new Vector2(400, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1)).Localize("menu.settings");
+        MainMenuSettings.Fill(RowsView(scene, m, "menu.settings"), ui);
+        BackButton(scene, m, ui);
+        return group;
+    }
 
+    /// <summary>A menu's title and, under it, a clipped box of rows that scrolls up and down; the rows go in the result.</summary>
+    private static SettingsRows RowsView(Scene scene, Transform menu, string titleKey)
+    {
+        SceneUi.Text(scene, menu, "Title", "", 44, new Vector2(0, -40), new Vector2(400, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1)).Localize(titleKey);
         var size = new Vector2(SettingsWidth + 20, 500);
-        var back = UiFactory.Panel(scene, m, "Rows", Color.Rgb(30, 37, 49), size, 14);
+        var back = UiFactory.Panel(scene, menu, "Rows", Color.Rgb(30, 37, 49), size, 14);
         back.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -110), size, new Vector2(0.5f, 1));
         back.SceneObject.AddComponent<ClipArea>();
         var content = UiFactory.Node(scene, back.Transform, "Content", new Vector2(SettingsWidth, 0));
@@ -24,9 +31,6 @@ public static partial class MainMenuScene
         view.Horizontal = false;
         view.Vertical = true;
         view.Movement = ScrollMovement.Clamped;
-
-        MainMenuSettings.Fill(new SettingsRows(scene, content, SettingsWidth), ui);
-        BackButton(scene, m, ui);
-        return group;
+        return new SettingsRows(scene, content, SettingsWidth);
     }
 }

@@ -34,9 +34,7 @@ public static partial class MainMenuScene
         var look = scene.RenderSettings;
         look.SkyTop = Color.Rgb(40, 58, 86);
         look.SkyHorizon = Color.Rgb(150, 120, 96);
-        var camera = scene.CreateObject(Camera.MainObjectName);
-        camera.Tag = Camera.MainTag;
-        camera.AddComponent<Camera>();
+        GameSceneParts.AddMainCamera(scene);
 
         // The menus are laid out for the reference height: keep that height at every window shape, so a wide window
         // only adds room at the sides and a narrow one never squeezes a column into the next.
@@ -80,10 +78,10 @@ public static partial class MainMenuScene
         return (group, rect.Transform);
     }
 
-    private static Button BackButton(Scene scene, Transform menu, UIManager ui)
+    private static Button BackButton(Scene scene, Transform menu, UIManager ui, Action? onClick = null)
     {
-        // Back: UIManager.Back (Esc and the gamepad's Start do the same).
-        var b = SceneUi.Button(scene, menu, "BackBtn", "", new Vector2(30, 30), new Vector2(170, 56), ui.Back, SceneUi.Grey, 24, Vector2.Zero).Localize("menu.back");
+        // Back: UIManager.Back unless the menu goes elsewhere (Esc and the gamepad's Start do the same).
+        var b = SceneUi.Button(scene, menu, "BackBtn", "", new Vector2(30, 30), new Vector2(170, 56), onClick ?? ui.Back, SceneUi.Grey, 24, Vector2.Zero).Localize("menu.back");
         b.Rect().Pivot = Vector2.Zero;
         return b;
     }

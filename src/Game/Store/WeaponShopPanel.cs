@@ -75,7 +75,7 @@ public sealed class WeaponShopPanel : Behaviour
     public void NowHpAdd()
     {
         if (Paused()) return;
-        gameManger?.GetComponent<GameManager>()?.openVideo();
+        Manager?.openVideo();
     }
 
     private void Grant(string ownedKey, SceneObject? weaponObject, int loaded)
@@ -91,16 +91,15 @@ public sealed class WeaponShopPanel : Behaviour
     private void PowerUpReward()
     {
         powerBtn?.SceneObject.SetActive(false);
-        var manager = gameManger?.GetComponent<GameManager>();
+        var manager = Manager;
         if (manager == null || manager.ResultShown || manager.gameState == GameState.Failed) return;
         manager.gameState = GameState.Completed;
         manager.CheckGameStatus();
     }
 
-    private bool Paused()
-    {
-        var manager = gameManger?.GetComponent<GameManager>();
-        if (manager is { gameState: GameState.Paused } || manager?.gamePlayConrtroller is { gamePaused: true }) return true;
-        return false;
-    }
+    private GameManager? Manager => gameManger?.GetComponent<GameManager>();
+
+    private bool Paused() =>
+        Manager is { } manager
+        && (manager.gameState == GameState.Paused || manager.gamePlayConrtroller is { gamePaused: true });
 }

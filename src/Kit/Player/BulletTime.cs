@@ -18,7 +18,7 @@ public sealed class BulletTime : Behaviour
     /// <summary>Share of the remaining gap closed per real second (exponential easing).</summary>
     public float EaseRate { get; set; } = 6f;
     /// <summary>Physics step interval at time scale 1.</summary>
-    public float BaseStepInterval { get; set; } = 0.02f;
+    public float BaseStepInterval { get; set; } = EngineTime.DefaultFixedDeltaTime;
     public PlayerBody? Player { get; set; }
 
     /// <summary>Bullet time is held or the clock is still coming back to normal.</summary>

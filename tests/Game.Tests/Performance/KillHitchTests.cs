@@ -10,8 +10,7 @@ public class KillHitchTests
     public void Kills_and_the_rag_dolls_they_leave_do_not_change_the_level_the_navigation_is_baked_from()
     {
         using var h = ScenarioHarness.Start(14, 14, GameScenes.Register, k => k.SetInt("TotalLevels", 15));
-        h.Player.MaximumHitPoints = 1e6f;
-        h.Player.HitPoints = 1e6f;
+        h.KeepPlayerAlive();
         foreach (var e in h.LiveEnemies()) e.setAlert();
         h.Seconds(1f);
         var physics = h.Scene.Physics;

@@ -31,8 +31,7 @@ public class KillCamTests
             r.Cam = r.H.Runtime.FindObjectOfType<KillCam>(true)!;
             r.Effect = r.Cam.effect!;
             r.Controller = r.H.Runtime.FindObjectOfType<GameplayController>(true)!;
-            r.H.Player.MaximumHitPoints = 1e6f;
-            r.H.Player.HitPoints = 1e6f;
+            r.H.KeepPlayerAlive();
             Assert.True(r.H.RunUntil(() => r.H.Weapons.CurrentSlot == PlayerLoadout.SniperRifle, 5f), "no rifle in a sniper level");
             r.H.WaitReady();
             r.H.Zoom(true);

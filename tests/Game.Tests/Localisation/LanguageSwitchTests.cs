@@ -1,0 +1,29 @@
+using Engine.UI;
+using Qorvin;
+
+public class LanguageSwitchTests
+{
+    [Fact]
+    public void The_settings_language_row_switches_the_whole_menu_within_a_frame_and_the_choice_is_kept()
+    {
+        using var m = new MenuWorld();
+        var menu = m.Rt.FindObjectOfType<UIManager>()!;
+        var play = m.Rt.Scenes.ActiveScene.Find("Canvas/MainMenu/PlayBtn")!.GetComponentInChildren<TextLabel>()!;
+        m.Run(120);   // the first objective typed
+        Assert.Equal(("Play", "Operation Dustline", "Take down 3 guards."), (play.Text, menu.MissionTitleTxt!.Text, menu.DescriptionTxt!.Text));
+
+        menu.OpenMenu("Settings");
+        m.Run(120);
+        var language = m.Rt.Scenes.ActiveScene.Find("Canvas/Settings/Rows/Content/Row settings.language/Open")!;
+        UiSystem.For(m.Rt).Click(language);
+        Assert.Equal("zh", m.Store.GetString(GameKeys.Lang));
+        m.Run(1);
+        Assert.Equal(("开始游戏", "尘线行动"), (play.Text, menu.MissionTitleTxt.Text));
+        Assert.Equal("中文", language.GetComponentInChildren<TextLabel>()!.Text);
+        m.Run(120);
+        menu.OpenMenu("LevelSelection");
+        m.Run(120);
+        Assert.Equal("击倒 3 名守卫。", menu.DescriptionTxt.Text);
+        Assert.Equal("第 1 关", menu.LevelTxt!.Text);
+    }
+}
