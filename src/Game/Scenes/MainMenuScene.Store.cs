@@ -52,9 +52,7 @@ public static partial class MainMenuScene
         var rect = UiFactory.Node(scene, store, name);
         rect.Stretch(0, 100, 0, 100);
         var group = rect.SceneObject.AddComponent<PanelGroup>();
-        group.Opacity = 0f;
-        group.Interactable = false;
-        group.BlocksInput = false;
+        group.Hide();
         return (group, rect.Transform);
     }
 

@@ -72,9 +72,7 @@ public static partial class MainMenuScene
         var rect = UiFactory.Node(scene, canvas, name);
         rect.Stretch();
         var group = rect.SceneObject.AddComponent<PanelGroup>();
-        group.Opacity = 0f;
-        group.Interactable = false;
-        group.BlocksInput = false;
+        group.Hide();
         return (group, rect.Transform);
     }
 
