@@ -78,7 +78,11 @@ public static partial class MainMenuScene
             picture.AcceptsInput = false;
             picture.Rect().Place(new Vector2(0, 1), new Vector2(40, -40), new Vector2(288, 120), new Vector2(0, 1));
             if (item.Slot < 0)
-                SceneUi.Text(scene, page, "PictureText", i == 5 ? "x3" : "ALL", 72, new Vector2(184, -100), new Vector2(288, 120), color: SceneUi.Gold, anchor: new Vector2(0, 1));
+            {
+                var pictureText = SceneUi.Text(scene, page, "PictureText", "", 72, new Vector2(184, -100), new Vector2(288, 120), color: SceneUi.Gold, anchor: new Vector2(0, 1));
+                if (i == 5) pictureText.Text = "x3";
+                else pictureText.Localize("store.all");
+            }
 
             var entry = new Purchaseables { name = item.Name, details = item.Details, LocalValue = item.Price, ProductID = StoreUIManager.ItemIds[i] };
             entry.nameTxt = SceneUi.Text(scene, page, "nameTxt", "", 36, new Vector2(-40, -40), new Vector2(340, 48), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(1, 1));

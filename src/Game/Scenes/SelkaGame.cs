@@ -180,7 +180,7 @@ public static partial class SelkaGame
 
     /// <summary>"Watch replay" under a result panel's buttons: the level just played, from its recording.</summary>
     private static void WatchReplayButton(Scene scene, Transform panel, GameplayController controller) =>
-        SceneUi.Button(scene, panel, "WatchReplayBtn", "Watch replay", new Vector2(0, -205), new Vector2(280, 52), controller.OnWatchReplayPressed, SceneUi.Grey);
+        SceneUi.Button(scene, panel, "WatchReplayBtn", "", new Vector2(0, -205), new Vector2(280, 52), controller.OnWatchReplayPressed, SceneUi.Grey).Localize("complete.watchreplay");
 
     private static void BuildPausePanel(Scene scene, Transform canvas, GameplayController controller)
     {
