@@ -66,15 +66,14 @@ public static partial class MainMenuScene
         keys.Controls = controls;
     }
 
-    /// <summary>A menu: a panel group over the whole window, hidden until the controller opens it.</summary>
-    private static (PanelGroup Group, Transform Root) Menu(Scene scene, Transform canvas, string name)
+    /// <summary>A menu: a panel group over the whole of <paramref name="parent"/> but <paramref name="margin"/> at its top
+    /// and bottom, hidden until the controller opens it.</summary>
+    private static (PanelGroup Group, Transform Root) Menu(Scene scene, Transform parent, string name, float margin = 0f)
     {
-        var rect = UiFactory.Node(scene, canvas, name);
-        rect.Stretch();
+        var rect = UiFactory.Node(scene, parent, name);
+        rect.Stretch(0, margin, 0, margin);
         var group = rect.SceneObject.AddComponent<PanelGroup>();
-        group.Opacity = 0f;
-        group.Interactable = false;
-        group.BlocksInput = false;
+        group.Hide();
         return (group, rect.Transform);
     }
 
