@@ -264,11 +264,7 @@ public sealed partial class GameplayController : Behaviour
         int n = GameSceneManager.namber;
         // The completion panel has already moved the layout on in this scene: moving it again would skip a layout.
         if (_layoutInPlay >= 0 && n != _layoutInPlay) return;
-        if (n >= 0 && n < AllLevels.Length)
-        {
-            GameSceneManager.namber = n + 1;
-            Keys.SetInt(GameKeys.TotalLevelsFor(n + 1), 1);
-        }
+        if (n >= 0 && n < AllLevels.Length) GameSceneManager.MoveLayoutOn(Keys, n);
     }
 
     /// <summary>Shows an advert: the engine's advertising service or the host's, on a coin toss.</summary>
