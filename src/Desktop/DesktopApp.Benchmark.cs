@@ -37,6 +37,7 @@ public sealed partial class DesktopApp
         Console.WriteLine($"  {_scene!.DrawCalls} meshes drawn, {_scene.Culled} outside the view skipped");
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
+        CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
         var warm = WarmupResult;
         Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
@@ -44,6 +45,35 @@ public sealed partial class DesktopApp
         Console.WriteLine($"  peak resident memory: {emptyPeak / 1048576.0:0} MB after the empty window, {scenePeak / 1048576.0:0} MB after the scene" +
             $" (of it the managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB in use, {gc.TotalCommittedBytes / 1048576.0:0} MB committed)");
         return 0;
+    }
+
+    /// <summary>
+    /// What the HUD costs, in the same minute of the same scene: short runs of frames with the HUD drawn as it is,
+    /// with every picture drawn as one whole quad, and with no HUD at all, taken in turns so the machine's load
+    /// falls on all three alike.
+    /// </summary>
+    void CompareHud(int screenPixels)
+    {
+        const int Rounds = 5, Block = 30;
+        var trimmed = new FrameTimes(Rounds * Block);
+        var whole = new FrameTimes(Rounds * Block);
+        var none = new FrameTimes(Rounds * Block);
+        float trimmedPixels = 0, wholePixels = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            _ui!.TrimPictures = true;
+            Loop(Block, drawWorld: true, null, null, times: trimmed);
+            trimmedPixels = _ui.PixelsFilled;
+            _ui.TrimPictures = false;
+            Loop(Block, drawWorld: true, null, null, times: whole);
+            wholePixels = _ui.PixelsFilled;
+            _ui.TrimPictures = true;
+            _drawHud = false;
+            Loop(Block, drawWorld: true, null, null, times: none);
+            _drawHud = true;
+        }
+        Console.WriteLine($"  HUD: {trimmedPixels / 1000:0}k pixels filled ({trimmedPixels / screenPixels:0%} of the window), {wholePixels / 1000:0}k with whole pictures;" +
+            $" median frame {trimmed.Percentile(0.5):0.00} ms, {whole.Percentile(0.5):0.00} ms with whole pictures, {none.Percentile(0.5):0.00} ms without the HUD");
     }
 
     /// <summary>The most memory the process has held resident so far (the kernel's high-water mark).</summary>

@@ -18,8 +18,15 @@ public sealed class UiRenderer : IDisposable
         _gpu = gpu;
     }
 
+    /// <summary>Pictures are drawn only where they show (on by default; off draws each picture as one whole quad, for measuring).</summary>
+    public bool TrimPictures { get; set; } = true;
+
+    /// <summary>Screen pixels the last frame's panels, pictures and glyphs covered, each counted as often as it was drawn over.</summary>
+    public float PixelsFilled { get; private set; }
+
     public void Draw(UiSystem ui)
     {
+        PixelsFilled = 0;
         var canvases = ui.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -91,6 +98,7 @@ public sealed class UiRenderer : IDisposable
         if (image.FillMethod == FillMethod.Radial)
         {
             DrawPie(rect, texture, image.FillAmount, image.FillClockwise, tint);
+            PixelsFilled += rect.Width * rect.Height * Math.Clamp(image.FillAmount, 0f, 1f);
             return;
         }
 
@@ -101,17 +109,39 @@ public sealed class UiRenderer : IDisposable
         if (texture is { } t)
         {
             var src = new Rectangle(part.X * t.Width, (1 - part.YMax) * t.Height, part.Width * t.Width, part.Height * t.Height);
-            Raylib.DrawTexturePro(t, src, R(dst), Vector2.Zero, 0, tint);
+            if (TrimPictures && _gpu.Cover(picture!) is { } cover) DrawCovered(t, cover, src, dst, tint);
+            else
+            {
+                Raylib.DrawTexturePro(t, src, R(dst), Vector2.Zero, 0, tint);
+                PixelsFilled += dst.Width * dst.Height;
+            }
         }
         else if (image.CornerRadius > 0)
         {
-            float radius = image.CornerRadius * item.Scale;
+            float radius = MathF.Min(image.CornerRadius * item.Scale, MathF.Min(dst.Width, dst.Height) * 0.5f);
             float roundness = Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(dst.Width, dst.Height)), 0f, 1f);
             Raylib.DrawRectangleRounded(R(dst), roundness, 8, tint);
+            PixelsFilled += dst.Width * dst.Height - (4 - MathF.PI) * radius * radius;
         }
         else
         {
             Raylib.DrawRectangleRec(R(dst), tint);
+            PixelsFilled += dst.Width * dst.Height;
+        }
+    }
+
+    /// <summary>Draws only the strips of a picture that show, each cut to the part of the picture being drawn.</summary>
+    void DrawCovered(Texture2D texture, int[] cover, Rectangle src, URect dst, Color tint)
+    {
+        float sx = dst.Width / MathF.Max(1e-6f, src.Width), sy = dst.Height / MathF.Max(1e-6f, src.Height);
+        for (int i = 0; i < cover.Length; i += 4)
+        {
+            float x0 = MathF.Max(cover[i], src.X), x1 = MathF.Min(cover[i] + cover[i + 2], src.X + src.Width);
+            float y0 = MathF.Max(cover[i + 1], src.Y), y1 = MathF.Min(cover[i + 1] + cover[i + 3], src.Y + src.Height);
+            if (x1 <= x0 || y1 <= y0) continue;
+            var to = new Rectangle(dst.X + (x0 - src.X) * sx, dst.Y + (y0 - src.Y) * sy, (x1 - x0) * sx, (y1 - y0) * sy);
+            Raylib.DrawTexturePro(texture, new Rectangle(x0, y0, x1 - x0, y1 - y0), to, Vector2.Zero, 0, tint);
+            PixelsFilled += to.Width * to.Height;
         }
     }
 
@@ -200,6 +230,7 @@ public sealed class UiRenderer : IDisposable
                     if (hasShadow)
                         Raylib.DrawTexturePro(_font.Texture, g.Source, new Rectangle(dst.X + shadowOffset, dst.Y + shadowOffset, dst.Width, dst.Height), Vector2.Zero, 0, shadowTint);
                     Raylib.DrawTexturePro(_font.Texture, g.Source, dst, Vector2.Zero, 0, tint);
+                    PixelsFilled += (hasShadow ? 2 : 1) * dst.Width * dst.Height;
                 }
                 x += _font.Advance(cp, label.FontSize) * scale;
             }

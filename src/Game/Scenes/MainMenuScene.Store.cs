@@ -47,16 +47,9 @@ public static partial class MainMenuScene
         return group;
     }
 
-    private static (PanelGroup Group, Transform Root) Submenu(Scene scene, Transform store, string name)
-    {
-        var rect = UiFactory.Node(scene, store, name);
-        rect.Stretch(0, 100, 0, 100);
-        var group = rect.SceneObject.AddComponent<PanelGroup>();
-        group.Opacity = 0f;
-        group.Interactable = false;
-        group.BlocksInput = false;
-        return (group, rect.Transform);
-    }
+    /// <summary>A page of the store: a hidden panel group between its top and bottom lines.</summary>
+    private static (PanelGroup Group, Transform Root) Submenu(Scene scene, Transform store, string name) =>
+        Menu(scene, store, name, margin: 100);
 
     private static ScrollSnapRect BuildPager(Scene scene, Transform weapons, StoreUIManager store)
     {
@@ -85,7 +78,11 @@ public static partial class MainMenuScene
             picture.AcceptsInput = false;
             picture.Rect().Place(new Vector2(0, 1), new Vector2(40, -40), new Vector2(288, 120), new Vector2(0, 1));
             if (item.Slot < 0)
-                SceneUi.Text(scene, page, "PictureText", i == 5 ? "x3" : "ALL", 72, new Vector2(184, -100), new Vector2(288, 120), color: SceneUi.Gold, anchor: new Vector2(0, 1));
+            {
+                var pictureText = SceneUi.Text(scene, page, "PictureText", "", 72, new Vector2(184, -100), new Vector2(288, 120), color: SceneUi.Gold, anchor: new Vector2(0, 1));
+                if (i == 5) pictureText.Text = "x3";
+                else pictureText.Localize("store.all");
+            }
 
             var entry = new Purchaseables { name = item.Name, details = item.Details, LocalValue = item.Price, ProductID = StoreUIManager.ItemIds[i] };
             entry.nameTxt = SceneUi.Text(scene, page, "nameTxt", "", 36, new Vector2(-40, -40), new Vector2(340, 48), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(1, 1));
