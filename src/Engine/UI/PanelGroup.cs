@@ -21,4 +21,12 @@ public sealed class PanelGroup : Component
     public bool Interactable { get; set; } = true;
     public bool BlocksInput { get; set; } = true;
     public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>Out of sight and out of reach: invisible, its controls dead, and the pointer passing through it.</summary>
+    public void Hide()
+    {
+        Opacity = 0f;
+        Interactable = false;
+        BlocksInput = false;
+    }
 }

@@ -145,9 +145,7 @@ public sealed class UIManager : Behaviour
             }
             else
             {
-                group.Opacity = 0f;
-                group.Interactable = false;
-                group.BlocksInput = false;
+                group.Hide();
             }
         }
         Log.Info("OpenMenu：" + currentMenu);

@@ -123,9 +123,7 @@ public sealed class KillCam : Behaviour, IShotInterceptor
             _hudOpacity = _hudGroup.Opacity;
             _hudInteractable = _hudGroup.Interactable;
             _hudBlocks = _hudGroup.BlocksInput;
-            _hudGroup.Opacity = 0f;
-            _hudGroup.Interactable = false;
-            _hudGroup.BlocksInput = false;
+            _hudGroup.Hide();
         }
         // Disabled, not reset: each keeps its presses and holds, so a click that skips the flight is not also a shot.
         _weaponsEnabled = Hold(weapons);

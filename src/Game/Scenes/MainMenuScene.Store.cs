@@ -47,16 +47,9 @@ public static partial class MainMenuScene
         return group;
     }
 
-    private static (PanelGroup Group, Transform Root) Submenu(Scene scene, Transform store, string name)
-    {
-        var rect = UiFactory.Node(scene, store, name);
-        rect.Stretch(0, 100, 0, 100);
-        var group = rect.SceneObject.AddComponent<PanelGroup>();
-        group.Opacity = 0f;
-        group.Interactable = false;
-        group.BlocksInput = false;
-        return (group, rect.Transform);
-    }
+    /// <summary>A page of the store: a hidden panel group between its top and bottom lines.</summary>
+    private static (PanelGroup Group, Transform Root) Submenu(Scene scene, Transform store, string name) =>
+        Menu(scene, store, name, margin: 100);
 
     private static ScrollSnapRect BuildPager(Scene scene, Transform weapons, StoreUIManager store)
     {

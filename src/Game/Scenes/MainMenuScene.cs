@@ -66,15 +66,14 @@ public static partial class MainMenuScene
         keys.Controls = controls;
     }
 
-    /// <summary>A menu: a panel group over the whole window, hidden until the controller opens it.</summary>
-    private static (PanelGroup Group, Transform Root) Menu(Scene scene, Transform canvas, string name)
+    /// <summary>A menu: a panel group over the whole of <paramref name="parent"/> but <paramref name="margin"/> at its top
+    /// and bottom, hidden until the controller opens it.</summary>
+    private static (PanelGroup Group, Transform Root) Menu(Scene scene, Transform parent, string name, float margin = 0f)
     {
-        var rect = UiFactory.Node(scene, canvas, name);
-        rect.Stretch();
+        var rect = UiFactory.Node(scene, parent, name);
+        rect.Stretch(0, margin, 0, margin);
         var group = rect.SceneObject.AddComponent<PanelGroup>();
-        group.Opacity = 0f;
-        group.Interactable = false;
-        group.BlocksInput = false;
+        group.Hide();
         return (group, rect.Transform);
     }
 
@@ -137,12 +136,7 @@ public static partial class MainMenuScene
         ui.Tips = tipsObj;
 
         // The music switch's two marks (the settings row flips it; MusicManager keeps these in line).
-        var on = SceneUi.Text(scene, m, "MusicOn", "", 18, new Vector2(-30, -72), new Vector2(200, 28), TextAlignment.MiddleRight, SceneUi.Green, new Vector2(1, 1)).Localize("hud.soundon");
-        on.Rect().Pivot = new Vector2(1, 1);
-        var off = SceneUi.Text(scene, m, "MusicOff", "", 18, new Vector2(-30, -72), new Vector2(200, 28), TextAlignment.MiddleRight, SceneUi.Red, new Vector2(1, 1)).Localize("hud.soundoff");
-        off.Rect().Pivot = new Vector2(1, 1);
-        music.music_on = on.SceneObject;
-        music.music_off = off.SceneObject;
+        (music.music_on, music.music_off) = SceneUi.SwitchMarks(scene, m, "Music", new Vector2(-30, -72), 200);
         return group;
     }
 

@@ -113,9 +113,7 @@ public sealed class StoreUIManager : Behaviour
             }
             else
             {
-                group.Opacity = 0f;
-                group.Interactable = false;
-                group.BlocksInput = false;
+                group.Hide();
             }
         }
         Log.Info("OpenSubmenu");
