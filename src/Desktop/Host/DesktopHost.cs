@@ -30,14 +30,14 @@ public sealed class DesktopHost : IHostBridge
             .OnString("getChannel", () => _options.Channel)
             .OnVoid("openVideo", () => Screens.PlayVideo(_options.VideoSeconds))
             .OnVoid("openVideo", (int num) => Screens.PlayVideo(_options.VideoSeconds))
-            .OnVoid("changeState", (int num) => Note("state " + num.ToString(CultureInfo.InvariantCulture)))
-            .OnVoid("showTip", (string s) => Note("tip: " + s))
+            .OnVoid("changeState", (int num) => Note("state " + num.ToString(CultureInfo.InvariantCulture), Texts.Format(_runtime, "host.note.state", num)))
+            .OnVoid("showTip", (string s) => Note("tip: " + s, Texts.Format(_runtime, "host.note.tip", s)))
             .OnVoid("clickYS", () => Screens.ShowPage(HostScreens.Page.Privacy))
             .OnVoid("moreGame", () => Screens.ShowPage(HostScreens.Page.MoreGames))
             .OnVoid("exit", () => Screens.ShowPage(HostScreens.Page.Exit))
-            .OnVoid("openInsert", (int num) => Note("interstitial advert " + num.ToString(CultureInfo.InvariantCulture)))
-            .OnVoid("openBanner", () => Note("banner shown"))
-            .OnVoid("destroyBanner", () => Note("banner removed"));
+            .OnVoid("openInsert", (int num) => Note("interstitial advert " + num.ToString(CultureInfo.InvariantCulture), Texts.Format(_runtime, "host.note.insert", num)))
+            .OnVoid("openBanner", () => Note("banner shown", Texts.Get(_runtime, "host.note.banner")))
+            .OnVoid("destroyBanner", () => Note("banner removed", Texts.Get(_runtime, "host.note.nobanner")));
     }
 
     /// <summary>Makes the host the runtime's host bridge, with the launch settings the options ask for.</summary>
@@ -60,10 +60,12 @@ public sealed class DesktopHost : IHostBridge
     /// <summary>Every call the game made, for tests.</summary>
     public IReadOnlyList<string> Calls => _activity.Calls;
 
-    private void Note(string text)
+    /// <summary>Logs <paramref name="text"/> and, when notes are asked for, shows <paramref name="shown"/> (the same in the
+    /// player's language) in the corner.</summary>
+    private void Note(string text, string shown)
     {
         _runtime.Log.Info("host: " + text);
         // State reports and tips are a developer's aid: players see them only when the option asks for them.
-        if (_options.HostNotes) Screens.ShowNote(text);
+        if (_options.HostNotes) Screens.ShowNote(shown);
     }
 }

@@ -136,12 +136,7 @@ public static partial class MainMenuScene
         ui.Tips = tipsObj;
 
         // The music switch's two marks (the settings row flips it; MusicManager keeps these in line).
-        var on = SceneUi.Text(scene, m, "MusicOn", "", 18, new Vector2(-30, -72), new Vector2(200, 28), TextAlignment.MiddleRight, SceneUi.Green, new Vector2(1, 1)).Localize("hud.soundon");
-        on.Rect().Pivot = new Vector2(1, 1);
-        var off = SceneUi.Text(scene, m, "MusicOff", "", 18, new Vector2(-30, -72), new Vector2(200, 28), TextAlignment.MiddleRight, SceneUi.Red, new Vector2(1, 1)).Localize("hud.soundoff");
-        off.Rect().Pivot = new Vector2(1, 1);
-        music.music_on = on.SceneObject;
-        music.music_off = off.SceneObject;
+        (music.music_on, music.music_off) = SceneUi.SwitchMarks(scene, m, "Music", new Vector2(-30, -72), 200);
         return group;
     }
 

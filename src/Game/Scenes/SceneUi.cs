@@ -43,6 +43,19 @@ internal static class SceneUi
         return label;
     }
 
+    /// <summary>A sound switch's two marks, <paramref name="name"/>On in green and <paramref name="name"/>Off in red, at one
+    /// place hung from the top-right corner: the switch shows one of them.</summary>
+    public static (SceneObject On, SceneObject Off) SwitchMarks(Scene scene, Transform parent, string name, Vector2 at, float width) =>
+        (SwitchMark(scene, parent, name + "On", at, width, Green, "hud.soundon"),
+         SwitchMark(scene, parent, name + "Off", at, width, Red, "hud.soundoff"));
+
+    private static SceneObject SwitchMark(Scene scene, Transform parent, string name, Vector2 at, float width, Color color, string key)
+    {
+        var mark = Text(scene, parent, name, "", 18, at, new Vector2(width, 28), TextAlignment.MiddleRight, color, new Vector2(1, 1)).Localize(key);
+        mark.Rect().Pivot = new Vector2(1, 1);
+        return mark.SceneObject;
+    }
+
     public static Button Button(Scene scene, Transform parent, string name, string caption, Vector2 at, Vector2 size, Action onClick,
         Color? color = null, float fontSize = 24, Vector2? anchor = null)
     {

@@ -103,12 +103,7 @@ public static partial class SelkaGame
             SceneUi.Blue, 30, anchor: new Vector2(1, 1)).Rect().Pivot = new Vector2(1, 1);
 
         // Sound icons: set from the saved switch when the level starts, flipped by the pause panel's sound control.
-        var on = SceneUi.Text(scene, t, "SoundOn", "", 18, new Vector2(-20, -92), new Vector2(150, 28), TextAlignment.MiddleRight, SceneUi.Green, new Vector2(1, 1)).Localize("hud.soundon");
-        on.Rect().Pivot = new Vector2(1, 1);
-        var off = SceneUi.Text(scene, t, "SoundOff", "", 18, new Vector2(-20, -92), new Vector2(150, 28), TextAlignment.MiddleRight, SceneUi.Red, new Vector2(1, 1)).Localize("hud.soundoff");
-        off.Rect().Pivot = new Vector2(1, 1);
-        controller.sound_on = on.SceneObject;
-        controller.sound_off = off.SceneObject;
+        (controller.sound_on, controller.sound_off) = SceneUi.SwitchMarks(scene, t, "Sound", new Vector2(-20, -92), 150);
 
         var score = SceneUi.Text(scene, t, "ScoreTxt", "", 20, new Vector2(20, 20), new Vector2(200, 28), TextAlignment.MiddleLeft, anchor: Vector2.Zero);
         score.Rect().Pivot = Vector2.Zero;

@@ -137,8 +137,7 @@ public class BulletCameraTests
         r.Effect.Finished += () => finished = true;
         Assert.True(r.RunUntil(() => !r.Effect.InFlight, r.Effect.finalizeDelay + 0.1f), "the flight was never finalised");
         Assert.True(finished);
-        Assert.Equal(1f, r.Time.TimeScale);
-        Assert.Equal(0.02f, r.Time.FixedDeltaTime, 6);
+        NormalClock.AssertRestored(r.Time);
         // Each flight starts from the authored values: no speed-up and a full-sized bullet carried over.
         Assert.False(r.Effect.SpedUp);
         Assert.Equal(Vector3.One, r.Effect.bulletModel!.Transform.GetChild(0).LocalScale);
@@ -172,8 +171,7 @@ public class BulletCameraTests
         Assert.InRange(r.Effect.coveredDistance, r.Effect.totalDistance + r.Effect.missMargin, r.Effect.totalDistance + 2 * r.Effect.missMargin);
         Assert.False(r.Effect.Struck);
         Assert.Equal(150f, r.Target.Health);
-        Assert.Equal(1f, r.Time.TimeScale);
-        Assert.Equal(0.02f, r.Time.FixedDeltaTime, 6);
+        NormalClock.AssertRestored(r.Time);
     }
 
     [Fact]
@@ -190,8 +188,7 @@ public class BulletCameraTests
         r.Time.TimeScale = 1f;                   // resumed: the flight takes its clock back, then gives up
         Assert.True(r.RunUntil(() => !r.Effect.InFlight, r.Effect.maxFlightSeconds + 0.1f));
         Assert.InRange(r.Effect.FlightSeconds, r.Effect.maxFlightSeconds, r.Effect.maxFlightSeconds + 0.05f);
-        Assert.Equal(1f, r.Time.TimeScale);
-        Assert.Equal(0.02f, r.Time.FixedDeltaTime, 6);
+        NormalClock.AssertRestored(r.Time);
     }
 
     [Theory]

@@ -97,8 +97,7 @@ public class KillCamTests
         Assert.True(r.HudGroup.Interactable);
         Assert.True(r.H.Weapons.Enabled);
         Assert.True(r.H.Player.AllowBulletTime);
-        Assert.Equal(1f, r.Time.TimeScale);
-        Assert.Equal(0.02f, r.Time.FixedDeltaTime, 6);
+        NormalClock.AssertRestored(r.Time);
         r.H.Frame();
         Assert.True(r.H.Weapons.Scoped);                         // still looking through the scope
         Assert.Same(playerCamera, Camera.Main(r.H.Runtime));
@@ -148,8 +147,7 @@ public class KillCamTests
         Assert.False(r.Effect.InFlight);
         Assert.True(r.Target.isDead);
         Assert.Equal(targets - 1, r.H.Manager.totalTarget);
-        Assert.Equal(1f, r.Time.TimeScale);
-        Assert.Equal(0.02f, r.Time.FixedDeltaTime, 6);
+        NormalClock.AssertRestored(r.Time);
         Assert.False(r.Effect.bulletModel!.ActiveSelf);
         r.H.Frame(30);                                            // the skipping press is still held
         input.Clear();
@@ -176,8 +174,7 @@ public class KillCamTests
         r.H.Seconds(5f);                                          // past the end of the last kill's slow motion
         Assert.Equal(cash + reward, r.H.Runtime.Store.GetInt(GameKeys.TotalCash));
         Assert.Equal(1, r.H.Runtime.Capture.Messages(LogLevel.Info).Count(m => m == "任务成功"));
-        Assert.Equal(1f, r.Time.TimeScale);
-        Assert.Equal(0.02f, r.Time.FixedDeltaTime, 6);
+        NormalClock.AssertRestored(r.Time);
     }
 
     [Fact]
@@ -207,7 +204,6 @@ public class KillCamTests
         r.H.Runtime.Scenes.Load(MainMenuScene.Name);
         r.H.Frame(3);
         Assert.Equal(MainMenuScene.Name, r.H.Runtime.Scenes.ActiveSceneName);
-        Assert.Equal(1f, r.Time.TimeScale);
-        Assert.Equal(0.02f, r.Time.FixedDeltaTime, 6);
+        NormalClock.AssertRestored(r.Time);
     }
 }
