@@ -4,12 +4,18 @@ using Engine.Physics;
 namespace Engine.Navigation;
 
 // A change of the level's static layout after the first bake is baked on a worker thread: agents keep walking
-// the mesh they have until the new one is ready, and it is taken over at the next query, between two frames'
-// worth of work rather than inside one (a 200 m level takes tens of milliseconds to bake).
+// the mesh they have while it bakes (a 200 m level takes tens of milliseconds). The new mesh is taken over at a
+// set frame after the change, never at whichever query first finds the worker done: how fast the worker is
+// must not decide where the soldiers walk, or a replay or a test of the same level could play out differently.
 public sealed partial class NavMesh
 {
+    /// <summary>Frames from the start of a background bake to the first query that uses its mesh (a sixth of a
+    /// second at 60 frames a second: time enough for the bake, so the query seldom has to wait for it).</summary>
+    public const int BackgroundBakeFrames = 10;
+
     Task<NavMesh>? _pending;
     int _pendingLayout;
+    int _adoptFrame;
 
     /// <summary>
     /// Re-bakes after a layout change on a worker thread, keeping the old mesh until the new one is ready
@@ -17,15 +23,26 @@ public sealed partial class NavMesh
     /// </summary>
     public bool BakesInBackground { get; set; } = true;
 
-    /// <summary>True while a bake runs in the background.</summary>
-    public bool IsBaking => _pending is { IsCompleted: false };
+    /// <summary>True from the start of a background bake until its mesh is taken over.</summary>
+    public bool IsBaking => _pending != null;
 
-    /// <summary>Waits for a background bake, if one runs, and takes its result over (loading code, tests).</summary>
+    /// <summary>Waits for a background bake, if one runs, and takes its result over now (loading code, tests).</summary>
     public void WaitForBake()
     {
         if (_pending == null) return;
-        _pending.Wait();
+        // WaitAny rather than Wait: a failed bake does not throw here, Adopt bakes again at once.
+        Task.WaitAny(_pending);
         Adopt();
+    }
+
+    /// <summary>The worker has finished (its mesh may still wait for its frame).</summary>
+    internal bool BakeFinished => _pending is { IsCompleted: true };
+
+    /// <summary>Takes the background bake over once its frame has come, waiting for the worker if it is late.</summary>
+    void AdoptWhenDue()
+    {
+        if (_scene!.Runtime.Time.FrameCount < _adoptFrame) return;
+        WaitForBake();
     }
 
     void StartBackgroundBake()
@@ -34,6 +51,7 @@ public sealed partial class NavMesh
         CollectShapes(shapes);
         var settings = _settings.Clone();
         _pendingLayout = _scene!.Physics.StaticLayoutVersion;
+        _adoptFrame = _scene.Runtime.Time.FrameCount + BackgroundBakeFrames;
         _pending = Task.Run(() => Build(shapes, settings));
     }
 
@@ -59,7 +77,7 @@ public sealed partial class NavMesh
     static readonly HashSet<string> NotBaked = new(StringComparer.Ordinal)
     {
         nameof(_scene), nameof(_settings), nameof(_baked), nameof(_bakedLayout), nameof(Agents),
-        nameof(_colliderScratch), nameof(_shapeScratch), nameof(_pending), nameof(_pendingLayout),
+        nameof(_colliderScratch), nameof(_shapeScratch), nameof(_pending), nameof(_pendingLayout), nameof(_adoptFrame),
         "<" + nameof(AutoRebake) + ">k__BackingField", "<" + nameof(Version) + ">k__BackingField",
         "<" + nameof(LastBakeMilliseconds) + ">k__BackingField", "<" + nameof(PathSnapDistance) + ">k__BackingField",
         "<" + nameof(BakesInBackground) + ">k__BackingField",

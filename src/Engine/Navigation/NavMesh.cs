@@ -132,8 +132,8 @@ public sealed partial class NavMesh
         if (!_baked) { Rebake(); return; }
         if (_pending != null)
         {
-            if (!_pending.IsCompleted) return;
-            Adopt();
+            AdoptWhenDue();
+            if (_pending != null) return;
         }
         if (AutoRebake && _scene.Physics.StaticLayoutVersion != _bakedLayout)
         {

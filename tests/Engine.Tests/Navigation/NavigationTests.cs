@@ -221,6 +221,38 @@ public class NavigationTests
         Assert.True(agent.RemainingDistance > 12);
     }
 
+    [Theory]
+    [InlineData(true)]   // the worker done long before the frame comes
+    [InlineData(false)]  // the frame comes at once, whether the worker is done or not
+    public void A_background_bake_is_taken_over_at_its_frame_however_fast_the_worker_is(bool workerDone)
+    {
+        using var f = Yard(out var wall);
+        var mesh = NavMesh.Of(f.Scene);
+        var agent = Soldier(f, "Soldier", new Vector3(-5, 0, 0));
+        agent.SetDestination(new Vector3(5, 0, 0));
+        int version = mesh.Version;
+
+        wall.SceneObject.SetActive(false);
+        mesh.SamplePosition(Vector3.Zero, out _, 1f);
+        Assert.True(mesh.IsBaking);
+        if (workerDone) SpinWait.SpinUntil(() => mesh.BakeFinished, TimeSpan.FromSeconds(30));
+        for (int frame = 1; frame < NavMesh.BackgroundBakeFrames; frame++)
+        {
+            f.Tick(1, 1f / 60f);
+            mesh.SamplePosition(Vector3.Zero, out _, 1f);
+            Assert.Equal(version, mesh.Version);
+        }
+        Assert.True(agent.RemainingDistance > 12);
+
+        f.Tick(1, 1f / 60f);
+        agent.ResetPath();
+        agent.SetDestination(new Vector3(5, 0, 0));
+        Assert.Equal(version + 1, mesh.Version);
+        Assert.False(mesh.IsBaking);
+        // Straight through where the wall stood.
+        Assert.Equal(Vector3.Distance(agent.Transform.Position, new Vector3(5, 0, 0)), agent.RemainingDistance, 1);
+    }
+
     [Fact]
     public void A_mesh_baked_in_the_background_answers_exactly_as_one_baked_at_once()
     {
