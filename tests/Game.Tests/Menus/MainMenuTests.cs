@@ -45,6 +45,26 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Esc_closes_the_customer_service_page_and_stays_on_the_main_menu()
+    {
+        using var m = new MenuWorld(channel: "kelp");
+        m.RunSeconds(0.6f);
+        var page = m.Find("Canvas/MainMenu/ServicePage");
+        var buttons = new List<ButtonMgr>();
+        m.Rt.FindObjectsOfType(buttons);
+        buttons.First(b => b.ServicePage != null).kefu();
+        Assert.True(page.ActiveSelf);
+
+        m.Rt.Input.SetKey(Key.Escape, true);
+        m.Run(1);
+        m.Rt.Input.SetKey(Key.Escape, false);
+        m.Run(1);
+        Assert.False(page.ActiveSelf);
+        Assert.Equal("MainMenu", m.Ui.currentMenu);
+        Assert.DoesNotContain("exit()", m.Host.Calls);
+    }
+
+    [Fact]
     public void A_store_request_from_the_level_opens_the_store_and_clears_the_request()
     {
         using var m = new MenuWorld(isShopOpon: true);
