@@ -44,16 +44,15 @@ public class MainMenuTests
         Assert.Equal((services, services, more), (m.Ui.kf!.ActiveSelf, m.Ui.ys!.ActiveSelf, m.Ui.moreBtn!.ActiveSelf));
     }
 
-    [Fact]
-    public void Esc_closes_the_customer_service_page_and_stays_on_the_main_menu()
+    [Theory]
+    [InlineData("MainMenu/ServicePage")]
+    [InlineData("MainMenu/Tips")]
+    public void Esc_closes_a_page_over_the_main_menu_and_stays_on_the_main_menu(string path)
     {
         using var m = new MenuWorld(channel: "kelp");
         m.RunSeconds(0.6f);
-        var page = m.Find("Canvas/MainMenu/ServicePage");
-        var buttons = new List<ButtonMgr>();
-        m.Rt.FindObjectsOfType(buttons);
-        buttons.First(b => b.ServicePage != null).kefu();
-        Assert.True(page.ActiveSelf);
+        var page = m.Find("Canvas/" + path);
+        page.SetActive(true);
 
         m.Rt.Input.SetKey(Key.Escape, true);
         m.Run(1);
