@@ -17,8 +17,6 @@ using Kit;
 /// </summary>
 public sealed class CombatFeedback : Behaviour
 {
-    /// <summary>The kill notices' keys in the game's texts.</summary>
-    public const string EnemyDown = "hud.enemydown", Headshot = "hud.headshot";
     public static readonly Color BodyHitColor = new(1f, 1f, 1f, 0.95f);
     public static readonly Color HeadHitColor = Color.Rgb(250, 206, 90);
     public static readonly Color KillColor = Color.Rgb(235, 70, 55);
@@ -86,7 +84,8 @@ public sealed class CombatFeedback : Behaviour
         _markerRect.SizeDelta = killed ? new Vector2(56, 56) : new Vector2(40, 40);
         if (!_marker.SceneObject.ActiveSelf) _marker.SceneObject.SetActive(true);
         if (!killed) return;
-        _notice.Localize(head ? Headshot : EnemyDown);
+        if (head) _notice.Localize("hud.headshot");
+        else _notice.Localize("hud.enemydown");
         _noticeLeft = NoticeSeconds;
         if (!_notice.SceneObject.ActiveSelf) _notice.SceneObject.SetActive(true);
     }
