@@ -7,6 +7,17 @@ public class MainMenuTests
     private static string Text(MenuWorld m, string path) => m.Find("Canvas/" + path).GetComponent<TextLabel>()!.Text;
     private static PanelGroup Group(MenuWorld m, string menu) => m.Find("Canvas/" + menu).GetComponent<PanelGroup>()!;
 
+    [Theory]
+    [InlineData(true, "Sound on")]
+    [InlineData(false, "No sound")]
+    public void The_music_mark_tells_whether_sound_can_be_heard(bool device, string shown)
+    {
+        using var m = new MenuWorld(soundDevice: device);
+        m.Run(1);
+        string mark = m.Find("Canvas/MainMenu/MusicOn").ActiveSelf ? "MainMenu/MusicOn" : "MainMenu/MusicOff";
+        Assert.Equal(shown, Text(m, mark));
+    }
+
     [Fact]
     public void A_first_start_creates_the_progress_keys_opens_the_main_page_and_types_the_first_objective()
     {
