@@ -108,8 +108,8 @@ public sealed class DesktopShortcuts : Behaviour
 
     private WeaponShopWindow? _shop;
 
-    /// <summary>Esc is the pause control while playing and the way back from the pause panel; over the weapon shop it
-    /// closes the shop, as its Close control does, rather than pausing behind it.</summary>
+    /// <summary>Esc is the pause control while playing and the way back from the pause panel; over the weapon shop or
+    /// the help it closes that window, as its own control does, rather than pausing behind it.</summary>
     private void Pause()
     {
         var c = _controller!;
@@ -117,6 +117,11 @@ public sealed class DesktopShortcuts : Behaviour
         if (_shop != null && _shop.SceneObject.ActiveInHierarchy && !c.gamePaused)
         {
             _shop.Close();
+            return;
+        }
+        if (Shown(c._tutorialPanel) && !c.gamePaused)
+        {
+            c._tutorialPanel!.SetActive(false);
             return;
         }
         if (c.gamePaused || Playing()) c.GamePause();

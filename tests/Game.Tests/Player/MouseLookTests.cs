@@ -46,5 +46,14 @@ public class MouseLookTests
         Tap(Key.Escape);
         Assert.False(shop.ActiveInHierarchy);
         Assert.False(h.Scene.Find("Canvas/LevelPause")!.ActiveInHierarchy);
+
+        // And over the help, it closes the help.
+        ui.Click(h.Scene.Find("Canvas/HUD/HelpButton")!);
+        h.Frame();
+        var help = h.Scene.Find("Canvas/Tutorial")!;
+        Assert.True(help.ActiveInHierarchy);
+        Tap(Key.Escape);
+        Assert.False(help.ActiveInHierarchy);
+        Assert.False(h.Scene.Find("Canvas/LevelPause")!.ActiveInHierarchy);
     }
 }
