@@ -48,32 +48,33 @@ public sealed partial class DesktopApp
     }
 
     /// <summary>
-    /// What the HUD costs, in the same minute of the same scene: short runs of frames with the HUD drawn as it is,
-    /// with every picture drawn as one whole quad, and with no HUD at all, taken in turns so the machine's load
-    /// falls on all three alike.
+    /// What the HUD costs, in the same minute of the same scene: short runs of frames that draw the HUD several
+    /// times over (so its cost stands out of a busy machine's noise), as it is and with its panels drawn from a texture of
+    /// their own, and frames with no HUD, taken in turns so the machine's load falls on all three alike.
     /// </summary>
     void CompareHud(int screenPixels)
     {
-        const int Rounds = 5, Block = 30;
-        var trimmed = new FrameTimes(Rounds * Block);
-        var whole = new FrameTimes(Rounds * Block);
+        const int Rounds = 8, Block = 20, Over = 8;
+        var shared = new FrameTimes(Rounds * Block);
+        var own = new FrameTimes(Rounds * Block);
         var none = new FrameTimes(Rounds * Block);
-        float trimmedPixels = 0, wholePixels = 0;
+        float pixels = 0;
         for (int r = 0; r < Rounds; r++)
         {
-            _ui!.TrimPictures = true;
-            Loop(Block, drawWorld: true, null, null, times: trimmed);
-            trimmedPixels = _ui.PixelsFilled;
-            _ui.TrimPictures = false;
-            Loop(Block, drawWorld: true, null, null, times: whole);
-            wholePixels = _ui.PixelsFilled;
-            _ui.TrimPictures = true;
-            _drawHud = false;
+            _hudDraws = Over;
+            Loop(Block, drawWorld: true, null, null, times: shared);
+            pixels = _ui!.PixelsFilled;
+            _ui.PanelsShareFontTexture = false;
+            Loop(Block, drawWorld: true, null, null, times: own);
+            _ui.PanelsShareFontTexture = true;
+            _hudDraws = 0;
             Loop(Block, drawWorld: true, null, null, times: none);
-            _drawHud = true;
         }
-        Console.WriteLine($"  HUD: {trimmedPixels / 1000:0}k pixels filled ({trimmedPixels / screenPixels:0%} of the window), {wholePixels / 1000:0}k with whole pictures;" +
-            $" median frame {trimmed.Percentile(0.5):0.00} ms, {whole.Percentile(0.5):0.00} ms with whole pictures, {none.Percentile(0.5):0.00} ms without the HUD");
+        _hudDraws = 1;
+        double bare = none.Percentile(0.5);
+        Console.WriteLine($"  HUD: {pixels / 1000:0}k pixels filled ({pixels / screenPixels:0%} of the window);" +
+            $" it adds {(shared.Percentile(0.5) - bare) / Over:0.00} ms to a frame, {(own.Percentile(0.5) - bare) / Over:0.00} ms with panels in a texture of their own" +
+            $" (medians drawing it {Over} times: {shared.Percentile(0.5):0.0} and {own.Percentile(0.5):0.0} ms; without it: {bare:0.0} ms)");
     }
 
     /// <summary>The most memory the process has held resident so far (the kernel's high-water mark).</summary>

@@ -19,7 +19,7 @@ public sealed partial class DesktopApp : IDisposable
     GpuCache? _gpu;
     Engine.Rendering.GraphicsQuality? _quality;
     UiRenderer? _ui;
-    bool _drawHud = true; // off only while a benchmark measures what the HUD costs
+    int _hudDraws = 1; // other than one only while a benchmark measures what the HUD costs
     SceneRenderer? _scene;
     RaylibAudioOutput? _audio;
     readonly SilentAudioOutput _silent = new();
@@ -183,7 +183,7 @@ public sealed partial class DesktopApp : IDisposable
             {
                 _scene!.HighQuality = _quality!.IsHigh;
                 _scene!.Draw(runtime, width, height);
-                if (_drawHud) _ui!.Draw(ui);
+                for (int h = 0; h < _hudDraws; h++) _ui!.Draw(ui);
             }
             else Raylib.ClearBackground(new Color(30, 34, 40, 255));
             frame++;

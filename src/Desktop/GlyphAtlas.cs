@@ -14,6 +14,10 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
 {
     const int AtlasSize = 2048;
     const int Padding = 2;
+    // A block of solid white below the glyphs: panels drawn from it share the glyphs' texture, so a HUD of
+    // panels and labels goes to the GPU as one draw instead of one for every change between them.
+    const int WhiteSize = 4;
+    const int GlyphRows = AtlasSize - WhiteSize - 2 * Padding;
     /// <summary>Advances for layout come from one step, so a layout does not change with the window size.</summary>
     const int MetricsStep = 48;
     static readonly int[] Steps = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
@@ -31,6 +35,9 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
     int _penX = Padding, _penY = Padding, _rowHeight;
 
     public Texture2D Texture { get; }
+
+    /// <summary>Texels of solid white in <see cref="Texture"/>: the middle of the white block, so the filter never reaches its clear edge.</summary>
+    public Rectangle White => new(Padding + 1, GlyphRows + Padding + 1, WhiteSize - 2, WhiteSize - 2);
     public int GlyphCount => _glyphs.Count;
 
     public GlyphAtlas(string fontFile)
@@ -44,6 +51,8 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
         // tens of milliseconds and four times the memory at start-up.
         var blank = new byte[AtlasSize * AtlasSize * 2];
         for (int i = 0; i < blank.Length; i += 2) blank[i] = 255;
+        for (int y = GlyphRows + Padding; y < GlyphRows + Padding + WhiteSize; y++)
+            for (int x = Padding; x < Padding + WhiteSize; x++) blank[(y * AtlasSize + x) * 2 + 1] = 255;
         fixed (byte* p = blank)
         {
             var image = new Raylib_cs.Image { Data = p, Width = AtlasSize, Height = AtlasSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
@@ -99,7 +108,7 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
                 return new Glyph(default, info->OffsetX, info->OffsetY, advance, step);
 
             if (_penX + w + Padding > AtlasSize) { _penX = Padding; _penY += _rowHeight + Padding; _rowHeight = 0; }
-            if (_penY + h + Padding > AtlasSize)
+            if (_penY + h + Padding > GlyphRows)
             {
                 // The atlas is full: start it afresh; glyphs still needed come back as they are drawn.
                 _glyphs.Clear();

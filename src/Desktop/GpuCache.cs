@@ -24,7 +24,6 @@ public sealed unsafe class GpuCache : IDisposable
     readonly Dictionary<string, Texture2D> _named = new();
     readonly Dictionary<Picture, (Texture2D Texture, int Version)> _pictures = new();
     readonly Dictionary<Picture, int> _pictureLastDrawn = new();
-    readonly Dictionary<Picture, int[]> _covers = new();
     readonly List<Picture> _unusedPictures = new();
     readonly HashSet<Picture> _failed = new();
     readonly Action<string> _warn;
@@ -70,7 +69,6 @@ public sealed unsafe class GpuCache : IDisposable
         {
             if (_pictures.Remove(picture, out var entry)) Raylib.UnloadTexture(entry.Texture);
             _pictureLastDrawn.Remove(picture);
-            _covers.Remove(picture);
         }
     }
 
@@ -98,8 +96,6 @@ public sealed unsafe class GpuCache : IDisposable
             {
                 fixed (byte* p = picture.Pixels) Raylib.UpdateTexture(entry.Texture, p);
                 _pictures[picture] = (entry.Texture, picture.Version);
-                // Pixels changed in place are drawn whole: working out their cover again each change costs more than it saves.
-                _covers.Remove(picture);
                 return entry.Texture;
             }
         }
@@ -112,7 +108,6 @@ public sealed unsafe class GpuCache : IDisposable
             {
                 var img = new Raylib_cs.Image { Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 texture = Raylib.LoadTextureFromImage(img);
-                KeepCover(picture, new ReadOnlySpan<byte>(p, picture.Pixels.Length), picture.Width, picture.Height);
             }
         }
         else
@@ -123,15 +118,7 @@ public sealed unsafe class GpuCache : IDisposable
                 _warn($"Picture '{picture.Name}': file '{picture.File}' not found; drawn as a plain colour.");
                 return null;
             }
-            var image = Raylib.LoadImage(picture.File);
-            texture = default;
-            if (image.Data != null)
-            {
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                texture = Raylib.LoadTextureFromImage(image);
-                KeepCover(picture, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
-                Raylib.UnloadImage(image);
-            }
+            texture = Raylib.LoadTexture(picture.File);
             if (texture.Id == 0)
             {
                 _failed.Add(picture);
@@ -143,15 +130,6 @@ public sealed unsafe class GpuCache : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         _pictures[picture] = (texture, picture.Version);
         return texture;
-    }
-
-    /// <summary>The parts of a picture that show, in texels (<see cref="PictureCover"/>); null when it is drawn whole.</summary>
-    public int[]? Cover(Picture picture) => _covers.GetValueOrDefault(picture);
-
-    void KeepCover(Picture picture, ReadOnlySpan<byte> rgba, int width, int height)
-    {
-        if (PictureCover.For(rgba, width, height) is { } cover) _covers[picture] = cover;
-        else _covers.Remove(picture);
     }
 
     static RMesh Upload(MeshBuilder b)
@@ -190,7 +168,6 @@ public sealed unsafe class GpuCache : IDisposable
         _meshes.Clear();
         foreach (var (texture, _) in _pictures.Values) Raylib.UnloadTexture(texture);
         _pictures.Clear();
-        _covers.Clear();
         foreach (var t in _named.Values) Raylib.UnloadTexture(t);
         _named.Clear();
         Raylib.UnloadTexture(White);

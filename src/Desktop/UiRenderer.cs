@@ -18,8 +18,12 @@ public sealed class UiRenderer : IDisposable
         _gpu = gpu;
     }
 
-    /// <summary>Pictures are drawn only where they show (on by default; off draws each picture as one whole quad, for measuring).</summary>
-    public bool TrimPictures { get; set; } = true;
+    /// <summary>
+    /// Panels are drawn from the font's white block (on by default): under a software GL each change of texture
+    /// between a panel and its label starts a new draw, and those draws, not the pixels, were most of the HUD's
+    /// cost. Off draws panels from the plain white texture, for measuring.
+    /// </summary>
+    public bool PanelsShareFontTexture { get; set; } = true;
 
     /// <summary>Screen pixels the last frame's panels, pictures and glyphs covered, each counted as often as it was drawn over.</summary>
     public float PixelsFilled { get; private set; }
@@ -27,6 +31,8 @@ public sealed class UiRenderer : IDisposable
     public void Draw(UiSystem ui)
     {
         PixelsFilled = 0;
+        // Panels are drawn from the font's white block, so they and the labels on them share one texture.
+        if (PanelsShareFontTexture) Raylib.SetShapesTexture(_font.Texture, _font.White);
         var canvases = ui.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -34,6 +40,7 @@ public sealed class UiRenderer : IDisposable
             if (!canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy || !canvas.IsRoot) continue;
             DrawList(canvas.DrawList);
         }
+        Raylib.SetShapesTexture(default, default);
     }
 
     void DrawList(IReadOnlyList<UiDrawItem> list)
@@ -109,12 +116,8 @@ public sealed class UiRenderer : IDisposable
         if (texture is { } t)
         {
             var src = new Rectangle(part.X * t.Width, (1 - part.YMax) * t.Height, part.Width * t.Width, part.Height * t.Height);
-            if (TrimPictures && _gpu.Cover(picture!) is { } cover) DrawCovered(t, cover, src, dst, tint);
-            else
-            {
-                Raylib.DrawTexturePro(t, src, R(dst), Vector2.Zero, 0, tint);
-                PixelsFilled += dst.Width * dst.Height;
-            }
+            Raylib.DrawTexturePro(t, src, R(dst), Vector2.Zero, 0, tint);
+            PixelsFilled += dst.Width * dst.Height;
         }
         else if (image.CornerRadius > 0)
         {
@@ -127,21 +130,6 @@ public sealed class UiRenderer : IDisposable
         {
             Raylib.DrawRectangleRec(R(dst), tint);
             PixelsFilled += dst.Width * dst.Height;
-        }
-    }
-
-    /// <summary>Draws only the strips of a picture that show, each cut to the part of the picture being drawn.</summary>
-    void DrawCovered(Texture2D texture, int[] cover, Rectangle src, URect dst, Color tint)
-    {
-        float sx = dst.Width / MathF.Max(1e-6f, src.Width), sy = dst.Height / MathF.Max(1e-6f, src.Height);
-        for (int i = 0; i < cover.Length; i += 4)
-        {
-            float x0 = MathF.Max(cover[i], src.X), x1 = MathF.Min(cover[i] + cover[i + 2], src.X + src.Width);
-            float y0 = MathF.Max(cover[i + 1], src.Y), y1 = MathF.Min(cover[i + 1] + cover[i + 3], src.Y + src.Height);
-            if (x1 <= x0 || y1 <= y0) continue;
-            var to = new Rectangle(dst.X + (x0 - src.X) * sx, dst.Y + (y0 - src.Y) * sy, (x1 - x0) * sx, (y1 - y0) * sy);
-            Raylib.DrawTexturePro(texture, new Rectangle(x0, y0, x1 - x0, y1 - y0), to, Vector2.Zero, 0, tint);
-            PixelsFilled += to.Width * to.Height;
         }
     }
 
