@@ -7,6 +7,17 @@ public class MainMenuTests
     private static string Text(MenuWorld m, string path) => m.Find("Canvas/" + path).GetComponent<TextLabel>()!.Text;
     private static PanelGroup Group(MenuWorld m, string menu) => m.Find("Canvas/" + menu).GetComponent<PanelGroup>()!;
 
+    [Theory]
+    [InlineData(true, "Sound on")]
+    [InlineData(false, "No sound")]
+    public void The_music_mark_tells_whether_sound_can_be_heard(bool device, string shown)
+    {
+        using var m = new MenuWorld(soundDevice: device);
+        m.Run(1);
+        string mark = m.Find("Canvas/MainMenu/MusicOn").ActiveSelf ? "MainMenu/MusicOn" : "MainMenu/MusicOff";
+        Assert.Equal(shown, Text(m, mark));
+    }
+
     [Fact]
     public void A_first_start_creates_the_progress_keys_opens_the_main_page_and_types_the_first_objective()
     {
@@ -44,16 +55,15 @@ public class MainMenuTests
         Assert.Equal((services, services, more), (m.Ui.kf!.ActiveSelf, m.Ui.ys!.ActiveSelf, m.Ui.moreBtn!.ActiveSelf));
     }
 
-    [Fact]
-    public void Esc_closes_the_customer_service_page_and_stays_on_the_main_menu()
+    [Theory]
+    [InlineData("MainMenu/ServicePage")]
+    [InlineData("MainMenu/Tips")]
+    public void Esc_closes_a_page_over_the_main_menu_and_stays_on_the_main_menu(string path)
     {
         using var m = new MenuWorld(channel: "kelp");
         m.RunSeconds(0.6f);
-        var page = m.Find("Canvas/MainMenu/ServicePage");
-        var buttons = new List<ButtonMgr>();
-        m.Rt.FindObjectsOfType(buttons);
-        buttons.First(b => b.ServicePage != null).kefu();
-        Assert.True(page.ActiveSelf);
+        var page = m.Find("Canvas/" + path);
+        page.SetActive(true);
 
         m.Rt.Input.SetKey(Key.Escape, true);
         m.Run(1);
