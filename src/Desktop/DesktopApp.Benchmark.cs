@@ -38,6 +38,7 @@ public sealed partial class DesktopApp
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
+        CompareMeshDraws();
         Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
         var warm = WarmupResult;
         Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
@@ -48,33 +49,56 @@ public sealed partial class DesktopApp
     }
 
     /// <summary>
-    /// What the HUD costs, in the same minute of the same scene: short runs of frames that draw the HUD several
-    /// times over (so its cost stands out of a busy machine's noise), as it is and with its panels drawn from a texture of
-    /// their own, and frames with no HUD, taken in turns so the machine's load falls on all three alike.
+    /// What the HUD costs, in the same minute of the same scene, in short runs of frames taken in turns so the
+    /// machine's load falls on all alike: frames as they are and with every UI item drawn plainly (none of the
+    /// renderer's economies); frames drawing the HUD several times over, both ways (so its own cost stands out of
+    /// a busy machine's noise); and frames with no HUD.
     /// </summary>
     void CompareHud(int screenPixels)
     {
         const int Rounds = 8, Block = 20, Over = 8;
-        var shared = new FrameTimes(Rounds * Block);
-        var own = new FrameTimes(Rounds * Block);
+        var once = new FrameTimes(Rounds * Block);
+        var oncePlain = new FrameTimes(Rounds * Block);
+        var over = new FrameTimes(Rounds * Block);
+        var overPlain = new FrameTimes(Rounds * Block);
         var none = new FrameTimes(Rounds * Block);
         float pixels = 0;
         for (int r = 0; r < Rounds; r++)
         {
-            _hudDraws = Over;
-            Loop(Block, drawWorld: true, null, null, times: shared);
+            Loop(Block, drawWorld: true, null, null, times: once);
             pixels = _ui!.PixelsFilled;
-            _ui.PanelsShareFontTexture = false;
-            Loop(Block, drawWorld: true, null, null, times: own);
-            _ui.PanelsShareFontTexture = true;
+            _hudDraws = Over;
+            Loop(Block, drawWorld: true, null, null, times: over);
+            _ui.Economical = false;
+            Loop(Block, drawWorld: true, null, null, times: overPlain);
+            _hudDraws = 1;
+            Loop(Block, drawWorld: true, null, null, times: oncePlain);
+            _ui.Economical = true;
             _hudDraws = 0;
             Loop(Block, drawWorld: true, null, null, times: none);
+            _hudDraws = 1;
         }
-        _hudDraws = 1;
         double bare = none.Percentile(0.5);
-        Console.WriteLine($"  HUD: {pixels / 1000:0}k pixels filled ({pixels / screenPixels:0%} of the window);" +
-            $" it adds {(shared.Percentile(0.5) - bare) / Over:0.00} ms to a frame, {(own.Percentile(0.5) - bare) / Over:0.00} ms with panels in a texture of their own" +
-            $" (medians drawing it {Over} times: {shared.Percentile(0.5):0.0} and {own.Percentile(0.5):0.0} ms; without it: {bare:0.0} ms)");
+        Console.WriteLine($"  UI: {pixels / 1000:0}k pixels filled ({pixels / screenPixels:0%} of the window); median frame {once.Percentile(0.5):0.00} ms," +
+            $" {oncePlain.Percentile(0.5):0.00} ms with the UI drawn plainly, {bare:0.00} ms without a UI;" +
+            $" drawing the UI {Over} times over: {over.Percentile(0.5):0.0} ms, {overPlain.Percentile(0.5):0.0} ms plainly" +
+            $" (one drawing adds {(over.Percentile(0.5) - bare) / Over:0.00} and {(overPlain.Percentile(0.5) - bare) / Over:0.00} ms)");
+    }
+
+    /// <summary>The world's meshes drawn with the shader bound once per run and through Raylib's own mesh drawing, in turns.</summary>
+    void CompareMeshDraws()
+    {
+        const int Rounds = 8, Block = 20;
+        var once = new FrameTimes(Rounds * Block);
+        var each = new FrameTimes(Rounds * Block);
+        for (int r = 0; r < Rounds; r++)
+        {
+            Loop(Block, drawWorld: true, null, null, times: once);
+            _scene!.BindOnce = false;
+            Loop(Block, drawWorld: true, null, null, times: each);
+            _scene.BindOnce = true;
+        }
+        Console.WriteLine($"  meshes: median frame {once.Percentile(0.5):0.00} ms with the shader bound once, {each.Percentile(0.5):0.00} ms with each mesh drawn by Raylib");
     }
 
     /// <summary>The most memory the process has held resident so far (the kernel's high-water mark).</summary>

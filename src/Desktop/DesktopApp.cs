@@ -182,7 +182,8 @@ public sealed partial class DesktopApp : IDisposable
             if (drawWorld)
             {
                 _scene!.HighQuality = _quality!.IsHigh;
-                _scene!.Draw(runtime, width, height);
+                // A menu's solid backdrop over the whole window hides the world: it is not drawn.
+                if (_hudDraws == 0 || !_ui!.HidesWorld(ui, width, height)) _scene!.Draw(runtime, width, height);
                 for (int h = 0; h < _hudDraws; h++) _ui!.Draw(ui);
             }
             else Raylib.ClearBackground(new Color(30, 34, 40, 255));

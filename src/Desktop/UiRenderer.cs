@@ -19,35 +19,87 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Panels are drawn from the font's white block (on by default): under a software GL each change of texture
-    /// between a panel and its label starts a new draw, and those draws, not the pixels, were most of the HUD's
-    /// cost. Off draws panels from the plain white texture, for measuring.
+    /// The UI's economies under a software GL (on by default; off, for measuring, draws every item plainly):
+    /// panels are drawn from the font's white block, as each change of texture between a panel and its label
+    /// starts a new draw, and those draws were most of the HUD's cost; a plain panel over the whole window (a
+    /// menu's backdrop) becomes the window's clear colour, and what it hides is not drawn, world included;
+    /// large solid panels are drawn without blending.
     /// </summary>
-    public bool PanelsShareFontTexture { get; set; } = true;
+    public bool Economical { get; set; } = true;
+
+    /// <summary>Solid panels at least this large (in pixels) are drawn without blending; below it the extra draws cost more than blending saves.</summary>
+    public const float UnblendedArea = 40_000;
+
+    int _coverCanvas = -1, _coverItem = -1;
+    Color _coverColor;
 
     /// <summary>Screen pixels the last frame's panels, pictures and glyphs covered, each counted as often as it was drawn over.</summary>
     public float PixelsFilled { get; private set; }
 
+    /// <summary>
+    /// Whether the UI this frame hides the whole window behind a solid panel, so the world need not be drawn.
+    /// Call after the layout is up to date and before drawing; <see cref="Draw"/> relies on what it found.
+    /// </summary>
+    public bool HidesWorld(UiSystem ui, int width, int height)
+    {
+        _coverCanvas = _coverItem = -1;
+        if (!Economical) return false;
+        var canvases = ui.Canvases;
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            if (!Shown(canvas)) continue;
+            var list = canvas.DrawList;
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (CoversWindow(list[i], width, height, out _coverColor))
+                {
+                    _coverCanvas = c; _coverItem = i;
+                    return true;
+                }
+        }
+        return false;
+    }
+
+    static bool Shown(Canvas canvas) => canvas.Enabled && canvas.SceneObject.ActiveInHierarchy && canvas.IsRoot;
+
+    /// <summary>A plain solid panel, not clipped, over every pixel of the window.</summary>
+    public static bool CoversWindow(in UiDrawItem item, int width, int height, out Color color)
+    {
+        color = default;
+        if (item.Clipped || item.Graphic is not Engine.UI.Image image || image.ActivePicture != null || image.CornerRadius > 0) return false;
+        if (image.FillMethod != FillMethod.None && image.FillAmount < 1) return false;
+        color = Tint(image.Color, image.StateTint, item.Opacity);
+        var r = item.ScreenRect;
+        return color.A == 255 && r.X <= 0 && r.Y <= 0 && r.XMax >= width && r.YMax >= height;
+    }
+
     public void Draw(UiSystem ui)
     {
         PixelsFilled = 0;
-        // Panels are drawn from the font's white block, so they and the labels on them share one texture.
-        if (PanelsShareFontTexture) Raylib.SetShapesTexture(_font.Texture, _font.White);
+        if (Economical) Raylib.SetShapesTexture(_font.Texture, _font.White);
         var canvases = ui.Canvases;
-        for (int c = 0; c < canvases.Count; c++)
+        for (int c = Math.Max(0, _coverCanvas); c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            if (!canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy || !canvas.IsRoot) continue;
-            DrawList(canvas.DrawList);
+            if (!Shown(canvas)) continue;
+            int first = 0;
+            if (c == _coverCanvas)
+            {
+                // Everything before the panel is hidden by it; clearing to its colour costs next to nothing.
+                Raylib.ClearBackground(_coverColor);
+                PixelsFilled += (float)Raylib.GetScreenWidth() * Raylib.GetScreenHeight();
+                first = _coverItem + 1;
+            }
+            DrawList(canvas.DrawList, first);
         }
         Raylib.SetShapesTexture(default, default);
     }
 
-    void DrawList(IReadOnlyList<UiDrawItem> list)
+    void DrawList(IReadOnlyList<UiDrawItem> list, int first)
     {
         bool scissor = false;
         URect current = default;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = first; i < list.Count; i++)
         {
             var item = list[i];
             if (item.Opacity <= 0.001f) continue;
@@ -119,17 +171,23 @@ public sealed class UiRenderer : IDisposable
             Raylib.DrawTexturePro(t, src, R(dst), Vector2.Zero, 0, tint);
             PixelsFilled += dst.Width * dst.Height;
         }
-        else if (image.CornerRadius > 0)
-        {
-            float radius = MathF.Min(image.CornerRadius * item.Scale, MathF.Min(dst.Width, dst.Height) * 0.5f);
-            float roundness = Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(dst.Width, dst.Height)), 0f, 1f);
-            Raylib.DrawRectangleRounded(R(dst), roundness, 8, tint);
-            PixelsFilled += dst.Width * dst.Height - (4 - MathF.PI) * radius * radius;
-        }
         else
         {
-            Raylib.DrawRectangleRec(R(dst), tint);
-            PixelsFilled += dst.Width * dst.Height;
+            bool unblended = Economical && tint.A == 255 && dst.Width * dst.Height >= UnblendedArea;
+            if (unblended) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
+            if (image.CornerRadius > 0)
+            {
+                float radius = MathF.Min(image.CornerRadius * item.Scale, MathF.Min(dst.Width, dst.Height) * 0.5f);
+                float roundness = Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(dst.Width, dst.Height)), 0f, 1f);
+                Raylib.DrawRectangleRounded(R(dst), roundness, 8, tint);
+                PixelsFilled += dst.Width * dst.Height - (4 - MathF.PI) * radius * radius;
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(R(dst), tint);
+                PixelsFilled += dst.Width * dst.Height;
+            }
+            if (unblended) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         }
     }
 

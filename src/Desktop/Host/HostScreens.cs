@@ -109,6 +109,9 @@ public sealed class HostScreens : Behaviour
     {
         ClosePage();
         Showing = page;
+        // Shown between two frames, it is up before the next frame's presses.
+        _shownAtFrame = Time.InFrame ? Time.FrameCount : Time.FrameCount - 1;
+        Pages().PageUp = page is Page.Privacy or Page.MoreGames or Page.Exit;
         (page switch { Page.Video => _video, Page.Privacy => _privacy, Page.MoreGames => _moreGames, Page.Exit => _exit, _ => null })?.SetActive(true);
     }
 
@@ -119,6 +122,16 @@ public sealed class HostScreens : Behaviour
         _moreGames.SetActive(false);
         _exit.SetActive(false);
         Showing = Page.None;
+        Pages().PageUp = false;
+    }
+
+    private int _shownAtFrame = -1;
+
+    private HostPages Pages()
+    {
+        var pages = Runtime.Services.Get<HostPages>();
+        if (pages == null) Runtime.Services.Set(pages = new HostPages());
+        return pages;
     }
 
     public void ShowNote(string text)
@@ -143,6 +156,7 @@ public sealed class HostScreens : Behaviour
     {
         float dt = Time.UnscaledDeltaTime;
         DropNoteOfAnEarlierScene();
+        CloseAPageOnBack();
         if (_noteLeft > 0f)
         {
             _noteLeft -= dt;
@@ -163,6 +177,19 @@ public sealed class HostScreens : Behaviour
         Log.Info("host: rewarded video completed");
         // As a phone host does: the completion message goes to the game's callback object by name.
         HostMessages.Send(Runtime, RewardReceiver, "RewardSuccess");
+    }
+
+    /// <summary>
+    /// Esc (or Start) on the privacy, more-games or exit page closes it, as its Close or Stay control does; the game's
+    /// menus leave that press to us (see <see cref="HostPages"/>), or the main menu's Back would ask to quit instead.
+    /// A page opened by this very press (the main menu's Back asking to quit) stays. A video is not cut short by Esc;
+    /// it has its Skip control.
+    /// </summary>
+    private void CloseAPageOnBack()
+    {
+        if (Showing is Page.None or Page.Video || _shownAtFrame == Time.FrameCount) return;
+        var input = Input;
+        if (input.WasKeyPressed(Key.Escape) || input.WasGamepadPressed(GamepadButton.Start)) ClosePage();
     }
 
     /// <summary>A host page over the game needs the pointer: the mouse is let go of while one shows (after the

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Qorvin;
 
 /// <summary>
@@ -20,6 +22,13 @@ public sealed class GameSceneManager
     private GameSceneManager() { }
 
     public static GameSceneManager Instance => instance ??= new GameSceneManager();
+
+    /// <summary>The next gameplay scene shows the layout after <paramref name="from"/>, and that layout counts as reached.</summary>
+    public static void MoveLayoutOn(KeyValueStore store, int from)
+    {
+        namber = from + 1;
+        store.SetInt(GameKeys.TotalLevelsFor(from + 1), 1);
+    }
 
     /// <summary>The run's flags as they stand (null before first use), to put aside and back around a replay.</summary>
     internal static GameSceneManager? Current { get => instance; set => instance = value; }

@@ -169,7 +169,7 @@ public sealed partial class GameplayController : Behaviour
     /// <summary>Completion: progress, cash, the completion panel and the report to the host.</summary>
     public void LevelCompleted()
     {
-        CloseThePauseForTheResult();
+        ClosePause();
         uicanvas?.SetActive(false);
         int count = GameData.Instance?.LevelCount ?? int.MaxValue;
         int total = SavedProgress.UnlockedLevels(Keys, count);
@@ -188,7 +188,7 @@ public sealed partial class GameplayController : Behaviour
 
     public void LevelFailed()
     {
-        CloseThePauseForTheResult();
+        ClosePause();
         uicanvas?.SetActive(false);
         _levelFailed?.SetActive(true);
         Log.Info("任务失败");
@@ -208,16 +208,14 @@ public sealed partial class GameplayController : Behaviour
         }
         else
         {
-            gamePaused = false;
-            _levelPaused?.SetActive(false);
-            Time.TimeScale = 1f;
+            ClosePause();
             // A level already won or lost stays so: play resumes only for a level still being played.
             GameManager.instance?.ResumeAfterPause();
         }
     }
 
-    /// <summary>A result reached while the pause panel is up takes its place: the pause closes and time runs again.</summary>
-    private void CloseThePauseForTheResult()
+    /// <summary>The pause panel goes and time runs again; a result reached while it is up takes its place this way.</summary>
+    private void ClosePause()
     {
         if (!gamePaused) return;
         gamePaused = false;
@@ -264,11 +262,7 @@ public sealed partial class GameplayController : Behaviour
         int n = GameSceneManager.namber;
         // The completion panel has already moved the layout on in this scene: moving it again would skip a layout.
         if (_layoutInPlay >= 0 && n != _layoutInPlay) return;
-        if (n >= 0 && n < AllLevels.Length)
-        {
-            GameSceneManager.namber = n + 1;
-            Keys.SetInt(GameKeys.TotalLevelsFor(n + 1), 1);
-        }
+        if (n >= 0 && n < AllLevels.Length) GameSceneManager.MoveLayoutOn(Keys, n);
     }
 
     /// <summary>Shows an advert: the engine's advertising service or the host's, on a coin toss.</summary>

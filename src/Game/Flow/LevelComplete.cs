@@ -19,10 +19,6 @@ public sealed class LevelComplete : Behaviour
         var level = GameData.Instance?.getSelectedLevel(0, Store.GetInt(GameKeys.SelectedLevel));
         if (CashReward != null && level != null) CashReward.Text = level.getReward().ToString(CultureInfo.InvariantCulture);
         int n = GameSceneManager.namber;
-        if (n >= 0 && n <= LastAdvancingLayout)
-        {
-            GameSceneManager.namber = n + 1;
-            Store.SetInt(GameKeys.TotalLevelsFor(n + 1), 1);
-        }
+        if (n >= 0 && n <= LastAdvancingLayout) GameSceneManager.MoveLayoutOn(Store, n);
     }
 }

@@ -10,6 +10,8 @@ public sealed class MusicManager : Behaviour
     protected override void OnCreated()
     {
         if (!Store.HasKey(GameKeys.Music)) Store.SetInt(GameKeys.Music, 1);
+        // With no sound device (or sound switched off at launch) both marks say so: the switch stays, for next time.
+        if (!Runtime.Audio.DeviceOpen) SoundIcons.ShowNoDevice(music_on, music_off);
     }
 
     protected override void OnFrame()

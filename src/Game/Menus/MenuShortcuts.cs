@@ -6,7 +6,7 @@ using Qorvin.Dialogues;
 /// <summary>
 /// Keyboard and gamepad for the main menu, beside the mouse:
 /// <list type="table">
-/// <item>back: Esc, Start (the menu's Back; an open message closes first)</item>
+/// <item>back: Esc, Start (the menu's Back; an open message, the tips or the customer-service page closes first)</item>
 /// <item>move the focus: Up / Down, Tab (Shift+Tab backwards), the d-pad</item>
 /// <item>press the focused control: Enter, Space, A (south); an open message's OK first</item>
 /// <item>weapon pages in the store: Left / Right, the mouse wheel, the shoulders</item>
@@ -67,6 +67,9 @@ public sealed class MenuShortcuts : Behaviour
         }
         if (back)
         {
+            // A page of the host's over the menu answers Back itself.
+            if (Runtime.Services.Get<HostPages>() is { PageUp: true }) return;
+            if (CloseAPageOverTheMenu()) return;
             // The Controls page is ours, beside the menus Back knows: it goes back to the settings it came from.
             if (Menu.currentMenu == "Controls") Menu.OpenMenu("Settings");
             else Menu.Back();
@@ -87,6 +90,27 @@ public sealed class MenuShortcuts : Behaviour
         }
 
         if (press && _focused != null && _focused.IsInteractable()) _focused.Press();
+    }
+
+    private readonly List<ButtonMgr> _channelButtons = new();
+
+    /// <summary>The tips or the customer-service page over the menu is closed by Back, as by its own control.</summary>
+    private bool CloseAPageOverTheMenu()
+    {
+        if (Menu!.Tips is { ActiveSelf: true } tips)
+        {
+            tips.SetActive(false);
+            return true;
+        }
+        _channelButtons.Clear();
+        Runtime.FindObjectsOfType(_channelButtons);
+        for (int i = 0; i < _channelButtons.Count; i++)
+        {
+            if (_channelButtons[i].ServicePage is not { ActiveSelf: true } page) continue;
+            page.SetActive(false);
+            return true;
+        }
+        return false;
     }
 
     private DialogueBox? TopDialogue()

@@ -9,7 +9,7 @@ using Kit;
 /// <list type="bullet">
 /// <item>a hit marker, an X round the crosshair, when one of the player's shots or blasts hurts an enemy: white for a
 /// body hit, gold for a head hit, larger and red for a kill;</item>
-/// <item>a short kill notice under the crosshair ("Enemy down", "Headshot");</item>
+/// <item>a short kill notice under the crosshair ("Enemy down", "Headshot", in the player's language);</item>
 /// <item>a red arrow on a ring round the crosshair pointing toward whoever just shot the player (ahead is up, behind
 /// is down), one per recent attacker, fading out.</item>
 /// </list>
@@ -17,7 +17,6 @@ using Kit;
 /// </summary>
 public sealed class CombatFeedback : Behaviour
 {
-    public const string EnemyDown = "Enemy down", Headshot = "Headshot";
     public static readonly Color BodyHitColor = new(1f, 1f, 1f, 0.95f);
     public static readonly Color HeadHitColor = Color.Rgb(250, 206, 90);
     public static readonly Color KillColor = Color.Rgb(235, 70, 55);
@@ -85,7 +84,8 @@ public sealed class CombatFeedback : Behaviour
         _markerRect.SizeDelta = killed ? new Vector2(56, 56) : new Vector2(40, 40);
         if (!_marker.SceneObject.ActiveSelf) _marker.SceneObject.SetActive(true);
         if (!killed) return;
-        _notice.Text = head ? Headshot : EnemyDown;
+        if (head) _notice.Localize("hud.headshot");
+        else _notice.Localize("hud.enemydown");
         _noticeLeft = NoticeSeconds;
         if (!_notice.SceneObject.ActiveSelf) _notice.SceneObject.SetActive(true);
     }

@@ -106,10 +106,19 @@ public sealed class DesktopShortcuts : Behaviour
 
     private static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
 
-    /// <summary>Esc is the pause control while playing and the way back from the pause panel.</summary>
+    private WeaponShopWindow? _shop;
+
+    /// <summary>Esc is the pause control while playing and the way back from the pause panel; over the weapon shop it
+    /// closes the shop, as its Close control does, rather than pausing behind it.</summary>
     private void Pause()
     {
         var c = _controller!;
+        _shop ??= Runtime.FindObjectOfType<WeaponShopWindow>(includeInactive: true);
+        if (_shop != null && _shop.SceneObject.ActiveInHierarchy && !c.gamePaused)
+        {
+            _shop.Close();
+            return;
+        }
         if (c.gamePaused || Playing()) c.GamePause();
     }
 }

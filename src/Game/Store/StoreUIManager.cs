@@ -141,7 +141,7 @@ public sealed class StoreUIManager : Behaviour
         int position = PositionOf(nameOfItem);
         if (IsOwned(position))
         {
-            ShowMessage(AlreadyOwned, Texts.Get(Runtime, "store.msg.owned"));
+            ShowMessage(AlreadyOwned);
             return;
         }
         if ((position == MP5Position || position == SniperPosition) && Reward())
@@ -170,7 +170,7 @@ public sealed class StoreUIManager : Behaviour
         int position = PositionOf(nameOfItem);
         if (position != MP5Position && position != SniperPosition) return;
         Store.SetInt(OwnedFlags[position], 1);
-        ShowMessage(SuccessMessages[position], Said(position));
+        ShowMessage(SuccessMessages[position]);
     }
 
     public void buyFromLocal(int value, string nameOfItem)
@@ -190,7 +190,7 @@ public sealed class StoreUIManager : Behaviour
         }
         Store.SetInt(OwnedFlags[position], 1);
         UpdateCash(-value);
-        ShowMessage(SuccessMessages[position], Said(position));
+        ShowMessage(SuccessMessages[position]);
     }
 
     /// <summary>A purchase paid by a watched video: the item is owned, no cash changes.</summary>
@@ -199,7 +199,7 @@ public sealed class StoreUIManager : Behaviour
         Store.SetInt(OwnedFlags[position], 1);
         // The MP5 and the sniper rifle lose their badge at the next badge refresh, the others at once.
         if (position != MP5Position && position != SniperPosition) CloseVide(position);
-        ShowMessage(SuccessMessages[position], Said(position));
+        ShowMessage(SuccessMessages[position]);
     }
 
     private void ShowCash()
@@ -219,23 +219,8 @@ public sealed class StoreUIManager : Behaviour
         Constant.instance.openVideo(granted);
     }
 
-    /// <summary>The success message of the item at <paramref name="position"/> in the player's language.</summary>
-    private string Said(int position) => position switch
+    private void ShowMessage(string message)
     {
-        0 => Texts.Get(Runtime, "store.msg.mp5"),
-        1 => Texts.Get(Runtime, "store.msg.shotgun"),
-        2 => Texts.Get(Runtime, "store.msg.m4rifle"),
-        3 => Texts.Get(Runtime, "store.msg.ak47"),
-        4 => Texts.Get(Runtime, "store.msg.sniperrifle"),
-        5 => Texts.Get(Runtime, "store.msg.grenades"),
-        _ => Texts.Get(Runtime, "store.msg.unlock_guns"),
-    };
-
-    /// <summary>Tells the outcome in the dialogue in the player's language (<paramref name="said"/>); the store's own
-    /// words stand in when the texts lack it.</summary>
-    private void ShowMessage(string message, string said)
-    {
-        if (said.Length > 0) message = said;
         var ads = AdsManager.Instance;
         if (ads == null)
         {

@@ -117,6 +117,35 @@ public class DesktopHostTests
     }
 
     [Fact]
+    public void Esc_on_a_host_page_over_the_main_menu_closes_that_page_and_never_asks_to_quit()
+    {
+        using var w = new GameTestWorld(options: new RuntimeOptions { ResourceFolder = TestResources.Folder });
+        var host = DesktopHost.Install(w.Rt, new HostOptions());
+        GameScenes.Register(w.Rt);
+        w.Rt.Scenes.LoadNow(MainMenuScene.Name);
+        w.RunSeconds(0.6f);
+        void Esc()
+        {
+            w.Rt.Input.SetKey(Key.Escape, true);
+            w.Run(1);
+            w.Rt.Input.SetKey(Key.Escape, false);
+            w.Run(1);
+        }
+
+        foreach (var page in new[] { HostScreens.Page.Privacy, HostScreens.Page.MoreGames, HostScreens.Page.Exit })
+        {
+            host.Screens.ShowPage(page);
+            Esc();
+            Assert.Equal(HostScreens.Page.None, host.Screens.Showing);
+        }
+        Assert.False(((HeadlessApplication)w.Rt.Application).QuitRequested);
+
+        // With no page up, Esc on the main menu is its Back: the exit question.
+        Esc();
+        Assert.Equal(HostScreens.Page.Exit, host.Screens.Showing);
+    }
+
+    [Fact]
     public void Test_mode_makes_no_host_call_at_all()
     {
         using var g = new HostedGame(new HostOptions { TestMode = true });

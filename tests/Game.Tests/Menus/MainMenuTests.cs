@@ -7,6 +7,17 @@ public class MainMenuTests
     private static string Text(MenuWorld m, string path) => m.Find("Canvas/" + path).GetComponent<TextLabel>()!.Text;
     private static PanelGroup Group(MenuWorld m, string menu) => m.Find("Canvas/" + menu).GetComponent<PanelGroup>()!;
 
+    [Theory]
+    [InlineData(true, "Sound on")]
+    [InlineData(false, "No sound")]
+    public void The_music_mark_tells_whether_sound_can_be_heard(bool device, string shown)
+    {
+        using var m = new MenuWorld(soundDevice: device);
+        m.Run(1);
+        string mark = m.Find("Canvas/MainMenu/MusicOn").ActiveSelf ? "MainMenu/MusicOn" : "MainMenu/MusicOff";
+        Assert.Equal(shown, Text(m, mark));
+    }
+
     [Fact]
     public void A_first_start_creates_the_progress_keys_opens_the_main_page_and_types_the_first_objective()
     {
@@ -42,6 +53,25 @@ public class MainMenuTests
     {
         using var m = new MenuWorld(channel: channel);
         Assert.Equal((services, services, more), (m.Ui.kf!.ActiveSelf, m.Ui.ys!.ActiveSelf, m.Ui.moreBtn!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("MainMenu/ServicePage")]
+    [InlineData("MainMenu/Tips")]
+    public void Esc_closes_a_page_over_the_main_menu_and_stays_on_the_main_menu(string path)
+    {
+        using var m = new MenuWorld(channel: "kelp");
+        m.RunSeconds(0.6f);
+        var page = m.Find("Canvas/" + path);
+        page.SetActive(true);
+
+        m.Rt.Input.SetKey(Key.Escape, true);
+        m.Run(1);
+        m.Rt.Input.SetKey(Key.Escape, false);
+        m.Run(1);
+        Assert.False(page.ActiveSelf);
+        Assert.Equal("MainMenu", m.Ui.currentMenu);
+        Assert.DoesNotContain("exit()", m.Host.Calls);
     }
 
     [Fact]

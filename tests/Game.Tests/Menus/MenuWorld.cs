@@ -13,7 +13,8 @@ internal sealed class MenuWorld : IDisposable
 {
     private readonly GameTestWorld _w;
 
-    public MenuWorld(bool rewards = false, string channel = "none", Action<KeyValueStore>? keys = null, bool isShopOpon = false)
+    public MenuWorld(bool rewards = false, string channel = "none", Action<KeyValueStore>? keys = null, bool isShopOpon = false,
+        bool soundDevice = true)
     {
         var host = new HostMethodTable()
             .OnBool("getReward", () => rewards)
@@ -25,6 +26,7 @@ internal sealed class MenuWorld : IDisposable
             .OnVoid("exit", () => { });
         _w = new GameTestWorld(host, new RuntimeOptions { ResourceFolder = TestResources.Folder });
         keys?.Invoke(_w.Store);
+        _w.Rt.Audio.DeviceOpen = soundDevice;
         // The menu's tests read its English texts.
         if (!_w.Store.HasKey(GameKeys.Lang)) _w.Store.SetString(GameKeys.Lang, "en");
         GameSceneManager.Instance.isShopOpon = isShopOpon;

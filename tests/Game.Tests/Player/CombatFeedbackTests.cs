@@ -30,7 +30,7 @@ public class CombatFeedbackTests
 
         head.ApplyDamage(10f, -Vector3.UnitZ);   // a head hit always kills
         Assert.Equal(CombatFeedback.KillColor.WithAlpha(1f), feedback.MarkerColor.WithAlpha(1f));
-        Assert.Equal(CombatFeedback.Headshot, feedback.Notice);
+        Assert.Equal(Texts.Get(w.Rt, "hud.headshot"), feedback.Notice);
         w.Run(1);
         body.ApplyDamage(10f, -Vector3.UnitZ);   // the dead are not hit again
         w.RunSeconds(CombatFeedback.NoticeSeconds + 0.05f);

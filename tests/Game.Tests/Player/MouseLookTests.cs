@@ -37,5 +37,14 @@ public class MouseLookTests
 
         Tap(Key.Tab);
         Assert.False(input.CursorCaptured);                     // mouse look off: the mouse works the HUD
+
+        // Over the weapon shop, Esc closes the shop instead of pausing behind it.
+        ui.Click(h.Scene.Find("Canvas/HUD/ShopButton")!);
+        h.Frame();
+        var shop = h.Scene.Find("Canvas/HUD/WeaponShop/ShopWindow")!;
+        Assert.True(shop.ActiveInHierarchy);
+        Tap(Key.Escape);
+        Assert.False(shop.ActiveInHierarchy);
+        Assert.False(h.Scene.Find("Canvas/LevelPause")!.ActiveInHierarchy);
     }
 }

@@ -79,7 +79,7 @@ public class EconomyTests
         }
         m.Click($"Store/Weapons/Pages/Content/Page {itemId}/buyLocalBtn");
         Assert.Equal(1, m.Store.GetInt(StoreUIManager.OwnedFlags[StoreUIManager.PositionOf(itemId)]));
-        Assert.EndsWith("is yours!", m.Messages.Single());
+        Assert.Equal(StoreUIManager.SuccessMessages[StoreUIManager.PositionOf(itemId)], m.Messages.Single());
         m.CloseMessages();
         m.Ui.Back();
         m.Ui.Back();

@@ -4,24 +4,6 @@ using Qorvin;
 
 public class StoreTests
 {
-    /// <summary>What the dialogue says of each item got, in English (the menu's language in these tests).</summary>
-    private static readonly Dictionary<string, string> Got = new()
-    {
-        ["mp5"] = "The MP5 is yours!", ["shotgun"] = "The shotgun is yours!", ["m4rifle"] = "The M4 is yours!",
-        ["ak47"] = "The AK47 is yours!", ["sniperrifle"] = "The sniper rifle is yours!", ["grenades"] = "The grenades are yours!",
-        ["unlock_guns"] = "The deluxe pack is yours: every gun!",
-    };
-
-    [Theory]
-    [InlineData("en", "The MP5 is yours!")]
-    [InlineData("zh", "成功获得MP5！")]
-    public void The_purchase_message_speaks_the_players_language(string lang, string said)
-    {
-        using var m = new MenuWorld(keys: s => { s.SetString(GameKeys.Lang, lang); s.SetInt(GameKeys.TotalCash, 1000); });
-        m.Buy("mp5");
-        Assert.Equal(new[] { said }, m.Messages);
-    }
-
     private static string Label(MenuWorld m, string itemId, string label) =>
         m.Find("Canvas/Store/Weapons/Pages/Content/Page " + itemId + "/" + label).GetComponent<TextLabel>()!.Text;
 
@@ -57,7 +39,7 @@ public class StoreTests
         if (shortBy == 0)
         {
             Assert.Equal((1, 0), (m.Store.GetInt(StoreUIManager.OwnedFlags[position]), m.Store.GetInt(GameKeys.TotalCash)));
-            Assert.Equal(new[] { Got[item] }, m.Messages);
+            Assert.Equal(new[] { StoreUIManager.SuccessMessages[position] }, m.Messages);
             Assert.Equal("0", m.Find("Canvas/Store/TotalPlayerCashTxt").GetComponent<TextLabel>()!.Text);
             return;
         }
@@ -65,7 +47,7 @@ public class StoreTests
         Assert.Empty(m.Messages);
         m.WatchVideo();
         Assert.Equal((1, price - 1), (m.Store.GetInt(StoreUIManager.OwnedFlags[position]), m.Store.GetInt(GameKeys.TotalCash)));
-        Assert.Equal(new[] { Got[item] }, m.Messages);
+        Assert.Equal(new[] { StoreUIManager.SuccessMessages[position] }, m.Messages);
         Assert.False(Badge(m, item));
     }
 
@@ -77,7 +59,7 @@ public class StoreTests
         using var m = new MenuWorld(rewards, keys: s => { s.SetInt(GameKeys.TotalCash, 9999); s.SetInt(GameKeys.MP5, 1); });
         m.Buy("mp5");
         Assert.Equal(9999, m.Store.GetInt(GameKeys.TotalCash));
-        Assert.Equal(new[] { "You already own this weapon!" }, m.Messages);
+        Assert.Equal(new[] { StoreUIManager.AlreadyOwned }, m.Messages);
         Assert.False(m.Logged("Purchasing by 1000"));
     }
 
@@ -105,7 +87,7 @@ public class StoreTests
         using var m = new MenuWorld(rewards: true, keys: s => s.SetInt(GameKeys.TotalCash, 1000));
         m.Buy("mp5");
         Assert.Equal((1, 0), (m.Store.GetInt(GameKeys.MP5), m.Store.GetInt(GameKeys.TotalCash)));
-        Assert.Equal(new[] { Got["mp5"] }, m.Messages);
+        Assert.Equal(new[] { "成功获得MP5！" }, m.Messages);
         Assert.True(Badge(m, "mp5"));
         m.Pager.NextScreen();
         Assert.False(Badge(m, "mp5"));
@@ -116,7 +98,7 @@ public class StoreTests
         m.WatchVideo();
         Assert.Equal(1, m.Store.GetInt(GameKeys.SniperRifle));
         Assert.False(Badge(m, "sniperrifle"));
-        Assert.Equal(Got["sniperrifle"], m.Messages[^1]);
+        Assert.Equal("成功获得狙击枪！", m.Messages[^1]);
     }
 
     [Fact]
@@ -128,7 +110,7 @@ public class StoreTests
         Assert.Equal(2, m.VideosRequested);
         m.WatchVideo();
         Assert.Equal((0, 1), (m.Store.GetInt(GameKeys.AK47), m.Store.GetInt(GameKeys.M4Rifle)));
-        Assert.Equal(new[] { Got["m4rifle"] }, m.Messages);
+        Assert.Equal(new[] { "成功获得M4！" }, m.Messages);
     }
 
     [Fact]
@@ -138,7 +120,7 @@ public class StoreTests
         m.Buy("unlock_guns");
         Assert.Equal(1, m.Store.GetInt(GameKeys.UnlockAllGuns));
         Assert.All(StoreUIManager.OwnedFlags[..^1], f => Assert.Equal(0, m.Store.GetInt(f)));
-        Assert.Equal(new[] { Got["unlock_guns"] }, m.Messages);
+        Assert.Equal(new[] { "成功获得豪华礼包！" }, m.Messages);
     }
 
     [Fact]
