@@ -38,6 +38,7 @@ public sealed partial class DesktopApp
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
+        CompareMeshDraws();
         Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
         var warm = WarmupResult;
         Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
@@ -82,6 +83,22 @@ public sealed partial class DesktopApp
             $" {oncePlain.Percentile(0.5):0.00} ms with the UI drawn plainly, {bare:0.00} ms without a UI;" +
             $" drawing the UI {Over} times over: {over.Percentile(0.5):0.0} ms, {overPlain.Percentile(0.5):0.0} ms plainly" +
             $" (one drawing adds {(over.Percentile(0.5) - bare) / Over:0.00} and {(overPlain.Percentile(0.5) - bare) / Over:0.00} ms)");
+    }
+
+    /// <summary>The world's meshes drawn with the shader bound once per run and through Raylib's own mesh drawing, in turns.</summary>
+    void CompareMeshDraws()
+    {
+        const int Rounds = 8, Block = 20;
+        var once = new FrameTimes(Rounds * Block);
+        var each = new FrameTimes(Rounds * Block);
+        for (int r = 0; r < Rounds; r++)
+        {
+            Loop(Block, drawWorld: true, null, null, times: once);
+            _scene!.BindOnce = false;
+            Loop(Block, drawWorld: true, null, null, times: each);
+            _scene.BindOnce = true;
+        }
+        Console.WriteLine($"  meshes: median frame {once.Percentile(0.5):0.00} ms with the shader bound once, {each.Percentile(0.5):0.00} ms with each mesh drawn by Raylib");
     }
 
     /// <summary>The most memory the process has held resident so far (the kernel's high-water mark).</summary>

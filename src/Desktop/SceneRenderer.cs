@@ -20,6 +20,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     readonly Shader _shader;
     Material _material;
+    readonly MeshDrawer _drawer;
     readonly GpuCache _gpu;
     readonly Texture2D _white, _glow;
     readonly SkyRenderer? _sky = SkyRenderer.TryCreate();
@@ -72,6 +73,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locPointRange = Loc("pointRange");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _drawer = new MeshDrawer(_shader);
         _white = gpu.White;
         _glow = gpu.Glow;
     }
@@ -221,10 +223,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Opaque meshes without blending: the software rasteriser then writes pixels without reading them back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        for (int i = 0; i < _opaqueCount; i++) DrawRenderer(_opaque[i]);
+        DrawRun(_opaque, _opaqueCount);
         Rlgl.EnableColorBlend();
         if (camera.ClearToSky) _sky?.Draw(settings, position, _sunDirection, _sunColor);
-        for (int i = 0; i < _blendedCount; i++) DrawRenderer(_blended[i]);
+        DrawRun(_blended, _blendedCount);
         DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
         Raylib.EndMode3D();
         Rlgl.DrawRenderBatchActive();
@@ -319,6 +321,17 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     float _lastTextureScale = float.NaN, _lastUnlit = float.NaN;
 
+    /// <summary>Meshes are drawn with the shader bound once per run (<see cref="MeshDrawer"/>); off draws each through Raylib's own mesh drawing, for measuring.</summary>
+    public bool BindOnce { get; set; } = true;
+
+    void DrawRun(int[] order, int count)
+    {
+        if (count == 0) return;
+        if (BindOnce) _drawer.Begin();
+        for (int i = 0; i < count; i++) DrawRenderer(order[i]);
+        if (BindOnce) _drawer.End();
+    }
+
     void DrawRenderer(int index)
     {
         var r = _visible[index];
@@ -328,12 +341,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         float unlit = r.Unlit ? 1f : 0f;
         // A uniform keeps its value on the shader between draws: set these only when they change (most meshes
         // in a row are plain and lit), as each set is a trip through the GL driver.
-        if (scale != _lastTextureScale) { Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float); _lastTextureScale = scale; }
-        if (unlit != _lastUnlit) { Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
+        if (!BindOnce)
+        {
+            if (scale != _lastTextureScale) { Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float); _lastTextureScale = scale; }
+            if (unlit != _lastUnlit) { Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
+            Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(_worlds[index]));
+            DrawCalls++;
+            return;
+        }
+        if (scale != _lastTextureScale) { _drawer.SetFloat(_locTextureScale, scale); _lastTextureScale = scale; }
+        if (unlit != _lastUnlit) { _drawer.SetFloat(_locUnlit, unlit); _lastUnlit = unlit; }
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(_worlds[index]));
+        _drawer.Draw(mesh, texture, ToRl(r.Color), Matrix4x4.Transpose(_worlds[index]));
         DrawCalls++;
     }
 

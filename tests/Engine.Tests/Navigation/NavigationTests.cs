@@ -373,9 +373,7 @@ public class NavigationTests
         }
         foreach (var a in agents) a.SetDestination(new Vector3(15, 0, 15 - a.Transform.Position.Z));
         f.Tick(240, 1f / 60f); // lists and sets reach their working sizes
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Tick(120, 1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeasuring.BytesAllocatedBy(() => f.Tick(120, 1f / 60f)));
         Assert.Contains(agents, a => a.Velocity.Length() > 1); // still walking while measured
     }
 
@@ -386,9 +384,8 @@ public class NavigationTests
         var mesh = NavMesh.Of(f.Scene);
         var corners = new List<Vector3>(64);
         mesh.SamplePosition(Vector3.Zero, out _, 1); // bakes (the bake itself may allocate)
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var status = mesh.CalculatePath(new Vector3(-15, 0, 0), new Vector3(15, 0, 0), corners);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var status = NavPathStatus.Invalid;
+        Assert.Equal(0, AllocationMeasuring.BytesAllocatedBy(() => status = mesh.CalculatePath(new Vector3(-15, 0, 0), new Vector3(15, 0, 0), corners)));
         Assert.Equal(NavPathStatus.Complete, status);
     }
 

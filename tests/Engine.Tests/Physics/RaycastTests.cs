@@ -178,16 +178,11 @@ public class RaycastTests
             f.Physics.OverlapSphere(new Vector3(30, 0, 0), 10, overlaps);
             f.Physics.SphereCast(new Vector3(-5, 0, 0), 0.3f, Vector3.UnitX, out _, 1000);
         }
+        // The first sweep on a thread makes the physics library's search stack for that thread.
         for (int i = 0; i < 20; i++) Run();
-        // A query that allocates does so on every run; the runtime refilling a pool it trimmed at a full collection
-        // (the rest of the suite collects at odd moments) does so once. So one clean batch in three is the test.
-        var batches = new List<long>();
-        for (int trial = 0; trial < 3 && (batches.Count == 0 || batches[^1] != 0); trial++)
+        Assert.Equal(0, AllocationMeasuring.BytesAllocatedBy(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 100; i++) Run();
-            batches.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.True(batches[^1] == 0, "bytes allocated by each batch of 100 runs: " + string.Join(", ", batches));
+        }));
     }
 }

@@ -4,6 +4,7 @@ using Engine.Replay;
 
 namespace Engine.Tests.Replay;
 
+[Collection(AllocationMeasuring.Name)]
 public class ReplayTests : IDisposable
 {
     const string Build = "test-build";
@@ -193,14 +194,15 @@ public class ReplayTests : IDisposable
 
         rt.Scenes.LoadNow("Level");
         for (int i = 0; i < 120; i++) rt.Tick(1 / 60f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        Assert.Equal(0, AllocationMeasuring.BytesAllocatedBy(() =>
         {
-            rt.Input.SetKey(Key.W, i % 2 == 0);
-            rt.Input.MouseDelta = new Vector2(i % 3, 1);
-            recorder.FrameStarting(1 / 60f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 600; i++)
+            {
+                rt.Input.SetKey(Key.W, i % 2 == 0);
+                rt.Input.MouseDelta = new Vector2(i % 3, 1);
+                recorder.FrameStarting(1 / 60f);
+            }
+        }));
         Assert.True(recorder.IsRecording);
     }
 }

@@ -42,9 +42,10 @@ public class UiAllocationTests
         }
 
         for (int i = 0; i < 20; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeasuring.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < 200; i++) Frame(i);
+        });
         Assert.Equal(0, allocated);
         Assert.Equal(220, clicks);
     }
