@@ -23,12 +23,10 @@ public sealed class UiRenderer : IDisposable
     /// panels are drawn from the font's white block, as each change of texture between a panel and its label
     /// starts a new draw, and those draws were most of the HUD's cost; a plain panel over the whole window (a
     /// menu's backdrop) becomes the window's clear colour, and what it hides is not drawn, world included;
-    /// large solid panels are drawn without blending.
+    /// drawing large solid panels without blending was tried and measured no cheaper (its extra draws cost what
+    /// the blending saved).
     /// </summary>
     public bool Economical { get; set; } = true;
-
-    /// <summary>Solid panels at least this large (in pixels) are drawn without blending; below it the extra draws cost more than blending saves.</summary>
-    public const float UnblendedArea = 40_000;
 
     int _coverCanvas = -1, _coverItem = -1;
     Color _coverColor;
@@ -173,8 +171,6 @@ public sealed class UiRenderer : IDisposable
         }
         else
         {
-            bool unblended = Economical && tint.A == 255 && dst.Width * dst.Height >= UnblendedArea;
-            if (unblended) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
             if (image.CornerRadius > 0)
             {
                 float radius = MathF.Min(image.CornerRadius * item.Scale, MathF.Min(dst.Width, dst.Height) * 0.5f);
@@ -187,7 +183,6 @@ public sealed class UiRenderer : IDisposable
                 Raylib.DrawRectangleRec(R(dst), tint);
                 PixelsFilled += dst.Width * dst.Height;
             }
-            if (unblended) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         }
     }
 
