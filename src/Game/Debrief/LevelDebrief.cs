@@ -106,7 +106,8 @@ public sealed class LevelDebrief : Behaviour
     {
         if (enemy == null) return;
         bool blast = !FromTheGunNow() && GrenadeBlasting();
-        if (!blast && Weapons != null)
+        // Damage from no shot of the player's (nothing fired yet) is no hit of a shot: hits never outnumber shots.
+        if (!blast && Weapons != null && ShotsHit < ShotsFired)
         {
             // Several pellets of one shot count once: a shot hit or it did not.
             double shot = Weapons.LastShotTime;

@@ -102,6 +102,8 @@ public class DebriefTests
         Assert.InRange(debrief.AlertOf(quiet[0]).At, 0.95f, 1.1f);
         Assert.Equal(AlertCause.ShotAt, debrief.AlertOf(quiet[1]).Cause);
         Assert.InRange(debrief.AlertOf(quiet[1]).At, 1.95f, 2.1f);
+        // Damage that came from no shot of the player's is no hit of one: the accuracy stays a share of real shots.
+        Assert.Equal((0, 0, 0), (debrief.ShotsFired, debrief.ShotsHit, debrief.HeadShots));
     }
 
     [Theory]
