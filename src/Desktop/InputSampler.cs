@@ -4,9 +4,9 @@ using Engine.UI;
 using Raylib_cs;
 using EKey = Engine.Key;
 using EMouse = Engine.MouseButton;
-using RMouse = Raylib_cs.MouseButton;
-using GamepadButton = Engine.GamepadButton;
 using GamepadAxis = Engine.GamepadAxis;
+using GamepadButton = Engine.GamepadButton;
+using RMouse = Raylib_cs.MouseButton;
 
 namespace Desktop;
 

@@ -338,7 +338,7 @@ public sealed partial class NavMesh
                 if (!tops[i]) continue;
                 float headroom = i + 1 < m ? mins[i + 1] - maxs[i] : float.PositiveInfinity;
                 if (headroom < s.AgentHeight) continue;
-                        EnsureNodeCapacity(count + 1);
+                EnsureNodeCapacity(count + 1);
                 _nodeY[count] = maxs[i];
                 _nodeCell[count] = c;
                 count++;

@@ -165,8 +165,8 @@ internal sealed class ColliderGrid
             return;
         }
         for (int z = cz0; z <= cz1; z++)
-        for (int x = cx0; x <= cx1; x++)
-            for (int e = _bucketHead[Bucket(x, z)]; e >= 0; e = _entryNext[e]) Offer(_entryItem[e], ref visitor);
+            for (int x = cx0; x <= cx1; x++)
+                for (int e = _bucketHead[Bucket(x, z)]; e >= 0; e = _entryNext[e]) Offer(_entryItem[e], ref visitor);
     }
 
     /// <summary>Moving items listed under the layers of <paramref name="layerMask"/>.</summary>
@@ -271,24 +271,24 @@ internal sealed class ColliderGrid
             _gMaxZ = MathF.Max(_gMaxZ, _maxZ[id]);
         }
         for (int z = cz0; z <= cz1; z++)
-        for (int x = cx0; x <= cx1; x++)
-        {
-            int b = Bucket(x, z);
-            int e = _entryFree;
-            if (e >= 0) _entryFree = _entryNext[e];
-            else
+            for (int x = cx0; x <= cx1; x++)
             {
-                e = _entryCount++;
-                if (e == _entryItem.Length)
+                int b = Bucket(x, z);
+                int e = _entryFree;
+                if (e >= 0) _entryFree = _entryNext[e];
+                else
                 {
-                    Array.Resize(ref _entryItem, e * 2);
-                    Array.Resize(ref _entryNext, e * 2);
+                    e = _entryCount++;
+                    if (e == _entryItem.Length)
+                    {
+                        Array.Resize(ref _entryItem, e * 2);
+                        Array.Resize(ref _entryNext, e * 2);
+                    }
                 }
+                _entryItem[e] = id;
+                _entryNext[e] = _bucketHead[b];
+                _bucketHead[b] = e;
             }
-            _entryItem[e] = id;
-            _entryNext[e] = _bucketHead[b];
-            _bucketHead[b] = e;
-        }
     }
 
     void Unplace(int id)
@@ -300,20 +300,20 @@ internal sealed class ColliderGrid
             return;
         }
         for (int z = cz0; z <= cz1; z++)
-        for (int x = cx0; x <= cx1; x++)
-        {
-            int b = Bucket(x, z);
-            int prev = -1;
-            for (int e = _bucketHead[b]; e >= 0; prev = e, e = _entryNext[e])
+            for (int x = cx0; x <= cx1; x++)
             {
-                if (_entryItem[e] != id) continue;
-                if (prev < 0) _bucketHead[b] = _entryNext[e];
-                else _entryNext[prev] = _entryNext[e];
-                _entryNext[e] = _entryFree;
-                _entryFree = e;
-                break;
+                int b = Bucket(x, z);
+                int prev = -1;
+                for (int e = _bucketHead[b]; e >= 0; prev = e, e = _entryNext[e])
+                {
+                    if (_entryItem[e] != id) continue;
+                    if (prev < 0) _bucketHead[b] = _entryNext[e];
+                    else _entryNext[prev] = _entryNext[e];
+                    _entryNext[e] = _entryFree;
+                    _entryFree = e;
+                    break;
+                }
             }
-        }
     }
 
     void Grow()

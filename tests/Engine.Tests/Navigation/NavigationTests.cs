@@ -183,11 +183,11 @@ public class NavigationTests
         foreach (var a in agents) a.SetDestination(new Vector3(10, 0, -10));
         f.Tick(600, 1f / 60f);
         for (int i = 0; i < agents.Count; i++)
-        for (int j = i + 1; j < agents.Count; j++)
-        {
-            float d = Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position);
-            Assert.True(d > 0.5f, $"{i} and {j} are {d} apart");
-        }
+            for (int j = i + 1; j < agents.Count; j++)
+            {
+                float d = Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position);
+                Assert.True(d > 0.5f, $"{i} and {j} are {d} apart");
+            }
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public class ShippedDataTests
     public void A_bad_catalogue_names_the_entry_and_field(string text, string expected)
     {
         var ex = Assert.Throws<LevelDataException>(() => CatalogueFile.Parse("catalogue.json", text));
-        Assert.Contains("catalogue.json: " , ex.Message);
+        Assert.Contains("catalogue.json: ", ex.Message);
         Assert.Contains(expected, ex.Message);
     }
 }
