@@ -18,6 +18,7 @@ namespace Qorvin.Menus;
 /// The focused control is the one the keys press; it shows a gold tint. Focus goes to the first control of a menu when
 /// the menu changes. Every frame reads the input only; lists are refilled only when the menu or its controls change.
 /// </summary>
+[FrameOrder(CallOrder.Devices)]
 public sealed class MenuShortcuts : Behaviour
 {
     public UIManager? Menu;

@@ -10,7 +10,10 @@ namespace Qorvin.Player;
 /// (the joystick moves, the buttons fire, zoom, throw, switch and pick up) and the desktop's keys, mouse and gamepad
 /// call the same operations. The level state also holds the kit's bullet time here for the last-kill slow motion.
 /// Fields the game never sets are kept as the kit's input contract.
+/// It runs in the input stage, after the devices are read and before the kit acts on it (the walk in the physics
+/// steps, the weapons after them).
 /// </summary>
+[FrameOrder(CallOrder.Intentions)]
 public sealed class InputControl : Behaviour, IShooterInput, IPickUpPrompt
 {
     public PlayerBody? FPSPlayerComponent;
