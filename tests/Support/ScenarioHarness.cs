@@ -49,7 +49,6 @@ public sealed class ScenarioHarness : IDisposable
     /// </summary>
     public static ScenarioHarness Start(int level, int layout, Action<Runtime> register, Action<KeyValueStore>? keys = null, int seed = 12345)
     {
-        GameManager.instance = null;
         var rt = new Runtime(new RuntimeOptions { RandomSeed = seed });
         if (rt.Audio.Output is RecordingAudioOutput rec) rec.Keep = false;
         rt.Store.SetInt("SelectedLevel", level);

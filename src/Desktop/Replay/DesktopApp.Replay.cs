@@ -32,10 +32,10 @@ public sealed partial class DesktopApp : IReplayViewer
         var recorder = _runtime!.Recorder!;
         recorder.Finish();
         if (recorder.LastFile == null) return;
-        // The replay is a second world of the game in this process: the game's own process-wide fields wait aside.
-        var fields = GameProcessFields.PutAside();
+        // The replay is a second world of the game in this process, with singletons of its own; the game's are
+        // its runtime's, current again once the replay is over.
         try { WatchReplay(recorder.LastFile, frames: int.MaxValue, screenshot: null); }
-        finally { fields.PutBack(); }
+        finally { _runtime.MakeCurrent(); }
     }
 
     /// <summary>--replay FILE in the window.</summary>

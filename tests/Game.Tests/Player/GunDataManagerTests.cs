@@ -27,8 +27,6 @@ public class GunDataManagerTests
         public Rig(Action<KeyValueStore>? keys = null, bool withAds = false)
         {
             GameSceneManager.Instance.isChange = false;
-            Constant.instance = null;
-            AdsManager.ResetForNewRun();
             Runtime = new Runtime();
             keys?.Invoke(Runtime.Store);
             for (int i = 0; i < Icons.Length; i++) Icons[i] = Picture.FromPixels("icon" + i, 1, 1, new byte[4]);

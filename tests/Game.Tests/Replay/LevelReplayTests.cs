@@ -11,13 +11,13 @@ using Qorvin.Scenes;
 namespace Game.Tests.Replay;
 
 /// <summary>A level of the game played with the mouse and keys as the window plays it, recorded and replayed.</summary>
+[Collection(ConsoleCapture.Name)]
 public class LevelReplayTests : IDisposable
 {
     readonly string _data = Path.Combine(Path.GetTempPath(), "qorvin-replay-data-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        GameTestWorld.ResetProcessFields();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
@@ -56,7 +56,6 @@ public class LevelReplayTests : IDisposable
     /// <summary>Plays level 0: starts it, walks, turns, fires, throws, pauses and resumes; with an act, the act too.</summary>
     (string File, ulong Hash) Play(Func<int, float> frameTime, string? act, bool leaveByNextLevel)
     {
-        GameTestWorld.ResetProcessFields();
         var options = new DesktopOptions();
         options.Host.TestMode = true;
         options.Host.Act = act;
@@ -97,7 +96,6 @@ public class LevelReplayTests : IDisposable
 
     static ReplayPlayer Replay(string file)
     {
-        GameTestWorld.ResetProcessFields();
         var rec = ReplayRecording.Read(file, ReplayBuild.Version);
         var (rt, player) = DesktopReplays.Launch(rec, resourceFolder: TestResources.Folder);
         using (rt)
