@@ -144,38 +144,48 @@ public static partial class SelkaGame
 
     private static void BuildCompletePanel(Scene scene, Transform canvas, GameplayController controller)
     {
-        var root = SceneUi.Backdrop(scene, canvas, "LevelComplete");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), SceneUi.Gold).Titled("complete.title");
-        var complete = root.SceneObject.AddComponent<LevelComplete>();
-        complete.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, CompletionBonusCash);
-        SceneUi.Text(scene, panel.Transform, "CashCaption", "", 26, new Vector2(0, 90), new Vector2(400, 36)).Localize("complete.cash");
-        complete.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
-        var p = panel.Transform;
-        // Next level: OnContinueePressed. Next level with a video for more cash: OnContinueePresseds.
-        SceneUi.Button(scene, p, "ContinueBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnContinueePressed, SceneUi.Green).Localize("complete.next");
-        SceneUi.Button(scene, p, "ContinueVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue).LocalizeFormat("complete.nextvideo", VideoRewards.ContinueCash);
-        // Replay: OnReplayPressed. Home: OnHomePressed.
-        SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
-        SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
-        WatchReplayButton(scene, p, controller);
-        controller._levelComplete = Hidden(root.SceneObject);
+        controller._levelComplete = BuildResultPanel<LevelComplete>(scene, canvas, controller, "LevelComplete", "complete.title", SceneUi.Gold,
+            "complete.cash", new Vector2(400, 36), 26, CompletionBonusCash, p =>
+            {
+                // Next level: OnContinueePressed. Next level with a video for more cash: OnContinueePresseds.
+                SceneUi.Button(scene, p, "ContinueBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnContinueePressed, SceneUi.Green).Localize("complete.next");
+                SceneUi.Button(scene, p, "ContinueVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue).LocalizeFormat("complete.nextvideo", VideoRewards.ContinueCash);
+                // Replay: OnReplayPressed. Home: OnHomePressed.
+                SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
+                SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+            });
     }
 
     private static void BuildFailedPanel(Scene scene, Transform canvas, GameplayController controller)
     {
-        var root = SceneUi.Backdrop(scene, canvas, "LevelFailed");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), Color.Rgb(240, 110, 90)).Titled("failed.title");
-        var failed = root.SceneObject.AddComponent<LevelFailed>();
-        failed.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, FailureBonusCash);
-        SceneUi.Text(scene, panel.Transform, "CashCaption", "", 24, new Vector2(0, 90), new Vector2(560, 36)).Localize("failed.cash");
-        failed.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
-        var p = panel.Transform;
-        // Retry: OnReplayPressed. Video for cash and the store: OnReplayPresseds. Home: OnHomePressed.
-        SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
-        SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
-        SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
-        WatchReplayButton(scene, p, controller);
-        controller._levelFailed = Hidden(root.SceneObject);
+        controller._levelFailed = BuildResultPanel<LevelFailed>(scene, canvas, controller, "LevelFailed", "failed.title", Color.Rgb(240, 110, 90),
+            "failed.cash", new Vector2(560, 36), 24, FailureBonusCash, p =>
+            {
+                // Retry: OnReplayPressed. Video for cash and the store: OnReplayPresseds. Home: OnHomePressed.
+                SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
+                SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
+                SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+            });
+    }
+
+    /// <summary>
+    /// One result panel, hidden until the level's result: a backdrop named <paramref name="name"/> over the window, a
+    /// titled window with the cash caption and label, the bonus strip of <paramref name="bonusCash"/>, the panel's own
+    /// <paramref name="buttons"/> and "Watch replay" under them. Both result panels are made here, so they differ only
+    /// in what is passed.
+    /// </summary>
+    private static SceneObject BuildResultPanel<T>(Scene scene, Transform canvas, GameplayController controller, string name, string titleKey,
+        Color colour, string cashCaptionKey, Vector2 captionSize, int captionFontSize, int bonusCash, Action<Transform> buttons) where T : ResultPanel, new()
+    {
+        var root = SceneUi.Backdrop(scene, canvas, name);
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), colour).Titled(titleKey);
+        var result = root.SceneObject.AddComponent<T>();
+        result.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, bonusCash);
+        SceneUi.Text(scene, panel.Transform, "CashCaption", "", captionFontSize, new Vector2(0, 90), captionSize).Localize(cashCaptionKey);
+        result.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
+        buttons(panel.Transform);
+        WatchReplayButton(scene, panel.Transform, controller);
+        return Hidden(root.SceneObject);
     }
 
     /// <summary>"Watch replay" under a result panel's buttons: the level just played, from its recording.</summary>
