@@ -95,11 +95,12 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
             int frame = 0;
             while (frame < frames && !Raylib.WindowShouldClose())
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) break;
-                if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
-                if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.Equal)) speed = Math.Min(speed + 1, DesktopOptions.ReplaySpeeds.Length - 1);
-                if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.Minus)) speed = Math.Max(speed - 1, 0);
-                if (Raylib.IsKeyPressed(KeyboardKey.C)) camera.Toggle(runtime);
+                ReadKeyQueue();
+                if (Pressed(KeyboardKey.Escape) || Pressed(KeyboardKey.Backspace)) break;
+                if (Pressed(KeyboardKey.Space)) paused = !paused;
+                if (Pressed(KeyboardKey.Right) || Pressed(KeyboardKey.Equal)) speed = Math.Min(speed + 1, DesktopOptions.ReplaySpeeds.Length - 1);
+                if (Pressed(KeyboardKey.Left) || Pressed(KeyboardKey.Minus)) speed = Math.Max(speed - 1, 0);
+                if (Pressed(KeyboardKey.C)) camera.Toggle(runtime);
                 float real = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 camera.Fly(real);
 
@@ -155,6 +156,19 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
             return player.Matches ? true : null;
         }
     }
+
+    /// <summary>Keys pressed since the last frame, from the window library's queue: a tap shorter than a frame (which
+    /// the library never shows as down) still pauses or leaves the replay, as <see cref="KeyTaps"/> does for the game.</summary>
+    readonly bool[] _queued = new bool[512];
+
+    void ReadKeyQueue()
+    {
+        Array.Clear(_queued);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if ((uint)key < (uint)_queued.Length) _queued[key] = true;
+    }
+
+    bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || _queued[(int)key];
 
     static void DrawReplayBar(ReplayPlayer player, float speed, bool paused, bool freeCamera, bool ended)
     {
