@@ -139,6 +139,8 @@ public static partial class SelkaGame
         var close = UiFactory.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(220, 60)).Localize("objective.start");
         close.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(220, 60));
         objective.CloseBtn = close;
+        // Esc and Enter both start the level, as the close control does.
+        panel.SceneObject.TakesKeys(close, close);
         controller._levelObjectivePanel = Hidden(panel.SceneObject);
     }
 
@@ -158,6 +160,8 @@ public static partial class SelkaGame
         SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
         SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
         WatchReplayButton(scene, p, controller);
+        // The keys reach every control; Esc closes nothing here (the level is over: a choice has to be made).
+        root.SceneObject.TakesKeys(null, p.Find("ContinueBtn")!.SceneObject.GetComponent<Button>());
         controller._levelComplete = Hidden(root.SceneObject);
     }
 
@@ -175,6 +179,7 @@ public static partial class SelkaGame
         SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
         SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
         WatchReplayButton(scene, p, controller);
+        root.SceneObject.TakesKeys(null, p.Find("ReplayBtn")!.SceneObject.GetComponent<Button>());
         controller._levelFailed = Hidden(root.SceneObject);
     }
 
@@ -201,8 +206,10 @@ public static partial class SelkaGame
         pause.sound_off = controller.sound_off;
         // Resume: GamePause. Home: OnHomePressed (the main menu starts time again). No replay here: a reload from
         // the pause would start the level with time stopped.
-        SceneUi.Button(scene, p, "ResumeBtn", "", new Vector2(-150, -120), new Vector2(260, 60), controller.GamePause, SceneUi.Green).Localize("pause.resume");
+        var resume = SceneUi.Button(scene, p, "ResumeBtn", "", new Vector2(-150, -120), new Vector2(260, 60), controller.GamePause, SceneUi.Green).Localize("pause.resume");
         SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -120), new Vector2(260, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+        // Esc resumes, as the Resume control does.
+        root.SceneObject.TakesKeys(resume, resume);
         controller._levelPaused = Hidden(root.SceneObject);
     }
 
@@ -215,7 +222,8 @@ public static partial class SelkaGame
             SceneUi.Text(scene, panel.Transform, "Line" + n, "", 22, new Vector2(0, 80 - i * 70), new Vector2(640, 64)).Localize("tutorial.line" + n);
         }
         var panelObj = panel.SceneObject;
-        SceneUi.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(0, -150), new Vector2(220, 60), () => panelObj.SetActive(false)).Localize("tutorial.close");
+        var close = SceneUi.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(0, -150), new Vector2(220, 60), () => panelObj.SetActive(false)).Localize("tutorial.close");
+        panelObj.TakesKeys(close, close);
         controller._tutorialPanel = Hidden(panelObj);
     }
 
@@ -227,8 +235,10 @@ public static partial class SelkaGame
         var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(600, 320), Color.Rgb(240, 110, 90)).Titled("lowhealth.title");
         SceneUi.Text(scene, panel.Transform, "Text", "", 26, new Vector2(0, 30), new Vector2(540, 80)).Localize("lowhealth.text");
         // Watch: GameManager.openVideo. No thanks: GameManager.closeVideo.
-        SceneUi.Button(scene, panel.Transform, "WatchBtn", "", new Vector2(-140, -90), new Vector2(240, 60), manager.openVideo, SceneUi.Green).Localize("lowhealth.watch");
-        SceneUi.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(140, -90), new Vector2(240, 60), manager.closeVideo, SceneUi.Grey).Localize("lowhealth.no");
+        var watch = SceneUi.Button(scene, panel.Transform, "WatchBtn", "", new Vector2(-140, -90), new Vector2(240, 60), manager.openVideo, SceneUi.Green).Localize("lowhealth.watch");
+        var no = SceneUi.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(140, -90), new Vector2(240, 60), manager.closeVideo, SceneUi.Grey).Localize("lowhealth.no");
+        // Esc declines, as "No thanks" does; Enter takes the offer.
+        root.SceneObject.TakesKeys(no, watch);
         return root.SceneObject;   // hidden by the manager when it is created
     }
 }
