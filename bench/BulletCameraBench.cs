@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using Engine;
-using Kit;
-using Qorvin;
+using Qorvin.Enemies;
+using Qorvin.Player;
+using Qorvin.Scenes;
+using Qorvin.Testing;
 
 namespace Bench;
 

@@ -1,5 +1,7 @@
-using Engine;
-using Qorvin;
+using Qorvin.Enemies;
+using Qorvin.Flow;
+using Qorvin.Scenes;
+using Qorvin.Testing;
 
 namespace Bench;
 

@@ -1,5 +1,6 @@
-using Engine;
-using Qorvin;
+using Qorvin.Debrief;
+using Qorvin.Scenes;
+using Qorvin.Testing;
 
 namespace Bench;
 

@@ -1,5 +1,5 @@
-using Engine;
-using Qorvin;
+using Qorvin.Scenes;
+using Qorvin.Testing;
 
 namespace Bench;
 

@@ -1,5 +1,7 @@
 using Engine;
 using Qorvin;
+using Qorvin.Flow;
+using Qorvin.Scenes;
 
 namespace Bench;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Qorvin.Data;
 
 namespace Bench;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Qorvin;
+using Qorvin.Flow;
+using Qorvin.Menus;
+using Qorvin.Scenes;
+using Qorvin.Store;
 
 namespace Bench;
 

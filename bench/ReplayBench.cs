@@ -4,6 +4,8 @@ using System.Numerics;
 using Engine;
 using Engine.Replay;
 using Qorvin;
+using Qorvin.Flow;
+using Qorvin.Scenes;
 
 namespace Bench;
 

@@ -1,3 +1,5 @@
+using Qorvin.Testing;
+
 namespace Bench;
 
 /// <summary>

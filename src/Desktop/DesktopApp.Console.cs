@@ -1,4 +1,5 @@
 using Engine;
+using Qorvin.Scenes;
 
 namespace Desktop;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Engine;
+using Qorvin.Scenes;
 
 namespace Desktop;
 

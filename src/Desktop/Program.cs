@@ -1,3 +1,5 @@
+using Qorvin.Player;
+
 namespace Desktop;
 
 public static class Program

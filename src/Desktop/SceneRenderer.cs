@@ -4,7 +4,6 @@ using Engine.Rendering;
 using Raylib_cs;
 using ECamera = Engine.Rendering.Camera;
 using EColor = Engine.Rendering.Color;
-using EMesh = Engine.Rendering.Mesh;
 using RColor = Raylib_cs.Color;
 
 namespace Desktop;

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Qorvin;
+using Qorvin.Scenes;
+using Qorvin.Testing;
 
 namespace Endurance;
 

@@ -1,6 +1,9 @@
 using Engine;
 using Engine.UI;
 using Qorvin;
+using Qorvin.Flow;
+using Qorvin.Menus;
+using Qorvin.Scenes;
 
 namespace Endurance;
 

@@ -1,5 +1,9 @@
 using Engine;
 using Qorvin;
+using Qorvin.Host;
+using Qorvin.Panels;
+
+namespace Game.Tests;
 
 /// <summary>
 /// The game tests' world: a fresh launch of the game for one test, a runtime with the process-wide fields back at

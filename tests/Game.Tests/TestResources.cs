@@ -1,4 +1,7 @@
 using Engine;
+using Qorvin.Data;
+
+namespace Game.Tests;
 
 /// <summary>
 /// The shipped resources, copied once per test run, with the level layouts made up to a full campaign of 15 by

@@ -1,5 +1,4 @@
 using Engine;
-using Kit;
 
 namespace Kit.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Kit;
 
 namespace Kit.Tests;
 

@@ -3,7 +3,11 @@ using Engine;
 using Engine.Navigation;
 using Engine.Physics;
 using Kit;
-using Qorvin;
+using Qorvin.Enemies;
+using Qorvin.Player;
+using Qorvin.Scenes;
+
+namespace Qorvin.Testing;
 
 /// <summary>
 /// Plays the gameplay scene without a window, for tests and benchmarks: it starts a chosen catalogue level on a

@@ -1,5 +1,6 @@
-using Engine;
-using Qorvin;
+using Qorvin.Scenes;
+
+namespace Qorvin.Testing;
 
 /// <summary>
 /// How hard a layout's squad presses a player who does nothing: every soldier is alerted at once and the player

@@ -1,3 +1,5 @@
+using Qorvin.Data;
+
 namespace Layouts;
 
 /// <summary>

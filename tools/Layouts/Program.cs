@@ -1,4 +1,5 @@
 using Layouts;
+using Qorvin.Data;
 
 // Writes the campaign's level layouts (src/Game/Resources/levels/layoutNN.json) from Campaign.cs, or checks that the
 // shipped files are exactly what it writes:

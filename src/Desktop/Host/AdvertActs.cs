@@ -1,6 +1,10 @@
 using Engine;
 using Qorvin;
 using Qorvin.Ads;
+using Qorvin.Panels;
+using Qorvin.Player;
+using Qorvin.Scenes;
+using Qorvin.Startup;
 
 namespace Desktop.Host;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine;
+using Qorvin.Flow;
+using Qorvin.Host;
 
 namespace Desktop.Host;
 

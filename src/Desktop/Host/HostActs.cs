@@ -1,5 +1,8 @@
 using Engine;
 using Qorvin;
+using Qorvin.Host;
+using Qorvin.Panels;
+using Qorvin.Scenes;
 
 namespace Desktop.Host;
 

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Qorvin.Host;
 
 namespace Desktop.Host;
 

@@ -3,6 +3,8 @@ using Engine;
 using Engine.Physics;
 using Kit;
 using Qorvin;
+using Qorvin.Enemies;
+using Qorvin.Player;
 
 namespace Desktop.Host;
 

@@ -1,5 +1,6 @@
 using Engine;
-using Qorvin;
+using Qorvin.Data;
+using Qorvin.Scenes;
 
 namespace Desktop.Host;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Kit;
+using Qorvin.Enemies;
 
 /// <summary>
 /// Stages a moment of a fire fight, for screenshots and demonstrations of the gameplay scene: every soldier of the

@@ -3,6 +3,7 @@ using Desktop.Replay;
 using Engine;
 using Engine.Replay;
 using Engine.UI;
+using Qorvin.Flow;
 using Raylib_cs;
 
 namespace Desktop;

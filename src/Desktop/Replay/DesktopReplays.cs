@@ -2,6 +2,8 @@ using System.Globalization;
 using Desktop.Host;
 using Engine;
 using Engine.Replay;
+using Qorvin.Flow;
+using Qorvin.Scenes;
 
 namespace Desktop.Replay;
 

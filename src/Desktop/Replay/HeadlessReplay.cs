@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Replay;
+using Qorvin.Flow;
 
 namespace Desktop.Replay;
 

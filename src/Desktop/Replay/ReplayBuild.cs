@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Replay;
+using Qorvin.Scenes;
 
 namespace Desktop.Replay;
 

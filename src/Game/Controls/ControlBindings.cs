@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Controls;
+
 /// <summary>
 /// The player's desktop controls: a binding per action, look inversion, the scoped sensitivity, the field of view
 /// and the gamepad's look speed and inversion, saved under "controls.*" keys. Every binding is unique: binding a key

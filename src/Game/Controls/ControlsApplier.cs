@@ -1,6 +1,8 @@
 using Engine;
 using Kit;
-using Qorvin;
+using Qorvin.Player;
+
+namespace Qorvin.Controls;
 
 /// <summary>
 /// Puts the player's saved controls to work in a level: the key and button bindings (shortcuts and the joystick's

@@ -1,3 +1,5 @@
+namespace Qorvin.Controls;
+
 /// <summary>The desktop actions a player can bind to a key or a mouse button, in the order the Controls page lists them.</summary>
 public enum GameAction
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Controls;
+
 /// <summary>
 /// What one action is bound to: a key of the keyboard or a mouse button. Saved as text, "key:G" or "mouse:Left";
 /// <see cref="TryParse"/> refuses a name the window library does not know, and a binding to nothing.

@@ -1,5 +1,8 @@
 using Engine;
 using Engine.UI;
+using Qorvin.Host;
+
+namespace Qorvin.Controls;
 
 /// <summary>The level's help panel tells the controls as the player has bound them, in the current language.</summary>
 public sealed class TutorialBindings : Behaviour

@@ -1,6 +1,6 @@
 using Engine;
-using Engine.Physics;
-using Engine.Rendering;
+
+namespace Qorvin.Data;
 
 /// <summary>What a built layout hands to the gameplay scene.</summary>
 public sealed class BuiltLayout

@@ -1,5 +1,6 @@
 using Engine;
-using Qorvin;
+
+namespace Qorvin.Data;
 
 /// <summary>
 /// Reads the level catalogue, resources/catalogue.json:

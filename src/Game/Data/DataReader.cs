@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text.Json;
 using Engine.Rendering;
 
+namespace Qorvin.Data;
+
 /// <summary>
 /// Reads one of the game's data files (level layouts, the catalogue) and collects every problem it finds, each
 /// naming the file, the entry and the field, so a designer can fix a whole file in one pass. Readers return a

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
+using Qorvin.Props;
+
+namespace Qorvin.Data;
 
 /// <summary>A solid box: buildings, walls, towers, crates and sandbags are all boxes.</summary>
 public sealed class LayoutBox

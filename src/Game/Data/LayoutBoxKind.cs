@@ -1,1 +1,3 @@
+namespace Qorvin.Data;
+
 public enum LayoutBoxKind { Building = 0, Cover = 1 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine.Rendering;
+
+namespace Qorvin.Data;
 
 /// <summary>
 /// One enemy soldier of a layout. The named fields carry the soldier's authored values; a field left out of the

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
+using Qorvin.Props;
+
+namespace Qorvin.Data;
 
 public sealed class LayoutGround
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine.Rendering;
+
+namespace Qorvin.Data;
 
 /// <summary>The walkable area enemies may move in, a rectangle on the ground; the boxes inside it are obstacles.</summary>
 public sealed class LayoutNavigation

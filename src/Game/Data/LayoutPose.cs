@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine.Rendering;
+
+namespace Qorvin.Data;
 
 /// <summary>A position and a heading: yaw turns about the up axis (0 looks along -Z, 90 along -X), pitch tilts.</summary>
 public struct LayoutPose

@@ -1,5 +1,7 @@
 using Engine.Rendering;
 
+namespace Qorvin.Data;
+
 public sealed class LayoutSky
 {
     public Color? Top, Horizon, Ambient, Fog;

@@ -1,3 +1,5 @@
+namespace Qorvin.Data;
+
 /// <summary>A data file of the game (a level layout, the catalogue) that cannot be used. The message lists every
 /// problem, each naming the file, the entry and the field; the game shows it on screen instead of playing.</summary>
 public sealed class LevelDataException : Exception

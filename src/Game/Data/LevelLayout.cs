@@ -1,4 +1,4 @@
-using Engine.Rendering;
+namespace Qorvin.Data;
 
 /// <summary>One level layout read from a file in resources/levels (format: see <see cref="LevelLayoutFile"/>).</summary>
 public sealed class LevelLayout

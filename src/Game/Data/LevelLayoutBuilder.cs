@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Qorvin.Props;
+
+namespace Qorvin.Data;
 
 /// <summary>
 /// Turns a <see cref="LevelLayout"/> into scene objects: a root with the ground and the boxes (drawn, and solid through static box colliders), the player's start

@@ -2,6 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using Engine;
 using Engine.Rendering;
+using Qorvin.Props;
+
+namespace Qorvin.Data;
 
 /// <summary>
 /// Reads and checks a level layout file. Layouts live in resources/levels, one JSON file each, named "layout"

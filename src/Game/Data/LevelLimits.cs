@@ -1,3 +1,5 @@
+namespace Qorvin.Data;
+
 /// <summary>
 /// What level data may ask for and still give a game that plays: past these a layout takes seconds to build, a
 /// frame to draw or a fight to follow, or it cannot be won at all. The loaders refuse data outside them with a

@@ -1,3 +1,5 @@
+namespace Qorvin.Debrief;
+
 /// <summary>What first alerted an enemy in a level, as the debrief tells it.</summary>
 public enum AlertCause
 {

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Text;
 using Engine;
 using Engine.UI;
-using Qorvin;
+using Qorvin.Host;
+
+namespace Qorvin.Debrief;
 
 /// <summary>
 /// The debrief under a result panel: what the level's <see cref="LevelDebrief"/> counted, and on the completion

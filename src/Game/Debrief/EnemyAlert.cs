@@ -1,3 +1,5 @@
+namespace Qorvin.Debrief;
+
 /// <summary>One enemy of the level in the debrief: which soldier (1 upward, in the layout's order), what first
 /// alerted it and when (seconds of play), and whether the player killed it.</summary>
 public struct EnemyAlert

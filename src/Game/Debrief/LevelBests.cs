@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Qorvin.Debrief;
+
 /// <summary>
 /// The player's best line for each level, kept in the saved values under keys of ours: the fastest time
 /// ("best.time.N", seconds), the best accuracy ("best.accuracy.N", 0..1) and the longest kill ("best.shot.N", metres).

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Kit;
-using Qorvin;
+using Qorvin.Enemies;
+
+namespace Qorvin.Debrief;
 
 /// <summary>
 /// Counts what happens in a level as it is played, for the debrief on the completion and failure panels: the time

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine;
 using Kit;
+using Qorvin.Debrief;
+using Qorvin.Player;
+
+namespace Qorvin.Enemies;
 
 /// <summary>
 /// A body part of an enemy (head or body collider). Everything the player's weapons, explosives and impacts do to

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Engine;
-using Engine.Animation;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Kit;
+using Qorvin.Data;
+using Qorvin.Props;
+
+namespace Qorvin.Enemies;
 
 /// <summary>
 /// Composes an enemy soldier from its authored values: the root with <see cref="TerroristAI"/>, its voice and

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Enemies;
+
 /// <summary>
 /// The enemies' sounds, synthesised once per run: a rifle shot, three shouted alert lines and two death groans.
 /// Voices are a pulse train with a gliding pitch shaped by two vowel resonances, syllable by syllable, so they

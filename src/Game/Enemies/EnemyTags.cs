@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Enemies;
+
 /// <summary>The tags and the layer that enemies, their detection and the shooter kit agree on.</summary>
 public static class EnemyTags
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Qorvin.Enemies;
+
 /// <summary>
 /// A recipe for an object made while playing (a rag doll, a dropped item): every <see cref="Spawn"/> composes a
 /// fresh object with it, posed first so its components see their place when they are created.

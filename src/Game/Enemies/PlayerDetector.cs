@@ -1,5 +1,8 @@
 using Engine;
 using Engine.Physics;
+using Qorvin.Debrief;
+
+namespace Qorvin.Enemies;
 
 /// <summary>The detection volume of an enemy: the player walking into it alerts the enemy.</summary>
 public sealed class PlayerDetector : Behaviour

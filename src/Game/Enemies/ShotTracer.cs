@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
+namespace Qorvin.Enemies;
+
 /// <summary>
 /// The visible streak of an enemy shot. Tracers come several times a second from every enemy in a fire fight, so
 /// they are drawn from the scene's pooled effects instead of being objects: nothing is made or removed per shot,

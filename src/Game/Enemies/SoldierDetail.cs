@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
+namespace Qorvin.Enemies;
+
 /// <summary>
 /// Leaves out a soldier's small parts (hands, forearms, boots, vest, helmet, rifle fittings) while the soldier looks
 /// small on screen: far away and not magnified by a scope. The silhouette, the colliders and the animation stay the

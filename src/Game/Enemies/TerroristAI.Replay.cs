@@ -1,5 +1,7 @@
 using Engine.Replay;
 
+namespace Qorvin.Enemies;
+
 public sealed partial class TerroristAI : IStateHashed
 {
     public void AddToHash(ref StateHash hash)

@@ -4,7 +4,9 @@ using Engine.Animation;
 using Engine.Navigation;
 using Engine.Physics;
 using Kit;
-using Qorvin;
+using Qorvin.Debrief;
+
+namespace Qorvin.Enemies;
 
 /// <summary>
 /// One enemy soldier. It stands or patrols until something alerts it (its detection volume, a shot or explosion

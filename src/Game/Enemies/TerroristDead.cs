@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Enemies;
+
 /// <summary>The rag doll left by a dead enemy: it plays one death sound and is removed after <see cref="deadTime"/>.</summary>
 public sealed class TerroristDead : Behaviour
 {

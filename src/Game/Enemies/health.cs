@@ -1,3 +1,5 @@
+namespace Qorvin.Enemies;
+
 // The class name is lower case on purpose: the scenes and the marker code refer to it by this name.
 #pragma warning disable CS8981
 using System.Globalization;

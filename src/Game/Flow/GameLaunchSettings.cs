@@ -1,3 +1,5 @@
+namespace Qorvin.Flow;
+
 /// <summary>
 /// How this run of the game was started, registered as a service by the program (the desktop's command line);
 /// scenes read it when they are composed. Without one, the defaults hold.

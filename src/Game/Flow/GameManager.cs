@@ -1,5 +1,8 @@
 using Engine;
 using Kit;
+using Qorvin.Enemies;
+using Qorvin.Host;
+using Qorvin.Player;
 
 namespace Qorvin;
 

@@ -1,4 +1,7 @@
-using Qorvin;
+using Qorvin.Host;
+using Qorvin.Panels;
+
+namespace Qorvin.Flow;
 
 /// <summary>
 /// The game's process-wide fields, put aside while a second world of the game runs in the same process (a replay

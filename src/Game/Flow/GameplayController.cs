@@ -2,6 +2,12 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Kit;
+using Qorvin.Flow;
+using Qorvin.Host;
+using Qorvin.Panels;
+using Qorvin.Player;
+using Qorvin.Scenes;
+using Qorvin.Startup;
 
 namespace Qorvin;
 

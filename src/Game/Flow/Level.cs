@@ -1,3 +1,5 @@
+using Qorvin.Host;
+
 namespace Qorvin;
 
 /// <summary>One level of a mission: what it asks of the player and what it pays.</summary>

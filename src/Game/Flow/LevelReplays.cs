@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine;
 using Engine.Replay;
-using Qorvin;
+using Qorvin.Panels;
+using Qorvin.Scenes;
+
+namespace Qorvin.Flow;
 
 /// <summary>
 /// What a recording of a level needs from the game besides the saved values: the process-wide fields a level

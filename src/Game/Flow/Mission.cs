@@ -1,3 +1,5 @@
+using Qorvin.Host;
+
 namespace Qorvin;
 
 /// <summary>A mission of the catalogue; the index in <see cref="Levels"/> is the level number.</summary>

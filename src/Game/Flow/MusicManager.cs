@@ -1,5 +1,6 @@
 using Engine;
-using Qorvin;
+
+namespace Qorvin.Flow;
 
 /// <summary>Keeps the listener's volume and the two music icons in line with the saved music switch, every frame.</summary>
 public sealed class MusicManager : Behaviour

@@ -1,6 +1,9 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Qorvin.Host;
+
+namespace Qorvin.Flow;
 
 /// <summary>
 /// The HUD's sound icons when no sound can be heard at all (no sound device, or sound switched off at launch): both

@@ -1,3 +1,5 @@
+namespace Qorvin.Flow;
+
 /// <summary>Cash that a watched rewarded video pays, beside what it does besides.</summary>
 public static class VideoRewards
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Host;
+
 /// <summary>A second, smaller host bridge for banners, interstitials and videos; scenes may bind controls to it.
 /// It calls the host directly, with no test mode, no device check and no log line.</summary>
 public sealed class AdScript : Behaviour

@@ -3,7 +3,9 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Qorvin.Dialogues;
+using Qorvin.Enemies;
 using Qorvin.Loading;
+using Qorvin.Startup;
 
 namespace Qorvin.Ads;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Qorvin;
+
+namespace Qorvin.Host;
 
 /// <summary>
 /// One host-related button of a screen: which one it is (<see cref="name"/>) decides, when it starts, whether the

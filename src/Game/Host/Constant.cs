@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Qorvin.Host;
+
 /// <summary>
 /// The game's bridge to the host app: asks for its channel, age rating and whether it offers rewarded videos,
 /// asks it to play rewarded videos and open its pages, and reports the game's screens as state codes.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Host;
+
 /// <summary>A host bridge over one activity that is always current (the desktop's stand-in, tests).</summary>
 public sealed class HostBridge : IHostBridge
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Host;
+
 /// <summary>
 /// A host activity made of a table of methods, each known by its name, parameter types and result type, as a phone
 /// host's activity class would expose them. A call that matches no entry fails with an error that names it; the

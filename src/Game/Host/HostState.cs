@@ -1,3 +1,5 @@
+namespace Qorvin.Host;
+
 /// <summary>
 /// The screens and level events the game reports to the host activity (<see cref="Constant.changeState(HostState)"/>);
 /// the numbers are the host's own and must not change. 8 is not used.

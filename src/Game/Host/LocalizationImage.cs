@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Qorvin.Host;
+
 /// <summary>
 /// Shows the picture of the current language on its object's image: <see cref="zh"/> in Chinese, <see cref="en"/> in
 /// English; for any other language the image keeps what it shows. <see cref="key"/> holds the language shown.

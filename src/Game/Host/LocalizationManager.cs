@@ -1,5 +1,6 @@
 using Engine;
-using Qorvin;
+
+namespace Qorvin.Host;
 
 /// <summary>
 /// Every text of the game in Chinese and English, from the text resource "My/lang", and the language shown now.

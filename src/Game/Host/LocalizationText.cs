@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 
+namespace Qorvin.Host;
+
 /// <summary>
 /// Shows the text of <see cref="key"/> in the current language on its object's label, and follows a language change
 /// within a frame. A steady frame writes nothing: the label is set only when its text differs from the lookup.

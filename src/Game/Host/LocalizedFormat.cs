@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace Qorvin.Host;
+
 /// <summary>
 /// A label whose text is the text of <see cref="key"/> with values filled in ("{0}", "{1}"...): a count, a price, a
 /// level number. The owner gives the values with <see cref="Set"/>; the text is composed again only when they or the

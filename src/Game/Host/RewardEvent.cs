@@ -1,3 +1,5 @@
+namespace Qorvin.Host;
+
 /// <summary>The pending rewarded-video callbacks of the host bridge. Running it calls a copy of the list, so a
 /// callback that makes a new request does not disturb the run in progress.</summary>
 public sealed class RewardEvent

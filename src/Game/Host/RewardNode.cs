@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Host;
+
 /// <summary>
 /// The object the host calls back: when a rewarded video has been watched to the end the host sends it the message
 /// "RewardSuccess", which runs the host bridge's pending reward. It lives across scene loads, so the host reaches it

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace Qorvin.Host;
+
 /// <summary>
 /// How the game's screens put their texts up: a label made in a scene takes a key of "My/lang" with
 /// <see cref="Localize"/>, and a text put together in code (a count, a name) takes its words with <see cref="Get"/> or

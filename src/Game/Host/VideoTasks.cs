@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Qorvin;
 using Qorvin.Ads;
+using Qorvin.Store;
+
+namespace Qorvin.Host;
 
 /// <summary>
 /// The video task panel: shows the player's cash and carries the handler of a watched task video, which counts it in

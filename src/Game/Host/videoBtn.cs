@@ -1,7 +1,8 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
-using Qorvin;
+using Qorvin.Store;
+
+namespace Qorvin.Host;
 
 /// <summary>
 /// The "watch a video for 500 cash" button. It is shown only when the host offers rewarded videos. Pressed while no

@@ -1,7 +1,8 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
-using Qorvin;
+using Qorvin.Host;
+
+namespace Qorvin.Menus;
 
 /// <summary>Keeps a label on the player's cash ("Cash 1265", in the player's language); the text is rebuilt only when the cash or the language changes.</summary>
 public sealed class CashLabel : Behaviour

@@ -1,5 +1,9 @@
 using Engine;
 using Engine.UI;
+using Qorvin.Controls;
+using Qorvin.Host;
+
+namespace Qorvin.Menus;
 
 /// <summary>
 /// The "Controls" page of the settings: a button per action showing its binding. Pressing one waits for the next key

@@ -1,6 +1,6 @@
-using System.Numerics;
-using Engine;
-using Engine.UI;
+using Qorvin.Host;
+
+namespace Qorvin.Menus;
 
 /// <summary>The "Settings" menu's language row, on every channel: its button shows the language in use and switches
 /// to the other one, as the channel's language button does (<see cref="ButtonMgr.ChangeLanguage"/>).</summary>

@@ -1,6 +1,10 @@
 using System.Text;
 using Engine;
 using Engine.UI;
+using Qorvin.Debrief;
+using Qorvin.Host;
+
+namespace Qorvin.Menus;
 
 /// <summary>The level selection's line of the selected level's records ("Best: 1:23   75%   42 m"), empty for a
 /// level without any. Rebuilt only when the selection changes.</summary>

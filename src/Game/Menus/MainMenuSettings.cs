@@ -1,5 +1,6 @@
-using Engine;
-using Qorvin;
+using Qorvin.Player;
+
+namespace Qorvin.Menus;
 
 /// <summary>
 /// What the "Settings" menu holds, section by section. A new section is a static method that adds its rows through

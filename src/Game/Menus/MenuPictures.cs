@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace Qorvin.Menus;
+
 /// <summary>The main menu's small pictures, drawn in code in white so an image's tint colours them: the padlock
 /// of a locked level, the play mark of a video offer, and the page dots of the store.</summary>
 public static class MenuPictures

@@ -2,6 +2,10 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Qorvin.Dialogues;
+using Qorvin.Host;
+using Qorvin.Store;
+
+namespace Qorvin.Menus;
 
 /// <summary>
 /// Keyboard and gamepad for the main menu, beside the mouse:

@@ -1,5 +1,8 @@
 using Engine;
 using Engine.UI;
+using Qorvin.Host;
+
+namespace Qorvin.Menus;
 
 /// <summary>
 /// A settings row whose button steps through a few choices and saves the chosen one in its key: as an int value

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Qorvin.Host;
+using Qorvin.Scenes;
+
+namespace Qorvin.Menus;
 
 /// <summary>
 /// Builds the rows of the "Settings" menu, one under the other in its scroll view. Each row is a label on the left

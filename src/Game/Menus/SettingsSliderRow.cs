@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
+namespace Qorvin.Menus;
+
 /// <summary>A settings row with a slider saved in a float key. A saved value that is no number or lies outside the
 /// slider's range shows the default (and is left as it is until the player moves the slider).</summary>
 public sealed class SettingsSliderRow : Behaviour

@@ -1,5 +1,7 @@
 using Engine;
-using Qorvin;
+using Qorvin.Store;
+
+namespace Qorvin.Menus;
 
 /// <summary>Shows the "owned" mark of a store page once its item is owned, (buying it again only says so).</summary>
 public sealed class StoreOwnedMark : Behaviour

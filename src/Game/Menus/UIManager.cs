@@ -3,8 +3,13 @@ using System.Globalization;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Qorvin;
 using Qorvin.Ads;
+using Qorvin.Host;
+using Qorvin.Scenes;
+using Qorvin.Startup;
+using Qorvin.Store;
+
+namespace Qorvin.Menus;
 
 /// <summary>
 /// The controller of the main menu. It switches between the menus ("MainMenu", "LevelSelection", "Settings",

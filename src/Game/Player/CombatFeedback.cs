@@ -3,6 +3,10 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Kit;
+using Qorvin.Host;
+using Qorvin.Scenes;
+
+namespace Qorvin.Player;
 
 /// <summary>
 /// What the HUD tells the player about a fire fight, close to the crosshair and clear of the controls:

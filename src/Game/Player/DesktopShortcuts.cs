@@ -1,6 +1,9 @@
 using Engine;
 using Kit;
-using Qorvin;
+using Qorvin.Controls;
+using Qorvin.Store;
+
+namespace Qorvin.Player;
 
 /// <summary>
 /// Keyboard, mouse and gamepad shortcuts for the HUD's buttons: each calls the same <see cref="InputControl"/>

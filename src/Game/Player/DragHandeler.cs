@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Kit;
 
+namespace Qorvin.Player;
+
 /// <summary>Turns the view from the HUD's drag pad: while the pad is dragged its values go to the look component.</summary>
 public sealed class DragHandeler : Behaviour
 {

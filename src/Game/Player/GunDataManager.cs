@@ -2,8 +2,10 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Kit;
-using Qorvin;
 using Qorvin.Ads;
+using Qorvin.Host;
+
+namespace Qorvin.Player;
 
 /// <summary>
 /// The player's loadout and its HUD. When a level starts it hands over the weapons bought in the store (three

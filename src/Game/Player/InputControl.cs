@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Kit;
-using Qorvin;
+
+namespace Qorvin.Player;
 
 /// <summary>
 /// Every intention of the player, as the shooter kit reads it each frame. The HUD of the gameplay scene writes it

@@ -4,7 +4,9 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Kit;
-using Qorvin;
+using Qorvin.Enemies;
+
+namespace Qorvin.Player;
 
 /// <summary>
 /// Chooses the shots the bullet camera follows and hands the screen to it for the flight. A shot of the sniper

@@ -1,3 +1,5 @@
+namespace Qorvin.Player;
+
 /// <summary>Which kills the bullet camera follows.</summary>
 public enum KillCamMode
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Player;
+
 /// <summary>
 /// The player's kill-cam choice, kept in the saved values under "KillCam" (int: 0 off, 1 last kill of a level only,
 /// 2 every scoped kill). A player who never chose gets every scoped kill; a value the game does not know reads as

@@ -1,3 +1,7 @@
+using Qorvin.Menus;
+
+namespace Qorvin.Player;
+
 /// <summary>The "Settings" menu's kill-cam row: which kills the bullet camera follows, saved under "KillCam".</summary>
 public static class KillCamSettingsSection
 {

@@ -3,6 +3,11 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Kit;
+using Qorvin.Enemies;
+using Qorvin.Host;
+using Qorvin.Scenes;
+
+namespace Qorvin.Player;
 
 /// <summary>
 /// The player's side of the gameplay scene: the weapon list, the input bridge's helpers, and the touch HUD with

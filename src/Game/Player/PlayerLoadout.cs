@@ -1,5 +1,6 @@
-using Engine;
 using Kit;
+
+namespace Qorvin.Player;
 
 /// <summary>
 /// The player's weapon list, slot by slot as the store and the loadout keys name them: 0 unarmed, 1 pistol,

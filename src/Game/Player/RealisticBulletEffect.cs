@@ -5,7 +5,9 @@ using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
 using Kit;
-using Qorvin;
+using Qorvin.Enemies;
+
+namespace Qorvin.Player;
 
 /// <summary>
 /// The bullet-time shot: <see cref="MakeAction"/> launches <see cref="bulletModel"/> from the muzzle toward the

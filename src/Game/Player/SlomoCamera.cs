@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Player;
+
 /// <summary>On the action camera: a point of its animation speeds the flight up.</summary>
 public sealed class SlomoCamera : Behaviour
 {

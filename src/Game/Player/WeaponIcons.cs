@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace Qorvin.Player;
+
 /// <summary>The HUD's weapon icons, one per slot: flat silhouettes drawn in code (light grey on clear).</summary>
 public static class WeaponIcons
 {

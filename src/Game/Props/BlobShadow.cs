@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
+namespace Qorvin.Props;
+
 /// <summary>
 /// A soft dark disc on the ground under a soldier or a loose object: the cheapest shadow that still ties a figure to
 /// the ground, so it never seems to float. Drawn see-through after the solid world, a few centimetres up.

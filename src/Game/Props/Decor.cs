@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Qorvin.Data;
+
+namespace Qorvin.Props;
 
 /// <summary>
 /// At high graphics quality, the small things that make ground look lived on: tufts of grass and stones strewn

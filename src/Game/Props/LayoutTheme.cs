@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Rendering;
 
+namespace Qorvin.Props;
+
 /// <summary>What the parts of a built layout may want to know about its look: the ground's colour (soldiers pick
 /// fatigues that stand out against it).</summary>
 public sealed class LayoutTheme : Component

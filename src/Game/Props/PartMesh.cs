@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Qorvin.Props;
+
 /// <summary>
 /// Low-poly geometry for one material of a prop, built in metres with the prop's bottom centre at the origin, then
 /// handed over as a mesh in the unit space of the prop's box (the box's transform scales it back). Faces are flat;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Qorvin.Props;
+
 public static partial class PropKit
 {
     /// <summary>One side of a building: where it starts (left, seen from outside), which way it runs and faces.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Qorvin.Props;
+
 public static partial class PropKit
 {
     /// <summary>A trunk that narrows towards the top (its canopy, if any, is a prop of its own).</summary>

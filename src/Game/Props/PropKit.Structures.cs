@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Qorvin.Props;
+
 public static partial class PropKit
 {
     /// <summary>A watchtower: four legs with braces, a ladder, a platform walled with planks, and a little roof on posts.</summary>

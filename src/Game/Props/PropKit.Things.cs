@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Qorvin.Props;
+
 public static partial class PropKit
 {
     /// <summary>A shipping container: ribbed sheet sides, a dark frame along its edges, locking bars on the doors.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Qorvin.Props;
+
 /// <summary>
 /// The shared kit of low-poly parts that turns a layout's boxes into places: a box with a <c>prop</c> kind is drawn
 /// as that thing, made to fill the box (so what the eye sees is what a bullet or a soldier meets), in the box's

@@ -1,3 +1,5 @@
+namespace Qorvin.Props;
+
 /// <summary>
 /// The surfaces props are made of: the desktop's procedural texture of the same name, and how many times it
 /// repeats per metre (texture density stays the same however large the prop is). The empty name is untextured.

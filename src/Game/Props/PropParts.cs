@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Qorvin.Props;
+
 /// <summary>The geometry of one prop, one <see cref="PartMesh"/> per material, with a little seeded variety.</summary>
 public sealed class PropParts
 {

@@ -1,7 +1,9 @@
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Kit;
+using Qorvin.Data;
+
+namespace Qorvin.Props;
 
 /// <summary>
 /// Dresses a layout's solid box with what it is drawn as: the kit's parts for its prop kind, or a plain box with a

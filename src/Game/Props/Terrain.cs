@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Qorvin.Data;
+
+namespace Qorvin.Props;
 
 /// <summary>
 /// The land a layout stands on, drawn as one mesh: level over the play area (soldiers and props stand at height 0,

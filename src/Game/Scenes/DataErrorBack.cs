@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Scenes;
+
 /// <summary>
 /// The way out of the data-error screen: Esc (or a gamepad's Start) and the screen's button go back to the main
 /// menu, or end the game where there is no menu to go back to (a scene started on its own, or the menu itself

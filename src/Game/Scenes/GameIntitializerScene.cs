@@ -3,6 +3,10 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Qorvin.Ads;
+using Qorvin.Host;
+using Qorvin.Startup;
+
+namespace Qorvin.Scenes;
 
 /// <summary>
 /// The initialising scene ("GameIntitializer"): the advertising manager, made here and kept for the whole run,

@@ -3,7 +3,13 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Kit;
-using Qorvin;
+using Qorvin.Data;
+using Qorvin.Flow;
+using Qorvin.Host;
+using Qorvin.Panels;
+using Qorvin.Player;
+
+namespace Qorvin.Scenes;
 
 /// <summary>Pieces the game's scenes share: the kept objects, the host bridge, the main camera, the player and the data-error screen.</summary>
 public static class GameSceneParts

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Qorvin.Scenes;
+
 /// <summary>Registers the game's scenes with the runtime.</summary>
 public static class GameScenes
 {

@@ -2,6 +2,11 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Qorvin.Flow;
+using Qorvin.Host;
+using Qorvin.Startup;
+
+namespace Qorvin.Scenes;
 
 /// <summary>
 /// The advisory scene ("health"), the first stop of every launch: the healthy-play advisory of the channels that

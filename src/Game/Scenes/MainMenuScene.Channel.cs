@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Qorvin.Host;
+
+namespace Qorvin.Scenes;
 
 /// <summary>
 /// The main page's channel buttons, each shown or hidden by its <see cref="ButtonMgr"/> from the host's answers: the

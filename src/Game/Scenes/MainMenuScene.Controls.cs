@@ -1,7 +1,10 @@
-using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Engine.UI;
+using Qorvin.Controls;
+using Qorvin.Host;
+using Qorvin.Menus;
+
+namespace Qorvin.Scenes;
 
 public static partial class MainMenuScene
 {

@@ -2,6 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Qorvin.Host;
+using Qorvin.Menus;
+
+namespace Qorvin.Scenes;
 
 public static partial class MainMenuScene
 {

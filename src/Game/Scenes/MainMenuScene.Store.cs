@@ -4,6 +4,12 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Qorvin.Ads;
+using Qorvin.Host;
+using Qorvin.Menus;
+using Qorvin.Player;
+using Qorvin.Store;
+
+namespace Qorvin.Scenes;
 
 public static partial class MainMenuScene
 {

@@ -3,7 +3,11 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Qorvin;
+using Qorvin.Flow;
+using Qorvin.Host;
+using Qorvin.Menus;
+
+namespace Qorvin.Scenes;
 
 /// <summary>
 /// The main menu scene ("MainMenu"): the menu controller with its five menus (the main page, the level selection,

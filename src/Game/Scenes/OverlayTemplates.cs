@@ -3,7 +3,11 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Qorvin.Dialogues;
+using Qorvin.Enemies;
+using Qorvin.Host;
 using Qorvin.Loading;
+
+namespace Qorvin.Scenes;
 
 /// <summary>
 /// The templates of the screens the advertising manager puts over any scene: the message dialogue and the loading

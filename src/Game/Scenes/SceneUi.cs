@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Qorvin.Host;
+
+namespace Qorvin.Scenes;
 
 /// <summary>The look shared by the game's screens, on top of the toolkit's factory.</summary>
 internal static class SceneUi

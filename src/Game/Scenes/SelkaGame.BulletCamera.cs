@@ -4,7 +4,9 @@ using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
 using Kit;
-using Qorvin;
+using Qorvin.Player;
+
+namespace Qorvin.Scenes;
 
 // The bullet camera of the gameplay scene: the bullet, the action camera riding on it with its flight animation,
 // the effect that flies them and the kill cam that picks the shots.

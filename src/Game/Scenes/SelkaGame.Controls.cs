@@ -1,5 +1,8 @@
 using Engine;
 using Engine.UI;
+using Qorvin.Controls;
+
+namespace Qorvin.Scenes;
 
 public static partial class SelkaGame
 {

@@ -3,6 +3,9 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Kit;
+using Qorvin.Debrief;
+
+namespace Qorvin.Scenes;
 
 public static partial class SelkaGame
 {

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Qorvin;
+using Qorvin.Data;
+using Qorvin.Enemies;
+using Qorvin.Flow;
+
+namespace Qorvin.Scenes;
 
 public static partial class SelkaGame
 {

@@ -3,7 +3,11 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Kit;
-using Qorvin;
+using Qorvin.Host;
+using Qorvin.Player;
+using Qorvin.Store;
+
+namespace Qorvin.Scenes;
 
 // The weapon shop of a level and the result panels' add-money offers.
 public static partial class SelkaGame

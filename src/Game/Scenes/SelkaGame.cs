@@ -2,8 +2,13 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Kit;
-using Qorvin;
+using Qorvin.Data;
+using Qorvin.Flow;
+using Qorvin.Host;
+using Qorvin.Panels;
+using Qorvin.Player;
+
+namespace Qorvin.Scenes;
 
 /// <summary>
 /// The gameplay scene: the catalogue, the host bridge, the level layout in play from resources/levels, the player, the HUD and the objective, completion, failure, pause and add-health panels, with

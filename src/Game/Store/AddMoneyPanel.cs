@@ -1,5 +1,6 @@
 using Engine;
-using Qorvin;
+
+namespace Qorvin.Store;
 
 /// <summary>
 /// Pays cash into the player's purse: the control that invokes it (a button on the result panels, say) sets the

@@ -1,7 +1,8 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
-using Qorvin;
+using Qorvin.Host;
+
+namespace Qorvin.Store;
 
 /// <summary>
 /// The result panels' add-money offer: one rewarded video for <see cref="amount"/> cash, paid through the

@@ -1,5 +1,7 @@
 using Engine.UI;
 
+namespace Qorvin.Store;
+
 /// <summary>One item of the weapon store as the scene sets it up: what the player reads, what it costs, which item
 /// it is, and the labels and button that show and sell it.</summary>
 public sealed class Purchaseables

@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Qorvin.Host;
+
+namespace Qorvin.Store;
 
 /// <summary>
 /// Turns the store's scroll view into a pager. The content's children are laid out as equal pages, one view width

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Qorvin;
 using Qorvin.Ads;
+using Qorvin.Host;
+
+namespace Qorvin.Store;
 
 /// <summary>
 /// The weapon store of the main menu. It shows the player's cash, lists seven items (five guns, grenades and the

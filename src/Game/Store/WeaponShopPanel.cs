@@ -1,7 +1,9 @@
 using Engine;
 using Engine.UI;
 using Kit;
-using Qorvin;
+using Qorvin.Host;
+
+namespace Qorvin.Store;
 
 /// <summary>
 /// The weapon shop of a level: each offer costs one rewarded video. A gun won here (MP5, shotgun, M4 rifle) is owned

@@ -1,4 +1,7 @@
 using Engine;
+using Qorvin.Player;
+
+namespace Qorvin.Store;
 
 /// <summary>
 /// The weapon shop's window in play: while it is up the desktop lets the mouse go (mouse look off), so the player can

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
 
-using Engine.Tests.Core;
-
 namespace Engine.Tests.Animation;
 
 public class AnimationControllerTests

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Core;
 
 /// <summary>Writes every lifecycle call into a shared journal as "label.event".</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Storage;
 
 /// <summary>The saved values under fault: a file with one bad value, a disk that refuses to save, a data folder that

@@ -1,7 +1,7 @@
 using Engine;
-using Engine.UI;
-using Kit;
-using Qorvin;
+using Qorvin.Controls;
+
+namespace Game.Tests.Controls;
 
 public class ControlBindingsTests
 {

@@ -2,6 +2,12 @@ using Engine;
 using Engine.UI;
 using Kit;
 using Qorvin;
+using Qorvin.Controls;
+using Qorvin.Panels;
+using Qorvin.Scenes;
+using Qorvin.Testing;
+
+namespace Game.Tests.Controls;
 
 public class ControlsInPlayTests
 {

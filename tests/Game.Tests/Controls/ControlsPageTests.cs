@@ -1,7 +1,11 @@
 using Engine;
 using Engine.UI;
-using Kit;
+using Game.Tests.Menus;
 using Qorvin;
+using Qorvin.Controls;
+using Qorvin.Menus;
+
+namespace Game.Tests.Controls;
 
 public class ControlsPageTests
 {

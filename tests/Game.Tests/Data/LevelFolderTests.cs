@@ -1,7 +1,13 @@
 using System.Globalization;
 using System.Text;
 using Engine;
+using Game.Tests.Flow;
 using Qorvin;
+using Qorvin.Data;
+using Qorvin.Enemies;
+using Qorvin.Scenes;
+
+namespace Game.Tests.Data;
 
 /// <summary>The layout folder as the game finds it: files that are no layouts, more layouts than a game holds, layouts
 /// past their limits, and a gameplay scene that reads only the layout it plays.</summary>

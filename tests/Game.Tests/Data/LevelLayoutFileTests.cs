@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Qorvin.Data;
+
+namespace Game.Tests.Data;
 
 public class LevelLayoutFileTests
 {

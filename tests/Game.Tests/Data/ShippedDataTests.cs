@@ -1,5 +1,7 @@
 using Engine;
-using Qorvin;
+using Qorvin.Data;
+
+namespace Game.Tests.Data;
 
 /// <summary>The data files that ship with the game load, and the catalogue holds the campaign the menus expect.</summary>
 public class ShippedDataTests

@@ -1,7 +1,10 @@
-using System.Numerics;
-using Engine;
 using Engine.UI;
+using Game.Tests.Flow;
 using Qorvin;
+using Qorvin.Scenes;
+using Qorvin.Testing;
+
+namespace Game.Tests.Debrief;
 
 public class DebriefLayoutTests
 {

@@ -1,7 +1,14 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Tests.Menus;
 using Qorvin;
+using Qorvin.Debrief;
+using Qorvin.Enemies;
+using Qorvin.Scenes;
+using Qorvin.Testing;
+
+namespace Game.Tests.Debrief;
 
 public class DebriefTests
 {

@@ -1,5 +1,7 @@
 using Desktop;
 
+namespace Game.Tests.Desktop;
+
 public class FrameAllocationsTests
 {
     public static TheoryData<long[], string> Runs => new()

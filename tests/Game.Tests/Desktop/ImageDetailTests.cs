@@ -1,5 +1,7 @@
 using Desktop;
 
+namespace Game.Tests.Desktop;
+
 public class ImageDetailTests
 {
     static uint Grey(int v) => (uint)(v | v << 8 | v << 16 | 255 << 24);

@@ -1,5 +1,7 @@
 using Desktop;
 
+namespace Game.Tests.Desktop;
+
 public class KeyTapsTests
 {
     const int Esc = 256, Tab = 258;

@@ -1,5 +1,7 @@
 using Desktop;
 
+namespace Game.Tests.Desktop;
+
 public class RawClicksTests
 {
     [Theory]

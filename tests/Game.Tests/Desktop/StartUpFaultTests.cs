@@ -3,6 +3,8 @@ using Desktop;
 using Engine;
 using Engine.Tests.Storage;
 
+namespace Game.Tests.Desktop;
+
 /// <summary>What the desktop refuses before its window opens: sizes it cannot show, screenshots it could not write,
 /// and a data folder that another running game holds.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]

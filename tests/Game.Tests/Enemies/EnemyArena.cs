@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Navigation;
 using Kit;
 using Qorvin;
+using Qorvin.Enemies;
 
 namespace Game.Tests.Enemies;
 

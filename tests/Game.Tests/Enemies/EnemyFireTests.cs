@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
-using Qorvin;
+using Qorvin.Data;
+using Qorvin.Enemies;
 
 namespace Game.Tests.Enemies;
 

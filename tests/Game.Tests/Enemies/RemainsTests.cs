@@ -1,5 +1,5 @@
-using System.Numerics;
 using Engine;
+using Qorvin.Enemies;
 
 namespace Game.Tests.Enemies;
 

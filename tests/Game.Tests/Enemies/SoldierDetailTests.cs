@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine;
-using Kit;
+using Qorvin.Data;
+using Qorvin.Enemies;
 
 namespace Game.Tests.Enemies;
 

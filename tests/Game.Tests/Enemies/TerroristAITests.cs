@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine;
 using Qorvin;
+using Qorvin.Enemies;
 
 namespace Game.Tests.Enemies;
 

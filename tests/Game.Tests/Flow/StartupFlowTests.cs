@@ -1,8 +1,13 @@
 using Engine;
-using Engine.UI;
+using Game.Tests.Host;
 using Qorvin;
 using Qorvin.Ads;
+using Qorvin.Host;
 using Qorvin.Loading;
+using Qorvin.Scenes;
+using Qorvin.Startup;
+
+namespace Game.Tests.Flow;
 
 /// <summary>From the start-up hook through the advisory and initialising scenes to the main menu, and the loading
 /// screen of every later scene change.</summary>

@@ -2,7 +2,8 @@ using Engine;
 using Engine.UI;
 using Qorvin;
 using Qorvin.Ads;
-using Qorvin.Dialogues;
+
+namespace Game.Tests.Host;
 
 public class AdsManagerTests
 {

@@ -1,6 +1,9 @@
 using Engine;
 using Engine.UI;
 using Qorvin.Ads;
+using Qorvin.Scenes;
+
+namespace Game.Tests.Host;
 
 /// <summary>
 /// A launch with the advertising manager as the initialising scene makes it (the game's own templates), a scripted

@@ -1,4 +1,7 @@
 using Engine;
+using Qorvin.Host;
+
+namespace Game.Tests.Host;
 
 public class ConstantTests
 {

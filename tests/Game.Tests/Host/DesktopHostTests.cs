@@ -2,6 +2,10 @@ using Desktop;
 using Desktop.Host;
 using Engine;
 using Qorvin;
+using Qorvin.Host;
+using Qorvin.Scenes;
+
+namespace Game.Tests.Host;
 
 public class DesktopHostTests
 {

@@ -1,5 +1,8 @@
 using Engine;
 using Qorvin;
+using Qorvin.Host;
+
+namespace Game.Tests.Host;
 
 public class RewardNodeTests
 {

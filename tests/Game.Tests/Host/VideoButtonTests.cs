@@ -1,7 +1,11 @@
 using Engine;
 using Engine.UI;
+using Game.Tests.Menus;
 using Qorvin;
 using Qorvin.Ads;
+using Qorvin.Host;
+
+namespace Game.Tests.Host;
 
 public class VideoButtonTests
 {

@@ -1,6 +1,9 @@
 using Engine;
 using Engine.UI;
 using Qorvin;
+using Qorvin.Host;
+
+namespace Game.Tests.Localisation;
 
 public class ButtonMgrTests
 {

@@ -1,5 +1,9 @@
 using Engine.UI;
+using Game.Tests.Menus;
 using Qorvin;
+using Qorvin.Menus;
+
+namespace Game.Tests.Localisation;
 
 public class LanguageSwitchTests
 {

@@ -2,6 +2,12 @@ using System.Text.RegularExpressions;
 using Engine;
 using Engine.UI;
 using Qorvin;
+using Qorvin.Flow;
+using Qorvin.Host;
+using Qorvin.Menus;
+using Qorvin.Scenes;
+
+namespace Game.Tests.Localisation;
 
 /// <summary>
 /// Keeps the game's texts honest as it grows: every key the scenes and the code use is in "My/lang" in both
@@ -33,8 +39,8 @@ public class TextHonestyTests
             if (name == MainMenuScene.Name)
             {
                 // The desktop host's own pages and the advertising service's overlay, over the menu.
-                Desktop.Host.HostScreens.Create(rt);
-                Desktop.Host.AdvertOverlay.Create(rt);
+                global::Desktop.Host.HostScreens.Create(rt);
+                global::Desktop.Host.AdvertOverlay.Create(rt);
             }
             list.Clear();
             rt.Scenes.ActiveScene.FindObjectsOfType(list, includeInactive: true);

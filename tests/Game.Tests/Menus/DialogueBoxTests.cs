@@ -1,6 +1,10 @@
 using Engine;
 using Engine.UI;
+using Game.Tests.Host;
 using Qorvin.Dialogues;
+using Qorvin.Host;
+
+namespace Game.Tests.Menus;
 
 public class DialogueBoxTests
 {

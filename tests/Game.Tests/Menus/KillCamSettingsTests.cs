@@ -1,4 +1,8 @@
-using Qorvin;
+using Qorvin.Host;
+using Qorvin.Menus;
+using Qorvin.Player;
+
+namespace Game.Tests.Menus;
 
 public class KillCamSettingsTests
 {

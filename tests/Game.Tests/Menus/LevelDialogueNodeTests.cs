@@ -1,4 +1,7 @@
-using Engine;
+using Game.Tests.Flow;
+using Qorvin.Player;
+
+namespace Game.Tests.Menus;
 
 public class LevelDialogueNodeTests
 {

@@ -1,6 +1,10 @@
 using Engine;
 using Engine.UI;
 using Qorvin;
+using Qorvin.Menus;
+using Qorvin.Scenes;
+
+namespace Game.Tests.Menus;
 
 public class MainMenuTests
 {

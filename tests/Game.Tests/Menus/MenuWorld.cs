@@ -1,8 +1,13 @@
 using Engine;
 using Engine.UI;
 using Qorvin;
-using Qorvin.Ads;
 using Qorvin.Dialogues;
+using Qorvin.Host;
+using Qorvin.Menus;
+using Qorvin.Scenes;
+using Qorvin.Store;
+
+namespace Game.Tests.Menus;
 
 /// <summary>
 /// The main menu on a fresh launch with a host whose reward switch and channel the test chooses; the host records

@@ -1,5 +1,8 @@
 using Engine;
-using Qorvin;
+using Qorvin.Data;
+using Qorvin.Flow;
+using Qorvin.Scenes;
+using Qorvin.Testing;
 
 namespace Game.Tests.Performance;
 

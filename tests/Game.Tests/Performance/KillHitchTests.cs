@@ -1,6 +1,7 @@
 using Engine.Navigation;
-using Kit;
-using Qorvin;
+using Qorvin.Enemies;
+using Qorvin.Scenes;
+using Qorvin.Testing;
 
 namespace Game.Tests.Performance;
 

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Engine.Rendering;
 using Game.Tests.Enemies;
 using Kit;
-using Qorvin;
+using Qorvin.Data;
+using Qorvin.Enemies;
+using Qorvin.Player;
+using Qorvin.Scenes;
+
+namespace Game.Tests.Player;
 
 /// <summary>The bullet camera on its own: a flight down a range at one target, driven by fixed frames.</summary>
 public class BulletCameraTests

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Engine;
-using Kit;
+using Game.Tests.Flow;
+using Qorvin.Enemies;
+using Qorvin.Host;
+using Qorvin.Player;
+
+namespace Game.Tests.Player;
 
 /// <summary>The HUD's hit marker, kill notice and hurt arrows in the gameplay scene as the game composes it.</summary>
 public class CombatFeedbackTests

@@ -1,7 +1,6 @@
-using System.Numerics;
 using Engine;
 using Kit;
-using Qorvin;
+using Qorvin.Player;
 
 namespace Game.Tests.Player;
 

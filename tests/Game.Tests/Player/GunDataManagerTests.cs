@@ -4,6 +4,9 @@ using Kit;
 using Qorvin;
 using Qorvin.Ads;
 using Qorvin.Dialogues;
+using Qorvin.Host;
+using Qorvin.Player;
+using Qorvin.Scenes;
 
 namespace Game.Tests.Player;
 

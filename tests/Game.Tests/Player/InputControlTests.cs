@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Kit;
 using Qorvin;
+using Qorvin.Player;
 
 namespace Game.Tests.Player;
 

@@ -4,6 +4,12 @@ using Engine.Rendering;
 using Engine.UI;
 using Kit;
 using Qorvin;
+using Qorvin.Enemies;
+using Qorvin.Player;
+using Qorvin.Scenes;
+using Qorvin.Testing;
+
+namespace Game.Tests.Player;
 
 /// <summary>The kill cam in the gameplay scene: the desert ridge, the rifle through its scope, a lookout below.</summary>
 public class KillCamTests

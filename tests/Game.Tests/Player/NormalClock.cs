@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Game.Tests.Player;
+
 /// <summary>What every flight must leave behind: time at normal speed and physics at its normal step.</summary>
 internal static class NormalClock
 {

@@ -1,4 +1,9 @@
+using Game.Tests.Menus;
 using Qorvin;
+using Qorvin.Player;
+using Qorvin.Scenes;
+using Qorvin.Store;
+using Qorvin.Testing;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Playthrough;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Qorvin.Data;
 
 namespace Game.Tests.Playthrough;
 

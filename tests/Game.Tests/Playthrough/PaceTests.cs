@@ -1,3 +1,5 @@
+using Qorvin.Testing;
+
 namespace Game.Tests.Playthrough;
 
 /// <summary>

@@ -1,5 +1,6 @@
-using Engine;
 using Qorvin;
+using Qorvin.Scenes;
+using Qorvin.Testing;
 
 namespace Game.Tests.Playthrough;
 

@@ -1,5 +1,8 @@
 using Engine;
 using Engine.Rendering;
+using Qorvin.Data;
+
+namespace Game.Tests.Props;
 
 public class DecorTests
 {

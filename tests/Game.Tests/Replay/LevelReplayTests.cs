@@ -5,6 +5,8 @@ using Desktop.Replay;
 using Engine;
 using Engine.Replay;
 using Engine.UI;
+using Qorvin.Flow;
+using Qorvin.Scenes;
 
 namespace Game.Tests.Replay;
 

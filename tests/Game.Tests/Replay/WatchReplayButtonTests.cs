@@ -1,4 +1,5 @@
 using Engine.Replay;
+using Game.Tests.Flow;
 
 namespace Game.Tests.Replay;
 

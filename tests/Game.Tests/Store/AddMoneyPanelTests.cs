@@ -1,4 +1,7 @@
 using Qorvin;
+using Qorvin.Store;
+
+namespace Game.Tests.Store;
 
 public class AddMoneyPanelTests
 {

@@ -2,6 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Qorvin;
+using Qorvin.Host;
+using Qorvin.Store;
+
+namespace Game.Tests.Store;
 
 /// <summary>The store's pager on a small scroll view of its own: pages 400 units wide, a store with one badge.</summary>
 public class ScrollSnapRectTests

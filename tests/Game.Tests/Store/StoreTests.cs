@@ -1,6 +1,10 @@
 using Engine;
 using Engine.UI;
+using Game.Tests.Menus;
 using Qorvin;
+using Qorvin.Store;
+
+namespace Game.Tests.Store;
 
 public class StoreTests
 {

@@ -1,6 +1,13 @@
 using Engine;
+using Game.Tests.Flow;
 using Kit;
 using Qorvin;
+using Qorvin.Host;
+using Qorvin.Player;
+using Qorvin.Scenes;
+using Qorvin.Store;
+
+namespace Game.Tests.Store;
 
 /// <summary>The weapon shop of a level, on a host that holds each rewarded video until the test watches it.</summary>
 public class WeaponShopTests

@@ -1,5 +1,7 @@
 using Layouts;
 
+namespace Game.Tests.Tools;
+
 public class LayoutGeneratorTests
 {
     [Theory]

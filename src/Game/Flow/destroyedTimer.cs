@@ -1,9 +1,0 @@
-using Engine;
-
-/// <summary>Removes its own object a while after it starts (a message that shows for a moment, a spent effect).</summary>
-public sealed class destroyedTimer : Behaviour
-{
-    public float _timeToDestroy = 2f;
-
-    protected override void OnStarted() => Destroy(SceneObject, _timeToDestroy);
-}
