@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Kit.Tests;
+namespace Kit.Tests.Hooks;
 
 public class NoiseTests
 {
