@@ -6,6 +6,7 @@ using Qorvin.Data;
 using Qorvin.Flow;
 using Qorvin.Host;
 using Qorvin.Panels;
+using Qorvin.Perception;
 using Qorvin.Player;
 
 namespace Qorvin.Scenes;
@@ -28,6 +29,9 @@ public static partial class SelkaGame
         GameSceneParts.AddPersistentObjects(scene, settings, out var catalogueError);
         GameSceneParts.AddHostBridge(scene, settings);
 
+        // The soldiers' settings are taken now, for the whole level: a change in the menu applies from the next one.
+        var rules = SoldierRules.Begin(runtime);
+        if (rules.Tactical) scene.CreateObject("Perception").AddComponent<PerceptionSystem>().Scale = rules.Scale;
         LevelDataException? layoutError = null;
         var allLevels = catalogueError == null ? BuildPlayedLayout(scene, out layoutError) : null;
         if (allLevels == null)
@@ -132,7 +136,8 @@ public static partial class SelkaGame
         var panel = SceneUi.Window(scene, canvas, "LevelObjective", "", new Vector2(640, 340)).Titled("objective.title");
         var objective = panel.SceneObject.AddComponent<LevelObjective>();
         objective._panel = panel.SceneObject;
-        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 40), new Vector2(580, 110));
+        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 50), new Vector2(580, 90));
+        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, -8), new Vector2(580, 28), color: SceneUi.Gold);
         SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -50), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
         objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -50), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
         // Close control: its listener is added by LevelObjective each time the panel is shown (ClosingPanel).
