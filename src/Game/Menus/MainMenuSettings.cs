@@ -15,6 +15,7 @@ public static class MainMenuSettings
         Graphics,
         KillCamSettingsSection.Add,
         ControlsPage,
+        BallisticsSetting.AddRow,
     };
 
     public static void Fill(SettingsRows rows, UIManager ui)

@@ -41,9 +41,10 @@ public sealed class BulletFlights
     /// <summary>Bullet steps taken since the pool was made (for measuring).</summary>
     public long StepsFlown { get; private set; }
 
-    /// <summary>The pool's game time (seconds advanced since it was made): a bullet launched now makes its first step
-    /// from here, and the wind it meets is the wind at this time plus its time of flight.</summary>
-    public double Clock { get; private set; }
+    /// <summary>The pool's game time, moved on by every <see cref="Advance"/>: a bullet launched now makes its first
+    /// step from here, and the wind it meets is the wind at this time plus its time of flight. Set it to the game's
+    /// clock when the pool is made, so the wind the bullets meet is the wind shown at the same moment.</summary>
+    public double Clock { get; set; }
 
     /// <summary>Puts a bullet of <paramref name="weapon"/> in the air at <paramref name="origin"/>, flying along
     /// <paramref name="direction"/> at the weapon's muzzle velocity. False when the pool is full or the weapon's
