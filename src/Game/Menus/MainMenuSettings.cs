@@ -16,6 +16,7 @@ public static class MainMenuSettings
         KillCamSettingsSection.Add,
         ControlsPage,
         Perception.SoldierSettingsSection.Add,
+        BallisticsSetting.AddRow,
     };
 
     public static void Fill(SettingsRows rows, UIManager ui)
