@@ -55,7 +55,7 @@ public sealed partial class DesktopApp : IReplayViewer
     bool? WatchReplay(string file, int frames, string? screenshot)
     {
         ReplayRecording rec;
-        try { rec = ReplayRecording.Read(file, ReplayBuild.Version); }
+        try { rec = DesktopReplays.Read(file); }
         catch (ReplayFileException e)
         {
             // The game's log goes to the console too: one line there says it.
