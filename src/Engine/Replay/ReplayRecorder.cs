@@ -63,7 +63,7 @@ public sealed class ReplayRecorder
             Directory.CreateDirectory(_settings.Folder);
             string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             path = Path.Combine(_settings.Folder, stamp + "-" + scene + ReplayFormat.PartialExtension);
-            _writer = new ReplayWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 4096));
+            _writer = new ReplayWriter(_settings.OpenFile(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

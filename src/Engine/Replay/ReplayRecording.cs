@@ -56,6 +56,7 @@ public sealed class ReplayRecording
 
     static FileStream OpenFile(string file, long limit)
     {
+        if (!System.IO.File.Exists(file) && !Directory.Exists(file)) throw new ReplayFileException("it cannot be read: there is no such file");
         if (RegularFile.WhyNot(file) is { } why) throw new ReplayFileException(why);
         try { return RegularFile.OpenRead(file, limit); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -151,9 +151,8 @@ public sealed partial class KeyValueStore
     {
         const int NoSpace = 28, ReadOnlyFileSystem = 30; // ENOSPC, EROFS
         if (Directory.Exists(FilePath)) return $"'{FilePath}' is a folder, not a file";
-        string tmp = FilePath + ".tmp";
-        if (Directory.Exists(tmp)) return $"'{tmp}', where the values are written before they replace the file, is a folder in the way";
-        if (RegularFile.IsSpecial(tmp)) return $"'{tmp}', where the values are written before they replace the file, is {RegularFile.WhyNot(tmp)![3..]}";
+        string own = $"{FilePath}.tmp-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}";
+        if (Directory.Exists(own)) return $"'{own}', where the values are written before they replace the file, is a folder in the way";
         if (RegularFile.IsSpecial(FilePath!)) return $"'{FilePath}' is {RegularFile.WhyNot(FilePath!)![3..]}";
         if (ex is UnauthorizedAccessException) return $"the folder '{Path.GetDirectoryName(FilePath)}' may not be written";
         int errno = ex.HResult & 0xFFFF;
@@ -211,31 +210,21 @@ public sealed partial class KeyValueStore
     }
 
     /// <summary>
-    /// Where the values are written before they replace the file: "NAME.tmp". Something else in that place (a folder
-    /// left by a tool, a pipe) would block every save: an empty folder there is cleared, and anything else is
-    /// stepped around with a name of this process's own, said once.
+    /// Where the values are written before they replace the file: "NAME.tmp". A folder or a pipe in that place (left
+    /// by a tool or a person: the game makes neither) would block every save, a pipe for ever: it is left as it is
+    /// and stepped around with a name of this process's own, said once. A leftover file of ours there is simply
+    /// written over.
     /// </summary>
     private string TemporaryPath(string path)
     {
         string tmp = path + ".tmp";
-        if (!Directory.Exists(tmp) && !RegularFile.IsSpecial(tmp)) return tmp;
-        string why = Directory.Exists(tmp) ? "a folder" : RegularFile.WhyNot(tmp)![6..];
-        if (Directory.Exists(tmp))
-        {
-            try
-            {
-                Directory.Delete(tmp);
-                _log?.Warning($"'{tmp}' was an empty folder in the way of saving; it is removed");
-                return tmp;
-            }
-            catch (IOException) { /* not empty, or not ours to remove: step around it */ }
-            catch (UnauthorizedAccessException) { }
-        }
+        string? why = Directory.Exists(tmp) ? "a folder" : RegularFile.IsPipe(tmp) ? "a named pipe" : null;
+        if (why == null) return tmp;
         string own = $"{path}.tmp-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}";
         if (!_steppedAround)
         {
             _steppedAround = true;
-            _log?.Warning($"'{tmp}' is {why}, in the way of saving; the values are written through '{own}' instead");
+            _log?.Warning($"'{tmp}' is {why}, in the way of saving; it is left as it is and the values are written through '{own}' instead");
         }
         return own;
     }

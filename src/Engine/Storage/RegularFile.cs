@@ -31,6 +31,10 @@ public static class RegularFile
     /// <summary>True when <paramref name="path"/> exists and is something other than a regular file or a folder.</summary>
     public static bool IsSpecial(string path) => File.Exists(path) && WhyNot(path) != null;
 
+    /// <summary>True when <paramref name="path"/> is a named pipe or a socket: opening one for writing waits for a reader.</summary>
+    public static bool IsPipe(string path) =>
+        File.Exists(path) && OperatingSystem.IsLinux() && KindOf(path) is Kind.Fifo or Kind.Socket;
+
     /// <summary>Opens a regular file for reading, refusing anything else and a file above <paramref name="limit"/> bytes.</summary>
     /// <exception cref="IOException">the file is not a regular file, is too large or cannot be opened; the message says which.</exception>
     public static FileStream OpenRead(string path, long limit)
