@@ -73,7 +73,7 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
     bool? Watch(string file, int frames, string? screenshot)
     {
         ReplayRecording rec;
-        try { rec = ReplayRecording.Read(file, ReplayBuild.Version); }
+        try { rec = DesktopReplays.Read(file); }
         catch (ReplayFileException e)
         {
             // The game's log goes to the console too: one line there says it.

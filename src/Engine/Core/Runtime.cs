@@ -87,6 +87,8 @@ public sealed partial class Runtime : IDisposable
     public void Tick(float realDeltaSeconds)
     {
         Current = this;
+        // The delta as the clocks take it is what a recording keeps, so a replay reads back the very frame played.
+        realDeltaSeconds = EngineTime.RealDelta(realDeltaSeconds);
         Recorder?.FrameStarting(realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
         Lifecycle.RunStarts();
