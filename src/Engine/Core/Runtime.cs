@@ -25,7 +25,7 @@ public sealed partial class Runtime : IDisposable
         if (options.DataFolder != null)
         {
             // One running game per data folder; throws DataFolderException before anything is read or written.
-            _folderLock = options.DataFolderLock ?? DataFolderLock.Acquire(options.DataFolder);
+            _folderLock = options.DataFolderLock ?? DataFolderLock.Acquire(options.DataFolder, options.AppName);
             try
             {
                 _fileSink = new FileLogSink(Path.Combine(options.DataFolder, options.LogFileName));
@@ -94,6 +94,8 @@ public sealed partial class Runtime : IDisposable
     public void Tick(float realDeltaSeconds)
     {
         _current = this;
+        // The delta as the clocks take it is what a recording keeps, so a replay reads back the very frame played.
+        realDeltaSeconds = EngineTime.RealDelta(realDeltaSeconds);
         Recorder?.FrameStarting(realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
         Lifecycle.RunStarts();

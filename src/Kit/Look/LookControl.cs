@@ -133,11 +133,15 @@ public sealed class LookControl : Behaviour
     /// </summary>
     private float LimitYaw(float yaw)
     {
+        if (!float.IsFinite(yaw)) return 0f;
         if (maximumYaw - minimumYaw >= 720f)
         {
-            while (yaw > maximumYaw) yaw -= 360f;
-            while (yaw < minimumYaw) yaw += 360f;
-            return yaw;
+            // Whole turns are taken off in one step, not one at a time: a huge angle (a crafted replay, a sensitivity
+            // of millions) would take for ever, or for ever and a day where taking off 360 changes nothing.
+            if (yaw > maximumYaw) yaw -= MathF.Ceiling((yaw - maximumYaw) / 360f) * 360f;
+            else if (yaw < minimumYaw) yaw += MathF.Ceiling((minimumYaw - yaw) / 360f) * 360f;
+            // Far out, float steps are coarser than a turn: what is left is brought inside all the same.
+            return Math.Clamp(yaw, minimumYaw, maximumYaw);
         }
         return Math.Clamp(yaw, minimumYaw, maximumYaw);
     }
