@@ -169,6 +169,8 @@ public sealed partial class Runtime : IDisposable
     public void Dispose()
     {
         Shutdown();
+        Recorder?.Dispose();
+        Player?.Dispose();
         _fileSink?.Dispose();
         _fileSink = null;
         _folderLock?.Dispose();

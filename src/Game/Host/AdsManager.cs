@@ -24,6 +24,9 @@ namespace Qorvin.Ads;
 /// <item>A result handler whose component has been removed with its scene is dropped, never called.</item>
 /// </list>
 /// </summary>
+// The switch `showDialogueBox` and the call `ShowDialogueBox` differ only by case; both are names the game keeps
+// (scenes set the one, screens call the other), so here, and only here, the rule gives way.
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "both names are kept by the game's scenes and screens")]
 public sealed partial class AdsManager : Behaviour
 {
     /// <summary>The texts of the video-result dialogues, blanks included, as players know them.</summary>

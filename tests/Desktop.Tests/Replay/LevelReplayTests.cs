@@ -24,11 +24,13 @@ public class LevelReplayTests : IDisposable
     }
 
     /// <summary>The desktop's frame: the mouse to the UI, the frame itself, the layout.</summary>
-    sealed class Window(Runtime rt, Func<int, float> frameTime)
+    sealed class Window(Runtime rt, Func<int, float> frameTime) : IDisposable
     {
         readonly InputSampler _pointer = new();
         readonly UiSystem _ui = UiSystem.For(rt);
         public int Frame;
+
+        public void Dispose() => _pointer.Dispose();
 
         public void Run(int frames, Action<InputState>? hold = null)
         {
@@ -71,7 +73,7 @@ public class LevelReplayTests : IDisposable
         rt.Store.SetInt(Qorvin.GameKeys.SelectedLevel, 0);
         rt.Store.SetInt(Qorvin.GameKeys.TotalLevels, 1);
         rt.Scenes.LoadNow(SelkaGame.Name);
-        var window = new Window(rt, frameTime);
+        using var window = new Window(rt, frameTime);
         window.Run(10);
         window.Click("Canvas/LevelObjective/CloseBtn");
         window.Run(60, i => i.SetKey(Key.W, true));

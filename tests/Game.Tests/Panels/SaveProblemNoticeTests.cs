@@ -22,8 +22,11 @@ public sealed class SaveProblemNoticeTests : IDisposable
     {
         using var w = new SelkaWorld(options: new RuntimeOptions { DataFolder = _dir, ResourceFolder = TestResources.Folder });
         w.Store.RetryInterval = TimeSpan.Zero;
+        // A folder where the values are written first, and one where the store writes when that place is taken.
         string blocker = Path.Combine(_dir, "saved-values.json.tmp");
+        string own = blocker + "-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Directory.CreateDirectory(blocker);
+        Directory.CreateDirectory(own);
         w.Store.SetInt(GameKeys.TotalCash, 321);
         w.Run(2);
         Assert.True(Shown(w));
@@ -38,6 +41,7 @@ public sealed class SaveProblemNoticeTests : IDisposable
 
         w.Click("Canvas/HUD/PauseButton");           // time stops; the notice still keeps real time
         Directory.Delete(blocker);
+        Directory.Delete(own);
         w.Run(2);
         Assert.Equal(Texts.Get(w.Rt, "save.works"), Message(w));
         Assert.NotEqual("", Message(w));
