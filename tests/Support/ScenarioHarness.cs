@@ -51,7 +51,7 @@ public sealed class ScenarioHarness : IDisposable
     {
         var rt = new Runtime(new RuntimeOptions { RandomSeed = seed });
         if (rt.Audio.Output is RecordingAudioOutput rec) rec.Keep = false;
-        rt.Store.SetInt("SelectedLevel", level);
+        rt.Store.SetInt(GameKeys.SelectedLevel, level);
         keys?.Invoke(rt.Store);
         GameSceneManager.namber = layout;
         register(rt);

@@ -15,7 +15,7 @@ public static class SquadPressure
     /// <paramref name="limit"/> game seconds; a pace not reached by then reads as the limit.</summary>
     public static Pace Measure(int layout, float limit = 120f, int seed = 12345)
     {
-        using var h = ScenarioHarness.Start(layout, layout, GameScenes.Register, k => k.SetInt("TotalLevels", layout + 1), seed);
+        using var h = ScenarioHarness.Start(layout, layout, GameScenes.Register, k => k.SetInt(GameKeys.TotalLevels, layout + 1), seed);
         var enemies = h.LiveEnemies();
         int soldiers = enemies.Count;
         foreach (var e in enemies) e.setAlert();

@@ -130,7 +130,7 @@ public class GunDataManagerTests
     [Fact]
     public void Bought_weapons_arrive_three_seconds_in_with_full_reserves()
     {
-        using var rig = new Rig(k => { k.SetInt("MP5", 1); k.SetInt("UnlockAllGuns", 1); k.SetInt("Grenades", 1); });
+        using var rig = new Rig(k => { k.SetInt(GameKeys.MP5, 1); k.SetInt(GameKeys.UnlockAllGuns, 1); k.SetInt(GameKeys.Grenades, 1); });
         rig.Seconds(2.9f);
         Assert.False(rig.Weapons.Slots[4].Owned);
         Assert.False(rig.GrenadeButton.ActiveSelf && rig.Weapons.GrenadeWeapon!.Owned);

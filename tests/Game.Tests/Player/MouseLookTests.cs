@@ -1,4 +1,5 @@
 using Engine;
+using Qorvin;
 using Qorvin.Scenes;
 using Qorvin.Testing;
 
@@ -9,7 +10,7 @@ public class MouseLookTests
     [Fact]
     public void The_cursor_is_captured_only_while_the_level_is_played_and_esc_pauses_and_resumes()
     {
-        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, k => k.SetInt("TotalLevels", 1));
+        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, k => k.SetInt(GameKeys.TotalLevels, 1));
         var input = h.Runtime.Input;
         var ui = Engine.UI.UiSystem.For(h.Runtime);
         // A key pressed for a frame and let go.
