@@ -70,6 +70,7 @@ public sealed partial class DesktopApp : IReplayViewer
             var pointer = new InputSampler();
             pointer.BeginReplay(runtime);
             var camera = FreeCamera.Create(runtime);
+            var bar = ReplayBar.Create(runtime, _runtime!);
             int speed = Math.Max(0, Array.IndexOf(DesktopOptions.ReplaySpeeds, _options.ReplaySpeed));
             bool paused = false, pending = false, ended = false;
             float pendingDt = 0f;
@@ -107,6 +108,7 @@ public sealed partial class DesktopApp : IReplayViewer
                     }
                     if (budget > 0.25) budget = 0.25;
                 }
+                bar.Show(player, DesktopOptions.ReplaySpeeds[speed], paused, camera.On, ended);
                 // The level keeps its recorded screen; the window draws it at whatever size it has now.
                 ui.UpdateLayout();
 
@@ -114,7 +116,6 @@ public sealed partial class DesktopApp : IReplayViewer
                 _gpu!.NextFrame();
                 _scene!.Draw(runtime, width, height);
                 _ui!.Draw(ui);
-                DrawReplayBar(player, DesktopOptions.ReplaySpeeds[speed], paused, camera.On, ended);
                 frame++;
                 if (screenshot != null && frame == frames) Save(screenshot);
                 Raylib.EndDrawing();
@@ -136,19 +137,5 @@ public sealed partial class DesktopApp : IReplayViewer
                 : $"replay: ended in state {StateHash.Format(player.FinalHash!.Value)}, not the recorded {StateHash.Format(rec.FinalHash)}");
             return player.Matches ? true : null;
         }
-    }
-
-    static void DrawReplayBar(ReplayPlayer player, float speed, bool paused, bool freeCamera, bool ended)
-    {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, h - 34, w, 34, new Color(0, 0, 0, 170));
-        string state = ended ? (!player.Recording.IsFinished ? "ENDED (where the game stopped)"
-                : player.Matches ? "ENDED (same state as recorded)" : "ENDED (state differs from the recording)")
-            : paused ? "PAUSED" : speed.ToString("0.##", CultureInfo.InvariantCulture) + "x";
-        string text = $"REPLAY {state}   frame {player.FramesPlayed}/{player.Recording.FrameCount}   " +
-            $"camera: {(freeCamera ? "free" : "level")}   Space pause   Left/Right speed   C free camera   Esc leave";
-        Raylib.DrawText(text, 12, h - 26, 18, Color.White);
-        float done = player.Recording.FrameCount == 0 ? 1f : (float)player.FramesPlayed / player.Recording.FrameCount;
-        Raylib.DrawRectangle(0, h - 36, (int)(w * done), 3, new Color(240, 190, 60, 255));
     }
 }
