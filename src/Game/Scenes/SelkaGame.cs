@@ -145,6 +145,7 @@ public static partial class SelkaGame
     private static void BuildCompletePanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelComplete");
+        root.SceneObject.AddComponent<FreshPanelGuard>();
         var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), SceneUi.Gold).Titled("complete.title");
         var complete = root.SceneObject.AddComponent<LevelComplete>();
         complete.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, CompletionBonusCash);
@@ -164,6 +165,7 @@ public static partial class SelkaGame
     private static void BuildFailedPanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelFailed");
+        root.SceneObject.AddComponent<FreshPanelGuard>();
         var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), Color.Rgb(240, 110, 90)).Titled("failed.title");
         var failed = root.SceneObject.AddComponent<LevelFailed>();
         failed.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, FailureBonusCash);
@@ -185,6 +187,7 @@ public static partial class SelkaGame
     private static void BuildPausePanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelPause");
+        root.SceneObject.AddComponent<FreshPanelGuard>();
         var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(600, 440)).Titled("pause.title");
         var pause = root.SceneObject.AddComponent<LevelPause>();
         var p = panel.Transform;
