@@ -185,6 +185,7 @@ public static partial class SelkaGame
         Color colour, string cashCaptionKey, Vector2 captionSize, int captionFontSize, int bonusCash, string focused, Action<Transform> buttons) where T : ResultPanel, new()
     {
         var root = SceneUi.Backdrop(scene, canvas, name);
+        root.SceneObject.AddComponent<FreshPanelGuard>();
         var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), colour).Titled(titleKey);
         var result = root.SceneObject.AddComponent<T>();
         result.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, bonusCash);
@@ -205,6 +206,7 @@ public static partial class SelkaGame
     private static void BuildPausePanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelPause");
+        root.SceneObject.AddComponent<FreshPanelGuard>();
         var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(600, 440)).Titled("pause.title");
         var pause = root.SceneObject.AddComponent<LevelPause>();
         var p = panel.Transform;
