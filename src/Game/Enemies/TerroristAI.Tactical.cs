@@ -32,7 +32,7 @@ public sealed partial class TerroristAI
     private float _searchLegTimer;
 
     /// <summary>The soldier's senses, when it plays as a Tactical soldier.</summary>
-    public SoldierSenses? Senses => _senses;
+    public SoldierSenses? Senses => _senses ?? GetComponent<SoldierSenses>();
     public bool IsTactical => _senses != null;
 
     private void StartTactics()

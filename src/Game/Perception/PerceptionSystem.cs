@@ -139,7 +139,7 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
     {
         distance = 0f;
         offCentre = 0f;
-        var player = Player;
+        var player = Player ??= Runtime.FindObjectOfType<PlayerBody>();
         if (player == null || !player.IsAlive || player.IsDead) return 0;
         var eye = s.Eye;
         var feet = player.Transform.Position;
