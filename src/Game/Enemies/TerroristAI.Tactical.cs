@@ -27,7 +27,7 @@ public sealed partial class TerroristAI
     private int _cover = -1;
     private Vector3 _peekSpot;
     private Vector3 _post;
-    private bool _offPost;
+    private bool _offPost, _returning;
     private Awareness _lastAwareness;
     private float _searchLegTimer;
 
@@ -59,8 +59,12 @@ public sealed partial class TerroristAI
             case Awareness.Calm:
                 CanFire = false;
                 if (_StartBehave == StartBehave.WALKER) Patrol();
-                else if (_offPost && agent != null && agent.RemainingDistance >= 0.5f) doWalk();
-                else doIdle();
+                else if (_returning && agent != null && agent.RemainingDistance >= 0.5f) doWalk();
+                else
+                {
+                    _returning = false;
+                    doIdle();
+                }
                 break;
             case Awareness.Suspicious: Investigate(s); break;
             case Awareness.Alerted: Fight(s); break;
@@ -74,6 +78,7 @@ public sealed partial class TerroristAI
         if (_StartBehave == StartBehave.WALKER && _totalWaypoints.Count > 0) SetDestination(_totalWaypoints[indexOfPosition]);
         else SetDestination(_post);
         _offPost = false;
+        _returning = true;
         stayTimer = 0f;
     }
 
@@ -309,7 +314,7 @@ public sealed partial class TerroristAI
     /// takes the player to be where the player is now.</summary>
     private void AlertTactics(SoldierSenses s)
     {
-        if (s.IsAlert && s.State == Awareness.Alerted) return;
+        if (s.IsAlert) return;
         var player = Perception?.Player ?? Runtime.FindObjectOfType<PlayerBody>();
         var at = player != null ? player.Transform.Position : Transform.Position;
         s.Alert(AlertCause.None, at, Vector3.Distance(at, Transform.Position));
@@ -322,6 +327,7 @@ public sealed partial class TerroristAI
         _tactic = Tactic.Choose;
         _lastAwareness = Awareness.Calm;
         _offPost = false;
+        _returning = false;
     }
 
     // ---- firing ---------------------------------------------------------------------------------------------
