@@ -196,15 +196,16 @@ public sealed class ScenarioHarness : IDisposable
 
     /// <summary>
     /// A point of <paramref name="enemy"/> that a shot from the eye would strike first: the head when it shows, else
-    /// any body part that does. False when cover hides every part.
+    /// any body part that does (only a body part with <paramref name="bodyOnly"/>, for a shot that should not kill at
+    /// once). False when cover hides every part.
     /// </summary>
-    public bool CanHit(TerroristAI enemy, out Vector3 aimPoint)
+    public bool CanHit(TerroristAI enemy, out Vector3 aimPoint, bool bodyOnly = false)
     {
         aimPoint = default;
         _parts.Clear();
         enemy.SceneObject.GetComponentsInChildren(_parts);
         // The head first: one head hit is a kill whatever the weapon.
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = bodyOnly ? 1 : 0; pass < 2; pass++)
             for (int i = 0; i < _parts.Count; i++)
             {
                 var part = _parts[i];

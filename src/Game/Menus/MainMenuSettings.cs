@@ -15,6 +15,7 @@ public static class MainMenuSettings
         Graphics,
         KillCamSettingsSection.Add,
         ControlsPage,
+        Perception.SoldierSettingsSection.Add,
         BallisticsSetting.AddRow,
     };
 

@@ -35,6 +35,8 @@ public static class OverlayTemplates
         var accept = UiFactory.Button(scene, window.Transform, "AcceptBtn", "", new Vector2(200, 60), SceneUi.Green).Localize("dialogue.ok");
         accept.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(200, 60));
         box.acceptBtn = accept;
+        // Esc and Enter both close it, as its OK does.
+        root.TakesKeys(accept, accept);
     }
 
     private static void ComposeLoading(SceneObject root)

@@ -51,6 +51,7 @@ public static partial class SelkaGame
         var allLevels = new GameplayController.LevelDesing[files.Count];
         for (int i = 0; i < allLevels.Length; i++) allLevels[i] = new GameplayController.LevelDesing();
         var built = LevelLayoutBuilder.Build(scene, layout, $"Layout {shown:00} {layout.Name}", levelsRoot.Transform, EnemySoldier.Compose);
+        if (Perception.SoldierRules.Of(runtime).Tactical) AddCoverMap(built.Root, layout);
         allLevels[shown] = new GameplayController.LevelDesing
         {
             PlayerStartPose = built.PlayerStartPose,
@@ -59,5 +60,13 @@ public static partial class SelkaGame
             SniperBullets = layout.SniperBullets,
         };
         return allLevels;
+    }
+
+    /// <summary>The layout's candidate cover points, for Tactical soldiers: worked out from its boxes as it is built.</summary>
+    private static void AddCoverMap(SceneObject root, LevelLayout layout)
+    {
+        var boxes = new List<(Vector3, Vector3, float)>(layout.Boxes.Count);
+        foreach (var b in layout.Boxes) boxes.Add((b.Position, b.Size, b.Yaw));
+        root.AddComponent<Perception.CoverMap>().Build(boxes);
     }
 }

@@ -37,6 +37,8 @@ public sealed class Weapon : Behaviour
     public int Pellets { get; set; } = 1;
     /// <summary>Longest reach of a shot in world units.</summary>
     public float Range { get; set; } = 300f;
+    /// <summary>How far a shot of it is heard in the open, in metres (see <see cref="INoiseListener"/>).</summary>
+    public float NoiseRange { get; set; } = 60f;
     /// <summary>Shots per second while fire is held.</summary>
     public float FireRate { get; set; } = 8f;
     /// <summary>Keeps firing while held; otherwise one shot per press of fire.</summary>

@@ -54,6 +54,7 @@ public sealed partial class WeaponManager
         Scene.Effects.AddDebris(muzzle - forward * 0.3f + right * 0.04f, right * 1.6f + up * 1.4f - forward * 0.3f,
             new Engine.Rendering.Color(0.78f, 0.6f, 0.24f), 0.018f, 0.7f, 9.8f);
         if (w.FireSound != null) Runtime.Audio.Play(w.FireSound, 1f, origin);
+        Noise.Raise(Runtime, new Noise(origin, w.NoiseRange, NoiseKind.Gunshot, Player != null, w.DisplayName));
         Player?.Look?.AddRecoil(w.Recoil, (Runtime.Random.Value - 0.5f) * w.Recoil);
         Fired?.Invoke(w);
         return true;
