@@ -110,6 +110,12 @@ public class BallisticsTests
         Assert.True(target.isDead);
         Assert.False(effect.Curved);
         NormalClock.AssertRestored(h.Runtime.Time);
+
+        // The debrief keeps the shot's hold-over and wind correction.
+        var debrief = Qorvin.Debrief.LevelDebrief.Of(h.Runtime)!;
+        Assert.InRange(debrief.LongestFlownShot, Vector3.Distance(start, aim) - 2f, Vector3.Distance(start, aim) + 2f);
+        Assert.True(debrief.LongestShotDrop > 0f && debrief.LongestShotDrop < 0.5f, $"drop {debrief.LongestShotDrop} m");
+        Assert.NotEqual(0f, debrief.LongestShotDrift);
     }
 
     [Theory]
