@@ -61,8 +61,9 @@ public sealed class MenuShortcuts : Behaviour
         var message = TopDialogue();
         if (message != null)
         {
-            // A message on screen answers first: OK closes it, and so does Back.
-            if (press || back)
+            // A message on screen answers first: OK closes it, and so does Back; Back declines a question.
+            if (back) message.Back();
+            else if (press)
             {
                 if (message.acceptBtn != null) message.acceptBtn.Press();
                 else message.Accept();
