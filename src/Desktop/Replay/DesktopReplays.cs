@@ -1,5 +1,8 @@
 using System.Globalization;
+using Desktop.Acts;
 using Desktop.Host;
+using Desktop.Input;
+using Desktop.Options;
 using Engine;
 using Engine.Replay;
 using Qorvin.Flow;

@@ -47,6 +47,15 @@ public static class CodeWarmup
         return prepared;
     }
 
+    /// <summary>
+    /// The engine's own assembly and the libraries it runs every frame (the physics), for a warm-up list: a game adds
+    /// its own assemblies and need not know which libraries the engine is built on.
+    /// </summary>
+    public static IReadOnlyList<Assembly> EngineAssemblies()
+    {
+        return [typeof(CodeWarmup).Assembly, typeof(Jitter2.World).Assembly];
+    }
+
     /// <summary>Starts preparing <paramref name="assemblies"/> on a background thread of low priority; <paramref name="done"/> gets the count and milliseconds.</summary>
     public static Thread StartInBackground(IReadOnlyList<Assembly> assemblies, Action<int, double>? done = null)
     {

@@ -25,7 +25,7 @@ public sealed partial class Runtime : IDisposable
         if (options.DataFolder != null)
         {
             // One running game per data folder; throws DataFolderException before anything is read or written.
-            _folderLock = options.DataFolderLock ?? DataFolderLock.Acquire(options.DataFolder);
+            _folderLock = options.DataFolderLock ?? DataFolderLock.Acquire(options.DataFolder, options.AppName);
             try
             {
                 _fileSink = new FileLogSink(Path.Combine(options.DataFolder, options.LogFileName));

@@ -79,16 +79,23 @@ public sealed class DebriefPanel : Behaviour
             var a = d.Alerts[i];
             var b = parts[perColumn > 0 ? i / perColumn : 0];
             if (b.Length > 0) b.Append('\n');
-            b.Append('#').Append(a.Soldier).Append("  ").Append(Cause(a.Cause));
+            b.Append('#').Append(a.Soldier).Append("  ").Append(Cause(a));
             if (a.Cause != AlertCause.None) b.Append(' ').Append(LevelBests.Clock(a.At));
             if (a.Killed) b.Append("  ").Append(Texts.Get(Runtime, "debrief.down"));
         }
         for (int c = 0; c < columns; c++) EnemyColumns[c].Text = parts[c].ToString();
     }
 
-    private string Cause(AlertCause cause) => cause switch
+    private string Cause(in EnemyAlert a) => a.Cause switch
     {
+        AlertCause.SawPlayer when a.Distance > 0f => Texts.Format(Runtime, "debrief.cause.sawat", MathF.Round(a.Distance).ToString("0", CultureInfo.InvariantCulture)),
         AlertCause.SawPlayer => Texts.Get(Runtime, "debrief.cause.saw"),
+        AlertCause.HeardRifle => Texts.Get(Runtime, "debrief.cause.rifle"),
+        AlertCause.HeardPistol => Texts.Get(Runtime, "debrief.cause.pistol"),
+        AlertCause.HeardGunfire => Texts.Get(Runtime, "debrief.cause.gunfire"),
+        AlertCause.HeardFootsteps => Texts.Get(Runtime, "debrief.cause.footsteps"),
+        AlertCause.FoundBody => Texts.Get(Runtime, "debrief.cause.body"),
+        AlertCause.ToldByComrade => Texts.Get(Runtime, "debrief.cause.comrade"),
         AlertCause.ShotAt => Texts.Get(Runtime, "debrief.cause.shot"),
         AlertCause.HeardImpact => Texts.Get(Runtime, "debrief.cause.impact"),
         AlertCause.HeardBlast => Texts.Get(Runtime, "debrief.cause.blast"),

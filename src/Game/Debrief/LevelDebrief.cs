@@ -107,8 +107,12 @@ public sealed class LevelDebrief : Behaviour
 
     /// <summary>An enemy is about to be alerted by <paramref name="cause"/>; only its first alert is kept. A sound
     /// heard at the moment a grenade goes off is the grenade's.</summary>
-    public void Alerting(TerroristAI? enemy, AlertCause cause)
+    public void Alerting(TerroristAI? enemy, AlertCause cause) => Alerting(enemy, cause, 0f);
+
+    /// <summary>As <see cref="Alerting(TerroristAI?, AlertCause)"/>, with how far off the player was seen from.</summary>
+    public void Alerting(TerroristAI? enemy, AlertCause cause, float distance)
     {
+        if (cause == AlertCause.None) return;
         if (enemy == null || enemy.isAlerted) return;
         if (cause == AlertCause.HeardImpact && GrenadeGoingOff()) cause = AlertCause.HeardBlast;
         int i = Index(enemy);
@@ -116,6 +120,7 @@ public sealed class LevelDebrief : Behaviour
         if (a.Cause != AlertCause.None) return;
         a.Cause = cause;
         a.At = TimeTaken;
+        a.Distance = cause == AlertCause.SawPlayer ? distance : 0f;
         _alerts[i] = a;
     }
 

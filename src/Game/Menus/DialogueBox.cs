@@ -65,14 +65,6 @@ public sealed class DialogueBox : Behaviour
         Destroy(SceneObject);
     }
 
-    /// <summary>Back (Esc) on this dialogue: a question is declined, a message closed.</summary>
-    public void Back()
-    {
-        if (IsQuestion) Decline();
-        else if (acceptBtn != null) acceptBtn.Press();
-        else Accept();
-    }
-
     private bool _closed;
 
     protected override void OnAfterFrame() => Input.CursorCaptured = false;

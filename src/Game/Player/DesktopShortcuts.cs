@@ -1,7 +1,7 @@
 using Engine;
+using Engine.UI;
 using Kit;
 using Qorvin.Controls;
-using Qorvin.Store;
 
 namespace Qorvin.Player;
 
@@ -109,24 +109,20 @@ public sealed class DesktopShortcuts : Behaviour
 
     private static bool Shown(SceneObject? o) => o != null && o.ActiveInHierarchy;
 
-    private WeaponShopWindow? _shop;
-
-    /// <summary>Esc is the pause control while playing and the way back from the pause panel; over the weapon shop or
-    /// the help it closes that window, as its own control does, rather than pausing behind it.</summary>
+    /// <summary>Esc is the pause control while nothing is in front of the level. A page, offer or panel in front (the
+    /// weapon shop, the help, the objective, the pause panel itself) takes the keys and answers Back itself (see
+    /// <see cref="KeyLayer"/>); a pause key other than Esc still resumes from the pause panel.</summary>
     private void Pause()
     {
         var c = _controller!;
-        _shop ??= Runtime.FindObjectOfType<WeaponShopWindow>(includeInactive: true);
-        if (_shop != null && _shop.SceneObject.ActiveInHierarchy && !c.gamePaused)
+        var keys = KeyFocus.For(Runtime);
+        if (keys.BackTakenThisFrame) return;
+        var top = keys.Topmost;
+        if (top != null)
         {
-            _shop.Close();
+            if (c.gamePaused && top.SceneObject == c._levelPaused) c.GamePause();
             return;
         }
-        if (Shown(c._tutorialPanel) && !c.gamePaused)
-        {
-            c._tutorialPanel!.SetActive(false);
-            return;
-        }
-        if (c.gamePaused || Playing()) c.GamePause();
+        if (Playing()) c.GamePause();
     }
 }

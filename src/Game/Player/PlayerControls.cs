@@ -43,6 +43,7 @@ public static class PlayerControls
         var effects = root.AddComponent<WeaponEffects>();
         effects.FleshLayerName = EnemyTags.NpcLayerName;
         rig.Weapons.Effects = effects;
+        root.AddComponent<BallisticShooting>().weapons = rig.Weapons;
     }
 
     /// <summary>Builds the touch HUD under <paramref name="hud"/> (the in-play display) and binds it to the player.</summary>

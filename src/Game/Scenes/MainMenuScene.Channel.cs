@@ -58,7 +58,8 @@ public static partial class MainMenuScene
         window.Transform.Find("Title")!.SceneObject.GetComponent<TextLabel>()!.Localize("service.title");
         SceneUi.Text(scene, window.Transform, "Text", "", 24, new Vector2(0, 20), new Vector2(560, 150)).Localize("service.text");
         var page = back.SceneObject;
-        SceneUi.Button(scene, window.Transform, "CloseBtn", "", new Vector2(0, -120), new Vector2(200, 56), () => page.SetActive(false), SceneUi.Grey).Localize("service.close");
+        var close = SceneUi.Button(scene, window.Transform, "CloseBtn", "", new Vector2(0, -120), new Vector2(200, 56), () => page.SetActive(false), SceneUi.Grey).Localize("service.close");
+        page.TakesKeys(close, close);
         page.SetActive(false);
         return page;
     }

@@ -40,11 +40,17 @@ public static class OverlayTemplates
         else accept.Localize("dialogue.ok");
         accept.Rect().Place(new Vector2(0.5f, 0), new Vector2(question ? -120 : 0, 56), new Vector2(200, 60));
         box.acceptBtn = accept;
-        if (!question) return;
-        // Decline: closes the question and does nothing else.
+        if (!question)
+        {
+            // Esc and Enter both close it, as its OK does.
+            root.TakesKeys(accept, accept);
+            return;
+        }
+        // Decline: closes the question and does nothing else; Esc is its "No", Enter presses the focused answer.
         var decline = UiFactory.Button(scene, window.Transform, "DeclineBtn", "", new Vector2(200, 60), SceneUi.Grey).Localize("dialogue.no");
         decline.Rect().Place(new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(200, 60));
         box.declineBtn = decline;
+        root.TakesKeys(decline, accept);
     }
 
     private static void ComposeLoading(SceneObject root)

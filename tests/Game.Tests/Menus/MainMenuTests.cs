@@ -215,7 +215,7 @@ public class MainMenuTests
             m.Run(1);
         }
         Tap(Key.Down);
-        Assert.Equal("PlayBtn", m.Rt.FindObjectOfType<MenuShortcuts>()!.Focused?.SceneObject.Name);
+        Assert.Equal("PlayBtn", KeyFocus.For(m.Rt).Focused?.SceneObject.Name);
         Tap(Key.Enter);
         Assert.Equal("LevelSelection", m.Ui.currentMenu);
         m.RunSeconds(0.6f);

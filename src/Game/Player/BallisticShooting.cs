@@ -1,0 +1,29 @@
+using Engine;
+using Kit;
+
+namespace Qorvin.Player;
+
+/// <summary>
+/// On the player: when the "Ballistics" setting is on at the start of a level, the player's guns fire bullets that
+/// fly through the level's wind (<see cref="LevelWind"/>), each gun with its own muzzle velocity and drag
+/// (<see cref="PlayerLoadout"/>); off, shots stay straight rays. The choice holds for the level.
+/// </summary>
+public sealed class BallisticShooting : Behaviour
+{
+    public WeaponManager? weapons;
+
+    /// <summary>Bullets fly in this level.</summary>
+    public bool On { get; private set; }
+    /// <summary>The level's wind, when bullets fly.</summary>
+    public LevelWind? Wind { get; private set; }
+
+    protected override void OnCreated()
+    {
+        weapons ??= GetComponent<WeaponManager>() ?? GetComponentInParent<PlayerBody>()?.Weapons;
+        On = BallisticsSetting.Read(Store, Log);
+        if (!On || weapons == null) return;
+        Wind = Scene.FindObjectOfType<LevelWind>(includeInactive: true);
+        if (Wind != null) Wind.Around ??= Transform;
+        weapons.Flights = new BulletFlights { Wind = Wind?.Air, Clock = Time.GameTimeExact };
+    }
+}
