@@ -113,6 +113,8 @@ public static class PlayerControls
         var grenadeVideo = UiFactory.Button(scene, hud, "GrenadeVideoButton", "", new Vector2(210, 48), Color.Rgb(70, 130, 180), 20).Localize("hud.grenadevideo");
         grenadeVideo.Rect().Place(new Vector2(1f, 0f), new Vector2(-150, 556), new Vector2(210, 48));
         grenadeVideo.OnClick.AddSceneListener(loadout.AddGrenade);
+        loadout.GrenadeVideoBtn = grenadeVideo.SceneObject;
+        grenadeVideo.SceneObject.SetActive(false);
 
         // Mouse look stands in for the touch controls on the desktop: they are not drawn while it is on, and a line
         // under the targets says which way it is.
