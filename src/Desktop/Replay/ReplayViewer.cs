@@ -88,6 +88,7 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
             var pointer = new InputSampler();
             pointer.BeginReplay(runtime);
             var camera = FreeCamera.Create(runtime);
+            var bar = ReplayBar.Create(runtime, _game);
             int speed = Math.Max(0, Array.IndexOf(DesktopOptions.ReplaySpeeds, _options.ReplaySpeed));
             bool paused = false, pending = false, ended = false;
             float pendingDt = 0f;
@@ -126,6 +127,7 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
                     }
                     if (budget > 0.25) budget = 0.25;
                 }
+                bar.Show(player, DesktopOptions.ReplaySpeeds[speed], paused, camera.On, ended);
                 // The level keeps its recorded screen; the window draws it at whatever size it has now.
                 ui.UpdateLayout();
 
@@ -133,7 +135,6 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
                 _drawing.Gpu.NextFrame();
                 _drawing.Scene.Draw(runtime, width, height);
                 _drawing.Ui.Draw(ui);
-                DrawReplayBar(player, DesktopOptions.ReplaySpeeds[speed], paused, camera.On, ended);
                 frame++;
                 if (screenshot != null && frame == frames) _shots.Save(screenshot);
                 Raylib.EndDrawing();
@@ -169,18 +170,4 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
     }
 
     bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || _queued[(int)key];
-
-    static void DrawReplayBar(ReplayPlayer player, float speed, bool paused, bool freeCamera, bool ended)
-    {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, h - 34, w, 34, new Color(0, 0, 0, 170));
-        string state = ended ? (!player.Recording.IsFinished ? "ENDED (where the game stopped)"
-                : player.Matches ? "ENDED (same state as recorded)" : "ENDED (state differs from the recording)")
-            : paused ? "PAUSED" : speed.ToString("0.##", CultureInfo.InvariantCulture) + "x";
-        string text = $"REPLAY {state}   frame {player.FramesPlayed}/{player.Recording.FrameCount}   " +
-            $"camera: {(freeCamera ? "free" : "level")}   Space pause   Left/Right speed   C free camera   Esc leave";
-        Raylib.DrawText(text, 12, h - 26, 18, Color.White);
-        float done = player.Recording.FrameCount == 0 ? 1f : (float)player.FramesPlayed / player.Recording.FrameCount;
-        Raylib.DrawRectangle(0, h - 36, (int)(w * done), 3, new Color(240, 190, 60, 255));
-    }
 }

@@ -238,7 +238,8 @@ public sealed partial class WeaponManager : Behaviour
         var w = CurrentWeapon;
         UpdateZoom(w, input != null && !dead && input.zoomHold, wheel);
         var look = Player?.Look;
-        if (look != null) look.SwayTarget = Scoped && w != null ? w.ScopeSway * (Player!.MovementSway) : 0f;
+        if (Breath != null) Breath.Update(dt, HoldBreath, Scoped);
+        if (look != null) look.SwayTarget = Scoped && w != null ? ScopeSwayNow(w) : 0f;
         if (w == null || w.Kind != WeaponKind.Gun) return;
         UpdateReload(w, dt);
         if (Phase != SwitchPhase.Ready || _grenadeReady || _grenadeLower > 0f || w.IsReloading) return;

@@ -22,11 +22,11 @@ public sealed class SaveProblemNoticeTests : IDisposable
     {
         using var w = new SelkaWorld(options: new RuntimeOptions { DataFolder = _dir, ResourceFolder = TestResources.Folder });
         w.Store.RetryInterval = TimeSpan.Zero;
-        // A folder where the values are written first, and one where the store writes when that place is taken.
-        string blocker = Path.Combine(_dir, "saved-values.json.tmp");
-        string own = blocker + "-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A folder where the saved file belongs: every save is refused until it goes (a folder in the temporary file's
+        // place is stepped around, so it would not do).
+        string blocker = Path.Combine(_dir, "saved-values.json");
+        File.Delete(blocker);
         Directory.CreateDirectory(blocker);
-        Directory.CreateDirectory(own);
         w.Store.SetInt(GameKeys.TotalCash, 321);
         w.Run(2);
         Assert.True(Shown(w));
@@ -41,7 +41,6 @@ public sealed class SaveProblemNoticeTests : IDisposable
 
         w.Click("Canvas/HUD/PauseButton");           // time stops; the notice still keeps real time
         Directory.Delete(blocker);
-        Directory.Delete(own);
         w.Run(2);
         Assert.Equal(Texts.Get(w.Rt, "save.works"), Message(w));
         Assert.NotEqual("", Message(w));
