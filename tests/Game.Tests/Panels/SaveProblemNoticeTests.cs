@@ -22,7 +22,8 @@ public sealed class SaveProblemNoticeTests : IDisposable
     {
         using var w = new SelkaWorld(options: new RuntimeOptions { DataFolder = _dir, ResourceFolder = TestResources.Folder });
         w.Store.RetryInterval = TimeSpan.Zero;
-        string blocker = Path.Combine(_dir, "saved-values.json.tmp");
+        string blocker = Path.Combine(_dir, "saved-values.json"); // its place taken by a folder: no save can land
+        if (File.Exists(blocker)) File.Delete(blocker);
         Directory.CreateDirectory(blocker);
         w.Store.SetInt(GameKeys.TotalCash, 321);
         w.Run(2);
