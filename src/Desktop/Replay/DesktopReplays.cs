@@ -1,5 +1,9 @@
 using System.Globalization;
+using Desktop.Acts;
+using Desktop.Audio;
 using Desktop.Host;
+using Desktop.Input;
+using Desktop.Options;
 using Engine;
 using Engine.Replay;
 using Qorvin.Flow;
@@ -114,6 +118,8 @@ public static class DesktopReplays
         string? resourceFolder = null)
     {
         var runtime = new Runtime(new RuntimeOptions { AudioOutput = audio, Application = application, ResourceFolder = resourceFolder });
+        // A replay plays no sound: its screens say "No sound" rather than "Sound on".
+        if (audio is null or SilentAudioOutput) runtime.Audio.DeviceOpen = false;
         try
         {
             GameScenes.Register(runtime);

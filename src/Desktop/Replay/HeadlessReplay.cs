@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Desktop.Audio;
 using Engine;
 using Engine.Replay;
 using Qorvin.Flow;

@@ -25,9 +25,11 @@ public sealed class DataFolderLock : IDisposable
     public bool CanWrite => _file != null;
 
     /// <summary>Takes the folder for this process; throws <see cref="DataFolderException"/> with one line for the
-    /// player when the folder cannot be made or another running game holds it.</summary>
-    public static DataFolderLock Acquire(string folder)
+    /// player when the folder cannot be made or another running game holds it (the line calls that one
+    /// <paramref name="appName"/>, the name the player knows the game by).</summary>
+    public static DataFolderLock Acquire(string folder, string appName)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
         folder = Path.GetFullPath(folder);
         if (File.Exists(folder)) throw new DataFolderException(folder, "it is a file, not a folder");
         try { Directory.CreateDirectory(folder); }
@@ -49,7 +51,7 @@ public sealed class DataFolderLock : IDisposable
         catch (UnauthorizedAccessException e) { return Unlocked(folder, path, e); }
         catch (IOException e) when (File.Exists(path) && !IsReadOnlyDisk(e))
         {
-            throw new DataFolderException(folder, "another Qorvin is already running with it", inUse: true);
+            throw new DataFolderException(folder, $"another {appName} is already running with it", inUse: true);
         }
         catch (IOException e) when (IsReadOnlyDisk(e)) { return new DataFolderLock(folder, null); }
         catch (IOException e) { throw new DataFolderException(folder, e.Message); }

@@ -37,7 +37,7 @@ public static class LevelReplays
     public static IReadOnlyList<KeyValuePair<string, string>> Outcome(Runtime runtime)
     {
         var manager = GameManager.instance;
-        string result = manager == null ? "none" : manager.Outcome switch
+        string result = manager == null ? "none" : (manager.Result?.Kind ?? manager.Outcome) switch
         {
             GameState.Completed => "completed",
             GameState.Failed => "failed",

@@ -168,10 +168,10 @@ public sealed class SavedValuesFaultTests : IDisposable
     {
         using (var first = new Runtime(new RuntimeOptions { DataFolder = _dir }))
         {
-            var ex = Assert.Throws<DataFolderException>(() => new Runtime(new RuntimeOptions { DataFolder = _dir }));
+            var ex = Assert.Throws<DataFolderException>(() => new Runtime(new RuntimeOptions { DataFolder = _dir, AppName = "Test Range" }));
             Assert.True(ex.InUse);
             Assert.Contains(_dir, ex.Message);
-            Assert.Contains("already running", ex.Message);
+            Assert.Contains("another Test Range is already running", ex.Message);
         }
         using var next = new Runtime(new RuntimeOptions { DataFolder = _dir });
     }
@@ -266,7 +266,7 @@ public sealed class SavedValuesFaultTests : IDisposable
         };
         Directory.CreateDirectory(Path.Combine(_dir, "locked"));
         using var readOnly = kind == "under a read-only folder" ? new ReadOnlyFolder(Path.Combine(_dir, "locked")) : null;
-        var ex = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(folder));
+        var ex = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(folder, "game"));
         Assert.Contains(expected, ex.Message);
         Assert.Contains(folder, ex.Message);
         Assert.DoesNotContain('\n', ex.Message);
