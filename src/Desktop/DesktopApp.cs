@@ -101,6 +101,8 @@ public sealed partial class DesktopApp : IDisposable
             Console.Error.WriteLine($"The UI font could not be loaded from '{FontFile}': {e.Message}");
             return 1;
         }
+        // The game measures a line with the font it is drawn in (a typed line keeps its place as it grows).
+        _runtime.Services.Set<IGlyphMetrics>(_font);
         _gpu = new GpuCache(_runtime.Log.Warning);
         _ui = new UiRenderer(_font, _gpu);
         try
