@@ -144,14 +144,14 @@ public static partial class MainMenuScene
         tipsBtn.Rect().Pivot = new Vector2(0, 1);
         // Over a dimmed backdrop that takes the clicks, like every other page: nothing of the menu shows around it.
         var tipsBack = SceneUi.Backdrop(scene, m, "Tips");
-        var tips = SceneUi.Window(scene, tipsBack.Transform, "Window", "", new Vector2(700, 380)).Titled("tips.title");
+        var tips = SceneUi.Window(scene, tipsBack.Transform, "Window", "", new Vector2(700, 420)).Titled("tips.title");
         for (int i = 0; i < 3; i++)
         {
             string n = (i + 1).ToString(CultureInfo.InvariantCulture);
             SceneUi.Text(scene, tips.Transform, "Tip" + n, "", 22, new Vector2(0, 80 - i * 64), new Vector2(640, 60)).Localize("tips.line" + n);
         }
         var tipsObj = tipsBack.SceneObject;
-        var tipsOk = SceneUi.Button(scene, tips.Transform, "CloseBtn", "", new Vector2(0, -130), new Vector2(200, 56), () => tipsObj.SetActive(false)).Localize("dialogue.ok");
+        var tipsOk = SceneUi.Button(scene, tips.Transform, "CloseBtn", "", new Vector2(0, -150), new Vector2(200, 56), () => tipsObj.SetActive(false)).Localize("dialogue.ok");
         tipsObj.TakesKeys(tipsOk, tipsOk);
         tipsObj.SetActive(false);
         ui.Tips = tipsObj;
