@@ -17,4 +17,16 @@ public enum AlertCause
     DetectionVolume,
     /// <summary>On alert from the start of the level.</summary>
     OnGuard,
+    /// <summary>Heard the sniper rifle fire (Tactical soldiers).</summary>
+    HeardRifle,
+    /// <summary>Heard the pistol fire.</summary>
+    HeardPistol,
+    /// <summary>Heard another of the player's guns fire.</summary>
+    HeardGunfire,
+    /// <summary>Heard the player running.</summary>
+    HeardFootsteps,
+    /// <summary>Came upon a dead comrade.</summary>
+    FoundBody,
+    /// <summary>Another soldier called out to it.</summary>
+    ToldByComrade,
 }

@@ -7,5 +7,7 @@ public struct EnemyAlert
     public int Soldier;
     public AlertCause Cause;
     public float At;
+    /// <summary>How far off the player was when the soldier saw the player (metres; 0 for other causes).</summary>
+    public float Distance;
     public bool Killed;
 }

@@ -37,6 +37,8 @@ public sealed class Damage : Behaviour, IHitReceiver
 
     public void setAlerted()
     {
+        // Tactical soldiers hear the impact or the blast as a noise instead; an alert through walls is Classic's.
+        if (_parent is { IsTactical: true }) return;
         LevelDebrief.Of(Runtime)?.Alerting(_parent, AlertCause.HeardImpact);
         _parent?.setAlert();
     }

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Kit;
 using Qorvin.Data;
+using Qorvin.Perception;
 using Qorvin.Props;
 
 namespace Qorvin.Enemies;
@@ -29,13 +30,16 @@ public static class EnemySoldier
 
         var ai = root.AddComponent<TerroristAI>();
         Apply(data, ai);
+        var rules = SoldierRules.Of(scene.Runtime);
+        ApplyDifficulty(rules.Scale, ai);
+        if (rules.Tactical) root.AddComponent<SoldierSenses>().Soldier = ai;
         var voice = root.AddComponent<AudioSource>();
         voice.Spatial = true;
         ai.agent = root.AddComponent<NavAgent>();
         ai.FireSound = sounds.Shot;
         ai.AlertDialogues = sounds.AlertLines;
         ai.BulletEffect = new ShotTracer();
-        ai.DeadBody = Ragdoll(look);
+        ai.DeadBody = Ragdoll(look, keep: rules.Tactical);
         ai.wayPoints = wayPoints;
 
         // The layout turns the root to the soldier's heading; the agent turns nothing (the body is turned by the
@@ -66,7 +70,8 @@ public static class EnemySoldier
         detector.Layer = Layers.IgnoreRaycast;
         var volume = detector.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
-        volume.Radius = data.detectorRadius ?? DefaultDetectorRadius;
+        // Tactical soldiers see and hear; their volume is only the player bumping into them.
+        volume.Radius = rules.Tactical ? TacticalDetectorRadius : (data.detectorRadius ?? DefaultDetectorRadius) * rules.Scale.Sight;
         // Only the player walking in counts: the volume leaves out the soldiers' own bodies and the level.
         volume.TriggerLayers = ~(1 << EnemyTags.NpcLayer(scene.Runtime));
         volume.TriggeredByStatic = false;
@@ -75,6 +80,16 @@ public static class EnemySoldier
     }
 
     public const float DefaultDetectorRadius = 10f;
+    public const float TacticalDetectorRadius = 2f;
+
+    /// <summary>The difficulty onto a soldier's authored values (Regular leaves them exactly as they are).</summary>
+    public static void ApplyDifficulty(DifficultyScale scale, TerroristAI ai)
+    {
+        ai.FireRate *= scale.FireInterval;
+        ai.PlayerDamageApply *= scale.DamageTaken;
+        ai.Accuracy = scale.Accuracy;
+        ai.ReactionTime = scale.ReactionTime;
+    }
 
     /// <summary>The authored values of a layout entry onto its soldier; what the entry leaves out keeps the default.</summary>
     public static void Apply(LayoutEnemy data, TerroristAI ai)
@@ -120,12 +135,15 @@ public static class EnemySoldier
     }
 
     /// <summary>The rag doll a soldier leaves: eleven jointed limbs that fall with the push of the killing hit, a
-    /// death cry, and removal after a few seconds.</summary>
-    public static ObjectTemplate Ragdoll(SoldierLook look) => new("Dead body", o =>
+    /// death cry, and removal after a few seconds (or, with <paramref name="keep"/>, a body that lies there for the
+    /// level, for other soldiers to find).</summary>
+    public static ObjectTemplate Ragdoll(SoldierLook look, bool keep = false) => new("Dead body", o =>
     {
         var scene = o.Scene;
         o.AddComponent<AudioSource>().Spatial = true;
-        o.AddComponent<TerroristDead>().DeadSounds = EnemySounds.For(scene.Runtime).DeathSounds;
+        var dead = o.AddComponent<TerroristDead>();
+        dead.DeadSounds = EnemySounds.For(scene.Runtime).DeathSounds;
+        if (keep) dead.deadTime = float.PositiveInfinity;
         var uniform = look.Uniform;
         var dark = look.Uniform * 0.85f;
         var pelvis = Limb(o, "Pelvis", dark, new Vector3(0f, 0.95f, 0f), new Vector3(0.34f, 0.2f, 0.22f), 10f);

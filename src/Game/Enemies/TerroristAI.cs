@@ -5,6 +5,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Kit;
 using Qorvin.Debrief;
+using Qorvin.Perception;
 
 namespace Qorvin.Enemies;
 
@@ -48,6 +49,10 @@ public sealed partial class TerroristAI : Behaviour
     public float walkSpeed = 1.5f;
     public float runSpeed = 3.5f;
     public float PlayerDamageApply = 3.5f;
+    /// <summary>Share of the shots with a clear line that hurt the player (the difficulty's; 1 hurts with every one).</summary>
+    public float Accuracy = 1f;
+    /// <summary>Game seconds from first having the player in the sights to the first shot (the difficulty's).</summary>
+    public float ReactionTime;
     private bool CanFire;
     private RayHit OnHit;
     public AudioClip? FireSound;
@@ -68,6 +73,9 @@ public sealed partial class TerroristAI : Behaviour
     // from the current destination" is judged against what was asked for; otherwise an off-mesh point would be
     // asked for again every frame and the path worked out again with it.
     private Vector3 _destination = new(float.NaN);
+    // The sights found the player on the last firing step; the reaction time runs from the step that first finds it.
+    private bool _hadLine;
+    private float _reactionTimer;
 
     // Read-only views for the HUD, the tests and the benchmark.
     public bool IsFiring => CanFire;
@@ -87,6 +95,7 @@ public sealed partial class TerroristAI : Behaviour
         }
         muzzle?.SetActive(false);
         Audios = GetComponent<AudioSource>();
+        StartTactics();
         LevelDebrief.Of(Runtime)?.Joined(this);
         if (canAlertOther)
         {
@@ -125,6 +134,11 @@ public sealed partial class TerroristAI : Behaviour
             return;
         }
         animator?.SetFloat(StateParameter, StateID);
+        if (_senses != null)
+        {
+            TacticalFrame(_senses);
+            return;
+        }
 
         if (!isAlerted)
         {
@@ -149,6 +163,7 @@ public sealed partial class TerroristAI : Behaviour
         doIdle();
         SetDestination(Transform.Position);
         muzzle?.SetActive(false);
+        if (_senses != null) StandDownTactics(_senses);
     }
 
     private bool IsFrozen()
@@ -333,6 +348,11 @@ public sealed partial class TerroristAI : Behaviour
 
     protected override void OnPhysicsStep()
     {
+        if (_senses != null)
+        {
+            TacticalFire(_senses);
+            return;
+        }
         if (!CanFire || CanFreez || PlayerTarget == null || muzzle == null)
         {
             muzzle?.SetActive(false);
@@ -343,6 +363,12 @@ public sealed partial class TerroristAI : Behaviour
         // The shooter's own body parts are not cover for its own shots.
         if (!Scene.Physics.Raycast(from, aim, out OnHit, 100f, Layers.DefaultRaycastLayers, ignoreObject: SceneObject)
             || !OnHit.Collider.CompareTag("Player"))
+        {
+            _hadLine = false;
+            muzzle.SetActive(false);
+            return;
+        }
+        if (ReactionTime > 0f && Reacting())
         {
             muzzle.SetActive(false);
             return;
@@ -355,17 +381,30 @@ public sealed partial class TerroristAI : Behaviour
             muzzle.SetActive(false);
             return;
         }
-        Fire(from, aim);
+        Fire(from, aim, Accuracy >= 1f || Runtime.Random.Value < Accuracy);
     }
 
-    private void Fire(Vector3 from, Vector3 aim)
+    /// <summary>True while the soldier is still bringing its sights onto a player it has only just found.</summary>
+    private bool Reacting()
+    {
+        if (!_hadLine)
+        {
+            _hadLine = true;
+            _reactionTimer = ReactionTime;
+        }
+        if (_reactionTimer <= 0f) return false;
+        _reactionTimer -= Time.FixedDeltaTime;
+        return true;
+    }
+
+    private void Fire(Vector3 from, Vector3 aim, bool hurts)
     {
         _fireRateCounter = 0f;
         if (FireSound != null) Audios?.PlayOneShot(FireSound);
         muzzle!.SetActive(true);
         var player = OnHit.Collider.GetComponentInParent<PlayerBody>();
         if (player == null && FindPlayer()) player = _player;
-        player?.ApplyDamage(PlayerDamageApply, Transform, false);
+        if (hurts) player?.ApplyDamage(PlayerDamageApply, Transform, false);
         if (BulletEffect != null)
         {
             var rng = Runtime.Random;
@@ -390,6 +429,11 @@ public sealed partial class TerroristAI : Behaviour
         if (Audios != null && AlertDialogues.Length > 0)
             Audios.PlayOneShot(AlertDialogues[Runtime.Random.Range(0, AlertDialogues.Length)]);
         isAlerted = true;
+        if (_senses != null)
+        {
+            AlertTactics(_senses);
+            return;
+        }
         if (PlayerTarget != null || !FindPlayer()) return;
         if (_AlertBehave == AlertBehave.FOLLOWER) GoToRandomSpot();
     }
@@ -403,6 +447,7 @@ public sealed partial class TerroristAI : Behaviour
             OnDead(_dir);
             isDead = true;
         }
+        _senses?.ShotAt();
         if (!isAlerted) setAlert();
         hit = HitTriggers[Runtime.Random.Range(0, 3)];
         animator?.SetTrigger(hit);
@@ -419,6 +464,7 @@ public sealed partial class TerroristAI : Behaviour
             var bodies = new List<Rigidbody>();
             body.GetComponentsInChildren(bodies, includeInactive: true);
             foreach (var rb in bodies) rb.AddImpulse(push);
+            _senses?.Perception?.BodyDown(body.Transform.Find("Pelvis") ?? body.Transform, pose.Position);
         }
         GameManager.instance?.updateTerroristKills();
         Destroy(SceneObject);

@@ -14,6 +14,7 @@ public sealed class TerroristDead : Behaviour
         Audios = GetComponent<AudioSource>();
         if (Audios != null && DeadSounds.Length > 0)
             Audios.PlayOneShot(DeadSounds[Runtime.Random.Range(0, DeadSounds.Length)]);
-        Destroy(SceneObject, deadTime);
+        // A body kept for the level (Tactical soldiers find their dead) has no end of life.
+        if (float.IsFinite(deadTime)) Destroy(SceneObject, deadTime);
     }
 }

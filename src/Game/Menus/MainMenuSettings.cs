@@ -16,6 +16,8 @@ public static class MainMenuSettings
         Graphics,
         KillCamSettingsSection.Add,
         ControlsPage,
+        Perception.SoldierSettingsSection.Add,
+        BallisticsSetting.AddRow,
     };
 
     public static void Fill(SettingsRows rows, UIManager ui)

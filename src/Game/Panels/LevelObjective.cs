@@ -1,5 +1,7 @@
 using Engine;
 using Engine.UI;
+using Qorvin.Host;
+using Qorvin.Perception;
 
 namespace Qorvin.Panels;
 
@@ -10,9 +12,16 @@ public sealed class LevelObjective : Behaviour
     public TextLabel? _objectiveTxt;
     public TextLabel? _rewardTxt;
     public Button? CloseBtn;
+    /// <summary>The soldiers and difficulty the level is played with.</summary>
+    public TextLabel? RulesTxt;
 
     protected override void OnShown()
     {
+        if (RulesTxt != null)
+        {
+            var rules = SoldierRules.Of(Runtime);
+            RulesTxt.Text = Texts.Format(Runtime, "objective.rules", Texts.Get(Runtime, rules.ModeText), Texts.Get(Runtime, rules.DifficultyText));
+        }
         if (CloseBtn == null) return;
         // Re-wired at every showing, so the close button never holds more than one of these.
         CloseBtn.OnClick.RemoveAllListeners();

@@ -119,6 +119,7 @@ public static partial class MainMenuScene
             var mark = page.SceneObject.AddComponent<StoreOwnedMark>();
             mark.Position = i;
             mark.Mark = owned.SceneObject;
+            mark.BuyButton = buy;
             entries[i] = entry;
         }
         store.totalPurchaseables = entries;

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Qorvin.Data;
 using Qorvin.Enemies;
 using Qorvin.Flow;
+using Qorvin.Player;
 
 namespace Qorvin.Scenes;
 
@@ -45,10 +46,12 @@ public static partial class SelkaGame
         Light.AddSun(scene, new Color(1f, 0.94f, 0.82f), new Vector3(-0.4f, -1f, -0.3f), intensity: 0.95f);
         scene.RenderSettings.Ambient = new Color(0.42f, 0.44f, 0.5f);
         LevelLayoutBuilder.ApplySky(scene, layout);
+        scene.CreateObject("Wind").AddComponent<LevelWind>().Apply(layout.Wind);
         var levelsRoot = scene.CreateObject("Levels");
         var allLevels = new GameplayController.LevelDesing[files.Count];
         for (int i = 0; i < allLevels.Length; i++) allLevels[i] = new GameplayController.LevelDesing();
         var built = LevelLayoutBuilder.Build(scene, layout, $"Layout {shown:00} {layout.Name}", levelsRoot.Transform, EnemySoldier.Compose);
+        if (Perception.SoldierRules.Of(runtime).Tactical) AddCoverMap(built.Root, layout);
         allLevels[shown] = new GameplayController.LevelDesing
         {
             PlayerStartPose = built.PlayerStartPose,
@@ -57,5 +60,13 @@ public static partial class SelkaGame
             SniperBullets = layout.SniperBullets,
         };
         return allLevels;
+    }
+
+    /// <summary>The layout's candidate cover points, for Tactical soldiers: worked out from its boxes as it is built.</summary>
+    private static void AddCoverMap(SceneObject root, LevelLayout layout)
+    {
+        var boxes = new List<(Vector3, Vector3, float)>(layout.Boxes.Count);
+        foreach (var b in layout.Boxes) boxes.Add((b.Position, b.Size, b.Yaw));
+        root.AddComponent<Perception.CoverMap>().Build(boxes);
     }
 }

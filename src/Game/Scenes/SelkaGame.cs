@@ -6,6 +6,7 @@ using Qorvin.Data;
 using Qorvin.Flow;
 using Qorvin.Host;
 using Qorvin.Panels;
+using Qorvin.Perception;
 using Qorvin.Player;
 
 namespace Qorvin.Scenes;
@@ -28,6 +29,9 @@ public static partial class SelkaGame
         GameSceneParts.AddPersistentObjects(scene, settings, out var catalogueError);
         GameSceneParts.AddHostBridge(scene, settings);
 
+        // The soldiers' settings are taken now, for the whole level: a change in the menu applies from the next one.
+        var rules = SoldierRules.Begin(runtime);
+        if (rules.Tactical) scene.CreateObject("Perception").AddComponent<PerceptionSystem>().Scale = rules.Scale;
         LevelDataException? layoutError = null;
         var allLevels = catalogueError == null ? BuildPlayedLayout(scene, out layoutError) : null;
         if (allLevels == null)
@@ -55,6 +59,7 @@ public static partial class SelkaGame
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
         CombatFeedback.Build(scene, controller.uicanvas!.Transform, player);
         BuildBulletCamera(scene, player, controller.uicanvas);
+        ScopeReadout.Build(scene, controller.uicanvas!.Transform, player);
         BuildObjectivePanel(scene, canvas, controller);
         // The result panels come after the pause panel: a result reached while paused is drawn on top of it.
         BuildPausePanel(scene, canvas, controller);
@@ -138,7 +143,8 @@ public static partial class SelkaGame
         panel.Rect().AnchoredPosition = ObjectiveAt;
         var objective = panel.SceneObject.AddComponent<LevelObjective>();
         objective._panel = panel.SceneObject;
-        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 35), new Vector2(ObjectiveSize.X - 50, 100));
+        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 45), new Vector2(ObjectiveSize.X - 50, 80));
+        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, -8), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
         SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -40), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
         objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -40), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
         // Close control: its listener is added by LevelObjective each time the panel is shown (ClosingPanel).
@@ -152,41 +158,52 @@ public static partial class SelkaGame
 
     private static void BuildCompletePanel(Scene scene, Transform canvas, GameplayController controller)
     {
-        var root = SceneUi.Backdrop(scene, canvas, "LevelComplete");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), SceneUi.Gold).Titled("complete.title");
-        var complete = root.SceneObject.AddComponent<LevelComplete>();
-        complete.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, CompletionBonusCash);
-        SceneUi.Text(scene, panel.Transform, "CashCaption", "", 26, new Vector2(0, 90), new Vector2(400, 36)).Localize("complete.cash");
-        complete.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
-        var p = panel.Transform;
-        // Next level: OnContinueePressed. Next level with a video for more cash: OnContinueePresseds.
-        SceneUi.Button(scene, p, "ContinueBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnContinueePressed, SceneUi.Green).Localize("complete.next");
-        SceneUi.Button(scene, p, "ContinueVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue).LocalizeFormat("complete.nextvideo", VideoRewards.ContinueCash);
-        // Replay: OnReplayPressed. Home: OnHomePressed.
-        SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
-        SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
-        WatchReplayButton(scene, p, controller);
-        // The keys reach every control; Esc closes nothing here (the level is over: a choice has to be made).
-        root.SceneObject.TakesKeys(null, p.Find("ContinueBtn")!.SceneObject.GetComponent<Button>());
-        controller._levelComplete = Hidden(root.SceneObject);
+        controller._levelComplete = BuildResultPanel<LevelComplete>(scene, canvas, controller, "LevelComplete", "complete.title", SceneUi.Gold,
+            "complete.cash", new Vector2(400, 36), 26, CompletionBonusCash, "ContinueBtn", p =>
+            {
+                // Next level: OnContinueePressed. Next level with a video for more cash: OnContinueePresseds.
+                SceneUi.Button(scene, p, "ContinueBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnContinueePressed, SceneUi.Green).Localize("complete.next");
+                SceneUi.Button(scene, p, "ContinueVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue).LocalizeFormat("complete.nextvideo", VideoRewards.ContinueCash);
+                // Replay: OnReplayPressed. Home: OnHomePressed.
+                SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
+                SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+            });
     }
 
     private static void BuildFailedPanel(Scene scene, Transform canvas, GameplayController controller)
     {
-        var root = SceneUi.Backdrop(scene, canvas, "LevelFailed");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), Color.Rgb(240, 110, 90)).Titled("failed.title");
-        var failed = root.SceneObject.AddComponent<LevelFailed>();
-        failed.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, FailureBonusCash);
-        SceneUi.Text(scene, panel.Transform, "CashCaption", "", 24, new Vector2(0, 90), new Vector2(560, 36)).Localize("failed.cash");
-        failed.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
-        var p = panel.Transform;
-        // Retry: OnReplayPressed. Video for cash and the store: OnReplayPresseds. Home: OnHomePressed.
-        SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
-        SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
-        SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
-        WatchReplayButton(scene, p, controller);
-        root.SceneObject.TakesKeys(null, p.Find("ReplayBtn")!.SceneObject.GetComponent<Button>());
-        controller._levelFailed = Hidden(root.SceneObject);
+        controller._levelFailed = BuildResultPanel<LevelFailed>(scene, canvas, controller, "LevelFailed", "failed.title", Color.Rgb(240, 110, 90),
+            "failed.cash", new Vector2(560, 36), 24, FailureBonusCash, "ReplayBtn", p =>
+            {
+                // Retry: OnReplayPressed. Video for cash and the store: OnReplayPresseds. Home: OnHomePressed.
+                SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
+                SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
+                SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+            });
+    }
+
+    /// <summary>
+    /// One result panel, hidden until the level's result: a backdrop named <paramref name="name"/> over the window, a
+    /// titled window with the cash caption and label, the bonus strip of <paramref name="bonusCash"/>, the panel's own
+    /// <paramref name="buttons"/> and "Watch replay" under them, the keys starting on <paramref name="focused"/>. Both result panels are made here, so they differ only
+    /// in what is passed.
+    /// </summary>
+    private static SceneObject BuildResultPanel<T>(Scene scene, Transform canvas, GameplayController controller, string name, string titleKey,
+        Color colour, string cashCaptionKey, Vector2 captionSize, int captionFontSize, int bonusCash, string focused, Action<Transform> buttons) where T : ResultPanel, new()
+    {
+        var root = SceneUi.Backdrop(scene, canvas, name);
+        root.SceneObject.AddComponent<FreshPanelGuard>();
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), colour).Titled(titleKey);
+        var result = root.SceneObject.AddComponent<T>();
+        result.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, bonusCash);
+        SceneUi.Text(scene, panel.Transform, "CashCaption", "", captionFontSize, new Vector2(0, 90), captionSize).Localize(cashCaptionKey);
+        result.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
+        buttons(panel.Transform);
+        WatchReplayButton(scene, panel.Transform, controller);
+        // The keys reach every control, starting on the focused button; Esc closes nothing here (the level is
+        // over: a choice has to be made).
+        root.SceneObject.TakesKeys(null, panel.Transform.Find(focused)!.SceneObject.GetComponent<Button>());
+        return Hidden(root.SceneObject);
     }
 
     /// <summary>"Watch replay" under a result panel's buttons: the level just played, from its recording.</summary>
@@ -196,6 +213,7 @@ public static partial class SelkaGame
     private static void BuildPausePanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelPause");
+        root.SceneObject.AddComponent<FreshPanelGuard>();
         var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(600, 440)).Titled("pause.title");
         var pause = root.SceneObject.AddComponent<LevelPause>();
         var p = panel.Transform;

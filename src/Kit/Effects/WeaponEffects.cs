@@ -18,6 +18,8 @@ public sealed class WeaponEffects : Behaviour
 
     /// <summary>Every receiver within this many units of an impact is alerted (walls do not muffle it).</summary>
     public float AlertRadius { get; set; } = 10f;
+    /// <summary>How far an impact is heard in the open, in metres (see <see cref="INoiseListener"/>).</summary>
+    public float NoiseRange { get; set; } = 12f;
     /// <summary>Tags of colliders that count as flesh.</summary>
     public string[] FleshTags { get; set; } = ["Head", "Body"];
     /// <summary>Name of the layer whose colliders count as flesh.</summary>
@@ -42,6 +44,7 @@ public sealed class WeaponEffects : Behaviour
         if (!MathUtil.IsFinite(point)) return;
         ImpactCount++;
         AlertAround(point);
+        Noise.Raise(Runtime, new Noise(point, NoiseRange, NoiseKind.Impact, playerShot));
         if (!MathUtil.IsFinite(normal) || normal.LengthSquared() < 1e-8f) normal = Vector3.UnitY;
         var fx = Scene.Effects;
         if (hit != null && IsFlesh(hit))

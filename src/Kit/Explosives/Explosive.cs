@@ -25,6 +25,8 @@ public sealed class Explosive : Behaviour
     public float BlastDamage { get; set; } = 150f;
     public float BlastRadius { get; set; } = 10f;
     public float AlertRadius { get; set; } = 50f;
+    /// <summary>How far the detonation is heard in the open, in metres (see <see cref="INoiseListener"/>).</summary>
+    public float NoiseRange { get; set; } = 120f;
     /// <summary>Game seconds from the start of the detonation to the blast.</summary>
     public float DamageDelay { get; set; } = 0.1f;
     /// <summary>Impulse at the centre given to free rigid bodies, falling off like the damage.</summary>
@@ -34,6 +36,8 @@ public sealed class Explosive : Behaviour
     public int CoverLayers { get; set; } = PhysicsWorld.DefaultRaycastLayers;
     public AudioClip? Sound { get; set; }
 
+    /// <summary>Thrown or set by the player (the detonation's noise says so).</summary>
+    public bool ByPlayer { get; set; } = true;
     public bool Detonated { get; private set; }
     public bool Blasted { get; private set; }
     /// <summary>Receivers alerted and damaged by this explosive (for tests and statistics).</summary>
@@ -55,6 +59,7 @@ public sealed class Explosive : Behaviour
             AlertedCount++;
         }
         _found.Clear();
+        Noise.Raise(Runtime, new Noise(centre, NoiseRange, NoiseKind.Blast, ByPlayer));
         var fx = Scene.Effects;
         fx.AddFlash(centre, new Color(1f, 0.75f, 0.3f), 3.5f, 0.25f);
         // A column of smoke that rises and spreads for a few seconds after the flash.

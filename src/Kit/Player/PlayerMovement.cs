@@ -18,11 +18,15 @@ public sealed class PlayerMovement : Behaviour
     public float JumpSpeed { get; set; } = 4.5f;
     /// <summary>How quickly the velocity follows the input, per second.</summary>
     public float Acceleration { get; set; } = 14f;
+    /// <summary>How far running footsteps are heard, in metres, and how often a step sounds (see <see cref="INoiseListener"/>).</summary>
+    public float SprintNoiseRange { get; set; } = 14f;
+    public float SprintStepInterval { get; set; } = 0.35f;
     public PlayerBody? Player { get; set; }
     public CharacterMover? Mover { get; set; }
 
     private Vector3 _velocity;
     private bool _jumpWas;
+    private float _stepTimer;
 
     /// <summary>Horizontal velocity of the last step.</summary>
     public Vector3 Velocity => _velocity;
@@ -63,5 +67,15 @@ public sealed class PlayerMovement : Behaviour
         if (jump && !_jumpWas && mover.IsGrounded) mover.Jump(JumpSpeed);
         _jumpWas = jump;
         mover.SimpleMove(_velocity, dt);
+        SoundSteps(dt);
+    }
+
+    private void SoundSteps(float dt)
+    {
+        if (!Sprinting) { _stepTimer = 0f; return; }
+        _stepTimer += dt;
+        if (_stepTimer < SprintStepInterval) return;
+        _stepTimer -= SprintStepInterval;
+        Noise.Raise(Runtime, new Noise(Transform.Position, SprintNoiseRange, NoiseKind.Footsteps, Player != null));
     }
 }

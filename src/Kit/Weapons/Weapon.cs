@@ -37,6 +37,8 @@ public sealed class Weapon : Behaviour
     public int Pellets { get; set; } = 1;
     /// <summary>Longest reach of a shot in world units.</summary>
     public float Range { get; set; } = 300f;
+    /// <summary>How far a shot of it is heard in the open, in metres (see <see cref="INoiseListener"/>).</summary>
+    public float NoiseRange { get; set; } = 60f;
     /// <summary>Shots per second while fire is held.</summary>
     public float FireRate { get; set; } = 8f;
     /// <summary>Keeps firing while held; otherwise one shot per press of fire.</summary>
@@ -59,6 +61,9 @@ public sealed class Weapon : Behaviour
     public float[] ScopeZoomSteps { get; set; } = [4f, 8f];
     /// <summary>Degrees the scope drifts while the player moves; it settles while the player stands still.</summary>
     public float ScopeSway { get; set; } = 0.35f;
+    /// <summary>How its bullets fly when the weapon manager flies bullets (<see cref="WeaponManager.Flights"/>);
+    /// otherwise a shot is a straight ray of <see cref="Range"/>.</summary>
+    public BallisticProfile Ballistics { get; set; } = new(800f, 0.001f);
     /// <summary>Layers that shots hit.</summary>
     public int HitMask { get; set; } = PhysicsWorld.DefaultRaycastLayers;
 
