@@ -156,9 +156,13 @@ public sealed partial class Runtime : IDisposable
         Store.Flush(force: true);
     }
 
+    /// <summary>True once <see cref="Dispose"/> has run: nothing of this runtime is live any more.</summary>
+    public bool IsDisposed { get; private set; }
+
     public void Dispose()
     {
         Shutdown();
+        IsDisposed = true;
         _fileSink?.Dispose();
         _fileSink = null;
         _folderLock?.Dispose();

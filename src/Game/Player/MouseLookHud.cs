@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Qorvin.Host;
 
 namespace Qorvin.Player;
 
@@ -13,12 +12,10 @@ namespace Qorvin.Player;
 /// </summary>
 public sealed class MouseLookHud : Behaviour
 {
-    public const string OnKey = "hud.mouselook.on", OffKey = "hud.mouselook.off";
-
     /// <summary>The on-screen controls that mouse look stands in for.</summary>
     public SceneObject[] TouchControls = Array.Empty<SceneObject>();
-    /// <summary>The line that says whether mouse look is on.</summary>
-    public LocalizationText? StateText;
+    /// <summary>The line shown while mouse look is on, and the one shown while it is off.</summary>
+    public SceneObject? OnText, OffText;
     public DesktopShortcuts? Shortcuts;
 
     private PanelGroup[] _groups = Array.Empty<PanelGroup>();
@@ -39,6 +36,8 @@ public sealed class MouseLookHud : Behaviour
         bool looking = Input.CursorCaptured;
         ControlsDrawn = !looking;
         for (int i = 0; i < _groups.Length; i++) _groups[i].Opacity = looking ? 0f : 1f;
-        if (StateText != null) StateText.key = Shortcuts is { MouseLook: false } ? OffKey : OnKey;
+        bool on = Shortcuts is not { MouseLook: false };
+        if (OnText != null && OnText.ActiveSelf != on) OnText.SetActive(on);
+        if (OffText != null && OffText.ActiveSelf == on) OffText.SetActive(!on);
     }
 }

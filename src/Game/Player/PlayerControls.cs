@@ -116,12 +116,19 @@ public static class PlayerControls
 
         // Mouse look stands in for the touch controls on the desktop: they are not drawn while it is on, and a line
         // under the targets says which way it is.
-        var state = UiFactory.Label(scene, hud, "MouseLookTxt", "", 18, TextAlignment.MiddleLeft, new Vector2(300, 26));
-        state.Rect().Place(new Vector2(0f, 1f), new Vector2(20, -178), new Vector2(300, 26), pivot: new Vector2(0, 1));
-        state.AcceptsInput = false;
-        state.Localize(MouseLookHud.OnKey);
+        TextLabel StateLine(string name)
+        {
+            var line = UiFactory.Label(scene, hud, name, "", 18, TextAlignment.MiddleLeft, new Vector2(300, 26));
+            line.Rect().Place(new Vector2(0f, 1f), new Vector2(20, -178), new Vector2(300, 26), pivot: new Vector2(0, 1));
+            line.AcceptsInput = false;
+            return line;
+        }
+        var onLine = StateLine("MouseLookOnTxt").Localize("hud.mouselook.on");
+        var offLine = StateLine("MouseLookOffTxt").Localize("hud.mouselook.off");
+        offLine.SceneObject.SetActive(false);
         var look = hud.SceneObject.AddComponent<MouseLookHud>();
-        look.StateText = state.SceneObject.GetComponent<LocalizationText>();
+        look.OnText = onLine.SceneObject;
+        look.OffText = offLine.SceneObject;
         look.TouchControls = [stick.SceneObject, hud.Find("FireButton")!.SceneObject, hud.Find("ZoomButton")!.SceneObject,
             grenade, hud.Find("SwitchButton")!.SceneObject, pick];
 
