@@ -21,7 +21,10 @@ namespace Qorvin.Player;
 /// </list>
 /// In the gameplay scene the cursor is captured for mouse look while the level is being played, and let go while a
 /// panel is up (objective, pause, result, tutorial, low-health offer) or mouse look is switched off.
+/// It reads the devices at the start of the frame (the input stage), so a press is a shot, a zoom or a throw in the
+/// frame it was sampled.
 /// </summary>
+[FrameOrder(CallOrder.Devices)]
 public sealed class DesktopShortcuts : Behaviour
 {
     public InputControl? Controls;

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Qorvin.Host;
 
 namespace Qorvin.Player;
 
@@ -14,11 +15,12 @@ public sealed class MouseLookHud : Behaviour
 {
     /// <summary>The on-screen controls that mouse look stands in for.</summary>
     public SceneObject[] TouchControls = Array.Empty<SceneObject>();
-    /// <summary>The line shown while mouse look is on, and the one shown while it is off.</summary>
-    public SceneObject? OnText, OffText;
+    /// <summary>The line that says whether mouse look is on.</summary>
+    public LocalizationText? StateText;
     public DesktopShortcuts? Shortcuts;
 
     private PanelGroup[] _groups = Array.Empty<PanelGroup>();
+    private bool _saysOff;   // the line starts by saying mouse look is on
 
     /// <summary>The touch controls are drawn this frame.</summary>
     public bool ControlsDrawn { get; private set; } = true;
@@ -36,8 +38,11 @@ public sealed class MouseLookHud : Behaviour
         bool looking = Input.CursorCaptured;
         ControlsDrawn = !looking;
         for (int i = 0; i < _groups.Length; i++) _groups[i].Opacity = looking ? 0f : 1f;
-        bool on = Shortcuts is not { MouseLook: false };
-        if (OnText != null && OnText.ActiveSelf != on) OnText.SetActive(on);
-        if (OffText != null && OffText.ActiveSelf == on) OffText.SetActive(!on);
+        bool off = Shortcuts is { MouseLook: false };
+        if (StateText == null || off == _saysOff) return;
+        _saysOff = off;
+        var label = StateText.SceneObject.GetComponent<TextLabel>()!;
+        if (off) label.Localize("hud.mouselook.off");
+        else label.Localize("hud.mouselook.on");
     }
 }

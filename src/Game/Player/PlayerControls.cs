@@ -113,22 +113,17 @@ public static class PlayerControls
         var grenadeVideo = UiFactory.Button(scene, hud, "GrenadeVideoButton", "", new Vector2(210, 48), Color.Rgb(70, 130, 180), 20).Localize("hud.grenadevideo");
         grenadeVideo.Rect().Place(new Vector2(1f, 0f), new Vector2(-150, 556), new Vector2(210, 48));
         grenadeVideo.OnClick.AddSceneListener(loadout.AddGrenade);
+        loadout.GrenadeVideoBtn = grenadeVideo.SceneObject;
+        grenadeVideo.SceneObject.SetActive(false);
 
         // Mouse look stands in for the touch controls on the desktop: they are not drawn while it is on, and a line
         // under the targets says which way it is.
-        TextLabel StateLine(string name)
-        {
-            var line = UiFactory.Label(scene, hud, name, "", 18, TextAlignment.MiddleLeft, new Vector2(300, 26));
-            line.Rect().Place(new Vector2(0f, 1f), new Vector2(20, -178), new Vector2(300, 26), pivot: new Vector2(0, 1));
-            line.AcceptsInput = false;
-            return line;
-        }
-        var onLine = StateLine("MouseLookOnTxt").Localize("hud.mouselook.on");
-        var offLine = StateLine("MouseLookOffTxt").Localize("hud.mouselook.off");
-        offLine.SceneObject.SetActive(false);
+        var state = UiFactory.Label(scene, hud, "MouseLookTxt", "", 18, TextAlignment.MiddleLeft, new Vector2(300, 26));
+        state.Rect().Place(new Vector2(0f, 1f), new Vector2(20, -178), new Vector2(300, 26), pivot: new Vector2(0, 1));
+        state.AcceptsInput = false;
+        state.Localize("hud.mouselook.on");
         var look = hud.SceneObject.AddComponent<MouseLookHud>();
-        look.OnText = onLine.SceneObject;
-        look.OffText = offLine.SceneObject;
+        look.StateText = state.SceneObject.GetComponent<LocalizationText>();
         look.TouchControls = [stick.SceneObject, hud.Find("FireButton")!.SceneObject, hud.Find("ZoomButton")!.SceneObject,
             grenade, hud.Find("SwitchButton")!.SceneObject, pick];
 

@@ -68,8 +68,7 @@ public class MouseLookHudTests
         var input = h.Runtime.Input;
         var ui = Engine.UI.UiSystem.For(h.Runtime);
         var hud = h.Scene.Find("Canvas/HUD")!.GetComponent<MouseLookHud>()!;
-        var on = h.Scene.Find("Canvas/HUD/MouseLookOnTxt")!;
-        var off = h.Scene.Find("Canvas/HUD/MouseLookOffTxt")!;
+        var state = h.Scene.Find("Canvas/HUD/MouseLookTxt")!.GetComponent<Engine.UI.TextLabel>()!;
         var fire = h.Scene.Find("Canvas/HUD/FireButton")!;
         var stick = h.Controls.Joystick!;
         ui.Click(h.Scene.Find("Canvas/LevelObjective/CloseBtn")!);
@@ -77,8 +76,7 @@ public class MouseLookHudTests
         Assert.True(input.CursorCaptured);
         Assert.False(hud.ControlsDrawn);
         Assert.Equal(0f, fire.GetComponent<Engine.UI.PanelGroup>()!.Opacity);
-        Assert.True(on.ActiveSelf && !off.ActiveSelf);
-        Assert.Contains("Mouse look on", on.GetComponent<Engine.UI.TextLabel>()!.Text);
+        Assert.Contains("Mouse look on", state.Text);
 
         input.SetKey(Key.Tab, true);
         h.Frame();
@@ -87,8 +85,7 @@ public class MouseLookHudTests
         Assert.False(input.CursorCaptured);
         Assert.True(hud.ControlsDrawn);
         Assert.Equal(1f, fire.GetComponent<Engine.UI.PanelGroup>()!.Opacity);
-        Assert.True(off.ActiveSelf && !on.ActiveSelf);
-        Assert.Contains("Mouse look off", off.GetComponent<Engine.UI.TextLabel>()!.Text);
+        Assert.Contains("Mouse look off", state.Text);
         Assert.True(fire.ActiveInHierarchy);
         Assert.False(stick.Enabled);                          // still off in the sniper level
     }
