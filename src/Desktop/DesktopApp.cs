@@ -1,43 +1,43 @@
-using System.Diagnostics;
+using Desktop.Audio;
+using Desktop.Diagnostics;
+using Desktop.Host;
+using Desktop.Input;
+using Desktop.Options;
+using Desktop.Rendering;
+using Desktop.Replay;
 using Engine;
-using Engine.UI;
+using Qorvin.Scenes;
+using Qorvin.Startup;
 using Raylib_cs;
 
 namespace Desktop;
 
 /// <summary>
-/// The window and its loop. Each frame: sample the devices into the engine's input snapshot,
-/// give the mouse to the UI as a pointer, advance the world with one <see cref="Runtime.Tick"/>
-/// of real time, then draw every camera and, over them, the UI canvases.
+/// The desktop game, put together: it holds the data folder, opens the window, the sound and the drawing, sets up
+/// the runtime with the game's scenes and the host stand-in, then hands the window to what the command line asked
+/// for: the game's <see cref="FrameLoop"/>, a <see cref="BenchmarkRunner"/> over it, or a
+/// <see cref="ReplayViewer"/>; a <see cref="ScreenshotTaker"/> and the other watchers ride along.
 /// </summary>
-public sealed partial class DesktopApp : IDisposable
+public sealed class DesktopApp : IDisposable
 {
-    readonly DesktopOptions _options;
-    readonly InputSampler _input = new();
-    Runtime? _runtime;
-    GlyphAtlas? _font;
-    GpuCache? _gpu;
-    Engine.Rendering.GraphicsQuality? _quality;
-    UiRenderer? _ui;
-    int _hudDraws = 1; // other than one only while a benchmark measures what the HUD costs
-    SceneRenderer? _scene;
-    RaylibAudioOutput? _audio;
-    readonly SilentAudioOutput _silent = new();
-    DesktopApplication? _application;
-    bool _windowOpen;
-
-    public DesktopApp(DesktopOptions options) => _options = options;
-
-    public static string FontFile => Path.Combine(AppContext.BaseDirectory, "fonts", "qorvin-ui.ttf");
+    /// <summary>Exit code when another running game holds the data folder.</summary>
+    public const int DataFolderInUse = 2;
+    /// <summary>Exit code when the data folder cannot be made.</summary>
+    public const int DataFolderUnusable = 1;
 
     /// <summary>Scenes the game offers; the start scene is the first of these that is registered.</summary>
     public static readonly string[] StartScenes = ["health", Samples.DemoScene.Name];
 
-    /// <summary>
-    /// Set-up kept in other files of the desktop (the host stand-in registers its services and
-    /// the game's scenes here): runs once, after the runtime exists and before the first scene loads.
-    /// </summary>
-    partial void PrepareRuntime(Runtime runtime, DesktopOptions options);
+    readonly DesktopOptions _options;
+    readonly InputSampler _input = new();
+    readonly SilentAudioOutput _silent = new();
+    readonly ScreenshotTaker _shots = new();
+    Runtime? _runtime;
+    WindowDrawing? _drawing;
+    RaylibAudioOutput? _audio;
+    bool _windowOpen;
+
+    public DesktopApp(DesktopOptions options) => _options = options;
 
     public int Run()
     {
@@ -48,20 +48,20 @@ public sealed partial class DesktopApp : IDisposable
             Console.Error.WriteLine("There is no display to open the game's window on (DISPLAY is not set). On a machine without one, run under xvfb-run.");
             return 1;
         }
-        var dataFolder = DataFolder.Resolve("Qorvin", _options.DataDir, "QORVIN_DATA");
+        var dataFolder = AppIdentity.DataFolderFor(_options.DataDir);
         var heldFolder = HoldDataFolder(dataFolder, out int folderExit);
         if (heldFolder == null) return folderExit;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0)
             | (_options.Quality == Engine.Rendering.GraphicsQuality.High ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(_options.Width, _options.Height, "Qorvin");
+        Raylib.InitWindow(_options.Width, _options.Height, AppIdentity.Name);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (no display? on a machine without one, run under xvfb-run).");
             return 1;
         }
         _windowOpen = true;
-        if (_options.EmptyWindow) return EmptyWindowStartup();
+        if (_options.EmptyWindow) return StartupReport.EmptyWindow();
         Raylib.SetTargetFPS(FrameRateCap.For(_options));
         // Full screen as a borderless window over the whole monitor: no video mode change, so the
         // drawing size, the UI's layout and screenshots always agree, and switching back is instant.
@@ -75,148 +75,114 @@ public sealed partial class DesktopApp : IDisposable
             _audio = new RaylibAudioOutput(warnings.Add, quiet: !_options.Verbose);
             if (_audio.Available) audio = _audio;
         }
-        _application = new DesktopApplication();
-        _runtime = new Runtime(new RuntimeOptions
+        var application = new DesktopApplication();
+        var runtime = _runtime = new Runtime(new RuntimeOptions
         {
+            AppName = AppIdentity.Name,
             DataFolder = dataFolder,
             DataFolderLock = heldFolder,
             LogToConsole = true,
             ConsoleMinimumLevel = _options.Verbose ? LogLevel.Info : LogLevel.Warning,
             AudioOutput = audio,
-            Application = _application,
+            Application = application,
         });
-        AnnounceStart(dataFolder);
-        foreach (var w in warnings) _runtime.Log.Warning(w);
-        _quality = DesktopQuality.Register(_runtime, _options.Quality);
-        _runtime.Audio.DeviceOpen = audio != (IAudioOutput)_silent;
-        _runtime.ScreenCapture = new DesktopScreenCapture();
-        _audio?.SetListener(Listener);
+        Console.WriteLine($"{AppIdentity.Name} started; progress and the log ({runtime.Options.LogFileName}) are kept in {dataFolder}");
+        foreach (var w in warnings) runtime.Log.Warning(w);
+        var quality = DesktopQuality.Register(runtime, _options.Quality);
+        runtime.Audio.DeviceOpen = audio != (IAudioOutput)_silent;
+        runtime.ScreenCapture = new DesktopScreenCapture();
+        _audio?.SetListener(() => Listener(runtime));
 
-        try
+        _drawing = WindowDrawing.Open(runtime.Log.Warning, out string? drawingProblem);
+        if (_drawing == null)
         {
-            _font = new GlyphAtlas(FontFile);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The UI font could not be loaded from '{FontFile}': {e.Message}");
+            Console.Error.WriteLine(drawingProblem);
             return 1;
         }
-        _gpu = new GpuCache(_runtime.Log.Warning);
-        _ui = new UiRenderer(_font, _gpu);
-        try
-        {
-            _scene = new SceneRenderer(_gpu);
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine($"The 3D view cannot be drawn here: {e.Message} (OpenGL 3.3 is needed).");
-            return 1;
-        }
+        var viewer = new ReplayViewer(runtime, _drawing, _options, _shots);
+        if (_options.Replay != null) return viewer.FromCommandLine(_options.Replay);
 
-        if (_options.Replay != null) return WatchReplayFromCommandLine(_options.Replay);
+        RegisterScenes(runtime);
+        // The stand-ins for the phone host and its advertising service, and, on a normal launch (no --scene), the
+        // start-up hook that sends the game through the advisory scene.
+        DesktopHost.Install(runtime, _options.Host);
+        DesktopAdvertising.Install(runtime, _options.Host);
+        if (_options.Scene == null) Health.InstallStartupHook(runtime);
+        StartupTiming.Install(runtime);
+        DesktopReplays.Install(runtime, _options);
+        runtime.Services.Set<Engine.Replay.IReplayViewer>(viewer);
+        var warmup = BackgroundWarmup.Start();
 
-        RegisterScenes(_runtime);
-        PrepareRuntime(_runtime, _options);
-        WarmUpCode();
-        string? start = _options.Scene ?? Array.Find(StartScenes, _runtime.Scenes.IsRegistered);
-        if (start == null || !_runtime.Scenes.IsRegistered(start))
+        string? start = _options.Scene ?? Array.Find(StartScenes, runtime.Scenes.IsRegistered);
+        if (start == null || !runtime.Scenes.IsRegistered(start))
         {
-            Console.Error.WriteLine($"There is no scene '{start}'. Scenes: {string.Join(", ", _runtime.Scenes.RegisteredNames)}.");
+            Console.Error.WriteLine($"There is no scene '{start}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames)}.");
             return 2;
         }
 
-        if (_options.Benchmark) return Benchmark(start);
+        var loop = new FrameLoop(runtime, _input, _drawing, quality, application);
+        loop.WatchEveryRun(viewer);
+        if (_options.ReportStartup) loop.WatchEveryRun(new StartupReport(() => runtime.Scenes.ActiveSceneName));
+        if (_options.Benchmark) return new BenchmarkRunner(loop, _options, warmup, _shots).Run(start);
 
-        _runtime.Scenes.LoadNow(start);
+        runtime.Scenes.LoadNow(start);
         int frames = _options.Frames ?? (_options.Screenshot != null ? 120 : int.MaxValue);
-        var (count, seconds) = Loop(frames, drawWorld: true, _options.Screenshot, _options.ResizeTo);
+        var watchers = new List<IFrameWatcher> { _shots };
+        var resize = _options.ResizeTo is { } size && frames < int.MaxValue ? new WindowResizeCheck(size, frames) : null;
+        if (resize != null) watchers.Add(resize);
+        if (_options.Screenshot is { } shot)
+        {
+            if (resize != null) _shots.Plan(resize.LastResizedFrameDrawn, ScreenshotFile.WithSuffix(shot, ScreenshotFile.ResizedSuffix));
+            _shots.Plan(frames, shot);
+        }
+        var (count, seconds) = loop.Run(frames, drawWorld: true, [.. watchers]);
         if (_options.Frames != null)
             Console.WriteLine($"frames: {count} in {seconds:0.00} s, {count / seconds:0.0} fps");
-        _runtime.Shutdown();
-        return _screenshotFailed ? 1 : 0;
+        runtime.Shutdown();
+        return _shots.Failed ? 1 : 0;
     }
 
-    (System.Numerics.Vector3, System.Numerics.Vector3) Listener()
+    /// <summary>Every scene the desktop offers: the game's and the kit's samples.</summary>
+    public static void RegisterScenes(Runtime runtime)
     {
-        var cam = _runtime == null ? null : Engine.Rendering.Camera.Main(_runtime);
+        Samples.DemoScene.Register(runtime);
+        Samples.KitRangeScene.Register(runtime);
+        GameScenes.Register(runtime);
+    }
+
+    /// <summary>Where the sound is heard from: the main camera, facing its right for the stereo.</summary>
+    static (System.Numerics.Vector3, System.Numerics.Vector3) Listener(Runtime runtime)
+    {
+        var cam = Engine.Rendering.Camera.Main(runtime);
         return cam == null ? (default, System.Numerics.Vector3.UnitX) : (cam.Transform.Position, cam.Transform.Right);
     }
 
-    (int Frames, double Seconds) Loop(int frames, bool drawWorld, string? screenshot, (int Width, int Height)? resizeTo, FrameAllocations? allocations = null, FrameTimes? times = null)
+    /// <summary>
+    /// Takes the data folder for this game before the window opens: a second game on the same folder, or a folder
+    /// that cannot be made, is one line and an exit code instead of a window that would lose progress.
+    /// </summary>
+    static DataFolderLock? HoldDataFolder(string folder, out int exitCode)
     {
-        var runtime = _runtime!;
-        var ui = UiSystem.For(runtime);
-        var clock = Stopwatch.StartNew();
-        int frame = 0;
-        int resizeAt = resizeTo != null && frames < int.MaxValue ? frames / 3 : -1;
-        int resizeBackAt = resizeAt < 0 ? -1 : frames * 2 / 3;
-        var original = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        times?.Start();
-        while (frame < frames && !(times?.TimeIsUp ?? false) && !Raylib.WindowShouldClose() && !_application!.QuitRequested)
+        exitCode = 0;
+        try
         {
-            long allocatedBefore = allocations == null ? 0 : GC.GetAllocatedBytesForCurrentThread();
-            if (frame == resizeAt) Raylib.SetWindowSize(resizeTo!.Value.Width, resizeTo.Value.Height);
-            if (frame == resizeBackAt) Raylib.SetWindowSize(original.Item1, original.Item2);
-
-            // F11 or Alt+Enter switches between a window and full screen, as desktop games do.
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleBorderlessWindowed();
-
-            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            runtime.Screen.Width = width;
-            runtime.Screen.Height = height;
-
-            float dt = Raylib.GetFrameTime();
-            if (dt <= 0f || frame == 0) dt = 1f / 60f;
-            if (drawWorld)
-            {
-                _input.Sample(runtime);
-                _input.DispatchPointer(ui, runtime);
-                runtime.Tick(dt);
-                ui.UpdateLayout();
-                WatchIfRequested();
-            }
-
-            Raylib.BeginDrawing();
-            _gpu!.NextFrame();
-            if (drawWorld)
-            {
-                _scene!.HighQuality = _quality!.IsHigh;
-                // A menu's solid backdrop over the whole window hides the world: it is not drawn.
-                if (_hudDraws == 0 || !_ui!.HidesWorld(ui, width, height)) _scene!.Draw(runtime, width, height);
-                for (int h = 0; h < _hudDraws; h++) _ui!.Draw(ui);
-            }
-            else Raylib.ClearBackground(new Color(30, 34, 40, 255));
-            frame++;
-            if (screenshot != null && frame == resizeBackAt - 1) Save(ScreenshotFile.WithSuffix(screenshot, ScreenshotFile.ResizedSuffix));
-            if (screenshot != null && frame == frames) Save(screenshot);
-            Raylib.EndDrawing();
-            if (frame == 1 && _options.ReportStartup) ReportStartup(runtime.Scenes.ActiveSceneName);
-            allocations?.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            times?.Add();
+            var held = DataFolderLock.Acquire(folder, AppIdentity.Name);
+            if (!held.CanWrite)
+                Console.Error.WriteLine($"warning: the data folder '{held.Folder}' may not be written: the game runs, but progress cannot be saved.");
+            return held;
         }
-        return (frame, clock.Elapsed.TotalSeconds);
-    }
-
-    bool _screenshotFailed;
-
-    void Save(string file)
-    {
-        if (DesktopScreenCapture.SavePng(file)) Console.WriteLine($"screenshot: {file}");
-        else
+        catch (DataFolderException e)
         {
-            Console.Error.WriteLine($"screenshot: could not write {file}");
-            _screenshotFailed = true;
+            Console.Error.WriteLine(e.Message);
+            exitCode = e.InUse ? DataFolderInUse : DataFolderUnusable;
+            return null;
         }
     }
 
     public void Dispose()
     {
         _runtime?.Dispose();
-        _ui?.Dispose();
-        _scene?.Dispose();
-        _gpu?.Dispose();
-        _font?.Dispose();
+        _drawing?.Dispose();
         _audio?.Dispose();
         _input.Dispose();
         if (_windowOpen) Raylib.CloseWindow();

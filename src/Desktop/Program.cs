@@ -1,3 +1,7 @@
+using Desktop.Diagnostics;
+using Desktop.Input;
+using Desktop.Options;
+using Desktop.Replay;
 using Qorvin.Player;
 
 namespace Desktop;
@@ -20,15 +24,15 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(table.Help(DesktopOptions.Usage));
-            Console.WriteLine(Host.LaunchChoices.HelpText());
+            Console.WriteLine(LaunchChoices.HelpText());
             Console.WriteLine();
             Console.WriteLine(DesktopShortcuts.HelpText);
             Console.WriteLine();
-            Console.WriteLine(Controls.SavedBindings.HelpText(options.DataDir));
+            Console.WriteLine(SavedBindings.HelpText(options.DataDir));
             return 0;
         }
         if (options.CheckImage != null) return ImageCheck.Run(options.CheckImage, options.MinColours, options.MinEdges);
-        if (Host.LaunchChoices.Problem(options) is string problem)
+        if (LaunchChoices.Problem(options) is string problem)
         {
             Console.Error.WriteLine(problem);
             return 2;
@@ -38,7 +42,7 @@ public static class Program
             Console.Error.WriteLine("--headless plays a recorded level: give it --replay FILE.");
             return 2;
         }
-        if (options.Replay != null && options.Headless) return Replay.HeadlessReplay.Run(options.Replay);
+        if (options.Replay != null && options.Headless) return HeadlessReplay.Run(options.Replay);
 
         using var app = new DesktopApp(options);
         return app.Run();

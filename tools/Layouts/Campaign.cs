@@ -45,6 +45,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(0, "Training yard", ground: (120, 120), groundColour: (118, 128, 84), relief: "hills",
             sky: new() { Top = (92, 146, 214), Horizon = (198, 216, 232), Fog = (196, 212, 226), Clouds = 0.35 });
+        lv.Blowing(80, 1.5, 0.3);
         WallRing(lv, 0, -10, 70, 60, h: 2.5, c: (180, 172, 150));
         lv.Box("Barracks", -22, -30, 14, 5, 8, c: (150, 140, 110), tex: "wood", prop: "building");
         lv.Box("Armoury", 22, -30, 10, 4.5, 8, c: (140, 140, 130), tex: "metal", prop: "shed");
@@ -66,6 +67,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(1, "Border checkpoint", ground: (140, 140), groundColour: (150, 140, 100), groundTexture: "dirt", relief: "hills",
             sky: new() { Top = (106, 152, 206), Horizon = (222, 214, 194), Fog = (214, 206, 186), Clouds = 0.25 });
+        lv.Blowing(120, 2.5, 0.4);
         lv.Box("Road", 0, 0, 10, 0.05, 130, c: (84, 84, 88), tex: "", kind: "Cover", prop: "road");
         lv.Box("Guard house", -10, -8, 7, 3.5, 6, c: (200, 196, 180), tex: "brick", prop: "building");
         lv.Box("Customs shed", 13, -14, 9, 4, 12, c: (170, 176, 170), tex: "metal", prop: "shed");
@@ -90,6 +92,7 @@ public static class Campaign
         var lv = new LayoutDraft(2, "Desert ridge", ground: (200, 200), groundColour: (196, 170, 120), groundTexture: "sand",
             sniper: true, sniperBullets: 20, relief: "ridge",
             sky: new() { Top = (120, 160, 210), Horizon = (230, 214, 180), Fog = (230, 214, 180), Ambient = (0.45, 0.42, 0.38), FogStart = 90, FogEnd = 420, Clouds = 0.08 });
+        lv.Blowing(95, 4.5, 0.5);
         lv.Box("Ridge", 0, 76, 60, 14, 20, c: (170, 136, 96), tex: "sand", prop: "cliff");
         lv.Box("Ridge shoulder", -36, 78, 16, 9, 20, c: (160, 128, 90), tex: "sand", prop: "cliff");
         lv.Box("Ridge crest", 0, 69, 8, 16, 6, c: (176, 142, 100), tex: "sand", prop: "cliff");
@@ -111,6 +114,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(3, "Village square", ground: (140, 140), groundColour: (126, 120, 92), groundTexture: "dirt", relief: "hills",
             sky: new() { Top = (104, 150, 210), Horizon = (206, 214, 220), Clouds = 0.45 });
+        lv.Blowing(200, 2.0, 0.4);
         (int X, int Z, int W, LayoutNumber H, int D)[] houses =
             [(-20, -18, 8, 5, 8), (-20, 2, 8, 4.5, 7), (20, -16, 9, 5.5, 8), (20, 4, 8, 4, 8), (0, -34, 12, 6, 8), (-30, -34, 7, 4, 7), (30, -34, 7, 4.5, 7)];
         Rgb[] colours = [(214, 196, 160), (200, 170, 140), (220, 204, 172), (190, 160, 130), (210, 190, 150), (200, 180, 150), (214, 200, 170)];
@@ -138,6 +142,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(4, "Dockyard", ground: (150, 150), groundColour: (120, 122, 124), groundTexture: "concrete", relief: "coast",
             sky: new() { Top = (120, 150, 190), Horizon = (196, 206, 214), Fog = (180, 194, 206), FogStart = 50, FogEnd = 260, Clouds = 0.6 });
+        lv.Blowing(260, 5.0, 0.5);
         lv.Box("Water edge", 0, -60, 150, 0.1, 28, c: (40, 80, 120), kind: "Cover", prop: "water");
         lv.Box("Quay crane", -30, -38, 4, 16, 4, c: (220, 170, 40), tex: "metal", prop: "mast");
         lv.Box("Crane arm", -30, -38, 4, 1.2, 22, c: (220, 170, 40), tex: "metal", y: 16, prop: "mast");
@@ -166,6 +171,7 @@ public static class Campaign
         var lv = new LayoutDraft(5, "Water tower", ground: (200, 200), groundColour: (120, 128, 86), groundTexture: "grass",
             sniper: true, sniperBullets: 22, relief: "hills",
             sky: new() { Top = (96, 146, 212), Horizon = (204, 218, 232), Fog = (200, 214, 228), FogStart = 90, FogEnd = 420, Clouds = 0.4 });
+        lv.Blowing(70, 3.5, 0.45);
         lv.Box("Tower leg A", -2, 66, 0.6, 18, 0.6, c: (120, 100, 80), tex: "wood", prop: "post");
         lv.Box("Tower leg B", 2, 66, 0.6, 18, 0.6, c: (120, 100, 80), tex: "wood", prop: "post");
         lv.Box("Tower leg C", -2, 70, 0.6, 18, 0.6, c: (120, 100, 80), tex: "wood", prop: "post");
@@ -193,6 +199,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(6, "Forest camp", ground: (150, 150), groundColour: (74, 98, 56), groundTexture: "grass", relief: "hills",
             sky: new() { Top = (90, 130, 170), Horizon = (160, 180, 170), Fog = (140, 160, 150), FogStart = 30, FogEnd = 180, Ambient = (0.3, 0.34, 0.3), Clouds = 0.55 });
+        lv.Blowing(150, 1.2, 0.3);
         // The same seed always grows the same forest; the clearing in the middle stays open for the camp.
         var rnd = new TwisterRandom(6);
         for (int i = 0; i < 34; i++)
@@ -222,6 +229,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(7, "Warehouse district", ground: (160, 160), groundColour: (112, 112, 114), groundTexture: "concrete", relief: "flat",
             sky: new() { Top = (110, 130, 160), Horizon = (180, 186, 196), Fog = (170, 176, 186), FogStart = 50, FogEnd = 250, Clouds = 0.7 });
+        lv.Blowing(300, 2.5, 0.5);
         (int X, int Z, int W, int D)[] sheds = [(-24, -20, 16, 24), (24, -20, 16, 24), (-24, 18, 16, 14), (24, 20, 16, 12), (0, -50, 30, 12)];
         for (int i = 0; i < sheds.Length; i++)
         {
@@ -247,6 +255,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(8, "Rooftops", ground: (200, 200), groundColour: (98, 98, 100), groundTexture: "asphalt", sniper: true, sniperBullets: 24, relief: "flat",
             sky: new() { Top = (100, 130, 180), Horizon = (200, 190, 180), Fog = (190, 184, 178), FogStart = 80, FogEnd = 320, Clouds = 0.4 });
+        lv.Blowing(250, 4.0, 0.55);
         lv.Box("Vantage block", 0, 66, 20, 22, 16, c: (170, 160, 150), tex: "brick", prop: "building");
         lv.Box("Roof lip", 0, 58.3, 20, 0.25, 0.5, c: (150, 140, 130), tex: "brick", y: 22, kind: "Cover");
         lv.Box("Street", 0, 20, 16, 0.05, 120, c: (70, 70, 74), kind: "Cover", prop: "road");
@@ -274,6 +283,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(9, "Rail yard", ground: (180, 160), groundColour: (110, 100, 88), groundTexture: "dirt", relief: "hills",
             sky: new() { Top = (140, 150, 170), Horizon = (210, 196, 180), Fog = (206, 194, 180), Clouds = 0.5 });
+        lv.Blowing(40, 3.0, 0.4);
         int[] tracks = [-16, -6, 6, 16];
         for (int i = 0; i < tracks.Length; i++)
             lv.Box($"Track {i + 1}", tracks[i], 0, 2.6, 0.15, 150, c: (80, 70, 62), kind: "Cover", prop: "track");
@@ -298,6 +308,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(10, "Fuel depot", ground: (170, 170), groundColour: (128, 122, 100), groundTexture: "dirt", relief: "hills",
             sky: new() { Top = (150, 140, 130), Horizon = (220, 190, 150), Fog = (214, 186, 150), FogStart = 40, FogEnd = 230, Ambient = (0.42, 0.36, 0.32), Clouds = 0.3 });
+        lv.Blowing(110, 3.0, 0.4);
         (int X, int Z, int R)[] tanks = [(-20, -20, 8), (0, -30, 9), (20, -20, 8), (-22, 4, 6), (22, 6, 6)];
         for (int i = 0; i < tanks.Length; i++)
         {
@@ -323,6 +334,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(11, "Canyon bridge", ground: (220, 200), groundColour: (150, 100, 70), groundTexture: "sand", sniper: true, sniperBullets: 24, relief: "canyon",
             sky: new() { Top = (110, 150, 210), Horizon = (224, 190, 160), Fog = (220, 186, 156), FogStart = 90, FogEnd = 420, Clouds = 0.15 });
+        lv.Blowing(275, 6.0, 0.6);
         lv.Box("Cliff", 0, 80, 80, 26, 30, c: (160, 96, 64), tex: "sand", prop: "cliff");
         lv.Box("Cliff ledge", 0, 63, 12, 26, 6, c: (166, 100, 66), tex: "sand", prop: "cliff");
         lv.Box("Canyon wall W", -70, 0, 20, 30, 160, c: (150, 92, 62), tex: "sand", prop: "cliff");
@@ -349,6 +361,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(12, "Radar station", ground: (170, 170), groundColour: (136, 146, 128), groundTexture: "grass", relief: "mountain",
             sky: new() { Top = (150, 170, 196), Horizon = (224, 228, 232), Fog = (214, 220, 226), FogStart = 60, FogEnd = 380, Ambient = (0.45, 0.46, 0.5), Clouds = 0.65 });
+        lv.Blowing(20, 5.0, 0.5);
         WallRing(lv, 0, -14, 76, 64, h: 3, c: (176, 176, 170), tex: "brick", gate: 8, south: false);
         lv.Box("Radar mast", 0, -30, 2, 14, 2, c: (200, 200, 204), tex: "metal", prop: "mast");
         lv.Box("Radar dish", 0, -30, 8, 5, 1, c: (230, 230, 234), tex: "metal", y: 14, kind: "Cover", prop: "dish");
@@ -371,6 +384,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(13, "Command bunker", ground: (160, 160), groundColour: (100, 104, 90), groundTexture: "dirt", relief: "hills",
             sky: new() { Top = (80, 90, 110), Horizon = (150, 150, 150), Fog = (120, 124, 130), FogStart = 30, FogEnd = 170, Ambient = (0.3, 0.3, 0.34), Clouds = 0.85 });
+        lv.Blowing(180, 1.0, 0.3);
         lv.Box("Bunker", 0, -34, 24, 5, 14, c: (130, 130, 124), tex: "", prop: "bunker");
         lv.Box("Bunker blast wall", 0, -24, 14, 2.5, 1.2, c: (120, 120, 114), kind: "Cover", prop: "wall");
         (int X, int Z)[] pillboxes = [(-20, -16), (20, -16), (-20, 4), (20, 4)];
@@ -395,6 +409,7 @@ public static class Campaign
     {
         var lv = new LayoutDraft(14, "Mountain fortress", ground: (240, 220), groundColour: (150, 156, 150), groundTexture: "snow", sniper: true, sniperBullets: 28, relief: "mountain",
             sky: new() { Top = (100, 140, 200), Horizon = (214, 222, 232), Fog = (206, 214, 226), FogStart = 90, FogEnd = 440, Ambient = (0.42, 0.44, 0.5), Clouds = 0.3 });
+        lv.Blowing(100, 7.0, 0.6);
         lv.Box("Peak", 0, 84, 60, 30, 30, c: (130, 126, 120), tex: "", prop: "cliff");
         lv.Box("Peak summit", 0, 74, 10, 32, 8, c: (140, 136, 130), tex: "", prop: "cliff");
         lv.Box("Snow cap", 0, 74, 10.4, 0.4, 8.4, c: (240, 244, 248), y: 32, kind: "Cover", prop: "snow");

@@ -32,6 +32,8 @@ public sealed class LayoutDraft
     /// <summary>The land's shape beyond the play area ("hills", "ridge", ...); "" leaves it flat.</summary>
     public string Relief { get; }
     public LayoutSkyDraft? Sky { get; }
+    /// <summary>The wind over the layout (heading it blows toward in degrees, mean speed in m/s, gust 0 to 1), or none.</summary>
+    public (LayoutNumber Heading, LayoutNumber Speed, LayoutNumber Gust)? Wind { get; private set; }
     public int SniperBullets { get; }
     public bool IsSniper { get; }
     public (LayoutNumber X, LayoutNumber Z) NavigationMin { get; }
@@ -55,6 +57,12 @@ public sealed class LayoutDraft
     public LayoutDraft Cover(string name, LayoutNumber x, LayoutNumber z, LayoutNumber w, LayoutNumber h, LayoutNumber d,
         LayoutNumber yaw = default, Rgb? c = null, string tex = "wood", LayoutNumber y = default, string prop = "") =>
         Box(name, x, z, w, h, d, yaw, c ?? (120, 110, 90), tex, "Cover", y, prop);
+
+    public LayoutDraft Blowing(LayoutNumber heading, LayoutNumber speed, LayoutNumber gust)
+    {
+        Wind = (heading, speed, gust);
+        return this;
+    }
 
     public LayoutDraft StartAt(LayoutNumber x, LayoutNumber y, LayoutNumber z, LayoutNumber yaw = default, LayoutNumber pitch = default)
     {

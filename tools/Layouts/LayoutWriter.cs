@@ -56,6 +56,7 @@ public static class LayoutWriter
                 .Add("texture", lv.GroundTexture));
         if (lv.Relief.Length > 0) ((JsonFields)doc.Fields[^1].Value).Add("relief", lv.Relief);
         if (lv.Sky is { } sky) doc.Add("sky", Sky(sky));
+        if (lv.Wind is { } wind) doc.Add("wind", new JsonFields().Add("heading", wind.Heading).Add("speed", wind.Speed).Add("gust", wind.Gust));
         doc.Add("navigation", new JsonFields()
             .Add("min", new List<LayoutNumber> { lv.NavigationMin.X, lv.NavigationMin.Z })
             .Add("max", new List<LayoutNumber> { lv.NavigationMax.X, lv.NavigationMax.Z }));

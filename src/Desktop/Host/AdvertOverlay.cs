@@ -53,6 +53,8 @@ public sealed class AdvertOverlay : Behaviour
         var skip = UiFactory.Button(scene, screen.Transform, "Skip", "", new Vector2(160, 56), Color.Rgb(96, 104, 112)).Localize("host.skip");
         Rect(skip).Place(new Vector2(1, 1), new Vector2(-110, -60), new Vector2(160, 56));
         skip.OnClick.AddSceneListener(Skip);
+        // Esc on an advert is its Skip, with the skipped result.
+        _screen.AddComponent<KeyLayer>().BackButton = skip;
         _screen.SetActive(false);
     }
 

@@ -1,3 +1,4 @@
+using Desktop.Acts;
 using Engine;
 
 namespace Desktop.Host;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Desktop.Acts;
 using Engine;
 using Qorvin.Flow;
 using Qorvin.Host;

@@ -63,6 +63,9 @@ public sealed class HostScreens : Behaviour
         var skip = UiFactory.Button(scene, video.Transform, "Skip", "", new Vector2(160, 56), Color.Rgb(96, 104, 112)).Localize("host.skip");
         Place(skip, new Vector2(1, 1), new Vector2(-110, -60), new Vector2(160, 56));
         skip.OnClick.AddSceneListener(SkipVideo);
+        // Esc on a video is its Skip: the video ends unwatched and pays nothing, as a press of Skip does.
+        var videoKeys = _video.AddComponent<KeyLayer>();
+        videoKeys.BackButton = skip;
 
         _privacy = Window(scene, canvas, "Privacy", "host.privacy.title", "host.privacy.text");
         _moreGames = Window(scene, canvas, "MoreGames", "host.more.title", "host.more.text");
@@ -74,6 +77,10 @@ public sealed class HostScreens : Behaviour
         var no = UiFactory.Button(scene, exitWindow, "Stay", "", new Vector2(200, 60), Color.Rgb(70, 150, 90)).Localize("exit.stay");
         Place(no, new Vector2(0.5f, 0), new Vector2(120, 60), new Vector2(200, 60));
         no.OnClick.AddSceneListener(ClosePage);
+        // Esc stays in the game, as Stay does; Enter presses the focused control, Stay to begin with.
+        var exitKeys = _exit.AddComponent<KeyLayer>();
+        exitKeys.BackButton = no;
+        exitKeys.FirstFocus = no;
 
         var note = UiFactory.Panel(scene, canvas, "Note", new Color(0, 0, 0, 0.6f), new Vector2(360, 40), 8);
         Place(note, new Vector2(0, 1), new Vector2(20, -116), new Vector2(300, 36), new Vector2(0, 1));
@@ -109,9 +116,6 @@ public sealed class HostScreens : Behaviour
     {
         ClosePage();
         Showing = page;
-        // Shown between two frames, it is up before the next frame's presses.
-        _shownAtFrame = Time.InFrame ? Time.FrameCount : Time.FrameCount - 1;
-        Pages().PageUp = page is Page.Privacy or Page.MoreGames or Page.Exit;
         (page switch { Page.Video => _video, Page.Privacy => _privacy, Page.MoreGames => _moreGames, Page.Exit => _exit, _ => null })?.SetActive(true);
     }
 
@@ -122,16 +126,6 @@ public sealed class HostScreens : Behaviour
         _moreGames.SetActive(false);
         _exit.SetActive(false);
         Showing = Page.None;
-        Pages().PageUp = false;
-    }
-
-    private int _shownAtFrame = -1;
-
-    private HostPages Pages()
-    {
-        var pages = Runtime.Services.Get<HostPages>();
-        if (pages == null) Runtime.Services.Set(pages = new HostPages());
-        return pages;
     }
 
     public void ShowNote(string text)
@@ -156,7 +150,6 @@ public sealed class HostScreens : Behaviour
     {
         float dt = Time.UnscaledDeltaTime;
         DropNoteOfAnEarlierScene();
-        CloseAPageOnBack();
         if (_noteLeft > 0f)
         {
             _noteLeft -= dt;
@@ -179,19 +172,6 @@ public sealed class HostScreens : Behaviour
         HostMessages.Send(Runtime, RewardReceiver, "RewardSuccess");
     }
 
-    /// <summary>
-    /// Esc (or Start) on the privacy, more-games or exit page closes it, as its Close or Stay control does; the game's
-    /// menus leave that press to us (see <see cref="HostPages"/>), or the main menu's Back would ask to quit instead.
-    /// A page opened by this very press (the main menu's Back asking to quit) stays. A video is not cut short by Esc;
-    /// it has its Skip control.
-    /// </summary>
-    private void CloseAPageOnBack()
-    {
-        if (Showing is Page.None or Page.Video || _shownAtFrame == Time.FrameCount) return;
-        var input = Input;
-        if (input.WasKeyPressed(Key.Escape) || input.WasGamepadPressed(GamepadButton.Start)) ClosePage();
-    }
-
     /// <summary>A host page over the game needs the pointer: the mouse is let go of while one shows (after the
     /// game's own frame calls, which capture it for mouse look during play).</summary>
     protected override void OnAfterFrame()
@@ -212,6 +192,9 @@ public sealed class HostScreens : Behaviour
             var close = UiFactory.Button(scene, panel.Transform, "Close", "", new Vector2(200, 60), Color.Rgb(70, 130, 180)).Localize("service.close");
             Place(close, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(200, 60));
             close.OnClick.AddSceneListener(ClosePage);
+            var keys = back.SceneObject.AddComponent<KeyLayer>();
+            keys.BackButton = close;
+            keys.FirstFocus = close;
         }
         return back.SceneObject;
     }

@@ -8,6 +8,9 @@ public sealed class RuntimeOptions
     /// <summary>The hold on <see cref="DataFolder"/> when the caller took it already (to refuse a second game before
     /// a window opens); otherwise the runtime takes it and lets go when it is disposed.</summary>
     public DataFolderLock? DataFolderLock { get; set; }
+    /// <summary>The name the player knows the game by, for the lines that speak of it ("another NAME is already
+    /// running with it").</summary>
+    public string AppName { get; set; } = "game";
     public string StoreFileName { get; set; } = "saved-values.json";
     public string LogFileName { get; set; } = "game.log";
     /// <summary>Resource folder; null: "resources" beside the program.</summary>

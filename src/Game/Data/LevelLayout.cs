@@ -12,6 +12,8 @@ public sealed class LevelLayout
     public LayoutPose PlayerStart;
     public LayoutGround Ground = new();
     public LayoutSky? Sky;
+    /// <summary>The wind over the layout; none is still air.</summary>
+    public LayoutWind? Wind;
     public List<LayoutBox> Boxes = new();
     public LayoutNavigation Navigation = new();
     public List<LayoutEnemy> Enemies = new();

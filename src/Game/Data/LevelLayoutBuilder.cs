@@ -7,7 +7,7 @@ using Qorvin.Props;
 namespace Qorvin.Data;
 
 /// <summary>
-/// Turns a <see cref="LevelLayout"/> into scene objects: a root with the ground and the boxes (drawn, and solid through static box colliders), the player's start
+/// Turns a <see cref="LevelLayout"/> into scene objects: a root with the ground, the fence round its edge (<see cref="LevelEdge"/>) and the boxes (drawn, and solid through static box colliders), the player's start
 /// pose and one object per enemy. The enemies' bodies are made by the caller's <c>composeEnemy</c>, which gets the
 /// placed, named root and the waypoint holder; without one a plain figure marks each enemy's place.
 /// </summary>
@@ -30,20 +30,17 @@ public static class LevelLayoutBuilder
 
         var boxes = scene.CreateObject("Boxes", root.Transform);
         var boxObjects = new SceneObject[layout.Boxes.Count];
-        for (int i = 0; i < layout.Boxes.Count; i++)
-        {
-            var b = layout.Boxes[i];
-            var o = scene.CreateObject(b.Name, boxes.Transform);
-            o.Transform.SetLocalPose(b.Position + new Vector3(0, b.Size.Y * 0.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.Yaw * MathF.PI / 180f));
-            o.Transform.LocalScale = b.Size;
-            o.AddComponent<BoxCollider>();   // unit box scaled by the transform, like the mesh
-            o.AddComponent<Kit.Surface>().Kind = PropVisuals.SurfaceOf(b);
-            boxObjects[i] = o;
-        }
+        for (int i = 0; i < layout.Boxes.Count; i++) boxObjects[i] = SolidBox(scene, boxes.Transform, layout.Boxes[i]);
+        var sides = LevelEdge.Sides(layout.Ground);
+        var edge = scene.CreateObject("Edge", root.Transform);
+        var sideObjects = new SceneObject[sides.Length];
+        for (int i = 0; i < sides.Length; i++) sideObjects[i] = SolidBox(scene, edge.Transform, sides[i]);
         // The look: the land and the props' parts, worked out side by side before their renderers are made.
         var land = Task.Run(() => Terrain.Build(layout));
         var meshes = PropVisuals.BuildAll(layout.Boxes);
         for (int i = 0; i < boxObjects.Length; i++) PropVisuals.Dress(boxObjects[i], layout.Boxes[i], meshes[i]);
+        var sideMeshes = PropVisuals.BuildAll(sides);
+        for (int i = 0; i < sides.Length; i++) PropVisuals.Dress(sideObjects[i], sides[i], sideMeshes[i]);
         Terrain.Add(scene, root.Transform, layout, land.Result);
         Decor.AddIfHigh(scene, root.Transform, layout);
 
@@ -62,6 +59,16 @@ public static class LevelLayoutBuilder
             else AddPlaceholderFigure(o);
         }
         return built;
+    }
+
+    private static SceneObject SolidBox(Scene scene, Transform parent, LayoutBox b)
+    {
+        var o = scene.CreateObject(b.Name, parent);
+        o.Transform.SetLocalPose(b.Position + new Vector3(0, b.Size.Y * 0.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.Yaw * MathF.PI / 180f));
+        o.Transform.LocalScale = b.Size;
+        o.AddComponent<BoxCollider>();   // unit box scaled by the transform, like the mesh
+        o.AddComponent<Kit.Surface>().Kind = PropVisuals.SurfaceOf(b);
+        return o;
     }
 
     private static void AddPlaceholderFigure(SceneObject enemy)

@@ -25,6 +25,8 @@ namespace Qorvin.Data;
 ///               "relief": "hills" },         // the land beyond the play area: flat, hills, ridge, canyon, mountain, coast
 ///   "sky": { "top": "#6EA0DC", "horizon": "#C8D7E6", "ambient": "#5A5A66",
 ///            "fog": "#BECDDC", "fogStart": 60, "fogEnd": 400, "clouds": 0.4 },   // all optional; clouds 0..1
+///   "wind": { "heading": 90, "speed": 4, "gust": 0.5 },   // optional: heading blown toward (0 along -Z, 90 along +X),
+///                                            // metres per second (at most 15), gusts 0..1 of the speed; none is still air
 ///   "boxes": [                               // buildings, walls, towers, crates, sandbags: solid boxes
 ///     { "name": "barracks",                  // required, unique among the boxes
 ///       "kind": "building",                  // required: "building" or "cover"
@@ -59,10 +61,11 @@ public static class LevelLayoutFile
     /// <summary>The resource folder of the layouts.</summary>
     public const string Folder = "levels";
 
-    private static readonly string[] TopFields = { "name", "SniperBullets", "isSniperLevel", "playerStart", "ground", "sky", "boxes", "navigation", "enemies" };
+    private static readonly string[] TopFields = { "name", "SniperBullets", "isSniperLevel", "playerStart", "ground", "sky", "wind", "boxes", "navigation", "enemies" };
     private static readonly string[] PoseFields = { "position", "yaw", "pitch" };
     private static readonly string[] GroundFields = { "size", "color", "texture", "relief" };
     private static readonly string[] SkyFields = { "top", "horizon", "ambient", "fog", "fogStart", "fogEnd", "clouds" };
+    private static readonly string[] WindFields = { "heading", "speed", "gust" };
     private static readonly string[] BoxFields = { "name", "kind", "position", "size", "yaw", "color", "texture", "prop" };
     private static readonly string[] BoxKinds = { "building", "cover" };
     private static readonly string[] NavigationFields = { "min", "max" };
@@ -136,7 +139,9 @@ public static class LevelLayoutFile
     public static LevelLayout Load(ResourceLibrary resources, string fileName)
     {
         string path = Folder + "/" + fileName;
-        var info = new FileInfo(resources.GetFilePath(path));
+        string file = resources.GetFilePath(path);
+        if (RegularFile.WhyNot(file) is { } why) throw new LevelDataException(fileName, new[] { $"{fileName}: {why}" });
+        var info = new FileInfo(file);
         if (info.Length > LevelLimits.MaxFileBytes)
             throw new LevelDataException(fileName, new[] { $"{fileName}: {info.Length} bytes, more than the {LevelLimits.MaxFileBytes} a layout file may have" });
         return Parse(fileName, resources.LoadText(path));
@@ -191,6 +196,20 @@ public static class LevelLayoutFile
             if (s.FogStart.HasValue && s.FogEnd is > 0f && s.FogEnd <= s.FogStart)
                 r.Problem("sky", "fogEnd", "must be above fogStart (or 0 for no fog)");
             layout.Sky = s;
+        }
+
+        if (r.Has(root, "wind", out var wind) && r.IsObject(wind, "layout", "wind"))
+        {
+            r.RejectUnknown(wind, "wind", WindFields);
+            var w = new LayoutWind
+            {
+                Heading = r.OptionalFloat(wind, "wind", "heading") ?? 0f,
+                Speed = r.OptionalFloat(wind, "wind", "speed", 0f) ?? 0f,
+                Gust = r.OptionalFloat(wind, "wind", "gust", 0f) ?? 0f,
+            };
+            if (w.Speed > LayoutWind.StrongestSpeed) r.Problem("wind", "speed", $"must be at most {LayoutWind.StrongestSpeed} m/s");
+            if (w.Gust > 1f) r.Problem("wind", "gust", "must be between 0 and 1");
+            layout.Wind = w;
         }
 
         var nav = r.Required(root, "layout", "navigation");

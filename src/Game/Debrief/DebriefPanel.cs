@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Engine;
 using Engine.UI;
+using Qorvin.Flow;
 using Qorvin.Host;
 
 namespace Qorvin.Debrief;
@@ -9,7 +10,7 @@ namespace Qorvin.Debrief;
 /// <summary>
 /// The debrief under a result panel: what the level's <see cref="LevelDebrief"/> counted, and on the completion
 /// panel the level's best line, marked "new best" where this run beat it. Filled each time the panel is shown; the
-/// records are written once, on the first showing of a completion.
+/// records were saved with the result, which says which of them this run set.
 /// </summary>
 public sealed class DebriefPanel : Behaviour
 {
@@ -20,19 +21,15 @@ public sealed class DebriefPanel : Behaviour
     /// <summary>The enemy list, spread over these columns in turn.</summary>
     public TextLabel[] EnemyColumns = Array.Empty<TextLabel>();
 
-    private bool _recorded;
-    private (bool Time, bool Accuracy, bool Shot) _newBest;
+    private LevelRecords _newBest;
 
     protected override void OnShown()
     {
         var d = LevelDebrief.Of(Runtime);
         if (d == null) return;
-        int level = SavedProgress.SelectedLevel(Store, int.MaxValue);
-        if (Completed && !_recorded)
-        {
-            _recorded = true;
-            _newBest = LevelBests.Record(Store, level, d.TimeTaken, d.Accuracy, d.LongestKill);
-        }
+        var result = GameManager.instance?.Result;
+        int level = result?.Level ?? SavedProgress.SelectedLevel(Store, int.MaxValue);
+        _newBest = result?.NewBest ?? default;
         if (SummaryTxt != null) SummaryTxt.Text = Summary(d);
         if (BestTxt != null) BestTxt.Text = Completed ? BestLine(level) : "";
         FillEnemies(d);
@@ -48,6 +45,7 @@ public sealed class DebriefPanel : Behaviour
         b.Append(Texts.Get(Runtime, "debrief.grenades")).Append(' ').Append(d.GrenadesThrown).Append("    ");
         b.Append(Texts.Get(Runtime, "debrief.damage")).Append(' ').Append(MathF.Round(d.DamageTaken).ToString("0", CultureInfo.InvariantCulture)).Append('\n');
         b.Append(Texts.Get(Runtime, "debrief.longest")).Append(' ').Append(d.Kills > 0 ? LevelBests.Metres(d.LongestKill) : "-").Append("    ");
+        if (d.LongestFlownShot > 0f) b.Append(Texts.Format(Runtime, "debrief.hold", LevelBests.Metres(d.LongestFlownShot), Centimetres(d.LongestShotDrop), Centimetres(MathF.Abs(d.LongestShotDrift)))).Append("    ");
         b.Append(Texts.Get(Runtime, "debrief.kills")).Append(' ');
         if (d.WeaponCount == 0) b.Append('0');
         for (int i = 0; i < d.WeaponCount; i++)
@@ -59,6 +57,8 @@ public sealed class DebriefPanel : Behaviour
         return b.ToString();
     }
 
+    private static string Centimetres(float metres) => MathF.Round(metres * 100f).ToString("0", CultureInfo.InvariantCulture);
+
     private string BestLine(int level)
     {
         var (time, accuracy, shot) = LevelBests.Of(Store, level);
@@ -66,7 +66,7 @@ public sealed class DebriefPanel : Behaviour
         b.Append(time is { } t ? LevelBests.Clock(t) : "-").Append(_newBest.Time ? " *" : "").Append("   ");
         b.Append(accuracy is { } a ? LevelBests.Percent(a) : "-").Append(_newBest.Accuracy ? " *" : "").Append("   ");
         b.Append(shot is { } s ? LevelBests.Metres(s) : "-").Append(_newBest.Shot ? " *" : "");
-        if (_newBest.Time || _newBest.Accuracy || _newBest.Shot) b.Append("   * ").Append(Texts.Get(Runtime, "debrief.newbest"));
+        if (_newBest.Any) b.Append("   * ").Append(Texts.Get(Runtime, "debrief.newbest"));
         return b.ToString();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Kit;
 using Qorvin.Enemies;
+using Qorvin.Flow;
 
 namespace Qorvin.Debrief;
 
@@ -11,7 +12,8 @@ namespace Qorvin.Debrief;
 /// taken, and for each enemy what first alerted it and when.
 /// <para>Everything is counted from events as they happen: the weapon manager's shots, the body parts' hits and
 /// alerts, the detection volumes, the player's hit points. Nothing is worked out from the scene afterwards. The clock
-/// runs on real time while the level is being played (not while paused) and stops when the result is decided.</para>
+/// runs on real time while the level is being played (not while paused) and stops when the result is decided; from
+/// then on nothing more is counted (a last burst after the final kill is no part of the level).</para>
 /// <para>The scene's recorder is found through the runtime's services, so the enemies' components report to it
 /// without searching; counting allocates nothing in play.</para>
 /// </summary>
@@ -32,6 +34,12 @@ public sealed class LevelDebrief : Behaviour
     public float DamageTaken { get; private set; }
     public float LongestKill { get; private set; }
     public int Kills { get; private set; }
+    /// <summary>With ballistics on, the longest flown bullet that struck an enemy: its distance (0 with none), how far
+    /// it fell under the aim line and how far the wind carried it to the right (negative: to the left) — the hold-over
+    /// and the wind correction that shot needed.</summary>
+    public float LongestFlownShot { get; private set; }
+    public float LongestShotDrop { get; private set; }
+    public float LongestShotDrift { get; private set; }
     /// <summary>Hit shots over shots fired, 0..1 (0 with no shot fired).</summary>
     public float Accuracy => ShotsFired > 0 ? (float)ShotsHit / ShotsFired : 0f;
 
@@ -43,6 +51,9 @@ public sealed class LevelDebrief : Behaviour
     private double _lastHitShot = double.NaN, _lastHeadShot = double.NaN;
     private float _lastHitPoints = float.NaN;
     private bool _subscribed;
+    private GameManager? _manager;
+    /// <summary>The level's result is decided: the figures are final.</summary>
+    private bool _decided;
 
     public IReadOnlyList<EnemyAlert> Alerts => _alerts;
 
@@ -57,6 +68,8 @@ public sealed class LevelDebrief : Behaviour
 
     protected override void OnDestroyed()
     {
+        if (_manager != null) _manager.ResultDecided -= OnResultDecided;
+        if (Weapons != null && _subscribed) { Weapons.Fired -= OnFired; Weapons.BulletStruck -= RecordBullet; }
         if (Runtime.Services.Get<LevelDebrief>() == this) Runtime.Services.Remove<LevelDebrief>();
     }
 
@@ -67,13 +80,22 @@ public sealed class LevelDebrief : Behaviour
         if (Weapons != null && !_subscribed)
         {
             Weapons.Fired += OnFired;
+            Weapons.BulletStruck += RecordBullet;
             _subscribed = true;
         }
         if (Player != null) _lastHitPoints = Player.HitPoints;
+        if (_manager == null && GameManager.instance is { } manager)
+        {
+            _manager = manager;
+            manager.ResultDecided += OnResultDecided;
+        }
     }
+
+    private void OnResultDecided(LevelResult result) => _decided = true;
 
     protected override void OnFrame()
     {
+        if (_decided) return;
         var manager = GameManager.instance;
         if (manager != null && manager.gameState == GameState.Gameplay && Time.TimeScale > 0f) TimeTaken += Time.UnscaledDeltaTime;
         if (Player == null) return;
@@ -85,8 +107,20 @@ public sealed class LevelDebrief : Behaviour
 
     private void OnFired(Weapon w)
     {
+        if (_decided) return;
         if (w.Kind == WeaponKind.Grenade) GrenadesThrown++;
         else if (w.Kind == WeaponKind.Gun) ShotsFired++;
+    }
+
+    /// <summary>A flown bullet of the player's struck something (the bullet camera's bullet included); the longest
+    /// that struck an enemy is kept.</summary>
+    public void RecordBullet(BulletImpact impact)
+    {
+        if (_decided || impact.Distance <= LongestFlownShot || !impact.Collider.IsAlive) return;
+        if (!Qorvin.Player.RealisticBulletEffect.CountsAsHit(impact.Collider)) return;
+        LongestFlownShot = impact.Distance;
+        LongestShotDrop = impact.Drop;
+        LongestShotDrift = impact.Drift;
     }
 
     /// <summary>An enemy is about to be alerted by <paramref name="cause"/>; only its first alert is kept. A sound
@@ -111,10 +145,11 @@ public sealed class LevelDebrief : Behaviour
     /// <summary>One of the player's shots or blasts struck an enemy's body part.</summary>
     public void Hit(TerroristAI? enemy, bool head, bool killed)
     {
-        if (enemy == null) return;
+        if (enemy == null || _decided) return;
         bool blast = !FromTheGunNow() && GrenadeBlasting();
-        // Damage from no shot of the player's (nothing fired yet) is no hit of a shot: hits never outnumber shots.
-        if (!blast && Weapons != null && ShotsHit < ShotsFired)
+        // Damage from no shot of the player's (nothing fired yet) is no hit of a shot: hits never outnumber shots. A
+        // pellet of the shot being fired strikes before the weapon tells of the shot, so that shot is counted already.
+        if (!blast && Weapons != null && (ShotsHit < ShotsFired || FromTheGunNow()))
         {
             // Several pellets of one shot count once: a shot hit or it did not.
             double shot = Weapons.LastShotTime;

@@ -15,6 +15,7 @@ public sealed partial class GameManager : IStateHashed
         hash.Add(Kills);
         hash.Add(playerHealth);
         hash.Add(canOpenAd);
-        hash.Add(_resultShown);
+        hash.Add(_result != null);
+        hash.Add(_byPowerUp);
     }
 }

@@ -1,6 +1,8 @@
 using Engine;
 using Kit;
+using Qorvin.Debrief;
 using Qorvin.Enemies;
+using Qorvin.Flow;
 using Qorvin.Host;
 using Qorvin.Player;
 
@@ -9,9 +11,10 @@ namespace Qorvin;
 /// <summary>
 /// The state of the level in play: enemies still to kill, the player's last health and the one-time offer to
 /// restore health with a rewarded video when health first falls to a third. Enemy deaths and the player's body
-/// report here; it decides completion and failure and, when asked to check, opens the result through the
-/// controller. One result is shown per scene: later checks (the end of the slow motion, another health report)
-/// neither show it again nor pay again.
+/// report here; it decides completion and failure and, when asked to check, decides the level's result: the
+/// controller acts on it first (the panel, the saved progress, the report to the host), then every listener of
+/// <see cref="ResultDecided"/> hears it. One result is decided per scene: later checks (the end of the slow motion,
+/// another health report) neither show it again nor pay again.
 /// </summary>
 public sealed partial class GameManager : Behaviour, IPlayerHealthListener
 {
@@ -27,7 +30,8 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
     /// <summary>Enemies still to kill; below 0 when more die than the level asks for.</summary>
     public int totalTarget;
 
-    private bool _resultShown;
+    private LevelResult? _result;
+    private bool _byPowerUp;
     /// <summary>Completed or Failed once the level's result is decided (Gameplay before): a pause in between does
     /// not undo it.</summary>
     private GameState _outcome = GameState.Gameplay;
@@ -35,8 +39,19 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
     /// <summary>The level's result once decided; Gameplay while it is still being played.</summary>
     public GameState Outcome => _outcome;
 
-    /// <summary>A result panel has been opened in this scene.</summary>
-    public bool ResultShown => _resultShown;
+    /// <summary>A result has been decided (and its panel opened) in this scene.</summary>
+    public bool ResultShown => _result != null;
+
+    /// <summary>The level's result once decided; null while it is still being played.</summary>
+    public LevelResult? Result => _result;
+
+    /// <summary>
+    /// The level's result is decided: heard once per scene, after the controller has shown its panel and saved what it
+    /// changes (a completion's result carries the records it set), so a listener sees the screen and the saved values
+    /// as the player does. The debrief stops counting here, and whatever follows the level (the next missions'
+    /// objectives, a replay's end) can take its figures from the result.
+    /// </summary>
+    public event Action<LevelResult>? ResultDecided;
 
     protected override void OnCreated()
     {
@@ -105,20 +120,49 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
         CheckGameStatus();
     }
 
-    /// <summary>Opens the result panel in Failed or Completed, the first time only; nothing in Gameplay or Paused.</summary>
+    /// <summary>Decides the result in Failed or Completed, the first time only; nothing in Gameplay or Paused. The
+    /// controller opens its panel, then <see cref="ResultDecided"/> is raised.</summary>
     public void CheckGameStatus()
     {
-        if (_resultShown || gamePlayConrtroller == null) return;
-        if (gameState == GameState.Failed)
-        {
-            _resultShown = true;
-            gamePlayConrtroller.LevelFailed();
-        }
-        else if (gameState == GameState.Completed)
-        {
-            _resultShown = true;
-            gamePlayConrtroller.LevelCompleted();
-        }
+        if (_result != null || gamePlayConrtroller == null) return;
+        if (gameState != GameState.Failed && gameState != GameState.Completed) return;
+        _result = Figures(gameState);
+        if (gameState == GameState.Failed) gamePlayConrtroller.LevelFailed();
+        else gamePlayConrtroller.LevelCompleted();
+        ResultDecided?.Invoke(_result.Value);
+    }
+
+    /// <summary>The shop's power-up: the level counts as completed and its result is decided now, as one that sets
+    /// no record. A level already lost or decided stays so.</summary>
+    public void CompleteByPowerUp()
+    {
+        if (_result != null || gameState == GameState.Failed || _outcome == GameState.Failed) return;
+        _byPowerUp = true;
+        gameState = _outcome = GameState.Completed;
+        CheckGameStatus();
+    }
+
+    /// <summary>The controller has saved a completion: the result now carries the records it set.</summary>
+    internal void Saved(LevelResult saved)
+    {
+        if (_result != null) _result = saved;
+    }
+
+    /// <summary>The level's figures as they stand, for a result of <paramref name="kind"/>.</summary>
+    internal LevelResult Figures(GameState kind)
+    {
+        var debrief = LevelDebrief.Of(Runtime);
+        var controller = gamePlayConrtroller;
+        return new LevelResult(kind,
+            controller?.SelectedLevel ?? 0,
+            GameSceneManager.namber,
+            controller?._selectedLevel?.getReward() ?? currentLevel?.getReward() ?? 0,
+            Kills,
+            currentLevel?.target ?? 0,
+            debrief?.TimeTaken ?? 0f,
+            debrief?.Accuracy ?? 0f,
+            debrief?.LongestKill ?? 0f,
+            _byPowerUp);
     }
 
     /// <summary>

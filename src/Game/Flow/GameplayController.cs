@@ -172,21 +172,16 @@ public sealed partial class GameplayController : Behaviour
         if (ScoreTxt != null) ScoreTxt.Text = score.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Completion: progress, cash, the completion panel and the report to the host.</summary>
+    /// <summary>Completion, as the level manager decided it: progress, cash and records saved in one place, the
+    /// completion panel and the report to the host.</summary>
     public void LevelCompleted()
     {
         ClosePause();
         uicanvas?.SetActive(false);
-        int count = GameData.Instance?.LevelCount ?? int.MaxValue;
-        int total = SavedProgress.UnlockedLevels(Keys, count);
-        if (total - Keys.GetInt(GameKeys.SelectedLevel) == 1)
-        {
-            // The newest unlocked level was played: unlock the next, never beyond the campaign.
-            total++;
-            if (total >= count) total = count;
-            Keys.SetInt(GameKeys.TotalLevels, total);
-        }
-        SavedCounters.AddCash(Keys, _selectedLevel?.getReward() ?? 0);
+        var manager = GameManager.instance;
+        var result = manager?.Result ?? manager?.Figures(GameState.Completed)
+            ?? new LevelResult(GameState.Completed, SelectedLevel, GameSceneManager.namber, _selectedLevel?.getReward() ?? 0, 0, 0, 0f, 0f, 0f, ByPowerUp: false);
+        manager?.Saved(LevelResultSaver.SaveCompletion(Keys, result, GameData.Instance?.LevelCount ?? int.MaxValue));
         _levelComplete?.SetActive(true);
         Log.Info("任务成功");
         Constant.instance!.changeState(HostState.LevelEnded);
@@ -259,17 +254,10 @@ public sealed partial class GameplayController : Behaviour
         showLoading(SelkaGame.Name);
     }
 
-    /// <summary>The next catalogue level (back to 0 past the unlocked ones) and the next layout.</summary>
-    private void AdvanceToNextLevel()
-    {
-        int selected = Keys.GetInt(GameKeys.SelectedLevel) + 1;
-        if (selected >= SavedProgress.UnlockedLevels(Keys, GameData.Instance?.LevelCount ?? int.MaxValue)) selected = 0;
-        Keys.SetInt(GameKeys.SelectedLevel, selected);
-        int n = GameSceneManager.namber;
-        // The completion panel has already moved the layout on in this scene: moving it again would skip a layout.
-        if (_layoutInPlay >= 0 && n != _layoutInPlay) return;
-        if (n >= 0 && n < AllLevels.Length) GameSceneManager.MoveLayoutOn(Keys, n);
-    }
+    /// <summary>The next catalogue level (back to 0 past the unlocked ones) and the next layout, unless the completion
+    /// panel has already moved the layout on in this scene (moving it again would skip a layout).</summary>
+    private void AdvanceToNextLevel() =>
+        LevelResultSaver.NextLevel(Keys, GameData.Instance?.LevelCount ?? int.MaxValue, AllLevels.Length, _layoutInPlay);
 
     /// <summary>Shows an advert: the engine's advertising service or the host's, on a coin toss.</summary>
     public void ShowADS()

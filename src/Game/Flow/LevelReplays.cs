@@ -37,7 +37,7 @@ public static class LevelReplays
     public static IReadOnlyList<KeyValuePair<string, string>> Outcome(Runtime runtime)
     {
         var manager = GameManager.instance;
-        string result = manager == null ? "none" : manager.Outcome switch
+        string result = manager == null ? "none" : (manager.Result?.Kind ?? manager.Outcome) switch
         {
             GameState.Completed => "completed",
             GameState.Failed => "failed",
@@ -52,6 +52,16 @@ public static class LevelReplays
             new("health", health.ToString("0.#", CultureInfo.InvariantCulture)),
         ];
     }
+
+    /// <summary>Why a recorded start value of the game's cannot be played, or null (a layout number is one a
+    /// campaign can have; any other key is not the game's).</summary>
+    public static string? CheckStartValue(string key, string value) => key switch
+    {
+        Layout => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0 && n < Data.LevelLimits.MaxLayouts
+            ? null : $"not a layout number from 0 to {Data.LevelLimits.MaxLayouts - 1}",
+        Sound => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : "not a whole number",
+        _ => null,
+    };
 
     static int Int(string? v) => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 }

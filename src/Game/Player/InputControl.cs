@@ -8,10 +8,14 @@ namespace Qorvin.Player;
 /// <summary>
 /// Every intention of the player, as the shooter kit reads it each frame. The HUD of the gameplay scene writes it
 /// (the joystick moves, the buttons fire, zoom, throw, switch and pick up) and the desktop's keys, mouse and gamepad
-/// call the same operations. The level state also holds the kit's bullet time here for the last-kill slow motion.
+/// call the same operations. The level state also asks the kit for the last kill's slow motion here, a timed hold
+/// the kit reads through <see cref="ISlowMotionRequest"/>.
 /// Fields the game never sets are kept as the kit's input contract.
+/// It runs in the input stage, after the devices are read and before the kit acts on it (the walk in the physics
+/// steps, the weapons after them).
 /// </summary>
-public sealed class InputControl : Behaviour, IShooterInput, IPickUpPrompt
+[FrameOrder(CallOrder.Intentions)]
+public sealed class InputControl : Behaviour, IShooterInput, IPickUpPrompt, ISlowMotionRequest
 {
     public PlayerBody? FPSPlayerComponent;
     public bool fireHold;
@@ -61,7 +65,6 @@ public sealed class InputControl : Behaviour, IShooterInput, IPickUpPrompt
         }
         if (canSlowMotion && Time.RealTimeSinceStartup > slowMotionTime)
         {
-            bulletTimePress = false;
             canSlowMotion = false;
             GameManager.instance?.CheckGameStatus();
         }
@@ -113,10 +116,11 @@ public sealed class InputControl : Behaviour, IShooterInput, IPickUpPrompt
         Joystick.Enabled = enable;
     }
 
+    /// <summary>A timed slow motion of <paramref name="forTime"/> real seconds, asked of the kit through
+    /// <see cref="ISlowMotionRequest"/>: the player's bullet-time input (<see cref="bulletTimePress"/>) stays the player's.</summary>
     public void allowSlomoEffetct(bool allow, float forTime)
     {
         canSlowMotion = allow;
-        bulletTimePress = true;
         slowMotionTime = Time.RealTimeSinceStartup + forTime;
     }
 
@@ -138,6 +142,7 @@ public sealed class InputControl : Behaviour, IShooterInput, IPickUpPrompt
     bool IShooterInput.usePress => usePress;
     bool IShooterInput.grenadeHold => grenadeHold;
     bool IShooterInput.bulletTimePress => bulletTimePress;
+    bool ISlowMotionRequest.SlowMotionWanted => canSlowMotion;
     bool IShooterInput.selectNextPress => selectNextPress;
     bool IShooterInput.selectPrevPress => selectPrevPress;
     float IShooterInput.mouseWheel => mouseWheel;

@@ -71,6 +71,7 @@ public sealed class KillCam : Behaviour, IShotInterceptor
     public bool InterceptShot(Weapon weapon, Vector3 origin, Vector3 direction, in RayHit hit)
     {
         if (!WouldFollow(weapon, hit.Collider)) return false;
+        if (weapons?.Flights is { } flights && weapon.Ballistics.IsValid) return FollowBullet(flights, weapon, origin, direction, in hit);
         var muzzle = weapon.Muzzle != null && weapon.SceneObject.ActiveInHierarchy ? weapon.Muzzle.Position : origin + direction * 0.6f;
         var toHit = hit.Point - muzzle;
         float distance = toHit.Length();
@@ -82,6 +83,26 @@ public sealed class KillCam : Behaviour, IShotInterceptor
         if (!effect.InFlight)
         {
             // The bullet could not fly (a scene without one): the shot is the kit's after all.
+            Restore();
+            return false;
+        }
+        Flights++;
+        return true;
+    }
+
+    /// <summary>Bullets fly: the kit's forecast of this very bullet named <paramref name="hit"/>, and the flight
+    /// follows the same trajectory from the same point, however long the shot.</summary>
+    private bool FollowBullet(BulletFlights flights, Weapon weapon, Vector3 origin, Vector3 direction, in RayHit hit)
+    {
+        var shooter = player?.SceneObject;
+        flights.Forecast(Scene.Physics, weapon.Ballistics, origin, direction, weapon.Range, weapon.HitMask, shooter, out _, out var at);
+        Begin();
+        effect!.expectedTarget = hit.Collider;
+        effect.shooter = shooter;
+        effect.reconnectActionCamera();
+        effect.MakeCurvedAction(origin, direction, weapon.Ballistics, flights.Wind, flights.Clock, at.Seconds, hit.Point, weapon);
+        if (!effect.InFlight)
+        {
             Restore();
             return false;
         }

@@ -46,21 +46,24 @@ public static class PlayerLoadout
         rig.Weapons.RequestSelect(Pistol);
     }
 
-    /// <summary>What a gun of the list is, as the player's weapon manager arms it and the store describes it.</summary>
+    /// <summary>What a gun of the list is, as the player's weapon manager arms it and the store describes it.
+    /// <paramref name="Velocity"/> (m/s) and <paramref name="Drag"/> (per metre) are how its bullets fly when the
+    /// "Ballistics" setting is on: a rifle bullet drops about 30 cm at 200 m and 1.4 m at 400 m, a pistol bullet
+    /// 45 cm at 100 m, and a shotgun's pellets lose half their speed in 60 m.</summary>
     public readonly record struct GunStats(int Slot, string Name, WeaponModelStyle Style, float Damage, int Magazine, int MaxReserve,
-        float Rate, bool Automatic, float Spread, float Recoil, float Range, int Pellets = 1);
+        float Rate, bool Automatic, float Spread, float Recoil, float Range, int Pellets = 1, float Velocity = 800f, float Drag = 0.001f);
 
-    public static readonly GunStats PistolGun = new(Pistol, "Pistol", WeaponModelStyle.Pistol, 25f, 12, 96, 4f, false, 0.9f, 0.9f, 150f);
+    public static readonly GunStats PistolGun = new(Pistol, "Pistol", WeaponModelStyle.Pistol, 25f, 12, 96, 4f, false, 0.9f, 0.9f, 150f, Velocity: 360f, Drag: 0.0025f);
 
     /// <summary>The guns after the pistol, slot by slot.</summary>
     public static readonly GunStats[] Guns =
     {
-        new(Carbine, "Carbine", WeaponModelStyle.Carbine, 28f, 20, 160, 7f, true, 1.1f, 0.6f, 220f),
-        new(Shotgun, "Shotgun", WeaponModelStyle.Shotgun, 14f, 7, 56, 1.2f, false, 5f, 2.2f, 60f, Pellets: 8),
-        new(MP5, "MP5", WeaponModelStyle.Smg, 18f, 30, 270, 11f, true, 1.6f, 0.45f, 120f),
-        new(AK47, "AK47", WeaponModelStyle.AssaultRifle, 34f, 30, 240, 9f, true, 1.4f, 0.9f, 250f),
-        new(M4Rifle, "M4Rifle", WeaponModelStyle.M4, 30f, 30, 270, 10f, true, 1.1f, 0.7f, 260f),
-        new(SniperRifle, "SniperRifle", WeaponModelStyle.Sniper, 150f, 5, 30, 0.8f, false, 2.5f, 3f, 600f),
+        new(Carbine, "Carbine", WeaponModelStyle.Carbine, 28f, 20, 160, 7f, true, 1.1f, 0.6f, 220f, Velocity: 700f, Drag: 0.0012f),
+        new(Shotgun, "Shotgun", WeaponModelStyle.Shotgun, 14f, 7, 56, 1.2f, false, 5f, 2.2f, 60f, Pellets: 8, Velocity: 400f, Drag: 0.012f),
+        new(MP5, "MP5", WeaponModelStyle.Smg, 18f, 30, 270, 11f, true, 1.6f, 0.45f, 120f, Velocity: 400f, Drag: 0.0022f),
+        new(AK47, "AK47", WeaponModelStyle.AssaultRifle, 34f, 30, 240, 9f, true, 1.4f, 0.9f, 250f, Velocity: 715f, Drag: 0.0013f),
+        new(M4Rifle, "M4Rifle", WeaponModelStyle.M4, 30f, 30, 270, 10f, true, 1.1f, 0.7f, 260f, Velocity: 900f, Drag: 0.0012f),
+        new(SniperRifle, "SniperRifle", WeaponModelStyle.Sniper, 150f, 5, 30, 0.8f, false, 2.5f, 3f, 600f, Velocity: 850f, Drag: 0.0008f),
     };
 
     /// <summary>The grenades' blast damage and how many the player can carry.</summary>
@@ -89,6 +92,7 @@ public static class PlayerLoadout
         w.Recoil = gun.Recoil;
         w.Range = gun.Range;
         w.Pellets = gun.Pellets;
+        w.Ballistics = new BallisticProfile(gun.Velocity, gun.Drag);
         w.NoiseRange = NoiseRangeOf(gun.Slot);
         WeaponModels.Build(w, gun.Style);
         return w;

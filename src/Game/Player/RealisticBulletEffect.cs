@@ -66,6 +66,12 @@ public sealed class RealisticBulletEffect : Behaviour
 
     /// <summary>The collider the shot was aimed at: a skipped flight strikes it at once.</summary>
     public Collider? expectedTarget;
+    /// <summary>Whose shot it is: a flying bullet's sweeps never meet the shooter's own colliders.</summary>
+    public SceneObject? shooter;
+
+    /// <summary>Game seconds a flying bullet's flight is played over, whatever its real time of flight: a long shot
+    /// is sped up to it, so a 500 m shot holds the screen no longer than a 50 m one.</summary>
+    public const float CurvedFlightGameSeconds = 0.3f;
 
     /// <summary>Damage of the bullet; the router makes a head hit 120.</summary>
     public const float BulletDamage = 200f;
@@ -86,12 +92,27 @@ public sealed class RealisticBulletEffect : Behaviour
     private bool _inFlight, _struck, _endedUp;
     private float _clock, _struckAt;
 
+    // A flying bullet (ballistics on): the bullet follows the real trajectory, at a pace that fits the flight into
+    // CurvedFlightGameSeconds.
+    private bool _curved, _wasKinematic;
+    private BulletState _flight;
+    private BallisticProfile _profile;
+    private Wind? _wind;
+    private double _launch;
+    private float _pace, _carried, _forecastSeconds;
+    private Vector3 _aim;
+    private Weapon? _weapon;
+
     /// <summary>From <see cref="MakeAction"/> until <see cref="finalize"/>: the flight owns the clock and the screen.</summary>
     public bool InFlight => _inFlight;
     /// <summary>The bullet has struck (the camera holds on the target).</summary>
     public bool Struck => _struck;
     /// <summary>The collider the last flight struck, or null.</summary>
     public Collider? StruckCollider { get; private set; }
+    /// <summary>The flight follows a falling, drifting bullet (<see cref="MakeCurvedAction"/>).</summary>
+    public bool Curved => _curved;
+    /// <summary>The flying bullet's own time of flight so far (game seconds of its trajectory).</summary>
+    public float CurvedSeconds => _flight.Seconds;
     /// <summary>Real seconds of play since the flight began.</summary>
     public float FlightSeconds => _clock;
     /// <summary>Speed-up asked for (by <see cref="SpeedUPBoy"/>) and not yet reset.</summary>
@@ -133,6 +154,7 @@ public sealed class RealisticBulletEffect : Behaviour
             return;
         }
         direction = Vector3.Normalize(direction);
+        EndCurve();
         timeScale = Sane(timeScale, "timeScale");
         hittimeScale = Sane(hittimeScale, "hittimeScale");
 
@@ -155,6 +177,35 @@ public sealed class RealisticBulletEffect : Behaviour
         _struck = _endedUp = false;
         _clock = 0f;
         StruckCollider = null;
+    }
+
+    /// <summary>
+    /// Starts a flight that follows a real bullet: launched from <paramref name="origin"/> along
+    /// <paramref name="direction"/>, falling and drifting as <paramref name="profile"/> and <paramref name="wind"/>
+    /// make it (the wind read from <paramref name="launchClock"/> on, as the bullet pools read it), forecast to strike
+    /// <paramref name="hitPoint"/> after <paramref name="forecastSeconds"/>. The bullet and the camera on it turn
+    /// along the curve; every step is swept, so a target that moved is missed and a wall in the way is struck.
+    /// </summary>
+    public void MakeCurvedAction(Vector3 origin, Vector3 direction, in BallisticProfile profile, Wind? wind, double launchClock,
+        float forecastSeconds, Vector3 hitPoint, Weapon? weapon = null)
+    {
+        _weapon = weapon;
+        if (!profile.IsValid) { Log.Warning("bullet camera: a bullet that cannot fly cannot be followed"); return; }
+        float distance = Vector3.Distance(origin, hitPoint);
+        MakeAction(origin, direction, distance, hitPoint);
+        if (!_inFlight) return;
+        _curved = true;
+        _profile = profile;
+        _wind = wind;
+        _launch = launchClock;
+        _aim = Vector3.Normalize(direction);
+        _flight = new BulletState(origin, _aim * profile.MuzzleVelocity);
+        _forecastSeconds = float.IsFinite(forecastSeconds) && forecastSeconds > 0f ? forecastSeconds : distance / profile.MuzzleVelocity;
+        _pace = MathF.Max(_forecastSeconds, Trajectory.StepSeconds) / CurvedFlightGameSeconds;
+        _carried = 0f;
+        if (bulletRigidbody != null) bulletRigidbody.RelativeForce = Vector3.Zero;
+        var body = bulletModel!.GetComponent<Rigidbody>();
+        if (body != null) { _wasKinematic = body.IsKinematic; body.IsKinematic = true; }
     }
 
     /// <summary>Runs the rest of the flight at <paramref name="withTimeScale"/>, the bullet shrinking as it goes.</summary>
@@ -186,6 +237,7 @@ public sealed class RealisticBulletEffect : Behaviour
         _inFlight = false;
         if (ending)
         {
+            EndCurve();
             timeScale = _authoredTimeScale;
             canSpeedUp = false;
             scale = 1f;
@@ -238,8 +290,10 @@ public sealed class RealisticBulletEffect : Behaviour
         if (!BulletEffect || bulletModel == null) return;
         var bullet = bulletModel.Transform;
         var position = bullet.Position;
-        if (Scene.Physics.Raycast(position, myDirection, out rayCastHit, LookAhead) && CountsAsHit(rayCastHit.Collider))
+        if (_curved) { FlyCurved(bullet); position = bullet.Position; }
+        else if (Scene.Physics.Raycast(position, myDirection, out rayCastHit, LookAhead) && CountsAsHit(rayCastHit.Collider))
             Strike(rayCastHit.Collider, rayCastHit.Point, rayCastHit.Normal);
+        if (!_inFlight) return;
 
         if (canSpeedUp)
         {
@@ -254,7 +308,7 @@ public sealed class RealisticBulletEffect : Behaviour
         // At the hit the clock stays at the hit's time scale until the flight is finalised: the held beat.
         if (BulletEffect) SetClock(timeScale);
         coveredDistance = Vector3.Distance(startpos, position);
-        if (BulletEffect && coveredDistance > totalDistance + missMargin)
+        if (BulletEffect && (coveredDistance > totalDistance + missMargin || (_curved && _flight.Seconds > _forecastSeconds * 1.5f + 0.1f)))
         {
             // Nothing was met where the shot was aimed (the target moved away): the flight is over.
             EndFlight();
@@ -286,7 +340,59 @@ public sealed class RealisticBulletEffect : Behaviour
         if (!_inFlight) return;
         _inFlight = false;
         BulletEffect = false;
+        EndCurve();
         SetClock(1f);
+    }
+
+    /// <summary>Flies the bullet on along its trajectory by this physics step's share of the flight, sweeping every
+    /// step: an enemy's body part is struck as the look-ahead strikes it; anything else stops the bullet there.</summary>
+    private void FlyCurved(Transform bullet)
+    {
+        _carried += Time.FixedDeltaTime * _pace;
+        int steps = (int)(_carried / Trajectory.StepSeconds);
+        _carried -= steps * Trajectory.StepSeconds;
+        var physics = Scene.Physics;
+        for (int i = 0; i < steps && BulletEffect; i++)
+        {
+            var from = _flight.Position;
+            Trajectory.Step(ref _flight, _profile, _wind == null ? Vector3.Zero : _wind.At(_launch + _flight.Seconds));
+            var chord = _flight.Position - from;
+            float length = chord.Length();
+            if (length <= 0f || !physics.Raycast(from, chord / length, out rayCastHit, length, PhysicsWorld.DefaultRaycastLayers, false, null, shooter)) continue;
+            bullet.Position = rayCastHit.Point;
+            if (CountsAsHit(rayCastHit.Collider))
+            {
+                if (_weapon != null && Qorvin.Debrief.LevelDebrief.Of(Runtime) is { } debrief)
+                {
+                    var (drop, drift) = BulletImpact.OffAimLine(startpos, _aim, rayCastHit.Point);
+                    debrief.RecordBullet(new BulletImpact(_weapon, rayCastHit.Collider, rayCastHit.Point, rayCastHit.Normal,
+                        Vector3.Distance(startpos, rayCastHit.Point), _flight.Seconds, drop, drift));
+                }
+                Strike(rayCastHit.Collider, rayCastHit.Point, rayCastHit.Normal);
+            }
+            else
+            {
+                // The target moved and the bullet met the wall behind it: the impact shows, and the flight is over.
+                if (_effects != null && _effects.IsAlive) _effects.ImpactEffects(rayCastHit.Collider, rayCastHit.Point, rayCastHit.Normal, playerShot: true, npcAttack: false, melee: false);
+                EndFlight();
+            }
+            return;
+        }
+        bullet.Position = _flight.Position;
+        var v = _flight.Velocity;
+        if (v.LengthSquared() > 1e-6f)
+        {
+            myDirection = Vector3.Normalize(v);
+            bullet.Rotation = MathUtil.LookRotation(myDirection, Math.Abs(myDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        }
+    }
+
+    private void EndCurve()
+    {
+        if (!_curved) return;
+        _curved = false;
+        var body = bulletModel?.GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = _wasKinematic;
     }
 
     /// <summary>A flight cut short (skipped, missed or over its time): the bullet goes and the flight is finalised.</summary>

@@ -67,7 +67,20 @@ public static partial class MainMenuScene
         var keys = scene.CreateObject("MenuShortcuts").AddComponent<MenuShortcuts>();
         keys.Menu = ui;
         keys.Pager = pager;
-        keys.Controls = controls;
+
+        // Each menu takes the keys while it is on screen: Back is the menu's Back (the Controls page goes back to the
+        // settings it came from, and stands aside while it waits for a key to bind).
+        foreach (var menu in ui.Menues)
+        {
+            var layer = menu.SceneObject.TakesKeys(null, onBack: ui.Back);
+            if (menu.SceneObject.Name == "Controls")
+            {
+                var page = controls;
+                layer.OnBack = () => ui.OpenMenu("Settings");
+                layer.OwnsKeys = () => page.Capturing;
+            }
+            if (menu.SceneObject.Name == "Store") layer.Sideways = keys.TurnPage;
+        }
     }
 
     /// <summary>A menu: a panel group over the whole of <paramref name="parent"/> but <paramref name="margin"/> at its top
@@ -111,7 +124,8 @@ public static partial class MainMenuScene
         SceneUi.Button(scene, m, "PlayBtn", "", new Vector2(0, 60), size, () => ui.OpenMenu("LevelSelection"), SceneUi.Green, 32).Localize("menu.play");
         SceneUi.Button(scene, m, "StoreBtn", "", new Vector2(0, -16), size, () => ui.OpenMenu("Store"), SceneUi.Blue, 28).Localize("menu.store");
         SceneUi.Button(scene, m, "SettingsBtn", "", new Vector2(0, -92), size, () => ui.OpenMenu("Settings"), SceneUi.Grey, 28).Localize("menu.settings");
-        SceneUi.Button(scene, m, "ExitBtn", "", new Vector2(0, -168), size, () => ui.OpenMenu("ExitMenu"), SceneUi.Grey, 28).Localize("menu.leave");
+        // Leave asks the host to close the game, as Back on this page does: one way out, one question.
+        SceneUi.Button(scene, m, "ExitBtn", "", new Vector2(0, -168), size, ui.Back, SceneUi.Grey, 28).Localize("menu.leave");
 
         // Host services, shown by channel: kf and ys (clickYS), more games (moreGame, the "kelp" channel only).
         var kf = SceneUi.Button(scene, m, "KfBtn", "", new Vector2(30, 30), new Vector2(170, 50), ui.clickYS, SceneUi.Grey, 20, Vector2.Zero).Localize("menu.support");
@@ -128,19 +142,25 @@ public static partial class MainMenuScene
         // Tips: ShowTips; the panel's OK hides it.
         var tipsBtn = SceneUi.Button(scene, m, "TipsBtn", "?", new Vector2(30, -30), new Vector2(64, 64), ui.ShowTips, SceneUi.Blue, 30, new Vector2(0, 1));
         tipsBtn.Rect().Pivot = new Vector2(0, 1);
-        var tips = SceneUi.Window(scene, m, "Tips", "", new Vector2(700, 380)).Titled("tips.title");
+        // Over a dimmed backdrop that takes the clicks, like every other page: nothing of the menu shows around it.
+        var tipsBack = SceneUi.Backdrop(scene, m, "Tips");
+        var tips = SceneUi.Window(scene, tipsBack.Transform, "Window", "", new Vector2(700, 380)).Titled("tips.title");
         for (int i = 0; i < 3; i++)
         {
             string n = (i + 1).ToString(CultureInfo.InvariantCulture);
             SceneUi.Text(scene, tips.Transform, "Tip" + n, "", 22, new Vector2(0, 80 - i * 64), new Vector2(640, 60)).Localize("tips.line" + n);
         }
-        var tipsObj = tips.SceneObject;
-        SceneUi.Button(scene, tips.Transform, "CloseBtn", "", new Vector2(0, -130), new Vector2(200, 56), () => tipsObj.SetActive(false)).Localize("dialogue.ok");
+        var tipsObj = tipsBack.SceneObject;
+        var tipsOk = SceneUi.Button(scene, tips.Transform, "CloseBtn", "", new Vector2(0, -130), new Vector2(200, 56), () => tipsObj.SetActive(false)).Localize("dialogue.ok");
+        tipsObj.TakesKeys(tipsOk, tipsOk);
         tipsObj.SetActive(false);
         ui.Tips = tipsObj;
 
         // The music switch's two marks (the settings row flips it; MusicManager keeps these in line).
         (music.music_on, music.music_off) = SceneUi.SwitchMarks(scene, m, "Music", new Vector2(-30, -72), 200);
+        // The pages over the main page are drawn last, so nothing of the page shows through their backdrops.
+        tipsObj.Transform.SetAsLastSibling();
+        m.Find("ServicePage")?.SetAsLastSibling();
         return group;
     }
 

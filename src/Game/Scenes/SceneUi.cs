@@ -59,6 +59,18 @@ internal static class SceneUi
         return mark.SceneObject;
     }
 
+    /// <summary>Makes <paramref name="page"/> take the keys while it is the topmost page on screen: Back presses
+    /// <paramref name="back"/> (or runs <paramref name="onBack"/>), and <paramref name="first"/> has the focus when it
+    /// comes on top.</summary>
+    public static KeyLayer TakesKeys(this SceneObject page, Button? back, Component? first = null, Action? onBack = null)
+    {
+        var layer = page.AddComponent<KeyLayer>();
+        layer.BackButton = back;
+        layer.FirstFocus = first;
+        layer.OnBack = onBack;
+        return layer;
+    }
+
     public static Button Button(Scene scene, Transform parent, string name, string caption, Vector2 at, Vector2 size, Action onClick,
         Color? color = null, float fontSize = 24, Vector2? anchor = null)
     {

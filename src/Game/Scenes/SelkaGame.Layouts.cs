@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Qorvin.Data;
 using Qorvin.Enemies;
 using Qorvin.Flow;
+using Qorvin.Player;
 
 namespace Qorvin.Scenes;
 
@@ -45,6 +46,7 @@ public static partial class SelkaGame
         Light.AddSun(scene, new Color(1f, 0.94f, 0.82f), new Vector3(-0.4f, -1f, -0.3f), intensity: 0.95f);
         scene.RenderSettings.Ambient = new Color(0.42f, 0.44f, 0.5f);
         LevelLayoutBuilder.ApplySky(scene, layout);
+        scene.CreateObject("Wind").AddComponent<LevelWind>().Apply(layout.Wind);
         var levelsRoot = scene.CreateObject("Levels");
         var allLevels = new GameplayController.LevelDesing[files.Count];
         for (int i = 0; i < allLevels.Length; i++) allLevels[i] = new GameplayController.LevelDesing();

@@ -53,7 +53,8 @@ public static partial class SelkaGame
         shop.powerBtn = Offer(scene, p, "powerBtn", "shop.power", 180, Color.Rgb(190, 150, 60));
         shop.hpAddBtn = Offer(scene, p, "hpAddBtn", "shop.health", 360, SceneUi.Green);
         // Close: hides the window (the mouse goes back to looking).
-        SceneUi.Button(scene, p, "CloseBtn", "", new Vector2(0, -160), new Vector2(220, 56), shopWindow.Close, SceneUi.Grey).Localize("service.close");
+        var close = SceneUi.Button(scene, p, "CloseBtn", "", new Vector2(0, -160), new Vector2(220, 56), shopWindow.Close, SceneUi.Grey).Localize("service.close");
+        window.SceneObject.TakesKeys(close);
         window.SceneObject.SetActive(false);
         windowObj = window.SceneObject;
 

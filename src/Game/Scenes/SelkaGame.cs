@@ -59,6 +59,7 @@ public static partial class SelkaGame
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
         CombatFeedback.Build(scene, controller.uicanvas!.Transform, player);
         BuildBulletCamera(scene, player, controller.uicanvas);
+        ScopeReadout.Build(scene, controller.uicanvas!.Transform, player);
         BuildObjectivePanel(scene, canvas, controller);
         // The result panels come after the pause panel: a result reached while paused is drawn on top of it.
         BuildPausePanel(scene, canvas, controller);
@@ -144,43 +145,59 @@ public static partial class SelkaGame
         var close = UiFactory.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(220, 60)).Localize("objective.start");
         close.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(220, 60));
         objective.CloseBtn = close;
+        // Esc and Enter both start the level, as the close control does.
+        panel.SceneObject.TakesKeys(close, close);
         controller._levelObjectivePanel = Hidden(panel.SceneObject);
     }
 
     private static void BuildCompletePanel(Scene scene, Transform canvas, GameplayController controller)
     {
-        var root = SceneUi.Backdrop(scene, canvas, "LevelComplete");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), SceneUi.Gold).Titled("complete.title");
-        var complete = root.SceneObject.AddComponent<LevelComplete>();
-        complete.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, CompletionBonusCash);
-        SceneUi.Text(scene, panel.Transform, "CashCaption", "", 26, new Vector2(0, 90), new Vector2(400, 36)).Localize("complete.cash");
-        complete.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
-        var p = panel.Transform;
-        // Next level: OnContinueePressed. Next level with a video for more cash: OnContinueePresseds.
-        SceneUi.Button(scene, p, "ContinueBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnContinueePressed, SceneUi.Green).Localize("complete.next");
-        SceneUi.Button(scene, p, "ContinueVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue).LocalizeFormat("complete.nextvideo", VideoRewards.ContinueCash);
-        // Replay: OnReplayPressed. Home: OnHomePressed.
-        SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
-        SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
-        WatchReplayButton(scene, p, controller);
-        controller._levelComplete = Hidden(root.SceneObject);
+        controller._levelComplete = BuildResultPanel<LevelComplete>(scene, canvas, controller, "LevelComplete", "complete.title", SceneUi.Gold,
+            "complete.cash", new Vector2(400, 36), 26, CompletionBonusCash, "ContinueBtn", p =>
+            {
+                // Next level: OnContinueePressed. Next level with a video for more cash: OnContinueePresseds.
+                SceneUi.Button(scene, p, "ContinueBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnContinueePressed, SceneUi.Green).Localize("complete.next");
+                SceneUi.Button(scene, p, "ContinueVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue).LocalizeFormat("complete.nextvideo", VideoRewards.ContinueCash);
+                // Replay: OnReplayPressed. Home: OnHomePressed.
+                SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
+                SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+            });
     }
 
     private static void BuildFailedPanel(Scene scene, Transform canvas, GameplayController controller)
     {
-        var root = SceneUi.Backdrop(scene, canvas, "LevelFailed");
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), Color.Rgb(240, 110, 90)).Titled("failed.title");
-        var failed = root.SceneObject.AddComponent<LevelFailed>();
-        failed.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, FailureBonusCash);
-        SceneUi.Text(scene, panel.Transform, "CashCaption", "", 24, new Vector2(0, 90), new Vector2(560, 36)).Localize("failed.cash");
-        failed.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
-        var p = panel.Transform;
-        // Retry: OnReplayPressed. Video for cash and the store: OnReplayPresseds. Home: OnHomePressed.
-        SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
-        SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
-        SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
-        WatchReplayButton(scene, p, controller);
-        controller._levelFailed = Hidden(root.SceneObject);
+        controller._levelFailed = BuildResultPanel<LevelFailed>(scene, canvas, controller, "LevelFailed", "failed.title", Color.Rgb(240, 110, 90),
+            "failed.cash", new Vector2(560, 36), 24, FailureBonusCash, "ReplayBtn", p =>
+            {
+                // Retry: OnReplayPressed. Video for cash and the store: OnReplayPresseds. Home: OnHomePressed.
+                SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
+                SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
+                SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+            });
+    }
+
+    /// <summary>
+    /// One result panel, hidden until the level's result: a backdrop named <paramref name="name"/> over the window, a
+    /// titled window with the cash caption and label, the bonus strip of <paramref name="bonusCash"/>, the panel's own
+    /// <paramref name="buttons"/> and "Watch replay" under them, the keys starting on <paramref name="focused"/>. Both result panels are made here, so they differ only
+    /// in what is passed.
+    /// </summary>
+    private static SceneObject BuildResultPanel<T>(Scene scene, Transform canvas, GameplayController controller, string name, string titleKey,
+        Color colour, string cashCaptionKey, Vector2 captionSize, int captionFontSize, int bonusCash, string focused, Action<Transform> buttons) where T : ResultPanel, new()
+    {
+        var root = SceneUi.Backdrop(scene, canvas, name);
+        root.SceneObject.AddComponent<FreshPanelGuard>();
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), colour).Titled(titleKey);
+        var result = root.SceneObject.AddComponent<T>();
+        result.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, bonusCash);
+        SceneUi.Text(scene, panel.Transform, "CashCaption", "", captionFontSize, new Vector2(0, 90), captionSize).Localize(cashCaptionKey);
+        result.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
+        buttons(panel.Transform);
+        WatchReplayButton(scene, panel.Transform, controller);
+        // The keys reach every control, starting on the focused button; Esc closes nothing here (the level is
+        // over: a choice has to be made).
+        root.SceneObject.TakesKeys(null, panel.Transform.Find(focused)!.SceneObject.GetComponent<Button>());
+        return Hidden(root.SceneObject);
     }
 
     /// <summary>"Watch replay" under a result panel's buttons: the level just played, from its recording.</summary>
@@ -190,6 +207,7 @@ public static partial class SelkaGame
     private static void BuildPausePanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelPause");
+        root.SceneObject.AddComponent<FreshPanelGuard>();
         var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(600, 440)).Titled("pause.title");
         var pause = root.SceneObject.AddComponent<LevelPause>();
         var p = panel.Transform;
@@ -201,13 +219,18 @@ public static partial class SelkaGame
         slider.OnValueChanged.AddSceneListener(pause.updateSliderValue);
         pause.SenSlider = slider;
         // Sound control: setSound; it flips the HUD's sound icons.
-        SceneUi.Button(scene, p, "SoundBtn", "", new Vector2(0, -20), new Vector2(300, 60), pause.setSound, SceneUi.Blue).Localize("pause.sound");
+        // Laid out as the Settings row is: the caption "Sound", and a control that shows On, Off or No sound.
+        SceneUi.Text(scene, p, "SoundCaption", "", 24, new Vector2(-60, -20), new Vector2(300, 34), TextAlignment.MiddleLeft).Localize("settings.sound");
+        var sound = SceneUi.Button(scene, p, "SoundBtn", "", new Vector2(170, -20), new Vector2(160, 56), pause.setSound, SceneUi.Blue);
+        pause.soundStateTxt = sound.SceneObject.GetComponentInChildren<TextLabel>();
         pause.sound_on = controller.sound_on;
         pause.sound_off = controller.sound_off;
         // Resume: GamePause. Home: OnHomePressed (the main menu starts time again). No replay here: a reload from
         // the pause would start the level with time stopped.
-        SceneUi.Button(scene, p, "ResumeBtn", "", new Vector2(-150, -120), new Vector2(260, 60), controller.GamePause, SceneUi.Green).Localize("pause.resume");
+        var resume = SceneUi.Button(scene, p, "ResumeBtn", "", new Vector2(-150, -120), new Vector2(260, 60), controller.GamePause, SceneUi.Green).Localize("pause.resume");
         SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -120), new Vector2(260, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+        // Esc resumes, as the Resume control does.
+        root.SceneObject.TakesKeys(resume, resume);
         controller._levelPaused = Hidden(root.SceneObject);
     }
 
@@ -220,7 +243,8 @@ public static partial class SelkaGame
             SceneUi.Text(scene, panel.Transform, "Line" + n, "", 22, new Vector2(0, 80 - i * 70), new Vector2(640, 64)).Localize("tutorial.line" + n);
         }
         var panelObj = panel.SceneObject;
-        SceneUi.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(0, -150), new Vector2(220, 60), () => panelObj.SetActive(false)).Localize("tutorial.close");
+        var close = SceneUi.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(0, -150), new Vector2(220, 60), () => panelObj.SetActive(false)).Localize("tutorial.close");
+        panelObj.TakesKeys(close, close);
         controller._tutorialPanel = Hidden(panelObj);
     }
 
@@ -232,8 +256,10 @@ public static partial class SelkaGame
         var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(600, 320), Color.Rgb(240, 110, 90)).Titled("lowhealth.title");
         SceneUi.Text(scene, panel.Transform, "Text", "", 26, new Vector2(0, 30), new Vector2(540, 80)).Localize("lowhealth.text");
         // Watch: GameManager.openVideo. No thanks: GameManager.closeVideo.
-        SceneUi.Button(scene, panel.Transform, "WatchBtn", "", new Vector2(-140, -90), new Vector2(240, 60), manager.openVideo, SceneUi.Green).Localize("lowhealth.watch");
-        SceneUi.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(140, -90), new Vector2(240, 60), manager.closeVideo, SceneUi.Grey).Localize("lowhealth.no");
+        var watch = SceneUi.Button(scene, panel.Transform, "WatchBtn", "", new Vector2(-140, -90), new Vector2(240, 60), manager.openVideo, SceneUi.Green).Localize("lowhealth.watch");
+        var no = SceneUi.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(140, -90), new Vector2(240, 60), manager.closeVideo, SceneUi.Grey).Localize("lowhealth.no");
+        // Esc declines, as "No thanks" does; Enter takes the offer.
+        root.SceneObject.TakesKeys(no, watch);
         return root.SceneObject;   // hidden by the manager when it is created
     }
 }

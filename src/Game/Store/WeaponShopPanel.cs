@@ -93,10 +93,8 @@ public sealed class WeaponShopPanel : Behaviour
     private void PowerUpReward()
     {
         powerBtn?.SceneObject.SetActive(false);
-        var manager = Manager;
-        if (manager == null || manager.ResultShown || manager.gameState == GameState.Failed) return;
-        manager.gameState = GameState.Completed;
-        manager.CheckGameStatus();
+        // A level won by the power-up pays and unlocks as a completion, but sets no record of time, accuracy or range.
+        Manager?.CompleteByPowerUp();
     }
 
     private GameManager? Manager => gameManger?.GetComponent<GameManager>();

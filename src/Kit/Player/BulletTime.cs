@@ -3,8 +3,8 @@ using Engine;
 namespace Kit;
 
 /// <summary>
-/// Eases the engine's time scale toward <see cref="BulletTimeSpeed"/> while the player's bullet-time input is held,
-/// and back toward 1 once it is let go, when the player's <see cref="PlayerBody.AllowBulletTime"/> is on. Easing runs
+/// Eases the engine's time scale toward <see cref="BulletTimeSpeed"/> while the player's bullet-time input is held or
+/// the game asks for slow motion (<see cref="ISlowMotionRequest"/>), and back toward 1 once neither does, when the player's <see cref="PlayerBody.AllowBulletTime"/> is on. Easing runs
 /// on real time, so it does not slow itself down. The physics step interval follows the time scale
 /// (<see cref="BaseStepInterval"/> × scale), so slowed bodies still move smoothly.
 /// <para>The component touches the clock only from the moment the input is held until the scale is back at 1: a
@@ -20,6 +20,11 @@ public sealed class BulletTime : Behaviour
     /// <summary>Physics step interval at time scale 1.</summary>
     public float BaseStepInterval { get; set; } = EngineTime.DefaultFixedDeltaTime;
     public PlayerBody? Player { get; set; }
+    /// <summary>The game's request for slow motion besides the player's input (see <see cref="ISlowMotionRequest"/>).</summary>
+    public ISlowMotionRequest? SlowMotion { get; set; }
+
+    private ISlowMotionRequest? _foundRequest;
+    private bool _looked;
 
     /// <summary>Bullet time is held or the clock is still coming back to normal.</summary>
     public bool Active { get; private set; }
@@ -29,7 +34,7 @@ public sealed class BulletTime : Behaviour
     protected override void OnFrame()
     {
         var player = Player;
-        bool held = player != null && player.AllowBulletTime && player.InputSource is { bulletTimePress: true };
+        bool held = player != null && player.AllowBulletTime && (player.InputSource is { bulletTimePress: true } || Requested());
         if (!held && !Active) return;
         var time = Time;
         if (time.TimeScale <= 0f) return; // paused: leave the pause alone
@@ -44,5 +49,18 @@ public sealed class BulletTime : Behaviour
         }
         time.TimeScale = scale;
         time.FixedDeltaTime = BaseStepInterval * scale;
+    }
+
+    /// <summary>The request set by hand, else the one found in the scene (looked up once, kept while it lives).</summary>
+    private bool Requested()
+    {
+        if (SlowMotion != null) return SlowMotion.SlowMotionWanted;
+        if (_foundRequest is Component c && !c.IsAlive) { _foundRequest = null; _looked = false; }
+        if (!_looked)
+        {
+            _foundRequest = Runtime.FindObjectOfType<ISlowMotionRequest>();
+            _looked = true;
+        }
+        return _foundRequest?.SlowMotionWanted ?? false;
     }
 }

@@ -61,6 +61,9 @@ public sealed class Weapon : Behaviour
     public float[] ScopeZoomSteps { get; set; } = [4f, 8f];
     /// <summary>Degrees the scope drifts while the player moves; it settles while the player stands still.</summary>
     public float ScopeSway { get; set; } = 0.35f;
+    /// <summary>How its bullets fly when the weapon manager flies bullets (<see cref="WeaponManager.Flights"/>);
+    /// otherwise a shot is a straight ray of <see cref="Range"/>.</summary>
+    public BallisticProfile Ballistics { get; set; } = new(800f, 0.001f);
     /// <summary>Layers that shots hit.</summary>
     public int HitMask { get; set; } = PhysicsWorld.DefaultRaycastLayers;
 

@@ -32,14 +32,18 @@ public sealed partial class WeaponManager
         for (int p = 0; p < Math.Max(1, w.Pellets); p++)
         {
             var dir = ScatterDirection(forward, right, up, spread);
+            if (Flights != null && w.Ballistics.IsValid)
+            {
+                // The bullet flies: the interceptor is asked about the strike the flight itself will make.
+                if (scoped && ShotInterceptor != null && Flights.Forecast(physics, w.Ballistics, origin, dir, w.Range, w.HitMask, ignore, out var ahead, out _)
+                    && ShotInterceptor.InterceptShot(w, origin, dir, in ahead)) continue;
+                Flights.Launch(w, origin, dir);
+                continue;
+            }
             if (physics.Raycast(origin, dir, out var hit, w.Range, w.HitMask, false, null, ignore))
             {
                 if (scoped && ShotInterceptor != null && ShotInterceptor.InterceptShot(w, origin, dir, in hit)) continue;
-                var receiver = hit.Collider.SceneObject.GetComponent<IHitReceiver>();
-                receiver?.ApplyDamage(w.Damage, dir);
-                var body = hit.Collider.AttachedRigidbody;
-                if (body != null && !body.IsKinematic && ImpactImpulse > 0f) body.AddImpulse(dir * ImpactImpulse);
-                Effects?.ImpactEffects(hit.Collider, hit.Point, hit.Normal, true);
+                ApplyHit(w, dir, hit.Collider, hit.Point, hit.Normal);
                 Scene.Effects.AddLine(muzzle, hit.Point, TracerColor, 0.02f, 0.06f);
             }
             else Scene.Effects.AddLine(muzzle, origin + dir * MathF.Min(w.Range, 200f), TracerColor, 0.02f, 0.06f);
@@ -54,6 +58,16 @@ public sealed partial class WeaponManager
         Player?.Look?.AddRecoil(w.Recoil, (Runtime.Random.Value - 0.5f) * w.Recoil);
         Fired?.Invoke(w);
         return true;
+    }
+
+    /// <summary>What a round of <paramref name="w"/> does to what it strikes: damage, a push, impact effects.</summary>
+    private void ApplyHit(Weapon w, Vector3 dir, Collider collider, Vector3 point, Vector3 normal)
+    {
+        var receiver = collider.SceneObject.GetComponent<IHitReceiver>();
+        receiver?.ApplyDamage(w.Damage, dir);
+        var body = collider.AttachedRigidbody;
+        if (body != null && !body.IsKinematic && ImpactImpulse > 0f) body.AddImpulse(dir * ImpactImpulse);
+        Effects?.ImpactEffects(collider, point, normal, true);
     }
 
     private Vector3 ScatterDirection(Vector3 forward, Vector3 right, Vector3 up, float spreadDegrees)

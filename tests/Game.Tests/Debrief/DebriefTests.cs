@@ -5,6 +5,7 @@ using Game.Tests.Menus;
 using Qorvin;
 using Qorvin.Debrief;
 using Qorvin.Enemies;
+using Qorvin.Player;
 using Qorvin.Scenes;
 using Qorvin.Testing;
 
@@ -89,6 +90,48 @@ public class DebriefTests
         Assert.Contains($"Pistol {kills}", summary);
         Assert.Contains("new best", h.Scene.Find("Canvas/LevelComplete/Debrief/BestTxt")!.GetComponent<TextLabel>()!.Text);
         Assert.Equal(debrief.TimeTaken, h.Runtime.Store.GetFloat(LevelBests.TimeKey(0)));
+    }
+
+    /// <summary>
+    /// One aimed shot at the nearest soldier in view, after <paramref name="misses"/> shots into the sky: it is one
+    /// hit, whether it is the level's very first shot (its pellet strikes before the weapon tells of the shot) or a
+    /// shotgun blast whose pellets all strike the one soldier (after misses, so a rule that hits cannot outnumber shots
+    /// could not hide a count per pellet).
+    /// </summary>
+    [Theory]
+    [InlineData(0, PlayerLoadout.Pistol)]
+    [InlineData(2, PlayerLoadout.Shotgun)]
+    public void An_aimed_shot_that_strikes_a_soldier_is_one_hit(int misses, int slot)
+    {
+        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, keys =>
+        {
+            keys.SetInt(GameKeys.TotalLevels, 1);
+            keys.SetInt(GameKeys.Shotgun, 1);
+        });
+        var debrief = LevelDebrief.Of(h.Runtime)!;
+        h.Seconds(3.5f);                                   // bought guns are handed over three seconds into the level
+        Assert.True(h.Weapons.RequestSelect(slot));
+        h.WaitReady();
+        var gun = h.Weapons.CurrentWeapon!;
+        Assert.Equal(slot, h.Weapons.CurrentSlot);
+        // Every pellet along one line, so a blast puts all of them into the soldier it strikes.
+        gun.Spread = gun.ZoomSpread = 0f;
+        Assert.True(slot != PlayerLoadout.Shotgun || gun.Pellets > 1);
+        h.Turn(new Vector2(0, 70));
+        for (int i = 0; i < misses; i++) Assert.True(h.FireOnce());
+        h.Turn(new Vector2(0, -70));
+        Assert.Equal((misses, 0), (debrief.ShotsFired, debrief.ShotsHit));
+
+        TerroristAI? target = null;
+        Vector3 aim = default;
+        // The body, not the head: a head pellet kills at once and the rest would strike a dead soldier.
+        Assert.True(h.RunUntil(() => (target = h.LiveEnemies().FirstOrDefault(e => h.CanHit(e, out aim, bodyOnly: true))) != null, 5f));
+        h.AimAt(aim);
+        float before = target!.Health;
+        Assert.True(h.FireOnce());
+        // Struck by more than one pellet's damage: several pellets went in.
+        Assert.True(before - target.Health > gun.Damage * (gun.Pellets > 1 ? 1.5f : 0.5f), $"{before} -> {target.Health}");
+        Assert.Equal((misses + 1, 1), (debrief.ShotsFired, debrief.ShotsHit));
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Kit;
 using Qorvin;
+using Qorvin.Flow;
 using Qorvin.Host;
 using Qorvin.Panels;
 using Qorvin.Player;
@@ -81,7 +83,9 @@ public class GameplayControllerTests
         w.Kill();
         Assert.Equal("0", w.Text("Canvas/HUD/Targets/TargetTxt"));
         Assert.Equal(GameState.Completed, w.Manager.gameState);
-        Assert.True(w.Input.bulletTimePress);
+        // Asked of the kit as slow motion, not as a press of the player's bullet-time input.
+        Assert.True(((ISlowMotionRequest)w.Input).SlowMotionWanted);
+        Assert.False(w.Input.bulletTimePress);
         w.Rt.Time.TimeScale = 0.1f;   // the kit eases time down during the slow motion
         w.RunSeconds(2.9f);
         Assert.False(w.Shown("Canvas/LevelComplete"));
@@ -205,6 +209,40 @@ public class GameplayControllerTests
         Assert.Equal(GameState.Failed, w.Manager.gameState);
         Assert.Equal(0f, w.Controller.PlayerHealthBar!.FillAmount);
         Assert.True(w.Shown("Canvas/LevelFailed"));
+    }
+
+    [Theory]
+    [InlineData(GameState.Completed)]
+    [InlineData(GameState.Failed)]
+    public void A_result_is_decided_once_and_its_listeners_hear_it_after_the_panel_and_the_saved_values_show_it(GameState kind)
+    {
+        using var w = new SelkaWorld(selectedLevel: 1, totalLevels: 2, namber: 4, hostTestMode: true, keys: s => s.SetInt(GameKeys.TotalCash, 15));
+        var level = GameData.Instance!.getSelectedLevel(0, 1);
+        var heard = new List<(LevelResult Result, bool PanelShown, int Cash, int Unlocked, int Layout, bool Reported)>();
+        w.Manager.ResultDecided += r => heard.Add((r, w.Shown(kind == GameState.Completed ? "Canvas/LevelComplete" : "Canvas/LevelFailed"),
+            w.Store.GetInt(GameKeys.TotalCash), w.Store.GetInt(GameKeys.TotalLevels), GameSceneManager.namber, w.Logged("changeState3")));
+        w.RunSeconds(2f);
+        w.Kill(kind == GameState.Completed ? level.target : 1);
+        if (kind == GameState.Failed) w.Manager.setPlayerHealth(0f);
+        else w.RunSeconds(3.5f);                 // the last kill's slow motion ends with the check
+        w.Manager.CheckGameStatus();             // later checks decide nothing more
+        w.Manager.setPlayerHealth(0f);
+
+        var (result, panelShown, cash, unlocked, layout, reported) = Assert.Single(heard);
+        Assert.Equal(kind, result.Kind);
+        Assert.Equal((1, 4, level.getReward()), (result.Level, result.Layout, result.Reward));
+        Assert.Equal((kind == GameState.Completed ? level.target : 1, level.target), (result.Kills, result.Target));
+        Assert.InRange(result.TimeTaken, 1.9f, 2.1f);
+        Assert.False(result.ByPowerUp);
+        Assert.True(panelShown && reported);
+        Assert.Equal(result, w.Manager.Result);
+        if (kind == GameState.Completed)
+        {
+            // Paid, unlocked and the layout moved on before anyone heard; a first completion sets the level's records.
+            Assert.Equal((15 + level.getReward(), 3, 5), (cash, unlocked, layout));
+            Assert.True(result.NewBest.Time);
+        }
+        else Assert.Equal((15, 2, 4, false), (cash, unlocked, layout, result.NewBest.Any));
     }
 
     [Theory]

@@ -140,12 +140,12 @@ public class InputControlTests
         using var rig = new Rig();
         rig.Runtime.Time.TimeScale = 0.1f;
         rig.Input.allowSlomoEffetct(true, 3f);
-        Assert.True(rig.Input.bulletTimePress);
+        Assert.True(((ISlowMotionRequest)rig.Input).SlowMotionWanted);
         float start = rig.Runtime.Time.RealTimeSinceStartup;
         while (rig.Input.canSlowMotion) rig.Frame(0.1f);
         float ended = rig.Runtime.Time.RealTimeSinceStartup;
         Assert.InRange(ended - start, 3f, 3.1f + 1e-3f);
-        Assert.False(rig.Input.bulletTimePress);
+        Assert.False(((ISlowMotionRequest)rig.Input).SlowMotionWanted);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class KillCamTests
             return r;
         }
 
-        /// <summary>Presses fire until the shot goes (the kit reads the press a frame later), then lets go.</summary>
+        /// <summary>Presses fire until the shot goes (in the frame of the press), then lets go.</summary>
         public void Shoot()
         {
             int before = Rifle.ShotsFired;
@@ -172,7 +172,7 @@ public class KillCamTests
         Assert.True(r.H.RunUntil(() => r.Effect.Struck, 4f));
         Assert.Equal(GameState.Completed, r.H.State);
         // The last kill's slow motion is asked for, but the flight keeps the clock until it is finalised.
-        Assert.True(r.H.Controls.bulletTimePress);
+        Assert.True(((ISlowMotionRequest)r.H.Controls).SlowMotionWanted);
         r.H.Frame(20);
         Assert.Equal(r.Effect.hittimeScale, r.Time.TimeScale);
         Assert.True(r.FlightOver(3f));

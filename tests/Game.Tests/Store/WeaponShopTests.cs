@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests.Flow;
 using Kit;
 using Qorvin;
+using Qorvin.Debrief;
 using Qorvin.Host;
 using Qorvin.Player;
 using Qorvin.Scenes;
@@ -77,9 +78,10 @@ public class WeaponShopTests
     }
 
     [Fact]
-    public void The_power_up_completes_the_level_the_proper_way_paying_once()
+    public void The_power_up_completes_the_level_the_proper_way_paying_once_and_setting_no_record()
     {
         using var w = Level();
+        w.Run(30);                                                  // some time played, so a record could be set
         int cash = w.Store.GetInt(GameKeys.TotalCash);
         int reward = GameData.Instance!.getSelectedLevel(0, 0).getReward();
         w.Click(Offers + "powerBtn");
@@ -95,6 +97,11 @@ public class WeaponShopTests
         Assert.Equal(cash + reward, w.Store.GetInt(GameKeys.TotalCash));
         Assert.Equal(1, w.CountLogged("任务成功"));
         Assert.False(w.Shown("Canvas/LevelFailed"));
+        // Won without play: no best time, accuracy or range, and the debrief marks nothing new.
+        Assert.True(w.Manager.Result!.Value.ByPowerUp);
+        Assert.Equal((float?)null, LevelBests.Of(w.Store, 0).Time);
+        Assert.False(w.Store.HasKey(LevelBests.TimeKey(0)) || w.Store.HasKey(LevelBests.AccuracyKey(0)) || w.Store.HasKey(LevelBests.ShotKey(0)));
+        Assert.DoesNotContain("*", w.Text("Canvas/LevelComplete/Debrief/BestTxt"));
     }
 
     [Fact]

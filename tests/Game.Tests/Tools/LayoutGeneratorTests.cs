@@ -52,7 +52,7 @@ public class LayoutGeneratorTests
             File.Delete(Path.Combine(dir, "layout07.json"));
             File.WriteAllText(Path.Combine(dir, "layout15.json"), "{}");
             Assert.Equal(
-                ["layout03.json: differs from the generator at line 37", "layout07.json: missing", "layout15.json: not made by the generator"],
+                ["layout03.json: differs from the generator at line 38", "layout07.json: missing", "layout15.json: not made by the generator"],
                 LayoutFolder.Differences(dir, files));
         }
         finally { Directory.Delete(dir, true); }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Kit.Tests.Player;
 
 public class BulletTimeTests
@@ -52,6 +54,33 @@ public class BulletTimeTests
         using var rt = KitWorld.Start(s => rig = KitWorld.Player(s));
         rig.Body.AllowBulletTime = false;
         rig.Input().bulletTimePress = true;
+        rt.RunSeconds(0.5f);
+        Assert.Equal(1f, rt.Time.TimeScale);
+    }
+
+    private sealed class SlowMotionAsk : Component, ISlowMotionRequest
+    {
+        public bool Wanted;
+        public bool SlowMotionWanted => Wanted;
+    }
+
+    [Fact]
+    public void The_game_can_hold_bullet_time_without_the_players_input_and_the_players_permission_still_rules()
+    {
+        PlayerRig rig = null!;
+        SlowMotionAsk ask = null!;
+        using var rt = KitWorld.Start(s => { rig = KitWorld.Player(s); ask = s.CreateObject("Ask").AddComponent<SlowMotionAsk>(); });
+        rig.BulletTime.BulletTimeSpeed = 0.3f;
+        ask.Wanted = true;
+        rt.RunSeconds(1.5f);
+        Assert.Equal(0.3f, rt.Time.TimeScale, 2);
+        Assert.False(rig.Input().bulletTimePress);
+        ask.Wanted = false;
+        rt.RunSeconds(1.5f);
+        Assert.Equal(1f, rt.Time.TimeScale);
+
+        rig.Body.AllowBulletTime = false;
+        ask.Wanted = true;
         rt.RunSeconds(0.5f);
         Assert.Equal(1f, rt.Time.TimeScale);
     }

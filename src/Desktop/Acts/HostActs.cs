@@ -1,0 +1,63 @@
+using Desktop.Diagnostics;
+using Engine;
+using Qorvin;
+using Qorvin.Host;
+using Qorvin.Panels;
+using Qorvin.Scenes;
+
+namespace Desktop.Acts;
+
+/// <summary>
+/// Acts out one moment of play after the level has run for a while, so a smoke test or a screenshot can show a
+/// screen that takes play to reach: the level with its objective closed, a fire fight, the pause panel, the completion or failure panel, the low-health offer, the
+/// host's rewarded-video overlay, or sniper kills followed by the bullet camera one after another.
+/// </summary>
+public sealed class HostActs : Behaviour
+{
+    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit", "killcam" };
+
+    public string Act = "";
+    /// <summary>Frames of play before the act.</summary>
+    public int AfterFrames = 30;
+    private int _frames;
+    private bool _done;
+
+    /// <summary>Frames of play counted so far, or -1 once acted: what a replay of a level resumes from.</summary>
+    public int Progress { get => _done ? -1 : _frames; set { _done = value < 0; _frames = Math.Max(0, value); } }
+
+    public static void Install(Runtime runtime, string act) =>
+        runtime.Scenes.Persistent.Instantiate("HostActs", o => o.AddComponent<HostActs>().Act = act);
+
+    protected override void OnFrame()
+    {
+        if (_done || Runtime.Scenes.ActiveSceneName != SelkaGame.Name) return;
+        var manager = GameManager.instance;
+        var controller = manager?.gamePlayConrtroller;
+        if (manager == null || controller == null || ++_frames < AfterFrames) return;
+        _done = true;
+        Log.Info("host: acting out \"" + Act + "\"");
+        switch (Act)
+        {
+            case "play": controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel(); break;
+            case "fight":
+                controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel();
+                if (Runtime.Services.Get<FrameTimes>() is { } record) BenchmarkFight.Install(Runtime, record);
+                else Skirmish.Stage(Runtime);
+                break;
+            case "pause": controller.GamePause(); break;
+            case "complete":
+                for (int i = manager.totalTarget; i > 0; i--) manager.updateTerroristKills();
+                manager.CheckGameStatus();
+                break;
+            case "fail": manager.setPlayerHealth(0f); manager.closeVideo(); break;
+            case "health": manager.setPlayerHealth(30f); break;
+            case "video": controller.OnContinueePresseds(); break;
+            case "privacy": Constant.instance?.clickYS(); break;
+            case "exit": Constant.instance?.exit(); break;
+            case "killcam":
+                controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel();
+                KillCamAct.Start(Runtime);
+                break;
+        }
+    }
+}

@@ -1,3 +1,0 @@
-namespace Desktop;
-
-public sealed class CommandLineException(string message) : Exception(message);

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Desktop.Options;
+using Raylib_cs;
+
+namespace Desktop.Diagnostics;
+
+/// <summary>
+/// --benchmark: frame times of an empty window, then of the scene, in one run and one window: median, 99th
+/// percentile and worst frame of each, the frames around every marked event (the kills of a benchmark fight), the
+/// managed memory each frame allocated and the process's peak resident memory after each part; then what the HUD and
+/// the mesh drawing cost, in turns.
+/// </summary>
+public sealed class BenchmarkRunner
+{
+    readonly FrameLoop _loop;
+    readonly DesktopOptions _options;
+    readonly BackgroundWarmup _warmup;
+    readonly ScreenshotTaker _shots;
+
+    public BenchmarkRunner(FrameLoop loop, DesktopOptions options, BackgroundWarmup warmup, ScreenshotTaker shots)
+    {
+        _loop = loop;
+        _options = options;
+        _warmup = warmup;
+        _shots = shots;
+    }
+
+    public int Run(string scene)
+    {
+        int frames = _options.Frames ?? 600;
+        double? seconds = _options.BenchmarkSeconds;
+        _loop.Run(60, drawWorld: false); // warm-up
+        var empty = new FrameTimes { Seconds = seconds is { } s ? Math.Min(s, 5) : null };
+        _loop.Run(seconds != null ? int.MaxValue : frames, drawWorld: false, empty);
+        long emptyPeak = PeakResidentBytes();
+
+        var times = new FrameTimes { Seconds = seconds };
+        var runtime = _loop.Runtime;
+        // A benchmark fight finds the record here, to mark its kills and to know it must keep the player alive.
+        runtime.Services.Set(times);
+        long loadStarted = Stopwatch.GetTimestamp();
+        runtime.Scenes.LoadNow(scene);
+        double loadMs = Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds;
+        _loop.Run(60);
+        var allocations = new FrameAllocations();
+        int measured = seconds != null ? int.MaxValue : frames;
+        if (_options.Screenshot is { } file) _shots.Plan(measured, file);
+        // The allocations first: they count from each frame's start to its showing, past the other watchers.
+        _loop.Run(measured, drawWorld: true, allocations, times, _shots);
+        long scenePeak = PeakResidentBytes();
+
+        var drawn = _loop.Drawing.Scene;
+        double emptyMedian = empty.Percentile(0.5), sceneMedian = times.Percentile(0.5);
+        Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}:");
+        Console.WriteLine($"  empty window: {empty.Frames} frames in {empty.ElapsedSeconds:0.0} s, {empty.Frames / empty.ElapsedSeconds:0.0} fps; {empty.Summary()}");
+        Console.WriteLine($"  scene '{scene}' (built in {loadMs:0} ms): {times.Frames} frames in {times.ElapsedSeconds:0.0} s, {times.Frames / times.ElapsedSeconds:0.0} fps; {times.Summary()}");
+        Console.WriteLine($"  {drawn.DrawCalls} meshes drawn, {drawn.Culled} outside the view skipped");
+        Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
+        foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
+        CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
+        CompareMeshDraws();
+        Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
+        var warm = _warmup.Result;
+        Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"  peak resident memory: {emptyPeak / 1048576.0:0} MB after the empty window, {scenePeak / 1048576.0:0} MB after the scene" +
+            $" (of it the managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB in use, {gc.TotalCommittedBytes / 1048576.0:0} MB committed)");
+        return 0;
+    }
+
+    /// <summary>
+    /// What the HUD costs, in the same minute of the same scene, in short runs of frames taken in turns so the
+    /// machine's load falls on all alike: frames as they are and with every UI item drawn plainly (none of the
+    /// renderer's economies); frames drawing the HUD several times over, both ways (so its own cost stands out of
+    /// a busy machine's noise); and frames with no HUD.
+    /// </summary>
+    void CompareHud(int screenPixels)
+    {
+        const int Rounds = 8, Block = 20, Over = 8;
+        var once = new FrameTimes(Rounds * Block);
+        var oncePlain = new FrameTimes(Rounds * Block);
+        var over = new FrameTimes(Rounds * Block);
+        var overPlain = new FrameTimes(Rounds * Block);
+        var none = new FrameTimes(Rounds * Block);
+        float pixels = 0;
+        var ui = _loop.Drawing.Ui;
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, once);
+            pixels = ui.PixelsFilled;
+            _loop.HudDraws = Over;
+            _loop.Run(Block, drawWorld: true, over);
+            ui.Economical = false;
+            _loop.Run(Block, drawWorld: true, overPlain);
+            _loop.HudDraws = 1;
+            _loop.Run(Block, drawWorld: true, oncePlain);
+            ui.Economical = true;
+            _loop.HudDraws = 0;
+            _loop.Run(Block, drawWorld: true, none);
+            _loop.HudDraws = 1;
+        }
+        double bare = none.Percentile(0.5);
+        Console.WriteLine($"  UI: {pixels / 1000:0}k pixels filled ({pixels / screenPixels:0%} of the window); median frame {once.Percentile(0.5):0.00} ms," +
+            $" {oncePlain.Percentile(0.5):0.00} ms with the UI drawn plainly, {bare:0.00} ms without a UI;" +
+            $" drawing the UI {Over} times over: {over.Percentile(0.5):0.0} ms, {overPlain.Percentile(0.5):0.0} ms plainly" +
+            $" (one drawing adds {(over.Percentile(0.5) - bare) / Over:0.00} and {(overPlain.Percentile(0.5) - bare) / Over:0.00} ms)");
+    }
+
+    /// <summary>The world's meshes drawn with the shader bound once per run and through Raylib's own mesh drawing, in turns.</summary>
+    void CompareMeshDraws()
+    {
+        const int Rounds = 8, Block = 20;
+        var once = new FrameTimes(Rounds * Block);
+        var each = new FrameTimes(Rounds * Block);
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, once);
+            _loop.Drawing.Scene.BindOnce = false;
+            _loop.Run(Block, drawWorld: true, each);
+            _loop.Drawing.Scene.BindOnce = true;
+        }
+        Console.WriteLine($"  meshes: median frame {once.Percentile(0.5):0.00} ms with the shader bound once, {each.Percentile(0.5):0.00} ms with each mesh drawn by Raylib");
+    }
+
+    /// <summary>The most memory the process has held resident so far (the kernel's high-water mark).</summary>
+    static long PeakResidentBytes()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64;
+    }
+}

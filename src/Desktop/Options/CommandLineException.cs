@@ -1,0 +1,3 @@
+namespace Desktop.Options;
+
+public sealed class CommandLineException(string message) : Exception(message);

@@ -1,0 +1,176 @@
+using System.Runtime.InteropServices;
+using Engine.UI;
+using Raylib_cs;
+using EMesh = Engine.Rendering.Mesh;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Everything the window has handed to the GPU, for the world and the UI alike: meshes by id, the named
+/// mesh textures, and UI pictures. Each is uploaded the first time it is drawn and kept; level meshes and
+/// pictures that nothing has drawn for a while leave again, so loading level after level does not pile
+/// them up. The shared primitives and the named textures stay for the whole run.
+/// </summary>
+public sealed unsafe class GpuCache : IDisposable
+{
+    /// <summary>Frames a level mesh or picture may go undrawn before it leaves the GPU.</summary>
+    public const int KeepFrames = 600;
+    const int SweepEvery = 300;
+
+    readonly Dictionary<int, RMesh> _meshes = new();
+    readonly Dictionary<int, int> _meshLastDrawn = new();
+    readonly List<int> _unusedMeshes = new();
+    readonly Dictionary<string, Texture2D> _named = new();
+    readonly Dictionary<Picture, (Texture2D Texture, int Version)> _pictures = new();
+    readonly Dictionary<Picture, int> _pictureLastDrawn = new();
+    readonly List<Picture> _unusedPictures = new();
+    readonly HashSet<Picture> _failed = new();
+    readonly Action<string> _warn;
+    int _frame;
+
+    public GpuCache(Action<string> warn)
+    {
+        _warn = warn;
+        White = ProceduralTextures.White();
+        Glow = ProceduralTextures.Glow();
+        var names = ProceduralTextures.Names;
+        var levels = new byte[names.Length][];
+        Parallel.For(0, names.Length, i => levels[i] = ProceduralTextures.Levels(names[i]));
+        for (int i = 0; i < names.Length; i++) _named[names[i]] = ProceduralTextures.Upload(levels[i]);
+        // The shared primitives go to the GPU now: building one the first time it comes into view (the first
+        // rag doll, a gun barrel) would allocate its vertex lists in the middle of play.
+        foreach (var primitive in Primitives) Mesh(primitive);
+    }
+
+    static readonly EMesh[] Primitives = [EMesh.Box, EMesh.Sphere, EMesh.Capsule, EMesh.Cylinder, EMesh.Plane];
+
+    public Texture2D White { get; }
+    public Texture2D Glow { get; }
+    public int UploadedMeshes => _meshes.Count;
+    public int UploadedPictures => _pictures.Count;
+
+    /// <summary>Called once a frame: counts frames and, now and then, lets go of what has not been drawn.</summary>
+    public void NextFrame()
+    {
+        if (++_frame % SweepEvery != 0) return;
+        _unusedMeshes.Clear();
+        foreach (var (id, last) in _meshLastDrawn)
+            if (_frame - last > KeepFrames) _unusedMeshes.Add(id);
+        foreach (var id in _unusedMeshes)
+        {
+            if (_meshes.Remove(id, out var mesh)) Raylib.UnloadMesh(mesh);
+            _meshLastDrawn.Remove(id);
+        }
+        _unusedPictures.Clear();
+        foreach (var (picture, last) in _pictureLastDrawn)
+            if (_frame - last > KeepFrames) _unusedPictures.Add(picture);
+        foreach (var picture in _unusedPictures)
+        {
+            if (_pictures.Remove(picture, out var entry)) Raylib.UnloadTexture(entry.Texture);
+            _pictureLastDrawn.Remove(picture);
+        }
+    }
+
+    /// <summary>A named mesh texture ("brick", "sand", ...); white for none or an unknown name.</summary>
+    public Texture2D Named(string name) =>
+        name.Length > 0 && _named.TryGetValue(name, out var texture) ? texture : White;
+
+    public RMesh Mesh(EMesh mesh)
+    {
+        if (mesh.Shape == Engine.Rendering.MeshShape.Custom) _meshLastDrawn[mesh.Id] = _frame;
+        if (_meshes.TryGetValue(mesh.Id, out var uploaded)) return uploaded;
+        uploaded = Upload(MeshBuilder.For(mesh));
+        _meshes[mesh.Id] = uploaded;
+        return uploaded;
+    }
+
+    /// <summary>A picture's texture, updated when its pixels changed; null (drawn as a plain colour) when its file is missing or bad.</summary>
+    public Texture2D? Picture(Picture picture)
+    {
+        _pictureLastDrawn[picture] = _frame;
+        if (_pictures.TryGetValue(picture, out var entry))
+        {
+            if (entry.Version == picture.Version) return entry.Texture;
+            if (picture.Pixels != null)
+            {
+                fixed (byte* p = picture.Pixels) Raylib.UpdateTexture(entry.Texture, p);
+                _pictures[picture] = (entry.Texture, picture.Version);
+                return entry.Texture;
+            }
+        }
+        if (_failed.Contains(picture)) return null;
+
+        Texture2D texture;
+        if (picture.Pixels != null)
+        {
+            fixed (byte* p = picture.Pixels)
+            {
+                var img = new Raylib_cs.Image { Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                texture = Raylib.LoadTextureFromImage(img);
+            }
+        }
+        else
+        {
+            if (picture.File == null || !File.Exists(picture.File))
+            {
+                _failed.Add(picture);
+                _warn($"Picture '{picture.Name}': file '{picture.File}' not found; drawn as a plain colour.");
+                return null;
+            }
+            texture = Raylib.LoadTexture(picture.File);
+            if (texture.Id == 0)
+            {
+                _failed.Add(picture);
+                _warn($"Picture '{picture.Name}': '{picture.File}' could not be decoded; drawn as a plain colour.");
+                return null;
+            }
+            picture.SetDecodedSize(texture.Width, texture.Height);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _pictures[picture] = (texture, picture.Version);
+        return texture;
+    }
+
+    static RMesh Upload(MeshBuilder b)
+    {
+        // Raylib indexes with 16 bits; larger meshes are drawn unindexed.
+        bool indexed = b.Positions.Count <= ushort.MaxValue;
+        int vertexCount = indexed ? b.Positions.Count : b.Indices.Count;
+        var mesh = new RMesh { VertexCount = vertexCount, TriangleCount = b.Indices.Count / 3 };
+        mesh.Vertices = (float*)NativeMemory.AllocZeroed((nuint)(vertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)NativeMemory.AllocZeroed((nuint)(vertexCount * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)NativeMemory.AllocZeroed((nuint)(vertexCount * 2 * sizeof(float)));
+        mesh.Colors = (byte*)NativeMemory.AllocZeroed((nuint)(vertexCount * 4));
+        for (int v = 0; v < vertexCount; v++)
+        {
+            int src = indexed ? v : b.Indices[v];
+            var p = b.Positions[src]; var n = b.Normals[src]; var uv = b.Uvs[src]; var c = b.Colors[src];
+            mesh.Vertices[v * 3] = p.X; mesh.Vertices[v * 3 + 1] = p.Y; mesh.Vertices[v * 3 + 2] = p.Z;
+            mesh.Normals[v * 3] = n.X; mesh.Normals[v * 3 + 1] = n.Y; mesh.Normals[v * 3 + 2] = n.Z;
+            mesh.TexCoords[v * 2] = uv.X; mesh.TexCoords[v * 2 + 1] = uv.Y;
+            var rc = SceneRenderer.ToRl(c);
+            mesh.Colors[v * 4] = rc.R; mesh.Colors[v * 4 + 1] = rc.G; mesh.Colors[v * 4 + 2] = rc.B; mesh.Colors[v * 4 + 3] = rc.A;
+        }
+        if (indexed)
+        {
+            mesh.Indices = (ushort*)NativeMemory.AllocZeroed((nuint)(b.Indices.Count * sizeof(ushort)));
+            for (int i = 0; i < b.Indices.Count; i++) mesh.Indices[i] = (ushort)b.Indices[i];
+        }
+        // Raylib frees these with its own allocator on unload; hand it memory from the same C heap.
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
+        _meshes.Clear();
+        foreach (var (texture, _) in _pictures.Values) Raylib.UnloadTexture(texture);
+        _pictures.Clear();
+        foreach (var t in _named.Values) Raylib.UnloadTexture(t);
+        _named.Clear();
+        Raylib.UnloadTexture(White);
+        Raylib.UnloadTexture(Glow);
+    }
+}

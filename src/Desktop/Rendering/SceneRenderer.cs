@@ -1,0 +1,520 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Raylib_cs;
+using ECamera = Engine.Rendering.Camera;
+using EColor = Engine.Rendering.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws the world: every shown camera by depth, lowest first, each into its viewport with its
+/// field of view and clip planes: sky, lit and fogged meshes inside the view, then effects (tracers
+/// as lines, flashes and sparks as glowing billboards), then the camera's screen overlay (the scope).
+/// Cameras, lights and meshes come from the runtime's render lists; meshes and textures from the
+/// window's GPU cache. Nothing here allocates once a scene is running.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    readonly Shader _shader;
+    Material _material;
+    readonly MeshDrawer _drawer;
+    readonly GpuCache _gpu;
+    readonly Texture2D _white, _glow;
+    readonly SkyRenderer? _sky = SkyRenderer.TryCreate();
+    Vector3 _sunDirection, _sunColor;
+    int _joinsSeen = -1;
+    readonly List<ECamera> _cameras = new();
+    // Renderers in view this camera, their world matrices (worked out once for the test and the draw), and
+    // sort keys with indices into both.
+    MeshRenderer[] _visible = new MeshRenderer[256];
+    Matrix4x4[] _worlds = new Matrix4x4[256];
+    int[] _opaque = new int[256], _blended = new int[256];
+    float[] _opaqueKeys = new float[256], _blendedKeys = new float[256];
+    int _opaqueCount, _blendedCount;
+    readonly List<ScreenOverlay> _overlays = new();
+    readonly int _locSunDirection, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPosition, _locFogColor,
+        _locFogRange, _locUnlit, _locTextureScale, _locPointCount, _locPointPosition, _locPointColor, _locPointRange;
+    readonly Vector3[] _pointPositions = new Vector3[4];
+    readonly Vector3[] _pointColors = new Vector3[4];
+    readonly float[] _pointRanges = new float[4];
+
+    /// <summary>High graphics quality: the view and the haze reach <see cref="GraphicsQuality.HighViewScale"/> times further.</summary>
+    public bool HighQuality { get; set; }
+
+    public int DrawCalls { get; private set; }
+    /// <summary>Meshes skipped last frame because their bounds lay outside the view.</summary>
+    public int Culled { get; private set; }
+    float _interpolation = 1f;
+    int _framesSinceStep;
+    bool _smoothing;
+
+    public SceneRenderer(GpuCache gpu)
+    {
+        _gpu = gpu;
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The world shader did not compile on this GPU driver.");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
+        _locSunDirection = Loc("sunDirection");
+        _locSunColor = Loc("sunColor");
+        _locAmbientSky = Loc("ambientSky");
+        _locAmbientGround = Loc("ambientGround");
+        _locViewPosition = Loc("viewPosition");
+        _locFogColor = Loc("fogColor");
+        _locFogRange = Loc("fogRange");
+        _locUnlit = Loc("unlit");
+        _locTextureScale = Loc("textureScale");
+        _locPointCount = Loc("pointCount");
+        _locPointPosition = Loc("pointPosition");
+        _locPointColor = Loc("pointColor");
+        _locPointRange = Loc("pointRange");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _drawer = new MeshDrawer(_shader);
+        _white = gpu.White;
+        _glow = gpu.Glow;
+    }
+
+    int Loc(string uniform) => Raylib.GetShaderLocation(_shader, uniform);
+
+    public void Draw(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        DrawCalls = 0;
+        Culled = 0;
+        _lastTextureScale = _lastUnlit = float.NaN; // set again in each frame's first draw
+        _interpolation = runtime.Time.PhysicsInterpolation;
+        _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
+        var lists = runtime.Rendering;
+        if (lists.RendererJoins != _joinsSeen) UploadAhead(lists);
+        _cameras.Clear();
+        for (int i = 0; i < lists.Cameras.Count; i++) _cameras.Add(lists.Cameras[i]);
+        SortByDepth(_cameras);
+
+        var settings = runtime.Scenes.ActiveScene.RenderSettings;
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(ToRl(settings.SkyHorizon));
+            return;
+        }
+
+        SetLights(lists.Lights, settings);
+
+        // A camera that fills the screen and clears it hides every camera below it (a cinematic taking
+        // over): start from the last such camera instead of drawing views nobody sees.
+        int first = 0;
+        for (int i = _cameras.Count - 1; i > 0; i--)
+        {
+            var c = _cameras[i];
+            if (c.ClearToSky && c.Viewport is { X: <= 0f, Y: <= 0f, W: >= 1f, H: >= 1f }) { first = i; break; }
+        }
+        for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, screenWidth, screenHeight);
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    /// <summary>
+    /// New renderers joined (a level was built, a prop was shown): their meshes go to the GPU now, while the level
+    /// starts, rather than in the middle of play the first time the player turns towards them.
+    /// </summary>
+    void UploadAhead(RenderLists lists)
+    {
+        _joinsSeen = lists.RendererJoins;
+        var renderers = lists.Renderers;
+        for (int i = 0; i < renderers.Count; i++) _gpu.Mesh(renderers[i].Mesh);
+    }
+
+    static void SortByDepth(List<ECamera> cameras)
+    {
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
+            cameras[j + 1] = c;
+        }
+    }
+
+    void SetLights(IReadOnlyList<Light> lights, RenderSettings settings)
+    {
+        Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
+        Vector3 sunColor = new(0.9f, 0.85f, 0.75f);
+        int points = 0;
+        bool sunFound = false;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            var c = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            if (l.Kind == LightKind.Directional && !sunFound)
+            {
+                sunFound = true;
+                sunDirection = Vector3.Normalize(l.Transform.Forward);
+                sunColor = c;
+            }
+            else if (l.Kind == LightKind.Point && points < 4)
+            {
+                _pointPositions[points] = l.Transform.Position;
+                _pointColors[points] = c;
+                _pointRanges[points] = MathF.Max(0.01f, l.Range);
+                points++;
+            }
+        }
+        var ambient = settings.Ambient;
+        _sunDirection = sunDirection;
+        _sunColor = sunColor;
+        SetVec3(_locSunDirection, sunDirection);
+        SetVec3(_locSunColor, sunColor);
+        SetVec3(_locAmbientSky, new Vector3(ambient.R, ambient.G, ambient.B));
+        // Light bounced off the ground is dimmer and warmer than the sky's.
+        SetVec3(_locAmbientGround, new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f));
+        SetVec3(_locFogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+        float reach = HighQuality ? GraphicsQuality.HighViewScale : 1f;
+        var fog = settings.FogEnd > settings.FogStart ? new Vector2(settings.FogStart * reach, 1f / ((settings.FogEnd - settings.FogStart) * reach)) : Vector2.Zero;
+        Raylib.SetShaderValue(_shader, _locFogRange, &fog, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _locPointCount, &points, ShaderUniformDataType.Int);
+        if (points > 0)
+        {
+            fixed (Vector3* p = _pointPositions) Raylib.SetShaderValueV(_shader, _locPointPosition, p, ShaderUniformDataType.Vec3, points);
+            fixed (Vector3* p = _pointColors) Raylib.SetShaderValueV(_shader, _locPointColor, p, ShaderUniformDataType.Vec3, points);
+            fixed (float* p = _pointRanges) Raylib.SetShaderValueV(_shader, _locPointRange, p, ShaderUniformDataType.Float, points);
+        }
+    }
+
+    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    void DrawCamera(Runtime runtime, ECamera camera, IReadOnlyList<MeshRenderer> renderers, RenderSettings settings, int screenWidth, int screenHeight)
+    {
+        var (vx, vy, vw, vh) = camera.Viewport;
+        int x = (int)(Math.Clamp(vx, 0, 1) * screenWidth), y = (int)(Math.Clamp(vy, 0, 1) * screenHeight);
+        int w = Math.Max(1, (int)(Math.Clamp(vw, 0, 1) * screenWidth)), h = Math.Max(1, (int)(Math.Clamp(vh, 0, 1) * screenHeight));
+        bool full = x == 0 && y == 0 && w == screenWidth && h == screenHeight;
+
+        if (!full) Raylib.BeginScissorMode(x, y, w, h);
+        if (camera.ClearToSky)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var fogColour = settings.FogColor;
+            Rlgl.ClearColor(ToRl(fogColour).R, ToRl(fogColour).G, ToRl(fogColour).B, 255);
+            Rlgl.ClearScreenBuffers();
+            if (_sky == null) DrawSky(settings, camera, x, y, w, h);
+        }
+        Rlgl.DrawRenderBatchActive();
+        // The viewport is given from the bottom of the window in GL terms.
+        Rlgl.Viewport(x, screenHeight - y - h, w, h);
+
+        var t = camera.Transform;
+        var position = RenderPose.Eye(camera.SceneObject, _interpolation, _smoothing);
+        var rl = new Camera3D
+        {
+            Position = position,
+            Target = position + t.Forward,
+            Up = t.Up,
+            FovY = Math.Clamp(camera.FieldOfView, 1f, 170f),
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far * (HighQuality ? GraphicsQuality.HighViewScale : 1f)));
+        // BeginMode3D takes the aspect from the whole window; the viewport's own aspect is wanted.
+        BeginMode3D(rl, (float)w / h);
+        SetVec3(_locViewPosition, position);
+
+        var view = new ViewVolume(position, t.Forward, t.Up, rl.FovY, (float)w / h, (float)Rlgl.GetCullDistanceNear(), (float)Rlgl.GetCullDistanceFar());
+        SortForDrawing(renderers, camera.CullingMask, view);
+        // Opaque meshes without blending: the software rasteriser then writes pixels without reading them back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawRun(_opaque, _opaqueCount);
+        Rlgl.EnableColorBlend();
+        if (camera.ClearToSky) _sky?.Draw(settings, position, _sunDirection, _sunColor);
+        DrawRun(_blended, _blendedCount);
+        DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
+        Raylib.EndMode3D();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+
+        _overlays.Clear();
+        camera.SceneObject.GetComponents(_overlays);
+        for (int i = 0; i < _overlays.Count; i++)
+            if (_overlays[i].Enabled && _overlays[i].Opacity > 0) DrawOverlay(_overlays[i], x, y, w, h);
+        if (!full) Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// The meshes inside the view, opaque ones near to far, so the software rasteriser's early depth test
+    /// skips most hidden pixels; see-through ones after them, far to near, so they blend over what is behind.
+    /// </summary>
+    void SortForDrawing(IReadOnlyList<MeshRenderer> renderers, int mask, in ViewVolume view)
+    {
+        int n = renderers.Count;
+        if (_visible.Length < n)
+        {
+            int size = Math.Max(n, _visible.Length * 2);
+            Array.Resize(ref _visible, size); Array.Resize(ref _worlds, size);
+            Array.Resize(ref _opaque, size); Array.Resize(ref _opaqueKeys, size);
+            Array.Resize(ref _blended, size); Array.Resize(ref _blendedKeys, size);
+        }
+        _opaqueCount = _blendedCount = 0;
+        int visible = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible) continue;
+            if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
+            var world = RenderPose.World(r.SceneObject, _interpolation, _smoothing);
+            var mesh = r.Mesh;
+            var centre = Vector3.Transform(mesh.BoundingCentre, world);
+            float radius = mesh.BoundingRadius * ViewVolume.LargestScale(world);
+            if (!view.Sees(centre, radius)) { Culled++; continue; }
+            _visible[visible] = r;
+            _worlds[visible] = world;
+            float d = Vector3.DistanceSquared(centre, view.Eye);
+            if (r.Color.A < 0.999f) { _blended[_blendedCount] = visible; _blendedKeys[_blendedCount++] = -d; }
+            else { _opaque[_opaqueCount] = visible; _opaqueKeys[_opaqueCount++] = d; }
+            visible++;
+        }
+        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
+        Array.Sort(_blendedKeys, _blended, 0, _blendedCount);
+        // References left in the tail of _visible are overwritten next frame and never read.
+    }
+
+    static void BeginMode3D(Camera3D camera, float aspect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double top = Rlgl.GetCullDistanceNear() * Math.Tan(camera.FovY * 0.5 * Math.PI / 180.0);
+        double right = top * aspect;
+        Rlgl.MultMatrixf(Raymath.MatrixFrustum(-right, right, -top, top, Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar()));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var view = Raymath.MatrixLookAt(camera.Position, camera.Target, camera.Up);
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>
+    /// The sky is opaque and drawn without blending, straight after the clear: the software rasteriser then
+    /// only writes its pixels, where blending read every one of them back first.
+    /// </summary>
+    void DrawSky(RenderSettings settings, ECamera camera, int x, int y, int w, int h)
+    {
+        // A vertical gradient from the horizon to the zenith, shifted with the camera's pitch so the horizon stays put.
+        var f = camera.Transform.Forward;
+        float pitch = MathF.Asin(Math.Clamp(f.Y, -1f, 1f)) * 180f / MathF.PI;
+        float horizon = y + h * 0.5f + pitch / MathF.Max(1f, camera.FieldOfView) * h;
+        var top = ToRl(settings.SkyTop);
+        var mid = ToRl(settings.SkyHorizon);
+        // Below the horizon a short band fades into the clear colour (the fog's), which shows wherever
+        // no ground is drawn; a full-height gradient there would cost a screen's worth of blending for nothing.
+        var ground = ToRl(settings.FogColor);
+        top.A = mid.A = ground.A = 255;
+        int hy = (int)Math.Clamp(horizon, y, y + h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        if (hy > y) Raylib.DrawRectangleGradientV(x, y, w, hy - y, top, mid);
+        int band = Math.Min(y + h - hy, Math.Max(1, h / 5));
+        if (band > 0) Raylib.DrawRectangleGradientV(x, hy, w, band, mid, ground);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    float _lastTextureScale = float.NaN, _lastUnlit = float.NaN;
+
+    /// <summary>Meshes are drawn with the shader bound once per run (<see cref="MeshDrawer"/>); off draws each through Raylib's own mesh drawing, for measuring.</summary>
+    public bool BindOnce { get; set; } = true;
+
+    void DrawRun(int[] order, int count)
+    {
+        if (count == 0) return;
+        if (BindOnce) _drawer.Begin();
+        for (int i = 0; i < count; i++) DrawRenderer(order[i]);
+        if (BindOnce) _drawer.End();
+    }
+
+    void DrawRenderer(int index)
+    {
+        var r = _visible[index];
+        var mesh = _gpu.Mesh(r.Mesh);
+        var texture = _gpu.Named(r.Texture);
+        float scale = texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, r.TextureScale);
+        float unlit = r.Unlit ? 1f : 0f;
+        // A uniform keeps its value on the shader between draws: set these only when they change (most meshes
+        // in a row are plain and lit), as each set is a trip through the GL driver.
+        if (!BindOnce)
+        {
+            if (scale != _lastTextureScale) { Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float); _lastTextureScale = scale; }
+            if (unlit != _lastUnlit) { Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
+            Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(_worlds[index]));
+            DrawCalls++;
+            return;
+        }
+        if (scale != _lastTextureScale) { _drawer.SetFloat(_locTextureScale, scale); _lastTextureScale = scale; }
+        if (unlit != _lastUnlit) { _drawer.SetFloat(_locUnlit, unlit); _lastUnlit = unlit; }
+        // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
+        _drawer.Draw(mesh, texture, ToRl(r.Color), Matrix4x4.Transpose(_worlds[index]));
+        DrawCalls++;
+    }
+
+    void DrawEffects(EffectsBuffer effects, Vector3 eye)
+    {
+        if (effects.ActiveCount == 0) return;
+        var items = effects.Items;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        // Smoke and debris first, blended over the world by their colour; then what glows, added on top.
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var e = ref items[i];
+            if (!e.Alive || (e.Kind != EffectKind.Smoke && e.Kind != EffectKind.Debris)) continue;
+            float fade = e.Fade;
+            if (e.Kind == EffectKind.Smoke) DrawGlow(e.A, e.Size * (1f + 1.2f * (1f - fade)), eye, ToRl(e.Color.WithAlpha(e.Color.A * fade * fade)));
+            else DrawGlow(e.A, e.Size, eye, ToRl(e.Color.WithAlpha(e.Color.A * MathF.Min(1f, fade * 4f))));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var e = ref items[i];
+            if (!e.Alive || e.Kind == EffectKind.Smoke || e.Kind == EffectKind.Debris) continue;
+            var c = ToRl(e.Color.WithAlpha(e.Color.A * e.Fade));
+            if (e.Kind == EffectKind.Line) DrawBeam(e.A, e.B, MathF.Max(0.005f, e.Size), eye, c);
+            else DrawGlow(e.A, e.Kind == EffectKind.Flash ? e.Size * (0.7f + 0.3f * e.Fade) : e.Size, eye, c);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A tracer: a thin quad along the line, turned to face the eye.</summary>
+    void DrawBeam(Vector3 a, Vector3 b, float width, Vector3 eye, RColor c)
+    {
+        var d = b - a;
+        if (d.LengthSquared() < 1e-8f) return;
+        var side = Vector3.Cross(d, (a + b) * 0.5f - eye);
+        if (side.LengthSquared() < 1e-10f) return;
+        side = Vector3.Normalize(side) * (width * 0.5f);
+        // Before Begin (a new texture may open a new draw) and after it (a new draw mode resets the texture).
+        Rlgl.SetTexture(_white.Id);
+        Rlgl.Begin(7); // quads
+        Rlgl.SetTexture(_white.Id);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Quad(a - side, a + side, b + side, b - side);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A flash or spark: a glowing square facing the eye.</summary>
+    void DrawGlow(Vector3 at, float size, Vector3 eye, RColor c)
+    {
+        var toEye = eye - at;
+        if (toEye.LengthSquared() < 1e-8f) return;
+        var forward = Vector3.Normalize(toEye);
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        right = right.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(right);
+        var up = Vector3.Cross(forward, right);
+        float h = size * 0.5f;
+        // Before Begin (a new texture may open a new draw) and after it (a new draw mode resets the texture).
+        Rlgl.SetTexture(_glow.Id);
+        Rlgl.Begin(7);
+        Rlgl.SetTexture(_glow.Id);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Quad(at - right * h - up * h, at + right * h - up * h, at + right * h + up * h, at - right * h + up * h);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        // Both windings, so the quad shows whichever side faces the eye.
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+    }
+
+    static void DrawOverlay(ScreenOverlay o, int x, int y, int w, int h)
+    {
+        float opacity = Math.Clamp(o.Opacity, 0f, 1f);
+        var colour = ToRl(o.Color.WithAlpha(o.Color.A * opacity));
+        if (o.Kind == ScreenOverlayKind.Tint)
+        {
+            Raylib.DrawRectangle(x, y, w, h, colour);
+            return;
+        }
+        var centre = new Vector2(x + w * 0.5f, y + h * 0.5f);
+        float radius = Math.Clamp(o.ScopeRadius, 0.01f, 2f) * h;
+        float outer = MathF.Sqrt(w * w + h * h);
+        // Dark everywhere outside the lens, a soft dark rim inside it, then the reticle.
+        Raylib.DrawRing(centre, radius, outer, 0, 360, 96, colour);
+        if (o.Vignette > 0)
+        {
+            // The lens darkens towards its rim: one ring whose alpha runs from clear inside to the vignette's at the edge.
+            var rim = ToRl(o.Color.WithAlpha(Math.Clamp(o.Vignette, 0f, 1f) * opacity));
+            GradientRing(centre, radius * 0.78f, radius + 0.5f, rim);
+        }
+        var reticle = ToRl(o.ReticleColor.WithAlpha(o.ReticleColor.A * opacity));
+        float t = MathF.Max(1f, o.ReticleThickness * h);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - radius, centre.Y - t * 0.5f, radius * 2, t), reticle);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - t * 0.5f, centre.Y - radius, t, radius * 2), reticle);
+        // Thicker posts towards the rim, as on a hunting scope.
+        float post = t * 3f, gap = radius * 0.45f;
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - radius, centre.Y - post * 0.5f, radius - gap, post), reticle);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X + gap, centre.Y - post * 0.5f, radius - gap, post), reticle);
+        Raylib.DrawRectangleRec(new Rectangle(centre.X - post * 0.5f, centre.Y + gap, post, radius - gap), reticle);
+        for (int i = 1; i <= 3; i++)
+        {
+            float my = centre.Y + gap * i / 4f;
+            Raylib.DrawRectangleRec(new Rectangle(centre.X - radius * 0.04f, my - t * 0.5f, radius * 0.08f, t), reticle);
+        }
+    }
+
+    static void GradientRing(System.Numerics.Vector2 centre, float inner, float outer, RColor rim)
+    {
+        const int Segments = 96;
+        // Before Begin (a new texture may open a new draw) and after it (a new draw mode resets the texture).
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(4); // triangles
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        for (int i = 0; i < Segments; i++)
+        {
+            float a0 = MathF.Tau * i / Segments, a1 = MathF.Tau * (i + 1) / Segments;
+            var d0 = new System.Numerics.Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            var d1 = new System.Numerics.Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            var i0 = centre + d0 * inner; var i1 = centre + d1 * inner;
+            var o0 = centre + d0 * outer; var o1 = centre + d1 * outer;
+            // Both windings, as the 2D batch culls one of them.
+            RingVertex(i0, rim, 0); RingVertex(o0, rim, rim.A); RingVertex(o1, rim, rim.A);
+            RingVertex(i0, rim, 0); RingVertex(o1, rim, rim.A); RingVertex(i1, rim, 0);
+            RingVertex(o1, rim, rim.A); RingVertex(o0, rim, rim.A); RingVertex(i0, rim, 0);
+            RingVertex(i1, rim, 0); RingVertex(o1, rim, rim.A); RingVertex(i0, rim, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void RingVertex(System.Numerics.Vector2 p, RColor c, byte alpha)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, alpha);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public static RColor ToRl(EColor c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    public void Dispose()
+    {
+        _material.Shader = default;
+        Raylib.UnloadShader(_shader);
+        _sky?.Dispose();
+    }
+}

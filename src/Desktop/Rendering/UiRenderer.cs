@@ -1,0 +1,283 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+using EColor = Engine.Rendering.Color;
+using URect = Engine.UI.Rect;
+
+namespace Desktop.Rendering;
+
+/// <summary>Draws the canvases' draw lists: plain and rounded panels, pictures (from the window's GPU cache), fills (bar and pie) and text.</summary>
+public sealed class UiRenderer : IDisposable
+{
+    readonly GlyphAtlas _font;
+    readonly GpuCache _gpu;
+
+    public UiRenderer(GlyphAtlas font, GpuCache gpu)
+    {
+        _font = font;
+        _gpu = gpu;
+    }
+
+    /// <summary>
+    /// The UI's economies under a software GL (on by default; off, for measuring, draws every item plainly):
+    /// panels are drawn from the font's white block, as each change of texture between a panel and its label
+    /// starts a new draw, and those draws were most of the HUD's cost; a plain panel over the whole window (a
+    /// menu's backdrop) becomes the window's clear colour, and what it hides is not drawn, world included;
+    /// drawing large solid panels without blending was tried and measured no cheaper (its extra draws cost what
+    /// the blending saved).
+    /// </summary>
+    public bool Economical { get; set; } = true;
+
+    int _coverCanvas = -1, _coverItem = -1;
+    Color _coverColor;
+
+    /// <summary>Screen pixels the last frame's panels, pictures and glyphs covered, each counted as often as it was drawn over.</summary>
+    public float PixelsFilled { get; private set; }
+
+    /// <summary>
+    /// Whether the UI this frame hides the whole window behind a solid panel, so the world need not be drawn.
+    /// Call after the layout is up to date and before drawing; <see cref="Draw"/> relies on what it found.
+    /// </summary>
+    public bool HidesWorld(UiSystem ui, int width, int height)
+    {
+        _coverCanvas = _coverItem = -1;
+        if (!Economical) return false;
+        var canvases = ui.Canvases;
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            if (!Shown(canvas)) continue;
+            var list = canvas.DrawList;
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (CoversWindow(list[i], width, height, out _coverColor))
+                {
+                    _coverCanvas = c; _coverItem = i;
+                    return true;
+                }
+        }
+        return false;
+    }
+
+    static bool Shown(Canvas canvas) => canvas.Enabled && canvas.SceneObject.ActiveInHierarchy && canvas.IsRoot;
+
+    /// <summary>A plain solid panel, not clipped, over every pixel of the window.</summary>
+    public static bool CoversWindow(in UiDrawItem item, int width, int height, out Color color)
+    {
+        color = default;
+        if (item.Clipped || item.Graphic is not Engine.UI.Image image || image.ActivePicture != null || image.CornerRadius > 0) return false;
+        if (image.FillMethod != FillMethod.None && image.FillAmount < 1) return false;
+        color = Tint(image.Color, image.StateTint, item.Opacity);
+        var r = item.ScreenRect;
+        return color.A == 255 && r.X <= 0 && r.Y <= 0 && r.XMax >= width && r.YMax >= height;
+    }
+
+    public void Draw(UiSystem ui)
+    {
+        PixelsFilled = 0;
+        if (Economical) Raylib.SetShapesTexture(_font.Texture, _font.White);
+        var canvases = ui.Canvases;
+        for (int c = Math.Max(0, _coverCanvas); c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!Shown(canvas)) continue;
+            int first = 0;
+            if (c == _coverCanvas)
+            {
+                // Everything before the panel is hidden by it; clearing to its colour costs next to nothing.
+                Raylib.ClearBackground(_coverColor);
+                PixelsFilled += (float)Raylib.GetScreenWidth() * Raylib.GetScreenHeight();
+                first = _coverItem + 1;
+            }
+            DrawList(canvas.DrawList, first);
+        }
+        Raylib.SetShapesTexture(default, default);
+    }
+
+    void DrawList(IReadOnlyList<UiDrawItem> list, int first)
+    {
+        bool scissor = false;
+        URect current = default;
+        for (int i = first; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.Opacity <= 0.001f) continue;
+            if (item.Clipped != scissor || (item.Clipped && item.Clip != current))
+            {
+                if (scissor) Raylib.EndScissorMode();
+                scissor = item.Clipped;
+                current = item.Clip;
+                if (scissor)
+                {
+                    if (current.Width < 1 || current.Height < 1) { Raylib.EndScissorMode(); scissor = false; continue; }
+                    Raylib.BeginScissorMode((int)current.X, (int)current.Y, (int)MathF.Ceiling(current.Width), (int)MathF.Ceiling(current.Height));
+                }
+            }
+            switch (item.Graphic)
+            {
+                case Engine.UI.Image image: DrawImage(image, item); break;
+                case TextLabel label: DrawText(label, item); break;
+            }
+        }
+        if (scissor) Raylib.EndScissorMode();
+    }
+
+    static Color Tint(EColor color, EColor state, float opacity) => new(
+        (byte)(Math.Clamp(color.R * state.R, 0f, 1f) * 255f),
+        (byte)(Math.Clamp(color.G * state.G, 0f, 1f) * 255f),
+        (byte)(Math.Clamp(color.B * state.B, 0f, 1f) * 255f),
+        (byte)(Math.Clamp(color.A * state.A * opacity, 0f, 1f) * 255f));
+
+    static Rectangle R(URect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    void DrawImage(Engine.UI.Image image, in UiDrawItem item)
+    {
+        var tint = Tint(image.Color, image.StateTint, item.Opacity);
+        if (tint.A == 0) return;
+        var rect = item.ScreenRect;
+        var picture = image.ActivePicture;
+        Texture2D? texture = picture != null ? _gpu.Picture(picture) : null;
+
+        if (texture is { } tex && image.PreserveAspect && tex.Height > 0 && rect.Height > 0)
+        {
+            float aspect = (float)tex.Width / tex.Height;
+            if (rect.Width / rect.Height > aspect)
+            {
+                float w = rect.Height * aspect;
+                rect = new URect(rect.X + (rect.Width - w) * 0.5f, rect.Y, w, rect.Height);
+            }
+            else
+            {
+                float h = rect.Width / aspect;
+                rect = new URect(rect.X, rect.Y + (rect.Height - h) * 0.5f, rect.Width, h);
+            }
+        }
+
+        if (image.FillMethod == FillMethod.Radial)
+        {
+            DrawPie(rect, texture, image.FillAmount, image.FillClockwise, tint);
+            PixelsFilled += rect.Width * rect.Height * Math.Clamp(image.FillAmount, 0f, 1f);
+            return;
+        }
+
+        // Bar fills: the part keeps its place in the rectangle (0..1, Y up as in layout units).
+        var part = image.FilledPart();
+        if (part.Width <= 0 || part.Height <= 0) return;
+        var dst = new URect(rect.X + part.X * rect.Width, rect.Y + (1 - part.YMax) * rect.Height, part.Width * rect.Width, part.Height * rect.Height);
+        if (texture is { } t)
+        {
+            var src = new Rectangle(part.X * t.Width, (1 - part.YMax) * t.Height, part.Width * t.Width, part.Height * t.Height);
+            Raylib.DrawTexturePro(t, src, R(dst), Vector2.Zero, 0, tint);
+            PixelsFilled += dst.Width * dst.Height;
+        }
+        else
+        {
+            if (image.CornerRadius > 0)
+            {
+                float radius = MathF.Min(image.CornerRadius * item.Scale, MathF.Min(dst.Width, dst.Height) * 0.5f);
+                float roundness = Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(dst.Width, dst.Height)), 0f, 1f);
+                Raylib.DrawRectangleRounded(R(dst), roundness, 8, tint);
+                PixelsFilled += dst.Width * dst.Height - (4 - MathF.PI) * radius * radius;
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(R(dst), tint);
+                PixelsFilled += dst.Width * dst.Height;
+            }
+        }
+    }
+
+    static void DrawPie(URect rect, Texture2D? texture, float amount, bool clockwise, Color tint)
+    {
+        if (amount <= 0) return;
+        const int Segments = 64;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Segments * amount));
+        var centre = rect.Center;
+        float hw = rect.Width * 0.5f, hh = rect.Height * 0.5f;
+        uint tex = texture is { } t ? t.Id : Rlgl.GetTextureIdDefault();
+        // Before Begin (a new texture may open a new draw) and after it (a new draw mode resets the texture).
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(4); // triangles
+        Rlgl.SetTexture(tex);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Vector2 previous = EdgePoint(0);
+        for (int s = 1; s <= steps; s++)
+        {
+            var next = EdgePoint(MathF.Min(amount, (float)s / Segments));
+            // Both windings: whichever way the sweep runs, back-face culling keeps exactly one.
+            Vertex(centre); Vertex(next); Vertex(previous);
+            Vertex(centre); Vertex(previous); Vertex(next);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        Vector2 EdgePoint(float f)
+        {
+            // Starts at the top and sweeps round; the ray is cut at the rectangle's edge, so corners fill too.
+            float a = -MathF.PI / 2 + (clockwise ? 1 : -1) * f * MathF.Tau;
+            float cx = MathF.Cos(a), cy = MathF.Sin(a);
+            float k = MathF.Min(MathF.Abs(cx) > 1e-6f ? 1 / MathF.Abs(cx) : float.MaxValue, MathF.Abs(cy) > 1e-6f ? 1 / MathF.Abs(cy) : float.MaxValue);
+            return new Vector2(centre.X + cx * k * hw, centre.Y + cy * k * hh);
+        }
+
+        void Vertex(Vector2 p)
+        {
+            Rlgl.TexCoord2f((p.X - rect.X) / MathF.Max(1, rect.Width), (p.Y - rect.Y) / MathF.Max(1, rect.Height));
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    void DrawText(TextLabel label, in UiDrawItem item)
+    {
+        if (label.Text.Length == 0) return;
+        var tint = Tint(label.Color, label.StateTint, item.Opacity);
+        if (tint.A == 0) return;
+        float scale = item.Scale;
+        var rect = item.ScreenRect;
+        var layout = label.Layout;
+        layout.Update(label.Text, label.FontSize, rect.Width / scale, label.Wrap, label.LineSpacing, _font);
+
+        float px = label.FontSize * scale;
+        int step = GlyphAtlas.StepFor(px);
+        float k = px / step;
+        float lineHeight = layout.LineHeight * scale;
+        float total = layout.Lines.Count * lineHeight;
+        int a = (int)label.Alignment;
+        int row = a / 3, column = a % 3;
+        float y = row == 0 ? rect.Y : row == 1 ? rect.Y + (rect.Height - total) * 0.5f : rect.YMax - total;
+        float inset = (lineHeight - px) * 0.5f;
+
+        var shadow = label.ShadowColor;
+        bool hasShadow = shadow.A > 0;
+        var shadowTint = hasShadow ? Tint(shadow, EColor.White, item.Opacity) : default;
+        float shadowOffset = MathF.Max(1f, px * 0.06f);
+
+        var text = label.Text;
+        var lines = layout.Lines;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            float width = line.Width * scale;
+            float x = column == 0 ? rect.X : column == 1 ? rect.X + (rect.Width - width) * 0.5f : rect.XMax - width;
+            int end = line.Start + line.Length;
+            for (int i = line.Start; i < end; i++)
+            {
+                int cp = text[i];
+                if (char.IsHighSurrogate(text[i]) && i + 1 < end) { cp = char.ConvertToUtf32(text[i], text[i + 1]); i++; }
+                var g = _font.Get(cp, step);
+                if (g.Source.Width > 0)
+                {
+                    var dst = new Rectangle(x + g.OffsetX * k, y + inset + g.OffsetY * k, g.Source.Width * k, g.Source.Height * k);
+                    if (hasShadow)
+                        Raylib.DrawTexturePro(_font.Texture, g.Source, new Rectangle(dst.X + shadowOffset, dst.Y + shadowOffset, dst.Width, dst.Height), Vector2.Zero, 0, shadowTint);
+                    Raylib.DrawTexturePro(_font.Texture, g.Source, dst, Vector2.Zero, 0, tint);
+                    PixelsFilled += (hasShadow ? 2 : 1) * dst.Width * dst.Height;
+                }
+                x += _font.Advance(cp, label.FontSize) * scale;
+            }
+            y += lineHeight;
+        }
+    }
+
+    public void Dispose() { }
+}

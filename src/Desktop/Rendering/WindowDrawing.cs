@@ -1,0 +1,63 @@
+namespace Desktop.Rendering;
+
+/// <summary>
+/// What draws into the window, made once it is open: the GPU's cache of meshes and textures, the 3D view, the UI and
+/// its font. The game's frames and a replay's are drawn with the same ones.
+/// </summary>
+public sealed class WindowDrawing : IDisposable
+{
+    readonly GlyphAtlas _font;
+
+    WindowDrawing(GlyphAtlas font, GpuCache gpu, UiRenderer ui, SceneRenderer scene)
+    {
+        _font = font;
+        Gpu = gpu;
+        Ui = ui;
+        Scene = scene;
+    }
+
+    public static string FontFile => Path.Combine(AppContext.BaseDirectory, "fonts", "qorvin-ui.ttf");
+
+    public GpuCache Gpu { get; }
+    public UiRenderer Ui { get; }
+    public SceneRenderer Scene { get; }
+
+    /// <summary>The drawing for the open window, or null and one line for the player when the font cannot be read
+    /// or the 3D view cannot be drawn here.</summary>
+    public static WindowDrawing? Open(Action<string> warn, out string? problem)
+    {
+        GlyphAtlas font;
+        try
+        {
+            font = new GlyphAtlas(FontFile);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            problem = $"The UI font could not be loaded from '{FontFile}': {e.Message}";
+            return null;
+        }
+        var gpu = new GpuCache(warn);
+        var ui = new UiRenderer(font, gpu);
+        try
+        {
+            problem = null;
+            return new WindowDrawing(font, gpu, ui, new SceneRenderer(gpu));
+        }
+        catch (InvalidOperationException e)
+        {
+            ui.Dispose();
+            gpu.Dispose();
+            font.Dispose();
+            problem = $"The 3D view cannot be drawn here: {e.Message} (OpenGL 3.3 is needed).";
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        Ui.Dispose();
+        Scene.Dispose();
+        Gpu.Dispose();
+        _font.Dispose();
+    }
+}

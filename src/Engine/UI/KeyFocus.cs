@@ -1,0 +1,292 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The keyboard's and gamepad's way through the screens of one runtime: which <see cref="KeyLayer"/> is on top, which
+/// of its controls has the focus, and what a key does there (see <see cref="KeyLayer"/>). One press is answered once:
+/// the topmost layer answers it, and a layer that a press has just shown (or brought on top by closing another)
+/// waits for the next press.
+/// <para>The focused control wears one focus frame, the same gold outline on every button and slider of the game,
+/// whatever their colours.</para>
+/// </summary>
+public sealed class KeyFocus
+{
+    /// <summary>The focus frame's colour and how far it stands off the control, in layout units.</summary>
+    public static readonly Color FrameColor = Color.Rgb(255, 214, 90);
+    public const float FrameGap = 5f, FrameWidth = 4f;
+
+    readonly Runtime _runtime;
+    readonly List<KeyLayer> _layers = new();
+    readonly List<Button> _buttons = new();
+    readonly List<Slider> _sliders = new();
+    readonly List<Component> _controls = new();
+    readonly Comparison<Component> _drawOrder;
+    int _version, _topVersion = -1, _topFrame = -1, _answeredFrame = -1, _backFrame = -1;
+    KeyLayer? _top, _layer;
+    Component? _focused;
+    SceneObject? _frame;
+
+    KeyFocus(Runtime runtime)
+    {
+        _runtime = runtime;
+        _drawOrder = (a, b) => a == b ? 0 : DrawnLater(a.Transform, b.Transform) ? 1 : -1;
+    }
+
+    public static KeyFocus For(Runtime runtime)
+    {
+        var focus = runtime.Services.Get<KeyFocus>();
+        if (focus == null) runtime.Services.Set(focus = new KeyFocus(runtime));
+        return focus;
+    }
+
+    /// <summary>The focused button or slider, if any.</summary>
+    public Component? Focused => _focused;
+
+    /// <summary>True when a layer took this frame's Back press: a screen that also reads Esc (the level's pause) leaves it.</summary>
+    public bool BackTakenThisFrame => _backFrame == _runtime.Time.FrameCount;
+
+    internal void Add(KeyLayer layer)
+    {
+        if (!_layers.Contains(layer)) _layers.Add(layer);
+        _version++;
+    }
+
+    internal void Remove(KeyLayer layer)
+    {
+        if (_layers.Remove(layer)) _version++;
+    }
+
+    /// <summary>The shown layer on top of all others, or null.</summary>
+    public KeyLayer? Topmost
+    {
+        get
+        {
+            int frame = _runtime.Time.FrameCount;
+            if (frame == _topFrame && _version == _topVersion && (_top == null || _top.IsShown)) return _top;
+            _top = null;
+            for (int i = 0; i < _layers.Count; i++)
+            {
+                var l = _layers[i];
+                if (l.IsShown && (_top == null || Above(l, _top))) _top = l;
+            }
+            _topFrame = frame;
+            _topVersion = _version;
+            return _top;
+        }
+    }
+
+    /// <summary>Gives the focus to <paramref name="control"/> (a button or slider; null for none) and moves the frame to it.</summary>
+    public void SetFocus(Component? control)
+    {
+        _focused = control;
+        if (control == null)
+        {
+            _frame?.SetActive(false);
+            return;
+        }
+        if (_frame == null || _frame.IsDestroyed || _frame.Scene != control.SceneObject.Scene) _frame = MakeFrame(control.SceneObject.Scene);
+        _frame.Transform.SetParent(control.Transform, keepWorldPose: false);
+        _frame.Transform.SetAsLastSibling();
+        _frame.SetActive(true);
+    }
+
+    internal void Answer(KeyLayer layer)
+    {
+        var time = _runtime.Time;
+        if (layer != Topmost || _answeredFrame == time.FrameCount) return;
+        if (layer.OwnsKeys?.Invoke() == true) return;
+        if (layer != _layer)
+        {
+            // A layer come on top starts at its first control (or none).
+            _layer = layer;
+            SetFocus(Reachable(layer.FirstFocus, layer) ? layer.FirstFocus : null);
+        }
+        else if (_focused != null && !Reachable(_focused, layer)) SetFocus(Reachable(layer.FirstFocus, layer) ? layer.FirstFocus : null);
+        if (layer.ShownFrame >= time.FrameCount) return;
+
+        var input = _runtime.Input;
+        if (input.WasKeyPressed(Key.Escape) || input.WasGamepadPressed(GamepadButton.Start))
+        {
+            _answeredFrame = _backFrame = time.FrameCount;
+            layer.Back();
+            return;
+        }
+        bool shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+        Vector2 way = Vector2.Zero;
+        if (input.WasKeyPressed(Key.Up) || input.WasGamepadPressed(GamepadButton.DPadUp)) way = new Vector2(0, 1);
+        else if (input.WasKeyPressed(Key.Down) || input.WasGamepadPressed(GamepadButton.DPadDown)) way = new Vector2(0, -1);
+        else if (input.WasKeyPressed(Key.Left) || input.WasGamepadPressed(GamepadButton.DPadLeft)) way = new Vector2(-1, 0);
+        else if (input.WasKeyPressed(Key.Right) || input.WasGamepadPressed(GamepadButton.DPadRight)) way = new Vector2(1, 0);
+        if (way.X != 0)
+        {
+            int side = (int)way.X;
+            if (_focused is Slider slider)
+            {
+                Step(slider, side);
+                way = Vector2.Zero;
+            }
+            else if (layer.Sideways?.Invoke(side) == true) way = Vector2.Zero;
+        }
+        if (way != Vector2.Zero) Move(layer, way);
+        else if (input.WasKeyPressed(Key.Tab)) Cycle(layer, shift ? -1 : 1);
+
+        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasGamepadPressed(GamepadButton.South))
+        {
+            _answeredFrame = time.FrameCount;
+            if (_focused is Button button) button.Press();
+        }
+    }
+
+    /// <summary>A slider moves a twentieth of its range a press (at least one step of a whole-number slider).</summary>
+    static void Step(Slider slider, int side)
+    {
+        float step = (slider.MaxValue - slider.MinValue) / 20f;
+        if (slider.WholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        slider.Value += side * step;
+    }
+
+    /// <summary>To the next control in that direction: of those ahead (within a cone of the direction, else anywhere
+    /// ahead), the nearest row or column of them, and in it the one least to the side.</summary>
+    void Move(KeyLayer layer, Vector2 way)
+    {
+        Collect(layer);
+        if (_controls.Count == 0) return;
+        if (_focused == null)
+        {
+            SetFocus(way.X > 0 || way.Y < 0 ? _controls[0] : _controls[^1]);
+            return;
+        }
+        var from = Centre(_focused);
+        var best = Nearest(from, way, cone: true) ?? Nearest(from, way, cone: false);
+        if (best != null) SetFocus(best);
+    }
+
+    /// <summary>Controls whose centres lie this close along the direction count as one row (or column).</summary>
+    const float RowTolerance = 12f;
+
+    Component? Nearest(Vector2 from, Vector2 way, bool cone)
+    {
+        float nearest = float.MaxValue;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            Component? best = null;
+            float bestAcross = float.MaxValue;
+            for (int i = 0; i < _controls.Count; i++)
+            {
+                var c = _controls[i];
+                if (c == _focused) continue;
+                var d = Centre(c) - from;
+                float along = Vector2.Dot(d, way);
+                float across = MathF.Abs(d.X * way.Y - d.Y * way.X);
+                if (along <= 1f || (cone && across > 2f * along)) continue;
+                if (pass == 0) nearest = MathF.Min(nearest, along);
+                else if (along <= nearest + RowTolerance && across < bestAcross) { bestAcross = across; best = c; }
+            }
+            if (pass == 1) return best;
+            if (nearest == float.MaxValue) return null;
+        }
+        return null;
+    }
+
+    void Cycle(KeyLayer layer, int step)
+    {
+        Collect(layer);
+        if (_controls.Count == 0) return;
+        int at = _focused != null ? _controls.IndexOf(_focused) : -1;
+        int next = at < 0 ? (step > 0 ? 0 : _controls.Count - 1) : (at + step + _controls.Count) % _controls.Count;
+        SetFocus(_controls[next]);
+    }
+
+    /// <summary>The layer's controls a key can reach, in the order they are drawn.</summary>
+    void Collect(KeyLayer layer)
+    {
+        _controls.Clear();
+        layer.SceneObject.GetComponentsInChildren(_buttons);
+        layer.SceneObject.GetComponentsInChildren(_sliders);
+        for (int i = 0; i < _buttons.Count; i++) if (Reachable(_buttons[i], layer)) _controls.Add(_buttons[i]);
+        for (int i = 0; i < _sliders.Count; i++) if (Reachable(_sliders[i], layer)) _controls.Add(_sliders[i]);
+        _buttons.Clear();
+        _sliders.Clear();
+        if (_controls.Count > 1) _controls.Sort(_drawOrder);
+    }
+
+    /// <summary>A live control of <paramref name="layer"/>, shown and interactable, and not behind a faded-out group.</summary>
+    static bool Reachable(Component? control, KeyLayer layer)
+    {
+        if (control == null || !control.IsAlive || !control.Enabled || !control.SceneObject.ActiveInHierarchy) return false;
+        if (control is Button b && !b.IsInteractable()) return false;
+        if (control is Slider s && !(s.Interactable && UiSystem.GroupsAllowInteraction(s.SceneObject))) return false;
+        for (var t = control.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<PanelGroup>() is { Opacity: <= 0f }) return false;
+            if (t == layer.Transform) return true;
+            // A page inside the layer that is a layer of its own answers for its controls when it is shown.
+            if (t != control.Transform && t.SceneObject.GetComponent<KeyLayer>() != null) return false;
+        }
+        return false;
+    }
+
+    static Vector2 Centre(Component c) => c.SceneObject.GetComponent<LayoutRect>()?.Rect.Center ?? Vector2.Zero;
+
+    bool Above(KeyLayer a, KeyLayer b)
+    {
+        int ca = CanvasIndex(a), cb = CanvasIndex(b);
+        if (ca != cb) return ca > cb;
+        return DrawnLater(a.Transform, b.Transform);
+    }
+
+    int CanvasIndex(KeyLayer layer)
+    {
+        Canvas? root = null;
+        for (var t = layer.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } c) root = c;
+        var canvases = UiSystem.For(_runtime).Canvases;
+        for (int i = 0; i < canvases.Count; i++) if (canvases[i] == root) return i;
+        return -1;
+    }
+
+    /// <summary>True when <paramref name="a"/> is drawn after <paramref name="b"/>: later in the hierarchy, or inside it.</summary>
+    static bool DrawnLater(Transform a, Transform b)
+    {
+        int da = Depth(a), db = Depth(b);
+        Transform x = a, y = b;
+        while (da > db) { x = x.Parent!; da--; }
+        while (db > da) { y = y.Parent!; db--; }
+        if (x == y) return Depth(a) > Depth(b);
+        while (x.Parent != y.Parent) { x = x.Parent!; y = y.Parent!; }
+        return x.SiblingIndex > y.SiblingIndex;
+    }
+
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) d++;
+        return d;
+    }
+
+    /// <summary>The focus frame: four bars just outside the control's edges, taking no clicks.</summary>
+    static SceneObject MakeFrame(Scene scene)
+    {
+        var frame = scene.CreateObject("FocusFrame");
+        frame.AddComponent<LayoutRect>().Stretch(-FrameGap, -FrameGap, -FrameGap, -FrameGap);
+        Bar(scene, frame.Transform, "Top", new Vector2(0, 1), new Vector2(1, 1));
+        Bar(scene, frame.Transform, "Bottom", new Vector2(0, 0), new Vector2(1, 0));
+        Bar(scene, frame.Transform, "Left", new Vector2(0, 0), new Vector2(0, 1));
+        Bar(scene, frame.Transform, "Right", new Vector2(1, 0), new Vector2(1, 1));
+        return frame;
+    }
+
+    static void Bar(Scene scene, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var bar = UiFactory.Panel(scene, parent, name, FrameColor);
+        bar.AcceptsInput = false;
+        var rect = bar.SceneObject.GetComponent<LayoutRect>()!;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = new Vector2(anchorMin.X == anchorMax.X ? anchorMin.X : 0.5f, anchorMin.Y == anchorMax.Y ? anchorMin.Y : 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(anchorMin.X == anchorMax.X ? FrameWidth : 0, anchorMin.Y == anchorMax.Y ? FrameWidth : 0);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Desktop.Host;
+using Desktop.Input;
+using Desktop.Options;
+using Desktop.Replay;
+using Engine;
+using Engine.Replay;
+using Engine.UI;
+using Game.Tests;
+using Qorvin.Flow;
+using Qorvin.Scenes;
+
+namespace Desktop.Tests.Replay;
+
+/// <summary>A level of the game played with the mouse and keys as the window plays it, recorded and replayed.</summary>
+public class LevelReplayTests : IDisposable
+{
+    readonly string _data = Path.Combine(Path.GetTempPath(), "qorvin-replay-data-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        GameTestWorld.ResetProcessFields();
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    /// <summary>The desktop's frame: the mouse to the UI, the frame itself, the layout.</summary>
+    sealed class Window(Runtime rt, Func<int, float> frameTime)
+    {
+        readonly InputSampler _pointer = new();
+        readonly UiSystem _ui = UiSystem.For(rt);
+        public int Frame;
+
+        public void Run(int frames, Action<InputState>? hold = null)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                hold?.Invoke(rt.Input);
+                _pointer.DispatchPointer(_ui, rt);
+                rt.Tick(frameTime(Frame++));
+                _ui.UpdateLayout();
+                rt.Input.MouseDelta = Vector2.Zero;
+            }
+        }
+
+        public void Click(string path)
+        {
+            var target = rt.Scenes.ActiveScene.Find(path) ?? throw new InvalidOperationException("no " + path);
+            _ui.UpdateLayout();
+            rt.Input.MousePosition = _ui.ScreenCenterOf(target);
+            Run(2);
+            rt.Input.SetMouseButton(MouseButton.Left, true);
+            Run(3);
+            rt.Input.SetMouseButton(MouseButton.Left, false);
+            Run(2);
+        }
+    }
+
+    /// <summary>Plays level 0: starts it, walks, turns, fires, throws, pauses and resumes; with an act, the act too.</summary>
+    (string File, ulong Hash) Play(Func<int, float> frameTime, string? act, bool leaveByNextLevel)
+    {
+        GameTestWorld.ResetProcessFields();
+        var options = new DesktopOptions();
+        options.Host.TestMode = true;
+        options.Host.Act = act;
+        using var rt = new Runtime(new RuntimeOptions { ResourceFolder = TestResources.Folder, DataFolder = _data });
+        rt.Screen.Width = 1280;
+        rt.Screen.Height = 720;
+        GameScenes.Register(rt);
+        DesktopHost.Install(rt, options.Host);
+        DesktopAdvertising.Install(rt, options.Host);
+        var recorder = DesktopReplays.Install(rt, options)!;
+        rt.Store.SetInt(Qorvin.GameKeys.SelectedLevel, 0);
+        rt.Store.SetInt(Qorvin.GameKeys.TotalLevels, 1);
+        rt.Scenes.LoadNow(SelkaGame.Name);
+        var window = new Window(rt, frameTime);
+        window.Run(10);
+        window.Click("Canvas/LevelObjective/CloseBtn");
+        window.Run(60, i => i.SetKey(Key.W, true));
+        rt.Input.SetKey(Key.W, false);
+        window.Run(30, i => i.MouseDelta = new Vector2(6, -1));
+        window.Run(40, i => i.SetMouseButton(MouseButton.Left, i.CursorCaptured));
+        rt.Input.SetMouseButton(MouseButton.Left, false);
+        window.Run(20, i => i.SetKey(Key.G, true));
+        rt.Input.SetKey(Key.G, false);
+        window.Run(5, i => i.SetKey(Key.Escape, window.Frame % 5 == 0));
+        window.Run(30);
+        window.Run(5, i => i.SetKey(Key.Escape, window.Frame % 5 == 0));
+        window.Run(120, i => i.SetKey(Key.D, window.Frame % 40 < 20));
+        if (leaveByNextLevel)
+        {
+            window.Click("Canvas/LevelComplete/Window/ContinueBtn");
+            window.Run(60); // the loading screen, then the next level, which is recorded afresh
+            Assert.True(recorder.IsRecording);
+            return (recorder.LastFile!, recorder.LastHash);
+        }
+        rt.Shutdown();
+        return (recorder.LastFile!, recorder.LastHash);
+    }
+
+    static ReplayPlayer Replay(string file)
+    {
+        GameTestWorld.ResetProcessFields();
+        var rec = ReplayRecording.Read(file, ReplayBuild.Version);
+        var (rt, player) = DesktopReplays.Launch(rec, resourceFolder: TestResources.Folder);
+        using (rt)
+        {
+            player.Outcome = () => LevelReplays.Outcome(rt);
+            DesktopReplays.PlayToEnd(rt, player);
+        }
+        return player;
+    }
+
+    public static TheoryData<string, string?, bool> Levels => new()
+    {
+        { "steady 60", null, false },
+        { "uneven 30 to 144", null, false },
+        { "steady 60", "complete", true },
+        { "uneven 30 to 144", "fight", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_replayed_level_ends_in_the_recorded_state(string pattern, string? act, bool leaveByNextLevel)
+    {
+        Func<int, float> frameTime = pattern == "steady 60" ? _ => 1 / 60f : i => (i % 4) switch
+        {
+            0 => 1 / 30f,
+            1 => 1 / 144f,
+            2 => 1 / 100f,
+            _ => 1 / 144f,
+        };
+        var (file, hash) = Play(frameTime, act, leaveByNextLevel);
+
+        var player = Replay(file);
+
+        Assert.Equal(hash, player.Recording.FinalHash);
+        Assert.Equal(StateHash.Format(hash), StateHash.Format(player.FinalHash!.Value));
+        Assert.Equal(leaveByNextLevel ? ReplayEnd.BeforeSceneSwitch : ReplayEnd.AfterFrame, player.Recording.End);
+        Assert.Equal(player.Recording.Outcome, player.FinalOutcome);
+        if (act == "complete") Assert.Contains(new KeyValuePair<string, string>("result", "completed"), player.FinalOutcome);
+    }
+
+    [Fact]
+    public void The_headless_replay_says_why_it_refuses_a_file_and_exits_with_2()
+    {
+        var (file, _) = Play(_ => 1 / 60f, act: null, leaveByNextLevel: false);
+        var bytes = File.ReadAllBytes(file);
+        bytes[bytes.Length / 2] ^= 0x5a;
+        File.WriteAllBytes(file, bytes);
+        var error = new StringWriter();
+        var was = Console.Error;
+        Console.SetError(error);
+        try { Assert.Equal(2, HeadlessReplay.Run(file)); }
+        finally { Console.SetError(was); }
+        Assert.Contains("cannot be played: the file is damaged", error.ToString());
+    }
+}

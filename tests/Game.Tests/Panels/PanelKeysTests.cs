@@ -1,0 +1,43 @@
+using Engine;
+using Engine.UI;
+using Game.Tests.Flow;
+using Qorvin;
+
+namespace Game.Tests.Panels;
+
+/// <summary>Esc and Enter answer the level's own panels and offers.</summary>
+public class PanelKeysTests
+{
+    private static void Tap(GameTestWorld w, Key key)
+    {
+        w.Rt.Input.SetKey(key, true);
+        w.Run(1);
+        w.Rt.Input.SetKey(key, false);
+        w.Run(1);
+    }
+
+    /// <summary>The main menu on the desktop's host, whose screens were made before the menu (as on a launch with the
+
+    [Fact]
+    public void Esc_and_enter_answer_the_objective_panel_and_the_low_health_offer()
+    {
+        using var s = new SelkaWorld();
+        var w = s.World;
+        s.Run(2);
+        Assert.True(s.Shown("Canvas/LevelObjective"));
+        Tap(w, Key.Enter);
+        Assert.False(s.Shown("Canvas/LevelObjective"));
+        Assert.False(s.Controller.gamePaused);
+
+        s.Manager.addHealth!.SetActive(true);
+        Tap(w, Key.Escape);
+        Assert.False(s.Manager.addHealth.ActiveSelf);
+        Assert.False(s.Controller.gamePaused);
+
+        // With nothing in front of the level Esc pauses; on the pause panel Esc resumes.
+        Tap(w, Key.Escape);
+        Assert.True(s.Controller.gamePaused);
+        Tap(w, Key.Escape);
+        Assert.False(s.Controller.gamePaused);
+    }
+}
