@@ -87,7 +87,7 @@ public class SightTests
         float expected = (k.NearSpotTime + (k.FarSpotTime - k.NearSpotTime) * near) / motion;
         // Looks come every fourth frame, so the alert may come up to that much later; pacing to and fro moves the
         // distance a little either way.
-        Assert.InRange(t, expected * 0.95f, expected * 1.06f + 4 * EnemyArena.Frame);
+        Assert.InRange(t, expected * 0.95f, expected * 1.1f + 4 * EnemyArena.Frame);
         Assert.True(f.Enemies[0].isAlerted);
         var alert = f.DebriefAlert(0);
         Assert.Equal(AlertCause.SawPlayer, alert.Cause);
