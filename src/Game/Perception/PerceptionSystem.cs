@@ -33,6 +33,9 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
     public PlayerBody? Player;
     public WeaponManager? Weapons;
     public CoverMap? Cover;
+    /// <summary>The level's start panel: while it is up the player has not stepped out yet, and no soldier grows
+    /// suspicious of what it sees (play goes on behind it, and soldiers already alert still see).</summary>
+    public Qorvin.Panels.LevelObjective? StartPanel;
 
     private readonly List<SoldierSenses> _soldiers = new();
     private readonly Noise[] _noises = new Noise[NoiseCapacity];
@@ -70,7 +73,11 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
         Player ??= Runtime.FindObjectOfType<PlayerBody>();
         Weapons ??= Runtime.FindObjectOfType<WeaponManager>();
         Cover ??= Runtime.FindObjectOfType<CoverMap>();
+        StartPanel ??= Runtime.FindObjectOfType<Qorvin.Panels.LevelObjective>(includeInactive: true);
     }
+
+    /// <summary>The start panel is up: suspicion does not grow.</summary>
+    public bool Holding => StartPanel != null && StartPanel.IsAlive && StartPanel.SceneObject.ActiveInHierarchy;
 
     internal void Register(SoldierSenses s)
     {
@@ -191,7 +198,7 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
                 s.Saw(at);
                 if (s.State == Awareness.Searching) s.Alert(AlertCause.SawPlayer, at, distance);
             }
-            else
+            else if (!Holding)
             {
                 s.Meter += MeterRate(s, seen, distance, offCentre) * dt;
                 if (s.Meter >= 1f)

@@ -111,4 +111,19 @@ public class SightTests
         Assert.True(f.SecondsUntil(() => senses.State == Awareness.Calm, 10f) >= 0f);
         Assert.False(f.Enemies[0].isAlerted);
     }
+
+    [Fact]
+    public void Nobody_grows_suspicious_while_the_start_panel_is_up_and_the_squad_starts_looking_once_it_is_closed()
+    {
+        using var h = Qorvin.Testing.ScenarioHarness.Start(0, 0, Qorvin.Scenes.GameScenes.Register, k =>
+        {
+            k.SetInt("TotalLevels", 1);
+            k.SetString(SoldierRules.SoldiersKey, "Tactical");
+        });
+        h.Seconds(3f);
+        Assert.All(h.LiveEnemies(), e => Assert.Equal(0f, e.Senses!.Meter));
+        h.CloseObjective();
+        h.Seconds(1f);
+        Assert.Contains(h.LiveEnemies(), e => e.Senses!.Meter > 0.05f && e.Senses.State == Awareness.Suspicious);
+    }
 }

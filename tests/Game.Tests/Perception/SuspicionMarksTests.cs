@@ -19,6 +19,7 @@ public class SuspicionMarksTests
         });
         var marks = h.Runtime.FindObjectOfType<SuspicionMarks>()!;
         var arrows = h.Runtime.FindObjectOfType<OffscreenMarkers>()!;
+        h.CloseObjective();
         h.Seconds(1.5f);   // the rifle is handed over
         var soldier = h.LiveEnemies().OrderBy(e => Vector3.Distance(e.Transform.Position, h.Player.Transform.Position)).First();
         var senses = soldier.Senses!;
