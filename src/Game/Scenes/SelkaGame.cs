@@ -71,6 +71,7 @@ public static partial class SelkaGame
         BuildHud(scene, canvas, controller);
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
         CombatFeedback.Build(scene, controller.uicanvas!.Transform, player);
+        if (rules.Tactical) SuspicionMarks.Build(scene, controller.uicanvas!.Transform);
         BuildBulletCamera(scene, player, controller.uicanvas);
         ScopeReadout.Build(scene, controller.uicanvas!.Transform, player);
         BuildObjectivePanel(scene, canvas, controller);
