@@ -59,6 +59,8 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>The object under which dialogues and loading screens are made; each scene hands over its own.</summary>
     public SceneObject? CanvasObj;
     public ObjectTemplate? dialogueBoxPrefab;
+    /// <summary>The dialogue that asks before a video or a purchase (see <see cref="ShowQuestion"/>).</summary>
+    public ObjectTemplate? questionBoxPrefab;
     public ObjectTemplate? loadingPrefab;
     public RewardType rewardType = RewardType.Cash;
     public RewardedVideoResult rewardedVideoResult = RewardedVideoResult.Completed;
@@ -173,6 +175,23 @@ public sealed partial class AdsManager : Behaviour
             return;
         }
         box.ShowDialogueBox(_title, _description);
+    }
+
+    /// <summary>
+    /// Asks <paramref name="_description"/> before something that costs the player (a video, a purchase), drawn above
+    /// the earlier dialogues: "Yes" runs <paramref name="onYes"/>, "No" and Back close it and nothing happens. Without a
+    /// question template it is said in the log and <paramref name="onYes"/> runs at once, as the screen did before it asked.
+    /// </summary>
+    public void ShowQuestion(string _title, string _description, Action onYes)
+    {
+        var box = questionBoxPrefab?.SpawnUnder(OverlayParent("a question")).GetComponent<DialogueBox>();
+        if (box == null)
+        {
+            Log.Warning($"the question \"{_description}\" cannot be asked: the advertising manager has no question template");
+            onYes();
+            return;
+        }
+        box.ShowQuestion(_title, _description, onYes);
     }
 
     /// <summary>Puts the loading screen up under the scene's canvas and loads <paramref name="sceneName"/> in the

@@ -83,7 +83,15 @@ public sealed class ButtonMgr : Behaviour
         LocalizationManager.For(runtime).setLang(lang);
     }
 
+    /// <summary>Cash the reward button's video pays (its caption says how much).</summary>
+    public const int RewardCash = 100;
+
     public void clickReward() => Constant.instance!.openVideo(RewardWatched);
 
-    private void RewardWatched() => Log.Info("激励回调成功");
+    /// <summary>The reward button's video was watched: it pays the cash its caption offers and says so.</summary>
+    private void RewardWatched()
+    {
+        Log.Info("激励回调成功");
+        PaidVideos.Pay(Runtime, RewardCash);
+    }
 }

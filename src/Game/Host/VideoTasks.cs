@@ -47,13 +47,6 @@ public sealed class VideoTasks : Behaviour
         SavedCounters.Add(Store, GameKeys.AdsCounter, 1);
         counterValue = Store.GetInt(GameKeys.AdsCounter);
         Runtime.FindObjectOfType<StoreUIManager>()?.UpdateCash(TaskCash);
-        var ads = AdsManager.Instance;
-        if (ads == null)
-        {
-            Log.Warning("no advertising manager to congratulate the player on a watched video");
-            return;
-        }
-        ads.ShowDialogueBox("Congrat!", "You have successfully watched video, you have recieved "
-            + valueOfReward.ToString(CultureInfo.InvariantCulture) + " $ reward.", "OK", "Accept");
+        PaidVideos.Tell(Runtime, valueOfReward);
     }
 }

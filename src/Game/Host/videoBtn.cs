@@ -69,12 +69,8 @@ public sealed class videoBtn : Behaviour
         Store.SetFloat(GameKeys.AdTime, adTime);
     }
 
-    public void getVideoMoney()
-    {
-        var store = Runtime.FindObjectOfType<StoreUIManager>();
-        if (store != null) store.UpdateCash(VideoCash);
-        else SavedCounters.AddCash(Store, VideoCash);
-    }
+    /// <summary>Pays <see cref="VideoCash"/> and tells the player so, as every paid video does.</summary>
+    public void getVideoMoney() => PaidVideos.Pay(Runtime, VideoCash);
 
     public void isNewDay()
     {

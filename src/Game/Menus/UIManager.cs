@@ -211,11 +211,7 @@ public sealed class UIManager : Behaviour
         }
         else
         {
-            if (videImgs.Length > 0 && Store.GetInt(GameKeys.TotalLevelsFor(lvl)) != 1)
-            {
-                int level = lvl;
-                Constant.instance?.openVideo(() => UnlockByVideo(level));
-            }
+            if (videImgs.Length > 0 && Store.GetInt(GameKeys.TotalLevelsFor(lvl)) != 1) AskToUnlock(lvl);
             text = LockedMessage;
             playable = false;
         }
@@ -225,11 +221,32 @@ public sealed class UIManager : Behaviour
         UnlockImg();
     }
 
+    /// <summary>A locked level's video is asked about first ("Watch a video to unlock level 4?"); "No" or Back plays
+    /// nothing. Without an advertising manager to ask through, the video is requested at once.</summary>
+    private void AskToUnlock(int lvl)
+    {
+        void Request() => Constant.instance?.openVideo(() => UnlockByVideo(lvl));
+        if (AdsManager.Instance is { } ads) ads.ShowQuestion("", Texts.Format(Runtime, "confirm.unlock", lvl + 1), Request);
+        else Request();
+    }
+
+    /// <summary>
+    /// The unlocking video was watched: the level is marked unlocked and its layout is the one the next level plays.
+    /// The player paid for this level, so it is also selected — its lock picture goes, its objective is typed and
+    /// "SelectedLevel" names it — and Play plays it, objective and layout alike.
+    /// </summary>
     private void UnlockByVideo(int lvl)
     {
         Store.SetInt(GameKeys.TotalLevelsFor(lvl), 1);
         GameSceneManager.namber = lvl;
         GameSceneManager.Instance.Index = lvl;
+        if (!IsAlive || GameData.Instance is not { } data || lvl < 0 || lvl >= data.LevelCount) return;
+        Store.SetInt(GameKeys.SelectedLevel, lvl);
+        currentLevel = lvl;
+        StopAllRoutines();
+        levelDescription = Objective(lvl);
+        StartRoutine(typeMyMessage(levelDescription, true));
+        UnlockImg();
     }
 
     /// <summary>Types <paramref name="_message"/> one character at a time; <paramref name="isLocked"/> is true for a

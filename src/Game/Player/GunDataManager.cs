@@ -35,6 +35,8 @@ public sealed class GunDataManager : Behaviour
     public int totalBullets;
     public int clipBullet;
     public SceneObject? VideoBtn;
+    /// <summary>The "+2 grenades (video)" offer: shown only while the player has grenades, the only time its video can pay.</summary>
+    public SceneObject? GrenadeVideoBtn;
     public int weaponID;
     public int bullets;
     /// <summary>What this loadout hands the advertising manager for dialogues; its own object when unset. The
@@ -119,7 +121,9 @@ public sealed class GunDataManager : Behaviour
         }
 
         var grenade = Weapons.GrenadeWeapon;
-        if (grenade == null || !grenade.Owned) return;
+        bool hasGrenades = grenade is { Owned: true };
+        if (GrenadeVideoBtn != null && GrenadeVideoBtn.ActiveSelf != hasGrenades) GrenadeVideoBtn.SetActive(hasGrenades);
+        if (grenade == null || !hasGrenades) return;
         var flags = GameSceneManager.Instance;
         if (flags.isChange)
         {

@@ -36,6 +36,7 @@ public static class GameIntitializerScene
         var manager = scene.CreateObject("AdsManager").AddComponent<AdsManager>();
         manager.showDialogueBox = true;
         manager.dialogueBoxPrefab = OverlayTemplates.Dialogue();
+        manager.questionBoxPrefab = OverlayTemplates.Question();
         manager.loadingPrefab = OverlayTemplates.Loading();
         manager.nimboAds = true;
         manager.NimboTestAds = true;

@@ -31,15 +31,18 @@ public static partial class MainMenuScene
         var size = new Vector2(220, 50);
         // Customer service: ButtonMgr.kefu (the page above). Video reward: ButtonMgr.clickReward. Language: ButtonMgr.changeLang.
         ChannelButton(scene, m, "KefuBtn", "channel.service", new Vector2(30, -250), size, ButtonMgr.BTN.KEFU, b => b.kefu, page);
-        ChannelButton(scene, m, "RewardBtn", "channel.reward", new Vector2(30, -310), size, ButtonMgr.BTN.REWARD, b => b.clickReward);
+        ChannelButton(scene, m, "RewardBtn", "channel.reward", new Vector2(30, -310), size, ButtonMgr.BTN.REWARD, b => b.clickReward, cash: ButtonMgr.RewardCash);
         ChannelButton(scene, m, "LangBtn", "channel.lang", new Vector2(30, -370), size, ButtonMgr.BTN.LANG, b => b.changeLang);
     }
 
+    /// <summary>A channel button captioned by <paramref name="key"/>; one that pays <paramref name="cash"/> says how much.</summary>
     private static void ChannelButton(Scene scene, Transform m, string name, string key, Vector2 at, Vector2 size, ButtonMgr.BTN kind,
-        Func<ButtonMgr, Action> handler, SceneObject? page = null)
+        Func<ButtonMgr, Action> handler, SceneObject? page = null, int? cash = null)
     {
         ButtonMgr? mgr = null;
-        var b = SceneUi.Button(scene, m, name, "", at, size, () => handler(mgr!)(), SceneUi.Blue, 20, new Vector2(0, 1)).Localize(key);
+        var b = SceneUi.Button(scene, m, name, "", at, size, () => handler(mgr!)(), SceneUi.Blue, 20, new Vector2(0, 1));
+        if (cash is { } paid) b.LocalizeFormat(key, paid);
+        else b.Localize(key);
         b.Rect().Pivot = new Vector2(0, 1);
         // The manager sits on the button itself: it shows or hides the button's own object.
         mgr = b.SceneObject.AddComponent<ButtonMgr>();

@@ -17,11 +17,14 @@ public static class OverlayTemplates
 {
     public static readonly Vector2 DialogueSize = new(640, 340);
 
-    public static ObjectTemplate Dialogue() => new("DialogueBox", ComposeDialogue);
+    public static ObjectTemplate Dialogue() => new("DialogueBox", root => ComposeDialogue(root, question: false));
+
+    /// <summary>The dialogue that asks before a video or a purchase: "Yes" and "No" side by side.</summary>
+    public static ObjectTemplate Question() => new("QuestionBox", root => ComposeDialogue(root, question: true));
 
     public static ObjectTemplate Loading() => new("LoadingScreen", ComposeLoading);
 
-    private static void ComposeDialogue(SceneObject root)
+    private static void ComposeDialogue(SceneObject root, bool question)
     {
         var scene = root.Scene;
         root.AddComponent<LayoutRect>().Stretch();
@@ -32,11 +35,22 @@ public static class OverlayTemplates
         box.titleTxt = SceneUi.Text(scene, window.Transform, "Title", "", 36, new Vector2(0, 118), new Vector2(DialogueSize.X - 40, 52), color: SceneUi.Gold);
         box.descTxt = SceneUi.Text(scene, window.Transform, "Message", "", 24, new Vector2(0, 20), new Vector2(DialogueSize.X - 60, 130));
         // Accept: its listener is set by the dialogue each time it is shown (Accept closes this dialogue only).
-        var accept = UiFactory.Button(scene, window.Transform, "AcceptBtn", "", new Vector2(200, 60), SceneUi.Green).Localize("dialogue.ok");
-        accept.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(200, 60));
+        var accept = UiFactory.Button(scene, window.Transform, "AcceptBtn", "", new Vector2(200, 60), SceneUi.Green);
+        if (question) accept.Localize("dialogue.yes");
+        else accept.Localize("dialogue.ok");
+        accept.Rect().Place(new Vector2(0.5f, 0), new Vector2(question ? -120 : 0, 56), new Vector2(200, 60));
         box.acceptBtn = accept;
-        // Esc and Enter both close it, as its OK does.
-        root.TakesKeys(accept, accept);
+        if (!question)
+        {
+            // Esc and Enter both close it, as its OK does.
+            root.TakesKeys(accept, accept);
+            return;
+        }
+        // Decline: closes the question and does nothing else; Esc is its "No", Enter presses the focused answer.
+        var decline = UiFactory.Button(scene, window.Transform, "DeclineBtn", "", new Vector2(200, 60), SceneUi.Grey).Localize("dialogue.no");
+        decline.Rect().Place(new Vector2(0.5f, 0), new Vector2(120, 56), new Vector2(200, 60));
+        box.declineBtn = decline;
+        root.TakesKeys(decline, accept);
     }
 
     private static void ComposeLoading(SceneObject root)

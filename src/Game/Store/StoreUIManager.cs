@@ -11,6 +11,9 @@ namespace Qorvin.Store;
 /// all-guns pack) and sells them for cash; a player short of cash is offered a rewarded video instead, and a watched
 /// video grants the item free. Every outcome is told in a message dialogue. The store's screen is split into
 /// submenus, "Categories" first, that fade in one at a time.
+/// <para>A buy button asks first (<see cref="AskToBuy"/>): "Buy the shotgun for 1500?" when the cash covers the price,
+/// "Not enough cash — watch a video for the MP5?" when it does not; "No" or Back charges nothing and plays nothing.
+/// An owned item is not asked about: its button reads "Owned" and pressing it says the item is owned.</para>
 /// <para>Cash never goes below zero through a purchase: a price is taken only when the cash covers it. An owned item
 /// is never sold twice, and a badge once hidden stays hidden while the scene lives. An entry whose item id the store
 /// does not know is refused with a warning: nothing is charged and nothing is granted.</para>
@@ -92,7 +95,7 @@ public sealed class StoreUIManager : Behaviour
             item.buyLocalBtn.OnClick.RemoveAllListeners();
             int value = item.LocalValue;
             string id = item.ProductID;
-            item.buyLocalBtn.OnClick.AddListener(() => unlockedGun(value, id));
+            item.buyLocalBtn.OnClick.AddListener(() => AskToBuy(value, id));
         }
     }
 
@@ -165,6 +168,38 @@ public sealed class StoreUIManager : Behaviour
             return;
         }
         buyFromLocal(value, nameOfItem);
+    }
+
+    /// <summary>
+    /// A buy button's press: one question before the buy request of <see cref="unlockedGun"/> — the price when the cash
+    /// covers it, the video when it does not. An owned item, or one the store does not sell, goes to the request at
+    /// once (which says it is owned, or refuses it).
+    /// </summary>
+    public void AskToBuy(int value, string nameOfItem)
+    {
+        int position = PositionOf(nameOfItem);
+        var ads = AdsManager.Instance;
+        if (position < 0 || IsOwned(position) || ads == null)
+        {
+            unlockedGun(value, nameOfItem);
+            return;
+        }
+        string name = ItemName(position);
+        string question = Store.GetInt(GameKeys.TotalCash) >= value
+            ? Texts.Format(Runtime, "confirm.buy", name, value)
+            : Texts.Format(Runtime, "confirm.video", name);
+        ads.ShowQuestion("", question, () => unlockedGun(value, nameOfItem));
+    }
+
+    /// <summary>The item's name as its page shows it, in the player's language.</summary>
+    private string ItemName(int position)
+    {
+        string id = ItemIds[position];
+        string named = Texts.Get(Runtime, "store." + id + ".name");
+        if (named.Length > 0) return named;
+        foreach (var item in totalPurchaseables)
+            if (item.ProductID == id) return item.name;
+        return id;
     }
 
     public void getGun(string nameOfItem)

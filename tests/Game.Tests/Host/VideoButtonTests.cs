@@ -133,4 +133,27 @@ public class VideoButtonTests
         Assert.Equal((115, 1), (m.Store.GetInt(GameKeys.TotalCash), m.Store.GetInt(GameKeys.AdsCounter)));
         Assert.Equal("115", m.Find("Canvas/Store/Categories/VideoTasks/rewardTxt").GetComponent<TextLabel>()!.Text);
     }
+
+    [Theory]
+    // the button, the menu it is on, the cash it offers
+    [InlineData("MainMenu/RewardBtn", "MainMenu", ButtonMgr.RewardCash)]
+    [InlineData(ButtonPath, "Store", videoBtn.VideoCash)]
+    [InlineData("Store/Categories/VideoTasks/WatchBtn", "Store", VideoTasks.TaskCash)]
+    public void Every_video_that_pays_cash_pays_what_its_button_offers_and_says_what_it_paid(string button, string menu, int cash)
+    {
+        using var m = new MenuWorld(rewards: true, channel: "kelp", keys: s => s.SetInt(GameKeys.TotalCash, 40));
+        m.Ui.OpenMenu(menu);
+        m.RunSeconds(0.6f);
+        Assert.True(m.Find("Canvas/" + button).ActiveInHierarchy);
+        Assert.Contains("+" + cash, m.Find("Canvas/" + button).GetComponentInChildren<TextLabel>()!.Text);
+        m.Click(button);
+        Assert.Equal(1, m.VideosRequested);
+        Assert.Equal(40, m.Store.GetInt(GameKeys.TotalCash));
+        m.WatchVideo();
+        Assert.Equal(40 + cash, m.Store.GetInt(GameKeys.TotalCash));
+        Assert.Equal(new[] { PaidVideos.Message(cash) }, m.Messages);
+        m.Run(1);
+        string shown = menu == "Store" ? m.Find("Canvas/Store/TotalPlayerCashTxt").GetComponent<TextLabel>()!.Text : m.Find("Canvas/MainMenu/CashTxt").GetComponent<TextLabel>()!.Text;
+        Assert.Contains((40 + cash).ToString(System.Globalization.CultureInfo.InvariantCulture), shown);
+    }
 }

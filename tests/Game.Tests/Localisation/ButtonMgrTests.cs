@@ -87,13 +87,12 @@ public class ButtonMgrTests
     }
 
     [Fact]
-    public void The_reward_button_logs_the_callback_when_the_video_is_watched_and_grants_nothing_else()
+    public void The_reward_button_logs_the_callback_when_the_video_is_watched_and_pays_its_cash()
     {
         var (w, buttons) = Screen(null);
         using var _ = w;
-        int keys = w.Store.Keys.Count();
         buttons[ButtonMgr.BTN.REWARD].GetComponent<ButtonMgr>()!.clickReward();   // test mode: granted at once
         Assert.True(w.Logged("激励回调成功"));
-        Assert.Equal(keys, w.Store.Keys.Count());
+        Assert.Equal(ButtonMgr.RewardCash, w.Store.GetInt(GameKeys.TotalCash));
     }
 }

@@ -89,7 +89,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_first_locked_level_is_refused_offers_a_video_and_the_video_unlocks_it()
+    public void The_first_locked_level_is_refused_asks_before_its_video_and_the_video_unlocks_and_selects_it()
     {
         using var m = new MenuWorld(keys: s => s.SetInt(GameKeys.TotalLevels, 3));
         var lockPicture = m.Ui.videImgs[3];
@@ -98,15 +98,30 @@ public class MainMenuTests
         m.RunSeconds(0.6f);
         m.Click("LevelSelection/Levels/Level 4");
         Assert.Equal(UIManager.LockedMessage, m.Ui.levelDescription);
-        Assert.Equal(1, m.VideosRequested);
         Assert.Equal(2, m.Store.GetInt(GameKeys.SelectedLevel));
+        // Asked first; "No" plays nothing, "Yes" the video.
+        Assert.Equal("Watch a video to unlock level 4?", m.Question!.descTxt!.Text);
+        Assert.Equal(0, m.VideosRequested);
+        m.Answer(yes: false);
+        Assert.Null(m.Question);
+        Assert.Equal(0, m.VideosRequested);
+        m.Click("LevelSelection/Levels/Level 4");
+        m.Answer(yes: true);
+        Assert.Equal(1, m.VideosRequested);
         Assert.Equal(0, m.Store.GetInt(GameKeys.TotalLevelsFor(3)));
 
         m.WatchVideo();
         Assert.Equal(1, m.Store.GetInt(GameKeys.TotalLevelsFor(3)));
         Assert.Equal((3, 3), (GameSceneManager.namber, GameSceneManager.Instance.Index));
-        Assert.Equal(2, m.Store.GetInt(GameKeys.SelectedLevel));
-        Assert.True(lockPicture.ActiveSelf);   // the picture goes at the next selection
+        // The level bought is the level selected: no padlock, its objective typed, and Play plays its objective on
+        // its layout.
+        Assert.Equal(3, m.Store.GetInt(GameKeys.SelectedLevel));
+        Assert.False(lockPicture.ActiveSelf);
+        string objective = GameData.Instance!.getSelectedLevel(0, 3).getObjective();
+        Assert.Equal(objective, m.Ui.levelDescription);
+        m.RunSeconds(objective.Length * 0.06f);
+        Assert.Equal(objective, Text(m, "LevelSelection/ObjectiveTxt"));
+        Assert.True(m.Find("Canvas/LevelSelection/GameStartPanel").ActiveSelf);
         m.Click("LevelSelection/Levels/Level 1");
         Assert.False(lockPicture.ActiveSelf);
 

@@ -105,10 +105,31 @@ internal sealed class MenuWorld : IDisposable
         RunSeconds(0.6f);
     }
 
-    public void Buy(string itemId)
+    /// <summary>The question on screen (the newest), or null.</summary>
+    public DialogueBox? Question
+    {
+        get
+        {
+            var boxes = new List<DialogueBox>();
+            Rt.FindObjectsOfType(boxes);
+            return boxes.LastOrDefault(b => b.IsQuestion);
+        }
+    }
+
+    /// <summary>Clicks "Yes" or "No" on the question on screen; there must be one.</summary>
+    public void Answer(bool yes)
+    {
+        var q = Question ?? throw new InvalidOperationException("no question on screen");
+        UiSystem.For(Rt).Click((yes ? q.acceptBtn : q.declineBtn)!.SceneObject);
+        Run(1);
+    }
+
+    /// <summary>Presses the item's buy button and, when the store asks first, answers <paramref name="yes"/>.</summary>
+    public void Buy(string itemId, bool yes = true)
     {
         ShowItem(itemId);
         Click("Store/Weapons/Pages/Content/Page " + itemId + "/buyLocalBtn");
+        if (Question != null) Answer(yes);
     }
 
     public void Dispose() => _w.Dispose();

@@ -213,4 +213,16 @@ public class GunDataManagerTests
         rig.Frame();
         Assert.Equal("10/70", rig.Ammo.Text);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_grenade_video_is_offered_only_to_a_player_who_has_grenades(int owned, bool offered)
+    {
+        using var w = new Game.Tests.Flow.SelkaWorld(keys: s => s.SetInt(GameKeys.Grenades, owned));
+        const string offer = "Canvas/HUD/GrenadeVideoButton";
+        Assert.False(w.Shown(offer));
+        w.RunSeconds(3.5f);                       // bought weapons and grenades are handed over three seconds in
+        Assert.Equal(offered, w.Shown(offer));
+    }
 }

@@ -122,6 +122,7 @@ public class EconomyTests
             m.RunSeconds(0.5f);
         }
         m.Click($"Store/Weapons/Pages/Content/Page {itemId}/buyLocalBtn");
+        m.Answer(yes: true);                       // "Buy the ... for ...?"
         Assert.Equal(1, m.Store.GetInt(StoreUIManager.OwnedFlags[StoreUIManager.PositionOf(itemId)]));
         Assert.Equal(StoreUIManager.SuccessMessages[StoreUIManager.PositionOf(itemId)], m.Messages.Single());
         m.CloseMessages();

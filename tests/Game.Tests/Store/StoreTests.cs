@@ -150,4 +150,60 @@ public class StoreTests
         Assert.False(m.Find("Canvas/Store/Weapons/Pages/Content/Page mp5/Owned").ActiveSelf);
         Assert.False(Badge(m, "ak47"));
     }
+
+    [Theory]
+    // item, cash, the question, how the player answers ("yes", "no", "esc")
+    [InlineData("shotgun", 1500, "Buy the Shotgun for 1500?", "yes")]
+    [InlineData("shotgun", 1500, "Buy the Shotgun for 1500?", "no")]
+    [InlineData("shotgun", 1500, "Buy the Shotgun for 1500?", "esc")]
+    [InlineData("mp5", 999, "Not enough cash — watch a video for the HK MP5?", "yes")]
+    [InlineData("mp5", 999, "Not enough cash — watch a video for the HK MP5?", "no")]
+    [InlineData("mp5", 999, "Not enough cash — watch a video for the HK MP5?", "esc")]
+    public void A_buy_asks_first_and_only_yes_charges_or_plays_a_video(string item, int cash, string question, string answer)
+    {
+        using var m = new MenuWorld(keys: s => s.SetInt(GameKeys.TotalCash, cash));
+        int position = StoreUIManager.PositionOf(item);
+        m.ShowItem(item);
+        m.Click("Store/Weapons/Pages/Content/Page " + item + "/buyLocalBtn");
+        Assert.Equal(question, m.Question!.descTxt!.Text);
+        Assert.False(m.Logged("Purchasing by " + cash));
+        if (answer == "esc")
+        {
+            m.Rt.Input.SetKey(Key.Escape, true);
+            m.Run(1);
+            m.Rt.Input.SetKey(Key.Escape, false);
+            m.Run(1);
+            Assert.Equal(("Store", "Weapons"), (m.Ui.currentMenu, m.Shop.currentSubmenu));   // Esc answered the question only
+        }
+        else m.Answer(answer == "yes");
+        Assert.Null(m.Question);
+        bool enough = question.StartsWith("Buy", StringComparison.Ordinal);
+        if (answer != "yes")
+        {
+            Assert.Equal((0, cash, 0), (m.Store.GetInt(StoreUIManager.OwnedFlags[position]), m.Store.GetInt(GameKeys.TotalCash), m.VideosRequested));
+            Assert.Empty(m.Messages);
+            return;
+        }
+        if (enough) Assert.Equal((1, 0, 0), (m.Store.GetInt(StoreUIManager.OwnedFlags[position]), m.Store.GetInt(GameKeys.TotalCash), m.VideosRequested));
+        else Assert.Equal((0, cash, 1), (m.Store.GetInt(StoreUIManager.OwnedFlags[position]), m.Store.GetInt(GameKeys.TotalCash), m.VideosRequested));
+    }
+
+    [Fact]
+    public void An_owned_item_s_button_reads_owned_and_asks_nothing()
+    {
+        using var m = new MenuWorld(keys: s => { s.SetInt(GameKeys.TotalCash, 9999); s.SetInt(GameKeys.AK47, 1); });
+        m.ShowItem("ak47");
+        var button = "Canvas/Store/Weapons/Pages/Content/Page ak47/buyLocalBtn";
+        Assert.Equal("Owned", m.Find(button).GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal("Buy", m.Find("Canvas/Store/Weapons/Pages/Content/Page m4rifle/buyLocalBtn").GetComponentInChildren<TextLabel>()!.Text);
+        m.Click("Store/Weapons/Pages/Content/Page ak47/buyLocalBtn");
+        Assert.Null(m.Question);
+        Assert.Equal(new[] { StoreUIManager.AlreadyOwned }, m.Messages);
+
+        // Bought in the store: the button turns at once.
+        m.CloseMessages();
+        m.Buy("m4rifle");
+        m.Run(1);
+        Assert.Equal("Owned", m.Find("Canvas/Store/Weapons/Pages/Content/Page m4rifle/buyLocalBtn").GetComponentInChildren<TextLabel>()!.Text);
+    }
 }
