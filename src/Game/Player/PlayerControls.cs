@@ -130,7 +130,7 @@ public static class PlayerControls
         var state = UiFactory.Label(scene, hud, "MouseLookTxt", "", 18, TextAlignment.MiddleLeft, new Vector2(300, 26));
         state.Rect().Place(new Vector2(0f, 1f), new Vector2(20, -178), new Vector2(300, 26), pivot: new Vector2(0, 1));
         state.AcceptsInput = false;
-        state.Localize(MouseLookHud.OnKey);
+        state.Localize("hud.mouselook.on");
         var look = hud.SceneObject.AddComponent<MouseLookHud>();
         look.StateText = state.SceneObject.GetComponent<LocalizationText>();
         look.TouchControls = [stick.SceneObject, hud.Find("FireButton")!.SceneObject, hud.Find("ZoomButton")!.SceneObject,
