@@ -164,7 +164,7 @@ public sealed class UpgradeWindow : Behaviour
         window.Window = back.SceneObject;
         var panel = SceneUi.Window(scene, back.Transform, "Window", "", new Vector2(780, 470));
         window.TitleTxt = panel.Transform.Find("Title")!.SceneObject.GetComponent<TextLabel>();
-        window.LegendTxt = SceneUi.Text(scene, panel.Transform, "Legend", "", 18, new Vector2(0, 168), new Vector2(720, 26), color: Color.Rgb(190, 200, 215));
+        window.LegendTxt = SceneUi.Text(scene, panel.Transform, "Legend", "", 18, new Vector2(0, 138), new Vector2(720, 26), color: Color.Rgb(190, 200, 215));
         var close = SceneUi.Button(scene, panel.Transform, "CloseBtn", "X", new Vector2(-16, -16), new Vector2(56, 56), window.Close, SceneUi.Grey, 28, new Vector2(1, 1));
         close.Rect().Pivot = new Vector2(1, 1);
         back.SceneObject.TakesKeys(close);
@@ -174,7 +174,7 @@ public sealed class UpgradeWindow : Behaviour
         {
             var track = GunUpgrades.Tracks[i];
             var node = UiFactory.Node(scene, panel.Transform, "Row " + track, new Vector2(740, 58));
-            node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 112 - i * 64), new Vector2(740, 58));
+            node.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 92 - i * 62), new Vector2(740, 58));
             var t = node.Transform;
             SceneUi.Text(scene, t, "Label", "", 22, new Vector2(-282, 0), new Vector2(160, 32), TextAlignment.MiddleLeft).Localize(TrackKey(track));
             var bars = UiFactory.Panel(scene, t, "Bars", new Color(0, 0, 0, 0.5f), new Vector2(300, 30), 5);
