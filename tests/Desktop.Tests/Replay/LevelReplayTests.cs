@@ -168,7 +168,6 @@ public class LevelReplayTests : IDisposable
     [MemberData(nameof(CraftedHeaders))]
     public void The_headless_replay_refuses_a_crafted_header_in_one_line_naming_the_field_and_exits_with_2(string craft, string expected)
     {
-        GameTestWorld.ResetProcessFields();
         var options = new DesktopOptions();
         options.Host.VideoSeconds = 7f;
         string file;

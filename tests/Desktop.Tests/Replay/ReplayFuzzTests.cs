@@ -3,12 +3,14 @@ using System.Diagnostics;
 using System.Numerics;
 using Desktop;
 using Desktop.Host;
+using Desktop.Options;
 using Desktop.Replay;
 using Engine;
 using Engine.Replay;
+using Game.Tests;
 using Qorvin.Scenes;
 
-namespace Game.Tests.Replay;
+namespace Desktop.Tests.Replay;
 
 /// <summary>
 /// Replays are files players pass round, so the headless replay is attacked as a fuzzer would: a few hundred files
@@ -22,14 +24,12 @@ public sealed class ReplayFuzzTests : IDisposable
 
     public void Dispose()
     {
-        GameTestWorld.ResetProcessFields();
         Directory.Delete(_dir, recursive: true);
     }
 
     /// <summary>A short level as the window plays it: walk, turn, fire; the recording is finished when the game closes.</summary>
     string Record()
     {
-        GameTestWorld.ResetProcessFields();
         var options = new DesktopOptions();
         options.Host.TestMode = true;
         string data = Path.Combine(_dir, "data");
@@ -161,7 +161,6 @@ public sealed class ReplayFuzzTests : IDisposable
             Console.SetError(output);
             foreach (var (what, path) in cases)
             {
-                GameTestWorld.ResetProcessFields();
                 output.GetStringBuilder().Clear();
                 long before = GC.GetTotalAllocatedBytes();
                 var run = Task.Run(() => HeadlessReplay.Run(path));
