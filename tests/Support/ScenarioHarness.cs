@@ -113,6 +113,17 @@ public sealed class ScenarioHarness : IDisposable
         if (close != null) Engine.UI.UiSystem.For(Runtime).Click(close.SceneObject);
     }
 
+    /// <summary>Closes the level's start panel with its button, as a player does before playing (play goes on behind
+    /// it, but Tactical soldiers grow suspicious only once it is closed).</summary>
+    public void CloseObjective()
+    {
+        var panel = Scene.Find("LevelObjective");
+        if (panel == null || !panel.ActiveInHierarchy) return;
+        var close = panel.Transform.FindDeep("CloseBtn");
+        if (close != null) Engine.UI.UiSystem.For(Runtime).Click(close.SceneObject);
+        Frame();
+    }
+
     /// <summary>The player takes hits but cannot fall (nor reach the low-health offer): a fight that lasts as long
     /// as it is watched.</summary>
     public void KeepPlayerAlive()

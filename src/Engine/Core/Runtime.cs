@@ -166,11 +166,15 @@ public sealed partial class Runtime : IDisposable
         Store.Flush(force: true);
     }
 
+    /// <summary>True once <see cref="Dispose"/> has run: nothing of this runtime is live any more.</summary>
+    public bool IsDisposed { get; private set; }
+
     public void Dispose()
     {
         Shutdown();
         Recorder?.Dispose();
         Player?.Dispose();
+        IsDisposed = true;
         _fileSink?.Dispose();
         _fileSink = null;
         _folderLock?.Dispose();

@@ -124,7 +124,9 @@ public class GunDataManagerTests
         while (rig.Weapons.CurrentSlot != 7 && frames++ < 100) rig.Frame();
         Assert.Equal(7, rig.Weapons.CurrentSlot);
         rig.Frame();
-        Assert.Equal("0/16", rig.Ammo.Text);
+        // The level's rounds are handed over with an empty magazine; the rifle is loaded as it comes up, so the HUD
+        // never shows a weapon in hand with "0/16".
+        Assert.Equal(GunDataManager.AmmoText(rifle.MagazineSize, 16 - rifle.MagazineSize), rig.Ammo.Text);
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public class SettingsPlaythroughTests
             keys.SetString(SoldierRules.DifficultyKey, difficulty.ToString());
         });
         Assert.Equal(mode, SoldierRules.Of(h.Runtime).Mode);
+        h.CloseObjective();
         int enemies = h.LiveEnemies().Count;
         // Won is the kill target reached; a Tactical soldier left searching out of sight may still be alive.
         h.KillAll(300f);
