@@ -1,14 +1,15 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Numerics;
-using Desktop;
 using Desktop.Host;
+using Desktop.Options;
 using Desktop.Replay;
 using Engine;
 using Engine.Replay;
+using Game.Tests;
 using Qorvin.Scenes;
 
-namespace Game.Tests.Replay;
+namespace Desktop.Tests.Replay;
 
 /// <summary>
 /// Replays are files players pass round, so the headless replay is attacked as a fuzzer would: a few hundred files
