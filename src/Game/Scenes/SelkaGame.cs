@@ -33,7 +33,20 @@ public static partial class SelkaGame
         var rules = SoldierRules.Begin(runtime);
         if (rules.Tactical) scene.CreateObject("Perception").AddComponent<PerceptionSystem>().Scale = rules.Scale;
         LevelDataException? layoutError = null;
-        var allLevels = catalogueError == null ? BuildPlayedLayout(scene, out layoutError) : null;
+        GameplayController.LevelDesing[]? allLevels = null;
+        int rootsBefore = scene.Roots.Count;
+        try
+        {
+            if (catalogueError == null) allLevels = BuildPlayedLayout(scene, out layoutError);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A layout that passed its checks and still cannot be built (a size no mesh can hold) is the layout's
+            // fault: what was built of it goes, and the data-error screen says what failed, as for any bad data.
+            for (int i = scene.Roots.Count - 1; i >= rootsBefore; i--) scene.Roots[i].Destroy();
+            layoutError = new LevelDataException(LevelLayoutFile.Folder, new[] { $"the layout could not be built: {ex.GetType().Name}: {ex.Message}" });
+            allLevels = null;
+        }
         if (allLevels == null)
         {
             GameSceneParts.ShowDataError(scene, catalogueError ?? layoutError!);
@@ -58,6 +71,7 @@ public static partial class SelkaGame
         BuildHud(scene, canvas, controller);
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
         CombatFeedback.Build(scene, controller.uicanvas!.Transform, player);
+        if (rules.Tactical) SuspicionMarks.Build(scene, controller.uicanvas!.Transform);
         BuildBulletCamera(scene, player, controller.uicanvas);
         ScopeReadout.Build(scene, controller.uicanvas!.Transform, player);
         BuildObjectivePanel(scene, canvas, controller);

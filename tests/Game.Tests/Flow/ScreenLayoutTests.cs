@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Qorvin;
 using Qorvin.Scenes;
 using Qorvin.Testing;
 
@@ -30,7 +31,7 @@ public class ScreenLayoutTests
     [MemberData(nameof(WindowSizes))]
     public void No_HUD_control_covers_another_or_leaves_the_window(int width, int height)
     {
-        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, keys => keys.SetInt("TotalLevels", 1));
+        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, keys => keys.SetInt(GameKeys.TotalLevels, 1));
         var canvas = h.Scene.Find("Canvas")!.GetComponent<Canvas>()!;
         var rects = new List<(string Name, Rect Box)>();
         foreach (var name in Controls)

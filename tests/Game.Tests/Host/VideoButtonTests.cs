@@ -89,7 +89,7 @@ public class VideoButtonTests
         Assert.Equal(label, button.adNum.Text);
         Assert.Equal(reset ? 600f : left, m.Store.GetFloat(GameKeys.AdTime));   // a reset leaves the saved seconds alone
         Assert.Equal(reset ? (2026, 3, 14, hour, minute, second) : (0, 0, 0, 0, 0, 0),
-            (m.Store.GetInt("nian"), m.Store.GetInt("yue"), m.Store.GetInt("ri"), m.Store.GetInt("shi"), m.Store.GetInt("fen"), m.Store.GetInt("miao")));
+            (m.Store.GetInt(GameKeys.Year), m.Store.GetInt(GameKeys.Month), m.Store.GetInt(GameKeys.Day), m.Store.GetInt(GameKeys.Hour), m.Store.GetInt(GameKeys.Minute), m.Store.GetInt(GameKeys.Second)));
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class VideoButtonTests
         ((HeadlessApplication)m.Rt.Application).FixedNow = new DateTime(2026, 3, 15, 10, 20, 40);
         button.isNewDay();
         Assert.Equal(0f, button.adTime);
-        Assert.Equal(15, m.Store.GetInt("ri"));
+        Assert.Equal(15, m.Store.GetInt(GameKeys.Day));
     }
 
     [Theory]
