@@ -27,8 +27,6 @@ public class GunDataManagerTests
         public Rig(Action<KeyValueStore>? keys = null, bool withAds = false)
         {
             GameSceneManager.Instance.isChange = false;
-            Constant.instance = null;
-            AdsManager.ResetForNewRun();
             Runtime = new Runtime();
             keys?.Invoke(Runtime.Store);
             for (int i = 0; i < Icons.Length; i++) Icons[i] = Picture.FromPixels("icon" + i, 1, 1, new byte[4]);
@@ -134,7 +132,7 @@ public class GunDataManagerTests
     [Fact]
     public void Bought_weapons_arrive_three_seconds_in_with_full_reserves()
     {
-        using var rig = new Rig(k => { k.SetInt("MP5", 1); k.SetInt("UnlockAllGuns", 1); k.SetInt("Grenades", 1); });
+        using var rig = new Rig(k => { k.SetInt(GameKeys.MP5, 1); k.SetInt(GameKeys.UnlockAllGuns, 1); k.SetInt(GameKeys.Grenades, 1); });
         rig.Seconds(2.9f);
         Assert.False(rig.Weapons.Slots[4].Owned);
         Assert.False(rig.GrenadeButton.ActiveSelf && rig.Weapons.GrenadeWeapon!.Owned);
