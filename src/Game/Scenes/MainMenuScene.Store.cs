@@ -207,13 +207,20 @@ public static partial class MainMenuScene
         big.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(240, -26), new Vector2(220, 72));
         var caption = big.SceneObject.GetComponentInChildren<TextLabel>()!;
         caption.Color = Color.Rgb(30, 30, 30);
-        caption.Rect().Stretch(8, 24, 8, 4);
         var video = big.SceneObject.AddComponent<videoBtn>();
         big.OnClick.AddSceneListener(video.watchVideo);
         video.coolDownAfterVideo = 120f;
-        var label = SceneUi.Text(scene, big.Transform, "adNum", "", 18, new Vector2(0, 4), new Vector2(200, 22), color: Color.Rgb(90, 60, 10), anchor: new Vector2(0.5f, 0));
+        var label = SceneUi.Text(scene, big.Transform, "adNum", "", 22, new Vector2(0, 4), new Vector2(200, 28), color: Color.Rgb(40, 28, 6), anchor: new Vector2(0.5f, 0));
         label.Rect().Pivot = new Vector2(0.5f, 0);
         label.AcceptsInput = false;
         video.adNum = label;
+        // Ready: bright, the caption in the middle. Cooling down: dimmed, the caption over the seconds left, and a press
+        // says how long to wait.
+        var look = big.SceneObject.AddComponent<CoolDownLook>();
+        look.Video = video;
+        look.Button = big;
+        look.Caption = caption.Rect();
+        caption.Rect().Stretch();
+        big.OnClick.AddSceneListener(look.SayWhy);
     }
 }

@@ -16,7 +16,7 @@ namespace Kit;
 /// <see cref="Aim"/> (the camera) through the spread cone, ignoring the player's own colliders. A hit on an object
 /// carrying <see cref="IHitReceiver"/> calls <c>ApplyDamage(weapon damage, shot direction)</c>, then
 /// <see cref="WeaponEffects.ImpactEffects"/> runs for the impact. An empty magazine reloads by itself when there is
-/// a reserve.</para>
+/// a reserve, and a gun switched to with an empty magazine comes up loaded.</para>
 /// <para>It runs after the input stage (the input readers, the game's input bridge and the look), so it fires, zooms
 /// and throws on the intentions of the frame they were sampled in, along the view of that frame.</para>
 /// </summary>
@@ -202,6 +202,9 @@ public sealed partial class WeaponManager : Behaviour
         ZoomStep = 0;
         var now = CurrentWeapon!;
         if (!now.SceneObject.ActiveSelf) now.SceneObject.SetActive(true);
+        // A gun taken up with an empty magazine and rounds to spare is loaded as it is drawn: it never comes up
+        // showing an empty magazine ("0/270") only to reload the moment it is up.
+        if (now.Kind == WeaponKind.Gun && now.Magazine == 0) now.LoadFromReserve();
         StartPhase(SwitchPhase.Raising, now.SwitchTime, 1f);
     }
 

@@ -74,4 +74,32 @@ public class ControlBindingsTests
         Assert.Equal(ControlBindings.Actions.Length, ControlBindings.Actions.Select(a => c[a]).Distinct().Count());
         Assert.True(capture.Contains(LogLevel.Warning, "both to Q"));
     }
+
+    /// <summary>Saved bindings that collide in chains: each warning names where the refused action really is once
+    /// every saved binding is read, which --help then shows too.</summary>
+    public static TheoryData<string[], GameAction[]> Collisions => new()
+    {
+        { ["MoveForward=key:S", "MoveBack=key:S"], [GameAction.MoveBack] },
+        { ["MoveForward=key:S", "MoveBack=key:S", "Fire=key:W", "Zoom=key:W"], [GameAction.MoveBack, GameAction.Zoom] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Collisions))]
+    public void A_refused_binding_s_warning_says_where_the_action_ended_up(string[] saved, GameAction[] refused)
+    {
+        var store = new KeyValueStore();
+        foreach (var kv in saved) store.SetString(ControlBindings.KeyOf(Enum.Parse<GameAction>(kv.Split('=')[0])), kv.Split('=')[1]);
+        var capture = new CaptureLogSink();
+        var log = new Log();
+        log.AddSink(capture);
+
+        var c = ControlBindings.Load(store, log);
+
+        var warnings = capture.Messages(LogLevel.Warning).ToList();
+        Assert.Equal(refused.Length, warnings.Count);
+        for (int i = 0; i < refused.Length; i++)
+            Assert.EndsWith($"{refused[i]} is on {c[refused[i]].Caption} instead", warnings[i]);
+        Assert.Equal(ControlBindings.Actions.Length, ControlBindings.Actions.Select(a => c[a]).Distinct().Count());
+        Assert.Contains($"{GameAction.MoveBack,-16} {c[GameAction.MoveBack].Caption}", c.HelpLines("test"));
+    }
 }
