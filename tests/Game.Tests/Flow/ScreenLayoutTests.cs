@@ -71,10 +71,11 @@ public class ScreenLayoutTests
         var canvas = h.Scene.Find("Canvas")!.GetComponent<Canvas>()!;
         var panel = FindUnder(canvas.Transform, "LevelObjective")!;
         panel.SetActive(true);
-        foreach (var name in Controls) FindUnder(canvas.Transform, name)!.SetActive(true);
+        string[] covered = [.. Controls, "MouseLookTxt"];
+        foreach (var name in covered) FindUnder(canvas.Transform, name)!.SetActive(true);
         canvas.UpdateLayout(width, height);
         var box = panel.GetComponent<LayoutRect>()!.LastRect;
-        foreach (var name in Controls)
+        foreach (var name in covered)
         {
             var other = FindUnder(canvas.Transform, name)!.GetComponent<LayoutRect>()!.LastRect;
             if (Array.IndexOf(Round, name) >= 0 || name == "Joystick")
