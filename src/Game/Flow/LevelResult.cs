@@ -26,6 +26,9 @@ public readonly record struct LevelResult(
     /// <summary>The records this completion beat, once saved.</summary>
     public LevelRecords NewBest { get; init; }
 
+    /// <summary>The mission of the catalogue the level belongs to (0, the campaign).</summary>
+    public int Mission { get; init; }
+
     /// <summary>Shots that struck a head.</summary>
     public int HeadShots { get; init; }
 

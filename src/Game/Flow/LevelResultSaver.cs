@@ -33,7 +33,7 @@ public static class LevelResultSaver
             keys.SetInt(GameKeys.TotalLevels, total);
         }
         SavedCounters.AddCash(keys, result.Reward);
-        result = result with { NewStars = LevelStars.Record(keys, 0, result.Level, result.Stars | LevelStars.Completion) };
+        result = result with { NewStars = LevelStars.Record(keys, result.Mission, result.Level, result.Stars | LevelStars.Completion) };
         if (result.ByPowerUp || result.TimeTaken <= 0f) return result;
         var (time, accuracy, shot) = LevelBests.Record(keys, result.Level, result.TimeTaken, result.Accuracy, result.LongestKill);
         return result with { NewBest = new LevelRecords(time, accuracy, shot) };

@@ -7,7 +7,7 @@ namespace Qorvin.Missions;
 /// The stars of each level, kept in the saved values under keys of ours: "stars.M.N" (mission M, level N) holds the
 /// stars ever earned as bits — 1 for completing the level, 2 and 4 for its first and second bonus goal. Stars once
 /// earned stay (a poorer run never takes one away), and each bonus star pays <see cref="BonusCash"/> the first time
-/// only. A saved value that is no whole number from 0 to 7 counts as no stars: it is dropped with a warning.
+/// only (in the campaign, when <see cref="StarCashSetting"/> says so). A saved value that is no whole number from 0 to 7 counts as no stars: it is dropped with a warning.
 /// </summary>
 public static class LevelStars
 {
@@ -39,6 +39,10 @@ public static class LevelStars
         return 0;
     }
 
+    /// <summary>The cash that <paramref name="fresh"/> stars new to a level of <paramref name="mission"/> paid.</summary>
+    public static int Paid(KeyValueStore store, int mission, int fresh) =>
+        mission != 0 || StarCashSetting.CampaignPays(store) ? Count(fresh & ~Completion) * BonusCash : 0;
+
     /// <summary>Every star earned in the <paramref name="levels"/> levels of a mission.</summary>
     public static int Total(KeyValueStore store, int mission, int levels, Log? log = null)
     {
@@ -60,6 +64,7 @@ public static class LevelStars
 
     /// <summary>Keeps the stars of a completion beside those earned before and pays each bonus star new to the level.
     /// Returns the stars that are new.</summary>
+    /// <remarks>What it paid is <see cref="Paid"/> of the stars returned.</remarks>
     public static int Record(KeyValueStore store, int mission, int level, int earned, Log? log = null)
     {
         int before = Of(store, mission, level, log);
@@ -67,7 +72,7 @@ public static class LevelStars
         if (fresh == 0) return 0;
         store.SetInt(Key(mission, level), before | fresh);
         int bonus = Count(fresh & ~Completion);
-        if (bonus > 0) SavedCounters.AddCash(store, bonus * BonusCash);
+        if (bonus > 0 && (mission != 0 || StarCashSetting.CampaignPays(store, log))) SavedCounters.AddCash(store, bonus * BonusCash);
         return fresh;
     }
 }

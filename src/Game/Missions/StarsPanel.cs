@@ -38,7 +38,7 @@ public sealed class StarsPanel : Behaviour
             Goals[i].Color = earned ? Lit : UnlitText;
         }
         if (NoteTxt == null) return;
-        int paid = LevelStars.Count((result?.NewStars ?? 0) & ~LevelStars.Completion) * LevelStars.BonusCash;
+        int paid = LevelStars.Paid(Store, result?.Mission ?? 0, result?.NewStars ?? 0);
         if (result?.ByPowerUp == true && goals.Length > 0) NoteTxt.Text = Texts.Get(Runtime, "star.powerup");
         else if (paid > 0) NoteTxt.Text = Texts.Format(Runtime, "star.bonus", paid);
         else if ((result?.NewStars ?? 0) != 0) NoteTxt.Text = Texts.Get(Runtime, "star.new");
