@@ -18,6 +18,7 @@ public static class MainMenuSettings
         ControlsPage,
         Perception.SoldierSettingsSection.Add,
         BallisticsSetting.AddRow,
+        Missions.StarCashSetting.AddRow,
     };
 
     public static void Fill(SettingsRows rows, UIManager ui)
