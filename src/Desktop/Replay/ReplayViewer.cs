@@ -83,7 +83,9 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
         var (runtime, player) = DesktopReplays.Launch(rec, new SilentAudioOutput(), new HeadlessApplication());
         using (runtime)
         {
-            runtime.Log.AddSink(new ConsoleLogSink());
+            // The replayed game's log reaches the console as a game's own does: warnings and errors, every line
+            // with --verbose (the replayed design's info lines flooded the console).
+            runtime.Log.AddSink(new ConsoleLogSink(_options.Verbose ? LogLevel.Info : LogLevel.Warning));
             var ui = UiSystem.For(runtime);
             var pointer = new InputSampler();
             pointer.BeginReplay(runtime);
