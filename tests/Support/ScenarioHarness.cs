@@ -49,10 +49,9 @@ public sealed class ScenarioHarness : IDisposable
     /// </summary>
     public static ScenarioHarness Start(int level, int layout, Action<Runtime> register, Action<KeyValueStore>? keys = null, int seed = 12345)
     {
-        GameManager.instance = null;
         var rt = new Runtime(new RuntimeOptions { RandomSeed = seed });
         if (rt.Audio.Output is RecordingAudioOutput rec) rec.Keep = false;
-        rt.Store.SetInt("SelectedLevel", level);
+        rt.Store.SetInt(GameKeys.SelectedLevel, level);
         keys?.Invoke(rt.Store);
         GameSceneManager.namber = layout;
         register(rt);

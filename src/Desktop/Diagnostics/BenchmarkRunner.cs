@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Desktop.Options;
+using Desktop.Rendering;
 using Raylib_cs;
 
 namespace Desktop.Diagnostics;
@@ -59,6 +60,7 @@ public sealed class BenchmarkRunner
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         CompareMeshDraws();
+        CompareOverdraw();
         Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
         var warm = _warmup.Result;
         Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
@@ -120,6 +122,49 @@ public sealed class BenchmarkRunner
             _loop.Drawing.Scene.BindOnce = true;
         }
         Console.WriteLine($"  meshes: median frame {once.Percentile(0.5):0.00} ms with the shader bound once, {each.Percentile(0.5):0.00} ms with each mesh drawn by Raylib");
+    }
+
+    /// <summary>
+    /// Pixels shaded per pixel of the view with the opaque world drawn near to far and the sky after it (as played),
+    /// and with each of those economies off; then the frame times of each way, in turns.
+    /// </summary>
+    void CompareOverdraw()
+    {
+        var scene = _loop.Drawing.Scene;
+        double Count(bool frontToBack, bool skyAfter)
+        {
+            scene.FrontToBack = frontToBack;
+            scene.SkyAfterWorld = skyAfter;
+            scene.CountOverdraw = true;
+            _loop.HudDraws = 0;
+            var reading = new OverdrawReading();
+            _loop.Run(1, drawWorld: true, reading);
+            scene.CountOverdraw = false;
+            _loop.HudDraws = 1;
+            scene.FrontToBack = scene.SkyAfterWorld = true;
+            return reading.Value;
+        }
+        double played = Count(true, true), unsorted = Count(false, true), skyFirst = Count(true, false), neither = Count(false, false);
+        Console.WriteLine($"  overdraw: {played:0.00} pixels shaded per pixel as drawn; {unsorted:0.00} with the opaque world unsorted," +
+            $" {skyFirst:0.00} with the sky painted first, {neither:0.00} with neither economy");
+        const int Rounds = 8, Block = 20;
+        var on = new FrameTimes(Rounds * Block);
+        var off = new FrameTimes(Rounds * Block);
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, on);
+            scene.FrontToBack = scene.SkyAfterWorld = false;
+            _loop.Run(Block, drawWorld: true, off);
+            scene.FrontToBack = scene.SkyAfterWorld = true;
+        }
+        Console.WriteLine($"  shading once: median frame {on.Percentile(0.5):0.00} ms near to far with the sky last, {off.Percentile(0.5):0.00} ms unsorted with the sky first");
+    }
+
+    /// <summary>Reads the overdraw count of the frame just drawn.</summary>
+    sealed class OverdrawReading : IFrameWatcher
+    {
+        public double Value { get; private set; } = double.NaN;
+        void IFrameWatcher.FrameDrawn(int drawn) => Value = OverdrawCounter.Read();
     }
 
     /// <summary>The most memory the process has held resident so far (the kernel's high-water mark).</summary>

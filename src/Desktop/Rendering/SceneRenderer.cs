@@ -43,6 +43,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>High graphics quality: the view and the haze reach <see cref="GraphicsQuality.HighViewScale"/> times further.</summary>
     public bool HighQuality { get; set; }
 
+    /// <summary>Opaque meshes drawn near to far (off: in the order they joined, for measuring what the order saves).</summary>
+    public bool FrontToBack { get; set; } = true;
+    /// <summary>The sky drawn after the opaque world, only where it left pixels open (off: painted first, under it).</summary>
+    public bool SkyAfterWorld { get; set; } = true;
+    /// <summary>Draw the view as a count of shaded fragments per pixel instead of a picture (<see cref="OverdrawCounter"/>).</summary>
+    public bool CountOverdraw { get; set; }
+    OverdrawCounter? _counter;
+
     public int DrawCalls { get; private set; }
     /// <summary>Meshes skipped last frame because their bounds lay outside the view.</summary>
     public int Culled { get; private set; }
@@ -190,13 +198,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool full = x == 0 && y == 0 && w == screenWidth && h == screenHeight;
 
         if (!full) Raylib.BeginScissorMode(x, y, w, h);
+        bool counting = CountOverdraw;
+        if (counting) _counter ??= new OverdrawCounter();
         if (camera.ClearToSky)
         {
             Rlgl.DrawRenderBatchActive();
-            var fogColour = settings.FogColor;
-            Rlgl.ClearColor(ToRl(fogColour).R, ToRl(fogColour).G, ToRl(fogColour).B, 255);
+            var fogColour = counting ? new RColor(0, 0, 0, 255) : ToRl(settings.FogColor);
+            Rlgl.ClearColor(fogColour.R, fogColour.G, fogColour.B, 255);
             Rlgl.ClearScreenBuffers();
-            if (_sky == null) DrawSky(settings, camera, x, y, w, h);
+            if (_sky == null && !counting) DrawSky(settings, camera, x, y, w, h);
         }
         Rlgl.DrawRenderBatchActive();
         // The viewport is given from the bottom of the window in GL terms.
@@ -219,17 +229,27 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var view = new ViewVolume(position, t.Forward, t.Up, rl.FovY, (float)w / h, (float)Rlgl.GetCullDistanceNear(), (float)Rlgl.GetCullDistanceFar());
         SortForDrawing(renderers, camera.CullingMask, view);
+        bool skyFirst = camera.ClearToSky && !SkyAfterWorld;
+        if (skyFirst) DrawSkyDome(settings, position, counting);
         // Opaque meshes without blending: the software rasteriser then writes pixels without reading them back.
+        // Counting adds one grey step per shaded fragment instead.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        if (counting) Raylib.BeginBlendMode(BlendMode.Additive);
+        else Rlgl.DisableColorBlend();
         DrawRun(_opaque, _opaqueCount);
-        Rlgl.EnableColorBlend();
-        if (camera.ClearToSky) _sky?.Draw(settings, position, _sunDirection, _sunColor);
+        if (!counting) Rlgl.EnableColorBlend();
+        if (camera.ClearToSky && !skyFirst) DrawSkyDome(settings, position, counting);
         DrawRun(_blended, _blendedCount);
-        DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
+        if (counting) { Rlgl.DrawRenderBatchActive(); Raylib.EndBlendMode(); }
+        else DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
         Raylib.EndMode3D();
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        if (counting)
+        {
+            if (!full) Raylib.EndScissorMode();
+            return;
+        }
 
         _overlays.Clear();
         camera.SceneObject.GetComponents(_overlays);
@@ -271,7 +291,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             else { _opaque[_opaqueCount] = visible; _opaqueKeys[_opaqueCount++] = d; }
             visible++;
         }
-        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
+        if (FrontToBack) Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
         Array.Sort(_blendedKeys, _blended, 0, _blendedCount);
         // References left in the tail of _visible are overwritten next frame and never read.
     }
@@ -323,9 +343,34 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes are drawn with the shader bound once per run (<see cref="MeshDrawer"/>); off draws each through Raylib's own mesh drawing, for measuring.</summary>
     public bool BindOnce { get; set; } = true;
 
+    void DrawSkyDome(RenderSettings settings, Vector3 eye, bool counting)
+    {
+        if (_sky == null) return;
+        if (!counting) { _sky.Draw(settings, eye, _sunDirection, _sunColor); return; }
+        var counter = _counter!;
+        float onFar = 1f;
+        Raylib.SetShaderValue(counter.Shader, counter.FarPlaneLocation, &onFar, ShaderUniformDataType.Float);
+        _sky.DrawCounting(counter.Shader, eye);
+        onFar = 0f;
+        Raylib.SetShaderValue(counter.Shader, counter.FarPlaneLocation, &onFar, ShaderUniformDataType.Float);
+    }
+
     void DrawRun(int[] order, int count)
     {
         if (count == 0) return;
+        if (CountOverdraw)
+        {
+            var drawer = _counter!.Drawer;
+            drawer.Begin();
+            for (int i = 0; i < count; i++)
+            {
+                int index = order[i];
+                drawer.Draw(_gpu.Mesh(_visible[index].Mesh), _white, RColor.White, Matrix4x4.Transpose(_worlds[index]));
+                DrawCalls++;
+            }
+            drawer.End();
+            return;
+        }
         if (BindOnce) _drawer.Begin();
         for (int i = 0; i < count; i++) DrawRenderer(order[i]);
         if (BindOnce) _drawer.End();
@@ -516,5 +561,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = default;
         Raylib.UnloadShader(_shader);
         _sky?.Dispose();
+        _counter?.Dispose();
     }
 }

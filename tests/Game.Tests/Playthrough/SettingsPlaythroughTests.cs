@@ -26,7 +26,7 @@ public class SettingsPlaythroughTests
     {
         using var h = ScenarioHarness.Start(layout, layout, GameScenes.Register, keys =>
         {
-            keys.SetInt("TotalLevels", layout + 1);
+            keys.SetInt(GameKeys.TotalLevels, layout + 1);
             keys.SetString(SoldierRules.SoldiersKey, mode.ToString());
             keys.SetString(SoldierRules.DifficultyKey, difficulty.ToString());
         });
