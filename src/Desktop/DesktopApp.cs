@@ -6,6 +6,7 @@ using Desktop.Options;
 using Desktop.Rendering;
 using Desktop.Replay;
 using Engine;
+using Engine.UI;
 using Qorvin.Scenes;
 using Qorvin.Startup;
 using Raylib_cs;
@@ -100,6 +101,8 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(drawingProblem);
             return 1;
         }
+        // The game measures a line with the font it is drawn in (a typed line keeps its place as it grows).
+        runtime.Services.Set<IGlyphMetrics>(_drawing.Metrics);
         var viewer = new ReplayViewer(runtime, _drawing, _options, _shots);
         if (_options.Replay != null) return viewer.FromCommandLine(_options.Replay);
 

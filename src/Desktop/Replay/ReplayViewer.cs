@@ -49,10 +49,10 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
         var recorder = _game.Recorder!;
         recorder.Finish();
         if (recorder.LastFile == null) return;
-        // The replay is a second world of the game in this process: the game's own process-wide fields wait aside.
-        var fields = GameProcessFields.PutAside();
+        // The replay is a second world of the game in this process, with singletons of its own; the game's are
+        // its runtime's, current again once the replay is over.
         try { Watch(recorder.LastFile, frames: int.MaxValue, screenshot: null); }
-        finally { fields.PutBack(); }
+        finally { _game.MakeCurrent(); }
     }
 
     /// <summary>--replay FILE in the window: exit code 0 when it ended as recorded (or was left), 1 when its

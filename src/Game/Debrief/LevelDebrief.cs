@@ -57,8 +57,9 @@ public sealed class LevelDebrief : Behaviour
 
     public IReadOnlyList<EnemyAlert> Alerts => _alerts;
 
-    /// <summary>Kills with weapon <paramref name="index"/> of <see cref="WeaponCount"/> (name and count).</summary>
+    /// <summary>How many weapons made kills (see <see cref="KillsWith"/>).</summary>
     public int WeaponCount { get; private set; }
+    /// <summary>Kills with weapon <paramref name="index"/> of <see cref="WeaponCount"/> (name and count).</summary>
     public (string Name, int Kills) KillsWith(int index) => (_killWeapons[index] ?? "", _killCounts[index]);
 
     /// <summary>The scene's recorder, or null (a scene without a debrief).</summary>

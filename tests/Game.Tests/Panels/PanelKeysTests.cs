@@ -16,8 +16,6 @@ public class PanelKeysTests
         w.Run(1);
     }
 
-    /// <summary>The main menu on the desktop's host, whose screens were made before the menu (as on a launch with the
-
     [Fact]
     public void Esc_and_enter_answer_the_objective_panel_and_the_low_health_offer()
     {
