@@ -136,6 +136,15 @@ public static class PlayerControls
         look.TouchControls = [stick.SceneObject, hud.Find("FireButton")!.SceneObject, hud.Find("ZoomButton")!.SceneObject,
             grenade, hud.Find("SwitchButton")!.SceneObject, pick];
 
+        // The scope's magnification, inside the foot of its clear circle beside the reticle's post.
+        var zoomStep = UiFactory.Label(scene, hud, "ScopeZoomTxt", "", 30, TextAlignment.MiddleLeft, new Vector2(120, 38), Color.Rgb(24, 24, 22));
+        zoomStep.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(76, -240), new Vector2(120, 38));
+        zoomStep.AcceptsInput = false;
+        var zoomShown = hud.SceneObject.AddComponent<ScopeZoomLabel>();
+        zoomShown.Label = zoomStep;
+        zoomShown.Weapons = player.GetComponent<WeaponManager>();
+        zoomStep.SceneObject.SetActive(false);
+
         // The kit's crosshair in the middle of the view; it tells the bridge when an item can be picked up.
         var crosshair = player.GetComponentInChildren<Crosshair>(includeInactive: true);
         if (crosshair != null) CrosshairView.Create(scene, hud, crosshair);

@@ -289,9 +289,11 @@ public sealed partial class WeaponManager : Behaviour
     private void UpdateZoom(Weapon? w, bool zoomHold, float wheel)
     {
         bool can = w != null && w.Kind == WeaponKind.Gun && Phase == SwitchPhase.Ready && !w.IsReloading && !_grenadeReady;
-        bool was = Zoomed;
         Zoomed = can && zoomHold;
-        if (!Zoomed) { if (was) ZoomStep = 0; }
+        // The step is the player's choice for as long as the zoom is held: a reload (or a grenade readied) takes the
+        // scope down for a moment and it comes back at the same magnification. Letting the zoom go, or another
+        // weapon, starts at the first step again.
+        if (!zoomHold) ZoomStep = 0;
         if (w == null) return;
         if (Zoomed && w.HasScope && wheel != 0f && w.ScopeZoomSteps.Length > 0)
             ZoomStep = Math.Clamp(ZoomStep + (wheel > 0 ? 1 : -1), 0, w.ScopeZoomSteps.Length - 1);

@@ -67,7 +67,7 @@ public class ScreenLayoutTests
     [MemberData(nameof(WindowSizes))]
     public void The_objective_panel_at_the_start_of_a_level_covers_no_HUD_control(int width, int height)
     {
-        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, keys => keys.SetInt("TotalLevels", 1));
+        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, keys => keys.SetInt(GameKeys.TotalLevels, 1));
         var canvas = h.Scene.Find("Canvas")!.GetComponent<Canvas>()!;
         var panel = FindUnder(canvas.Transform, "LevelObjective")!;
         panel.SetActive(true);
