@@ -5,6 +5,8 @@ using Engine.UI;
 using Qorvin.Data;
 using Qorvin.Flow;
 using Qorvin.Host;
+using Qorvin.Menus;
+using Qorvin.Missions;
 using Qorvin.Panels;
 using Qorvin.Perception;
 using Qorvin.Player;
@@ -181,7 +183,30 @@ public static partial class SelkaGame
                 // Replay: OnReplayPressed. Home: OnHomePressed.
                 SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
                 SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+                BuildStars(scene, p);
             });
+    }
+
+    /// <summary>The level's three stars in a row between the completion window's title and the cash, each star beside
+    /// its goal's text, and under the cash the line of what the new stars paid.</summary>
+    private static void BuildStars(Scene scene, Transform window)
+    {
+        var root = UiFactory.Node(scene, window, "Stars");
+        root.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 148), new Vector2(636, 46));
+        var stars = root.SceneObject.AddComponent<StarsPanel>();
+        stars.Marks = new Image[3];
+        stars.Goals = new TextLabel[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 212f;
+            var mark = UiFactory.Panel(scene, root.Transform, "Star " + (i + 1), StarsPanel.Unlit, new Vector2(32, 32));
+            mark.Picture = MenuPictures.Star();
+            mark.AcceptsInput = false;
+            mark.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(x - 86, 0), new Vector2(32, 32));
+            stars.Marks[i] = mark;
+            stars.Goals[i] = SceneUi.Text(scene, root.Transform, "Goal " + (i + 1), "", 16, new Vector2(x + 18, 0), new Vector2(168, 44), TextAlignment.MiddleLeft);
+        }
+        stars.NoteTxt = SceneUi.Text(scene, root.Transform, "NoteTxt", "", 17, new Vector2(0, -150), new Vector2(600, 22), color: SceneUi.Gold);
     }
 
     private static void BuildFailedPanel(Scene scene, Transform canvas, GameplayController controller)
