@@ -49,10 +49,9 @@ public sealed class ScenarioHarness : IDisposable
     /// </summary>
     public static ScenarioHarness Start(int level, int layout, Action<Runtime> register, Action<KeyValueStore>? keys = null, int seed = 12345)
     {
-        GameManager.instance = null;
         var rt = new Runtime(new RuntimeOptions { RandomSeed = seed });
         if (rt.Audio.Output is RecordingAudioOutput rec) rec.Keep = false;
-        rt.Store.SetInt("SelectedLevel", level);
+        rt.Store.SetInt(GameKeys.SelectedLevel, level);
         keys?.Invoke(rt.Store);
         GameSceneManager.namber = layout;
         register(rt);
@@ -112,6 +111,17 @@ public sealed class ScenarioHarness : IDisposable
         if (offer == null || !offer.ActiveInHierarchy) return;
         var close = offer.Transform.FindDeep("CloseBtn");
         if (close != null) Engine.UI.UiSystem.For(Runtime).Click(close.SceneObject);
+    }
+
+    /// <summary>Closes the level's start panel with its button, as a player does before playing (play goes on behind
+    /// it, but Tactical soldiers grow suspicious only once it is closed).</summary>
+    public void CloseObjective()
+    {
+        var panel = Scene.Find("LevelObjective");
+        if (panel == null || !panel.ActiveInHierarchy) return;
+        var close = panel.Transform.FindDeep("CloseBtn");
+        if (close != null) Engine.UI.UiSystem.For(Runtime).Click(close.SceneObject);
+        Frame();
     }
 
     /// <summary>The player takes hits but cannot fall (nor reach the low-health offer): a fight that lasts as long

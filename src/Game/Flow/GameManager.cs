@@ -4,6 +4,7 @@ using Qorvin.Debrief;
 using Qorvin.Enemies;
 using Qorvin.Flow;
 using Qorvin.Host;
+using Qorvin.Missions;
 using Qorvin.Player;
 
 namespace Qorvin;
@@ -18,7 +19,7 @@ namespace Qorvin;
 /// </summary>
 public sealed partial class GameManager : Behaviour, IPlayerHealthListener
 {
-    public static GameManager? instance;
+    public static GameManager? instance { get => GameSingletons.Current.Manager; set => GameSingletons.Current.Manager = value; }
 
     public GameState gameState = GameState.Gameplay;
     public GameplayController? gamePlayConrtroller;
@@ -55,7 +56,8 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
 
     protected override void OnCreated()
     {
-        if (!Alive(instance)) instance = this;
+        var run = GameSingletons.Of(Runtime);
+        if (!Alive(run.Manager)) run.Manager = this;
         gamePlayConrtroller = Scene.FindObjectOfType<GameplayController>(includeInactive: true);
         gameState = GameState.Gameplay;
         addHealth?.SetActive(false);
@@ -126,7 +128,9 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
     {
         if (_result != null || gamePlayConrtroller == null) return;
         if (gameState != GameState.Failed && gameState != GameState.Completed) return;
-        _result = Figures(gameState);
+        var result = Figures(gameState);
+        if (result.Completed) result = result with { Stars = LevelStars.Earned(currentLevel?.stars ?? Array.Empty<StarGoal>(), result.StarFigures, result.ByPowerUp) };
+        _result = result;
         if (gameState == GameState.Failed) gamePlayConrtroller.LevelFailed();
         else gamePlayConrtroller.LevelCompleted();
         ResultDecided?.Invoke(_result.Value);
@@ -162,7 +166,12 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
             debrief?.TimeTaken ?? 0f,
             debrief?.Accuracy ?? 0f,
             debrief?.LongestKill ?? 0f,
-            _byPowerUp);
+            _byPowerUp)
+        {
+            HeadShots = debrief?.HeadShots ?? 0,
+            DamageTaken = debrief?.DamageTaken ?? 0f,
+            AlertedBeforeFirstKill = debrief?.AlertedBeforeFirstKill() ?? false,
+        };
     }
 
     /// <summary>

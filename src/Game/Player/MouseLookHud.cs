@@ -13,8 +13,6 @@ namespace Qorvin.Player;
 /// </summary>
 public sealed class MouseLookHud : Behaviour
 {
-    public const string OnKey = "hud.mouselook.on", OffKey = "hud.mouselook.off";
-
     /// <summary>The on-screen controls that mouse look stands in for.</summary>
     public SceneObject[] TouchControls = Array.Empty<SceneObject>();
     /// <summary>The line that says whether mouse look is on.</summary>
@@ -22,6 +20,7 @@ public sealed class MouseLookHud : Behaviour
     public DesktopShortcuts? Shortcuts;
 
     private PanelGroup[] _groups = Array.Empty<PanelGroup>();
+    private bool _saysOff;   // the line starts by saying mouse look is on
 
     /// <summary>The touch controls are drawn this frame.</summary>
     public bool ControlsDrawn { get; private set; } = true;
@@ -39,6 +38,11 @@ public sealed class MouseLookHud : Behaviour
         bool looking = Input.CursorCaptured;
         ControlsDrawn = !looking;
         for (int i = 0; i < _groups.Length; i++) _groups[i].Opacity = looking ? 0f : 1f;
-        if (StateText != null) StateText.key = Shortcuts is { MouseLook: false } ? OffKey : OnKey;
+        bool off = Shortcuts is { MouseLook: false };
+        if (StateText == null || off == _saysOff) return;
+        _saysOff = off;
+        var label = StateText.SceneObject.GetComponent<TextLabel>()!;
+        if (off) label.Localize("hud.mouselook.off");
+        else label.Localize("hud.mouselook.on");
     }
 }

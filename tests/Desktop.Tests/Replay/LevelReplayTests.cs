@@ -13,22 +13,24 @@ using Qorvin.Scenes;
 namespace Desktop.Tests.Replay;
 
 /// <summary>A level of the game played with the mouse and keys as the window plays it, recorded and replayed.</summary>
+[Collection(ConsoleCapture.Name)]
 public class LevelReplayTests : IDisposable
 {
     readonly string _data = Path.Combine(Path.GetTempPath(), "qorvin-replay-data-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        GameTestWorld.ResetProcessFields();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
     /// <summary>The desktop's frame: the mouse to the UI, the frame itself, the layout.</summary>
-    sealed class Window(Runtime rt, Func<int, float> frameTime)
+    sealed class Window(Runtime rt, Func<int, float> frameTime) : IDisposable
     {
         readonly InputSampler _pointer = new();
         readonly UiSystem _ui = UiSystem.For(rt);
         public int Frame;
+
+        public void Dispose() => _pointer.Dispose();
 
         public void Run(int frames, Action<InputState>? hold = null)
         {
@@ -56,9 +58,8 @@ public class LevelReplayTests : IDisposable
     }
 
     /// <summary>Plays level 0: starts it, walks, turns, fires, throws, pauses and resumes; with an act, the act too.</summary>
-    (string File, ulong Hash) Play(Func<int, float> frameTime, string? act, bool leaveByNextLevel)
+    (string File, ulong Hash) Play(Func<int, float> frameTime, string? act, bool leaveByNextLevel, bool ballistics = false)
     {
-        GameTestWorld.ResetProcessFields();
         var options = new DesktopOptions();
         options.Host.TestMode = true;
         options.Host.Act = act;
@@ -71,8 +72,9 @@ public class LevelReplayTests : IDisposable
         var recorder = DesktopReplays.Install(rt, options)!;
         rt.Store.SetInt(Qorvin.GameKeys.SelectedLevel, 0);
         rt.Store.SetInt(Qorvin.GameKeys.TotalLevels, 1);
+        if (ballistics) rt.Store.SetInt(Qorvin.Player.BallisticsSetting.Key, Qorvin.Player.BallisticsSetting.On);
         rt.Scenes.LoadNow(SelkaGame.Name);
-        var window = new Window(rt, frameTime);
+        using var window = new Window(rt, frameTime);
         window.Run(10);
         window.Click("Canvas/LevelObjective/CloseBtn");
         window.Run(60, i => i.SetKey(Key.W, true));
@@ -93,13 +95,17 @@ public class LevelReplayTests : IDisposable
             Assert.True(recorder.IsRecording);
             return (recorder.LastFile!, recorder.LastHash);
         }
+        if (ballistics)
+        {
+            var flights = rt.FindObjectOfType<Kit.WeaponManager>()!.Flights;
+            Assert.True(flights is { StepsFlown: > 0 }, "no bullet flew");
+        }
         rt.Shutdown();
         return (recorder.LastFile!, recorder.LastHash);
     }
 
     static ReplayPlayer Replay(string file)
     {
-        GameTestWorld.ResetProcessFields();
         var rec = ReplayRecording.Read(file, ReplayBuild.Version);
         var (rt, player) = DesktopReplays.Launch(rec, resourceFolder: TestResources.Folder);
         using (rt)
@@ -141,6 +147,15 @@ public class LevelReplayTests : IDisposable
     }
 
     [Fact]
+    public void With_ballistics_on_the_flown_bullets_of_a_fight_replay_to_the_same_state_at_uneven_frame_times()
+    {
+        var (file, hash) = Play(i => (i % 3) switch { 0 => 1 / 30f, 1 => 1 / 144f, _ => 1 / 75f }, "fight", false, ballistics: true);
+        var player = Replay(file);
+        Assert.Equal(StateHash.Format(hash), StateHash.Format(player.FinalHash!.Value));
+        Assert.Equal(player.Recording.Outcome, player.FinalOutcome);
+    }
+
+    [Fact]
     public void The_headless_replay_says_why_it_refuses_a_file_and_exits_with_2()
     {
         var (file, _) = Play(_ => 1 / 60f, act: null, leaveByNextLevel: false);
@@ -168,7 +183,6 @@ public class LevelReplayTests : IDisposable
     [MemberData(nameof(CraftedHeaders))]
     public void The_headless_replay_refuses_a_crafted_header_in_one_line_naming_the_field_and_exits_with_2(string craft, string expected)
     {
-        GameTestWorld.ResetProcessFields();
         var options = new DesktopOptions();
         options.Host.VideoSeconds = 7f;
         string file;

@@ -23,14 +23,12 @@ public sealed class ReplayFuzzTests : IDisposable
 
     public void Dispose()
     {
-        GameTestWorld.ResetProcessFields();
         Directory.Delete(_dir, recursive: true);
     }
 
     /// <summary>A short level as the window plays it: walk, turn, fire; the recording is finished when the game closes.</summary>
     string Record()
     {
-        GameTestWorld.ResetProcessFields();
         var options = new DesktopOptions();
         options.Host.TestMode = true;
         string data = Path.Combine(_dir, "data");
@@ -162,7 +160,6 @@ public sealed class ReplayFuzzTests : IDisposable
             Console.SetError(output);
             foreach (var (what, path) in cases)
             {
-                GameTestWorld.ResetProcessFields();
                 output.GetStringBuilder().Clear();
                 long before = GC.GetTotalAllocatedBytes();
                 var run = Task.Run(() => HeadlessReplay.Run(path));

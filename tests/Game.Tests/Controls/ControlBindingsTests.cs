@@ -20,6 +20,20 @@ public class ControlBindingsTests
     }
 
     [Fact]
+    public void A_swap_is_saved_for_the_action_that_gives_its_key_up_where_a_reload_could_not_repair_it()
+    {
+        // Next weapon to R, then the grenade to R: next weapon takes the grenade's G. Were that not saved, the reload
+        // would find both on R and put the grenade back on G, leaving next weapon on R.
+        var store = new KeyValueStore();
+        var c = ControlBindings.Load(store, null);
+        Assert.Null(c.Rebind(store, GameAction.NextWeapon, InputBinding.OfKey(Key.R)));
+        Assert.Equal(GameAction.NextWeapon, c.Rebind(store, GameAction.Grenade, InputBinding.OfKey(Key.R)));
+        var again = ControlBindings.Load(store, null);
+        Assert.Equal(InputBinding.OfKey(Key.G), again[GameAction.NextWeapon]);
+        Assert.Equal(InputBinding.OfKey(Key.R), again[GameAction.Grenade]);
+    }
+
+    [Fact]
     public void Reset_puts_every_control_back()
     {
         var store = new KeyValueStore();

@@ -130,7 +130,6 @@ public class SavedProgressTests
         {
             string content = "{\"format\": 1, \"values\": {" + saved + ", \"AdsCounter\": {\"int\": 4}}}";
             File.WriteAllText(Path.Combine(dir, "saved-values.json"), content);
-            GameTestWorld.ResetProcessFields();
             using var rt = new Runtime(new RuntimeOptions { DataFolder = dir, ResourceFolder = TestResources.Folder });
             GameScenes.Register(rt);
             // The level count is the catalogue's: it is known once a scene has read it.
@@ -144,7 +143,6 @@ public class SavedProgressTests
         }
         finally
         {
-            GameTestWorld.ResetProcessFields();
             Directory.Delete(dir, recursive: true);
         }
     }
