@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kit;
+using Qorvin;
 using Qorvin.Player;
 using Qorvin.Scenes;
 using Qorvin.Testing;
@@ -21,7 +22,7 @@ public sealed class BallisticsBench : IBench
         const int layout = 14;
         using var h = ScenarioHarness.Start(layout, layout, GameScenes.Register, k =>
         {
-            k.SetInt("TotalLevels", layout + 1);
+            k.SetInt(GameKeys.TotalLevels, layout + 1);
             k.SetInt(BallisticsSetting.Key, BallisticsSetting.On);
             k.SetInt(KillCamSetting.Key, (int)KillCamMode.Off);
         });

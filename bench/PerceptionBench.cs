@@ -1,3 +1,4 @@
+using Qorvin;
 using Qorvin.Flow;
 using Qorvin.Perception;
 using Qorvin.Scenes;
@@ -41,7 +42,7 @@ public sealed class PerceptionBench : IBench
             rt.Services.Set(new GameLaunchSettings { BenchmarkLayout = CrowdFightBench.Layout });
         }, k =>
         {
-            k.SetInt("TotalLevels", 1);
+            k.SetInt(GameKeys.TotalLevels, 1);
             k.SetString(SoldierRules.SoldiersKey, mode);
         });
         h.KeepPlayerAlive();

@@ -90,6 +90,7 @@ public sealed class DesktopApp : IDisposable
         Console.WriteLine($"{AppIdentity.Name} started; progress and the log ({runtime.Options.LogFileName}) are kept in {dataFolder}");
         foreach (var w in warnings) runtime.Log.Warning(w);
         var quality = DesktopQuality.Register(runtime, _options.Quality);
+        DesktopQuality.RegisterScale(runtime, _options.RenderScale, scripted: _options.Frames != null || _options.Benchmark);
         runtime.Audio.DeviceOpen = audio != (IAudioOutput)_silent;
         runtime.ScreenCapture = new DesktopScreenCapture();
         _audio?.SetListener(() => Listener(runtime));

@@ -269,10 +269,37 @@ public static class LevelLayoutFile
 
         if (layout.Boxes.Count > LevelLimits.MaxBoxes)
             r.Problem("layout", "boxes", $"holds {layout.Boxes.Count} boxes, more than the {LevelLimits.MaxBoxes} a layout may have");
+        else CheckCrowding(r, layout.Boxes);
         if (layout.Enemies.Count > maxEnemies)
             r.Problem("layout", "enemies", $"holds {layout.Enemies.Count} enemies, more than the {maxEnemies} a layout may have");
         r.ThrowIfProblems();
         return layout;
+    }
+
+    /// <summary>
+    /// Each box's spot (the middle of its base) may lie inside at most <see cref="LevelLimits.MaxBoxesInOnePlace"/>
+    /// other boxes (a box's footprint taken as the circle round it, whatever its turn); the first box past that is
+    /// named, once.
+    /// </summary>
+    private static void CheckCrowding(DataReader r, List<LayoutBox> boxes)
+    {
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var p = boxes[i].Position;
+            int around = 0;
+            for (int j = 0; j < boxes.Count; j++)
+            {
+                if (j == i) continue;
+                var b = boxes[j];
+                float radius = 0.5f * MathF.Sqrt(b.Size.X * b.Size.X + b.Size.Z * b.Size.Z);
+                float dx = p.X - b.Position.X, dz = p.Z - b.Position.Z;
+                if (dx * dx + dz * dz <= radius * radius && p.Y >= b.Position.Y - 0.01f && p.Y <= b.Position.Y + b.Size.Y) around++;
+            }
+            if (around <= LevelLimits.MaxBoxesInOnePlace) continue;
+            string entry = boxes[i].Name.Length > 0 ? $"box \"{boxes[i].Name}\"" : $"boxes[{i}]";
+            r.Problem(entry, "position", $"stands inside {around} other boxes, more than the {LevelLimits.MaxBoxesInOnePlace} that may stand in one place");
+            return;
+        }
     }
 
     /// <summary>A place must lie within <see cref="LevelLimits.MaxExtent"/> of the centre (and of the ground, unless

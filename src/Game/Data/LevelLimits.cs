@@ -24,6 +24,9 @@ public static class LevelLimits
     /// <summary>Metres of one side of a box (the largest shipped box is 200): a building larger than a level is no
     /// building, and its mesh and navigation take gigabytes.</summary>
     public const float MaxBoxSide = 500f;
+    /// <summary>Boxes that may stand on one spot (shipped layouts stack at most 3: a tower on a base): hundreds in one
+    /// place draw every one of them over the others and halve the frame rate.</summary>
+    public const int MaxBoxesInOnePlace = 16;
     /// <summary>Size of one data file; a larger one is not read at all.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 }

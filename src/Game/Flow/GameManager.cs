@@ -4,6 +4,7 @@ using Qorvin.Debrief;
 using Qorvin.Enemies;
 using Qorvin.Flow;
 using Qorvin.Host;
+using Qorvin.Missions;
 using Qorvin.Player;
 
 namespace Qorvin;
@@ -127,7 +128,9 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
     {
         if (_result != null || gamePlayConrtroller == null) return;
         if (gameState != GameState.Failed && gameState != GameState.Completed) return;
-        _result = Figures(gameState);
+        var result = Figures(gameState);
+        if (result.Completed) result = result with { Stars = LevelStars.Earned(currentLevel?.stars ?? Array.Empty<StarGoal>(), result.StarFigures, result.ByPowerUp) };
+        _result = result;
         if (gameState == GameState.Failed) gamePlayConrtroller.LevelFailed();
         else gamePlayConrtroller.LevelCompleted();
         ResultDecided?.Invoke(_result.Value);
@@ -163,7 +166,12 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
             debrief?.TimeTaken ?? 0f,
             debrief?.Accuracy ?? 0f,
             debrief?.LongestKill ?? 0f,
-            _byPowerUp);
+            _byPowerUp)
+        {
+            HeadShots = debrief?.HeadShots ?? 0,
+            DamageTaken = debrief?.DamageTaken ?? 0f,
+            AlertedBeforeFirstKill = debrief?.AlertedBeforeFirstKill() ?? false,
+        };
     }
 
     /// <summary>

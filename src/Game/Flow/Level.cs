@@ -1,4 +1,5 @@
 using Qorvin.Host;
+using Qorvin.Missions;
 
 namespace Qorvin;
 
@@ -13,6 +14,8 @@ public sealed class Level
     public int target;
     /// <summary>The player cannot walk and is given the sniper rifle.</summary>
     public bool isSniperLevel;
+    /// <summary>The level's two bonus stars (none for a level made outside the catalogue).</summary>
+    public StarGoal[] stars = Array.Empty<StarGoal>();
 
     /// <summary>The key of "My/lang" that gives the objective in the player's language ("mission0.level3.objective");
     /// empty for a level made outside the catalogue, which shows its own text.</summary>

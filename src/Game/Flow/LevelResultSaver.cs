@@ -1,5 +1,6 @@
 using Engine;
 using Qorvin.Debrief;
+using Qorvin.Missions;
 
 namespace Qorvin.Flow;
 
@@ -18,7 +19,8 @@ public static class LevelResultSaver
     /// A completion: when the level just played is the newest unlocked one, the next is unlocked (never beyond the
     /// <paramref name="levelCount"/> levels of the campaign; replaying an older level unlocks nothing); the reward is
     /// added to the cash; the figures that beat the level's records are kept, unless the power-up won the level (or
-    /// the level kept no figures: no time played).
+    /// the level kept no figures: no time played); the stars it earned are kept beside the level's earlier ones, each
+    /// bonus star new to the level paying its cash.
     /// Returns the result with the records it set.
     /// </summary>
     public static LevelResult SaveCompletion(KeyValueStore keys, LevelResult result, int levelCount)
@@ -31,6 +33,7 @@ public static class LevelResultSaver
             keys.SetInt(GameKeys.TotalLevels, total);
         }
         SavedCounters.AddCash(keys, result.Reward);
+        result = result with { NewStars = LevelStars.Record(keys, result.Mission, result.Level, result.Stars | LevelStars.Completion) };
         if (result.ByPowerUp || result.TimeTaken <= 0f) return result;
         var (time, accuracy, shot) = LevelBests.Record(keys, result.Level, result.TimeTaken, result.Accuracy, result.LongestKill);
         return result with { NewBest = new LevelRecords(time, accuracy, shot) };

@@ -6,6 +6,7 @@ using Engine.UI;
 using Qorvin.Flow;
 using Qorvin.Host;
 using Qorvin.Menus;
+using Qorvin.Missions;
 
 namespace Qorvin.Scenes;
 
@@ -184,6 +185,8 @@ public static partial class MainMenuScene
         var locks = new SceneObject[count];
         var selected = new SceneObject[count];
         var done = new SceneObject[count];
+        var tileStars = grid.SceneObject.AddComponent<LevelTileStars>();
+        tileStars.Tiles = new Image[count][];
         for (int i = 0; i < count; i++)
         {
             int n = i;
@@ -193,6 +196,16 @@ public static partial class MainMenuScene
             var tile = b.SceneObject.GetComponent<Image>()!;
             tile.Picture = MenuPictures.LevelTile();
             tile.CornerRadius = 0;
+            // The level's stars along the foot of the tile, under the lock picture's shade.
+            tileStars.Tiles[i] = new Image[3];
+            for (int s = 0; s < 3; s++)
+            {
+                var star = UiFactory.Panel(scene, b.Transform, "Star " + (s + 1), StarsPanel.Unlit, new Vector2(16, 16));
+                star.Picture = MenuPictures.Star();
+                star.AcceptsInput = false;
+                star.Rect().Place(new Vector2(0.5f, 0), new Vector2((s - 1) * 18, 11), new Vector2(16, 16));
+                tileStars.Tiles[i][s] = star;
+            }
             // The lock picture: the tile dimmed, with a padlock in its corner.
             var shade = UiFactory.Panel(scene, b.Transform, "Lock", Color.Rgb(14, 18, 24).WithAlpha(0.62f), new Vector2(130, 72), 10);
             shade.AcceptsInput = false;

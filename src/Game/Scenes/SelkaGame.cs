@@ -5,6 +5,8 @@ using Engine.UI;
 using Qorvin.Data;
 using Qorvin.Flow;
 using Qorvin.Host;
+using Qorvin.Menus;
+using Qorvin.Missions;
 using Qorvin.Panels;
 using Qorvin.Perception;
 using Qorvin.Player;
@@ -147,23 +149,23 @@ public static partial class SelkaGame
     }
 
     /// <summary>The objective panel's size and its place from the middle of the view, in layout units.</summary>
-    public static readonly Vector2 ObjectiveSize = new(520, 290), ObjectiveAt = new(-95, 35);
+    public static readonly Vector2 ObjectiveSize = new(520, 276), ObjectiveAt = new(-95, 16);
 
     private static void BuildObjectivePanel(Scene scene, Transform canvas, GameplayController controller)
     {
-        // Left of the weapon column and its video offers (bottom right) and clear of the shop control (top left), so at
-        // the narrowest window (800 x 600) it covers none of them.
+        // Left of the weapon column and its video offers (bottom right), below the shop control and the mouse-look line
+        // (top left) and above the joystick, so at the narrowest window (800 x 600) it covers none of them.
         var panel = SceneUi.Window(scene, canvas, "LevelObjective", "", ObjectiveSize).Titled("objective.title");
         panel.Rect().AnchoredPosition = ObjectiveAt;
         var objective = panel.SceneObject.AddComponent<LevelObjective>();
         objective._panel = panel.SceneObject;
-        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 45), new Vector2(ObjectiveSize.X - 50, 80));
-        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, -8), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
-        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -40), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
-        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -40), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
+        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 40), new Vector2(ObjectiveSize.X - 50, 40));
+        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, 2), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
+        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -32), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
+        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -32), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
         // Close control: its listener is added by LevelObjective each time the panel is shown (ClosingPanel).
         var close = UiFactory.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(220, 60)).Localize("objective.start");
-        close.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(220, 60));
+        close.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(220, 60));
         objective.CloseBtn = close;
         // Esc and Enter both start the level, as the close control does.
         panel.SceneObject.TakesKeys(close, close);
@@ -181,7 +183,30 @@ public static partial class SelkaGame
                 // Replay: OnReplayPressed. Home: OnHomePressed.
                 SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
                 SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+                BuildStars(scene, p);
             });
+    }
+
+    /// <summary>The level's three stars in a row between the completion window's title and the cash, each star beside
+    /// its goal's text, and under the cash the line of what the new stars paid.</summary>
+    private static void BuildStars(Scene scene, Transform window)
+    {
+        var root = UiFactory.Node(scene, window, "Stars");
+        root.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 148), new Vector2(636, 46));
+        var stars = root.SceneObject.AddComponent<StarsPanel>();
+        stars.Marks = new Image[3];
+        stars.Goals = new TextLabel[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 212f;
+            var mark = UiFactory.Panel(scene, root.Transform, "Star " + (i + 1), StarsPanel.Unlit, new Vector2(32, 32));
+            mark.Picture = MenuPictures.Star();
+            mark.AcceptsInput = false;
+            mark.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(x - 86, 0), new Vector2(32, 32));
+            stars.Marks[i] = mark;
+            stars.Goals[i] = SceneUi.Text(scene, root.Transform, "Goal " + (i + 1), "", 16, new Vector2(x + 18, 0), new Vector2(168, 44), TextAlignment.MiddleLeft);
+        }
+        stars.NoteTxt = SceneUi.Text(scene, root.Transform, "NoteTxt", "", 17, new Vector2(0, -150), new Vector2(600, 22), color: SceneUi.Gold);
     }
 
     private static void BuildFailedPanel(Scene scene, Transform canvas, GameplayController controller)

@@ -58,7 +58,7 @@ public class LevelReplayTests : IDisposable
     }
 
     /// <summary>Plays level 0: starts it, walks, turns, fires, throws, pauses and resumes; with an act, the act too.</summary>
-    (string File, ulong Hash) Play(Func<int, float> frameTime, string? act, bool leaveByNextLevel)
+    (string File, ulong Hash) Play(Func<int, float> frameTime, string? act, bool leaveByNextLevel, bool ballistics = false)
     {
         var options = new DesktopOptions();
         options.Host.TestMode = true;
@@ -72,6 +72,7 @@ public class LevelReplayTests : IDisposable
         var recorder = DesktopReplays.Install(rt, options)!;
         rt.Store.SetInt(Qorvin.GameKeys.SelectedLevel, 0);
         rt.Store.SetInt(Qorvin.GameKeys.TotalLevels, 1);
+        if (ballistics) rt.Store.SetInt(Qorvin.Player.BallisticsSetting.Key, Qorvin.Player.BallisticsSetting.On);
         rt.Scenes.LoadNow(SelkaGame.Name);
         using var window = new Window(rt, frameTime);
         window.Run(10);
@@ -93,6 +94,11 @@ public class LevelReplayTests : IDisposable
             window.Run(60); // the loading screen, then the next level, which is recorded afresh
             Assert.True(recorder.IsRecording);
             return (recorder.LastFile!, recorder.LastHash);
+        }
+        if (ballistics)
+        {
+            var flights = rt.FindObjectOfType<Kit.WeaponManager>()!.Flights;
+            Assert.True(flights is { StepsFlown: > 0 }, "no bullet flew");
         }
         rt.Shutdown();
         return (recorder.LastFile!, recorder.LastHash);
@@ -138,6 +144,15 @@ public class LevelReplayTests : IDisposable
         Assert.Equal(leaveByNextLevel ? ReplayEnd.BeforeSceneSwitch : ReplayEnd.AfterFrame, player.Recording.End);
         Assert.Equal(player.Recording.Outcome, player.FinalOutcome);
         if (act == "complete") Assert.Contains(new KeyValuePair<string, string>("result", "completed"), player.FinalOutcome);
+    }
+
+    [Fact]
+    public void With_ballistics_on_the_flown_bullets_of_a_fight_replay_to_the_same_state_at_uneven_frame_times()
+    {
+        var (file, hash) = Play(i => (i % 3) switch { 0 => 1 / 30f, 1 => 1 / 144f, _ => 1 / 75f }, "fight", false, ballistics: true);
+        var player = Replay(file);
+        Assert.Equal(StateHash.Format(hash), StateHash.Format(player.FinalHash!.Value));
+        Assert.Equal(player.Recording.Outcome, player.FinalOutcome);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Numerics;
-using Desktop;
 using Desktop.Host;
 using Desktop.Options;
 using Desktop.Replay;

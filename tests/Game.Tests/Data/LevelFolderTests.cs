@@ -117,6 +117,7 @@ public class LevelFolderTests
         { Layout("Plain").Replace("\"max\": [40, 40]", "\"max\": [1000000, 40]"), "navigation: field \"max\" must lie within 1000 metres" },
         { Layout("Hangar").Replace("\"size\": [1, 1, 1]", "\"size\": [1000000, 10, 1000000]"), "box \"crate0\": field \"size\" must be at most 500 metres a side" },
         { Layout("Hangar").Replace("[-20, 0, -30]", "[-20, 1e6, -30]"), "box \"crate0\": field \"position\" must lie within 1000 metres" },
+        { Layout("Heap", boxes: 40).Replace("\"size\": [1, 1, 1]", "\"size\": [200, 1, 200]"), "box \"crate0\": field \"position\" stands inside 39 other boxes, more than the 16" },
     };
 
     [Theory]

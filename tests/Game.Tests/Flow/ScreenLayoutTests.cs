@@ -67,14 +67,15 @@ public class ScreenLayoutTests
     [MemberData(nameof(WindowSizes))]
     public void The_objective_panel_at_the_start_of_a_level_covers_no_HUD_control(int width, int height)
     {
-        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, keys => keys.SetInt("TotalLevels", 1));
+        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, keys => keys.SetInt(GameKeys.TotalLevels, 1));
         var canvas = h.Scene.Find("Canvas")!.GetComponent<Canvas>()!;
         var panel = FindUnder(canvas.Transform, "LevelObjective")!;
         panel.SetActive(true);
-        foreach (var name in Controls) FindUnder(canvas.Transform, name)!.SetActive(true);
+        string[] covered = [.. Controls, "MouseLookTxt"];
+        foreach (var name in covered) FindUnder(canvas.Transform, name)!.SetActive(true);
         canvas.UpdateLayout(width, height);
         var box = panel.GetComponent<LayoutRect>()!.LastRect;
-        foreach (var name in Controls)
+        foreach (var name in covered)
         {
             var other = FindUnder(canvas.Transform, name)!.GetComponent<LayoutRect>()!.LastRect;
             if (Array.IndexOf(Round, name) >= 0 || name == "Joystick")

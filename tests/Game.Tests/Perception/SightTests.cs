@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.Enemies;
+using Qorvin;
 using Qorvin.Debrief;
 using Qorvin.Perception;
 
@@ -117,7 +118,7 @@ public class SightTests
     {
         using var h = Qorvin.Testing.ScenarioHarness.Start(0, 0, Qorvin.Scenes.GameScenes.Register, k =>
         {
-            k.SetInt("TotalLevels", 1);
+            k.SetInt(GameKeys.TotalLevels, 1);
             k.SetString(SoldierRules.SoldiersKey, "Tactical");
         });
         h.Seconds(3f);

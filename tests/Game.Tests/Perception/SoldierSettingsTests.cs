@@ -2,6 +2,7 @@ using Engine;
 using Engine.Physics;
 using Engine.UI;
 using Game.Tests.Menus;
+using Qorvin;
 using Qorvin.Enemies;
 using Qorvin.Host;
 using Qorvin.Menus;
@@ -45,7 +46,7 @@ public class SoldierSettingsTests
 
     private static ScenarioHarness Level(string mode, string difficulty) => ScenarioHarness.Start(0, 0, GameScenes.Register, k =>
     {
-        k.SetInt("TotalLevels", 1);
+        k.SetInt(GameKeys.TotalLevels, 1);
         k.SetString(SoldierRules.SoldiersKey, mode);
         k.SetString(SoldierRules.DifficultyKey, difficulty);
     });

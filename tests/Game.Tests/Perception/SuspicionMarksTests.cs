@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kit;
+using Qorvin;
 using Qorvin.Debrief;
 using Qorvin.Perception;
 using Qorvin.Scenes;
@@ -14,7 +15,7 @@ public class SuspicionMarksTests
     {
         using var h = ScenarioHarness.Start(2, 2, GameScenes.Register, k =>
         {
-            k.SetInt("TotalLevels", 3);
+            k.SetInt(GameKeys.TotalLevels, 3);
             k.SetString(SoldierRules.SoldiersKey, "Tactical");
         });
         var marks = h.Runtime.FindObjectOfType<SuspicionMarks>()!;
