@@ -15,7 +15,7 @@ public sealed class GameProcessFields
     Constant? _constant;
     AdScript? _ad;
     GameSceneManager? _flags;
-    int _layout, _sound;
+    int _layout, _sound, _contract;
 
     GameProcessFields() { }
 
@@ -31,6 +31,7 @@ public sealed class GameProcessFields
             _flags = GameSceneManager.Current,
             _layout = GameSceneManager.namber,
             _sound = LevelPause.isSound,
+            _contract = Missions.ContractSelection.Current,
         };
         GameManager.instance = null;
         GameData.Instance = null;
@@ -38,6 +39,7 @@ public sealed class GameProcessFields
         AdScript.ADInstance = null;
         GameSceneManager.ResetForNewRun();
         LevelPause.isSound = 0;
+        Missions.ContractSelection.Clear();
         return saved;
     }
 
@@ -50,5 +52,7 @@ public sealed class GameProcessFields
         GameSceneManager.Current = _flags;
         GameSceneManager.namber = _layout;
         LevelPause.isSound = _sound;
+        if (_contract >= 0) Missions.ContractSelection.Choose(_contract, -1);
+        else Missions.ContractSelection.Clear();
     }
 }

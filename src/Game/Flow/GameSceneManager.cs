@@ -38,5 +38,6 @@ public sealed class GameSceneManager
     {
         instance = null;
         namber = 0;
+        Missions.ContractSelection.Clear();
     }
 }

@@ -111,7 +111,11 @@ public class TextHonestyTests
         {
             used.Add(mission.nameKey);
             used.Add(mission.descriptionKey);
-            foreach (var level in mission.Levels) used.Add(level.objectiveKey);
+            foreach (var level in mission.Levels)
+            {
+                used.Add(level.objectiveKey);
+                if (level.nameKey.Length > 0) used.Add(level.nameKey);
+            }
         }
         Assert.True(labels > 15, $"only {labels} localised labels were found in the scenes");
 
