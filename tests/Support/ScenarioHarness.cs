@@ -389,5 +389,9 @@ public sealed class ScenarioHarness : IDisposable
         RunUntil(() => !IsPlaying, seconds);
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Qorvin.Missions.ContractSelection.Clear();
+    }
 }
