@@ -55,7 +55,7 @@ public sealed class BenchmarkRunner
         Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}:");
         Console.WriteLine($"  empty window: {empty.Frames} frames in {empty.ElapsedSeconds:0.0} s, {empty.Frames / empty.ElapsedSeconds:0.0} fps; {empty.Summary()}");
         Console.WriteLine($"  scene '{scene}' (built in {loadMs:0} ms): {times.Frames} frames in {times.ElapsedSeconds:0.0} s, {times.Frames / times.ElapsedSeconds:0.0} fps; {times.Summary()}");
-        Console.WriteLine($"  {drawn.DrawCalls} meshes drawn, {drawn.Culled} outside the view skipped; 3D view at {drawn.CurrentScale:0.00} of the window");
+        Console.WriteLine($"  {drawn.DrawCalls} draws ({drawn.FiguresDrawn} of them figures holding {drawn.FigurePartsDrawn} parts), {drawn.Culled} meshes outside the view skipped; 3D view at {drawn.CurrentScale:0.00} of the window");
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
@@ -123,6 +123,20 @@ public sealed class BenchmarkRunner
             _loop.Drawing.Scene.BindOnce = true;
         }
         Console.WriteLine($"  meshes: median frame {once.Percentile(0.5):0.00} ms with the shader bound once, {each.Percentile(0.5):0.00} ms with each mesh drawn by Raylib");
+        var scene = _loop.Drawing.Scene;
+        var whole = new FrameTimes(Rounds * Block);
+        var parts = new FrameTimes(Rounds * Block);
+        int drawsWhole = 0, drawsParts = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, whole);
+            drawsWhole = scene.DrawCalls;
+            scene.DrawFigures = false;
+            _loop.Run(Block, drawWorld: true, parts);
+            drawsParts = scene.DrawCalls;
+            scene.DrawFigures = true;
+        }
+        Console.WriteLine($"  figures: median frame {whole.Percentile(0.5):0.00} ms with each soldier one draw ({drawsWhole} draws), {parts.Percentile(0.5):0.00} ms part by part ({drawsParts} draws)");
     }
 
     /// <summary>

@@ -20,7 +20,9 @@ public static class CatalogueFile
 
     private static readonly string[] TopFields = { "missions" };
     private static readonly string[] MissionFields = { "name", "description", "levels" };
-    private static readonly string[] LevelFields = { "objective", "reward", "target", "isSniperLevel", "stars" };
+    private static readonly string[] LevelFields = { "objective", "reward", "target", "isSniperLevel", "stars", "name", "layout", "contract", "seconds", "unlockStars" };
+    /// <summary>The names of <see cref="ContractKind"/> as the catalogue writes them.</summary>
+    public static readonly string[] ContractNames = { "none", "headshots", "oneshot", "clock", "silent" };
     private static readonly string[] StarFields = { "goal", "value" };
 
     public static Mission[] Load(ResourceLibrary resources)
@@ -59,9 +61,21 @@ public static class CatalogueFile
                 if (!r.IsObject(l, le, "")) continue;
                 r.RejectUnknown(l, le, LevelFields);
                 var stars = Stars(r, l, le);
+                var kind = (ContractKind)r.Choice(l, le, "contract", ContractNames, 0, allowNumbers: false);
+                string levelKey = TextKey(mi - 1) + ".level" + (li - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                string name = r.String(l, le, "name", "");
+                int seconds = 0;
+                if (kind == ContractKind.AgainstTheClock) seconds = r.Int(l, le, "seconds", null, min: 10, max: 3600);
+                else if (r.Has(l, "seconds", out _)) r.Problem(le, "seconds", "is only for a contract against the clock (\"contract\": \"clock\")");
                 levels.Add(new Level
                 {
                     stars = stars,
+                    name = name,
+                    nameKey = name.Length > 0 ? levelKey + ".name" : "",
+                    layout = r.Int(l, le, "layout", -1, min: 0, max: LevelLimits.MaxLayouts - 1),
+                    contract = kind,
+                    seconds = seconds,
+                    unlockStars = r.Int(l, le, "unlockStars", 0, min: 0, max: 999),
                     objective = r.String(l, le, "objective"),
                     reward = r.Int(l, le, "reward", null, min: 0),
                     // No layout holds more soldiers than the limit, so no level may ask for more kills.

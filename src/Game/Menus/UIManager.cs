@@ -271,6 +271,8 @@ public sealed class UIManager : Behaviour
 
     public void PlayGame()
     {
+        // The level selection plays the campaign, whatever contract was played before.
+        Missions.ContractSelection.Clear();
         var ads = AdsManager.Instance;
         if (ads != null)
         {
