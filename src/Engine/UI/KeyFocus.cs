@@ -25,6 +25,7 @@ public sealed class KeyFocus
     readonly Comparison<Component> _drawOrder;
     int _version, _topVersion = -1, _topFrame = -1, _answeredFrame = -1, _backFrame = -1;
     KeyLayer? _top, _layer;
+    bool _firstPending;
     Component? _focused;
     SceneObject? _frame;
 
@@ -90,6 +91,10 @@ public sealed class KeyFocus
         _frame.Transform.SetParent(control.Transform, keepWorldPose: false);
         _frame.Transform.SetAsLastSibling();
         _frame.SetActive(true);
+        // A list that scrolls up and down brings the focused control into view.
+        if (control.SceneObject.GetComponent<LayoutRect>() is not { } rect) return;
+        for (var t = control.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<ScrollView>() is { Vertical: true } list) list.ShowRect(rect.Rect);
     }
 
     internal void Answer(KeyLayer layer)
@@ -99,11 +104,18 @@ public sealed class KeyFocus
         if (layer.OwnsKeys?.Invoke() == true) return;
         if (layer != _layer)
         {
-            // A layer come on top starts at its first control (or none).
+            // A layer come on top starts at its first control (or none), as soon as that control can be used (a panel
+            // may fade in first).
             _layer = layer;
-            SetFocus(Reachable(layer.FirstFocus, layer) ? layer.FirstFocus : null);
+            _firstPending = layer.FirstFocus != null;
+            SetFocus(null);
         }
         else if (_focused != null && !Reachable(_focused, layer)) SetFocus(Reachable(layer.FirstFocus, layer) ? layer.FirstFocus : null);
+        if (_firstPending && _focused == null && Reachable(layer.FirstFocus, layer))
+        {
+            _firstPending = false;
+            SetFocus(layer.FirstFocus);
+        }
         if (layer.ShownFrame >= time.FrameCount) return;
 
         var input = _runtime.Input;
@@ -205,8 +217,8 @@ public sealed class KeyFocus
         _controls.Clear();
         layer.SceneObject.GetComponentsInChildren(_buttons);
         layer.SceneObject.GetComponentsInChildren(_sliders);
-        for (int i = 0; i < _buttons.Count; i++) if (Reachable(_buttons[i], layer)) _controls.Add(_buttons[i]);
-        for (int i = 0; i < _sliders.Count; i++) if (Reachable(_sliders[i], layer)) _controls.Add(_sliders[i]);
+        for (int i = 0; i < _buttons.Count; i++) if (Reachable(_buttons[i], layer) && InView(_buttons[i])) _controls.Add(_buttons[i]);
+        for (int i = 0; i < _sliders.Count; i++) if (Reachable(_sliders[i], layer) && InView(_sliders[i])) _controls.Add(_sliders[i]);
         _buttons.Clear();
         _sliders.Clear();
         if (_controls.Count > 1) _controls.Sort(_drawOrder);
@@ -226,6 +238,19 @@ public sealed class KeyFocus
             if (t != control.Transform && t.SceneObject.GetComponent<KeyLayer>() != null) return false;
         }
         return false;
+    }
+
+    /// <summary>Not cut away by a clip area around it (a store page beside the one in view), unless the area is a list
+    /// that scrolls up and down to it (a settings row below the view: focusing it scrolls it in).</summary>
+    static bool InView(Component control)
+    {
+        var centre = Centre(control);
+        for (var t = control.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<ClipArea>() == null || t.SceneObject.GetComponent<LayoutRect>() is not { } clip || clip.Rect.Contains(centre)) continue;
+            if (t.SceneObject.GetComponent<ScrollView>() is not { Vertical: true }) return false;
+        }
+        return true;
     }
 
     static Vector2 Centre(Component c) => c.SceneObject.GetComponent<LayoutRect>()?.Rect.Center ?? Vector2.Zero;

@@ -40,6 +40,8 @@ public sealed class LevelDebrief : Behaviour
     public float LongestFlownShot { get; private set; }
     public float LongestShotDrop { get; private set; }
     public float LongestShotDrift { get; private set; }
+    /// <summary>The clock at the first kill; below 0 before it.</summary>
+    public float FirstKillAt { get; private set; } = -1f;
     /// <summary>Hit shots over shots fired, 0..1 (0 with no shot fired).</summary>
     public float Accuracy => ShotsFired > 0 ? (float)ShotsHit / ShotsFired : 0f;
 
@@ -56,6 +58,10 @@ public sealed class LevelDebrief : Behaviour
     private bool _decided;
 
     public IReadOnlyList<EnemyAlert> Alerts => _alerts;
+
+    /// <summary>One of the player's shots or blasts struck a soldier while the level was being played: the soldier,
+    /// whether the head, whether it died of it. Heard by a contract's rules.</summary>
+    public event Action<TerroristAI, bool, bool>? Struck;
 
     /// <summary>How many weapons made kills (see <see cref="KillsWith"/>).</summary>
     public int WeaponCount { get; private set; }
@@ -147,6 +153,8 @@ public sealed class LevelDebrief : Behaviour
     public void Hit(TerroristAI? enemy, bool head, bool killed)
     {
         if (enemy == null || _decided) return;
+        Struck?.Invoke(enemy, head, killed);
+        if (_decided) return;
         bool blast = !FromTheGunNow() && GrenadeBlasting();
         // Damage from no shot of the player's (nothing fired yet) is no hit of a shot: hits never outnumber shots. A
         // pellet of the shot being fired strikes before the weapon tells of the shot, so that shot is counted already.
@@ -158,6 +166,7 @@ public sealed class LevelDebrief : Behaviour
             if (head && shot != _lastHeadShot) { HeadShots++; _lastHeadShot = shot; }
         }
         if (!killed) return;
+        if (Kills == 0) FirstKillAt = TimeTaken;
         Kills++;
         int i = Index(enemy);
         var a = _alerts[i];
@@ -209,6 +218,22 @@ public sealed class LevelDebrief : Behaviour
         _enemies.Add(enemy);
         _alerts.Add(new EnemyAlert { Soldier = _enemies.Count });
         return _enemies.Count - 1;
+    }
+
+    /// <summary>
+    /// Some soldier was alerted before the first kill (or, with no kill yet, at all). A soldier on guard from the
+    /// start was alerted by nothing the player did, and one alerted at the moment of the kill (by the shot that made
+    /// it) was not alerted before it.
+    /// </summary>
+    public bool AlertedBeforeFirstKill()
+    {
+        for (int i = 0; i < _alerts.Count; i++)
+        {
+            var a = _alerts[i];
+            if (a.Cause == AlertCause.None || a.Cause == AlertCause.OnGuard) continue;
+            if (FirstKillAt < 0f || a.At < FirstKillAt) return true;
+        }
+        return false;
     }
 
     /// <summary>What first alerted <paramref name="enemy"/> and when.</summary>

@@ -4,6 +4,7 @@ using Qorvin.Debrief;
 using Qorvin.Enemies;
 using Qorvin.Flow;
 using Qorvin.Host;
+using Qorvin.Missions;
 using Qorvin.Player;
 
 namespace Qorvin;
@@ -31,6 +32,8 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
     public int totalTarget;
 
     private LevelResult? _result;
+    /// <summary>The key of "My/lang" that says why a contract failed; empty for a death.</summary>
+    private string _failReason = "";
     private bool _byPowerUp;
     /// <summary>Completed or Failed once the level's result is decided (Gameplay before): a pause in between does
     /// not undo it.</summary>
@@ -127,7 +130,9 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
     {
         if (_result != null || gamePlayConrtroller == null) return;
         if (gameState != GameState.Failed && gameState != GameState.Completed) return;
-        _result = Figures(gameState);
+        var result = Figures(gameState);
+        if (result.Completed) result = result with { Stars = LevelStars.Earned(currentLevel?.stars ?? Array.Empty<StarGoal>(), result.StarFigures, result.ByPowerUp) };
+        _result = result;
         if (gameState == GameState.Failed) gamePlayConrtroller.LevelFailed();
         else gamePlayConrtroller.LevelCompleted();
         ResultDecided?.Invoke(_result.Value);
@@ -140,6 +145,16 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
         if (_result != null || gameState == GameState.Failed || _outcome == GameState.Failed) return;
         _byPowerUp = true;
         gameState = _outcome = GameState.Completed;
+        CheckGameStatus();
+    }
+
+    /// <summary>A contract's rule was broken: the level is lost now, for the reason <paramref name="reasonKey"/> names.
+    /// A level already decided stays so.</summary>
+    public void FailContract(string reasonKey)
+    {
+        if (_result != null || _outcome != GameState.Gameplay) return;
+        _failReason = reasonKey;
+        gameState = _outcome = GameState.Failed;
         CheckGameStatus();
     }
 
@@ -163,7 +178,14 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
             debrief?.TimeTaken ?? 0f,
             debrief?.Accuracy ?? 0f,
             debrief?.LongestKill ?? 0f,
-            _byPowerUp);
+            _byPowerUp)
+        {
+            Mission = controller?.Mission ?? 0,
+            FailReason = kind == GameState.Failed ? _failReason : "",
+            HeadShots = debrief?.HeadShots ?? 0,
+            DamageTaken = debrief?.DamageTaken ?? 0f,
+            AlertedBeforeFirstKill = debrief?.AlertedBeforeFirstKill() ?? false,
+        };
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Qorvin.Missions;
+
 namespace Qorvin.Flow;
 
 /// <summary>
@@ -23,4 +25,28 @@ public readonly record struct LevelResult(
 
     /// <summary>The records this completion beat, once saved.</summary>
     public LevelRecords NewBest { get; init; }
+
+    /// <summary>The mission of the catalogue the level belongs to (0, the campaign).</summary>
+    public int Mission { get; init; }
+
+    /// <summary>Why a contract failed (a key of "My/lang"); empty for a completion or a death.</summary>
+    public string FailReason { get; init; } = "";
+
+    /// <summary>Shots that struck a head.</summary>
+    public int HeadShots { get; init; }
+
+    /// <summary>Hit points the player lost.</summary>
+    public float DamageTaken { get; init; }
+
+    /// <summary>Some soldier was alerted by the player before the first kill.</summary>
+    public bool AlertedBeforeFirstKill { get; init; }
+
+    /// <summary>The stars this result earned (<see cref="LevelStars"/> bits; 0 for a failure).</summary>
+    public int Stars { get; init; }
+
+    /// <summary>The stars new to the level, once saved: each bonus star among them paid its cash.</summary>
+    public int NewStars { get; init; }
+
+    /// <summary>The figures the bonus stars are judged on.</summary>
+    public StarFigures StarFigures => new(HeadShots, Accuracy, TimeTaken, DamageTaken, LongestKill, AlertedBeforeFirstKill);
 }

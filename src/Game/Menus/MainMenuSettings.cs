@@ -18,6 +18,7 @@ public static class MainMenuSettings
         ControlsPage,
         Perception.SoldierSettingsSection.Add,
         BallisticsSetting.AddRow,
+        Missions.StarCashSetting.AddRow,
         RenderScaleRow,
     };
 

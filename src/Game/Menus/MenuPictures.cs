@@ -3,10 +3,10 @@ using Engine.UI;
 namespace Qorvin.Menus;
 
 /// <summary>The main menu's small pictures, drawn in code in white so an image's tint colours them: the padlock
-/// of a locked level, the play mark of a video offer, and the page dots of the store.</summary>
+/// of a locked level, the play mark of a video offer, the star of a level, and the page dots of the store.</summary>
 public static class MenuPictures
 {
-    private static Picture? _padlock, _video, _tile;
+    private static Picture? _padlock, _video, _tile, _star;
 
     /// <summary>A level tile, 130 × 72, steel blue with rounded corners: its colour is in the picture, so a white tint
     /// shows it as drawn.</summary>
@@ -31,6 +31,30 @@ public static class MenuPictures
         bool play = t >= 0 && t <= 1 && MathF.Abs(y - 18f) <= 10f * (1 - t);
         return frame || play;
     });
+
+    /// <summary>A five-pointed star, 48 × 48, point up: a star of a level.</summary>
+    public static Picture Star() => _star ??= Draw("star", 48, 48, (x, y) => InStar(x + 0.5f - 24f, y + 0.5f - 25f, 23f, 9.5f));
+
+    /// <summary>Whether a point (from the centre, y down) lies inside a five-pointed star of the two radii.</summary>
+    private static bool InStar(float x, float y, float outer, float inner)
+    {
+        // Even-odd test against the ten corners, alternating outer and inner, the first straight up.
+        bool inside = false;
+        for (int i = 0, j = 9; i < 10; j = i++)
+        {
+            var (xi, yi) = Corner(i, outer, inner);
+            var (xj, yj) = Corner(j, outer, inner);
+            if ((yi > y) != (yj > y) && x < (xj - xi) * (y - yi) / (yj - yi) + xi) inside = !inside;
+        }
+        return inside;
+    }
+
+    private static (float X, float Y) Corner(int i, float outer, float inner)
+    {
+        float r = i % 2 == 0 ? outer : inner;
+        float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+        return (r * MathF.Cos(a), r * MathF.Sin(a));
+    }
 
     private static Picture Rounded(string name, int width, int height, int radius, byte r, byte g, byte b)
     {

@@ -59,6 +59,9 @@ public sealed class SuspicionMarks : Behaviour
         if (perception != null && cam != null && canvas != null)
         {
             var bounds = canvas.Bounds;
+            // Through the scope only what its clear circle shows gets a bar, not the dark ring round it.
+            float scope = cam.GetComponent<ScreenOverlay>() is { IsActiveAndEnabled: true, Kind: ScreenOverlayKind.Scope } o && o.Opacity > 0.5f
+                ? o.ScopeRadius * bounds.Height : float.PositiveInfinity;
             var soldiers = perception.Soldiers;
             if (_arrowStyle.Length < soldiers.Count) Array.Resize(ref _arrowStyle, soldiers.Count + 8);
             for (int i = 0; i < soldiers.Count; i++)
@@ -67,6 +70,7 @@ public sealed class SuspicionMarks : Behaviour
                 UpdateArrow(s, i);
                 if (!Wanted(s, out float fill, out var color)) continue;
                 if (!OnScreen(cam, s.Transform.Position + new Vector3(0f, Above, 0f), bounds.Width, bounds.Height, out var at)) continue;
+                if (at.LengthSquared() > scope * scope) continue;
                 Show(shown++, at, fill, color);
             }
         }

@@ -136,9 +136,9 @@ public static class PlayerControls
         look.TouchControls = [stick.SceneObject, hud.Find("FireButton")!.SceneObject, hud.Find("ZoomButton")!.SceneObject,
             grenade, hud.Find("SwitchButton")!.SceneObject, pick];
 
-        // The scope's magnification, inside the foot of its clear circle.
-        var zoomStep = UiFactory.Label(scene, hud, "ScopeZoomTxt", "", 26, TextAlignment.MiddleCenter, new Vector2(120, 34), Color.Rgb(230, 230, 220));
-        zoomStep.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(120, 34));
+        // The scope's magnification, inside the foot of its clear circle beside the reticle's post.
+        var zoomStep = UiFactory.Label(scene, hud, "ScopeZoomTxt", "", 30, TextAlignment.MiddleLeft, new Vector2(120, 38), Color.Rgb(24, 24, 22));
+        zoomStep.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(76, -240), new Vector2(120, 38));
         zoomStep.AcceptsInput = false;
         var zoomShown = hud.SceneObject.AddComponent<ScopeZoomLabel>();
         zoomShown.Label = zoomStep;

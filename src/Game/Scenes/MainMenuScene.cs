@@ -6,6 +6,7 @@ using Engine.UI;
 using Qorvin.Flow;
 using Qorvin.Host;
 using Qorvin.Menus;
+using Qorvin.Missions;
 
 namespace Qorvin.Scenes;
 
@@ -57,6 +58,7 @@ public static partial class MainMenuScene
         var menus = new List<PanelGroup>();
         menus.Add(BuildMainPage(scene, canvas, ui, music));
         menus.Add(BuildLevelSelection(scene, canvas, ui, data));
+        menus.Add(BuildContracts(scene, canvas, ui));
         menus.Add(BuildSettings(scene, canvas, ui));
         var store = BuildStore(scene, canvas, ui, out var pager);
         menus.Add(store);
@@ -120,8 +122,10 @@ public static partial class MainMenuScene
 
         // Play: OpenMenu("LevelSelection"). Store: OpenMenu("Store"). Settings: OpenMenu("Settings").
         // Leave: OpenMenu("ExitMenu").
+        // Contracts: OpenMenu("Contracts"), beside Play.
         var size = new Vector2(340, 64);
-        SceneUi.Button(scene, m, "PlayBtn", "", new Vector2(0, 60), size, () => ui.OpenMenu("LevelSelection"), SceneUi.Green, 32).Localize("menu.play");
+        SceneUi.Button(scene, m, "PlayBtn", "", new Vector2(-90, 60), new Vector2(250, 64), () => ui.OpenMenu("LevelSelection"), SceneUi.Green, 32).Localize("menu.play");
+        SceneUi.Button(scene, m, "ContractsBtn", "", new Vector2(130, 60), new Vector2(180, 64), () => ui.OpenMenu("Contracts"), Color.Rgb(184, 132, 40), 26).Localize("menu.contracts");
         SceneUi.Button(scene, m, "StoreBtn", "", new Vector2(0, -16), size, () => ui.OpenMenu("Store"), SceneUi.Blue, 28).Localize("menu.store");
         SceneUi.Button(scene, m, "SettingsBtn", "", new Vector2(0, -92), size, () => ui.OpenMenu("Settings"), SceneUi.Grey, 28).Localize("menu.settings");
         // Leave asks the host to close the game, as Back on this page does: one way out, one question.
@@ -184,6 +188,8 @@ public static partial class MainMenuScene
         var locks = new SceneObject[count];
         var selected = new SceneObject[count];
         var done = new SceneObject[count];
+        var tileStars = grid.SceneObject.AddComponent<LevelTileStars>();
+        tileStars.Tiles = new Image[count][];
         for (int i = 0; i < count; i++)
         {
             int n = i;
@@ -193,6 +199,16 @@ public static partial class MainMenuScene
             var tile = b.SceneObject.GetComponent<Image>()!;
             tile.Picture = MenuPictures.LevelTile();
             tile.CornerRadius = 0;
+            // The level's stars along the foot of the tile, under the lock picture's shade.
+            tileStars.Tiles[i] = new Image[3];
+            for (int s = 0; s < 3; s++)
+            {
+                var star = UiFactory.Panel(scene, b.Transform, "Star " + (s + 1), StarsPanel.Unlit, new Vector2(16, 16));
+                star.Picture = MenuPictures.Star();
+                star.AcceptsInput = false;
+                star.Rect().Place(new Vector2(0.5f, 0), new Vector2((s - 1) * 18, 11), new Vector2(16, 16));
+                tileStars.Tiles[i][s] = star;
+            }
             // The lock picture: the tile dimmed, with a padlock in its corner.
             var shade = UiFactory.Panel(scene, b.Transform, "Lock", Color.Rgb(14, 18, 24).WithAlpha(0.62f), new Vector2(130, 72), 10);
             shade.AcceptsInput = false;

@@ -5,6 +5,8 @@ using Engine.UI;
 using Qorvin.Data;
 using Qorvin.Flow;
 using Qorvin.Host;
+using Qorvin.Menus;
+using Qorvin.Missions;
 using Qorvin.Panels;
 using Qorvin.Perception;
 using Qorvin.Player;
@@ -129,6 +131,14 @@ public static partial class SelkaGame
         // Sound icons: set from the saved switch when the level starts, flipped by the pause panel's sound control.
         (controller.sound_on, controller.sound_off) = SceneUi.SwitchMarks(scene, t, "Sound", new Vector2(-20, -92), 150);
 
+        // A contract's rule and its count under the targets: its component runs the rule, the label tells it.
+        var rules = scene.CreateObject("ContractRules").AddComponent<ContractRules>();
+        var contractLine = SceneUi.Text(scene, t, "ContractTxt", "", 22, new Vector2(20, -112), new Vector2(340, 30), TextAlignment.MiddleLeft, anchor: new Vector2(0, 1));
+        contractLine.Rect().Pivot = new Vector2(0, 1);
+        var contractHud = hud.SceneObject.AddComponent<ContractHud>();
+        contractHud.Label = contractLine;
+        contractHud.Rules = rules;
+
         var score = SceneUi.Text(scene, t, "ScoreTxt", "", 20, new Vector2(20, 20), new Vector2(200, 28), TextAlignment.MiddleLeft, anchor: Vector2.Zero);
         score.Rect().Pivot = Vector2.Zero;
         controller.ScoreTxt = score;
@@ -157,10 +167,13 @@ public static partial class SelkaGame
         panel.Rect().AnchoredPosition = ObjectiveAt;
         var objective = panel.SceneObject.AddComponent<LevelObjective>();
         objective._panel = panel.SceneObject;
-        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 40), new Vector2(ObjectiveSize.X - 50, 40));
-        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, 2), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
-        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -32), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
-        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -32), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
+        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 28), new Vector2(ObjectiveSize.X - 50, 40));
+        // A contract's name, between the title and the objective (empty in the campaign).
+        var briefing = panel.SceneObject.AddComponent<ContractBriefing>();
+        briefing.HeadingTxt = SceneUi.Text(scene, panel.Transform, "ContractTxt", "", 24, new Vector2(0, 60), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
+        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, -6), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
+        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -38), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
+        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -38), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
         // Close control: its listener is added by LevelObjective each time the panel is shown (ClosingPanel).
         var close = UiFactory.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(220, 60)).Localize("objective.start");
         close.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(220, 60));
@@ -181,7 +194,30 @@ public static partial class SelkaGame
                 // Replay: OnReplayPressed. Home: OnHomePressed.
                 SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
                 SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+                BuildStars(scene, p);
             });
+    }
+
+    /// <summary>The level's three stars in a row between the completion window's title and the cash, each star beside
+    /// its goal's text, and under the cash the line of what the new stars paid.</summary>
+    private static void BuildStars(Scene scene, Transform window)
+    {
+        var root = UiFactory.Node(scene, window, "Stars");
+        root.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 148), new Vector2(636, 46));
+        var stars = root.SceneObject.AddComponent<StarsPanel>();
+        stars.Marks = new Image[3];
+        stars.Goals = new TextLabel[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 212f;
+            var mark = UiFactory.Panel(scene, root.Transform, "Star " + (i + 1), StarsPanel.Unlit, new Vector2(32, 32));
+            mark.Picture = MenuPictures.Star();
+            mark.AcceptsInput = false;
+            mark.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(x - 86, 0), new Vector2(32, 32));
+            stars.Marks[i] = mark;
+            stars.Goals[i] = SceneUi.Text(scene, root.Transform, "Goal " + (i + 1), "", 16, new Vector2(x + 18, 0), new Vector2(168, 44), TextAlignment.MiddleLeft);
+        }
+        stars.NoteTxt = SceneUi.Text(scene, root.Transform, "NoteTxt", "", 17, new Vector2(0, -150), new Vector2(600, 22), color: SceneUi.Gold);
     }
 
     private static void BuildFailedPanel(Scene scene, Transform canvas, GameplayController controller)
@@ -193,6 +229,9 @@ public static partial class SelkaGame
                 SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
                 SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
                 SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+                // A contract's broken rule, between the title and the cash.
+                var reason = p.SceneObject.AddComponent<FailReasonLine>();
+                reason.Label = SceneUi.Text(scene, p, "FailReasonTxt", "", 26, new Vector2(0, 148), new Vector2(600, 36), color: ContractHud.Warning);
             });
     }
 

@@ -10,8 +10,9 @@ namespace Qorvin.Store;
 /// <see cref="Steps"/>, saved as an int under "upgrade.GUN.track" (the gun's slot name, e.g. "upgrade.SniperRifle.zoom");
 /// no key is step 0, and the store's own keys and owned flags are never touched. A saved step that cannot be used (not
 /// a whole number, outside 0..3, or a track the gun does not have) is dropped — the key is deleted — with a warning.
-/// <para>Prices: a full set of one gun's upgrades costs about what the next gun of the store does (the pistol's set the
-/// MP5's 1000, the MP5's the shotgun's 1500, ..., the AK47's the sniper rifle's 5000), spread over its tracks and rising
+/// <para>The guns of the store's pages have upgrades (the pistol and the carbine, which no page sells, have none).
+/// Prices: a full set of one gun's upgrades costs about what the next gun of the store does (the MP5's set the
+/// shotgun's 1500, ..., the AK47's the sniper rifle's 5000, the sniper rifle's 6000), spread over its tracks and rising
 /// by step (1/6, 2/6 and 3/6 of a track's share). Nothing has to be bought: every level is won without.</para>
 /// </summary>
 public static class GunUpgrades
@@ -23,11 +24,12 @@ public static class GunUpgrades
 
     public static readonly UpgradeTrack[] Tracks = (UpgradeTrack[])Enum.GetValues(typeof(UpgradeTrack));
 
+    /// <summary>The guns that can be upgraded: those of the store's pages, in page order.</summary>
+    public static readonly int[] Guns = { PlayerLoadout.MP5, PlayerLoadout.Shotgun, PlayerLoadout.M4Rifle, PlayerLoadout.AK47, PlayerLoadout.SniperRifle };
+
     /// <summary>What a full set of a gun's upgrades costs, by slot.</summary>
     public static int FullSetPrice(int slot) => slot switch
     {
-        PlayerLoadout.Pistol => 1000,
-        PlayerLoadout.Carbine => 2500,
         PlayerLoadout.MP5 => 1500,
         PlayerLoadout.Shotgun => 2500,
         PlayerLoadout.M4Rifle => 3000,
@@ -38,7 +40,7 @@ public static class GunUpgrades
 
     /// <summary>The gun in <paramref name="slot"/> can be upgraded along <paramref name="track"/>.</summary>
     public static bool Has(int slot, UpgradeTrack track) =>
-        slot >= PlayerLoadout.Pistol && slot <= PlayerLoadout.LastGun && (track != UpgradeTrack.Zoom || slot == PlayerLoadout.SniperRifle);
+        Array.IndexOf(Guns, slot) >= 0 && (track != UpgradeTrack.Zoom || slot == PlayerLoadout.SniperRifle);
 
     public static int TrackCount(int slot)
     {
@@ -108,10 +110,12 @@ public static class GunUpgrades
     }
 
     /// <summary>How good the gun of <paramref name="slot"/> is along <paramref name="track"/> with <paramref name="step"/>
-    /// steps bought, as a bar's fill from 0 to 1 (the same scale for every gun, so two guns' bars compare).</summary>
+    /// steps bought, as a bar's fill from 0 to 1 (the same scale for every gun, so two guns' bars compare; the pistol's
+    /// too, which stands beside a first gun).</summary>
     public static float Bar(int slot, UpgradeTrack track, int step)
     {
-        if (!Has(slot, track)) return 0f;
+        if (slot < PlayerLoadout.Pistol || slot > PlayerLoadout.LastGun) return 0f;
+        if (track == UpgradeTrack.Zoom && slot != PlayerLoadout.SniperRifle) return 0f;
         var g = PlayerLoadout.StatsOf(slot);
         step = Math.Clamp(step, 0, Steps);
         float reload = slot == PlayerLoadout.SniperRifle ? PlayerLoadout.SniperReloadTime : PlayerLoadout.GunReloadTime;

@@ -126,18 +126,15 @@ public sealed class UpgradeWindow : Behaviour
     {
         if (slot == PlayerLoadout.Pistol) return true;
         if (Store.GetInt(GameKeys.UnlockAllGuns) == 1) return true;
-        int position = Array.IndexOf(StoreSlots, slot);
+        int position = Array.IndexOf(GunUpgrades.Guns, slot);
         return position >= 0 && Store.GetInt(StoreUIManager.OwnedFlags[position]) == 1;
     }
-
-    /// <summary>The guns of the store's pages, in page order.</summary>
-    public static readonly int[] StoreSlots = { PlayerLoadout.MP5, PlayerLoadout.Shotgun, PlayerLoadout.M4Rifle, PlayerLoadout.AK47, PlayerLoadout.SniperRifle };
 
     /// <summary>The gun the player would carry besides <paramref name="slot"/>: the dearest other gun owned.</summary>
     private int Beside(int slot)
     {
         int best = PlayerLoadout.Pistol, bestPrice = 0;
-        foreach (int s in StoreSlots)
+        foreach (int s in GunUpgrades.Guns)
         {
             if (s == slot || !Owned(s)) continue;
             int price = GunUpgrades.FullSetPrice(s);

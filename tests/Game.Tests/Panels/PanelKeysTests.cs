@@ -32,9 +32,13 @@ public class PanelKeysTests
         Assert.False(s.Manager.addHealth.ActiveSelf);
         Assert.False(s.Controller.gamePaused);
 
-        // With nothing in front of the level Esc pauses; on the pause panel Esc resumes.
+        // With nothing in front of the level Esc pauses, Resume wears the focus once the panel takes presses, and on the
+        // pause panel Esc resumes.
         Tap(w, Key.Escape);
         Assert.True(s.Controller.gamePaused);
+        // The fresh panel takes no press for a moment; then its first control has the focus.
+        s.RunSeconds(0.6f);
+        Assert.Equal("ResumeBtn", KeyFocus.For(w.Rt).Focused?.SceneObject.Name);
         Tap(w, Key.Escape);
         Assert.False(s.Controller.gamePaused);
     }

@@ -70,4 +70,25 @@ public class CoverTests
         // It never closes on the player.
         Assert.True(Vector3.Distance(e.Transform.Position, f.Player.Transform.Position) > 8f);
     }
+
+    [Theory]
+    [InlineData(false, 0f, 56f)]    // Regular: both close in from where they stand, each a little off its bearing
+    [InlineData(true, 55f, 180f)]   // Veteran: the second of the pair swings round to the flank
+    public void On_Veteran_a_pair_of_followers_splits_to_take_the_player_from_two_sides(bool veteran, float minAngle, float maxAngle)
+    {
+        using var f = PerceptionArena.Tactical(s =>
+        {
+            foreach (var (name, x) in new[] { ("A", -1.5f), ("B", 1.5f) })
+                PerceptionArena.Soldier(s, name, new Vector3(x, 0, -25), new Vector3(0, 0, 20), ai => ai._AlertBehave = TerroristAI.AlertBehave.FOLLOWER);
+        }, p => { if (veteran) p.Scale = DifficultyScale.Veteran; });
+        f.Run(2);
+        foreach (var e in f.Enemies) e.Senses().Alert(Qorvin.Debrief.AlertCause.None, f.Player.Transform.Position);
+        f.RunSeconds(0.2f);
+        // Where each one runs to first, seen from the player.
+        var player = f.Player.Transform.Position;
+        Vector3 Bearing(TerroristAI e) { var d = e.agent!.Destination - player; d.Y = 0; return Vector3.Normalize(d); }
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(Bearing(f.Enemies[0]), Bearing(f.Enemies[1])), -1f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(angle, minAngle, maxAngle);
+        Assert.All(f.Enemies, e => Assert.True(Vector3.Distance(e.agent!.Destination, player) >= 8f - 0.5f));
+    }
 }

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Qorvin;
 using Qorvin.Scenes;
 using Qorvin.Testing;
 
@@ -10,7 +11,7 @@ public class ScopeZoomTests
     [Fact]
     public void The_scope_shows_its_step_and_keeps_it_through_a_reload_until_the_zoom_is_let_go()
     {
-        using var h = ScenarioHarness.Start(2, 2, GameScenes.Register, k => k.SetInt("TotalLevels", 3));
+        using var h = ScenarioHarness.Start(2, 2, GameScenes.Register, k => k.SetInt(GameKeys.TotalLevels, 3));
         h.Seconds(5f);                                  // the rifle is up and loaded
         var label = h.Scene.Find("Canvas/HUD/ScopeZoomTxt")!;
         Assert.False(label.ActiveSelf);

@@ -97,7 +97,7 @@ public class EconomyTests
         }
         m.Click($"Store/Weapons/Pages/Content/Page {itemId}/UpgradeBtn");
         m.Run(1);
-        int slot = UpgradeWindow.StoreSlots[StoreUIManager.PositionOf(itemId)];
+        int slot = GunUpgrades.Guns[StoreUIManager.PositionOf(itemId)];
         int before = GunUpgrades.Level(m.Store, slot, track);
         m.Click($"Store/Upgrades/UpgradeWindow/Window/Row {track}/BuyBtn");
         Assert.Equal(before + 1, GunUpgrades.Level(m.Store, slot, track));

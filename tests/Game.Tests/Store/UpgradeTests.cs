@@ -14,7 +14,6 @@ namespace Game.Tests.Store;
 public class UpgradeTests
 {
     [Theory]
-    [InlineData(PlayerLoadout.Pistol, 1000)]        // the MP5
     [InlineData(PlayerLoadout.MP5, 1500)]           // the shotgun
     [InlineData(PlayerLoadout.Shotgun, 2500)]       // the M4 rifle
     [InlineData(PlayerLoadout.M4Rifle, 3000)]       // the AK47
@@ -70,33 +69,42 @@ public class UpgradeTests
         });
 
     [Fact]
-    public void Each_upgrade_of_the_pistol_shows_in_play()
+    public void Each_upgrade_of_the_mp5_shows_in_play_and_the_pistol_has_none()
     {
         using var h = Level(0, 0, k =>
         {
+            k.SetInt(GameKeys.MP5, 1);
             foreach (var t in new[] { UpgradeTrack.Damage, UpgradeTrack.Magazine, UpgradeTrack.Reload, UpgradeTrack.Stability })
-                GunUpgrades.Write(k, PlayerLoadout.Pistol, t, 3);
+            {
+                GunUpgrades.Write(k, PlayerLoadout.MP5, t, 3);
+                k.SetInt(GunUpgrades.Key(PlayerLoadout.Pistol, t), 2);
+            }
         });
         h.KeepPlayerAlive();
+        // The pistol's saved steps are none of its own: dropped with their warnings, its stats the store's.
+        Assert.Equal(4, h.Runtime.Capture.Messages(LogLevel.Warning).Count(m => m.Contains("upgrade.Pistol.") && m.Contains("no such upgrade")));
+        Assert.Equal(PlayerLoadout.PistolGun.Magazine, h.Weapons.Slots[PlayerLoadout.Pistol].MagazineSize);
+        // Three seconds in, the loadout hands over the MP5 bought in the store.
+        Assert.True(h.RunUntil(() => h.Weapons.Slots[PlayerLoadout.MP5].Owned, 5f));
+        Assert.True(h.Weapons.RequestSelect(PlayerLoadout.MP5));
+        var mp5 = h.Weapons.Slots[PlayerLoadout.MP5];
         h.WaitReady();
-        var pistol = h.Weapons.CurrentWeapon!;
-        Assert.Equal(PlayerLoadout.Pistol, pistol.Slot);
-        var stock = PlayerLoadout.PistolGun;
+        var stock = PlayerLoadout.StatsOf(PlayerLoadout.MP5);
 
-        // Magazine: 12 and three fifths more; the reload fills it.
-        Assert.Equal(stock.Magazine + 3 * 2, pistol.MagazineSize);
-        // Reload: 1.5 s less three eighths-ish (12 % a step).
-        pistol.Magazine = 0;
-        pistol.Reserve = 40;
+        // Magazine: 30 and three fifths more; a reload fills it.
+        Assert.Equal(stock.Magazine + 3 * 6, mp5.MagazineSize);
+        // Reload: 12 % faster a step.
+        mp5.Magazine = 0;
+        mp5.Reserve = 100;
         h.Frame(2);
-        Assert.True(pistol.IsReloading);
+        Assert.True(mp5.IsReloading);
         float took = 0f;
-        while (pistol.IsReloading && took < 3f) { h.Frame(); took += ScenarioHarness.FrameTime; }
+        while (mp5.IsReloading && took < 3f) { h.Frame(); took += ScenarioHarness.FrameTime; }
         Assert.InRange(took, PlayerLoadout.GunReloadTime * 0.64f - 0.05f, PlayerLoadout.GunReloadTime * 0.64f + 0.05f);
-        Assert.Equal(pistol.MagazineSize, pistol.Magazine);
-        // Stability: recoil and spread a little under half gone.
-        Assert.Equal(stock.Recoil * 0.55f, pistol.Recoil, 4);
-        Assert.Equal(stock.Spread * 0.55f, pistol.Spread, 4);
+        Assert.Equal(mp5.MagazineSize, mp5.Magazine);
+        // Stability: recoil and spread 45 % down.
+        Assert.Equal(stock.Recoil * 0.55f, mp5.Recoil, 4);
+        Assert.Equal(stock.Spread * 0.55f, mp5.Spread, 4);
 
         // Damage: a body hit takes 30 % more.
         TerroristAI? target = null;
@@ -109,7 +117,7 @@ public class UpgradeTests
         h.Zoom(true);
         h.WaitReady();
         Assert.True(h.AimAt(aim));
-        float before = target!.Health;
+        float before = target.Health;
         Assert.True(h.FireOnce());
         h.Frame(2);
         Assert.Equal(before - stock.Damage * 1.3f, target.Health, 2);

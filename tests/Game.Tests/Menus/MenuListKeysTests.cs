@@ -1,0 +1,51 @@
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.Menus;
+
+/// <summary>The keys reach every row of a list that scrolls, and each row they reach is scrolled into view; the store's
+/// pages beside the one in view are not reached.</summary>
+public class MenuListKeysTests
+{
+    private static void Tap(MenuWorld m, Key key)
+    {
+        m.Rt.Input.SetKey(key, true);
+        m.Run(1);
+        m.Rt.Input.SetKey(key, false);
+        m.Run(1);
+    }
+
+    [Fact]
+    public void Down_reaches_the_last_row_of_the_controls_page_and_scrolls_it_into_view()
+    {
+        using var m = new MenuWorld();
+        m.Ui.OpenMenu("Controls");
+        m.RunSeconds(0.6f);
+        var focus = KeyFocus.For(m.Rt);
+        var view = m.Find("Canvas/Controls/Rows").GetComponent<LayoutRect>()!.Rect;
+        var reset = m.Find("Canvas/Controls/Rows/Content/Row controls.reset/Button");
+        for (int i = 0; i < 40 && focus.Focused?.SceneObject != reset; i++)
+        {
+            Tap(m, Key.Down);
+            if (focus.Focused?.Transform.Parent?.Parent?.SceneObject.Name == "Content")
+                Assert.True(view.Contains(focus.Focused.SceneObject.GetComponent<LayoutRect>()!.Rect.Center), $"{focus.Focused.SceneObject.Path} is out of view");
+        }
+        Assert.Same(reset, focus.Focused?.SceneObject);
+    }
+
+    [Fact]
+    public void Tab_through_the_weapon_pages_reaches_only_the_page_in_view()
+    {
+        using var m = new MenuWorld();
+        m.ShowItem("shotgun");
+        var focus = KeyFocus.For(m.Rt);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            Tap(m, Key.Tab);
+            if (focus.Focused != null) seen.Add(focus.Focused.SceneObject.Path);
+        }
+        Assert.Contains("Canvas/Store/Weapons/Pages/Content/Page shotgun/buyLocalBtn", seen);
+        Assert.DoesNotContain(seen, p => p.Contains("/Page ") && !p.Contains("/Page shotgun/"));
+    }
+}
