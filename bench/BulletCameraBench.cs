@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Qorvin;
 using Qorvin.Enemies;
 using Qorvin.Player;
 using Qorvin.Scenes;
@@ -24,7 +25,7 @@ public sealed class BulletCameraBench : IBench
     {
         var (busiest, most) = BusiestLayout.Find();
         // The last campaign level is a sniper level: it hands over the rifle, whatever the layout.
-        using var h = ScenarioHarness.Start(14, busiest, GameScenes.Register, k => k.SetInt("TotalLevels", 15));
+        using var h = ScenarioHarness.Start(14, busiest, GameScenes.Register, k => k.SetInt(GameKeys.TotalLevels, 15));
         h.SkipKillCam = false;
         h.KeepPlayerAlive();
         h.Manager.totalTarget = 1000;                      // the level never completes: flight after flight

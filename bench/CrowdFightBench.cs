@@ -1,3 +1,4 @@
+using Qorvin;
 using Qorvin.Enemies;
 using Qorvin.Flow;
 using Qorvin.Scenes;
@@ -24,7 +25,7 @@ public sealed class CrowdFightBench : IBench
             {
                 GameScenes.Register(rt);
                 rt.Services.Set(new GameLaunchSettings { BenchmarkLayout = Layout });
-            }, k => k.SetInt("TotalLevels", 1));
+            }, k => k.SetInt(GameKeys.TotalLevels, 1));
             h.KeepPlayerAlive();
             h.Manager.totalTarget = int.MaxValue;
             var enemies = h.LiveEnemies();

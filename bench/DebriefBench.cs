@@ -1,3 +1,4 @@
+using Qorvin;
 using Qorvin.Debrief;
 using Qorvin.Scenes;
 using Qorvin.Testing;
@@ -16,7 +17,7 @@ public sealed class DebriefBench : IBench
     public void Run(BenchReport report)
     {
         const int layout = 14;
-        using var h = ScenarioHarness.Start(layout, layout, GameScenes.Register, k => k.SetInt("TotalLevels", layout + 1));
+        using var h = ScenarioHarness.Start(layout, layout, GameScenes.Register, k => k.SetInt(GameKeys.TotalLevels, layout + 1));
         h.KeepPlayerAlive();
         h.Manager.totalTarget = int.MaxValue;
         foreach (var e in h.LiveEnemies()) e.setAlert();

@@ -1,3 +1,4 @@
+using Qorvin;
 using Qorvin.Scenes;
 using Qorvin.Testing;
 
@@ -15,7 +16,7 @@ public sealed class EnemyFightBench : IBench
     public void Run(BenchReport report)
     {
         var (busiest, most) = BusiestLayout.Find();
-        using var h = ScenarioHarness.Start(busiest, busiest, GameScenes.Register, k => k.SetInt("TotalLevels", busiest + 1));
+        using var h = ScenarioHarness.Start(busiest, busiest, GameScenes.Register, k => k.SetInt(GameKeys.TotalLevels, busiest + 1));
         h.KeepPlayerAlive();
         foreach (var e in h.LiveEnemies()) e.setAlert();
         h.Seconds(4f);

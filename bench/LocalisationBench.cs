@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Qorvin;
 using Qorvin.Host;
 
 namespace Bench;
@@ -19,7 +20,7 @@ public sealed class LocalisationBench : IBench
         foreach (bool localised in new[] { false, true })
         {
             using var runtime = new Runtime();
-            runtime.Store.SetString("lang", "zh");
+            runtime.Store.SetString(GameKeys.Lang, "zh");
             runtime.Scenes.Register("Bench", scene =>
             {
                 var canvas = UiFactory.Canvas(scene).Transform;

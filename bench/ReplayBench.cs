@@ -57,7 +57,6 @@ public sealed class ReplayBench : IBench
             while (watch.Elapsed.TotalSeconds < 3 || levels == 0)
             {
                 var rec = ReplayRecording.Read(file, Build);
-                GameScenesReset();
                 using var rt = new Runtime(new RuntimeOptions());
                 rt.Services.Set(new GameLaunchSettings());
                 GameScenes.Register(rt);
@@ -79,16 +78,8 @@ public sealed class ReplayBench : IBench
         }
     }
 
-    static void GameScenesReset()
-    {
-        GameManager.instance = null;
-        GameData.Instance = null;
-        GameSceneManager.namber = 0;
-    }
-
     static Runtime Level(string? folder)
     {
-        GameScenesReset();
         var rt = new Runtime(new RuntimeOptions());
         rt.Services.Set(new GameLaunchSettings());
         GameScenes.Register(rt);

@@ -6,6 +6,7 @@ using Desktop.Options;
 using Desktop.Rendering;
 using Desktop.Replay;
 using Engine;
+using Engine.UI;
 using Qorvin.Scenes;
 using Qorvin.Startup;
 using Raylib_cs;
@@ -89,6 +90,7 @@ public sealed class DesktopApp : IDisposable
         Console.WriteLine($"{AppIdentity.Name} started; progress and the log ({runtime.Options.LogFileName}) are kept in {dataFolder}");
         foreach (var w in warnings) runtime.Log.Warning(w);
         var quality = DesktopQuality.Register(runtime, _options.Quality);
+        DesktopQuality.RegisterScale(runtime, _options.RenderScale, scripted: _options.Frames != null || _options.Benchmark);
         runtime.Audio.DeviceOpen = audio != (IAudioOutput)_silent;
         runtime.ScreenCapture = new DesktopScreenCapture();
         _audio?.SetListener(() => Listener(runtime));
@@ -99,6 +101,8 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine(drawingProblem);
             return 1;
         }
+        // The game measures a line with the font it is drawn in (a typed line keeps its place as it grows).
+        runtime.Services.Set<IGlyphMetrics>(_drawing.Metrics);
         var viewer = new ReplayViewer(runtime, _drawing, _options, _shots);
         if (_options.Replay != null) return viewer.FromCommandLine(_options.Replay);
 

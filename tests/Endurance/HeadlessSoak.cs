@@ -23,6 +23,7 @@ public static class HeadlessSoak
         var nextReport = TimeSpan.Zero;
         int played = 0, won = 0, lost = 0, errors = 0, levels = 0, layouts = 0;
         var resident = new List<double>();
+        Console.WriteLine("soak: " + CollectorMode());
         while (true)
         {
             if (clock.Elapsed >= nextReport)
@@ -57,11 +58,20 @@ public static class HeadlessSoak
 
     private static double Report(TimeSpan at, int played, int won, int lost, int errors)
     {
+        // What the collector holds from the system before the full collection below: the resident memory swings
+        // with it, while the live heap after a collection says whether the game itself keeps anything.
+        var before = GC.GetGCMemoryInfo(GCKind.Any);
         long managed = GC.GetTotalMemory(forceFullCollection: true);
         using var self = Process.GetCurrentProcess();
         double rss = self.WorkingSet64 / 1048576.0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{at.TotalMinutes,6:0.0} min: resident {rss:0} MB, managed heap {managed / 1048576.0:0.0} MB, {played} levels ({won} won, {lost} lost), {errors} errors"));
+            $"{at.TotalMinutes,6:0.0} min: resident {rss:0} MB, managed heap {managed / 1048576.0:0.0} MB, collector committed " +
+            $"{before.TotalCommittedBytes / 1048576.0:0} MB, {played} levels ({won} won, {lost} lost), {errors} errors"));
         return rss;
     }
+
+    /// <summary>The collector's mode, for reading the memory figures.</summary>
+    private static string CollectorMode() =>
+        $"{(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} collector, " +
+        $"{System.Runtime.GCSettings.LatencyMode}, {Environment.ProcessorCount} processors seen";
 }

@@ -6,16 +6,14 @@ using Qorvin.Panels;
 namespace Game.Tests;
 
 /// <summary>
-/// The game tests' world: a fresh launch of the game for one test, a runtime with the process-wide fields back at
-/// their launch values and, when asked, a host activity built from a method table. Scenes built on it (the
+/// The game tests' world: a fresh launch of the game for one test, a runtime (whose game singletons start empty, as
+/// every runtime's do) and, when asked, a host activity built from a method table. Scenes built on it (the
 /// gameplay scene, an enemy arena) step time through it, and it through <see cref="FrameStepping"/>.
 /// </summary>
 internal sealed class GameTestWorld : IDisposable
 {
-
     public GameTestWorld(HostMethodTable? host = null, RuntimeOptions? options = null)
     {
-        ResetProcessFields();
         Rt = new Runtime(options ?? new RuntimeOptions());
         if (host != null) Rt.Services.Set<IHostBridge>(new HostBridge(host));
         Host = host;
@@ -41,18 +39,6 @@ internal sealed class GameTestWorld : IDisposable
     public bool Logged(string line) => Rt.Capture.Contains(line);
     public int CountLogged(string line) => Rt.Capture.Entries.Count(e => e.Message == line);
     public List<string> Lines => Rt.Capture.Entries.Select(e => e.Message).ToList();
-
-    public static void ResetProcessFields()
-    {
-        GameSceneManager.ResetForNewRun();
-        GameData.Instance = null;
-        GameManager.instance = null;
-        Constant.instance = null;
-        AdScript.ADInstance = null;
-        LevelPause.isSound = 0;
-        Qorvin.Ads.AdsManager.ResetForNewRun();
-        LocalizationManager.ResetForNewRun();
-    }
 
     public void Dispose() => Rt.Dispose();
 }

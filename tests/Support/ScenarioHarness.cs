@@ -50,20 +50,18 @@ public sealed class ScenarioHarness : IDisposable
     public static ScenarioHarness Start(int level, int layout, Action<Runtime> register, Action<KeyValueStore>? keys = null, int seed = 12345) =>
         Start(level, layout, -1, register, keys, seed);
 
-    /// <summary>As <see cref="Start(int, int, Action{Runtime}, Action{KeyValueStore}?, int)"/>, playing contract
+    /// <summary>As <see cref="Start(int, int, Action{Runtime}, Action{KeyValueStore}, int)"/>, playing contract
     /// <paramref name="contract"/> of the catalogue on its own layout.</summary>
     public static ScenarioHarness StartContract(int contract, Action<Runtime> register, Action<KeyValueStore>? keys = null, int seed = 12345) =>
         Start(0, 0, contract, register, keys, seed);
 
     private static ScenarioHarness Start(int level, int layout, int contract, Action<Runtime> register, Action<KeyValueStore>? keys, int seed)
     {
-        GameManager.instance = null;
         var rt = new Runtime(new RuntimeOptions { RandomSeed = seed });
         if (rt.Audio.Output is RecordingAudioOutput rec) rec.Keep = false;
-        rt.Store.SetInt("SelectedLevel", level);
+        rt.Store.SetInt(GameKeys.SelectedLevel, level);
         keys?.Invoke(rt.Store);
         GameSceneManager.namber = layout;
-        Qorvin.Missions.ContractSelection.Clear();
         // As the contracts page does: the contract and its layout are chosen before the scene is built.
         if (contract >= 0)
             Qorvin.Missions.ContractSelection.Choose(contract, Qorvin.Data.CatalogueFile.Load(rt.Resources)[Qorvin.Missions.ContractSelection.Mission].Levels[contract].layout);
@@ -76,7 +74,7 @@ public sealed class ScenarioHarness : IDisposable
     }
 
     /// <summary>Takes over a runtime whose gameplay scene has just been loaded by the game itself (a level started from
-    /// the main menu), to play it as <see cref="Start"/> would.</summary>
+    /// the main menu), to play it as <see cref="Start(int, int, Action{Runtime}, Action{KeyValueStore}, int)"/> would.</summary>
     public static ScenarioHarness Attach(Runtime runtime)
     {
         var h = new ScenarioHarness(runtime);
@@ -124,6 +122,17 @@ public sealed class ScenarioHarness : IDisposable
         if (offer == null || !offer.ActiveInHierarchy) return;
         var close = offer.Transform.FindDeep("CloseBtn");
         if (close != null) Engine.UI.UiSystem.For(Runtime).Click(close.SceneObject);
+    }
+
+    /// <summary>Closes the level's start panel with its button, as a player does before playing (play goes on behind
+    /// it, but Tactical soldiers grow suspicious only once it is closed).</summary>
+    public void CloseObjective()
+    {
+        var panel = Scene.Find("LevelObjective");
+        if (panel == null || !panel.ActiveInHierarchy) return;
+        var close = panel.Transform.FindDeep("CloseBtn");
+        if (close != null) Engine.UI.UiSystem.For(Runtime).Click(close.SceneObject);
+        Frame();
     }
 
     /// <summary>The player takes hits but cannot fall (nor reach the low-health offer): a fight that lasts as long
@@ -379,9 +388,5 @@ public sealed class ScenarioHarness : IDisposable
         RunUntil(() => !IsPlaying, seconds);
     }
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        Qorvin.Missions.ContractSelection.Clear();
-    }
+    public void Dispose() => Runtime.Dispose();
 }

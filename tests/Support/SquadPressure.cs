@@ -18,7 +18,7 @@ public static class SquadPressure
     {
         using var h = ScenarioHarness.Start(layout, layout, GameScenes.Register, k =>
         {
-            k.SetInt("TotalLevels", layout + 1);
+            k.SetInt(GameKeys.TotalLevels, layout + 1);
             settings?.Invoke(k);
         }, seed);
         var enemies = h.LiveEnemies();

@@ -27,21 +27,31 @@ public sealed class NativeOutputMuted : IDisposable
             {
                 int saved = dup(Streams[i]);
                 if (saved < 0) continue;
-                if (dup2(nowhere, Streams[i]) < 0) close(saved);
+                // A close that fails leaves nothing to undo: the descriptor is gone either way.
+                if (dup2(nowhere, Streams[i]) < 0) _ = close(saved);
                 else _saved[i] = saved;
             }
-            close(nowhere);
+            _ = close(nowhere);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
+
+    /// <summary>Set by <see cref="Dispose"/> when an output could not be given back (it stays held back): what to
+    /// tell the player, through the log, since the console may be the output that was lost.</summary>
+    public string? Problem { get; private set; }
 
     public void Dispose()
     {
         for (int i = 0; i < Streams.Length; i++)
         {
             if (_saved[i] < 0) continue;
-            dup2(_saved[i], Streams[i]);
-            close(_saved[i]);
+            if (dup2(_saved[i], Streams[i]) < 0)
+            {
+                // The saved copy is still the real output: keep it open rather than lose it.
+                Problem = $"the {(Streams[i] == 1 ? "standard" : "error")} output could not be given back after the sound device opened (error {Marshal.GetLastPInvokeError()}); console lines may be missing";
+                continue;
+            }
+            _ = close(_saved[i]);
             _saved[i] = -1;
         }
     }

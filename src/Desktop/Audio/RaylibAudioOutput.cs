@@ -31,7 +31,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public RaylibAudioOutput(Action<string> warn, bool quiet = true)
     {
         _warn = warn;
-        using (quiet ? new NativeOutputMuted() : null) Raylib.InitAudioDevice();
+        var muted = quiet ? new NativeOutputMuted() : null;
+        using (muted) Raylib.InitAudioDevice();
+        if (muted?.Problem is { } problem) warn(problem);
         Available = Raylib.IsAudioDeviceReady();
         if (!Available) warn("No sound device could be opened; the game runs silently.");
     }

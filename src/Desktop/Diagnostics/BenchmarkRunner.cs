@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Desktop.Options;
+using Desktop.Rendering;
 using Raylib_cs;
 
 namespace Desktop.Diagnostics;
@@ -54,11 +55,13 @@ public sealed class BenchmarkRunner
         Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}:");
         Console.WriteLine($"  empty window: {empty.Frames} frames in {empty.ElapsedSeconds:0.0} s, {empty.Frames / empty.ElapsedSeconds:0.0} fps; {empty.Summary()}");
         Console.WriteLine($"  scene '{scene}' (built in {loadMs:0} ms): {times.Frames} frames in {times.ElapsedSeconds:0.0} s, {times.Frames / times.ElapsedSeconds:0.0} fps; {times.Summary()}");
-        Console.WriteLine($"  {drawn.DrawCalls} meshes drawn, {drawn.Culled} outside the view skipped");
+        Console.WriteLine($"  {drawn.DrawCalls} meshes drawn, {drawn.Culled} outside the view skipped; 3D view at {drawn.CurrentScale:0.00} of the window");
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         CompareMeshDraws();
+        CompareOverdraw();
+        CompareRenderScales();
         Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
         var warm = _warmup.Result;
         Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
@@ -120,6 +123,84 @@ public sealed class BenchmarkRunner
             _loop.Drawing.Scene.BindOnce = true;
         }
         Console.WriteLine($"  meshes: median frame {once.Percentile(0.5):0.00} ms with the shader bound once, {each.Percentile(0.5):0.00} ms with each mesh drawn by Raylib");
+    }
+
+    /// <summary>
+    /// Pixels shaded per pixel of the view with the opaque world drawn near to far and the sky after it (as played),
+    /// and with each of those economies off; then the frame times of each way, in turns.
+    /// </summary>
+    void CompareOverdraw()
+    {
+        var scene = _loop.Drawing.Scene;
+        double Count(bool frontToBack, bool skyAfter)
+        {
+            scene.FrontToBack = frontToBack;
+            scene.SkyAfterWorld = skyAfter;
+            scene.CountOverdraw = true;
+            _loop.HudDraws = 0;
+            var reading = new OverdrawReading();
+            _loop.Run(1, drawWorld: true, reading);
+            scene.CountOverdraw = false;
+            _loop.HudDraws = 1;
+            scene.FrontToBack = scene.SkyAfterWorld = true;
+            return reading.Value;
+        }
+        double played = Count(true, true), unsorted = Count(false, true), skyFirst = Count(true, false), neither = Count(false, false);
+        Console.WriteLine($"  overdraw: {played:0.00} pixels shaded per pixel as drawn; {unsorted:0.00} with the opaque world unsorted," +
+            $" {skyFirst:0.00} with the sky painted first, {neither:0.00} with neither economy");
+        const int Rounds = 8, Block = 20;
+        var on = new FrameTimes(Rounds * Block);
+        var off = new FrameTimes(Rounds * Block);
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, on);
+            scene.FrontToBack = scene.SkyAfterWorld = false;
+            _loop.Run(Block, drawWorld: true, off);
+            scene.FrontToBack = scene.SkyAfterWorld = true;
+        }
+        Console.WriteLine($"  shading once: median frame {on.Percentile(0.5):0.00} ms near to far with the sky last, {off.Percentile(0.5):0.00} ms unsorted with the sky first");
+    }
+
+    /// <summary>
+    /// The frame at each fixed render scale, in turns; then the automatic scale left to itself for a while, and the
+    /// scale it holds at the end.
+    /// </summary>
+    void CompareRenderScales()
+    {
+        const int Rounds = 6, Block = 20;
+        float[] scales = [1f, 0.85f, 0.7f, 0.5f];
+        var times = new FrameTimes[scales.Length];
+        for (int i = 0; i < scales.Length; i++) times[i] = new FrameTimes(Rounds * Block);
+        var scene = _loop.Drawing.Scene;
+        for (int r = 0; r < Rounds; r++)
+            for (int i = 0; i < scales.Length; i++)
+            {
+                scene.ForcedScale = scales[i];
+                _loop.Run(Block, drawWorld: true, times[i]);
+            }
+        scene.ForcedScale = null;
+        var line = new System.Text.StringBuilder("  render scale: median frame");
+        for (int i = 0; i < scales.Length; i++) line.Append($" {times[i].Percentile(0.5):0.00} ms at {scales[i]:0.00}{(i < scales.Length - 1 ? "," : "")}");
+        var choice = _loop.Runtime.Services.Get<Engine.Rendering.RenderScale>();
+        if (choice != null)
+        {
+            string was = choice.Choice;
+            choice.Choice = Engine.Rendering.RenderScale.Automatic;
+            var auto = new FrameTimes(600);
+            _loop.Run(600, drawWorld: true, auto);
+            line.Append($"; automatic (holding {SceneRendererBudget:0.0} ms): {scene.CurrentScale:0.00} after 600 frames, median {auto.Percentile(0.5):0.00} ms");
+            choice.Choice = was;
+        }
+        Console.WriteLine(line.ToString());
+    }
+
+    const double SceneRendererBudget = SceneRenderer.FrameBudgetMilliseconds;
+
+    /// <summary>Reads the overdraw count of the frame just drawn.</summary>
+    sealed class OverdrawReading : IFrameWatcher
+    {
+        public double Value { get; private set; } = double.NaN;
+        void IFrameWatcher.FrameDrawn(int drawn) => Value = OverdrawCounter.Read();
     }
 
     /// <summary>The most memory the process has held resident so far (the kernel's high-water mark).</summary>

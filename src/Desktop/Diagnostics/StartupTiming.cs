@@ -6,7 +6,7 @@ namespace Desktop.Diagnostics;
 
 /// <summary>
 /// Measures a launch: logs, once, how long after the program started the main menu ran its first frame (its
-/// components started, its controls taking clicks), so the start-up's own cost can be read beside its designed waits.
+/// components started, its controls taking clicks), so the start-up's own cost can be read beside the advisory waits.
 /// </summary>
 public sealed class StartupTiming : Behaviour
 {

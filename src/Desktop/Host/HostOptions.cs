@@ -17,11 +17,11 @@ public sealed class HostOptions
     public int? Layout { get; set; }
     /// <summary>The Delete key wipes all progress (developers only).</summary>
     public bool DeveloperReset { get; set; }
-    /// <summary>A moment of play to act out for a screenshot (see <see cref="HostActs"/>).</summary>
+    /// <summary>A moment of play to act out for a screenshot (see <see cref="Acts.HostActs"/>).</summary>
     public string? Act { get; set; }
     /// <summary>Every show of the advertising service reports failed (to see the failed-video path).</summary>
     public bool AdsFail { get; set; }
-    /// <summary>A moment of the advertising manager's screens to act out (see <see cref="AdvertActs"/>).</summary>
+    /// <summary>A moment of the advertising manager's screens to act out (see <see cref="Acts.AdvertActs"/>).</summary>
     public string? AdsAct { get; set; }
     /// <summary>A benchmark layout the gameplay scene builds instead of the campaign's (resources/benchmarks/NAME.json).</summary>
     public string? BenchmarkLayout { get; set; }

@@ -38,6 +38,9 @@ public sealed class HostScreens : Behaviour
             var scene = root.Scene;
             var canvas = root.AddComponent<Canvas>();
             canvas.SortOrder = 1000;
+            // Scaled as the game's menus are (by the window's height), so a page covers the same part of the menu at
+            // every window shape.
+            canvas.MatchWidthOrHeight = 1f;
             screens = root.AddComponent<HostScreens>();
             screens.Compose(scene, root.Transform);
         });
@@ -183,9 +186,9 @@ public sealed class HostScreens : Behaviour
     {
         var back = UiFactory.Panel(scene, canvas, name, new Color(0, 0, 0, 0.6f));
         back.SceneObject.GetComponent<LayoutRect>()!.Stretch();
-        var panel = UiFactory.Panel(scene, back.Transform, "Window", Color.Rgb(236, 236, 230), new Vector2(640, 360), 14);
-        Place(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 360));
-        Label(scene, panel.Transform, "Title", title, 36, new Vector2(0, 120), new Vector2(600, 50), Color.Rgb(30, 34, 40));
+        var panel = UiFactory.Panel(scene, back.Transform, "Window", Color.Rgb(236, 236, 230), new Vector2(640, 420), 14);
+        Place(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 420));
+        Label(scene, panel.Transform, "Title", title, 36, new Vector2(0, 150), new Vector2(600, 50), Color.Rgb(30, 34, 40));
         Label(scene, panel.Transform, "Text", text, 24, new Vector2(0, 20), new Vector2(560, 120), Color.Rgb(50, 54, 60));
         if (withClose)
         {

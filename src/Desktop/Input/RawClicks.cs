@@ -38,7 +38,7 @@ public sealed unsafe class RawClicks : IDisposable
             int opcode, ev, err, major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", &opcode, &ev, &err) == 0 || XIQueryVersion(display, &major, &minor) != 0 || major < 2)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 note("quick clicks: the X server has no input extension 2.2");
                 return null;
             }
@@ -46,8 +46,15 @@ public sealed unsafe class RawClicks : IDisposable
             mask[0] = 0; mask[1] = 0; mask[2] = 0; mask[3] = 0;
             mask[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
             var m = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = mask };
-            XISelectEvents(display, XDefaultRootWindow(display), &m, 1);
-            XFlush(display);
+            if (XISelectEvents(display, XDefaultRootWindow(display), &m, 1) != 0)
+            {
+                // Without the selection no raw press would ever come: step aside rather than listen to nothing.
+                _ = XCloseDisplay(display);
+                note("quick clicks: the X server refused to send raw button presses");
+                return null;
+            }
+            // Flushing, reading an event and closing report nothing worth acting on (they return 0 or a count).
+            _ = XFlush(display);
             return new RawClicks(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -66,7 +73,7 @@ public sealed unsafe class RawClicks : IDisposable
         {
             while (XPending(_display) > 0)
             {
-                XNextEvent(_display, e);
+                _ = XNextEvent(_display, e);
                 var cookie = (Cookie*)e;
                 if (cookie->Type != GenericEvent || cookie->Extension != _opcode) continue;
                 if (XGetEventData(_display, cookie) == 0) continue;
@@ -93,7 +100,7 @@ public sealed unsafe class RawClicks : IDisposable
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 

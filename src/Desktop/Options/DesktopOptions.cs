@@ -23,6 +23,8 @@ public sealed class DesktopOptions
     public bool NoSound { get; set; }
     /// <summary>"low" or "high" from --quality, or null to keep the saved choice.</summary>
     public string? Quality { get; set; }
+    /// <summary>"auto" or a share from 0.5 to 1 from --render-scale, or null to keep the saved choice.</summary>
+    public string? RenderScale { get; set; }
     /// <summary>Every log line on the console; without it the console shows warnings, errors and the start-up line.</summary>
     public bool Verbose { get; set; }
     /// <summary>--max-fps: frames per second at most, 0 for no cap; null takes the display's refresh rate.</summary>
@@ -73,6 +75,7 @@ public sealed class DesktopOptions
             .Add("--data-dir", "DIR", "folder for saved progress, settings and the log", v => o.DataDir = OptionValues.NonEmpty(v, "--data-dir"))
             .AddFlag("--no-sound", "do not open the sound device", () => o.NoSound = true)
             .Add("--quality", "low|high", "graphics quality, saved for next time (default: the saved choice, else low)", v => o.Quality = OptionValues.Quality(v))
+            .Add("--render-scale", "auto|S", "the 3D view's size as a share S of the window, 0.5 to 1, or auto to hold 60 frames a second; saved (default: the saved choice, else auto; --frames and --benchmark runs: 1)", v => o.RenderScale = OptionValues.RenderScale(v))
             .AddFlag("--verbose", "show every log line on the console (the log file in the data folder always has them)", () => o.Verbose = true)
             .AddFlag("--benchmark", "print frames per second of an empty window and of the scene", () => o.Benchmark = true)
             .AddFlag("--report-startup", "print the milliseconds from process start to the first drawn frame", () => o.ReportStartup = true)

@@ -14,6 +14,9 @@ internal static class OptionValues
     public static string Quality(string v) =>
         GraphicsQuality.Parse(v) ?? throw new CommandLineException($"--quality must be low or high, not '{v}'.");
 
+    public static string RenderScale(string v) =>
+        Engine.Rendering.RenderScale.Parse(v) ?? throw new CommandLineException($"--render-scale must be auto or a share from 0.5 to 1, not '{v}'.");
+
     public static double Seconds(string v) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 3600
             ? s : throw new CommandLineException($"--seconds must be a number of seconds from 0 to 3600, not '{v}'.");

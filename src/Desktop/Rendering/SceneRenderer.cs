@@ -43,6 +43,24 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>High graphics quality: the view and the haze reach <see cref="GraphicsQuality.HighViewScale"/> times further.</summary>
     public bool HighQuality { get; set; }
 
+    /// <summary>Opaque meshes drawn near to far (off: in the order they joined, for measuring what the order saves).</summary>
+    public bool FrontToBack { get; set; } = true;
+    /// <summary>The sky drawn after the opaque world, only where it left pixels open (off: painted first, under it).</summary>
+    public bool SkyAfterWorld { get; set; } = true;
+    /// <summary>Draw the view as a count of shaded fragments per pixel instead of a picture (<see cref="OverdrawCounter"/>).</summary>
+    public bool CountOverdraw { get; set; }
+    OverdrawCounter? _counter;
+
+    /// <summary>The frame the automatic render scale holds: 60 frames a second.</summary>
+    public const double FrameBudgetMilliseconds = 1000.0 / 60;
+    /// <summary>A scale that overrides the player's choice (the benchmark's comparisons), or null.</summary>
+    public float? ForcedScale { get; set; }
+    /// <summary>The share of the window the 3D view was drawn at in the last frame.</summary>
+    public float CurrentScale { get; private set; } = 1f;
+    readonly DynamicResolution _automatic = new();
+    RenderTexture2D _target;
+    long _lastDraw;
+
     public int DrawCalls { get; private set; }
     /// <summary>Meshes skipped last frame because their bounds lay outside the view.</summary>
     public int Culled { get; private set; }
@@ -109,8 +127,57 @@ public sealed unsafe class SceneRenderer : IDisposable
             var c = _cameras[i];
             if (c.ClearToSky && c.Viewport is { X: <= 0f, Y: <= 0f, W: >= 1f, H: >= 1f }) { first = i; break; }
         }
-        for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, screenWidth, screenHeight);
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        float scale = ScaleFor(runtime.Services.Get<RenderScale>());
+        if (scale >= 0.999f || CountOverdraw)
+        {
+            for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, screenWidth, screenHeight, overlays: true);
+            Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+            return;
+        }
+        // A smaller view drawn into a texture and stretched over the window; the scope's overlay and the HUD over
+        // it at the window's own size, so text and reticle stay sharp.
+        int tw = Math.Max(1, (int)(screenWidth * scale)), th = Math.Max(1, (int)(screenHeight * scale));
+        var target = Target(tw, th);
+        Raylib.BeginTextureMode(target);
+        for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, tw, th, overlays: false);
+        Rlgl.Viewport(0, 0, tw, th);
+        Raylib.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        for (int i = first; i < _cameras.Count; i++) DrawOverlays(_cameras[i], screenWidth, screenHeight);
+    }
+
+    /// <summary>Share of the window the 3D view is drawn at this frame: the fixed choice, or the automatic one fed with the last frame's time.</summary>
+    float ScaleFor(RenderScale? choice)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        double frameMs = _lastDraw == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(_lastDraw, now).TotalMilliseconds;
+        _lastDraw = now;
+        float scale;
+        if (ForcedScale is float forced) scale = forced;
+        else if (choice == null) scale = 1f;
+        else if (!choice.IsAutomatic) { scale = choice.Fixed; _automatic.Reset(); }
+        else
+        {
+            // A gap longer than a hitch is a menu or a load, not a frame of play.
+            if (frameMs > 0 && frameMs < 250) _automatic.Frame(frameMs, FrameBudgetMilliseconds);
+            scale = _automatic.Scale;
+        }
+        if (choice != null) choice.Current = scale;
+        CurrentScale = scale;
+        return scale;
+    }
+
+    RenderTexture2D Target(int width, int height)
+    {
+        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return _target;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        return _target;
     }
 
     /// <summary>
@@ -182,7 +249,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
 
-    void DrawCamera(Runtime runtime, ECamera camera, IReadOnlyList<MeshRenderer> renderers, RenderSettings settings, int screenWidth, int screenHeight)
+    void DrawCamera(Runtime runtime, ECamera camera, IReadOnlyList<MeshRenderer> renderers, RenderSettings settings, int screenWidth, int screenHeight, bool overlays)
     {
         var (vx, vy, vw, vh) = camera.Viewport;
         int x = (int)(Math.Clamp(vx, 0, 1) * screenWidth), y = (int)(Math.Clamp(vy, 0, 1) * screenHeight);
@@ -190,13 +257,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool full = x == 0 && y == 0 && w == screenWidth && h == screenHeight;
 
         if (!full) Raylib.BeginScissorMode(x, y, w, h);
+        bool counting = CountOverdraw;
+        if (counting) _counter ??= new OverdrawCounter();
         if (camera.ClearToSky)
         {
             Rlgl.DrawRenderBatchActive();
-            var fogColour = settings.FogColor;
-            Rlgl.ClearColor(ToRl(fogColour).R, ToRl(fogColour).G, ToRl(fogColour).B, 255);
+            var fogColour = counting ? new RColor(0, 0, 0, 255) : ToRl(settings.FogColor);
+            Rlgl.ClearColor(fogColour.R, fogColour.G, fogColour.B, 255);
             Rlgl.ClearScreenBuffers();
-            if (_sky == null) DrawSky(settings, camera, x, y, w, h);
+            if (_sky == null && !counting) DrawSky(settings, camera, x, y, w, h);
         }
         Rlgl.DrawRenderBatchActive();
         // The viewport is given from the bottom of the window in GL terms.
@@ -219,23 +288,43 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var view = new ViewVolume(position, t.Forward, t.Up, rl.FovY, (float)w / h, (float)Rlgl.GetCullDistanceNear(), (float)Rlgl.GetCullDistanceFar());
         SortForDrawing(renderers, camera.CullingMask, view);
+        bool skyFirst = camera.ClearToSky && !SkyAfterWorld;
+        if (skyFirst) DrawSkyDome(settings, position, counting);
         // Opaque meshes without blending: the software rasteriser then writes pixels without reading them back.
+        // Counting adds one grey step per shaded fragment instead.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        if (counting) Raylib.BeginBlendMode(BlendMode.Additive);
+        else Rlgl.DisableColorBlend();
         DrawRun(_opaque, _opaqueCount);
-        Rlgl.EnableColorBlend();
-        if (camera.ClearToSky) _sky?.Draw(settings, position, _sunDirection, _sunColor);
+        if (!counting) Rlgl.EnableColorBlend();
+        if (camera.ClearToSky && !skyFirst) DrawSkyDome(settings, position, counting);
         DrawRun(_blended, _blendedCount);
-        DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
+        if (counting) { Rlgl.DrawRenderBatchActive(); Raylib.EndBlendMode(); }
+        else DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
         Raylib.EndMode3D();
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        if (overlays && !counting) DrawOverlays(camera, x, y, w, h);
+        if (!full) Raylib.EndScissorMode();
+    }
 
+    void DrawOverlays(ECamera camera, int screenWidth, int screenHeight)
+    {
+        var (vx, vy, vw, vh) = camera.Viewport;
+        int x = (int)(Math.Clamp(vx, 0, 1) * screenWidth), y = (int)(Math.Clamp(vy, 0, 1) * screenHeight);
+        int w = Math.Max(1, (int)(Math.Clamp(vw, 0, 1) * screenWidth)), h = Math.Max(1, (int)(Math.Clamp(vh, 0, 1) * screenHeight));
+        bool full = x == 0 && y == 0 && w == screenWidth && h == screenHeight;
+        if (!full) Raylib.BeginScissorMode(x, y, w, h);
+        DrawOverlays(camera, x, y, w, h);
+        if (!full) Raylib.EndScissorMode();
+    }
+
+    void DrawOverlays(ECamera camera, int x, int y, int w, int h)
+    {
         _overlays.Clear();
         camera.SceneObject.GetComponents(_overlays);
         for (int i = 0; i < _overlays.Count; i++)
             if (_overlays[i].Enabled && _overlays[i].Opacity > 0) DrawOverlay(_overlays[i], x, y, w, h);
-        if (!full) Raylib.EndScissorMode();
     }
 
     /// <summary>
@@ -271,7 +360,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             else { _opaque[_opaqueCount] = visible; _opaqueKeys[_opaqueCount++] = d; }
             visible++;
         }
-        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
+        if (FrontToBack) Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
         Array.Sort(_blendedKeys, _blended, 0, _blendedCount);
         // References left in the tail of _visible are overwritten next frame and never read.
     }
@@ -323,9 +412,34 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes are drawn with the shader bound once per run (<see cref="MeshDrawer"/>); off draws each through Raylib's own mesh drawing, for measuring.</summary>
     public bool BindOnce { get; set; } = true;
 
+    void DrawSkyDome(RenderSettings settings, Vector3 eye, bool counting)
+    {
+        if (_sky == null) return;
+        if (!counting) { _sky.Draw(settings, eye, _sunDirection, _sunColor); return; }
+        var counter = _counter!;
+        float onFar = 1f;
+        Raylib.SetShaderValue(counter.Shader, counter.FarPlaneLocation, &onFar, ShaderUniformDataType.Float);
+        _sky.DrawCounting(counter.Shader, eye);
+        onFar = 0f;
+        Raylib.SetShaderValue(counter.Shader, counter.FarPlaneLocation, &onFar, ShaderUniformDataType.Float);
+    }
+
     void DrawRun(int[] order, int count)
     {
         if (count == 0) return;
+        if (CountOverdraw)
+        {
+            var drawer = _counter!.Drawer;
+            drawer.Begin();
+            for (int i = 0; i < count; i++)
+            {
+                int index = order[i];
+                drawer.Draw(_gpu.Mesh(_visible[index].Mesh), _white, RColor.White, Matrix4x4.Transpose(_worlds[index]));
+                DrawCalls++;
+            }
+            drawer.End();
+            return;
+        }
         if (BindOnce) _drawer.Begin();
         for (int i = 0; i < count; i++) DrawRenderer(order[i]);
         if (BindOnce) _drawer.End();
@@ -516,5 +630,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = default;
         Raylib.UnloadShader(_shader);
         _sky?.Dispose();
+        _counter?.Dispose();
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
     }
 }

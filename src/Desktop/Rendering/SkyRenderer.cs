@@ -109,6 +109,21 @@ public sealed unsafe class SkyRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>The dome alone, drawn with <paramref name="shader"/> in the same place and state (the overdraw count).</summary>
+    public void DrawCounting(Shader shader, Vector3 eye)
+    {
+        _material.Shader = shader;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var world = Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(eye);
+        Raylib.DrawMesh(_dome, _material, Matrix4x4.Transpose(world));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _material.Shader = _shader;
+    }
+
     void Set(int loc, Engine.Rendering.Color c)
     {
         var v = new Vector3(c.R, c.G, c.B);

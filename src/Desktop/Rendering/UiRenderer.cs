@@ -71,7 +71,9 @@ public sealed class UiRenderer : IDisposable
         return color.A == 255 && r.X <= 0 && r.Y <= 0 && r.XMax >= width && r.YMax >= height;
     }
 
-    public void Draw(UiSystem ui)
+    /// <summary>Draws the shown canvases, bottom first; only those sorted at <paramref name="fromSortOrder"/> or above
+    /// when it is given (a replay's own bar over a level whose screens are not to be seen).</summary>
+    public void Draw(UiSystem ui, int fromSortOrder = int.MinValue)
     {
         PixelsFilled = 0;
         if (Economical) Raylib.SetShapesTexture(_font.Texture, _font.White);
@@ -79,7 +81,7 @@ public sealed class UiRenderer : IDisposable
         for (int c = Math.Max(0, _coverCanvas); c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            if (!Shown(canvas)) continue;
+            if (!Shown(canvas) || canvas.SortOrder < fromSortOrder) continue;
             int first = 0;
             if (c == _coverCanvas)
             {

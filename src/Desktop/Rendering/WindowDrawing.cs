@@ -1,3 +1,4 @@
+using Engine.UI;
 namespace Desktop.Rendering;
 
 /// <summary>
@@ -15,6 +16,9 @@ public sealed class WindowDrawing : IDisposable
         Ui = ui;
         Scene = scene;
     }
+
+    /// <summary>The UI font's widths, for the game to measure a line with the font it is drawn in.</summary>
+    public IGlyphMetrics Metrics => _font;
 
     public static string FontFile => Path.Combine(AppContext.BaseDirectory, "fonts", "qorvin-ui.ttf");
 

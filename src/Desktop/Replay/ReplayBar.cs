@@ -14,6 +14,9 @@ namespace Desktop.Replay;
 /// </summary>
 public sealed class ReplayBar
 {
+    /// <summary>The bar's canvas goes over every canvas of the level.</summary>
+    public const int SortOrder = 2000;
+
     private readonly Runtime _texts;
     private readonly TextLabel _state, _keys;
     private readonly Image _progress;
@@ -37,7 +40,7 @@ public sealed class ReplayBar
         {
             var scene = root.Scene;
             var canvas = root.AddComponent<Canvas>();
-            canvas.SortOrder = 2000;
+            canvas.SortOrder = SortOrder;
             canvas.MatchWidthOrHeight = 1f;
             var strip = UiFactory.Panel(scene, root.Transform, "Strip", new Color(0, 0, 0, 0.67f));
             strip.AcceptsInput = false;

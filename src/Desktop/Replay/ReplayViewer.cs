@@ -49,10 +49,10 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
         var recorder = _game.Recorder!;
         recorder.Finish();
         if (recorder.LastFile == null) return;
-        // The replay is a second world of the game in this process: the game's own process-wide fields wait aside.
-        var fields = GameProcessFields.PutAside();
+        // The replay is a second world of the game in this process, with singletons of its own; the game's are
+        // its runtime's, current again once the replay is over.
         try { Watch(recorder.LastFile, frames: int.MaxValue, screenshot: null); }
-        finally { fields.PutBack(); }
+        finally { _game.MakeCurrent(); }
     }
 
     /// <summary>--replay FILE in the window: exit code 0 when it ended as recorded (or was left), 1 when its
@@ -70,6 +70,10 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
 
     /// <summary>True when the replay ended in the recorded state (or was left before its end), null when it ended
     /// elsewhere, false when the file was refused.</summary>
+    /// <summary>Recorded frames of a standing-still stretch played, at most, in one window frame (a minute of a pause
+    /// at 60 frames a second goes by in a few window frames).</summary>
+    const int StillFramesPerDraw = 1200;
+
     bool? Watch(string file, int frames, string? screenshot)
     {
         ReplayRecording rec;
@@ -83,7 +87,9 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
         var (runtime, player) = DesktopReplays.Launch(rec, new SilentAudioOutput(), new HeadlessApplication());
         using (runtime)
         {
-            runtime.Log.AddSink(new ConsoleLogSink());
+            // The replayed game's log reaches the console as a game's own does: warnings and errors, every line
+            // with --verbose (the replayed design's info lines flooded the console).
+            runtime.Log.AddSink(new ConsoleLogSink(_options.Verbose ? LogLevel.Info : LogLevel.Warning));
             var ui = UiSystem.For(runtime);
             var pointer = new InputSampler();
             pointer.BeginReplay(runtime);
@@ -109,18 +115,29 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
                 if (!paused && !ended)
                 {
                     budget += real * DesktopOptions.ReplaySpeeds[speed];
-                    // Recorded frames run at their own deltas, as many as the speed allows this window frame.
-                    for (int steps = 0; steps < 64; steps++)
+                    // Recorded frames run at their own deltas, as many as the speed allows this window frame. Frames the
+                    // recorded game stood still through (its pause panel, an offer that stops time) are skipped rather
+                    // than watched: they run without waiting, up to StillFramesPerDraw a window frame.
+                    int still = 0;
+                    for (int steps = 0; steps < 64;)
                     {
                         if (!pending)
                         {
                             if (!player.NextFrame(out pendingDt)) { ended = true; player.Finish(); break; }
                             pending = true;
                         }
-                        // A long recorded frame (the first after a load, a hitch) plays as a short one rather than a wait.
-                        float pace = Math.Min(pendingDt, 0.1f);
-                        if (budget < pace) break;
-                        budget -= pace;
+                        if (runtime.Time.TimeScale <= 0f)
+                        {
+                            if (++still > StillFramesPerDraw) break;
+                        }
+                        else
+                        {
+                            // A long recorded frame (the first after a load, a hitch) plays as a short one rather than a wait.
+                            float pace = Math.Min(pendingDt, 0.1f);
+                            if (budget < pace) break;
+                            budget -= pace;
+                            steps++;
+                        }
                         pending = false;
                         pointer.DispatchPointer(ui, runtime);
                         runtime.Tick(pendingDt);
@@ -134,7 +151,9 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
                 Raylib.BeginDrawing();
                 _drawing.Gpu.NextFrame();
                 _drawing.Scene.Draw(runtime, width, height);
-                _drawing.Ui.Draw(ui);
+                // While the recorded game stands still its screens (the pause panel) are not drawn over the replay,
+                // in the free camera or not: only the bar.
+                _drawing.Ui.Draw(ui, runtime.Time.TimeScale <= 0f ? ReplayBar.SortOrder : int.MinValue);
                 frame++;
                 if (screenshot != null && frame == frames) _shots.Save(screenshot);
                 Raylib.EndDrawing();

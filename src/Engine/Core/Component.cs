@@ -46,8 +46,10 @@ public abstract class Component
     /// <summary>True once the component has been removed (at the end of the frame of its removal).</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Not removed and not on a removed object: the engine's "this reference is still live".</summary>
-    public bool IsAlive => !IsDestroyed && !DestroyQueued && SceneObject is { IsDestroyed: false };
+    /// <summary>Not removed, not on a removed object and not of a runtime that has been disposed: the engine's "this
+    /// reference is still live". A component kept in a static field outlives its runtime's disposal, and a later
+    /// runtime in the same process (a second world, the next test) must not take it for its own.</summary>
+    public bool IsAlive => !IsDestroyed && !DestroyQueued && SceneObject is { IsDestroyed: false } && !SceneObject.Scene.Runtime.IsDisposed;
 
     public static bool Alive(Component? c) => c is not null && c.IsAlive;
 

@@ -45,14 +45,21 @@ public sealed partial class Runtime : IDisposable
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
-        Current = this;
+        _current = this;
     }
 
+    [ThreadStatic] private static Runtime? _current;
+
     /// <summary>
-    /// The runtime made or ticked last. Only the game's process-wide singletons whose accessors take no runtime
-    /// (the localisation manager's) read it; nothing in the engine or the kit does, so their worlds stay apart.
+    /// The runtime made, ticked or made current last on this thread (null before any). Only the game's singletons,
+    /// whose accessors take no runtime, read it; nothing in the engine or the kit does, so their worlds stay apart.
+    /// Being per thread, two runtimes on two threads (tests run side by side) never see each other's.
     /// </summary>
-    public static Runtime Current { get; private set; } = null!;
+    public static Runtime Current => _current!;
+
+    /// <summary>Makes this the thread's <see cref="Current"/> runtime again, as its next tick would (back from a
+    /// second runtime, such as a replay watched in the same process).</summary>
+    public void MakeCurrent() => _current = this;
 
 
     public RuntimeOptions Options { get; }
@@ -86,7 +93,7 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Advances the world by one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Tick(float realDeltaSeconds)
     {
-        Current = this;
+        _current = this;
         // The delta as the clocks take it is what a recording keeps, so a replay reads back the very frame played.
         realDeltaSeconds = EngineTime.RealDelta(realDeltaSeconds);
         Recorder?.FrameStarting(realDeltaSeconds);
@@ -159,9 +166,15 @@ public sealed partial class Runtime : IDisposable
         Store.Flush(force: true);
     }
 
+    /// <summary>True once <see cref="Dispose"/> has run: nothing of this runtime is live any more.</summary>
+    public bool IsDisposed { get; private set; }
+
     public void Dispose()
     {
         Shutdown();
+        Recorder?.Dispose();
+        Player?.Dispose();
+        IsDisposed = true;
         _fileSink?.Dispose();
         _fileSink = null;
         _folderLock?.Dispose();

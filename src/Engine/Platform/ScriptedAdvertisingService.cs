@@ -10,7 +10,7 @@ public sealed class ScriptedAdvertisingService : IAdvertisingService
     private readonly HashSet<string> _ready = new(StringComparer.Ordinal);
     private Action<AdShowResult>? _pending;
 
-    /// <summary>The key of the default placement in <see cref="Ready"/> and <see cref="Shows"/>.</summary>
+    /// <summary>The key of the default placement in <see cref="SetReady"/> and <see cref="Shows"/>.</summary>
     public const string DefaultPlacement = "(default)";
 
     public bool IsSupported { get; set; } = true;

@@ -6,8 +6,9 @@ namespace Engine.Replay;
 /// frame's input and screen and gives its real delta, for the caller to tick (as the window or the headless runner
 /// does). The state is hashed where the recording hashed it, so <see cref="Matches"/> tells whether the replay ended
 /// exactly as the level did.
+/// <para>Disposing it (the runtime does, when it is disposed) closes the file of a replay left before its end.</para>
 /// </summary>
-public sealed class ReplayPlayer
+public sealed class ReplayPlayer : IDisposable
 {
     readonly Runtime _runtime;
     readonly ReplayRecording _recording;
@@ -112,6 +113,8 @@ public sealed class ReplayPlayer
         _reader?.Dispose();
         _reader = null;
     }
+
+    public void Dispose() => Close();
 
     /// <summary>The end of the frame that left the level: hash it here if the recording did.</summary>
     internal void LevelLeaving()

@@ -10,8 +10,9 @@ namespace Engine.Replay;
 /// buffer and allocates nothing.
 /// <para>Files are "replays/&lt;time&gt;-&lt;scene&gt;.qrpl", written as ".qrpl.partial" until finished, so a recording cut
 /// off by a crash never passes for a whole one. The newest <see cref="ReplayRecorderSettings.Keep"/> are kept.</para>
+/// <para>Disposing it (the runtime does, when it is disposed) finishes the recording under way and closes its file.</para>
 /// </summary>
-public sealed class ReplayRecorder
+public sealed class ReplayRecorder : IDisposable
 {
     readonly Runtime _runtime;
     readonly ReplayRecorderSettings _settings;
@@ -191,6 +192,8 @@ public sealed class ReplayRecorder
 
     /// <summary>Ends the recording between frames (the game closes, or the player asks to watch it now).</summary>
     public void Finish() => Finish(ReplayEnd.AfterFrame);
+
+    public void Dispose() => Finish();
 
     void Finish(ReplayEnd end)
     {

@@ -25,6 +25,7 @@ public sealed class KeyFocus
     readonly Comparison<Component> _drawOrder;
     int _version, _topVersion = -1, _topFrame = -1, _answeredFrame = -1, _backFrame = -1;
     KeyLayer? _top, _layer;
+    bool _firstPending;
     Component? _focused;
     SceneObject? _frame;
 
@@ -99,11 +100,18 @@ public sealed class KeyFocus
         if (layer.OwnsKeys?.Invoke() == true) return;
         if (layer != _layer)
         {
-            // A layer come on top starts at its first control (or none).
+            // A layer come on top starts at its first control (or none), as soon as that control can be used (a panel
+            // may fade in first).
             _layer = layer;
-            SetFocus(Reachable(layer.FirstFocus, layer) ? layer.FirstFocus : null);
+            _firstPending = layer.FirstFocus != null;
+            SetFocus(null);
         }
         else if (_focused != null && !Reachable(_focused, layer)) SetFocus(Reachable(layer.FirstFocus, layer) ? layer.FirstFocus : null);
+        if (_firstPending && _focused == null && Reachable(layer.FirstFocus, layer))
+        {
+            _firstPending = false;
+            SetFocus(layer.FirstFocus);
+        }
         if (layer.ShownFrame >= time.FrameCount) return;
 
         var input = _runtime.Input;

@@ -175,6 +175,8 @@ public static class LevelLayoutFile
             {
                 var s = r.Vector(size, "ground", "size", 2, 0f, exclusiveMin: true);
                 layout.Ground.Size = new Vector2(s.X, s.Z);
+                if (s.X > LevelLimits.MaxGround || s.Z > LevelLimits.MaxGround)
+                    r.Problem("ground", "size", $"must be at most {LevelLimits.MaxGround} metres a side");
             }
             layout.Ground.Color = r.Colour(ground, "ground", "color", layout.Ground.Color);
             layout.Ground.Texture = r.String(ground, "ground", "texture", layout.Ground.Texture, allowEmpty: true);
@@ -221,6 +223,8 @@ public static class LevelLayoutFile
             layout.Navigation.Min = new Vector2(min.X, min.Z);
             layout.Navigation.Max = new Vector2(max.X, max.Z);
             if (max.X <= min.X || max.Z <= min.Z) r.Problem("navigation", "max", "must be above min in both x and z");
+            WithinExtent(r, "navigation", "min", min, flat: true);
+            WithinExtent(r, "navigation", "max", max, flat: true);
         }
 
         if (hasStart) CheckStart(r, layout);
@@ -242,6 +246,9 @@ public static class LevelLayoutFile
             else r.Problem(entry, "kind", "is missing (\"building\" or \"cover\")");
             box.Position = r.RequiredVector(e, entry, "position", 3);
             box.Size = r.RequiredVector(e, entry, "size", 3, 0f, exclusiveMin: true);
+            WithinExtent(r, entry, "position", box.Position, flat: false);
+            if (box.Size.X > LevelLimits.MaxBoxSide || box.Size.Y > LevelLimits.MaxBoxSide || box.Size.Z > LevelLimits.MaxBoxSide)
+                r.Problem(entry, "size", $"must be at most {LevelLimits.MaxBoxSide} metres a side");
             box.Yaw = r.Float(e, entry, "yaw", 0f);
             box.Color = r.Colour(e, entry, "color", box.Kind == LayoutBoxKind.Cover ? Color.Rgb(140, 120, 90) : Color.Rgb(150, 140, 125));
             box.Texture = r.String(e, entry, "texture", "", allowEmpty: true);
@@ -262,10 +269,46 @@ public static class LevelLayoutFile
 
         if (layout.Boxes.Count > LevelLimits.MaxBoxes)
             r.Problem("layout", "boxes", $"holds {layout.Boxes.Count} boxes, more than the {LevelLimits.MaxBoxes} a layout may have");
+        else CheckCrowding(r, layout.Boxes);
         if (layout.Enemies.Count > maxEnemies)
             r.Problem("layout", "enemies", $"holds {layout.Enemies.Count} enemies, more than the {maxEnemies} a layout may have");
         r.ThrowIfProblems();
         return layout;
+    }
+
+    /// <summary>
+    /// Each box's spot (the middle of its base) may lie inside at most <see cref="LevelLimits.MaxBoxesInOnePlace"/>
+    /// other boxes (a box's footprint taken as the circle round it, whatever its turn); the first box past that is
+    /// named, once.
+    /// </summary>
+    private static void CheckCrowding(DataReader r, List<LayoutBox> boxes)
+    {
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var p = boxes[i].Position;
+            int around = 0;
+            for (int j = 0; j < boxes.Count; j++)
+            {
+                if (j == i) continue;
+                var b = boxes[j];
+                float radius = 0.5f * MathF.Sqrt(b.Size.X * b.Size.X + b.Size.Z * b.Size.Z);
+                float dx = p.X - b.Position.X, dz = p.Z - b.Position.Z;
+                if (dx * dx + dz * dz <= radius * radius && p.Y >= b.Position.Y - 0.01f && p.Y <= b.Position.Y + b.Size.Y) around++;
+            }
+            if (around <= LevelLimits.MaxBoxesInOnePlace) continue;
+            string entry = boxes[i].Name.Length > 0 ? $"box \"{boxes[i].Name}\"" : $"boxes[{i}]";
+            r.Problem(entry, "position", $"stands inside {around} other boxes, more than the {LevelLimits.MaxBoxesInOnePlace} that may stand in one place");
+            return;
+        }
+    }
+
+    /// <summary>A place must lie within <see cref="LevelLimits.MaxExtent"/> of the centre (and of the ground, unless
+    /// <paramref name="flat"/>: a navigation corner's height is not read).</summary>
+    private static void WithinExtent(DataReader r, string entry, string field, Vector3 p, bool flat)
+    {
+        const float m = LevelLimits.MaxExtent;
+        if (MathF.Abs(p.X) > m || MathF.Abs(p.Z) > m || (!flat && MathF.Abs(p.Y) > m))
+            r.Problem(entry, field, $"must lie within {m} metres of the layout's centre");
     }
 
     /// <summary>A player who starts off the walkable area or under the ground can neither be reached nor play.</summary>

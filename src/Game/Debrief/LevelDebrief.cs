@@ -63,8 +63,9 @@ public sealed class LevelDebrief : Behaviour
     /// whether the head, whether it died of it. Heard by a contract's rules.</summary>
     public event Action<TerroristAI, bool, bool>? Struck;
 
-    /// <summary>Kills with weapon <paramref name="index"/> of <see cref="WeaponCount"/> (name and count).</summary>
+    /// <summary>How many weapons made kills (see <see cref="KillsWith"/>).</summary>
     public int WeaponCount { get; private set; }
+    /// <summary>Kills with weapon <paramref name="index"/> of <see cref="WeaponCount"/> (name and count).</summary>
     public (string Name, int Kills) KillsWith(int index) => (_killWeapons[index] ?? "", _killCounts[index]);
 
     /// <summary>The scene's recorder, or null (a scene without a debrief).</summary>

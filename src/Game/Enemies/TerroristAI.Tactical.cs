@@ -108,7 +108,7 @@ public sealed partial class TerroristAI
             Face(s.PointOfInterest);
             return;
         }
-        GoTo(s.PointOfInterest);
+        GoTo(KeepAway(s.PointOfInterest));
         if (Arrived(1.5f))
         {
             s.Looked();
@@ -159,7 +159,7 @@ public sealed partial class TerroristAI
             // Lost: to the place it last saw the player, and search from there.
             CanFire = false;
             LeaveCover();
-            GoTo(known);
+            GoTo(KeepAway(known));
             doRun();
             if (Arrived(2f) || Flat(Transform.Position - known).Length() < 2f) s.Search(known);
             return;

@@ -103,7 +103,8 @@ public sealed partial class TerroristAI : Behaviour
             setAlert();
         }
         _indicator = Runtime.FindObjectOfType<OffscreenMarkers>();
-        _indicator?.AddIndicator(Transform, 0);
+        // A tactical soldier is marked only once it is about to spot the player (its suspicion marks do that).
+        if (_senses == null) _indicator?.AddIndicator(Transform, 0);
     }
 
     public bool getAlert() => isAlerted;

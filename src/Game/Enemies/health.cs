@@ -9,6 +9,8 @@ using Engine;
 /// <summary>
 /// A marker that takes itself out of the world 600 frames after it appears: it counts up in steps of 0.05 (in
 /// single precision, so the count passes 30 on the 601st frame), then moves far along its own up axis and hides.
+/// <para>Not the advisory screen <see cref="Startup.Health"/>: the game keeps both names, which differ only by
+/// case, so they live in namespaces of their own.</para>
 /// </summary>
 public sealed class health : Behaviour
 {

@@ -10,13 +10,14 @@ public sealed class GameData : Behaviour
 {
     public Mission[] Missions = Array.Empty<Mission>();
 
-    /// <summary>The process-wide catalogue; null until the first one is created.</summary>
-    public static GameData? Instance;
+    /// <summary>The run's catalogue; null until the first one is created.</summary>
+    public static GameData? Instance { get => GameSingletons.Current.Data; set => GameSingletons.Current.Data = value; }
 
     protected override void OnCreated()
     {
-        if (!Alive(Instance)) Instance = this;
-        else if (Instance != this) SceneObject.Destroy();
+        var run = GameSingletons.Of(Runtime);
+        if (!Alive(run.Data)) run.Data = this;
+        else if (run.Data != this) SceneObject.Destroy();
         SceneObject.KeepAcrossLoads();
     }
 

@@ -19,7 +19,7 @@ namespace Qorvin;
 /// </summary>
 public sealed partial class GameManager : Behaviour, IPlayerHealthListener
 {
-    public static GameManager? instance;
+    public static GameManager? instance { get => GameSingletons.Current.Manager; set => GameSingletons.Current.Manager = value; }
 
     public GameState gameState = GameState.Gameplay;
     public GameplayController? gamePlayConrtroller;
@@ -58,7 +58,8 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
 
     protected override void OnCreated()
     {
-        if (!Alive(instance)) instance = this;
+        var run = GameSingletons.Of(Runtime);
+        if (!Alive(run.Manager)) run.Manager = this;
         gamePlayConrtroller = Scene.FindObjectOfType<GameplayController>(includeInactive: true);
         gameState = GameState.Gameplay;
         addHealth?.SetActive(false);

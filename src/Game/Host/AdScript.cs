@@ -10,9 +10,9 @@ public sealed class AdScript : Behaviour
     public string interestitialId = "";
 
     /// <summary>The most recently created one.</summary>
-    public static AdScript? ADInstance;
+    public static AdScript? ADInstance { get => GameSingletons.Current.AdScript; set => GameSingletons.Current.AdScript = value; }
 
-    protected override void OnCreated() => ADInstance = this;
+    protected override void OnCreated() => GameSingletons.Of(Runtime).AdScript = this;
 
     private IHostActivity Host()
     {

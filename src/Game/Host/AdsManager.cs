@@ -24,6 +24,9 @@ namespace Qorvin.Ads;
 /// <item>A result handler whose component has been removed with its scene is dropped, never called.</item>
 /// </list>
 /// </summary>
+// The switch `showDialogueBox` and the call `ShowDialogueBox` differ only by case; both are names the game keeps
+// (scenes set the one, screens call the other), so here, and only here, the rule gives way.
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "both names are kept by the game's scenes and screens")]
 public sealed partial class AdsManager : Behaviour
 {
     /// <summary>The texts of the video-result dialogues, blanks included, as players know them.</summary>
@@ -49,9 +52,6 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>A handler of rewarded-video results: the reward kind, how the video ended and the amount.</summary>
     public delegate void OnRewardedVideo(RewardType _typeOfVideoReward, RewardedVideoResult _resultOfVideo, int _valueOfVideoReward);
 
-    private static AdsManager? _instance;
-    /// <summary>Every manager made and not yet removed, for <see cref="Instance"/> to find when none is registered.</summary>
-    private static readonly List<AdsManager> _made = new();
 
     public PlatformType platform = PlatformType.Android;
     /// <summary>Show a message dialogue for each rewarded-video result.</summary>
@@ -65,7 +65,7 @@ public sealed partial class AdsManager : Behaviour
     public RewardType rewardType = RewardType.Cash;
     public RewardedVideoResult rewardedVideoResult = RewardedVideoResult.Completed;
     /// <summary>The subscribed result handlers, called in subscription order.</summary>
-    public static OnRewardedVideo? rewardedVideoCallBack;
+    public static OnRewardedVideo? rewardedVideoCallBack { get => GameSingletons.Current.RewardedVideo; set => GameSingletons.Current.RewardedVideo = value; }
     public bool admobAds;
     public string AdmobBannerID = "";
     public string AdmobInterstetialID = "";
@@ -99,21 +99,21 @@ public sealed partial class AdsManager : Behaviour
     /// registers it, kept across loads as a manager made first would be. Null when the game has none (a scene
     /// started directly, most tests).
     /// </summary>
-    public static AdsManager? Instance => Of(null);
+    public static AdsManager? Instance => Find(GameSingletons.Current, Runtime.Current);
 
-    /// <summary><see cref="Instance"/> for one runtime: a manager of another runtime (the tests make one runtime per
-    /// launch) is not this run's. Null <paramref name="runtime"/> takes any.</summary>
-    public static AdsManager? Of(Runtime? runtime)
+    /// <summary><see cref="Instance"/> for one runtime (each runtime is a launch of its own).</summary>
+    public static AdsManager? Of(Runtime runtime) => Find(GameSingletons.Of(runtime), runtime);
+
+    private static AdsManager? Find(GameSingletons run, Runtime? runtime)
     {
-        if (Alive(_instance) && (runtime == null || _instance!.Runtime == runtime)) return _instance;
-        _instance = null;
+        if (Alive(run.Ads)) return run.Ads;
+        run.Ads = null;
         // The scene's own manager may not have been created yet (a component before it asks in its own creation).
         var found = runtime?.FindObjectOfType<AdsManager>(includeInactive: true);
         if (found == null)
         {
-            _made.RemoveAll(static m => !m.IsAlive);
-            for (int i = 0; i < _made.Count && found == null; i++)
-                if (runtime == null || _made[i].Runtime == runtime) found = _made[i];
+            run.AdsMade.RemoveAll(static m => !m.IsAlive);
+            if (run.AdsMade.Count > 0) found = run.AdsMade[0];
         }
         found?.Register();
         return found;
@@ -121,33 +121,28 @@ public sealed partial class AdsManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (!_made.Contains(this)) _made.Add(this);
-        if (!Alive(_instance) || _instance!.Runtime != Runtime) Register();
-        else if (_instance != this) Destroy(SceneObject);
+        var run = GameSingletons.Of(Runtime);
+        if (!run.AdsMade.Contains(this)) run.AdsMade.Add(this);
+        if (!Alive(run.Ads)) Register();
+        else if (run.Ads != this) Destroy(SceneObject);
         if (!Store.HasKey(GameKeys.ShowAds)) Store.SetInt(GameKeys.ShowAds, 1);
         Log.Info(Store.GetInt(GameKeys.ShowAds).ToString(CultureInfo.InvariantCulture) + " Ads Show Value");
     }
 
     private void Register()
     {
-        _instance = this;
-        if (!_made.Contains(this)) _made.Add(this);
+        var run = GameSingletons.Of(Runtime);
+        run.Ads = this;
+        if (!run.AdsMade.Contains(this)) run.AdsMade.Add(this);
         SceneObject.KeepAcrossLoads();
-    }
-
-    /// <summary>Back to a fresh launch (tests run many launches in one process).</summary>
-    internal static void ResetForNewRun()
-    {
-        _instance = null;
-        _made.Clear();
-        rewardedVideoCallBack = null;
     }
 
     /// <summary>Forgets this manager as it goes, so <see cref="Instance"/> never finds it again.</summary>
     internal static void Unregister(AdsManager manager)
     {
-        _made.Remove(manager);
-        if (_instance == manager) _instance = null;
+        var run = GameSingletons.Of(manager.Runtime);
+        run.AdsMade.Remove(manager);
+        if (run.Ads == manager) run.Ads = null;
     }
 
     protected override void OnDestroyed() => Unregister(this);

@@ -7,8 +7,8 @@ namespace Qorvin.Host;
 /// <summary>
 /// One host-related button of a screen: which one it is (<see cref="name"/>) decides, when it starts, whether the
 /// channel and the host's answers let it show; its click handlers forward to the host bridge or, for the language
-/// switch, to localisation. The age badge shows the host's age rating as a picture ("My/Textrues/" and the age) or,
-/// above 17 or without a picture, as its text.
+/// switch, to localisation. The age badge shows the host's age rating as a picture ("My/Textrues/" and the age, or
+/// the rating band's picture for an age between bands) or, above 17, as its text.
 /// </summary>
 public sealed class ButtonMgr : Behaviour
 {
@@ -60,7 +60,25 @@ public sealed class ButtonMgr : Behaviour
         }
         text?.SetActive(false);
         var image = img?.GetComponent<Image>();
-        if (image != null) image.OverridePicture = Runtime.Resources.LoadPicture(AgePictures + host.getAge().ToString(CultureInfo.InvariantCulture));
+        if (image != null) image.OverridePicture = Runtime.Resources.LoadPicture(AgePictures + RatingPictureAge(Runtime.Resources, host.getAge()).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// The age whose picture the badge shows for <paramref name="age"/>: its own when one ships, else that of the
+    /// rating band it falls in (the oldest picture not above it: 17 shows 16+, 9 shows 8+), and below the youngest
+    /// band the youngest. The ratings come in bands (8+, 12+, 16+) and the pictures with them, so a host that answers
+    /// an age between them got an empty badge; every age up to 17 now has a picture. -1 when none ships at all.
+    /// </summary>
+    public static int RatingPictureAge(ResourceLibrary resources, int age)
+    {
+        int best = -1, youngest = int.MaxValue;
+        foreach (var name in resources.List(AgePictures.TrimEnd('/')))
+        {
+            if (!int.TryParse(name.AsSpan(AgePictures.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int a)) continue;
+            if (a <= age && a > best) best = a;
+            youngest = Math.Min(youngest, a);
+        }
+        return best >= 0 ? best : youngest == int.MaxValue ? -1 : youngest;
     }
 
     public void exit() => Constant.instance!.exit();

@@ -14,7 +14,7 @@ namespace Qorvin.Host;
 /// </summary>
 public sealed class Constant : Behaviour
 {
-    public static Constant? instance;
+    public static Constant? instance { get => GameSingletons.Current.Constant; set => GameSingletons.Current.Constant = value; }
 
     public bool isTest = true;
     public int nStatus;
@@ -28,7 +28,8 @@ public sealed class Constant : Behaviour
     protected override void OnCreated()
     {
         Log.Info("Constant Start");
-        if (!Alive(instance)) instance = this;
+        var run = GameSingletons.Of(Runtime);
+        if (!Alive(run.Constant)) run.Constant = this;
         rewardEvent ??= new RewardEvent();
     }
 

@@ -19,8 +19,6 @@ public sealed class LocalizationManager
     public const string chinese = "zh";
     public const string english = "en";
 
-    private static LocalizationManager? _instance;
-
     public string language = chinese;
     public readonly Dictionary<string, string> dic1 = new(StringComparer.Ordinal);
     public readonly Dictionary<string, string> dic2 = new(StringComparer.Ordinal);
@@ -39,10 +37,11 @@ public sealed class LocalizationManager
     /// tests make for each launch, gets a fresh one).</summary>
     public static LocalizationManager For(Runtime runtime)
     {
-        if (_instance != null && _instance._runtime == runtime) return _instance;
+        var run = GameSingletons.Of(runtime);
+        if (run.Localization != null) return run.Localization;
         var manager = new LocalizationManager(runtime);
         manager.Load();
-        _instance = manager;
+        run.Localization = manager;
         var store = runtime.Store;
         if (!store.HasKey(GameKeys.Lang)) store.SetString(GameKeys.Lang, ChannelLanguage(runtime));
         manager.setLang(store.GetString(GameKeys.Lang));
@@ -51,14 +50,11 @@ public sealed class LocalizationManager
 
     /// <summary>The manager in use, made for the engine's runtime when none has been yet: for plain records (a level's
     /// objective) that have no runtime of their own. Null only when there is no runtime at all.</summary>
-    public static LocalizationManager? Active => Runtime.Current is { } runtime ? For(runtime) : _instance;
+    public static LocalizationManager? Active => Runtime.Current is { } runtime ? For(runtime) : null;
 
     /// <summary>The manager of <paramref name="runtime"/> if it has been made; null before the first use. Scenes being
     /// built use this: making the manager then would take a language before the host bridge can say the channel.</summary>
-    public static LocalizationManager? Loaded(Runtime runtime) => _instance != null && _instance._runtime == runtime ? _instance : null;
-
-    /// <summary>Back to a fresh launch (tests run many launches in one process).</summary>
-    internal static void ResetForNewRun() => _instance = null;
+    public static LocalizationManager? Loaded(Runtime runtime) => GameSingletons.Of(runtime).Localization;
 
     /// <summary>"en" on the overseas channel, "zh" elsewhere; "zh" with a warning when there is no host bridge to ask.</summary>
     private static string ChannelLanguage(Runtime runtime)

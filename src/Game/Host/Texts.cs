@@ -6,7 +6,7 @@ namespace Qorvin.Host;
 
 /// <summary>
 /// How the game's screens put their texts up: a label made in a scene takes a key of "My/lang" with
-/// <see cref="Localize"/>, and a text put together in code (a count, a name) takes its words with <see cref="Get"/> or
+/// <see cref="Localize(TextLabel, string)"/>, and a text put together in code (a count, a name) takes its words with <see cref="Get"/> or
 /// <see cref="Format"/>, keyed the same way, and checks <see cref="LocalizationManager.Version"/> to follow a language change.
 /// </summary>
 public static class Texts

@@ -7,7 +7,8 @@ namespace Qorvin.Host;
 /// <summary>
 /// The "watch a video for 500 cash" button. It is shown only when the host offers rewarded videos. Pressed while no
 /// cool-down runs, it asks the host for a video and pays 500 when the host reports it watched. A cool-down, kept in
-/// the saved values in seconds, blocks the button while it runs and counts down on its label ("12s").
+/// the saved values in seconds, blocks the button while it runs and counts down on its label ("12s", the seconds still
+/// to wait rounded up, so it ends on "1s").
 /// <para>Each frame starts from the saved value, so the cool-down runs only while the button is on screen and a
 /// restart carries on where it stopped. <see cref="coolDownAfterVideo"/> starts one after each paid video.</para>
 /// <para>The cash goes through the store when a store is on screen, so its cash label never shows a stale total.</para>
@@ -102,7 +103,13 @@ public sealed class videoBtn : Behaviour
 
     private void ShowTime()
     {
-        int seconds = (int)Math.Round(adTime, MidpointRounding.ToEven);
+        // Whole seconds still to wait, counted up: the label never reads "0s" while the button is still blocked.
+        if (adTime <= 0f)
+        {
+            ShowEmpty();
+            return;
+        }
+        int seconds = (int)MathF.Ceiling(adTime);
         if (seconds == _shownSeconds || adNum == null) return;
         _shownSeconds = seconds;
         adNum.LocalizeFormat("store.cooldown", seconds);

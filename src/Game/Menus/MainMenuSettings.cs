@@ -19,6 +19,7 @@ public static class MainMenuSettings
         Perception.SoldierSettingsSection.Add,
         BallisticsSetting.AddRow,
         Missions.StarCashSetting.AddRow,
+        RenderScaleRow,
     };
 
     public static void Fill(SettingsRows rows, UIManager ui)
@@ -52,6 +53,18 @@ public static class MainMenuSettings
             {
                 var quality = ui.Runtime.Services.Get<Engine.Rendering.GraphicsQuality>();
                 if (quality != null) quality.IsHigh = level == Engine.Rendering.GraphicsQuality.High;
+            });
+    }
+
+    /// <summary>How large the 3D view is drawn: automatic holds the frame rate on a slow machine; the HUD stays sharp.
+    /// Applied at once. Last in the list, below the pages a player opens more often.</summary>
+    private static void RenderScaleRow(SettingsRows rows, UIManager ui)
+    {
+        rows.AddChoice("settings.renderscale", Engine.Rendering.RenderScale.Key,
+            ["settings.scaleauto", "settings.scale100", "settings.scale85", "settings.scale70", "settings.scale50"], Engine.Rendering.RenderScale.Levels,
+            Engine.Rendering.RenderScale.Automatic, changed: choice =>
+            {
+                if (ui.Runtime.Services.Get<Engine.Rendering.RenderScale>() is { } scale) scale.Choice = choice;
             });
     }
 }

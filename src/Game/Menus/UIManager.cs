@@ -27,8 +27,10 @@ public sealed class UIManager : Behaviour
     public SceneObject? canvasObjRef;
     public float changeSpeed = 2f;
     public PanelGroup[] Menues = Array.Empty<PanelGroup>();
-    private bool canChange;
-    private PanelGroup? CurrentMenuCG;
+    // The pages switch through one panel-group switch (the menu being faded in, and whether it still fades), as the
+    // store's submenus do.
+    private readonly PanelGroupSwitch _menus = new();
+    private bool canChange => _menus.Fading;
     public TextLabel? DescriptionTxt;
     public TextLabel? LevelTxt;
     public float typingSpeed = 0.5f;
@@ -126,33 +128,12 @@ public sealed class UIManager : Behaviour
             _textsVersion = texts.Version;
             RetellTexts();
         }
-        if (!canChange || CurrentMenuCG == null) return;
-        if (CurrentMenuCG.Opacity != 1f)
-        {
-            CurrentMenuCG.Opacity = MathF.Min(1f, CurrentMenuCG.Opacity + changeSpeed * Time.DeltaTime);
-            return;
-        }
-        CurrentMenuCG.Interactable = true;
-        CurrentMenuCG.BlocksInput = true;
-        canChange = false;
+        _menus.Update(changeSpeed, Time.DeltaTime);
     }
 
     public void OpenMenu(string Name)
     {
-        for (int i = 0; i < Menues.Length; i++)
-        {
-            var group = Menues[i];
-            if (group.SceneObject.Name == Name)
-            {
-                currentMenu = Name;
-                CurrentMenuCG = group;
-                canChange = true;
-            }
-            else
-            {
-                group.Hide();
-            }
-        }
+        if (_menus.Open(Menues, Name)) currentMenu = Name;
         Log.Info("OpenMenu：" + currentMenu);
         switch (currentMenu)
         {

@@ -17,7 +17,7 @@ public sealed class LevelPause : Behaviour
     public float currentSen;
     public SceneObject? sound_on, sound_off;
     /// <summary>The saved sound switch as the last <see cref="setSound"/> read it.</summary>
-    public static int isSound;
+    public static int isSound { get => GameSingletons.Current.Sound; set => GameSingletons.Current.Sound = value; }
 
     protected override void OnShown()
     {

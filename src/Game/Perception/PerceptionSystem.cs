@@ -24,6 +24,7 @@ namespace Qorvin.Perception;
 public sealed class PerceptionSystem : Behaviour, INoiseListener
 {
     private const int NoiseCapacity = 64;
+    private const int BodyRaysPerLook = 2;
     /// <summary>Heights above the player's feet that a soldier's sight tries: knees, chest, head.</summary>
     private static readonly float[] BodyPoints = { 0.4f, 1.1f, 1.6f };
 
@@ -32,6 +33,9 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
     public PlayerBody? Player;
     public WeaponManager? Weapons;
     public CoverMap? Cover;
+    /// <summary>The level's start panel: while it is up the player has not stepped out yet, and no soldier grows
+    /// suspicious of what it sees (play goes on behind it, and soldiers already alert still see).</summary>
+    public Qorvin.Panels.LevelObjective? StartPanel;
 
     private readonly List<SoldierSenses> _soldiers = new();
     private readonly Noise[] _noises = new Noise[NoiseCapacity];
@@ -69,7 +73,11 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
         Player ??= Runtime.FindObjectOfType<PlayerBody>();
         Weapons ??= Runtime.FindObjectOfType<WeaponManager>();
         Cover ??= Runtime.FindObjectOfType<CoverMap>();
+        StartPanel ??= Runtime.FindObjectOfType<Qorvin.Panels.LevelObjective>(includeInactive: true);
     }
+
+    /// <summary>The start panel is up: suspicion does not grow.</summary>
+    public bool Holding => StartPanel != null && StartPanel.IsAlive && StartPanel.SceneObject.ActiveInHierarchy;
 
     internal void Register(SoldierSenses s)
     {
@@ -97,9 +105,12 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
         _noises[_noiseCount++] = noise;
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Sense(Time.DeltaTime);
+
+    /// <summary>One frame of the senses over <paramref name="dt"/> game seconds (the frame's work; the benchmark
+    /// times it alone).</summary>
+    public void Sense(float dt)
     {
-        float dt = Time.DeltaTime;
         if (dt <= 0f) return;
         TrackPlayer(dt);
         for (int n = 0; n < _noiseCount; n++) Hear(in _noises[n]);
@@ -187,7 +198,7 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
                 s.Saw(at);
                 if (s.State == Awareness.Searching) s.Alert(AlertCause.SawPlayer, at, distance);
             }
-            else
+            else if (!Holding)
             {
                 s.Meter += MeterRate(s, seen, distance, offCentre) * dt;
                 if (s.Meter >= 1f)
@@ -255,8 +266,11 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
         if (_bodies.Count == 0 || s.State == Awareness.Alerted) return;
         var eye = s.Eye;
         float radius = Settings.BodySightRadius * Scale.Sight;
-        for (int b = 0; b < _bodies.Count; b++)
+        // A few bodies a look, taking turns, so a field of the fallen costs no more rays than a couple.
+        int rays = 0;
+        for (int n = 0; n < _bodies.Count && rays < BodyRaysPerLook; n++)
         {
+            int b = s.BodyTurn++ % _bodies.Count;
             var seenBy = _bodySeenBy[b];
             if (s.Index < seenBy.Length && seenBy[s.Index]) continue;
             var body = _bodies[b];
@@ -268,6 +282,7 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
             var flat = new Vector3(to.X, 0f, to.Z);
             if (flat.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(flat), s.Facing) < MathF.Cos(Settings.HalfViewAngle * MathUtil.Deg2Rad)) continue;
             SightRays++;
+            rays++;
             if (Scene.Physics.Raycast(eye, to, out var hit, d, PhysicsWorld.DefaultRaycastLayers, false, null, s.SceneObject)
                 && hit.Distance < d - 0.6f && !hit.Collider.Transform.IsChildOf(body.Parent ?? body)) continue;
             if (s.Index < seenBy.Length) seenBy[s.Index] = true;

@@ -42,6 +42,8 @@ public sealed class SoldierSenses : Behaviour
     public double Since { get; private set; }
     /// <summary>Game seconds gathered since the last look (looks are staggered over frames).</summary>
     internal float SinceLook;
+    /// <summary>Where the next look starts among the bodies of the fallen.</summary>
+    internal int BodyTurn;
     /// <summary>Place in the perception's list (stable while it is registered).</summary>
     internal int Index = -1;
 

@@ -30,6 +30,10 @@ public static class PlayerControls
     public static void Equip(PlayerRig rig)
     {
         PlayerLoadout.Arm(rig);
+        // The upgrades bought in the store hold from the start of the level.
+        var store = rig.Root.Runtime.Store;
+        for (int slot = PlayerLoadout.Pistol; slot <= PlayerLoadout.LastGun; slot++)
+            if (rig.Weapons.GetSlot(slot) is { } gun) Store.GunUpgrades.Apply(store, gun, slot, rig.Root.Runtime.Log);
         var root = rig.Root;
         if (root.GetComponent<InputControl>() == null) root.AddComponent<InputControl>();
         if (root.GetComponent<GunDataManager>() == null) root.AddComponent<GunDataManager>();
@@ -96,6 +100,11 @@ public static class PlayerControls
         ammo.AcceptsInput = false;
         loadout.GunImage = icon;
         loadout.GunBullets = ammo;
+        var upgrades = UiFactory.Label(scene, ammoBack.Transform, "Upgrades", "", 15, TextAlignment.MiddleRight, new Vector2(140, 18), Color.Rgb(120, 210, 130));
+        upgrades.Rect().Place(new Vector2(1f, 0f), new Vector2(-80, 11), new Vector2(140, 18));
+        var marks = ammoBack.SceneObject.AddComponent<Store.WeaponPanelUpgrades>();
+        marks.weapons = player.GetComponent<WeaponManager>();
+        marks.label = upgrades;
         loadout.GunIcons = WeaponIcons.All();
         icon.Picture = loadout.GunIcons[PlayerLoadout.Pistol];
 
@@ -126,6 +135,15 @@ public static class PlayerControls
         look.StateText = state.SceneObject.GetComponent<LocalizationText>();
         look.TouchControls = [stick.SceneObject, hud.Find("FireButton")!.SceneObject, hud.Find("ZoomButton")!.SceneObject,
             grenade, hud.Find("SwitchButton")!.SceneObject, pick];
+
+        // The scope's magnification, inside the foot of its clear circle beside the reticle's post.
+        var zoomStep = UiFactory.Label(scene, hud, "ScopeZoomTxt", "", 30, TextAlignment.MiddleLeft, new Vector2(120, 38), Color.Rgb(24, 24, 22));
+        zoomStep.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(76, -240), new Vector2(120, 38));
+        zoomStep.AcceptsInput = false;
+        var zoomShown = hud.SceneObject.AddComponent<ScopeZoomLabel>();
+        zoomShown.Label = zoomStep;
+        zoomShown.Weapons = player.GetComponent<WeaponManager>();
+        zoomStep.SceneObject.SetActive(false);
 
         // The kit's crosshair in the middle of the view; it tells the bridge when an item can be picked up.
         var crosshair = player.GetComponentInChildren<Crosshair>(includeInactive: true);

@@ -35,7 +35,7 @@ public static class PlayerLoadout
         sniper.ZoomSpread = 0.02f;
         sniper.ScopeZoomSteps = new[] { 4f, 8f };
         sniper.ScopeSway = 0.35f;
-        sniper.ReloadTime = 2.2f;
+        sniper.ReloadTime = SniperReloadTime;
 
         var grenades = rig.AddGrenades();
         grenades.MaxReserve = GrenadeMaxCarried;
@@ -65,6 +65,12 @@ public static class PlayerLoadout
         new(M4Rifle, "M4Rifle", WeaponModelStyle.M4, 30f, 30, 270, 10f, true, 1.1f, 0.7f, 260f, Velocity: 900f, Drag: 0.0012f),
         new(SniperRifle, "SniperRifle", WeaponModelStyle.Sniper, 150f, 5, 30, 0.8f, false, 2.5f, 3f, 600f, Velocity: 850f, Drag: 0.0008f),
     };
+
+    /// <summary>Game seconds a reload takes: the sniper rifle's, and every other gun's.</summary>
+    public const float SniperReloadTime = 2.2f, GunReloadTime = 1.5f;
+
+    /// <summary>The stats of the gun in <paramref name="slot"/> (the pistol's for a slot that holds none).</summary>
+    public static GunStats StatsOf(int slot) => Array.Find(Guns, g => g.Slot == slot) is { Name: not null } g ? g : PistolGun;
 
     /// <summary>The grenades' blast damage and how many the player can carry.</summary>
     public const float GrenadeDamage = 150f;

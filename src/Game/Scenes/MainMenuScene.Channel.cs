@@ -23,6 +23,9 @@ public static partial class MainMenuScene
         var img = UiFactory.Panel(scene, badge.Transform, "img", Color.White, BadgeSize);
         img.Rect().Stretch();
         img.AcceptsInput = false;
+        // The picture shows the age; its caption along the bottom band is ours, in the player's language.
+        var caption = SceneUi.Text(scene, img.Transform, "Caption", "", 16, new Vector2(0, 17), new Vector2(BadgeSize.X - 8, 24), color: Color.White, anchor: new Vector2(0.5f, 0)).Localize("channel.age.caption");
+        caption.AcceptsInput = false;
         var text = SceneUi.Text(scene, badge.Transform, "Text", "", 20, new Vector2(0, 0), new Vector2(200, 30), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(0, 1));
         text.Rect().Pivot = new Vector2(0, 1);
         text.Localize("channel.age.adult");
@@ -54,11 +57,12 @@ public static partial class MainMenuScene
     private static SceneObject ServicePage(Scene scene, Transform m)
     {
         var back = SceneUi.Backdrop(scene, m, "ServicePage");
-        var window = SceneUi.Window(scene, back.Transform, "Window", "", new Vector2(640, 340));
+        // Tall enough to cover the main page's buttons under it at every window shape.
+        var window = SceneUi.Window(scene, back.Transform, "Window", "", new Vector2(640, 420));
         window.Transform.Find("Title")!.SceneObject.GetComponent<TextLabel>()!.Localize("service.title");
         SceneUi.Text(scene, window.Transform, "Text", "", 24, new Vector2(0, 20), new Vector2(560, 150)).Localize("service.text");
         var page = back.SceneObject;
-        var close = SceneUi.Button(scene, window.Transform, "CloseBtn", "", new Vector2(0, -120), new Vector2(200, 56), () => page.SetActive(false), SceneUi.Grey).Localize("service.close");
+        var close = SceneUi.Button(scene, window.Transform, "CloseBtn", "", new Vector2(0, -150), new Vector2(200, 56), () => page.SetActive(false), SceneUi.Grey).Localize("service.close");
         page.TakesKeys(close, close);
         page.SetActive(false);
         return page;

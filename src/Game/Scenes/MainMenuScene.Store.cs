@@ -41,7 +41,8 @@ public static partial class MainMenuScene
         var weapons = Submenu(scene, m, "Weapons");
         store.Submenues = new[] { categories.Group, weapons.Group };
 
-        pager = BuildPager(scene, weapons.Root, store);
+        UpgradeWindow? upgrades = null;
+        pager = BuildPager(scene, weapons.Root, store, slot => upgrades?.Open(slot), out var upgradeButtons);
         var p = pager;
         // Guns: OpenSubmenu("Weapons") at the first gun. Grenades & pack: OpenSubmenu("Weapons") at the grenades.
         SceneUi.Button(scene, categories.Root, "GunsBtn", "", new Vector2(-200, 80), new Vector2(340, 150),
@@ -50,6 +51,13 @@ public static partial class MainMenuScene
             () => { store.OpenSubmenu("Weapons"); p.SetPage(5); }, SceneUi.Blue, 32).Localize("store.extras");
         BuildVideoOffers(scene, categories.Root);
         BackButton(scene, m, ui);
+        // Over the pages and the back button: the window takes every click while it is open.
+        var names = new string[PlayerLoadout.SlotNames.Length];
+        names[PlayerLoadout.Pistol] = "Pistol";
+        names[PlayerLoadout.Carbine] = "Carbine";
+        foreach (var item in StoreItems) if (item.Slot >= 0) names[item.Slot] = item.Name;
+        upgrades = UpgradeWindow.Build(scene, m, store, names);
+        upgrades.PageButtons = upgradeButtons;
         return group;
     }
 
@@ -57,8 +65,10 @@ public static partial class MainMenuScene
     private static (PanelGroup Group, Transform Root) Submenu(Scene scene, Transform store, string name) =>
         Menu(scene, store, name, margin: 100);
 
-    private static ScrollSnapRect BuildPager(Scene scene, Transform weapons, StoreUIManager store)
+    private static ScrollSnapRect BuildPager(Scene scene, Transform weapons, StoreUIManager store, Action<int> openUpgrades,
+        out (SceneObject Button, int Slot)[] upgradeButtons)
     {
+        var upgradeList = new List<(SceneObject, int)>();
         var back = UiFactory.Panel(scene, weapons, "Pages", Color.Rgb(30, 37, 49), PageSize, 14);
         back.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 30), PageSize);
         back.SceneObject.AddComponent<ClipArea>();
@@ -109,6 +119,15 @@ public static partial class MainMenuScene
             var buy = UiFactory.Button(scene, page, "buyLocalBtn", "", new Vector2(220, 64), SceneUi.Green, 30).Localize("store.buy");
             buy.Rect().Place(new Vector2(1, 0), new Vector2(-40, 40), new Vector2(220, 64), new Vector2(1, 0));
             entry.buyLocalBtn = buy;
+            if (item.Slot >= 0)
+            {
+                // The gun's upgrades: shown once the gun is owned.
+                int slot = item.Slot;
+                var upgrade = SceneUi.Button(scene, page, "UpgradeBtn", "", new Vector2(-276, 40), new Vector2(170, 64), () => openUpgrades(slot), SceneUi.Blue, 26, Vector2.UnitX)
+                    .Localize("store.upgrades");
+                upgrade.Rect().Pivot = new Vector2(1, 0);
+                upgradeList.Add((upgrade.SceneObject, slot));
+            }
             var badge = UiFactory.Panel(scene, buy.Transform, "VideoBadge", SceneUi.Gold, new Vector2(40, 30));
             badge.Picture = MenuPictures.VideoMark();
             badge.AcceptsInput = false;
@@ -124,6 +143,7 @@ public static partial class MainMenuScene
         }
         store.totalPurchaseables = entries;
         store.videImg = badges;
+        upgradeButtons = upgradeList.ToArray();
 
         pager.storeUIManager = store;
         // Previous and next: PreviousScreen and NextScreen (wired by the pager when it starts).
@@ -187,13 +207,20 @@ public static partial class MainMenuScene
         big.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(240, -26), new Vector2(220, 72));
         var caption = big.SceneObject.GetComponentInChildren<TextLabel>()!;
         caption.Color = Color.Rgb(30, 30, 30);
-        caption.Rect().Stretch(8, 24, 8, 4);
         var video = big.SceneObject.AddComponent<videoBtn>();
         big.OnClick.AddSceneListener(video.watchVideo);
         video.coolDownAfterVideo = 120f;
-        var label = SceneUi.Text(scene, big.Transform, "adNum", "", 18, new Vector2(0, 4), new Vector2(200, 22), color: Color.Rgb(90, 60, 10), anchor: new Vector2(0.5f, 0));
+        var label = SceneUi.Text(scene, big.Transform, "adNum", "", 22, new Vector2(0, 4), new Vector2(200, 28), color: Color.Rgb(40, 28, 6), anchor: new Vector2(0.5f, 0));
         label.Rect().Pivot = new Vector2(0.5f, 0);
         label.AcceptsInput = false;
         video.adNum = label;
+        // Ready: bright, the caption in the middle. Cooling down: dimmed, the caption over the seconds left, and a press
+        // says how long to wait.
+        var look = big.SceneObject.AddComponent<CoolDownLook>();
+        look.Video = video;
+        look.Button = big;
+        look.Caption = caption.Rect();
+        caption.Rect().Stretch();
+        big.OnClick.AddSceneListener(look.SayWhy);
     }
 }

@@ -148,14 +148,14 @@ public static partial class MainMenuScene
         tipsBtn.Rect().Pivot = new Vector2(0, 1);
         // Over a dimmed backdrop that takes the clicks, like every other page: nothing of the menu shows around it.
         var tipsBack = SceneUi.Backdrop(scene, m, "Tips");
-        var tips = SceneUi.Window(scene, tipsBack.Transform, "Window", "", new Vector2(700, 380)).Titled("tips.title");
+        var tips = SceneUi.Window(scene, tipsBack.Transform, "Window", "", new Vector2(700, 420)).Titled("tips.title");
         for (int i = 0; i < 3; i++)
         {
             string n = (i + 1).ToString(CultureInfo.InvariantCulture);
             SceneUi.Text(scene, tips.Transform, "Tip" + n, "", 22, new Vector2(0, 80 - i * 64), new Vector2(640, 60)).Localize("tips.line" + n);
         }
         var tipsObj = tipsBack.SceneObject;
-        var tipsOk = SceneUi.Button(scene, tips.Transform, "CloseBtn", "", new Vector2(0, -130), new Vector2(200, 56), () => tipsObj.SetActive(false)).Localize("dialogue.ok");
+        var tipsOk = SceneUi.Button(scene, tips.Transform, "CloseBtn", "", new Vector2(0, -150), new Vector2(200, 56), () => tipsObj.SetActive(false)).Localize("dialogue.ok");
         tipsObj.TakesKeys(tipsOk, tipsOk);
         tipsObj.SetActive(false);
         ui.Tips = tipsObj;
@@ -179,9 +179,15 @@ public static partial class MainMenuScene
 
         // Level n: SelectLevel(n). The grid's last child is its legend, not a level.
         int count = Math.Max(15, data?.LevelCount ?? 0);
+        // A plate behind the grid, so the page's light band never runs through a row of tiles.
+        var plate = UiFactory.Panel(scene, m, "GridPlate", Color.Rgb(38, 46, 60), new Vector2(5 * 150 + 30, 3 * 90 + 70), 14);
+        plate.AcceptsInput = false;
+        plate.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(5 * 150 + 30, 3 * 90 + 70));
         var grid = UiFactory.Node(scene, m, "Levels");
         grid.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(5 * 150, 3 * 90 + 40));
         var locks = new SceneObject[count];
+        var selected = new SceneObject[count];
+        var done = new SceneObject[count];
         var tileStars = grid.SceneObject.AddComponent<LevelTileStars>();
         tileStars.Tiles = new Image[count][];
         for (int i = 0; i < count; i++)
@@ -212,7 +218,18 @@ public static partial class MainMenuScene
             padlock.AcceptsInput = false;
             padlock.Rect().Place(new Vector2(1, 1), new Vector2(-7, -7), new Vector2(26, 30), new Vector2(1, 1));
             locks[i] = shade.SceneObject;
+            // The selected tile's white frame, inside its edges (the keys' focus frame stands outside them).
+            selected[i] = TileFrame(scene, b.Transform);
+            // A completed level's check mark, in the corner the padlock does not use.
+            var mark = SceneUi.Text(scene, b.Transform, "Done", "√", 24, new Vector2(8, -4), new Vector2(30, 30), TextAlignment.UpperLeft, SceneUi.Green, new Vector2(0, 1));
+            mark.Rect().Pivot = new Vector2(0, 1);
+            mark.ShadowColor = new Color(0, 0, 0, 0.6f);
+            done[i] = mark.SceneObject;
         }
+        var marks = grid.SceneObject.AddComponent<LevelTileMarks>();
+        marks.Menu = ui;
+        marks.Selected = selected;
+        marks.Done = done;
         // Level 1 is always open: its lock is never shown.
         locks[0].SetActive(false);
         ui.videImgs = locks;
@@ -223,6 +240,10 @@ public static partial class MainMenuScene
 
         // The typed objective, then the level and its reward, then the start panel.
         ui.DescriptionTxt = SceneUi.Text(scene, m, "ObjectiveTxt", "", 24, new Vector2(0, 190), new Vector2(MenuWidth - 60, 40), anchor: new Vector2(0.5f, 0));
+        var steady = ui.DescriptionTxt.SceneObject.AddComponent<SteadyLine>();
+        steady.Menu = ui;
+        steady.Label = ui.DescriptionTxt;
+        steady.MaxWidth = MenuWidth - 60;
         ui.LevelTxt = SceneUi.Text(scene, m, "LevelTxt", "", 24, new Vector2(-130, 146), new Vector2(200, 36), TextAlignment.MiddleCenter, SceneUi.Gold, new Vector2(0.5f, 0));
         SceneUi.Text(scene, m, "RewardCaption", "", 24, new Vector2(60, 146), new Vector2(120, 36), TextAlignment.MiddleRight, anchor: new Vector2(0.5f, 0)).Localize("objective.reward");
         ui.RewardTxt = SceneUi.Text(scene, m, "RewardTxt", "", 24, new Vector2(190, 146), new Vector2(120, 36), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(0.5f, 0));
@@ -233,10 +254,33 @@ public static partial class MainMenuScene
         start.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(300, 70));
         // Play: PlayGame (the level through the loading screen), then playbutton (time stands still while it loads).
         SceneUi.Button(scene, start.Transform, "PlayBtn", "", Vector2.Zero, new Vector2(280, 64), () => { ui.PlayGame(); ui.playbutton(); }, SceneUi.Green, 32).Localize("menu.play");
+        // Where the level is played: the layout, chosen apart from the level.
+        var place = SceneUi.Text(scene, start.Transform, "PlaceTxt", "", 20, new Vector2(160, 0), new Vector2(300, 30), TextAlignment.MiddleLeft, Color.Rgb(170, 200, 230), new Vector2(0.5f, 0.5f));
+        place.Rect().Pivot = new Vector2(0, 0.5f);
+        start.SceneObject.AddComponent<PlaceLine>().Label = place;
         start.SceneObject.SetActive(false);
         ui.GameStartPanel = start.SceneObject;
         BackButton(scene, m, ui);
         return group;
+    }
+
+    private static SceneObject TileFrame(Scene scene, Transform tile)
+    {
+        var frame = UiFactory.Node(scene, tile, "Selected");
+        frame.Stretch();
+        foreach (var (name, min, max) in new[] { ("Top", new Vector2(0, 1), new Vector2(1, 1)), ("Bottom", Vector2.Zero, new Vector2(1, 0)), ("Left", Vector2.Zero, new Vector2(0, 1)), ("Right", new Vector2(1, 0), Vector2.One) })
+        {
+            var bar = UiFactory.Panel(scene, frame.Transform, name, Color.White);
+            bar.AcceptsInput = false;
+            var r = bar.Rect();
+            r.AnchorMin = min;
+            r.AnchorMax = max;
+            r.Pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
+            r.AnchoredPosition = Vector2.Zero;
+            r.SizeDelta = new Vector2(min.X == max.X ? 3 : 0, min.Y == max.Y ? 3 : 0);
+        }
+        frame.SceneObject.SetActive(false);
+        return frame.SceneObject;
     }
 
     // ---- leaving ------------------------------------------------------------------------------------------------

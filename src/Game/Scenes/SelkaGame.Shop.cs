@@ -52,6 +52,9 @@ public static partial class SelkaGame
         shop.weapon3 = Offer(scene, p, "weapon3", "shop.m4", 0, SceneUi.Blue);
         shop.powerBtn = Offer(scene, p, "powerBtn", "shop.power", 180, Color.Rgb(190, 150, 60));
         shop.hpAddBtn = Offer(scene, p, "hpAddBtn", "shop.health", 360, SceneUi.Green);
+        // The offers of owned guns are hidden: the rest close up around the middle.
+        var row = panel.SceneObject.AddComponent<OfferRow>();
+        row.Offers = new[] { shop.weapon1.SceneObject, shop.weapon2.SceneObject, shop.weapon3.SceneObject, shop.powerBtn.SceneObject, shop.hpAddBtn.SceneObject };
         // Close: hides the window (the mouse goes back to looking).
         var close = SceneUi.Button(scene, p, "CloseBtn", "", new Vector2(0, -160), new Vector2(220, 56), shopWindow.Close, SceneUi.Grey).Localize("service.close");
         window.SceneObject.TakesKeys(close);

@@ -35,7 +35,20 @@ public static partial class SelkaGame
         var rules = SoldierRules.Begin(runtime);
         if (rules.Tactical) scene.CreateObject("Perception").AddComponent<PerceptionSystem>().Scale = rules.Scale;
         LevelDataException? layoutError = null;
-        var allLevels = catalogueError == null ? BuildPlayedLayout(scene, out layoutError) : null;
+        GameplayController.LevelDesing[]? allLevels = null;
+        int rootsBefore = scene.Roots.Count;
+        try
+        {
+            if (catalogueError == null) allLevels = BuildPlayedLayout(scene, out layoutError);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A layout that passed its checks and still cannot be built (a size no mesh can hold) is the layout's
+            // fault: what was built of it goes, and the data-error screen says what failed, as for any bad data.
+            for (int i = scene.Roots.Count - 1; i >= rootsBefore; i--) scene.Roots[i].Destroy();
+            layoutError = new LevelDataException(LevelLayoutFile.Folder, new[] { $"the layout could not be built: {ex.GetType().Name}: {ex.Message}" });
+            allLevels = null;
+        }
         if (allLevels == null)
         {
             GameSceneParts.ShowDataError(scene, catalogueError ?? layoutError!);
@@ -60,6 +73,7 @@ public static partial class SelkaGame
         BuildHud(scene, canvas, controller);
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
         CombatFeedback.Build(scene, controller.uicanvas!.Transform, player);
+        if (rules.Tactical) SuspicionMarks.Build(scene, controller.uicanvas!.Transform);
         BuildBulletCamera(scene, player, controller.uicanvas);
         ScopeReadout.Build(scene, controller.uicanvas!.Transform, player);
         BuildObjectivePanel(scene, canvas, controller);
@@ -142,20 +156,28 @@ public static partial class SelkaGame
         return o;
     }
 
+    /// <summary>The objective panel's size and its place from the middle of the view, in layout units.</summary>
+    public static readonly Vector2 ObjectiveSize = new(520, 276), ObjectiveAt = new(-95, 16);
+
     private static void BuildObjectivePanel(Scene scene, Transform canvas, GameplayController controller)
     {
-        var panel = SceneUi.Window(scene, canvas, "LevelObjective", "", new Vector2(640, 340)).Titled("objective.title");
+        // Left of the weapon column and its video offers (bottom right), below the shop control and the mouse-look line
+        // (top left) and above the joystick, so at the narrowest window (800 x 600) it covers none of them.
+        var panel = SceneUi.Window(scene, canvas, "LevelObjective", "", ObjectiveSize).Titled("objective.title");
+        panel.Rect().AnchoredPosition = ObjectiveAt;
         var objective = panel.SceneObject.AddComponent<LevelObjective>();
         objective._panel = panel.SceneObject;
-        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 50), new Vector2(580, 90));
+        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 40), new Vector2(ObjectiveSize.X - 50, 40));
+        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, 2), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
+        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -32), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
+        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -32), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
+        // A contract's name and rule over its briefing (empty for a campaign level).
         var briefing = panel.SceneObject.AddComponent<ContractBriefing>();
-        briefing.HeadingTxt = SceneUi.Text(scene, panel.Transform, "ContractTxt", "", 24, new Vector2(0, 108), new Vector2(600, 30), color: SceneUi.Gold);
-        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, -8), new Vector2(580, 28), color: SceneUi.Gold);
-        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -50), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
-        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -50), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
+        briefing.HeadingTxt = SceneUi.Text(scene, panel.Transform, "ContractTxt", "", 22, new Vector2(0, 80), new Vector2(ObjectiveSize.X - 40, 28), color: SceneUi.Gold);
+        briefing.ObjectiveTxt = objective._objectiveTxt;
         // Close control: its listener is added by LevelObjective each time the panel is shown (ClosingPanel).
         var close = UiFactory.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(220, 60)).Localize("objective.start");
-        close.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(220, 60));
+        close.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(220, 60));
         objective.CloseBtn = close;
         // Esc and Enter both start the level, as the close control does.
         panel.SceneObject.TakesKeys(close, close);

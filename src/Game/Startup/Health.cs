@@ -9,6 +9,8 @@ namespace Qorvin.Startup;
 /// the channels that need them, and the others go straight on to the initialising scene.
 /// <para>The first launch takes its language from the channel ("en" overseas, "zh" elsewhere). A language the
 /// player has chosen since is kept: the channel's language is written only while "lang" holds neither "zh" nor "en".</para>
+/// <para>Not the soldiers' self-removing marker <see cref="Enemies.health"/>: the game keeps both names, which differ
+/// only by case, so they live in namespaces of their own.</para>
 /// </summary>
 public sealed class Health : Behaviour
 {

@@ -21,9 +21,10 @@ namespace Qorvin.Store;
 public sealed class StoreUIManager : Behaviour
 {
     public PanelGroup[] Submenues = Array.Empty<PanelGroup>();
-    private PanelGroup? CurrentMenuCG;
+    // The submenus switch through one panel-group switch (the submenu being faded in, and whether it still fades), as
+    // the main menu's pages do.
+    private readonly PanelGroupSwitch _submenus = new();
     public string currentSubmenu = "Categories";
-    private bool canShowMenu;
     /// <summary>One video badge per catalogue position; hidden once the item is owned.</summary>
     public SceneObject[] videImg = Array.Empty<SceneObject>();
     public TextLabel? TotalPlayerCashTxt;
@@ -66,15 +67,7 @@ public sealed class StoreUIManager : Behaviour
 
     protected override void OnFrame()
     {
-        if (!canShowMenu || CurrentMenuCG == null) return;
-        if (CurrentMenuCG.Opacity != 1f)
-        {
-            CurrentMenuCG.Opacity = MathF.Min(1f, CurrentMenuCG.Opacity + FadeSpeed * Time.DeltaTime);
-            return;
-        }
-        CurrentMenuCG.Interactable = true;
-        CurrentMenuCG.BlocksInput = true;
-        canShowMenu = false;
+        _submenus.Update(FadeSpeed, Time.DeltaTime);
     }
 
     /// <summary>Fills every entry's labels and wires its buy button with the price and id as they stand now.</summary>
@@ -107,20 +100,7 @@ public sealed class StoreUIManager : Behaviour
 
     public void OpenSubmenu(string Name)
     {
-        for (int i = 0; i < Submenues.Length; i++)
-        {
-            var group = Submenues[i];
-            if (group.SceneObject.Name == Name)
-            {
-                CurrentMenuCG = group;
-                currentSubmenu = Name;
-                canShowMenu = true;
-            }
-            else
-            {
-                group.Hide();
-            }
-        }
+        if (_submenus.Open(Submenues, Name)) currentSubmenu = Name;
         Log.Info("OpenSubmenu");
     }
 

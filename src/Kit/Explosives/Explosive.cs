@@ -78,28 +78,8 @@ public sealed class Explosive : Behaviour
     {
         if (Blasted) return;
         Blasted = true;
-        var centre = Transform.Position;
-        float radius = MathF.Max(0.01f, BlastRadius);
-        var physics = Scene.Physics;
-        physics.OverlapSphere(centre, radius, _found, BlastLayers, false);
-        _playersHit.Clear();
-        for (int i = 0; i < _found.Count; i++)
-        {
-            var c = _found[i];
-            var nearest = c.ClosestPoint(centre);
-            float distance = Vector3.Distance(centre, nearest);
-            if (!BlastHits.Reaches(physics, centre, nearest, distance, c, CoverLayers, SceneObject)) continue;
-            float falloff = 1f - distance / radius;
-            if (falloff <= 0f) continue;
-            float damage = BlastDamage * falloff;
-            var away = c.Transform.Position - centre;
-            if (BlastHits.Hurt(c, damage, away, _playersHit)) DamagedCount++;
-            var body = c.AttachedRigidbody;
-            if (body != null && !body.IsKinematic && BlastImpulse > 0f && away.LengthSquared() > 1e-8f)
-                body.AddImpulse(Vector3.Normalize(away) * BlastImpulse * falloff);
-        }
-        _found.Clear();
-        _playersHit.Clear();
+        DamagedCount += BlastHits.Blast(Scene.Physics, Transform.Position, MathF.Max(0.01f, BlastRadius), BlastDamage, fallOff: true,
+            BlastImpulse, BlastLayers, CoverLayers, SceneObject, ignore: null, _found, _playersHit);
         SceneObject.Destroy();
     }
 }

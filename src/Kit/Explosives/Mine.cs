@@ -51,18 +51,8 @@ public sealed class Mine : Behaviour
         if (Exploded) return;
         Exploded = true;
         var centre = Transform.Position;
-        var physics = Scene.Physics;
-        physics.OverlapSphere(centre, Radius * 1.5f, _found, BlastLayers, false, null, SceneObject);
-        _playersHit.Clear();
-        for (int i = 0; i < _found.Count; i++)
-        {
-            var c = _found[i];
-            var nearest = c.ClosestPoint(centre);
-            if (!BlastHits.Reaches(physics, centre, nearest, Vector3.Distance(centre, nearest), c, CoverLayers, SceneObject)) continue;
-            if (BlastHits.Hurt(c, Damage, c.Transform.Position - centre, _playersHit)) DamagedCount++;
-        }
-        _found.Clear();
-        _playersHit.Clear();
+        DamagedCount += BlastHits.Blast(Scene.Physics, centre, Radius * 1.5f, Damage, fallOff: false, impulse: 0f,
+            BlastLayers, CoverLayers, SceneObject, ignore: SceneObject, _found, _playersHit);
         var fx = Scene.Effects;
         fx.AddFlash(centre, new Color(1f, 0.7f, 0.3f), 2.5f, 0.2f);
         for (int i = 0; i < 5; i++)

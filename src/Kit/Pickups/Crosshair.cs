@@ -24,7 +24,7 @@ public sealed class Crosshair : Behaviour
     public PickUpItem? ItemInView { get; private set; }
     /// <summary>The pick-up reticle is shown (an item is in view).</summary>
     public bool ShowsPickUp => ItemInView != null;
-    /// <summary>The aiming reticle is shown: a gun is up and neither a scope nor the iron sights are in use.</summary>
+    /// <summary>The aiming reticle is shown: a gun is up and not looked through a scope.</summary>
     public bool ShowsAim { get; private set; }
     /// <summary>How far the aiming reticle's bars stand apart, in degrees of spread.</summary>
     public float SpreadDegrees { get; private set; }
@@ -41,8 +41,11 @@ public sealed class Crosshair : Behaviour
         var weapons = player?.Weapons;
         ItemInView = player != null && !player.IsDead ? FindItem(player, weapons) : null;
         var w = weapons?.CurrentWeapon;
-        ShowsAim = ItemInView == null && w is { Kind: WeaponKind.Gun } && weapons is { Zoomed: false, GrenadeReady: false } && !player!.IsDead;
-        SpreadDegrees = w == null ? 0f : w.Spread + (player?.MovementSway ?? 0f) * 2f;
+        // Through iron sights the reticle stays (drawn tight, at the zoomed spread): the gun's own sights sit low in
+        // the view and do not mark the point of aim. Only a scope, which has its own, puts it away.
+        ShowsAim = ItemInView == null && w is { Kind: WeaponKind.Gun } && weapons is { Scoped: false, GrenadeReady: false } && !player!.IsDead;
+        float spread = w == null ? 0f : weapons!.Zoomed ? w.ZoomSpread : w.Spread;
+        SpreadDegrees = w == null ? 0f : spread + (player?.MovementSway ?? 0f) * 2f;
         Prompt?.ShowPickUpControls(ItemInView != null, ItemInView?.Description ?? "");
 
         bool use = (player?.InputSource?.usePress ?? false) && Time.TimeScale > 0f;

@@ -16,7 +16,7 @@ namespace Kit;
 /// <see cref="Aim"/> (the camera) through the spread cone, ignoring the player's own colliders. A hit on an object
 /// carrying <see cref="IHitReceiver"/> calls <c>ApplyDamage(weapon damage, shot direction)</c>, then
 /// <see cref="WeaponEffects.ImpactEffects"/> runs for the impact. An empty magazine reloads by itself when there is
-/// a reserve.</para>
+/// a reserve, and a gun switched to with an empty magazine comes up loaded.</para>
 /// <para>It runs after the input stage (the input readers, the game's input bridge and the look), so it fires, zooms
 /// and throws on the intentions of the frame they were sampled in, along the view of that frame.</para>
 /// </summary>
@@ -202,6 +202,9 @@ public sealed partial class WeaponManager : Behaviour
         ZoomStep = 0;
         var now = CurrentWeapon!;
         if (!now.SceneObject.ActiveSelf) now.SceneObject.SetActive(true);
+        // A gun taken up with an empty magazine and rounds to spare is loaded as it is drawn: it never comes up
+        // showing an empty magazine ("0/270") only to reload the moment it is up.
+        if (now.Kind == WeaponKind.Gun && now.Magazine == 0) now.LoadFromReserve();
         StartPhase(SwitchPhase.Raising, now.SwitchTime, 1f);
     }
 
@@ -286,9 +289,11 @@ public sealed partial class WeaponManager : Behaviour
     private void UpdateZoom(Weapon? w, bool zoomHold, float wheel)
     {
         bool can = w != null && w.Kind == WeaponKind.Gun && Phase == SwitchPhase.Ready && !w.IsReloading && !_grenadeReady;
-        bool was = Zoomed;
         Zoomed = can && zoomHold;
-        if (!Zoomed) { if (was) ZoomStep = 0; }
+        // The step is the player's choice for as long as the zoom is held: a reload (or a grenade readied) takes the
+        // scope down for a moment and it comes back at the same magnification. Letting the zoom go, or another
+        // weapon, starts at the first step again.
+        if (!zoomHold) ZoomStep = 0;
         if (w == null) return;
         if (Zoomed && w.HasScope && wheel != 0f && w.ScopeZoomSteps.Length > 0)
             ZoomStep = Math.Clamp(ZoomStep + (wheel > 0 ? 1 : -1), 0, w.ScopeZoomSteps.Length - 1);

@@ -78,6 +78,14 @@ public class MenuKeysTests
         w.RunSeconds(6f);
         Assert.Equal(cash, w.Store.GetInt(GameKeys.TotalCash));
         Assert.False(w.Logged("RewardSuccess"));
+
+        // The advertising service's video too: Esc is its Skip, and the result is the skipped one.
+        var overlay = AdvertOverlay.Create(w.Rt);
+        AdShowResult? result = null;
+        overlay.Play(rewarded: true, 5f, r => result = r);
+        w.Run(1);
+        Tap(w, Key.Escape);
+        Assert.Equal((AdShowResult.Skipped, false, 0), (result, overlay.Playing, Exits(host)));
     }
 
     [Fact]

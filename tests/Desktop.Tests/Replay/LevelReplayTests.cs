@@ -13,22 +13,24 @@ using Qorvin.Scenes;
 namespace Desktop.Tests.Replay;
 
 /// <summary>A level of the game played with the mouse and keys as the window plays it, recorded and replayed.</summary>
+[Collection(ConsoleCapture.Name)]
 public class LevelReplayTests : IDisposable
 {
     readonly string _data = Path.Combine(Path.GetTempPath(), "qorvin-replay-data-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        GameTestWorld.ResetProcessFields();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
     /// <summary>The desktop's frame: the mouse to the UI, the frame itself, the layout.</summary>
-    sealed class Window(Runtime rt, Func<int, float> frameTime)
+    sealed class Window(Runtime rt, Func<int, float> frameTime) : IDisposable
     {
         readonly InputSampler _pointer = new();
         readonly UiSystem _ui = UiSystem.For(rt);
         public int Frame;
+
+        public void Dispose() => _pointer.Dispose();
 
         public void Run(int frames, Action<InputState>? hold = null)
         {
@@ -56,9 +58,8 @@ public class LevelReplayTests : IDisposable
     }
 
     /// <summary>Plays level 0: starts it, walks, turns, fires, throws, pauses and resumes; with an act, the act too.</summary>
-    (string File, ulong Hash) Play(Func<int, float> frameTime, string? act, bool leaveByNextLevel)
+    (string File, ulong Hash) Play(Func<int, float> frameTime, string? act, bool leaveByNextLevel, bool ballistics = false)
     {
-        GameTestWorld.ResetProcessFields();
         var options = new DesktopOptions();
         options.Host.TestMode = true;
         options.Host.Act = act;
@@ -71,8 +72,9 @@ public class LevelReplayTests : IDisposable
         var recorder = DesktopReplays.Install(rt, options)!;
         rt.Store.SetInt(Qorvin.GameKeys.SelectedLevel, 0);
         rt.Store.SetInt(Qorvin.GameKeys.TotalLevels, 1);
+        if (ballistics) rt.Store.SetInt(Qorvin.Player.BallisticsSetting.Key, Qorvin.Player.BallisticsSetting.On);
         rt.Scenes.LoadNow(SelkaGame.Name);
-        var window = new Window(rt, frameTime);
+        using var window = new Window(rt, frameTime);
         window.Run(10);
         window.Click("Canvas/LevelObjective/CloseBtn");
         window.Run(60, i => i.SetKey(Key.W, true));
@@ -93,13 +95,17 @@ public class LevelReplayTests : IDisposable
             Assert.True(recorder.IsRecording);
             return (recorder.LastFile!, recorder.LastHash);
         }
+        if (ballistics)
+        {
+            var flights = rt.FindObjectOfType<Kit.WeaponManager>()!.Flights;
+            Assert.True(flights is { StepsFlown: > 0 }, "no bullet flew");
+        }
         rt.Shutdown();
         return (recorder.LastFile!, recorder.LastHash);
     }
 
     static ReplayPlayer Replay(string file)
     {
-        GameTestWorld.ResetProcessFields();
         var rec = ReplayRecording.Read(file, ReplayBuild.Version);
         var (rt, player) = DesktopReplays.Launch(rec, resourceFolder: TestResources.Folder);
         using (rt)
@@ -141,6 +147,15 @@ public class LevelReplayTests : IDisposable
     }
 
     [Fact]
+    public void With_ballistics_on_the_flown_bullets_of_a_fight_replay_to_the_same_state_at_uneven_frame_times()
+    {
+        var (file, hash) = Play(i => (i % 3) switch { 0 => 1 / 30f, 1 => 1 / 144f, _ => 1 / 75f }, "fight", false, ballistics: true);
+        var player = Replay(file);
+        Assert.Equal(StateHash.Format(hash), StateHash.Format(player.FinalHash!.Value));
+        Assert.Equal(player.Recording.Outcome, player.FinalOutcome);
+    }
+
+    [Fact]
     public void The_headless_replay_says_why_it_refuses_a_file_and_exits_with_2()
     {
         var (file, _) = Play(_ => 1 / 60f, act: null, leaveByNextLevel: false);
@@ -154,4 +169,70 @@ public class LevelReplayTests : IDisposable
         finally { Console.SetError(was); }
         Assert.Contains("cannot be played: the file is damaged", error.ToString());
     }
+
+    /// <summary>A header made by hand, its checksum made good: the checksum tells damage, not intent.</summary>
+    public static TheoryData<string, string> CraftedHeaders => new()
+    {
+        { "level", "its level \"NoSuchLvl\" is not one of this game's levels (SelkaGame)" },
+        { "sensitivity", "its saved values do not pass the game's checks: \"SensAim\" holds NaN" },
+        { "cash", "its saved values do not pass the game's checks: \"TotalCash\" holds -500" },
+        { "video", "its start value \"host.videoSeconds\" is \"NaN\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CraftedHeaders))]
+    public void The_headless_replay_refuses_a_crafted_header_in_one_line_naming_the_field_and_exits_with_2(string craft, string expected)
+    {
+        var options = new DesktopOptions();
+        options.Host.VideoSeconds = 7f;
+        string file;
+        using (var rt = new Runtime(new RuntimeOptions { ResourceFolder = TestResources.Folder, DataFolder = _data }))
+        {
+            GameScenes.Register(rt);
+            DesktopHost.Install(rt, options.Host);
+            var recorder = DesktopReplays.Install(rt, options)!;
+            rt.Store.SetFloat(Qorvin.GameKeys.SensAim, 2.5f);
+            rt.Store.SetInt(Qorvin.GameKeys.TotalCash, 1234);
+            rt.Scenes.LoadNow(SelkaGame.Name);
+            for (int i = 0; i < 10; i++) rt.Tick(1 / 60f);
+            rt.Shutdown();
+            file = recorder.LastFile!;
+        }
+        var bytes = File.ReadAllBytes(file);
+        int At(string text, int after = 0) => bytes.AsSpan(after).IndexOf(System.Text.Encoding.UTF8.GetBytes(text)) + after;
+        switch (craft)
+        {
+            case "level": System.Text.Encoding.UTF8.GetBytes("NoSuchLvl").CopyTo(bytes, At(SelkaGame.Name)); break;
+            case "sensitivity": BitConverter.GetBytes(float.NaN).CopyTo(bytes, At("SensAim") + "SensAim".Length + 1); break;
+            case "cash": BitConverter.GetBytes(-500).CopyTo(bytes, At("TotalCash") + "TotalCash".Length + 1); break;
+            case "video": // "7" becomes "N", "a", "N": the same length would need the same digits, so the text is rewritten whole
+                int at = At("host.videoSeconds") + "host.videoSeconds".Length;
+                Assert.Equal(1, BitConverter.ToInt32(bytes, at));
+                bytes = [.. bytes[..at], 3, 0, 0, 0, .. "NaN"u8, .. bytes[(at + 5)..]];
+                break;
+        }
+        BitConverter.GetBytes(Checksum(bytes.AsSpan(0, bytes.Length - 4))).CopyTo(bytes, bytes.Length - 4);
+        File.WriteAllBytes(file, bytes);
+        var error = new StringWriter();
+        var was = Console.Error;
+        Console.SetError(error);
+        try { Assert.Equal(2, HeadlessReplay.Run(file)); }
+        finally { Console.SetError(was); }
+        Assert.Contains(expected, error.ToString());
+        Assert.Single(error.ToString().Trim().Split('\n'));
+    }
+
+    static uint Checksum(ReadOnlySpan<byte> bytes)
+    {
+        uint h = 2166136261u;
+        foreach (byte x in bytes) { h ^= x; h *= 16777619u; }
+        return h;
+    }
+
+    [Theory]
+    [InlineData(0.0, 1.0, "its frames took no time to play")]
+    [InlineData(120.0, 2.0, "60x real time")]
+    [InlineData(1.5, 2.0, "0.75x real time")]
+    public void The_headless_replay_s_pace_is_said_in_words_that_fit_it(double played, double took, string expected) =>
+        Assert.Equal(expected, HeadlessReplay.Pace(played, took));
 }

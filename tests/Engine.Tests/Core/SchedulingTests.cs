@@ -60,6 +60,22 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void A_call_due_exactly_now_runs_in_this_frames_pass_not_the_next()
+    {
+        Caller c = null!;
+        using var rt = TestWorld.Start(s => c = s.CreateObject("caller").AddComponent<Caller>());
+        // Quarter seconds add up exactly, so the call's time and the clock meet to the bit.
+        rt.Tick(0.25f);
+        c.Invoke(c.Other, 0.5f);
+        c.Invoke(c.LoadNext, 0f);
+        rt.Tick(0.25f);
+        Assert.Equal(new[] { "LoadNext@0.50" }, c.Calls);    // no delay: the first pass after it was asked for
+        rt.Tick(0.25f);
+        Assert.Equal(0.75, rt.Time.GameTimeExact);
+        Assert.Equal(new[] { "LoadNext@0.50", "Other" }, c.Calls);
+    }
+
+    [Fact]
     public void A_call_scheduled_after_pauses_and_slow_motion_waits_its_delay_in_game_time()
     {
         var (rt, c) = World();

@@ -159,8 +159,13 @@ public sealed class SavedValuesFaultTests : IDisposable
         var sink = new FileLogSink("/dev/full");
         var log = new Log();
         log.AddSink(sink);
-        for (int i = 0; i < 100; i++) log.Info(new string('x', 200));
-        sink.Dispose();
+        var capture = new CaptureLogSink();
+        log.AddSink(capture);
+        for (int i = 0; i < 100; i++) log.Info("line " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The file lost them all; the other sinks (the console, the screen's capture) still got every line, in order.
+        Assert.Equal(Enumerable.Range(0, 100).Select(i => "line " + i.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            capture.Messages(LogLevel.Info));
+        Assert.Null(Record.Exception(sink.Dispose));
     }
 
     [Fact]
@@ -282,6 +287,7 @@ public sealed class SavedValuesFaultTests : IDisposable
         rt.Store.SetInt("TotalCash", 950);
         rt.Store.Flush();
         Assert.NotNull(rt.Store.SaveProblem);
+        Assert.Contains(rt.Capture.Messages(LogLevel.Error), e => e.Contains(rt.Store.SaveProblem!));
         Assert.Equal(950, rt.Store.GetInt("TotalCash"));
     }
 }

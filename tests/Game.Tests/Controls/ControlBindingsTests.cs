@@ -20,6 +20,20 @@ public class ControlBindingsTests
     }
 
     [Fact]
+    public void A_swap_is_saved_for_the_action_that_gives_its_key_up_where_a_reload_could_not_repair_it()
+    {
+        // Next weapon to R, then the grenade to R: next weapon takes the grenade's G. Were that not saved, the reload
+        // would find both on R and put the grenade back on G, leaving next weapon on R.
+        var store = new KeyValueStore();
+        var c = ControlBindings.Load(store, null);
+        Assert.Null(c.Rebind(store, GameAction.NextWeapon, InputBinding.OfKey(Key.R)));
+        Assert.Equal(GameAction.NextWeapon, c.Rebind(store, GameAction.Grenade, InputBinding.OfKey(Key.R)));
+        var again = ControlBindings.Load(store, null);
+        Assert.Equal(InputBinding.OfKey(Key.G), again[GameAction.NextWeapon]);
+        Assert.Equal(InputBinding.OfKey(Key.R), again[GameAction.Grenade]);
+    }
+
+    [Fact]
     public void Reset_puts_every_control_back()
     {
         var store = new KeyValueStore();
@@ -73,5 +87,33 @@ public class ControlBindingsTests
         Assert.Equal(InputBinding.OfKey(Key.G), c[GameAction.Grenade]);
         Assert.Equal(ControlBindings.Actions.Length, ControlBindings.Actions.Select(a => c[a]).Distinct().Count());
         Assert.True(capture.Contains(LogLevel.Warning, "both to Q"));
+    }
+
+    /// <summary>Saved bindings that collide in chains: each warning names where the refused action really is once
+    /// every saved binding is read, which --help then shows too.</summary>
+    public static TheoryData<string[], GameAction[]> Collisions => new()
+    {
+        { ["MoveForward=key:S", "MoveBack=key:S"], [GameAction.MoveBack] },
+        { ["MoveForward=key:S", "MoveBack=key:S", "Fire=key:W", "Zoom=key:W"], [GameAction.MoveBack, GameAction.Zoom] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Collisions))]
+    public void A_refused_binding_s_warning_says_where_the_action_ended_up(string[] saved, GameAction[] refused)
+    {
+        var store = new KeyValueStore();
+        foreach (var kv in saved) store.SetString(ControlBindings.KeyOf(Enum.Parse<GameAction>(kv.Split('=')[0])), kv.Split('=')[1]);
+        var capture = new CaptureLogSink();
+        var log = new Log();
+        log.AddSink(capture);
+
+        var c = ControlBindings.Load(store, log);
+
+        var warnings = capture.Messages(LogLevel.Warning).ToList();
+        Assert.Equal(refused.Length, warnings.Count);
+        for (int i = 0; i < refused.Length; i++)
+            Assert.EndsWith($"{refused[i]} is on {c[refused[i]].Caption} instead", warnings[i]);
+        Assert.Equal(ControlBindings.Actions.Length, ControlBindings.Actions.Select(a => c[a]).Distinct().Count());
+        Assert.Contains($"{GameAction.MoveBack,-16} {c[GameAction.MoveBack].Caption}", c.HelpLines("test"));
     }
 }

@@ -112,6 +112,12 @@ public class LevelFolderTests
         { Layout("Crowd", enemies: LevelLimits.MaxEnemies + 1), $"holds 65 enemies, more than the {LevelLimits.MaxEnemies}" },
         { Layout("Depot", boxes: LevelLimits.MaxBoxes + 1), $"holds 501 boxes, more than the {LevelLimits.MaxBoxes}" },
         { Layout("Maze", enemies: 1, waypoints: LevelLimits.MaxWaypoints + 1), $"more than the {LevelLimits.MaxWaypoints} a soldier may have" },
+        // Sizes that pass as numbers and still break: a ground whose mesh overflows, a box that takes gigabytes.
+        { Layout("Plain").Replace("\"size\": [100, 100]", "\"size\": [2000000, 100]"), "ground: field \"size\" must be at most 2000 metres a side" },
+        { Layout("Plain").Replace("\"max\": [40, 40]", "\"max\": [1000000, 40]"), "navigation: field \"max\" must lie within 1000 metres" },
+        { Layout("Hangar").Replace("\"size\": [1, 1, 1]", "\"size\": [1000000, 10, 1000000]"), "box \"crate0\": field \"size\" must be at most 500 metres a side" },
+        { Layout("Hangar").Replace("[-20, 0, -30]", "[-20, 1e6, -30]"), "box \"crate0\": field \"position\" must lie within 1000 metres" },
+        { Layout("Heap", boxes: 40).Replace("\"size\": [1, 1, 1]", "\"size\": [200, 1, 200]"), "box \"crate0\": field \"position\" stands inside 39 other boxes, more than the 16" },
     };
 
     [Theory]

@@ -35,4 +35,27 @@ public class DataErrorTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    /// <summary>A named pipe where the game reads a file would hang it at the read: each is a named problem instead.</summary>
+    [Theory]
+    [InlineData("levels/layout00.json")]
+    [InlineData("catalogue.json")]
+    [InlineData("My/lang.txt")]
+    public async Task A_pipe_in_place_of_a_data_file_is_a_named_problem_not_a_hang(string file)
+    {
+        var dir = TestResources.With(file, "");
+        string path = Path.Combine(dir, file);
+        File.Delete(path);
+        System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+        try
+        {
+            var start = Task.Run(() => new SelkaWorld(options: new RuntimeOptions { ResourceFolder = dir }));
+            Assert.Same(start, await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(20))));
+            using var w = await start;
+            Assert.True(w.Rt.Capture.Contains(LogLevel.Error, "named pipe"));
+            if (file != "My/lang.txt") Assert.Contains("named pipe", w.Text("Canvas/DataError/Problems"));
+            else Assert.NotNull(w.Rt.FindObjectOfType<GameplayController>(true)); // the texts show empty; the level plays
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

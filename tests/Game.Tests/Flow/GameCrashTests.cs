@@ -3,6 +3,7 @@ namespace Game.Tests.Flow;
 /// <summary>The game killed outright at random moments while it completes levels through its own screens: every
 /// restart finds the saved progress it had reported, or the completion it was in the middle of, never less. The long
 /// run (200 completions) is the README's "crash" command; this is its short form.</summary>
+[Collection(ConsoleCapture.Name)]
 public class GameCrashTests
 {
     [Fact]

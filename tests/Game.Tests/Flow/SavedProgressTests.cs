@@ -1,5 +1,6 @@
 using Engine;
 using Qorvin;
+using Qorvin.Flow;
 using Qorvin.Host;
 using Qorvin.Menus;
 using Qorvin.Scenes;
@@ -102,5 +103,47 @@ public class SavedProgressTests
         w.Manager.gameState = GameState.Completed;
         w.Manager.CheckGameStatus();
         Assert.Equal(15, w.Store.GetInt(GameKeys.TotalLevels));
+    }
+
+    /// <summary>Values as an edited or old saved file holds them: each is mended or dropped when the file is read,
+    /// with a warning naming its key, and the file as it was read is kept aside.</summary>
+    public static TheoryData<string, string, string?> SavedOutOfRule => new()
+    {
+        { "\"SensAim\": {\"float\": \"NaN\"}", GameKeys.SensAim, null },
+        { "\"SensAim\": {\"float\": \"Infinity\"}", GameKeys.SensAim, null },
+        { "\"TotalCash\": {\"int\": -500}", GameKeys.TotalCash, "0" },
+        { "\"TotalCash\": {\"int\": -2147483648}", GameKeys.TotalCash, "0" },
+        { "\"TotalCash\": {\"string\": \"lots\"}", GameKeys.TotalCash, null },
+        { "\"MP5\": {\"int\": 7}", GameKeys.MP5, "0" },
+        { "\"UnlockAllGuns\": {\"int\": -1}", GameKeys.UnlockAllGuns, "0" },
+        { "\"TotalLevels\": {\"int\": 99}", GameKeys.TotalLevels, "15" },
+        { "\"TotalLevels\": {\"int\": -3}", GameKeys.TotalLevels, "1" },
+        { "\"lang\": {\"string\": \"zz\"}", GameKeys.Lang, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedOutOfRule))]
+    public void A_saved_value_outside_the_game_s_rules_is_mended_or_dropped_in_the_store_naming_its_key(string saved, string key, string? mended)
+    {
+        string dir = Directory.CreateTempSubdirectory("qorvin-rules-").FullName;
+        try
+        {
+            string content = "{\"format\": 1, \"values\": {" + saved + ", \"AdsCounter\": {\"int\": 4}}}";
+            File.WriteAllText(Path.Combine(dir, "saved-values.json"), content);
+            using var rt = new Runtime(new RuntimeOptions { DataFolder = dir, ResourceFolder = TestResources.Folder });
+            GameScenes.Register(rt);
+            // The level count is the catalogue's: it is known once a scene has read it.
+            GameSceneParts.AddPersistentObjects(rt.Scenes.ActiveScene, new GameLaunchSettings(), out _);
+
+            if (mended == null) Assert.False(rt.Store.HasKey(key));
+            else Assert.Equal(int.Parse(mended, System.Globalization.CultureInfo.InvariantCulture), rt.Store.GetInt(key));
+            Assert.Equal(4, rt.Store.GetInt(GameKeys.AdsCounter));
+            Assert.Single(rt.Capture.Messages(LogLevel.Warning), m => m.Contains($"\"{key}\""));
+            Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "saved-values.json.damaged-*"))));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

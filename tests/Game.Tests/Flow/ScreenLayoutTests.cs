@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Qorvin;
 using Qorvin.Scenes;
 using Qorvin.Testing;
 
@@ -30,7 +31,7 @@ public class ScreenLayoutTests
     [MemberData(nameof(WindowSizes))]
     public void No_HUD_control_covers_another_or_leaves_the_window(int width, int height)
     {
-        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, keys => keys.SetInt("TotalLevels", 1));
+        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, keys => keys.SetInt(GameKeys.TotalLevels, 1));
         var canvas = h.Scene.Find("Canvas")!.GetComponent<Canvas>()!;
         var rects = new List<(string Name, Rect Box)>();
         foreach (var name in Controls)
@@ -60,6 +61,31 @@ public class ScreenLayoutTests
                 Assert.True(overlap.Width * overlap.Height == 0,
                     $"{rects[i].Name} {rects[i].Box} covers {rects[j].Name} {rects[j].Box} at {width}x{height}");
             }
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_objective_panel_at_the_start_of_a_level_covers_no_HUD_control(int width, int height)
+    {
+        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, keys => keys.SetInt(GameKeys.TotalLevels, 1));
+        var canvas = h.Scene.Find("Canvas")!.GetComponent<Canvas>()!;
+        var panel = FindUnder(canvas.Transform, "LevelObjective")!;
+        panel.SetActive(true);
+        string[] covered = [.. Controls, "MouseLookTxt"];
+        foreach (var name in covered) FindUnder(canvas.Transform, name)!.SetActive(true);
+        canvas.UpdateLayout(width, height);
+        var box = panel.GetComponent<LayoutRect>()!.LastRect;
+        foreach (var name in covered)
+        {
+            var other = FindUnder(canvas.Transform, name)!.GetComponent<LayoutRect>()!.LastRect;
+            if (Array.IndexOf(Round, name) >= 0 || name == "Joystick")
+            {
+                float side = other.Width / MathF.Sqrt(2f);
+                other = new Rect(other.Center.X - side / 2, other.Center.Y - side / 2, side, side);
+            }
+            var overlap = box.Intersect(other);
+            Assert.True(overlap.Width * overlap.Height == 0, $"the objective panel {box} covers {name} {other} at {width}x{height}");
+        }
     }
 
     // Each menu is one column from its title down (the level grid by its top and bottom rows); each piece sits wholly
@@ -96,6 +122,30 @@ public class ScreenLayoutTests
                 if (i > 0 && i < column.Length)
                     Assert.True(box.YMax <= above.Y, $"{menu}/{name} {box} runs into {column[i - 1]} {above} at {width}x{height}");
                 above = box;
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void A_page_over_the_main_menu_hides_the_buttons_under_it_wholly_or_not_at_all(int width, int height)
+    {
+        using var rt = new Runtime(new RuntimeOptions());
+        GameScenes.Register(rt);
+        rt.Scenes.LoadNow(MainMenuScene.Name);
+        rt.Tick(1 / 60f);
+        var scene = rt.Scenes.ActiveScene;
+        var canvas = scene.Find("Canvas")!.GetComponent<Canvas>()!;
+        canvas.UpdateLayout(width, height);
+        foreach (var page in new[] { "MainMenu/Tips/Window", "MainMenu/ServicePage/Window" })
+        {
+            var window = scene.Find("Canvas/" + page)!.GetComponent<LayoutRect>()!.LastRect;
+            foreach (var button in new[] { "PlayBtn", "StoreBtn", "SettingsBtn", "ExitBtn" })
+            {
+                var box = scene.Find("Canvas/MainMenu/" + button)!.GetComponent<LayoutRect>()!.LastRect;
+                var overlap = window.Intersect(box);
+                float shown = overlap.Width * overlap.Height;
+                Assert.True(shown == 0 || shown == box.Width * box.Height, $"{button} {box} peeks out from under {page} {window} at {width}x{height}");
             }
         }
     }

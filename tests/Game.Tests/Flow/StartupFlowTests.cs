@@ -106,7 +106,7 @@ public class StartupFlowTests
     }
 
     [Fact]
-    public void A_default_launch_goes_from_the_advisory_through_initialising_to_the_main_menu_on_the_designed_waits()
+    public void A_default_launch_goes_from_the_advisory_through_initialising_to_the_main_menu_on_the_advisory_waits()
     {
         using var w = new GameTestWorld(Host("fern"), new RuntimeOptions { ResourceFolder = TestResources.Folder });
         var service = new ScriptedAdvertisingService();

@@ -50,11 +50,11 @@ public class VideoButtonTests
     }
 
     [Fact]
-    public void A_stored_cool_down_counts_down_on_the_label_shows_0s_under_a_half_then_goes_empty()
+    public void A_stored_cool_down_counts_down_the_seconds_still_to_wait_ends_on_1s_then_goes_empty()
     {
         using var m = new MenuWorld(rewards: true, keys: s => s.SetFloat(GameKeys.AdTime, 10f));
         Open(m);
-        Assert.Equal("9s", Label(m));              // 0.6 s gone: 9.4 rounds to 9
+        Assert.Equal("10s", Label(m));             // 0.6 s gone: 9.4 s still to wait
         var seen = new List<string>();
         for (int i = 0; i < 700 && m.Store.GetFloat(GameKeys.AdTime) > 0; i++)
         {
@@ -63,7 +63,7 @@ public class VideoButtonTests
             if (i == 10) m.Click(ButtonPath);
         }
         m.Run(1);
-        Assert.Equal(new[] { "9s", "8s", "7s", "6s", "5s", "4s", "3s", "2s", "1s", "0s" }, seen.Take(10));
+        Assert.Equal(new[] { "10s", "9s", "8s", "7s", "6s", "5s", "4s", "3s", "2s", "1s", "" }, seen.Take(11));
         Assert.Equal("", Label(m));
         Assert.Equal(0, m.VideosRequested);
     }
@@ -89,7 +89,7 @@ public class VideoButtonTests
         Assert.Equal(label, button.adNum.Text);
         Assert.Equal(reset ? 600f : left, m.Store.GetFloat(GameKeys.AdTime));   // a reset leaves the saved seconds alone
         Assert.Equal(reset ? (2026, 3, 14, hour, minute, second) : (0, 0, 0, 0, 0, 0),
-            (m.Store.GetInt("nian"), m.Store.GetInt("yue"), m.Store.GetInt("ri"), m.Store.GetInt("shi"), m.Store.GetInt("fen"), m.Store.GetInt("miao")));
+            (m.Store.GetInt(GameKeys.Year), m.Store.GetInt(GameKeys.Month), m.Store.GetInt(GameKeys.Day), m.Store.GetInt(GameKeys.Hour), m.Store.GetInt(GameKeys.Minute), m.Store.GetInt(GameKeys.Second)));
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class VideoButtonTests
         ((HeadlessApplication)m.Rt.Application).FixedNow = new DateTime(2026, 3, 15, 10, 20, 40);
         button.isNewDay();
         Assert.Equal(0f, button.adTime);
-        Assert.Equal(15, m.Store.GetInt("ri"));
+        Assert.Equal(15, m.Store.GetInt(GameKeys.Day));
     }
 
     [Theory]

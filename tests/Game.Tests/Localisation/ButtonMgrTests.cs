@@ -59,7 +59,9 @@ public class ButtonMgrTests
     [InlineData(18, false, true, null)]
     [InlineData(8, true, false, "My/Textrues/8")]
     [InlineData(16, true, false, "My/Textrues/16")]
-    [InlineData(9, true, false, null)]   // no picture for that age: the image's own stays
+    [InlineData(9, true, false, "My/Textrues/8")]     // between the bands: the band's picture, never an empty badge
+    [InlineData(17, true, false, "My/Textrues/16")]   // the last age with a picture
+    [InlineData(3, true, false, "My/Textrues/8")]     // under the youngest band: the youngest
     public void The_age_badge_shows_the_rating_s_picture_up_to_17_and_its_text_above(int age, bool img, bool text, string? picture)
     {
         var (w, buttons) = Screen("fern", age);
@@ -70,6 +72,20 @@ public class ButtonMgrTests
         var shown = badge.Find("img")!.SceneObject.GetComponent<Image>()!.OverridePicture;
         Assert.Equal(picture, shown?.Name);
         if (picture != null) Assert.Same(shown, w.Rt.Resources.LoadPicture(picture));
+    }
+
+    [Fact]
+    public void Every_age_the_badge_shows_as_a_picture_has_a_shipped_picture()
+    {
+        for (int age = 0; age <= 17; age++)
+        {
+            var (w, buttons) = Screen("fern", age);
+            using var _ = w;
+            var badge = buttons[ButtonMgr.BTN.AGE].Transform;
+            var shown = badge.Find("img")!.SceneObject.GetComponent<Image>()!.OverridePicture;
+            Assert.True(shown != null && badge.Find("img")!.SceneObject.ActiveSelf, $"age {age}: the badge is empty");
+            Assert.False(badge.Find("Text")!.SceneObject.ActiveSelf, $"age {age}");
+        }
     }
 
     [Theory]

@@ -7,8 +7,8 @@ namespace Game.Tests.Localisation;
 
 public class LocalizationTests
 {
-    /// <summary>A launch whose "My/lang" is <paramref name="lang"/> (none when null), with a host answering
-    /// <paramref name="channel"/> when one is given.</summary>
+    /// <summary>A launch whose "My/lang" is <c>lang</c> (none when null), with a host answering
+    /// <c>channel</c> when one is given.</summary>
     private sealed class LangWorld : IDisposable
     {
         private readonly string _folder;

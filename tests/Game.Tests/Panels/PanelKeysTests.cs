@@ -16,8 +16,6 @@ public class PanelKeysTests
         w.Run(1);
     }
 
-    /// <summary>The main menu on the desktop's host, whose screens were made before the menu (as on a launch with the
-
     [Fact]
     public void Esc_and_enter_answer_the_objective_panel_and_the_low_health_offer()
     {
@@ -34,9 +32,13 @@ public class PanelKeysTests
         Assert.False(s.Manager.addHealth.ActiveSelf);
         Assert.False(s.Controller.gamePaused);
 
-        // With nothing in front of the level Esc pauses; on the pause panel Esc resumes.
+        // With nothing in front of the level Esc pauses, Resume wears the focus once the panel takes presses, and on the
+        // pause panel Esc resumes.
         Tap(w, Key.Escape);
         Assert.True(s.Controller.gamePaused);
+        // The fresh panel takes no press for a moment; then its first control has the focus.
+        s.RunSeconds(0.6f);
+        Assert.Equal("ResumeBtn", KeyFocus.For(w.Rt).Focused?.SceneObject.Name);
         Tap(w, Key.Escape);
         Assert.False(s.Controller.gamePaused);
     }

@@ -33,7 +33,10 @@ public sealed class SaveProblemNoticeTests : IDisposable
         Assert.Equal(Texts.Format(w.Rt, "save.failed", w.Store.SaveProblem!), Message(w));
         Assert.Contains(w.Store.SaveProblem!, Message(w));
 
-        w.RunSeconds(SaveProblemNotice.ProblemSeconds + 1);
+        // On screen for its whole time, and gone once that is up.
+        w.RunSeconds(SaveProblemNotice.ProblemSeconds - 0.5f);
+        Assert.True(Shown(w), "the notice went before its time");
+        w.RunSeconds(1f);
         Assert.False(Shown(w));
         w.Run(300);                                  // 300 more refused saves: nothing more to tell
         Assert.False(Shown(w));
@@ -45,7 +48,9 @@ public sealed class SaveProblemNoticeTests : IDisposable
         Assert.Equal(Texts.Get(w.Rt, "save.works"), Message(w));
         Assert.NotEqual("", Message(w));
         Assert.Equal(321, new KeyValueStore(Path.Combine(_dir, "saved-values.json"), null).GetInt(GameKeys.TotalCash));
-        w.RunSeconds(SaveProblemNotice.RecoverySeconds + 1);
+        w.RunSeconds(SaveProblemNotice.RecoverySeconds - 0.5f);   // with time stopped by the pause
+        Assert.True(Shown(w), "the recovery went before its time");
+        w.RunSeconds(1f);
         Assert.False(Shown(w));
         Assert.Single(w.Rt.Capture.Messages(LogLevel.Error), m => m.Contains("saving values"));
     }

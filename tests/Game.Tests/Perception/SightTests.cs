@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.Enemies;
+using Qorvin;
 using Qorvin.Debrief;
 using Qorvin.Perception;
 
@@ -55,11 +56,11 @@ public class SightTests
 
     public static TheoryData<string, float, float> Timings() => new()
     {
-        // how the player shows itself, distance, factor on the meter's speed (still 0.6, walking 1, sprinting 1.6)
-        { "still", 20f, 0.6f },
+        // how the player shows itself, distance, factor on the meter's speed (still 0.5, walking 1, sprinting 1.6)
+        { "still", 20f, 0.5f },
         { "walking", 20f, 1f },
         { "sprinting", 20f, 1.6f },
-        { "still, far", 70f, 0.6f },
+        { "still, far", 70f, 0.5f },
     };
 
     [Theory]
@@ -85,8 +86,9 @@ public class SightTests
         float eyeToChest = new Vector3(0, 0.5f, distance).Length();
         float near = (eyeToChest - k.TouchRadius) / k.SightRadius;
         float expected = (k.NearSpotTime + (k.FarSpotTime - k.NearSpotTime) * near) / motion;
-        // Looks come every fourth frame, so the alert may come up to that much later.
-        Assert.InRange(t, expected - 0.05f, expected + 4 * EnemyArena.Frame + 0.1f);
+        // Looks come every fourth frame, so the alert may come up to that much later; pacing to and fro moves the
+        // distance a little either way.
+        Assert.InRange(t, expected * 0.95f, expected * 1.1f + 4 * EnemyArena.Frame);
         Assert.True(f.Enemies[0].isAlerted);
         var alert = f.DebriefAlert(0);
         Assert.Equal(AlertCause.SawPlayer, alert.Cause);
@@ -109,5 +111,20 @@ public class SightTests
         Assert.True(senses.Meter < meter);
         Assert.True(f.SecondsUntil(() => senses.State == Awareness.Calm, 10f) >= 0f);
         Assert.False(f.Enemies[0].isAlerted);
+    }
+
+    [Fact]
+    public void Nobody_grows_suspicious_while_the_start_panel_is_up_and_the_squad_starts_looking_once_it_is_closed()
+    {
+        using var h = Qorvin.Testing.ScenarioHarness.Start(0, 0, Qorvin.Scenes.GameScenes.Register, k =>
+        {
+            k.SetInt(GameKeys.TotalLevels, 1);
+            k.SetString(SoldierRules.SoldiersKey, "Tactical");
+        });
+        h.Seconds(3f);
+        Assert.All(h.LiveEnemies(), e => Assert.Equal(0f, e.Senses!.Meter));
+        h.CloseObjective();
+        h.Seconds(1f);
+        Assert.Contains(h.LiveEnemies(), e => e.Senses!.Meter > 0.05f && e.Senses.State == Awareness.Suspicious);
     }
 }

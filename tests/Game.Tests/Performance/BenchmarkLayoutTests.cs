@@ -1,4 +1,5 @@
 using Engine;
+using Qorvin;
 using Qorvin.Data;
 using Qorvin.Flow;
 using Qorvin.Scenes;
@@ -15,7 +16,7 @@ public class BenchmarkLayoutTests
         {
             GameScenes.Register(rt);
             rt.Services.Set(new GameLaunchSettings { BenchmarkLayout = "crowd100" });
-        }, k => k.SetInt("TotalLevels", 1));
+        }, k => k.SetInt(GameKeys.TotalLevels, 1));
         h.Seconds(0.5f);
         var standing = h.LiveEnemies();
         Assert.Equal(100, standing.Count);

@@ -1,4 +1,5 @@
 using Engine.Navigation;
+using Qorvin;
 using Qorvin.Enemies;
 using Qorvin.Scenes;
 using Qorvin.Testing;
@@ -10,7 +11,7 @@ public class KillHitchTests
     [Fact]
     public void Kills_and_the_rag_dolls_they_leave_do_not_change_the_level_the_navigation_is_baked_from()
     {
-        using var h = ScenarioHarness.Start(14, 14, GameScenes.Register, k => k.SetInt("TotalLevels", 15));
+        using var h = ScenarioHarness.Start(14, 14, GameScenes.Register, k => k.SetInt(GameKeys.TotalLevels, 15));
         h.KeepPlayerAlive();
         foreach (var e in h.LiveEnemies()) e.setAlert();
         h.Seconds(1f);

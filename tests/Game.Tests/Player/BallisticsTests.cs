@@ -47,8 +47,15 @@ public class BallisticsTests
             var wind = h.Weapons.Flights!.Wind;
             Assert.NotNull(wind);
             Assert.True(wind!.Speed > 0f);
-            Assert.Same(h.Runtime.FindObjectOfType<LevelWind>()!.Air, wind);
+            var level = h.Runtime.FindObjectOfType<LevelWind>()!;
+            Assert.Same(level.Air, wind);
+            // The flag streams downwind.
+            var cloth = level.Flag!.Rotation;
+            var along = Vector3.Transform(Vector3.UnitX, cloth);
+            var air = Vector3.Normalize(level.Now);
+            Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(along.X, 0, along.Z)), air) > 0.8f, $"the cloth points {along}, the air goes {air}");
         }
+        else Assert.Null(h.Runtime.FindObjectOfType<LevelWind>()!.Flag);
     }
 
     [Fact]

@@ -72,6 +72,22 @@ public class BulletCameraTests
         public void Dispose() => F.Dispose();
     }
 
+    /// <summary>The longest way the bullet went between two physics steps.</summary>
+    private sealed class StepTracker : Behaviour
+    {
+        private Vector3 _last;
+        private bool _started;
+        public float Longest;
+
+        protected override void OnPhysicsStep()
+        {
+            var now = Transform.Position;
+            if (_started && SceneObject.ActiveInHierarchy) Longest = MathF.Max(Longest, Vector3.Distance(now, _last));
+            _last = now;
+            _started = true;
+        }
+    }
+
     [Theory]
     [InlineData("Body", true, -50f, true)]
     [InlineData("Body", false, -50f, true)]        // tagged, on any layer
@@ -118,6 +134,47 @@ public class BulletCameraTests
         Assert.True(soldier.isDead);
         Assert.Equal(2, f.Manager.totalTarget);
         Assert.Equal(EnemyTags.Body, effect.StruckCollider!.SceneObject.Tag);
+    }
+
+    [Fact]
+    public void A_long_flight_near_the_kill_cams_limit_still_strikes_the_part_it_was_aimed_at()
+    {
+        // The sped-up bullet covers several units a step on a long shot: it must still meet the small part it was
+        // aimed at, not pass through it to the soldier standing three units behind.
+        Collider aimed = null!, behind = null!;
+        RealisticBulletEffect effect = null!;
+        TerroristAI target = null!;
+        Collider Part(Scene s, string name, float z, out TerroristAI owner)
+        {
+            owner = EnemyArena.AddEnemy(s, name, new Vector3(0, 0, z), ai => ai.Health = 100f);
+            var part = s.CreateObject("Part", owner.Transform);
+            part.Transform.LocalPosition = new Vector3(0, 1.4f, 0);
+            part.Tag = EnemyTags.Body;
+            part.Layer = EnemyTags.NpcLayer(s.Runtime);
+            var box = part.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.3f, 0.3f, 0.3f);
+            part.AddComponent<Damage>()._parent = owner;
+            return box;
+        }
+        float distance = new KillCam().maxDistance - 4f;
+        using var f = new EnemyArena().With(s =>
+        {
+            s.CreateObject("Effects").AddComponent<WeaponEffects>();
+            effect = SelkaGame.BuildBulletCamera(s, s.Find("Player")!, null!).effect!;
+            aimed = Part(s, "Target", Muzzle.Z - distance, out target);
+            behind = Part(s, "Behind", Muzzle.Z - distance - 3f, out _);
+        }).Start();
+        f.Manager.totalTarget = 3;
+        f.Run(2);
+        var at = aimed.Transform.Position;
+        effect.MakeAction(Muzzle, Vector3.Normalize(at - Muzzle), Vector3.Distance(at, Muzzle), at);
+        var steps = effect.bulletModel!.AddComponent<StepTracker>();
+        for (int i = 0; i < 1200 && !effect.Struck; i++) f.Runtime.Tick(1f / 60f);
+        Assert.True(effect.Struck, "the bullet never struck");
+        Assert.Same(aimed, effect.StruckCollider);
+        Assert.True(target.isDead);
+        Assert.True(steps.Longest > 0.5f, "the bullet hardly moved");
+        Assert.True(steps.Longest < RealisticBulletEffect.LookAhead, $"the bullet moved {steps.Longest:0.0} units in a step, past its look-ahead");
     }
 
     [Fact]

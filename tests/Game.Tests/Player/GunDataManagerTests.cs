@@ -27,8 +27,6 @@ public class GunDataManagerTests
         public Rig(Action<KeyValueStore>? keys = null, bool withAds = false)
         {
             GameSceneManager.Instance.isChange = false;
-            Constant.instance = null;
-            AdsManager.ResetForNewRun();
             Runtime = new Runtime();
             keys?.Invoke(Runtime.Store);
             for (int i = 0; i < Icons.Length; i++) Icons[i] = Picture.FromPixels("icon" + i, 1, 1, new byte[4]);
@@ -126,13 +124,15 @@ public class GunDataManagerTests
         while (rig.Weapons.CurrentSlot != 7 && frames++ < 100) rig.Frame();
         Assert.Equal(7, rig.Weapons.CurrentSlot);
         rig.Frame();
-        Assert.Equal("0/16", rig.Ammo.Text);
+        // The level's rounds are handed over with an empty magazine; the rifle is loaded as it comes up, so the HUD
+        // never shows a weapon in hand with "0/16".
+        Assert.Equal(GunDataManager.AmmoText(rifle.MagazineSize, 16 - rifle.MagazineSize), rig.Ammo.Text);
     }
 
     [Fact]
     public void Bought_weapons_arrive_three_seconds_in_with_full_reserves()
     {
-        using var rig = new Rig(k => { k.SetInt("MP5", 1); k.SetInt("UnlockAllGuns", 1); k.SetInt("Grenades", 1); });
+        using var rig = new Rig(k => { k.SetInt(GameKeys.MP5, 1); k.SetInt(GameKeys.UnlockAllGuns, 1); k.SetInt(GameKeys.Grenades, 1); });
         rig.Seconds(2.9f);
         Assert.False(rig.Weapons.Slots[4].Owned);
         Assert.False(rig.GrenadeButton.ActiveSelf && rig.Weapons.GrenadeWeapon!.Owned);

@@ -20,7 +20,6 @@ public class InputControlTests
 
         public Rig(bool withPlayer = true)
         {
-            GameManager.instance = null;
             Runtime = new Runtime();
             Runtime.Scenes.Register("Rig", s =>
             {

@@ -1,4 +1,5 @@
 using Engine;
+using Qorvin;
 using Qorvin.Player;
 using Qorvin.Scenes;
 using Qorvin.Testing;
@@ -10,7 +11,7 @@ public class MouseLookTests
     [Fact]
     public void The_cursor_is_captured_only_while_the_level_is_played_and_esc_pauses_and_resumes()
     {
-        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, k => k.SetInt("TotalLevels", 1));
+        using var h = ScenarioHarness.Start(0, 0, GameScenes.Register, k => k.SetInt(GameKeys.TotalLevels, 1));
         var input = h.Runtime.Input;
         var ui = Engine.UI.UiSystem.For(h.Runtime);
         // A key pressed for a frame and let go.
@@ -64,7 +65,7 @@ public class MouseLookHudTests
     public void The_touch_controls_are_not_drawn_while_mouse_look_is_on_and_the_hud_says_which_way_it_is()
     {
         // A sniper level: its joystick is switched off, and drawing it or not must not switch it back on.
-        using var h = ScenarioHarness.Start(2, 2, GameScenes.Register, k => { k.SetInt("TotalLevels", 3); k.SetString("lang", "en"); });
+        using var h = ScenarioHarness.Start(2, 2, GameScenes.Register, k => { k.SetInt(GameKeys.TotalLevels, 3); k.SetString(GameKeys.Lang, "en"); });
         var input = h.Runtime.Input;
         var ui = Engine.UI.UiSystem.For(h.Runtime);
         var hud = h.Scene.Find("Canvas/HUD")!.GetComponent<MouseLookHud>()!;

@@ -62,12 +62,51 @@ public class EconomyTests
         }
         if (m.Store.GetInt(GameKeys.TotalCash) >= 5000) BuyFromTheStore(m, "sniperrifle");
         _out.WriteLine($"at the end: cash {m.Store.GetInt(GameKeys.TotalCash)}, sniper rifle owned {m.Store.GetInt(GameKeys.SniperRifle)}");
+        // What is left after the two guns goes on the rifle's upgrades, step by step, while the cash lasts.
+        int left = m.Store.GetInt(GameKeys.TotalCash), spent = 0, steps = 0;
+        foreach (var track in new[] { UpgradeTrack.Zoom, UpgradeTrack.Stability, UpgradeTrack.Zoom })
+        {
+            int price = GunUpgrades.Price(PlayerLoadout.SniperRifle, track, GunUpgrades.Level(m.Store, PlayerLoadout.SniperRifle, track) + 1);
+            if (m.Store.GetInt(GameKeys.TotalCash) < price) break;
+            BuyUpgrade(m, "sniperrifle", track);
+            spent += price;
+            steps++;
+        }
+        _out.WriteLine($"  upgrades: {steps} steps of the sniper rifle for {spent}, cash {m.Store.GetInt(GameKeys.TotalCash)}");
+        Assert.True(steps >= 2, "one pass leaves cash for a few upgrades");
+        Assert.Equal(left - spent, m.Store.GetInt(GameKeys.TotalCash));
 
         Assert.Equal(5, mp5BoughtAfter);
         Assert.Equal(1265, cash[4]);
         Assert.Equal(1, m.Store.GetInt(GameKeys.SniperRifle));
         Assert.Equal(0, m.VideosRequested);
         Assert.Equal(15, m.Store.GetInt(GameKeys.TotalLevels));
+    }
+
+    private static void BuyUpgrade(MenuWorld m, string itemId, UpgradeTrack track)
+    {
+        m.RunSeconds(0.6f);
+        m.Click("MainMenu/StoreBtn");
+        m.RunSeconds(0.6f);
+        m.Click("Store/Categories/GunsBtn");
+        m.RunSeconds(0.3f);
+        while (m.Pager.getCurrentPage() < StoreUIManager.PositionOf(itemId))
+        {
+            m.Click("Store/Weapons/NextBtn");
+            m.RunSeconds(0.5f);
+        }
+        m.Click($"Store/Weapons/Pages/Content/Page {itemId}/UpgradeBtn");
+        m.Run(1);
+        int slot = GunUpgrades.Guns[StoreUIManager.PositionOf(itemId)];
+        int before = GunUpgrades.Level(m.Store, slot, track);
+        m.Click($"Store/Upgrades/UpgradeWindow/Window/Row {track}/BuyBtn");
+        Assert.Equal(before + 1, GunUpgrades.Level(m.Store, slot, track));
+        Assert.Single(m.Messages);
+        m.CloseMessages();
+        m.Click("Store/Upgrades/UpgradeWindow/Window/CloseBtn");
+        m.Ui.Back();
+        m.Ui.Back();
+        m.Run(1);
     }
 
     private static void BuyFromTheStore(MenuWorld m, string itemId)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Qorvin;
 using Qorvin.Data;
 using Qorvin.Scenes;
 using Qorvin.Testing;
@@ -18,7 +19,7 @@ public class LevelEdgeTests
         var layouts = LevelLayoutFile.LoadAll(ResourceLibrary.BesideProgram());
         int largest = layouts.IndexOf(layouts.MaxBy(l => l.Ground.Size.X * l.Ground.Size.Y)!);
         var ground = layouts[largest].Ground.Size;
-        using var h = ScenarioHarness.Start(0, largest, GameScenes.Register, k => k.SetInt("TotalLevels", 1));
+        using var h = ScenarioHarness.Start(0, largest, GameScenes.Register, k => k.SetInt(GameKeys.TotalLevels, 1));
         h.KeepPlayerAlive();
         var player = h.Player.Transform;
         // Each edge in turn: the player is put 15 m inside it, where the way out is clear up to the fence, turned to

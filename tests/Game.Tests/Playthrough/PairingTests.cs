@@ -14,7 +14,7 @@ public class PairingTests
     [InlineData(2, 0)]
     public void A_level_is_won_on_a_layout_made_for_another(int level, int layout)
     {
-        using var h = ScenarioHarness.Start(level, layout, GameScenes.Register, keys => keys.SetInt("TotalLevels", level + 1));
+        using var h = ScenarioHarness.Start(level, layout, GameScenes.Register, keys => keys.SetInt(GameKeys.TotalLevels, level + 1));
         h.RunUntil(() => false, 2.5f);     // the rifle of a sniper level arrives a second in
         h.KillAll(240f);
         h.RunUntil(() => h.Manager.ResultShown, 6f);

@@ -26,11 +26,12 @@ public class SettingsPlaythroughTests
     {
         using var h = ScenarioHarness.Start(layout, layout, GameScenes.Register, keys =>
         {
-            keys.SetInt("TotalLevels", layout + 1);
+            keys.SetInt(GameKeys.TotalLevels, layout + 1);
             keys.SetString(SoldierRules.SoldiersKey, mode.ToString());
             keys.SetString(SoldierRules.DifficultyKey, difficulty.ToString());
         });
         Assert.Equal(mode, SoldierRules.Of(h.Runtime).Mode);
+        h.CloseObjective();
         int enemies = h.LiveEnemies().Count;
         // Won is the kill target reached; a Tactical soldier left searching out of sight may still be alive.
         h.KillAll(300f);

@@ -99,4 +99,28 @@ public class CrosshairTests
         rt.Run(2);
         Assert.Null(cross.ItemInView);
     }
+
+    [Theory]
+    // scoped gun, zoomed -> aiming reticle shown
+    [InlineData(false, false, true)]
+    [InlineData(false, true, true)]      // iron sights: the sights sit low, the reticle marks the point of aim
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]      // a scope draws its own
+    public void The_aiming_reticle_stays_through_iron_sights_and_goes_only_behind_a_scope(bool scoped, bool zoomed, bool shown)
+    {
+        PlayerRig rig = null!;
+        Crosshair cross = null!;
+        using var rt = KitWorld.Start(s =>
+        {
+            rig = KitWorld.Player(s);
+            rig.Gun().HasScope = scoped;
+            cross = rig.Eye.AddComponent<Crosshair>();
+        });
+        rig.Weapons.RequestSelect(0);
+        rt.RunSeconds(0.5f);
+        rig.Input().zoomHold = zoomed;
+        rt.Run(3);
+        Assert.Equal(zoomed, rig.Weapons.Zoomed);
+        Assert.Equal(shown, cross.ShowsAim);
+    }
 }

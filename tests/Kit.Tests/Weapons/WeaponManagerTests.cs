@@ -354,4 +354,24 @@ public class WeaponManagerTests
         gun.GiveEmptyWithFullReserve();
         Assert.Equal((true, 0, 56), (gun.Owned, gun.Magazine, gun.Reserve));
     }
+
+    [Fact]
+    public void A_gun_switched_to_with_an_empty_magazine_comes_up_loaded_from_its_reserve()
+    {
+        var (rt, rig, slots) = Armed(3);
+        using var _ = rt;
+        rt.RunSeconds(0.5f);
+        slots[1].Magazine = 0;                 // bought in the store: an empty magazine and a full reserve
+        slots[1].Reserve = 40;
+        rig.Weapons.RequestSelect(1);
+        while (rig.Weapons.CurrentSlot != 1) rt.Tick(FrameStepping.Frame);
+        Assert.Equal((12, 28), (slots[1].Magazine, slots[1].Reserve));   // in hand, never showing 0/40
+        Assert.False(slots[1].IsReloading);
+
+        slots[2].Owned = true;
+        slots[2].Magazine = slots[2].Reserve = 0;   // nothing to load: it comes up empty
+        rig.Weapons.RequestSelect(2);
+        while (rig.Weapons.CurrentSlot != 2) rt.Tick(FrameStepping.Frame);
+        Assert.Equal((0, 0), (slots[2].Magazine, slots[2].Reserve));
+    }
 }

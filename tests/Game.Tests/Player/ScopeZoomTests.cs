@@ -1,0 +1,44 @@
+using Engine.UI;
+using Qorvin;
+using Qorvin.Scenes;
+using Qorvin.Testing;
+
+namespace Game.Tests.Player;
+
+/// <summary>The scope's magnification: shown in the scope, and kept through a reload while the zoom is held.</summary>
+public class ScopeZoomTests
+{
+    [Fact]
+    public void The_scope_shows_its_step_and_keeps_it_through_a_reload_until_the_zoom_is_let_go()
+    {
+        using var h = ScenarioHarness.Start(2, 2, GameScenes.Register, k => k.SetInt(GameKeys.TotalLevels, 3));
+        h.Seconds(5f);                                  // the rifle is up and loaded
+        var label = h.Scene.Find("Canvas/HUD/ScopeZoomTxt")!;
+        Assert.False(label.ActiveSelf);
+        h.Zoom(true);
+        h.Seconds(0.3f);
+        Assert.True(h.Weapons.Scoped);
+        Assert.True(label.ActiveInHierarchy);
+        Assert.Equal("4×", label.GetComponent<TextLabel>()!.Text);
+        h.Weapons.CycleZoomStep();                      // the wheel, or the zoom pressed again
+        h.Frame();
+        Assert.Equal("8×", label.GetComponent<TextLabel>()!.Text);
+
+        // The magazine runs dry and the rifle reloads: the scope goes down for it and comes back at 8×.
+        h.Weapons.CurrentWeapon!.Magazine = 0;
+        h.Frame(2);
+        Assert.True(h.Weapons.CurrentWeapon.IsReloading);
+        Assert.False(h.Weapons.Scoped);
+        h.Seconds(h.Weapons.CurrentWeapon.ReloadTime + 0.2f);
+        Assert.True(h.Weapons.Scoped);
+        Assert.Equal(1, h.Weapons.ZoomStep);
+        Assert.Equal("8×", label.GetComponent<TextLabel>()!.Text);
+
+        h.Zoom(false);                                  // let go: the next look through it starts at 4×
+        h.Seconds(0.2f);
+        Assert.False(label.ActiveSelf);
+        h.Zoom(true);
+        h.Seconds(0.2f);
+        Assert.Equal(0, h.Weapons.ZoomStep);
+    }
+}
