@@ -11,8 +11,8 @@ namespace Qorvin.Testing;
 
 /// <summary>
 /// Plays the gameplay scene without a window, for tests and benchmarks: it starts a chosen catalogue level on a
-/// chosen layout, runs fixed frames, and plays as a person would — it turns the view through the look hooks that the
-/// drag pad drives, zooms and fires with the HUD's operations on <see cref="InputControl"/>, walks with the digital
+/// chosen layout, runs fixed frames, and plays as a person would — it turns the view with the mouse over the HUD's
+/// drag pad, zooms and fires with the HUD's operations on <see cref="InputControl"/>, walks with the digital
 /// movement holds, and declines the low-health video offer with its button.
 /// It never calls an enemy's methods; what it knows of the enemies it reads.
 /// </summary>
@@ -31,6 +31,8 @@ public sealed class ScenarioHarness : IDisposable
     public PlayerBody Player { get; private set; } = null!;
     public InputControl Controls { get; private set; } = null!;
     public LookControl Look { get; private set; } = null!;
+    /// <summary>The HUD's drag pad, which turns the view.</summary>
+    public DragPad Pad { get; private set; } = null!;
     public WeaponManager Weapons { get; private set; } = null!;
     public GameManager Manager => GameManager.instance!;
     public GameState State => Manager.gameState;
@@ -75,6 +77,7 @@ public sealed class ScenarioHarness : IDisposable
         Player = Runtime.FindObjectOfType<PlayerBody>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no player");
         Controls = Runtime.FindObjectOfType<InputControl>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no input bridge");
         Look = Runtime.FindObjectOfType<LookControl>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no look control");
+        Pad = Runtime.FindObjectOfType<DragHandeler>(includeInactive: true)?.touchPad ?? throw new InvalidOperationException("the gameplay scene has no drag pad");
         Weapons = Runtime.FindObjectOfType<WeaponManager>(includeInactive: true) ?? throw new InvalidOperationException("the gameplay scene has no weapons");
     }
 
@@ -173,24 +176,21 @@ public sealed class ScenarioHarness : IDisposable
     }
 
     /// <summary>
-    /// Hands the look hooks a pointer that turns the view by <paramref name="degrees"/> (yaw right, pitch up) in the
-    /// next frame: the look adds pointer × sensitivity × time scale × the zoom's view scale, and the pointer arrives
-    /// divided by 10. The drag pad's handler puts the hooks back to rest after the look has read them, so nothing
-    /// carries over.
+    /// Moves the mouse in the coming frame so that the view turns by <paramref name="degrees"/> (yaw right, pitch up),
+    /// with the drag pad's look key held: the pad follows the mouse (× its mouse scale), its handler hands that to the
+    /// look as a pointer divided by 10, and the look adds pointer × sensitivity × time scale × the zoom's view scale.
+    /// The mouse's movement covers one frame, so nothing carries over.
     /// </summary>
     public void Turn(Vector2 degrees)
     {
         float view = Look.ViewScale > 0f ? MathF.Min(Look.ViewScale, 1f) : 1f;
         float k = 10f / (Look.sensitivityAmt * MathF.Max(Runtime.Time.TimeScale, 1e-3f) * view);
-        Look.allowAiming(true);
-        Look.setPointer(degrees * k);
+        var pointer = degrees * k;
+        Runtime.Input.MouseDelta = new Vector2(pointer.X, -pointer.Y) / Pad.MouseScale;
+        Runtime.Input.SetKey(Pad.LookKey, true);
     }
 
-    private void Release()
-    {
-        Look.setPointer(Vector2.Zero);
-        Look.allowAiming(false);
-    }
+    private void Release() => Runtime.Input.SetKey(Pad.LookKey, false);
 
     // ---- shooting ------------------------------------------------------------------------------------------
 

@@ -1,3 +1,4 @@
+using Engine;
 using Qorvin.Scenes;
 
 namespace Qorvin.Testing;
@@ -13,9 +14,13 @@ public static class SquadPressure
 
     /// <summary>Plays layout <paramref name="layout"/> (with its own catalogue level) for up to
     /// <paramref name="limit"/> game seconds; a pace not reached by then reads as the limit.</summary>
-    public static Pace Measure(int layout, float limit = 120f, int seed = 12345)
+    public static Pace Measure(int layout, float limit = 120f, int seed = 12345, Action<KeyValueStore>? settings = null)
     {
-        using var h = ScenarioHarness.Start(layout, layout, GameScenes.Register, k => k.SetInt("TotalLevels", layout + 1), seed);
+        using var h = ScenarioHarness.Start(layout, layout, GameScenes.Register, k =>
+        {
+            k.SetInt("TotalLevels", layout + 1);
+            settings?.Invoke(k);
+        }, seed);
         var enemies = h.LiveEnemies();
         int soldiers = enemies.Count;
         foreach (var e in enemies) e.setAlert();

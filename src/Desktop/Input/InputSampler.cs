@@ -20,6 +20,7 @@ public sealed class InputSampler : IDisposable
     static readonly (EKey Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
     bool _pointerDown;
     bool _captured;
+    bool _heldFromCapture;
     // Presses shorter than a frame (a touchpad tap) come from the X server's raw events: see RawClicks.
     RawClicks? _raw;
     bool _rawTried, _leftSeen, _rightSeen;
@@ -101,7 +102,20 @@ public sealed class InputSampler : IDisposable
         if (input.CursorCaptured != _captured)
         {
             _captured = input.CursorCaptured;
-            if (_captured) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            if (_captured) Raylib.DisableCursor();
+            else
+            {
+                // The window library gives the cursor back in the middle of the window, which is where a panel that
+                // has just come up (a result, the pause) often has a button: it is moved off it.
+                Raylib.EnableCursor();
+                var middle = Raylib.GetMousePosition();
+                var clear = UiSystem.For(runtime).SpotClearOfControls(middle);
+                if (clear != middle)
+                {
+                    Raylib.SetMousePosition((int)clear.X, (int)clear.Y);
+                    input.MousePosition = clear;
+                }
+            }
         }
     }
 
@@ -125,14 +139,23 @@ public sealed class InputSampler : IDisposable
     };
 
     /// <summary>A replay's pointer starts as the recorded level's did: held if the button was held as it began.</summary>
-    public void BeginReplay(Runtime runtime) => _pointerDown = runtime.Input.IsMouseDown(EMouse.Left) && !runtime.Input.CursorCaptured;
+    public void BeginReplay(Runtime runtime)
+    {
+        _pointerDown = runtime.Input.IsMouseDown(EMouse.Left) && !runtime.Input.CursorCaptured;
+        _heldFromCapture = false;
+    }
 
-    /// <summary>The mouse as a UI pointer (pointer 0), unless the cursor is captured for looking.</summary>
+    /// <summary>The mouse as a UI pointer (pointer 0), unless the cursor is captured for looking. A button held
+    /// down while the cursor was captured (firing) is no press of the pointer when the cursor is let go: it must be
+    /// let go and pressed again, so a burst of fire that ends in a panel does not press the panel's buttons.</summary>
     public void DispatchPointer(UiSystem ui, Runtime runtime)
     {
         var input = runtime.Input;
         var at = input.MousePosition;
-        bool down = input.IsMouseDown(EMouse.Left) && !input.CursorCaptured;
+        bool held = input.IsMouseDown(EMouse.Left);
+        if (input.CursorCaptured) _heldFromCapture = held;
+        else if (!held) _heldFromCapture = false;
+        bool down = held && !input.CursorCaptured && !_heldFromCapture;
         if (down && !_pointerDown) ui.PointerDown(at);
         else if (!down && _pointerDown) ui.PointerUp(at);
         else ui.PointerMove(at);

@@ -13,6 +13,8 @@ public static class SavedBindings
         catch (DataFolderException) { return new ControlBindings().HelpLines("the defaults"); }
         var file = Path.Combine(folder, new RuntimeOptions().StoreFileName);
         if (!File.Exists(file)) return new ControlBindings().HelpLines("the defaults; nothing is saved yet");
+        // A pipe in the file's place would hang --help at the copy; the game itself sets such a thing aside.
+        if (RegularFile.WhyNot(file) is { } why) return new ControlBindings().HelpLines($"the defaults; the saved values could not be read: {why}");
         // A copy is read, so a damaged file is reported and set aside in the copy only, never in the player's folder.
         var copy = Path.Combine(Path.GetTempPath(), "qorvin-help-" + Guid.NewGuid().ToString("N") + ".json");
         try

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Desktop.Acts;
+using Desktop.Audio;
 using Desktop.Host;
 using Desktop.Input;
 using Desktop.Options;
@@ -64,6 +65,38 @@ public static class DesktopReplays
         return values;
     }
 
+    /// <summary>
+    /// What a replay from anyone may hold to be played here: one of the game's levels, a screen the window could
+    /// have had, saved values the game's rules allow, and start values the host stand-in can take. Everything in the
+    /// header is checked against these before any of it is applied.
+    /// </summary>
+    public static readonly ReplayChecks Checks = new()
+    {
+        LevelScenes = LevelReplays.LevelScenes,
+        MaxScreenWidth = WindowLimits.MaxWidth,
+        MaxScreenHeight = WindowLimits.MaxHeight,
+        SavedValues = SavedValueChecks.ForReplays,
+        StartValue = CheckStartValue,
+    };
+
+    /// <summary>Reads a replay to play in this build, checked by <see cref="Checks"/>.</summary>
+    public static ReplayRecording Read(string file) => ReplayRecording.Read(file, ReplayBuild.Version, Checks);
+
+    static string? CheckStartValue(string key, string value)
+    {
+        static string? Whole(string v, int min, int max) =>
+            int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+                ? null : $"not a whole number from {min} to {max}";
+        return key switch
+        {
+            Age => Whole(value, 0, 200),
+            ActProgress => Whole(value, 0, int.MaxValue),
+            VideoSeconds => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s >= 0f && s <= 3600f
+                ? null : "not a number of seconds from 0 to 3600",
+            _ => LevelReplays.CheckStartValue(key, value),
+        };
+    }
+
     /// <summary>The host options a recording was made with.</summary>
     public static HostOptions HostOptionsOf(ReplayRecording rec) => new()
     {
@@ -85,6 +118,8 @@ public static class DesktopReplays
         string? resourceFolder = null)
     {
         var runtime = new Runtime(new RuntimeOptions { AudioOutput = audio, Application = application, ResourceFolder = resourceFolder });
+        // A replay plays no sound: its screens say "No sound" rather than "Sound on".
+        if (audio is null or SilentAudioOutput) runtime.Audio.DeviceOpen = false;
         try
         {
             GameScenes.Register(runtime);

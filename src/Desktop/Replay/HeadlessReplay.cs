@@ -15,10 +15,19 @@ public static class HeadlessReplay
 {
     public const int Diverged = 3;
 
+    /// <summary>How the replay's pace compares with the play it records: "58x real time", "0.5x real time", or, for
+    /// frames that took no time at all, that.</summary>
+    public static string Pace(double played, double took)
+    {
+        if (played <= 0) return "its frames took no time to play";
+        double x = played / Math.Max(took, 1e-6);
+        return x.ToString(x >= 10 ? "0" : "0.##", System.Globalization.CultureInfo.InvariantCulture) + "x real time";
+    }
+
     public static int Run(string file)
     {
         ReplayRecording rec;
-        try { rec = ReplayRecording.Read(file, ReplayBuild.Version); }
+        try { rec = DesktopReplays.Read(file); }
         catch (ReplayFileException e)
         {
             Console.Error.WriteLine(e.Message);
@@ -31,7 +40,7 @@ public static class HeadlessReplay
             var clock = Stopwatch.StartNew();
             ulong hash = DesktopReplays.PlayToEnd(runtime, player);
             double seconds = clock.Elapsed.TotalSeconds;
-            Console.WriteLine($"replay: {rec.Level}, {rec.FrameCount} frames, {rec.Seconds:0.0} s of play in {seconds:0.00} s ({rec.Seconds / Math.Max(seconds, 1e-6):0}x real time)");
+            Console.WriteLine($"replay: {rec.Level}, {rec.FrameCount} frames, {rec.Seconds:0.0} s of play in {seconds:0.00} s ({Pace(rec.Seconds, seconds)})");
             if (rec.IsFinished) Console.WriteLine($"recorded: {DesktopReplays.Describe(rec.Outcome)}; state {StateHash.Format(rec.FinalHash)}");
             Console.WriteLine($"replayed: {DesktopReplays.Describe(player.FinalOutcome)}; state {StateHash.Format(hash)}");
             foreach (var e in runtime.Capture.Entries)

@@ -73,7 +73,7 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
     bool? Watch(string file, int frames, string? screenshot)
     {
         ReplayRecording rec;
-        try { rec = ReplayRecording.Read(file, ReplayBuild.Version); }
+        try { rec = DesktopReplays.Read(file); }
         catch (ReplayFileException e)
         {
             // The game's log goes to the console too: one line there says it.
@@ -88,6 +88,7 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
             var pointer = new InputSampler();
             pointer.BeginReplay(runtime);
             var camera = FreeCamera.Create(runtime);
+            var bar = ReplayBar.Create(runtime, _game);
             int speed = Math.Max(0, Array.IndexOf(DesktopOptions.ReplaySpeeds, _options.ReplaySpeed));
             bool paused = false, pending = false, ended = false;
             float pendingDt = 0f;
@@ -95,11 +96,12 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
             int frame = 0;
             while (frame < frames && !Raylib.WindowShouldClose())
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) break;
-                if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
-                if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.Equal)) speed = Math.Min(speed + 1, DesktopOptions.ReplaySpeeds.Length - 1);
-                if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.Minus)) speed = Math.Max(speed - 1, 0);
-                if (Raylib.IsKeyPressed(KeyboardKey.C)) camera.Toggle(runtime);
+                ReadKeyQueue();
+                if (Pressed(KeyboardKey.Escape) || Pressed(KeyboardKey.Backspace)) break;
+                if (Pressed(KeyboardKey.Space)) paused = !paused;
+                if (Pressed(KeyboardKey.Right) || Pressed(KeyboardKey.Equal)) speed = Math.Min(speed + 1, DesktopOptions.ReplaySpeeds.Length - 1);
+                if (Pressed(KeyboardKey.Left) || Pressed(KeyboardKey.Minus)) speed = Math.Max(speed - 1, 0);
+                if (Pressed(KeyboardKey.C)) camera.Toggle(runtime);
                 float real = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.25f);
                 camera.Fly(real);
 
@@ -125,6 +127,7 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
                     }
                     if (budget > 0.25) budget = 0.25;
                 }
+                bar.Show(player, DesktopOptions.ReplaySpeeds[speed], paused, camera.On, ended);
                 // The level keeps its recorded screen; the window draws it at whatever size it has now.
                 ui.UpdateLayout();
 
@@ -132,7 +135,6 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
                 _drawing.Gpu.NextFrame();
                 _drawing.Scene.Draw(runtime, width, height);
                 _drawing.Ui.Draw(ui);
-                DrawReplayBar(player, DesktopOptions.ReplaySpeeds[speed], paused, camera.On, ended);
                 frame++;
                 if (screenshot != null && frame == frames) _shots.Save(screenshot);
                 Raylib.EndDrawing();
@@ -156,17 +158,16 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
         }
     }
 
-    static void DrawReplayBar(ReplayPlayer player, float speed, bool paused, bool freeCamera, bool ended)
+    /// <summary>Keys pressed since the last frame, from the window library's queue: a tap shorter than a frame (which
+    /// the library never shows as down) still pauses or leaves the replay, as <see cref="KeyTaps"/> does for the game.</summary>
+    readonly bool[] _queued = new bool[512];
+
+    void ReadKeyQueue()
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangle(0, h - 34, w, 34, new Color(0, 0, 0, 170));
-        string state = ended ? (!player.Recording.IsFinished ? "ENDED (where the game stopped)"
-                : player.Matches ? "ENDED (same state as recorded)" : "ENDED (state differs from the recording)")
-            : paused ? "PAUSED" : speed.ToString("0.##", CultureInfo.InvariantCulture) + "x";
-        string text = $"REPLAY {state}   frame {player.FramesPlayed}/{player.Recording.FrameCount}   " +
-            $"camera: {(freeCamera ? "free" : "level")}   Space pause   Left/Right speed   C free camera   Esc leave";
-        Raylib.DrawText(text, 12, h - 26, 18, Color.White);
-        float done = player.Recording.FrameCount == 0 ? 1f : (float)player.FramesPlayed / player.Recording.FrameCount;
-        Raylib.DrawRectangle(0, h - 36, (int)(w * done), 3, new Color(240, 190, 60, 255));
+        Array.Clear(_queued);
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if ((uint)key < (uint)_queued.Length) _queued[key] = true;
     }
+
+    bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || _queued[(int)key];
 }

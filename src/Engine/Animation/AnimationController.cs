@@ -353,6 +353,8 @@ public sealed class AnimationController : Behaviour
         }
     }
 
+    private const int MaxEventPasses = 16;
+
     private void FireEvents(AnimationState state, float before, float after)
     {
         if (state.Motion is not ClipMotion { Clip: var clip } || clip.Events.Count == 0 || after <= before) return;
@@ -362,9 +364,12 @@ public sealed class AnimationController : Behaviour
             float e = events[i].Time;
             if (clip.Loop)
             {
-                // Every pass through e between before (exclusive) and after (inclusive).
-                float k = MathF.Floor(before - e) + 1f;
-                for (float at = k + e; at <= after; at += 1f) if (at > before) CallEvent(events[i].MethodName);
+                // Every pass through e between before (exclusive) and after (inclusive), counted rather than stepped
+                // to: far along, adding 1 to a float changes nothing and the steps would never end. A frame that
+                // runs through more loops than MaxEventPasses calls the event that many times.
+                double passes = Math.Floor((double)after - e) - Math.Floor((double)before - e);
+                int calls = passes > MaxEventPasses ? MaxEventPasses : passes > 0 ? (int)passes : 0;
+                for (int n = 0; n < calls; n++) CallEvent(events[i].MethodName);
             }
             else if (e > before && e <= after) CallEvent(events[i].MethodName);
         }

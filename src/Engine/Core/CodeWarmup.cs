@@ -48,13 +48,26 @@ public static class CodeWarmup
     }
 
     /// <summary>
-    /// The engine's own assembly and the libraries it runs every frame (the physics), for a warm-up list: a game adds
-    /// its own assemblies and need not know which libraries the engine is built on.
+    /// The engine's own assembly and the libraries it is built on (the physics), for a warm-up list: a game adds its
+    /// own assemblies and need not know which libraries the engine runs. The .NET platform's own are left out (they
+    /// ship compiled ahead of time).
     /// </summary>
     public static IReadOnlyList<Assembly> EngineAssemblies()
     {
-        return [typeof(CodeWarmup).Assembly, typeof(Jitter2.World).Assembly];
+        var engine = typeof(CodeWarmup).Assembly;
+        var list = new List<Assembly> { engine };
+        foreach (var name in engine.GetReferencedAssemblies())
+        {
+            if (IsPlatform(name.Name)) continue;
+            try { list.Add(Assembly.Load(name)); }
+            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
+        }
+        return list;
     }
+
+    static bool IsPlatform(string? name) =>
+        name == null || name is "netstandard" or "mscorlib" || name.StartsWith("System", StringComparison.Ordinal)
+        || name.StartsWith("Microsoft.", StringComparison.Ordinal);
 
     /// <summary>Starts preparing <paramref name="assemblies"/> on a background thread of low priority; <paramref name="done"/> gets the count and milliseconds.</summary>
     public static Thread StartInBackground(IReadOnlyList<Assembly> assemblies, Action<int, double>? done = null)

@@ -14,6 +14,11 @@ namespace Engine;
 /// <item><see cref="OnStarted"/> once, before the component's first physics step or frame call.</item>
 /// <item><see cref="OnPhysicsStep"/> every fixed physics step (scaled time), <see cref="OnFrame"/> every frame,
 /// <see cref="OnAfterFrame"/> after every frame call and routine of the frame. Only for started, shown components.</item>
+/// <item>Within each of those passes, components run in their type's order (<see cref="FrameOrderAttribute"/>, lower
+/// first; <see cref="CallOrder.Default"/> without it) and, at equal orders, in the order they were created. Frame calls
+/// of a negative order are the input stage: they run after the pending starts and before the frame's physics steps,
+/// so what the player did in a frame moves, turns and fires in that frame (devices, then intentions, then the look).
+/// A component shown during a pass joins its list at the next pass.</item>
 /// <item><see cref="OnTriggerEnter"/>/<see cref="OnTriggerExit"/> after a physics step, once per overlapping pair.</item>
 /// <item><see cref="OnHidden"/> when the object is hidden, the component disabled, or before removal. Timed routines
 /// of a hidden behaviour are stopped; its delayed calls keep their schedule.</item>

@@ -2,14 +2,16 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>Which per-frame callbacks a component type overrides, found once per type so the frame
-/// loop only visits components that do work in a pass.</summary>
+/// <summary>Which per-frame callbacks a component type overrides and where in a pass it runs, found once per type so
+/// the frame loop only visits components that do work in a pass, in their order.</summary>
 internal sealed class ComponentTraits
 {
     private static readonly Dictionary<Type, ComponentTraits> Cache = new();
     private static readonly object Gate = new();
 
     public bool Frame, PhysicsStep, AfterFrame, Triggers;
+    /// <summary>The type's <see cref="FrameOrderAttribute"/> order (its own or its nearest base type's), else 0.</summary>
+    public int Order;
 
     public static ComponentTraits For(Type type)
     {
@@ -22,6 +24,7 @@ internal sealed class ComponentTraits
                 PhysicsStep = Overrides(type, "OnPhysicsStep"),
                 AfterFrame = Overrides(type, "OnAfterFrame"),
                 Triggers = Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerExit"),
+                Order = type.GetCustomAttribute<FrameOrderAttribute>(inherit: true)?.Order ?? CallOrder.Default,
             };
             Cache[type] = t;
             return t;

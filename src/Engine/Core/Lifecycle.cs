@@ -1,16 +1,16 @@
 namespace Engine;
 
 /// <summary>
-/// Calls components at the right moments and keeps the per-pass lists. Lists are visited by index up to
-/// the count at the start of a pass, so callbacks may add or remove freely: additions wait for the next
-/// pass (they are not started yet), removals are only flagged and compacted at the end of the frame.
+/// Calls components at the right moments and keeps the per-pass lists, each in its types' frame order
+/// (<see cref="FrameOrderAttribute"/>). Callbacks may add or remove freely: additions join the lists at the next
+/// pass, removals are only flagged and compacted at the end of the frame.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly Runtime _runtime;
-    private readonly List<Component> _frame = new();
-    private readonly List<Component> _physics = new();
-    private readonly List<Component> _after = new();
+    private readonly OrderedPass _frame = new();
+    private readonly OrderedPass _physics = new();
+    private readonly OrderedPass _after = new();
     private List<Component> _starts = new();
     private List<Component> _startsSpare = new();
     private readonly List<Component> _destroyComponents = new();
@@ -58,9 +58,9 @@ internal sealed class Lifecycle
         {
             c.Created = true;
             LiveCount++;
-            if (c.Traits.Frame) _frame.Add(c);
-            if (c.Traits.PhysicsStep) _physics.Add(c);
-            if (c.Traits.AfterFrame) _after.Add(c);
+            if (c.Traits.Frame) _frame.Join(c);
+            if (c.Traits.PhysicsStep) _physics.Join(c);
+            if (c.Traits.AfterFrame) _after.Join(c);
             Call(c, static x => x.RunCreated(), "OnCreated");
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         }
@@ -110,31 +110,38 @@ internal sealed class Lifecycle
 
     public void RunPhysicsStep()
     {
-        int n = _physics.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _physics[i];
-            if (c.Shown && c.Started && !c.DestroyQueued) Call(c, static x => x.RunPhysicsStep(), "OnPhysicsStep");
-        }
+        _physics.Settle();
+        Run(_physics, 0, _physics.Count, static x => x.RunPhysicsStep(), "OnPhysicsStep");
     }
 
+    /// <summary>The input stage: frame calls of a negative order, before the frame's physics steps.</summary>
+    public void RunInputStage()
+    {
+        _frame.Settle();
+        Run(_frame, 0, _frame.InputStageEnd, static x => x.RunFrame(), "OnFrame");
+    }
+
+    /// <summary>Frame calls of order 0 and above, after the physics steps.</summary>
     public void RunFrame()
     {
-        int n = _frame.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _frame[i];
-            if (c.Shown && c.Started && !c.DestroyQueued) Call(c, static x => x.RunFrame(), "OnFrame");
-        }
+        _frame.Settle();
+        Run(_frame, _frame.InputStageEnd, _frame.Count, static x => x.RunFrame(), "OnFrame");
     }
 
     public void RunAfterFrame()
     {
-        int n = _after.Count;
-        for (int i = 0; i < n; i++)
+        _after.Settle();
+        Run(_after, 0, _after.Count, static x => x.RunAfterFrame(), "OnAfterFrame");
+    }
+
+    /// <summary>Calls the started, shown components of a pass from <paramref name="start"/> up to <paramref name="end"/>,
+    /// counted when the pass began: what joins during it waits in the pass's joining list for the next one.</summary>
+    private void Run(OrderedPass pass, int start, int end, Action<Component> callback, string what)
+    {
+        for (int i = start; i < end; i++)
         {
-            var c = _after[i];
-            if (c.Shown && c.Started && !c.DestroyQueued) Call(c, static x => x.RunAfterFrame(), "OnAfterFrame");
+            var c = pass[i];
+            if (c.Shown && c.Started && !c.DestroyQueued) Call(c, callback, what);
         }
     }
 
@@ -226,9 +233,9 @@ internal sealed class Lifecycle
 
     private void Compact()
     {
-        _frame.RemoveAll(static c => c.IsDestroyed);
-        _physics.RemoveAll(static c => c.IsDestroyed);
-        _after.RemoveAll(static c => c.IsDestroyed);
+        _frame.Compact();
+        _physics.Compact();
+        _after.Compact();
         _listsDirty = false;
     }
 

@@ -5,8 +5,8 @@ namespace Engine;
 /// <summary>
 /// The engine's single runtime: clocks, scenes, input, saved values, resources, log, random numbers, audio and
 /// platform services. The world advances only through <see cref="Tick"/>; the desktop loop and every test call it.
-/// <para>One frame: pending starts → physics steps (each: physics-step calls, the physics world, trigger events)
-/// → frame calls → delayed calls and timed routines → after-frame calls → end of frame (end-of-frame waits,
+/// <para>One frame: pending starts → the input stage (frame calls of a negative order) → physics steps (each:
+/// physics-step calls, the physics world, trigger events) → the other frame calls → delayed calls and timed routines → after-frame calls → end of frame (end-of-frame waits,
 /// removals, background load progress and scene switch, saving changed values).</para>
 /// </summary>
 public sealed partial class Runtime : IDisposable
@@ -87,9 +87,12 @@ public sealed partial class Runtime : IDisposable
     public void Tick(float realDeltaSeconds)
     {
         Current = this;
+        // The delta as the clocks take it is what a recording keeps, so a replay reads back the very frame played.
+        realDeltaSeconds = EngineTime.RealDelta(realDeltaSeconds);
         Recorder?.FrameStarting(realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
         Lifecycle.RunStarts();
+        Lifecycle.RunInputStage();
         StepPhysics();
         Lifecycle.RunStarts();
         Lifecycle.RunFrame();

@@ -21,11 +21,15 @@ public sealed partial class InputState
     {
         r.ReadBits(_keys);
         r.ReadBits(_mouse);
-        MousePosition = new System.Numerics.Vector2(r.ReadFloat(), r.ReadFloat());
+        MousePosition = ReadPosition(r);
         GamepadConnected = r.ReadBool();
         r.ReadBits(_pad);
-        for (int i = 0; i < _axes.Length; i++) _axes[i] = r.ReadFloat();
+        for (int i = 0; i < _axes.Length; i++) _axes[i] = ReplayInput.Axis(r.ReadFloat());
     }
+
+    // What is read back is clamped to what a device can produce: a file is not to be trusted.
+    static System.Numerics.Vector2 ReadPosition(ReplayReader r) =>
+        new(ReplayInput.MousePosition(r.ReadFloat()), ReplayInput.MousePosition(r.ReadFloat()));
 
     /// <summary>
     /// Writes what differs from <paramref name="last"/> (the state a replay holds before this frame), then makes
@@ -65,14 +69,16 @@ public sealed partial class InputState
         if (flags > 63) throw new ReplayFileException($"the file is damaged: unknown input flags {flags} in {r.Where}");
         if ((flags & KeysChanged) != 0) r.ReadBits(_keys);
         if ((flags & MouseButtonsChanged) != 0) r.ReadBits(_mouse);
-        if ((flags & MouseMoved) != 0) MousePosition = new System.Numerics.Vector2(r.ReadFloat(), r.ReadFloat());
-        MouseDelta = (flags & MouseDeltaSet) != 0 ? new System.Numerics.Vector2(r.ReadFloat(), r.ReadFloat()) : System.Numerics.Vector2.Zero;
-        MouseWheel = (flags & WheelSet) != 0 ? r.ReadFloat() : 0f;
+        if ((flags & MouseMoved) != 0) MousePosition = ReadPosition(r);
+        MouseDelta = (flags & MouseDeltaSet) != 0
+            ? new System.Numerics.Vector2(ReplayInput.MouseDelta(r.ReadFloat()), ReplayInput.MouseDelta(r.ReadFloat()))
+            : System.Numerics.Vector2.Zero;
+        MouseWheel = (flags & WheelSet) != 0 ? ReplayInput.Wheel(r.ReadFloat()) : 0f;
         if ((flags & PadChanged) != 0)
         {
             GamepadConnected = r.ReadBool();
             r.ReadBits(_pad);
-            for (int i = 0; i < _axes.Length; i++) _axes[i] = r.ReadFloat();
+            for (int i = 0; i < _axes.Length; i++) _axes[i] = ReplayInput.Axis(r.ReadFloat());
         }
     }
 

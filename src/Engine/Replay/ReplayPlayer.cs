@@ -11,14 +11,13 @@ public sealed class ReplayPlayer
 {
     readonly Runtime _runtime;
     readonly ReplayRecording _recording;
-    readonly ReplayReader _reader;
+    ReplayReader? _reader;
     bool _begun;
 
     ReplayPlayer(Runtime runtime, ReplayRecording recording)
     {
         _runtime = runtime;
         _recording = recording;
-        _reader = new ReplayReader(recording.Data);
     }
 
     public static ReplayPlayer Attach(Runtime runtime, ReplayRecording recording)
@@ -48,8 +47,14 @@ public sealed class ReplayPlayer
         if (_begun) throw new InvalidOperationException("the replay has begun already");
         _begun = true;
         var rt = _runtime;
-        var r = _reader;
         var rec = _recording;
+        // The file is read again as it plays, a buffer at a time: it was checked from end to end when it was read.
+        var r = _reader = new ReplayReader(rec.Open());
+        if (r.Length != rec.Length)
+        {
+            r.Dispose();
+            throw new ReplayFileException($"the replay {rec.File} changed while it was being played");
+        }
         r.Seek(rec.InputAt);
         rt.Input.ReadSnapshot(r);
         rt.Input.SettleAsPrevious();
@@ -72,24 +77,40 @@ public sealed class ReplayPlayer
     {
         realDelta = 0f;
         if (!_begun) throw new InvalidOperationException("the replay has not begun");
-        if (IsDone) return false;
+        if (IsDone || _reader == null) { Close(); return false; }
         var r = _reader;
         var rt = _runtime;
-        while (true)
+        try
         {
-            byte kind = r.ReadByte();
-            if (kind == ReplayFormat.NoteRecord) { r.SkipString(); continue; }
-            if (kind != ReplayFormat.FrameRecord) { r.Seek(r.Position - 1); return false; }
-            realDelta = r.ReadFloat();
-            if (r.ReadBool())
+            while (true)
             {
-                rt.Screen.Width = r.ReadInt();
-                rt.Screen.Height = r.ReadInt();
+                byte kind = r.ReadByte();
+                if (kind == ReplayFormat.NoteRecord) { r.SkipString(); continue; }
+                if (kind != ReplayFormat.FrameRecord) { Close(); return false; }
+                realDelta = ReplayInput.Delta(r.ReadFloat());
+                if (r.ReadBool())
+                {
+                    int w = r.ReadInt(), h = r.ReadInt();
+                    if (w > 0 && h > 0) { rt.Screen.Width = w; rt.Screen.Height = h; }
+                }
+                rt.Input.ReadChanges(r);
+                FramesPlayed++;
+                return true;
             }
-            rt.Input.ReadChanges(r);
-            FramesPlayed++;
-            return true;
         }
+        catch (Exception e) when (e is ReplayFileException or IOException)
+        {
+            // The file was checked when it was read; one that changes under the player ends the replay here.
+            rt.Log.Warning($"replay: the file stopped making sense at frame {FramesPlayed + 1} ({e.Message}); the replay ends there");
+            Close();
+            return false;
+        }
+    }
+
+    void Close()
+    {
+        _reader?.Dispose();
+        _reader = null;
     }
 
     /// <summary>The end of the frame that left the level: hash it here if the recording did.</summary>
@@ -107,6 +128,7 @@ public sealed class ReplayPlayer
     /// <summary>After the last frame: the final hash (taken now when the recording took it after its last frame).</summary>
     public ulong Finish()
     {
+        Close();
         if (FinalHash == null) TakeFinal();
         return FinalHash!.Value;
     }

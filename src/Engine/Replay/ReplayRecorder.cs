@@ -63,7 +63,7 @@ public sealed class ReplayRecorder
             Directory.CreateDirectory(_settings.Folder);
             string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             path = Path.Combine(_settings.Folder, stamp + "-" + scene + ReplayFormat.PartialExtension);
-            _writer = new ReplayWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 4096));
+            _writer = new ReplayWriter(_settings.OpenFile(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -72,6 +72,7 @@ public sealed class ReplayRecorder
             return;
         }
         _partial = path;
+        _stopped = false;
         _frames = 0;
         // A fresh seed for every level, drawn from the running numbers: play stays as varied as before, and the
         // replay only needs this one number.
@@ -83,6 +84,25 @@ public sealed class ReplayRecorder
         _screenH = rt.Screen.Height;
 
         var w = _writer;
+        try { WriteHeader(w, scene, seed, wallClock, clock); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Stop(e);
+            return;
+        }
+        _written.BeginFrom(rt.Input);
+
+        // The level reads the wall clock (a daily reward, say) through the application: from now on it is the
+        // recorded start plus the real time that has passed, so a replay reads the same dates.
+        _outerApplication = rt.Application;
+        rt.Application = new ReplayClockApplication(_outerApplication, wallClock, clock.RealTime, rt.Time);
+        rt.Log.Info($"replay: recording {scene} to {Path.GetFileName(path)}");
+        PrunePartials(path);
+    }
+
+    void WriteHeader(ReplayWriter w, string scene, int seed, long wallClock, ClockState clock)
+    {
+        var rt = _runtime;
         foreach (byte b in ReplayFormat.Magic) w.WriteByte(b);
         w.WriteInt(ReplayFormat.Version);
         w.WriteString(_settings.GameVersion);
@@ -98,13 +118,28 @@ public sealed class ReplayRecorder
         w.WriteInt(start.Count);
         foreach (var kv in start) { w.WriteString(kv.Key); w.WriteString(kv.Value); }
         w.Flush();
-        _written.BeginFrom(rt.Input);
+    }
 
-        // The level reads the wall clock (a daily reward, say) through the application: from now on it is the
-        // recorded start plus the real time that has passed, so a replay reads the same dates.
-        _outerApplication = rt.Application;
-        rt.Application = new ReplayClockApplication(_outerApplication, wallClock, clock.RealTime, rt.Time);
-        rt.Log.Info($"replay: recording {scene} to {Path.GetFileName(path)}");
+    bool _stopped;
+
+    /// <summary>
+    /// The disk refused the recording (full, gone read-only): it stops here with one warning, the file that could not
+    /// be written is removed, and the level plays on unrecorded.
+    /// </summary>
+    void Stop(Exception e)
+    {
+        var w = _writer;
+        _writer = null;
+        w?.Abandon();
+        if (_outerApplication != null) { _runtime.Application = _outerApplication; _outerApplication = null; }
+        if (_partial != null)
+        {
+            try { File.Delete(_partial); }
+            catch (Exception deleteEx) when (deleteEx is IOException or UnauthorizedAccessException) { /* it stays as a partial */ }
+        }
+        if (_stopped) return;
+        _stopped = true;
+        _runtime.Log.Warning($"replay: the recording of this level stopped, the disk refused it ({e.Message}); the level plays on");
     }
 
     /// <summary>Before a frame: its real delta and its input.</summary>
@@ -112,6 +147,12 @@ public sealed class ReplayRecorder
     {
         var w = _writer;
         if (w == null) return;
+        try { WriteFrame(w, realDelta); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Stop(e); }
+    }
+
+    void WriteFrame(ReplayWriter w, float realDelta)
+    {
         var rt = _runtime;
         w.WriteByte(ReplayFormat.FrameRecord);
         w.WriteFloat(realDelta);
@@ -134,8 +175,12 @@ public sealed class ReplayRecorder
     {
         var w = _writer;
         if (w == null) return;
-        w.WriteByte(ReplayFormat.NoteRecord);
-        w.WriteString(text);
+        try
+        {
+            w.WriteByte(ReplayFormat.NoteRecord);
+            w.WriteString(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Stop(e); }
     }
 
     /// <summary>The end of a frame that leaves the level: the state is hashed before the level goes.</summary>
@@ -172,6 +217,7 @@ public sealed class ReplayRecorder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            w.Abandon();
             rt.Log.Warning($"replay: the recording {Path.GetFileName(path)} could not be finished ({e.Message})");
             return;
         }
@@ -181,18 +227,36 @@ public sealed class ReplayRecorder
         Prune(final);
     }
 
-    /// <summary>Keeps the newest recordings; partial files other than the one being written go too.</summary>
+    /// <summary>Keeps the newest recordings, finished and unfinished alike (a game killed in every level leaves a
+    /// partial file each time).</summary>
     void Prune(string keep)
     {
         try
         {
-            var files = new List<string>(Directory.GetFiles(_settings.Folder, "*" + ReplayFormat.Extension));
-            files.Sort(StringComparer.Ordinal);
-            for (int i = 0; i < files.Count - _settings.Keep; i++)
-                if (files[i] != keep) File.Delete(files[i]);
-            foreach (var stale in Directory.GetFiles(_settings.Folder, "*" + ReplayFormat.PartialExtension))
-                if (stale != _partial || _writer == null) File.Delete(stale);
+            Keep("*" + ReplayFormat.Extension, keep);
+            Keep("*" + ReplayFormat.PartialExtension, _writer != null ? _partial : null);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Warning($"replay: old recordings could not be removed ({e.Message})");
+        }
+    }
+
+    /// <summary>Removes all but the newest <see cref="ReplayRecorderSettings.Keep"/> files of <paramref name="pattern"/>
+    /// (names begin with their time), never <paramref name="keep"/>.</summary>
+    void Keep(string pattern, string? keep)
+    {
+        var files = new List<string>(Directory.GetFiles(_settings.Folder, pattern));
+        // "*.qrpl" matches no partial file: the pattern's extension must end the name.
+        files.RemoveAll(f => pattern == "*" + ReplayFormat.Extension && !f.EndsWith(ReplayFormat.Extension, StringComparison.Ordinal));
+        files.Sort(StringComparer.Ordinal);
+        for (int i = 0; i < files.Count - _settings.Keep; i++)
+            if (files[i] != keep) File.Delete(files[i]);
+    }
+
+    void PrunePartials(string current)
+    {
+        try { Keep("*" + ReplayFormat.PartialExtension, current); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _runtime.Log.Warning($"replay: old recordings could not be removed ({e.Message})");

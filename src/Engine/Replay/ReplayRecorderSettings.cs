@@ -13,6 +13,8 @@ public sealed class ReplayRecorderSettings
     public int Keep { get; init; } = 20;
     /// <summary>The game's own start values that the saved values do not hold (process-wide fields, launch options).</summary>
     public Func<IReadOnlyList<KeyValuePair<string, string>>>? StartValues { get; init; }
+    /// <summary>Opens a recording's file for writing (a test's stand-in for a disk that fills up).</summary>
+    internal Func<string, Stream> OpenFile { get; init; } = path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 4096);
     /// <summary>How the level ended, in words, for the replay tools to print (result, kills, health).</summary>
     public Func<IReadOnlyList<KeyValuePair<string, string>>>? Outcome { get; init; }
 }

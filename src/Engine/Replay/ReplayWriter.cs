@@ -73,4 +73,12 @@ public sealed class ReplayWriter : IDisposable
         Flush();
         _stream.Dispose();
     }
+
+    /// <summary>Lets go of the file without writing what is left (the disk refused it): nothing here throws.</summary>
+    public void Abandon()
+    {
+        _used = 0;
+        try { _stream.Dispose(); }
+        catch (IOException) { /* the stream's own buffer could not be written either */ }
+    }
 }

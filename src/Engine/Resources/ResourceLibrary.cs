@@ -31,8 +31,13 @@ public sealed class ResourceLibrary
     public string GetFilePath(string path) =>
         Resolve(path) ?? throw new FileNotFoundException($"resource \"{path}\" was not found in '{Root}'", path);
 
-    public string LoadText(string path) => File.ReadAllText(GetFilePath(path));
-    public byte[] LoadBytes(string path) => File.ReadAllBytes(GetFilePath(path));
+    /// <summary>A resource file larger than this is not read (the largest the game ships is a few hundred kilobytes).</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The text of a resource; a pipe, a device or a folder in its place is an <see cref="IOException"/>
+    /// naming it, never a read that hangs.</summary>
+    public string LoadText(string path) => RegularFile.ReadAllText(GetFilePath(path), MaxFileBytes);
+    public byte[] LoadBytes(string path) => RegularFile.ReadAllBytes(GetFilePath(path), MaxFileBytes);
 
     /// <summary>The picture at <paramref name="path"/> (a .png or .jpg file, its extension left out), one object per
     /// path however often it is asked for; null when there is no picture of that name, so a caller can fall back.</summary>
@@ -47,10 +52,11 @@ public sealed class ResourceLibrary
         return picture;
     }
 
+    /// <summary>The text of a resource, false when there is none; one that cannot be read throws as <see cref="LoadText"/>.</summary>
     public bool TryLoadText(string path, out string text)
     {
         var file = Resolve(path);
-        text = file != null ? File.ReadAllText(file) : "";
+        text = file != null ? RegularFile.ReadAllText(file, MaxFileBytes) : "";
         return file != null;
     }
 

@@ -11,6 +11,6 @@ public sealed class DataFolderException : Exception
     }
 
     public string Folder { get; }
-    /// <summary>Another running game holds the folder.</summary>
+    /// <summary>Another running game holds the folder, or its lock cannot be taken: either way, no game may start on it.</summary>
     public bool InUse { get; }
 }

@@ -38,13 +38,17 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException e) { throw new DataFolderException(folder, $"it cannot be created ({e.Message})"); }
 
         string path = Path.Combine(folder, FileName);
+        // Whatever stands in the lock's place (a folder, a pipe) would leave the folder unlocked while the game
+        // saves into it, and a second game with it: the game does not start on that folder.
+        if (Directory.Exists(path) || RegularFile.IsSpecial(path))
+            throw new DataFolderException(folder, $"its lock '{FileName}' cannot be taken: {RegularFile.WhyNot(path)}; remove it to play with this folder", inUse: true);
         FileStream file;
         try
         {
             // FileShare.None takes an exclusive lock on the file that every other game's attempt runs into.
             file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (UnauthorizedAccessException) { return new DataFolderLock(folder, null); }
+        catch (UnauthorizedAccessException e) { return Unlocked(folder, path, e); }
         catch (IOException e) when (File.Exists(path) && !IsReadOnlyDisk(e))
         {
             throw new DataFolderException(folder, $"another {appName} is already running with it", inUse: true);
@@ -62,6 +66,25 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException) { /* a full disk: the lock holds all the same */ }
         return new DataFolderLock(folder, file);
+    }
+
+    /// <summary>
+    /// The lock file may not be opened for writing. A folder that refuses every new file can hold no save either, so
+    /// the game runs from it without saving; a folder that would take a save while its lock cannot be taken is not
+    /// played with at all, or two games could save over each other in it.
+    /// </summary>
+    private static DataFolderLock Unlocked(string folder, string path, Exception e)
+    {
+        string probe = Path.Combine(folder, $".{FileName}-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception probeEx) when (probeEx is IOException or UnauthorizedAccessException)
+        {
+            return new DataFolderLock(folder, null);
+        }
+        throw new DataFolderException(folder, $"its lock '{path}' cannot be taken ({e.Message}); the folder could be saved into unlocked, so the game does not start with it", inUse: true);
     }
 
     private static bool IsReadOnlyDisk(IOException e) => (e.HResult & 0xFFFF) == 30; // EROFS

@@ -25,23 +25,36 @@ public sealed partial class KeyValueStore
     }
 
     /// <summary>Replaces every value with the ones a replay starts from.</summary>
-    internal void ReadFrom(ReplayReader r)
+    internal void ReadFrom(ReplayReader r) => Read(r, this, null);
+
+    /// <summary>Reads the saved values a replay starts from without keeping them, refusing a value that breaks
+    /// <paramref name="rules"/> with the key's name.</summary>
+    internal static void Check(ReplayReader r, SavedValueRules? rules) => Read(r, null, rules);
+
+    private static void Read(ReplayReader r, KeyValueStore? into, SavedValueRules? rules)
     {
-        int n = r.ReadInt();
-        if (n < 0 || n > 100_000) throw new ReplayFileException($"the file is damaged: {n} saved values");
-        _entries.Clear();
+        // Each value takes at least its key's length, its kind and 4 bytes.
+        int n = r.ReadCount("saved values", 9);
+        into?._entries.Clear();
         for (int i = 0; i < n; i++)
         {
             string key = r.ReadString();
             byte kind = r.ReadByte();
-            _entries[key] = kind switch
+            int iv = 0;
+            float fv = 0f;
+            string? sv = null;
+            switch (kind)
             {
-                (byte)Kind.Int => new Entry(r.ReadInt()),
-                (byte)Kind.Float => new Entry(r.ReadFloat()),
-                (byte)Kind.String => new Entry(r.ReadString()),
-                _ => throw new ReplayFileException($"the file is damaged: saved value \"{key}\" has unknown kind {kind}"),
-            };
+                case (byte)Kind.Int: iv = r.ReadInt(); break;
+                case (byte)Kind.Float: fv = r.ReadFloat(); break;
+                case (byte)Kind.String: sv = r.ReadString(); break;
+                default: throw new ReplayFileException($"the file is damaged: saved value \"{key}\" has unknown kind {kind}");
+            }
+            if (rules != null && Violation(rules, key, kind, iv, fv, sv) is { } why)
+                throw new ReplayFileException($"its saved values do not pass the game's checks: {why}");
+            if (into != null)
+                into._entries[key] = kind switch { (byte)Kind.Int => new Entry(iv), (byte)Kind.Float => new Entry(fv), _ => new Entry(sv!) };
         }
-        IsDirty = true;
+        if (into != null) into.IsDirty = true;
     }
 }

@@ -40,6 +40,15 @@ public sealed partial class KeyValueStore
     private long _nextTryAt;
     /// <summary>Set when the file exists but could not be read: saving over it could lose the player's progress.</summary>
     private string? _unreadable;
+    /// <summary>The file as it was read, for the copy aside when the game's rules mend a value of it.</summary>
+    private byte[]? _asRead;
+    private bool _keptAside;
+
+    /// <summary>A saved-values file above this is no file of the game's (a full one is a few kilobytes).</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+    /// <summary>How deep the file's JSON may nest: deeper than any value of the store, so a value nested deeper
+    /// still is one bad value, not a file that cannot be read.</summary>
+    private const int MaxDepth = 100_000;
 
     /// <summary>A store kept in memory only.</summary>
     public KeyValueStore() { }
@@ -142,6 +151,9 @@ public sealed partial class KeyValueStore
     {
         const int NoSpace = 28, ReadOnlyFileSystem = 30; // ENOSPC, EROFS
         if (Directory.Exists(FilePath)) return $"'{FilePath}' is a folder, not a file";
+        string own = $"{FilePath}.tmp-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}";
+        if (Directory.Exists(own)) return $"'{own}', where the values are written before they replace the file, is a folder in the way";
+        if (RegularFile.IsSpecial(FilePath!)) return $"'{FilePath}' is {RegularFile.WhyNot(FilePath!)![3..]}";
         if (ex is UnauthorizedAccessException) return $"the folder '{Path.GetDirectoryName(FilePath)}' may not be written";
         int errno = ex.HResult & 0xFFFF;
         if (errno == NoSpace || ex.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
@@ -156,6 +168,7 @@ public sealed partial class KeyValueStore
         string aside = AsidePath(FilePath!);
         File.WriteAllBytes(aside, _originalToKeep);
         _originalToKeep = null;
+        _keptAside = true;
         _log?.Warning($"the saved values as they were read are kept in '{aside}'");
     }
 
@@ -184,10 +197,10 @@ public sealed partial class KeyValueStore
         return ms.ToArray();
     }
 
-    private static void WriteAtomically(string path, byte[] bytes)
+    private void WriteAtomically(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string tmp = path + ".tmp";
+        string tmp = TemporaryPath(path);
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes);
@@ -196,12 +209,54 @@ public sealed partial class KeyValueStore
         File.Move(tmp, path, overwrite: true);
     }
 
+    /// <summary>
+    /// Where the values are written before they replace the file: "NAME.tmp". A folder or a pipe in that place (left
+    /// by a tool or a person: the game makes neither) would block every save, a pipe for ever: it is left as it is
+    /// and stepped around with a name of this process's own, said once. A leftover file of ours there is simply
+    /// written over.
+    /// </summary>
+    private string TemporaryPath(string path)
+    {
+        string tmp = path + ".tmp";
+        string? why = Directory.Exists(tmp) ? "a folder" : RegularFile.IsPipe(tmp) ? "a named pipe" : null;
+        if (why == null) return tmp;
+        string own = $"{path}.tmp-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}";
+        if (!_steppedAround)
+        {
+            _steppedAround = true;
+            _log?.Warning($"'{tmp}' is {why}, in the way of saving; it is left as it is and the values are written through '{own}' instead");
+        }
+        return own;
+    }
+
+    private bool _steppedAround;
+
     private void Load()
     {
         var path = FilePath!;
         if (!File.Exists(path)) return;
+        if (RegularFile.WhyNot(path) is { } notRegular)
+        {
+            // A pipe or a device in the file's place would hang the game at its first read: it is no save, and it
+            // goes aside like a damaged file, so the player's folder says what happened.
+            string aside;
+            try
+            {
+                aside = AsidePath(path);
+                File.Move(path, aside);
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                _unreadable = $"'{path}' {notRegular[3..]}, and could not be moved aside";
+                SetProblem(_unreadable);
+                _log?.Error($"saved values in '{path}' could not be read ({notRegular}) nor moved aside ({moveEx.Message}); the game starts from empty values and will not save over it");
+                return;
+            }
+            _log?.Warning($"saved values in '{path}' could not be read ({notRegular}); it was moved to '{aside}' and the game starts from empty values");
+            return;
+        }
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = RegularFile.ReadAllBytes(path, MaxFileBytes); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Unreadable is not damaged: leave it where it is and never save over it.
@@ -214,6 +269,7 @@ public sealed partial class KeyValueStore
         try
         {
             Parse(bytes, bad);
+            _asRead = bytes;
         }
         catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or FormatException)
         {
@@ -251,7 +307,7 @@ public sealed partial class KeyValueStore
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         var text = bytes.AsMemory();
         if (bytes.AsSpan().StartsWith(bom)) text = text[3..]; // an editor's byte-order mark is not damage
-        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true });
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, MaxDepth = MaxDepth });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("no \"values\" object");
@@ -264,20 +320,34 @@ public sealed partial class KeyValueStore
             if (v.TryGetProperty("int", out var i))
             {
                 if (i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int n)) _entries[p.Name] = new Entry(n);
-                else bad.Add($"\"{p.Name}\" holds {i.GetRawText()}, not a whole number from {int.MinValue} to {int.MaxValue}");
+                else bad.Add($"\"{p.Name}\" holds {Raw(i)}, not a whole number from {int.MinValue} to {int.MaxValue}");
             }
             else if (v.TryGetProperty("float", out var f))
             {
                 if (TryReadFloat(f, out float x)) _entries[p.Name] = new Entry(x);
-                else bad.Add($"\"{p.Name}\" holds {f.GetRawText()}, not a number");
+                else bad.Add($"\"{p.Name}\" holds {Raw(f)}, not a number");
             }
             else if (v.TryGetProperty("string", out var s))
             {
                 if (s.ValueKind == JsonValueKind.String) _entries[p.Name] = new Entry(s.GetString()!);
-                else bad.Add($"\"{p.Name}\" holds {s.GetRawText()}, not a text");
+                else bad.Add($"\"{p.Name}\" holds {Raw(s)}, not a text");
             }
             else bad.Add($"\"{p.Name}\" has no int, float or string");
         }
+    }
+
+    /// <summary>A bad value as the warning shows it: its first characters, and how deep it nests when it does.</summary>
+    private static string Raw(JsonElement e)
+    {
+        string raw = e.GetRawText();
+        if (raw.Length <= 60) return raw;
+        int depth = 0, deepest = 0;
+        foreach (char c in raw)
+        {
+            if (c is '[' or '{') deepest = Math.Max(deepest, ++depth);
+            else if (c is ']' or '}') depth--;
+        }
+        return raw[..40] + "…" + (deepest > 1 ? $" (nested {deepest} deep)" : "");
     }
 
     /// <summary>Floats are written as text so that every value (NaN too) survives; a plain number is read as well.</summary>

@@ -56,9 +56,15 @@ public sealed class EngineTime
     /// <summary>How far (0..1) the frame is between the last physics step and the next, for smooth drawing.</summary>
     public float PhysicsInterpolation { get; internal set; }
 
+    /// <summary>The longest real frame the clocks take in (an hour: a process stopped longer still counts as this).</summary>
+    public const float MaximumRealDelta = 3600f;
+
+    /// <summary>A real frame time as the clocks take it: from 0 to <see cref="MaximumRealDelta"/>, 0 for no number.</summary>
+    public static float RealDelta(float seconds) => float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, MaximumRealDelta) : 0f;
+
     internal void BeginFrame(float realDelta)
     {
-        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        realDelta = RealDelta(realDelta);
         InFrame = true;
         _unscaledDelta = realDelta;
         RealTimeSinceStartupExact += realDelta;

@@ -6,11 +6,12 @@ namespace Engine.UI;
 /// A control that raises <see cref="OnClick"/> when pressed and released on it. It tints
 /// its target graphic (by default the graphic on its own object) for hovered, pressed and
 /// disabled. A button does nothing while it, or a panel group above it, is not interactable,
-/// but it still stops the pointer.
+/// but it still stops the pointer; and a press begun while it was not interactable does not
+/// click it when let go, even if it has become interactable meanwhile.
 /// </summary>
 public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, ILayoutHook
 {
-    bool _pressed, _hovered;
+    bool _pressed, _hovered, _armed;
 
     public bool Interactable { get; set; } = true;
     public Graphic? TargetGraphic { get; set; }
@@ -31,14 +32,16 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         if (IsInteractable()) OnClick.Invoke();
     }
 
-    public void OnPointerDown(PointerEvent e) => _pressed = IsInteractable();
+    public void OnPointerDown(PointerEvent e) => _pressed = _armed = IsInteractable();
     public void OnPointerUp(PointerEvent e) => _pressed = false;
     public void OnPointerEnter(PointerEvent e) => _hovered = true;
     public void OnPointerExit(PointerEvent e) => _hovered = false;
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (IsInteractable()) OnClick.Invoke();
+        bool armed = _armed;
+        _armed = false;
+        if (armed && IsInteractable()) OnClick.Invoke();
     }
 
     public void OnLayout(Rect rect, in UiState state)

@@ -116,6 +116,33 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>True when the pointer at <paramref name="screen"/> would press a control (anything that takes a
+    /// press or a click), not merely UI that stops the pointer.</summary>
+    public bool IsOverControl(Vector2 screen)
+    {
+        var hit = Raycast(screen)?.SceneObject;
+        return hit != null && (Find(hit, Kind.Click) != null || Find(hit, Kind.Down) != null);
+    }
+
+    /// <summary>
+    /// The nearest point to <paramref name="screen"/>, straight above or below it, that is over no control (or
+    /// <paramref name="screen"/> itself when it is clear): where a cursor given back to the player is put, so it
+    /// never sits on a button the player did not point at. When the whole column is controls, the start is kept.
+    /// </summary>
+    public Vector2 SpotClearOfControls(Vector2 screen, float step = 8f)
+    {
+        if (!IsOverControl(screen)) return screen;
+        float height = ScreenSize.Height;
+        for (float d = step; d < height; d += step)
+        {
+            var below = new Vector2(screen.X, screen.Y + d);
+            if (below.Y < height && !IsOverControl(below)) return below;
+            var above = new Vector2(screen.X, screen.Y - d);
+            if (above.Y >= 0 && !IsOverControl(above)) return above;
+        }
+        return screen;
+    }
+
     /// <summary>True when the pointer at <paramref name="screen"/> is over UI that takes input (the 3D view should then ignore it).</summary>
     public bool IsOverUi(Vector2 screen) => Raycast(screen) != null;
 

@@ -36,11 +36,14 @@ public sealed class ControlBindings
 
     /// <summary>The bindings saved in <paramref name="store"/>, each damaged one replaced by its default with a warning.
     /// A saved binding takes its key from an action still on its default (that one gets the key given up, as a rebind
-    /// would have done); two saved actions on one key keep it for the first, and the second goes back to its default.</summary>
+    /// would have done); two saved actions on one key keep it for the first, and the second is not moved by its saved
+    /// binding. Each warning says where the action ended up once every saved binding was read (later bindings can
+    /// still take its key and hand it theirs).</summary>
     public static ControlBindings Load(KeyValueStore store, Log? log)
     {
         var c = new ControlBindings();
         var saved = new bool[Actions.Length];
+        var refused = new List<(string Why, GameAction Action)>();
         foreach (var action in Actions)
         {
             string key = KeyOf(action);
@@ -48,19 +51,21 @@ public sealed class ControlBindings
             string text = store.GetString(key);
             if (!InputBinding.TryParse(text, out var b))
             {
-                log?.Warning($"the saved control \"{key}\" = \"{text}\" is no key or mouse button; {action} goes back to {Defaults[(int)action].Caption}");
+                refused.Add(($"the saved control \"{key}\" = \"{text}\" is no key or mouse button", action));
                 continue;
             }
             int holder = Array.IndexOf(c._bindings, b);
             if (holder >= 0 && holder != (int)action && saved[holder])
             {
-                log?.Warning($"the saved controls bind {Actions[holder]} and {action} both to {b.Caption}; {action} goes back to {Defaults[(int)action].Caption}");
+                refused.Add(($"the saved controls bind {Actions[holder]} and {action} both to {b.Caption}", action));
                 continue;
             }
             if (holder >= 0 && holder != (int)action) c._bindings[holder] = c._bindings[(int)action];
             c._bindings[(int)action] = b;
             saved[(int)action] = true;
         }
+        foreach (var (why, action) in refused)
+            log?.Warning($"{why}; {action} is on {c[action].Caption} instead");
         return c;
     }
 

@@ -139,7 +139,9 @@ public static class LevelLayoutFile
     public static LevelLayout Load(ResourceLibrary resources, string fileName)
     {
         string path = Folder + "/" + fileName;
-        var info = new FileInfo(resources.GetFilePath(path));
+        string file = resources.GetFilePath(path);
+        if (RegularFile.WhyNot(file) is { } why) throw new LevelDataException(fileName, new[] { $"{fileName}: {why}" });
+        var info = new FileInfo(file);
         if (info.Length > LevelLimits.MaxFileBytes)
             throw new LevelDataException(fileName, new[] { $"{fileName}: {info.Length} bytes, more than the {LevelLimits.MaxFileBytes} a layout file may have" });
         return Parse(fileName, resources.LoadText(path));

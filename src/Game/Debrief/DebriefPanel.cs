@@ -45,6 +45,7 @@ public sealed class DebriefPanel : Behaviour
         b.Append(Texts.Get(Runtime, "debrief.grenades")).Append(' ').Append(d.GrenadesThrown).Append("    ");
         b.Append(Texts.Get(Runtime, "debrief.damage")).Append(' ').Append(MathF.Round(d.DamageTaken).ToString("0", CultureInfo.InvariantCulture)).Append('\n');
         b.Append(Texts.Get(Runtime, "debrief.longest")).Append(' ').Append(d.Kills > 0 ? LevelBests.Metres(d.LongestKill) : "-").Append("    ");
+        if (d.LongestFlownShot > 0f) b.Append(Texts.Format(Runtime, "debrief.hold", LevelBests.Metres(d.LongestFlownShot), Centimetres(d.LongestShotDrop), Centimetres(MathF.Abs(d.LongestShotDrift)))).Append("    ");
         b.Append(Texts.Get(Runtime, "debrief.kills")).Append(' ');
         if (d.WeaponCount == 0) b.Append('0');
         for (int i = 0; i < d.WeaponCount; i++)
@@ -55,6 +56,8 @@ public sealed class DebriefPanel : Behaviour
         }
         return b.ToString();
     }
+
+    private static string Centimetres(float metres) => MathF.Round(metres * 100f).ToString("0", CultureInfo.InvariantCulture);
 
     private string BestLine(int level)
     {

@@ -34,6 +34,12 @@ public sealed class LevelDebrief : Behaviour
     public float DamageTaken { get; private set; }
     public float LongestKill { get; private set; }
     public int Kills { get; private set; }
+    /// <summary>With ballistics on, the longest flown bullet that struck an enemy: its distance (0 with none), how far
+    /// it fell under the aim line and how far the wind carried it to the right (negative: to the left) — the hold-over
+    /// and the wind correction that shot needed.</summary>
+    public float LongestFlownShot { get; private set; }
+    public float LongestShotDrop { get; private set; }
+    public float LongestShotDrift { get; private set; }
     /// <summary>Hit shots over shots fired, 0..1 (0 with no shot fired).</summary>
     public float Accuracy => ShotsFired > 0 ? (float)ShotsHit / ShotsFired : 0f;
 
@@ -63,7 +69,7 @@ public sealed class LevelDebrief : Behaviour
     protected override void OnDestroyed()
     {
         if (_manager != null) _manager.ResultDecided -= OnResultDecided;
-        if (Weapons != null && _subscribed) Weapons.Fired -= OnFired;
+        if (Weapons != null && _subscribed) { Weapons.Fired -= OnFired; Weapons.BulletStruck -= RecordBullet; }
         if (Runtime.Services.Get<LevelDebrief>() == this) Runtime.Services.Remove<LevelDebrief>();
     }
 
@@ -74,6 +80,7 @@ public sealed class LevelDebrief : Behaviour
         if (Weapons != null && !_subscribed)
         {
             Weapons.Fired += OnFired;
+            Weapons.BulletStruck += RecordBullet;
             _subscribed = true;
         }
         if (Player != null) _lastHitPoints = Player.HitPoints;
@@ -103,6 +110,17 @@ public sealed class LevelDebrief : Behaviour
         if (_decided) return;
         if (w.Kind == WeaponKind.Grenade) GrenadesThrown++;
         else if (w.Kind == WeaponKind.Gun) ShotsFired++;
+    }
+
+    /// <summary>A flown bullet of the player's struck something (the bullet camera's bullet included); the longest
+    /// that struck an enemy is kept.</summary>
+    public void RecordBullet(BulletImpact impact)
+    {
+        if (_decided || impact.Distance <= LongestFlownShot || !impact.Collider.IsAlive) return;
+        if (!Qorvin.Player.RealisticBulletEffect.CountsAsHit(impact.Collider)) return;
+        LongestFlownShot = impact.Distance;
+        LongestShotDrop = impact.Drop;
+        LongestShotDrift = impact.Drift;
     }
 
     /// <summary>An enemy is about to be alerted by <paramref name="cause"/>; only its first alert is kept. A sound

@@ -27,12 +27,12 @@ public sealed partial class TerroristAI
     private int _cover = -1;
     private Vector3 _peekSpot;
     private Vector3 _post;
-    private bool _offPost;
+    private bool _offPost, _returning;
     private Awareness _lastAwareness;
     private float _searchLegTimer;
 
     /// <summary>The soldier's senses, when it plays as a Tactical soldier.</summary>
-    public SoldierSenses? Senses => _senses;
+    public SoldierSenses? Senses => _senses ?? GetComponent<SoldierSenses>();
     public bool IsTactical => _senses != null;
 
     private void StartTactics()
@@ -59,8 +59,12 @@ public sealed partial class TerroristAI
             case Awareness.Calm:
                 CanFire = false;
                 if (_StartBehave == StartBehave.WALKER) Patrol();
-                else if (_offPost && agent != null && agent.RemainingDistance >= 0.5f) doWalk();
-                else doIdle();
+                else if (_returning && agent != null && agent.RemainingDistance >= 0.5f) doWalk();
+                else
+                {
+                    _returning = false;
+                    doIdle();
+                }
                 break;
             case Awareness.Suspicious: Investigate(s); break;
             case Awareness.Alerted: Fight(s); break;
@@ -74,6 +78,7 @@ public sealed partial class TerroristAI
         if (_StartBehave == StartBehave.WALKER && _totalWaypoints.Count > 0) SetDestination(_totalWaypoints[indexOfPosition]);
         else SetDestination(_post);
         _offPost = false;
+        _returning = true;
         stayTimer = 0f;
     }
 
@@ -309,7 +314,7 @@ public sealed partial class TerroristAI
     /// takes the player to be where the player is now.</summary>
     private void AlertTactics(SoldierSenses s)
     {
-        if (s.IsAlert && s.State == Awareness.Alerted) return;
+        if (s.IsAlert) return;
         var player = Perception?.Player ?? Runtime.FindObjectOfType<PlayerBody>();
         var at = player != null ? player.Transform.Position : Transform.Position;
         s.Alert(AlertCause.None, at, Vector3.Distance(at, Transform.Position));
@@ -322,14 +327,16 @@ public sealed partial class TerroristAI
         _tactic = Tactic.Choose;
         _lastAwareness = Awareness.Calm;
         _offPost = false;
+        _returning = false;
     }
 
     // ---- firing ---------------------------------------------------------------------------------------------
 
     /// <summary>
     /// The tactical soldier's firing step: it aims at the place it last saw the player (chest high), so a player who
-    /// has moved on is not hit; the ray must still meet the player. Its first shot waits for its reaction, and a
-    /// shot hurts by chance: less at range and at a moving target, scaled by the difficulty's accuracy.
+    /// has moved on is not hit; the ray must still meet the player. Its first shot waits for its reaction, it takes
+    /// longer over each shot at range, and a shot hurts by chance: less at range, at a player half hidden and at a
+    /// moving one, scaled by the difficulty's accuracy.
     /// </summary>
     private void TacticalFire(SoldierSenses s)
     {
@@ -359,24 +366,32 @@ public sealed partial class TerroristAI
             return;
         }
         _fireRateCounter += Time.FixedDeltaTime;
-        if (_fireRateCounter < FireRate - Time.FixedDeltaTime * 0.01f)
+        if (_fireRateCounter < FireRate * AimTime(OnHit.Distance) - Time.FixedDeltaTime * 0.01f)
         {
             muzzle.SetActive(false);
             return;
         }
-        Fire(from, aim, Runtime.Random.Value < HitChance(OnHit.Distance));
+        Fire(from, aim, Runtime.Random.Value < HitChance(OnHit.Distance, s.VisiblePoints));
     }
+
+    /// <summary>Beyond this a soldier takes longer over each shot, the longer the further.</summary>
+    public const float AimedFireDistance = 25f;
+
+    /// <summary>Factor on the time between shots at <paramref name="distance"/>: a soldier fires as fast as it can
+    /// close up, and takes aim at range.</summary>
+    public static float AimTime(float distance) => MathF.Max(1f, distance / AimedFireDistance);
 
     /// <summary>Seconds a Regular tactical soldier takes to bring its sights onto a player it has just found.</summary>
     public const float TacticalReaction = 0.3f;
 
     /// <summary>The chance that a shot with a clear line hurts: surer close up, less sure at range and at a player
     /// on the move.</summary>
-    public float HitChance(float distance)
+    public float HitChance(float distance, int visiblePoints = 3)
     {
-        float range = Math.Clamp(1.15f - distance / 100f, 0.35f, 1f);
+        float range = Math.Clamp(1.1f - distance / 60f, 0.15f, 1f);
+        float exposure = 0.4f + 0.2f * Math.Clamp(visiblePoints, 0, 3);
         float speed = Perception?.PlayerSpeed ?? 0f;
         float moving = speed > 5f ? 0.6f : speed > 0.3f ? 0.8f : 1f;
-        return Accuracy * range * moving;
+        return Accuracy * range * exposure * moving;
     }
 }

@@ -53,5 +53,15 @@ public static class LevelReplays
         ];
     }
 
+    /// <summary>Why a recorded start value of the game's cannot be played, or null (a layout number is one a
+    /// campaign can have; any other key is not the game's).</summary>
+    public static string? CheckStartValue(string key, string value) => key switch
+    {
+        Layout => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0 && n < Data.LevelLimits.MaxLayouts
+            ? null : $"not a layout number from 0 to {Data.LevelLimits.MaxLayouts - 1}",
+        Sound => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : "not a whole number",
+        _ => null,
+    };
+
     static int Int(string? v) => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 }

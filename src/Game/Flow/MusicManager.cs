@@ -11,6 +11,7 @@ public sealed class MusicManager : Behaviour
     protected override void OnCreated()
     {
         if (!Store.HasKey(GameKeys.Music)) Store.SetInt(GameKeys.Music, 1);
+        SoundSetting.KeepInStep(Store);
         // With no sound device (or sound switched off at launch) both marks say so: the switch stays, for next time.
         if (!Runtime.Audio.DeviceOpen) SoundIcons.ShowNoDevice(music_on, music_off);
     }

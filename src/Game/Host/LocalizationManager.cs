@@ -74,9 +74,18 @@ public sealed class LocalizationManager
 
     private void Load()
     {
-        if (!_runtime.Resources.TryLoadText(ResourcePath, out var text))
+        string text;
+        try
         {
-            _runtime.Log.Error($"text resource \"{ResourcePath}\" was not found; texts show empty");
+            if (!_runtime.Resources.TryLoadText(ResourcePath, out text))
+            {
+                _runtime.Log.Error($"text resource \"{ResourcePath}\" was not found; texts show empty");
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Error($"text resource \"{ResourcePath}\" could not be read ({e.Message}); texts show empty");
             return;
         }
         Parse(text, ResourcePath, dic1, dic2, _runtime.Log.Warning);

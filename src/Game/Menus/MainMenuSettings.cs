@@ -1,3 +1,4 @@
+using Qorvin.Flow;
 using Qorvin.Player;
 
 namespace Qorvin.Menus;
@@ -31,7 +32,14 @@ public static class MainMenuSettings
     /// look control takes at the start of every level.</summary>
     private static void SoundAndAim(SettingsRows rows, UIManager ui)
     {
-        rows.AddToggle("settings.sound", GameKeys.Music, defaultValue: 1);
+        // One sound switch: the level's key follows this one (and the pause panel's switch writes both).
+        var sound = rows.AddToggle("settings.sound", GameKeys.Music, defaultValue: 1, changed: on => SoundSetting.Set(ui.Runtime, on));
+        if (!ui.Runtime.Audio.DeviceOpen)
+        {
+            // Nothing can be heard (no sound device, or --no-sound): the row says so instead of "On", as the HUD does;
+            // the switch still flips and is kept for a launch with sound.
+            sound.Captions = new[] { "hud.nosound", "hud.nosound" };
+        }
         rows.AddSlider("settings.aim", GameKeys.SensAim, SavedProgress.MinSensitivity, SavedProgress.MaxSensitivity, SavedProgress.DefaultSensitivity);
     }
 

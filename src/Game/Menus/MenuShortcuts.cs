@@ -10,6 +10,7 @@ namespace Qorvin.Menus;
 /// the shoulders turn the pages, as Left and Right do there (<see cref="TurnPage"/>, the store menu's sideways keys).
 /// Every frame reads the input only.
 /// </summary>
+[FrameOrder(CallOrder.Devices)]
 public sealed class MenuShortcuts : Behaviour
 {
     public UIManager? Menu;

@@ -2,6 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Kit;
+using Qorvin.Flow;
+using Qorvin.Host;
 
 namespace Qorvin.Panels;
 
@@ -23,6 +25,7 @@ public sealed class LevelPause : Behaviour
         if (!Store.HasKey(GameKeys.SensAim)) Store.SetFloat(GameKeys.SensAim, DefaultSensitivity);
         currentSen = SavedProgress.Sensitivity(Store);
         ShowSensitivity();
+        ShowSound();
         if (GameManager.instance != null) GameManager.instance.gameState = GameState.Paused;
     }
 
@@ -55,8 +58,24 @@ public sealed class LevelPause : Behaviour
         bool wasMuted = isSound != 0;
         sound_on?.SetActive(wasMuted);
         sound_off?.SetActive(!wasMuted);
-        Store.SetInt(GameKeys.IsSound, wasMuted ? 0 : 1);
-        Runtime.Audio.ListenerVolume = wasMuted ? 1f : 0f;
+        // The menus' key follows, so Settings shows what this switch shows.
+        SoundSetting.Set(Runtime, on: wasMuted);
+        ShowSound();
+    }
+
+    /// <summary>The switch's state beside its caption, in the words of the Settings row: on, off, or no sound at all
+    /// (no sound device: the switch still flips and is kept for a launch with sound).</summary>
+    public TextLabel? soundStateTxt;
+
+    private void ShowSound()
+    {
+        if (soundStateTxt == null) return;
+        if (!Runtime.Audio.DeviceOpen)
+        {
+            soundStateTxt.Localize("hud.nosound");
+            return;
+        }
+        soundStateTxt.Localize(Store.GetInt(GameKeys.IsSound) != 0 ? "settings.off" : "settings.on");
     }
 
     private void ShowSensitivity()

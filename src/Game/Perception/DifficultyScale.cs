@@ -14,7 +14,7 @@ public readonly record struct DifficultyScale(float Accuracy, float ReactionTime
 {
     public static readonly DifficultyScale Recruit = new(0.6f, 0.6f, 1.4f, 0.8f, 0.7f, 0.6f);
     public static readonly DifficultyScale Regular = new(1f, 0f, 1f, 1f, 1f, 1f);
-    public static readonly DifficultyScale Veteran = new(1f, 0f, 0.8f, 1.2f, 1.35f, 1.3f);
+    public static readonly DifficultyScale Veteran = new(1f, 0f, 0.9f, 1.2f, 1.35f, 1.15f);
 
     public static DifficultyScale Of(Difficulty difficulty) => difficulty switch
     {

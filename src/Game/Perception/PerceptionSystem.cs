@@ -139,7 +139,7 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
     {
         distance = 0f;
         offCentre = 0f;
-        var player = Player;
+        var player = Player ??= Runtime.FindObjectOfType<PlayerBody>();
         if (player == null || !player.IsAlive || player.IsDead) return 0;
         var eye = s.Eye;
         var feet = player.Transform.Position;
@@ -315,17 +315,20 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
         var guess = noise.Position;
         if (noise.Kind is NoiseKind.Gunshot or NoiseKind.Footsteps)
         {
-            var off = Runtime.Random.InsideUnitCircle() * (distance * 0.08f);
+            var off = Runtime.Random.InsideUnitCircle() * (distance * 0.15f);
             guess += new Vector3(off.X, 0f, off.Y);
         }
         switch (noise.Kind)
         {
             case NoiseKind.Gunshot when noise.ByPlayer:
+                // Close by, a shot gives the shooter away; from further off it tells that someone is shooting,
+                // roughly from there, and the soldier goes to search.
                 if (s.State == Awareness.Alerted)
                 {
                     if (!s.SeesPlayer) s.Alert(AlertCause.None, guess, distance);
                 }
-                else if (strength >= 0.5f || s.IsAlert) s.Alert(GunshotCause(noise.Source), guess, distance);
+                else if (strength >= 0.8f) s.Alert(GunshotCause(noise.Source), guess, distance);
+                else if (strength >= 0.35f) s.Search(guess, GunshotCause(noise.Source));
                 else s.Notice(guess, 0.6f, go: true);
                 break;
             case NoiseKind.Impact:

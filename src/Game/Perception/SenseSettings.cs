@@ -19,7 +19,7 @@ public sealed class SenseSettings
     public float NearSpotTime = 0.5f, FarSpotTime = 4f;
     /// <summary>Factors on the meter's speed: at the edge of the cone (the middle is 1), a player standing still,
     /// crouched and still, walking, sprinting, and one who fired in the last <see cref="FiredMemory"/> seconds.</summary>
-    public float EdgeOfView = 0.4f, Still = 0.6f, CrouchedStill = 0.35f, Walking = 1f, Sprinting = 1.6f, Firing = 2.5f;
+    public float EdgeOfView = 0.4f, Still = 0.6f, CrouchedStill = 0.35f, Walking = 1f, Sprinting = 1.6f, Firing = 1.8f;
     public float FiredMemory = 2f;
     /// <summary>The meter empties at this rate once the player has been out of sight for <see cref="Grace"/> seconds.</summary>
     public float Decay = 0.12f, Grace = 1.5f;

@@ -25,5 +25,21 @@ public sealed class BallisticShooting : Behaviour
         Wind = Scene.FindObjectOfType<LevelWind>(includeInactive: true);
         if (Wind != null) Wind.Around ??= Transform;
         weapons.Flights = new BulletFlights { Wind = Wind?.Air, Clock = Time.GameTimeExact };
+        weapons.Breath = new ScopeBreath();
     }
+
+    protected override void OnStarted() => _controls = Runtime.FindObjectOfType<Controls.ControlsApplier>(includeInactive: true);
+
+    // The breath is held with the sprint key (Shift unless the player bound another) or the pad's left shoulder,
+    // while scoped: the rifle is steadied by the same reflex that would otherwise run.
+    protected override void OnFrame()
+    {
+        if (!On || weapons == null) return;
+        var input = Input;
+        bool key = _controls != null ? _controls.Bindings.IsDown(input, Controls.GameAction.Sprint, mouseCounts: true)
+            : input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+        weapons.HoldBreath = weapons.Scoped && (key || input.IsGamepadDown(GamepadButton.LeftShoulder));
+    }
+
+    private Controls.ControlsApplier? _controls;
 }

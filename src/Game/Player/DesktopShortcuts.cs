@@ -21,7 +21,10 @@ namespace Qorvin.Player;
 /// </list>
 /// In the gameplay scene the cursor is captured for mouse look while the level is being played, and let go while a
 /// panel is up (objective, pause, result, tutorial, low-health offer) or mouse look is switched off.
+/// It reads the devices at the start of the frame (the input stage), so a press is a shot, a zoom or a throw in the
+/// frame it was sampled.
 /// </summary>
+[FrameOrder(CallOrder.Devices)]
 public sealed class DesktopShortcuts : Behaviour
 {
     public InputControl? Controls;
@@ -73,15 +76,25 @@ public sealed class DesktopShortcuts : Behaviour
             input.CursorCaptured = MouseLook && Playing();
         }
         bool captured = input.CursorCaptured;
+        // A mouse button already down when the cursor is taken for looking (the click on Resume, on a panel's close
+        // button or on the objective's Start) belongs to that click: it fires, zooms or switches nothing until it is
+        // let go and pressed again.
+        for (int b = 0; b < MouseButtonCount; b++)
+        {
+            bool down = input.IsMouseDown((MouseButton)b);
+            if (captured && !_wasCaptured && down) _pressedBeforeCapture[b] = true;
+            else if (!down) _pressedBeforeCapture[b] = false;
+        }
+        _wasCaptured = captured;
 
-        bool fire = Bindings.IsDown(input, GameAction.Fire, captured) || input.GetAxis(GamepadAxis.RightTrigger) >= TriggerThreshold;
+        bool fire = Bindings.IsDown(input, GameAction.Fire, MouseCounts(GameAction.Fire, captured)) || input.GetAxis(GamepadAxis.RightTrigger) >= TriggerThreshold;
         if (fire != _fire) { _fire = fire; c.Fire_UI(fire); }
 
-        bool zoom = Bindings.IsDown(input, GameAction.Zoom, captured) || input.GetAxis(GamepadAxis.LeftTrigger) >= TriggerThreshold;
+        bool zoom = Bindings.IsDown(input, GameAction.Zoom, MouseCounts(GameAction.Zoom, captured)) || input.GetAxis(GamepadAxis.LeftTrigger) >= TriggerThreshold;
         if (zoom && !_zoom) c.Zoom_UI(true);
         _zoom = zoom;
 
-        bool grenade = Bindings.IsDown(input, GameAction.Grenade, captured) || input.IsGamepadDown(GamepadButton.RightShoulder);
+        bool grenade = Bindings.IsDown(input, GameAction.Grenade, MouseCounts(GameAction.Grenade, captured)) || input.IsGamepadDown(GamepadButton.RightShoulder);
         if (grenade != _grenade) { _grenade = grenade; c.ThrowGrenades(grenade); }
 
         // Through a scope the wheel steps the magnification (4x, 8x) instead of changing weapon; otherwise a notch is
@@ -90,12 +103,20 @@ public sealed class DesktopShortcuts : Behaviour
         bool scoped = _weapons is { Scoped: true };
         c.mouseWheel = captured && scoped ? input.MouseWheel : 0f;
         bool wheel = captured && !scoped && input.MouseWheel != 0f;
-        bool next = Bindings.IsDown(input, GameAction.NextWeapon, captured) || input.IsGamepadDown(GamepadButton.North) || wheel;
+        bool next = Bindings.IsDown(input, GameAction.NextWeapon, MouseCounts(GameAction.NextWeapon, captured)) || input.IsGamepadDown(GamepadButton.North) || wheel;
         if (next != _next) { _next = next; c.SwitchWeapon(next); }
 
-        bool pick = Bindings.IsDown(input, GameAction.PickUp, captured) || input.IsGamepadDown(GamepadButton.West);
+        bool pick = Bindings.IsDown(input, GameAction.PickUp, MouseCounts(GameAction.PickUp, captured)) || input.IsGamepadDown(GamepadButton.West);
         if (pick != _pick) { _pick = pick; c.PickWeapon(pick); }
     }
+
+    private const int MouseButtonCount = (int)MouseButton.Count;
+    private readonly bool[] _pressedBeforeCapture = new bool[MouseButtonCount];
+    private bool _wasCaptured;
+
+    /// <summary>Mouse buttons count only while the cursor is captured, and not one held since before it was.</summary>
+    private bool MouseCounts(GameAction action, bool captured) =>
+        captured && !(Bindings[action].Mouse is { } b && (int)b < MouseButtonCount && _pressedBeforeCapture[(int)b]);
 
     /// <summary>The level is under way with nothing in front of it.</summary>
     private bool Playing()

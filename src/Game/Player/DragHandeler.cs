@@ -4,7 +4,9 @@ using Kit;
 
 namespace Qorvin.Player;
 
-/// <summary>Turns the view from the HUD's drag pad: while the pad is dragged its values go to the look component.</summary>
+/// <summary>Turns the view from the HUD's drag pad: while the pad is dragged its values go to the look component,
+/// in the input stage between the pad and the look.</summary>
+[FrameOrder(CallOrder.Intentions)]
 public sealed class DragHandeler : Behaviour
 {
     public DragPad? touchPad;

@@ -11,7 +11,10 @@ namespace Qorvin.Player;
 /// call the same operations. The level state also asks the kit for the last kill's slow motion here, a timed hold
 /// the kit reads through <see cref="ISlowMotionRequest"/>.
 /// Fields the game never sets are kept as the kit's input contract.
+/// It runs in the input stage, after the devices are read and before the kit acts on it (the walk in the physics
+/// steps, the weapons after them).
 /// </summary>
+[FrameOrder(CallOrder.Intentions)]
 public sealed class InputControl : Behaviour, IShooterInput, IPickUpPrompt, ISlowMotionRequest
 {
     public PlayerBody? FPSPlayerComponent;

@@ -100,7 +100,7 @@ public sealed class KillCam : Behaviour, IShotInterceptor
         effect!.expectedTarget = hit.Collider;
         effect.shooter = shooter;
         effect.reconnectActionCamera();
-        effect.MakeCurvedAction(origin, direction, weapon.Ballistics, flights.Wind, flights.Clock, at.Seconds, hit.Point);
+        effect.MakeCurvedAction(origin, direction, weapon.Ballistics, flights.Wind, flights.Clock, at.Seconds, hit.Point, weapon);
         if (!effect.InFlight)
         {
             Restore();

@@ -116,6 +116,17 @@ public static class PlayerControls
         loadout.GrenadeVideoBtn = grenadeVideo.SceneObject;
         grenadeVideo.SceneObject.SetActive(false);
 
+        // Mouse look stands in for the touch controls on the desktop: they are not drawn while it is on, and a line
+        // under the targets says which way it is.
+        var state = UiFactory.Label(scene, hud, "MouseLookTxt", "", 18, TextAlignment.MiddleLeft, new Vector2(300, 26));
+        state.Rect().Place(new Vector2(0f, 1f), new Vector2(20, -178), new Vector2(300, 26), pivot: new Vector2(0, 1));
+        state.AcceptsInput = false;
+        state.Localize("hud.mouselook.on");
+        var look = hud.SceneObject.AddComponent<MouseLookHud>();
+        look.StateText = state.SceneObject.GetComponent<LocalizationText>();
+        look.TouchControls = [stick.SceneObject, hud.Find("FireButton")!.SceneObject, hud.Find("ZoomButton")!.SceneObject,
+            grenade, hud.Find("SwitchButton")!.SceneObject, pick];
+
         // The kit's crosshair in the middle of the view; it tells the bridge when an item can be picked up.
         var crosshair = player.GetComponentInChildren<Crosshair>(includeInactive: true);
         if (crosshair != null) CrosshairView.Create(scene, hud, crosshair);

@@ -70,6 +70,15 @@ public static class PlayerLoadout
     public const float GrenadeDamage = 150f;
     public const int GrenadeMaxCarried = 6;
 
+    /// <summary>How far a shot is heard (metres): the pistol's crack carries least, the sniper rifle's report furthest.</summary>
+    public static float NoiseRangeOf(int slot) => slot switch
+    {
+        Pistol => 45f,
+        SniperRifle => 160f,
+        Shotgun => 90f,
+        _ => 80f,
+    };
+
     private static Weapon Gun(PlayerRig rig, GunStats gun)
     {
         var w = rig.AddWeapon(gun.Name);
@@ -84,6 +93,7 @@ public static class PlayerLoadout
         w.Range = gun.Range;
         w.Pellets = gun.Pellets;
         w.Ballistics = new BallisticProfile(gun.Velocity, gun.Drag);
+        w.NoiseRange = NoiseRangeOf(gun.Slot);
         WeaponModels.Build(w, gun.Style);
         return w;
     }

@@ -100,6 +100,8 @@ public sealed class RealisticBulletEffect : Behaviour
     private Wind? _wind;
     private double _launch;
     private float _pace, _carried, _forecastSeconds;
+    private Vector3 _aim;
+    private Weapon? _weapon;
 
     /// <summary>From <see cref="MakeAction"/> until <see cref="finalize"/>: the flight owns the clock and the screen.</summary>
     public bool InFlight => _inFlight;
@@ -185,8 +187,9 @@ public sealed class RealisticBulletEffect : Behaviour
     /// along the curve; every step is swept, so a target that moved is missed and a wall in the way is struck.
     /// </summary>
     public void MakeCurvedAction(Vector3 origin, Vector3 direction, in BallisticProfile profile, Wind? wind, double launchClock,
-        float forecastSeconds, Vector3 hitPoint)
+        float forecastSeconds, Vector3 hitPoint, Weapon? weapon = null)
     {
+        _weapon = weapon;
         if (!profile.IsValid) { Log.Warning("bullet camera: a bullet that cannot fly cannot be followed"); return; }
         float distance = Vector3.Distance(origin, hitPoint);
         MakeAction(origin, direction, distance, hitPoint);
@@ -195,7 +198,8 @@ public sealed class RealisticBulletEffect : Behaviour
         _profile = profile;
         _wind = wind;
         _launch = launchClock;
-        _flight = new BulletState(origin, Vector3.Normalize(direction) * profile.MuzzleVelocity);
+        _aim = Vector3.Normalize(direction);
+        _flight = new BulletState(origin, _aim * profile.MuzzleVelocity);
         _forecastSeconds = float.IsFinite(forecastSeconds) && forecastSeconds > 0f ? forecastSeconds : distance / profile.MuzzleVelocity;
         _pace = MathF.Max(_forecastSeconds, Trajectory.StepSeconds) / CurvedFlightGameSeconds;
         _carried = 0f;
@@ -356,7 +360,16 @@ public sealed class RealisticBulletEffect : Behaviour
             float length = chord.Length();
             if (length <= 0f || !physics.Raycast(from, chord / length, out rayCastHit, length, PhysicsWorld.DefaultRaycastLayers, false, null, shooter)) continue;
             bullet.Position = rayCastHit.Point;
-            if (CountsAsHit(rayCastHit.Collider)) Strike(rayCastHit.Collider, rayCastHit.Point, rayCastHit.Normal);
+            if (CountsAsHit(rayCastHit.Collider))
+            {
+                if (_weapon != null && Qorvin.Debrief.LevelDebrief.Of(Runtime) is { } debrief)
+                {
+                    var (drop, drift) = BulletImpact.OffAimLine(startpos, _aim, rayCastHit.Point);
+                    debrief.RecordBullet(new BulletImpact(_weapon, rayCastHit.Collider, rayCastHit.Point, rayCastHit.Normal,
+                        Vector3.Distance(startpos, rayCastHit.Point), _flight.Seconds, drop, drift));
+                }
+                Strike(rayCastHit.Collider, rayCastHit.Point, rayCastHit.Normal);
+            }
             else
             {
                 // The target moved and the bullet met the wall behind it: the impact shows, and the flight is over.

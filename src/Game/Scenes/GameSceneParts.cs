@@ -33,13 +33,15 @@ public static class GameSceneParts
         Mission[] missions;
         try { missions = CatalogueFile.Load(runtime.Resources); }
         catch (LevelDataException ex) { catalogueError = ex; return null; }
-        catch (FileNotFoundException ex)
+        catch (IOException ex)
         {
+            // Missing, or something other than a file in its place (a pipe would hang the game at its first read).
             catalogueError = new LevelDataException(CatalogueFile.ResourcePath, new[] { ex.Message });
             return null;
         }
         var data = scene.CreateObject("GameData").AddComponent<GameData>();
         data.Missions = missions;
+        runtime.Store.Apply(Flow.SavedValueChecks.Progress(data.LevelCount));
         return data;
     }
 

@@ -62,6 +62,9 @@ public static partial class MainMenuScene
         var back = UiFactory.Panel(scene, weapons, "Pages", Color.Rgb(30, 37, 49), PageSize, 14);
         back.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 30), PageSize);
         back.SceneObject.AddComponent<ClipArea>();
+        // The pager hears each drag event before the scroll view moves the content for it, so a drag is measured from
+        // where it started, its first step included.
+        var pager = back.SceneObject.AddComponent<ScrollSnapRect>();
         var content = UiFactory.Node(scene, back.Transform, "Content", PageSize);
         var view = back.SceneObject.AddComponent<ScrollView>();
         view.Content = content;
@@ -122,7 +125,6 @@ public static partial class MainMenuScene
         store.totalPurchaseables = entries;
         store.videImg = badges;
 
-        var pager = back.SceneObject.AddComponent<ScrollSnapRect>();
         pager.storeUIManager = store;
         // Previous and next: PreviousScreen and NextScreen (wired by the pager when it starts).
         var prev = UiFactory.Button(scene, weapons, "PrevBtn", "<", new Vector2(64, 120), SceneUi.Grey, 40);

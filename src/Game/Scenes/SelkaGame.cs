@@ -59,6 +59,7 @@ public static partial class SelkaGame
         PlayerControls.BuildHud(scene, controller.uicanvas!.Transform, player);
         CombatFeedback.Build(scene, controller.uicanvas!.Transform, player);
         BuildBulletCamera(scene, player, controller.uicanvas);
+        ScopeReadout.Build(scene, controller.uicanvas!.Transform, player);
         BuildObjectivePanel(scene, canvas, controller);
         // The result panels come after the pause panel: a result reached while paused is drawn on top of it.
         BuildPausePanel(scene, canvas, controller);
@@ -185,6 +186,7 @@ public static partial class SelkaGame
         Color colour, string cashCaptionKey, Vector2 captionSize, int captionFontSize, int bonusCash, string focused, Action<Transform> buttons) where T : ResultPanel, new()
     {
         var root = SceneUi.Backdrop(scene, canvas, name);
+        root.SceneObject.AddComponent<FreshPanelGuard>();
         var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), colour).Titled(titleKey);
         var result = root.SceneObject.AddComponent<T>();
         result.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, bonusCash);
@@ -205,6 +207,7 @@ public static partial class SelkaGame
     private static void BuildPausePanel(Scene scene, Transform canvas, GameplayController controller)
     {
         var root = SceneUi.Backdrop(scene, canvas, "LevelPause");
+        root.SceneObject.AddComponent<FreshPanelGuard>();
         var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(600, 440)).Titled("pause.title");
         var pause = root.SceneObject.AddComponent<LevelPause>();
         var p = panel.Transform;
@@ -216,7 +219,10 @@ public static partial class SelkaGame
         slider.OnValueChanged.AddSceneListener(pause.updateSliderValue);
         pause.SenSlider = slider;
         // Sound control: setSound; it flips the HUD's sound icons.
-        SceneUi.Button(scene, p, "SoundBtn", "", new Vector2(0, -20), new Vector2(300, 60), pause.setSound, SceneUi.Blue).Localize("pause.sound");
+        // Laid out as the Settings row is: the caption "Sound", and a control that shows On, Off or No sound.
+        SceneUi.Text(scene, p, "SoundCaption", "", 24, new Vector2(-60, -20), new Vector2(300, 34), TextAlignment.MiddleLeft).Localize("settings.sound");
+        var sound = SceneUi.Button(scene, p, "SoundBtn", "", new Vector2(170, -20), new Vector2(160, 56), pause.setSound, SceneUi.Blue);
+        pause.soundStateTxt = sound.SceneObject.GetComponentInChildren<TextLabel>();
         pause.sound_on = controller.sound_on;
         pause.sound_off = controller.sound_off;
         // Resume: GamePause. Home: OnHomePressed (the main menu starts time again). No replay here: a reload from

@@ -32,9 +32,9 @@ public sealed class Health : Behaviour
 
     protected override void OnStarted()
     {
+        // The host is asked for its channel afresh at each comparison, as a host that answers by the moment may need.
         var bridge = Constant.instance!;
-        string channel = bridge.getChannel();
-        if (channel is "none" or "overseas" or "tkedu")
+        if (bridge.getChannel() == "none" || bridge.getChannel() == "overseas" || bridge.getChannel() == "tkedu")
         {
             health?.SetActive(false);
             DownHealth();
@@ -43,7 +43,7 @@ public sealed class Health : Behaviour
         {
             health?.SetActive(true);
             var screen = health?.Transform;
-            screen?.Find("qx")?.SceneObject.SetActive(bridge.getChannel() is "kelp" or "fern");
+            screen?.Find("qx")?.SceneObject.SetActive(bridge.getChannel() == "kelp" || bridge.getChannel() == "fern");
             screen?.Find("tkiaa")?.SceneObject.SetActive(bridge.getChannel() == "tkiaa");
             Invoke(DownHealth, AdvisorySeconds);
         }

@@ -131,6 +131,8 @@ public sealed class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler,
         _container.AnchoredPosition = _pagePositions[p];
         _currentPage = p;
         _lerp = false;
+        // The dots show the page that is on screen, however it got there.
+        SetPageSelection(p);
     }
 
     public void LerpToPage(int aPageIndex)

@@ -6,6 +6,7 @@ namespace Kit;
 /// A plain input source whose values are set from outside: by a test, a replay, or a small desktop driver.
 /// Put it on the player object; <see cref="PlayerBody"/> finds it there.
 /// </summary>
+[FrameOrder(CallOrder.Intentions)]
 public class ShooterInputState : Behaviour, IShooterInput
 {
     public bool fireHold { get; set; }

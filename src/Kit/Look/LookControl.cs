@@ -14,7 +14,10 @@ namespace Kit;
 /// when its limits span two turns or more), and the view is turned to them. A pointer value of 1
 /// therefore turns the view by one sensitivity's worth of degrees per frame, and a released pad (pointer 0) leaves
 /// the view where it is.</para>
+/// <para>It runs in the frame's input stage, after the input readers and bridges and before the physics steps, so the
+/// player walks and the weapons fire where the player looks in that frame.</para>
 /// </summary>
+[FrameOrder(CallOrder.Look)]
 public sealed class LookControl : Behaviour
 {
     /// <summary>The aiming switch: the view turns only while it is on.</summary>
@@ -56,7 +59,6 @@ public sealed class LookControl : Behaviour
 
     private float _yaw, _pitch;
     private float _sway, _swayClock;
-    private float _recoilPitch, _recoilYaw;
     private Quaternion _bodyBase = Quaternion.Identity;
 
     /// <summary>Degrees turned right from the start pose.</summary>
@@ -79,18 +81,21 @@ public sealed class LookControl : Behaviour
     }
 
     /// <summary>Kicks the view up by <paramref name="pitchDegrees"/> and sideways by <paramref name="yawDegrees"/>
-    /// (a shot's recoil); applied on the next frame, even while not aiming.</summary>
+    /// (a shot's recoil), at once and even while not aiming: the look has already run in this frame's input stage,
+    /// so the kick shows in the frame of the shot.</summary>
     public void AddRecoil(float pitchDegrees, float yawDegrees)
     {
         if (!float.IsFinite(pitchDegrees) || !float.IsFinite(yawDegrees)) return;
-        _recoilPitch += pitchDegrees;
-        _recoilYaw += yawDegrees;
+        float view = ViewFactor();
+        _pitch = Math.Clamp(_pitch + pitchDegrees * view, minimumPitch, maximumPitch);
+        _yaw = LimitYaw(_yaw + yawDegrees * view);
+        Apply();
     }
 
     /// <summary>Back to the start pose of the view (restart): the body's rotation now counts as straight ahead.</summary>
     public void ResetView()
     {
-        _yaw = 0; _pitch = 0; _recoilPitch = 0; _recoilYaw = 0;
+        _yaw = 0; _pitch = 0;
         _bodyBase = (Body ?? Transform).LocalRotation;
         Apply();
     }
@@ -99,20 +104,13 @@ public sealed class LookControl : Behaviour
 
     protected override void OnFrame()
     {
-        float view = float.IsFinite(ViewScale) && ViewScale > 0f ? MathF.Min(ViewScale, 1f) : 1f;
+        float view = ViewFactor();
         float target = float.IsFinite(SwayTarget) ? MathF.Max(0f, SwayTarget) * view : 0f;
         if (_sway > 0f || target > 0f)
         {
             _swayClock += Time.DeltaTime;
             _sway += (target - _sway) * MathF.Min(1f, SwaySettle * Time.DeltaTime);
             if (target == 0f && _sway < 0.001f) _sway = 0f;
-            Apply();
-        }
-        if (_recoilPitch != 0f || _recoilYaw != 0f)
-        {
-            _pitch = Math.Clamp(_pitch + _recoilPitch * view, minimumPitch, maximumPitch);
-            _yaw = LimitYaw(_yaw + _recoilYaw * view);
-            _recoilPitch = 0; _recoilYaw = 0;
             Apply();
         }
         float scale = Time.TimeScale;
@@ -126,6 +124,8 @@ public sealed class LookControl : Behaviour
         Apply();
     }
 
+    private float ViewFactor() => float.IsFinite(ViewScale) && ViewScale > 0f ? MathF.Min(ViewScale, 1f) : 1f;
+
     /// <summary>
     /// Limits that span two full turns or more (the default −360..360) leave the player free to turn round and round:
     /// the angle wraps by a full turn instead of sticking at the limit, which would stop a player who has turned round
@@ -133,11 +133,15 @@ public sealed class LookControl : Behaviour
     /// </summary>
     private float LimitYaw(float yaw)
     {
+        if (!float.IsFinite(yaw)) return 0f;
         if (maximumYaw - minimumYaw >= 720f)
         {
-            while (yaw > maximumYaw) yaw -= 360f;
-            while (yaw < minimumYaw) yaw += 360f;
-            return yaw;
+            // Whole turns are taken off in one step, not one at a time: a huge angle (a crafted replay, a sensitivity
+            // of millions) would take for ever, or for ever and a day where taking off 360 changes nothing.
+            if (yaw > maximumYaw) yaw -= MathF.Ceiling((yaw - maximumYaw) / 360f) * 360f;
+            else if (yaw < minimumYaw) yaw += MathF.Ceiling((minimumYaw - yaw) / 360f) * 360f;
+            // Far out, float steps are coarser than a turn: what is left is brought inside all the same.
+            return Math.Clamp(yaw, minimumYaw, maximumYaw);
         }
         return Math.Clamp(yaw, minimumYaw, maximumYaw);
     }

@@ -13,6 +13,7 @@ namespace Kit;
 /// UI; and the gamepad's right stick (× <see cref="StickSpeed"/> × the frame's real time, so the view turns as fast
 /// at 30 as at 144 frames a second). Those count as being dragged too.</para>
 /// </summary>
+[FrameOrder(CallOrder.Devices)]
 public sealed class DragPad : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler
 {
     private Vector2 _accumulated;

@@ -12,6 +12,7 @@ namespace Kit;
 /// <para>On the desktop it also follows the movement keys (W A S D; Shift pushes it fully, otherwise it is pushed
 /// to <see cref="KeyPush"/>) and the gamepad's left stick, whenever no pointer holds it.</para>
 /// </summary>
+[FrameOrder(CallOrder.Devices)]
 public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IEndDragHandler
 {
     private Vector2 _pointerAxes;

@@ -19,6 +19,25 @@ public sealed partial class WeaponManager
     /// <summary>Raised when a flown bullet strikes something, after its damage and impact effects.</summary>
     public event Action<BulletImpact>? BulletStruck;
 
+    /// <summary>When set, the shooter breathes behind the scope: the scope sways by <see cref="RestingSway"/> of the
+    /// weapon's <see cref="Weapon.ScopeSway"/> even when the player stands still, and holding the breath
+    /// (<see cref="HoldBreath"/>) steadies it for a while. When null (the default) the scope is steady while the
+    /// player stands still and sways only with movement.</summary>
+    public ScopeBreath? Breath { get; set; }
+    /// <summary>The breath hold is asked for (the game sets it every frame from its controls).</summary>
+    public bool HoldBreath { get; set; }
+    /// <summary>Fraction of <see cref="Weapon.ScopeSway"/> the breathing shooter's scope sways by at rest.</summary>
+    public float RestingSway { get; set; } = 0.35f;
+
+    /// <summary>How far the scope of <paramref name="w"/> drifts now: its movement sway, and with a
+    /// <see cref="Breath"/>, the breathing sway, both scaled by the breath.</summary>
+    private float ScopeSwayNow(Weapon w)
+    {
+        float moving = Player?.MovementSway ?? 0f;
+        if (Breath == null) return w.ScopeSway * moving;
+        return w.ScopeSway * (moving + RestingSway) * Breath.SwayFactor;
+    }
+
     /// <summary>Tracer width of a flown bullet's streak, drawn along its path every physics step.</summary>
     public float StreakWidth { get; set; } = 0.015f;
 

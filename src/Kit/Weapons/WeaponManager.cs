@@ -17,7 +17,10 @@ namespace Kit;
 /// carrying <see cref="IHitReceiver"/> calls <c>ApplyDamage(weapon damage, shot direction)</c>, then
 /// <see cref="WeaponEffects.ImpactEffects"/> runs for the impact. An empty magazine reloads by itself when there is
 /// a reserve.</para>
+/// <para>It runs after the input stage (the input readers, the game's input bridge and the look), so it fires, zooms
+/// and throws on the intentions of the frame they were sampled in, along the view of that frame.</para>
 /// </summary>
+[FrameOrder(CallOrder.Default)]
 public sealed partial class WeaponManager : Behaviour
 {
     private readonly List<Weapon> _slots = new();
@@ -235,7 +238,8 @@ public sealed partial class WeaponManager : Behaviour
         var w = CurrentWeapon;
         UpdateZoom(w, input != null && !dead && input.zoomHold, wheel);
         var look = Player?.Look;
-        if (look != null) look.SwayTarget = Scoped && w != null ? w.ScopeSway * (Player!.MovementSway) : 0f;
+        if (Breath != null) Breath.Update(dt, HoldBreath, Scoped);
+        if (look != null) look.SwayTarget = Scoped && w != null ? ScopeSwayNow(w) : 0f;
         if (w == null || w.Kind != WeaponKind.Gun) return;
         UpdateReload(w, dt);
         if (Phase != SwitchPhase.Ready || _grenadeReady || _grenadeLower > 0f || w.IsReloading) return;

@@ -86,7 +86,7 @@ public sealed class StartUpFaultTests : IDisposable
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("already running", line);
+        Assert.Contains("another " + AppIdentity.Name + " is already running", line);
         Assert.Contains(_dir, line);
     }
 

@@ -86,10 +86,10 @@ public sealed class KeyValueStoreTests : IDisposable
     {
         var store = new KeyValueStore(FilePath, new Log()) { RetryInterval = TimeSpan.Zero };
         store.SetInt("a", 1);
-        Directory.CreateDirectory(FilePath + ".tmp"); // the temporary file cannot be created
+        Directory.CreateDirectory(FilePath); // the file's place is taken: the new values cannot replace it
         Assert.False(store.Flush());
         Assert.True(store.IsDirty);
-        Directory.Delete(FilePath + ".tmp");
+        Directory.Delete(FilePath);
         Assert.True(store.Flush());
         Assert.Equal(1, new KeyValueStore(FilePath, null).GetInt("a"));
     }

@@ -5,7 +5,7 @@ using Engine.Replay;
 namespace Engine.Tests.Replay;
 
 [Collection(AllocationMeasuring.Name)]
-public class ReplayTests : IDisposable
+public partial class ReplayTests : IDisposable
 {
     const string Build = "test-build";
     readonly string _folder = Path.Combine(Path.GetTempPath(), "qorvin-replays-" + Guid.NewGuid().ToString("N"));

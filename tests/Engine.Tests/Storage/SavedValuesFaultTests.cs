@@ -22,7 +22,20 @@ public sealed class SavedValuesFaultTests : IDisposable
     [InlineData("\"Tutorial\":{\"string\":7}", "Tutorial")]
     [InlineData("\"Tutorial\":{\"colour\":1}", "Tutorial")]
     [InlineData("\"Tutorial\":12", "Tutorial")]
-    public void One_bad_value_is_dropped_with_a_warning_naming_its_key_and_every_good_one_is_kept(string bad, string key)
+    public void One_bad_value_is_dropped_with_a_warning_naming_its_key_and_every_good_one_is_kept(string bad, string key) =>
+        AssertDroppedAlone(bad, key);
+
+    [Fact]
+    public void A_value_nested_too_deep_is_one_bad_value_not_an_unreadable_file()
+    {
+        string deep = new string('[', 200) + new string(']', 200);
+        AssertDroppedAlone("\"Tutorial\":{\"string\":" + deep + "}", "Tutorial");
+        Dispose();
+        Directory.CreateDirectory(_dir);
+        AssertDroppedAlone("\"Tutorial\":" + deep, "Tutorial");
+    }
+
+    private void AssertDroppedAlone(string bad, string key)
     {
         string content = "{\"format\":1,\"values\":{" + bad + "," + Good + "}}";
         File.WriteAllText(FilePath, content);
@@ -58,9 +71,9 @@ public sealed class SavedValuesFaultTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*.damaged-*"));
     }
 
-    /// <summary>Each way a disk refuses a save: the save's place taken by a folder (for the file or for its temporary
-    /// twin), a full disk (the temporary file written onto /dev/full) and a folder that may not be written.</summary>
-    public static TheoryData<string> Refusals => new() { "file is a folder", "temporary is a folder", "disk full", "read-only folder" };
+    /// <summary>Each way a disk refuses a save: the save's place taken by a folder, a full disk (the temporary file
+    /// written onto /dev/full) and a folder that may not be written.</summary>
+    public static TheoryData<string> Refusals => new() { "file is a folder", "disk full", "read-only folder" };
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -79,7 +92,6 @@ public sealed class SavedValuesFaultTests : IDisposable
         switch (refusal)
         {
             case "file is a folder": File.Delete(FilePath); Directory.CreateDirectory(FilePath); break;
-            case "temporary is a folder": Directory.CreateDirectory(tmp); break;
             case "disk full": File.CreateSymbolicLink(tmp, "/dev/full"); break;
             case "read-only folder": readOnly = new ReadOnlyFolder(_dir); break;
         }
@@ -110,9 +122,9 @@ public sealed class SavedValuesFaultTests : IDisposable
     {
         var store = new KeyValueStore(FilePath, null) { RetryInterval = TimeSpan.FromHours(1) };
         store.SetInt("TotalCash", 7);
-        Directory.CreateDirectory(FilePath + ".tmp");
+        Directory.CreateDirectory(FilePath);
         Assert.False(store.Flush());
-        Directory.Delete(FilePath + ".tmp");
+        Directory.Delete(FilePath);
         Assert.False(store.Flush());
         Assert.False(File.Exists(FilePath));
         Assert.True(store.Flush(force: true));
@@ -162,6 +174,73 @@ public sealed class SavedValuesFaultTests : IDisposable
             Assert.Contains("another Test Range is already running", ex.Message);
         }
         using var next = new Runtime(new RuntimeOptions { DataFolder = _dir });
+    }
+
+    /// <summary>Things that are not a file where the game keeps one: a named pipe (which would hang the game, and even
+    /// --help, at the first read) and a folder.</summary>
+    private static void MakeInTheWay(string path, string what)
+    {
+        if (what == "folder") { Directory.CreateDirectory(path); return; }
+        using var p = System.Diagnostics.Process.Start("mkfifo", path);
+        p.WaitForExit();
+        Assert.True(RegularFile.IsPipe(path));
+    }
+
+    /// <summary>Runs <paramref name="work"/> on its own thread and fails (instead of hanging the run) when it blocks.</summary>
+    private static T Within<T>(Func<T> work, string what)
+    {
+        var task = Task.Run(work);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(10)), what + " blocked");
+        return task.Result;
+    }
+
+    [Fact]
+    public void A_pipe_in_place_of_the_saved_values_is_set_aside_like_a_damaged_file()
+    {
+        MakeInTheWay(FilePath, "pipe");
+        using var rt = Within(() => new Runtime(new RuntimeOptions { DataFolder = _dir }), "starting on a pipe");
+        Assert.Contains(rt.Capture.Messages(LogLevel.Warning), w => w.Contains("named pipe") && w.Contains(FilePath));
+        var aside = Assert.Single(Directory.GetFiles(_dir, "saved-values.json.damaged-*"));
+        Assert.True(RegularFile.IsPipe(aside));
+        rt.Store.SetInt("TotalCash", 15);
+        Assert.True(rt.Store.Flush());
+        Assert.Equal(15, new KeyValueStore(FilePath, null).GetInt("TotalCash"));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void Something_in_the_place_of_the_temporary_file_is_named_and_stepped_around(string what)
+    {
+        var log = new Log();
+        var capture = new CaptureLogSink();
+        log.AddSink(capture);
+        var store = new KeyValueStore(FilePath, log);
+        MakeInTheWay(FilePath + ".tmp", what);
+        store.SetInt("TotalCash", 40);
+        Assert.True(Within(() => store.Flush(), "saving past a " + what));
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(40, new KeyValueStore(FilePath, null).GetInt("TotalCash"));
+        var warning = Assert.Single(capture.Messages(LogLevel.Warning));
+        Assert.Contains($"'{FilePath}.tmp' is a {(what == "folder" ? "folder" : "named pipe")}", warning);
+        Assert.True(what == "folder" ? Directory.Exists(FilePath + ".tmp") : RegularFile.IsPipe(FilePath + ".tmp")); // not ours to remove
+        store.SetInt("TotalCash", 41);
+        Assert.True(store.Flush());
+        Assert.Single(capture.Messages(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void A_lock_that_cannot_be_taken_keeps_the_game_off_the_folder(string what)
+    {
+        MakeInTheWay(Path.Combine(_dir, DataFolderLock.FileName), what);
+        var ex = Within(() => Assert.Throws<DataFolderException>(() => new Runtime(new RuntimeOptions { DataFolder = _dir })), "locking past a " + what);
+        Assert.True(ex.InUse);
+        Assert.Contains(DataFolderLock.FileName, ex.Message);
+        Assert.Contains(what == "folder" ? "is a folder" : "named pipe", ex.Message);
+        Assert.DoesNotContain('\n', ex.Message);
+        Assert.False(File.Exists(FilePath));
     }
 
     public static TheoryData<string, string> UnusableFolders => new()

@@ -4,6 +4,7 @@ using Kit;
 using Qorvin;
 using Qorvin.Flow;
 using Qorvin.Host;
+using Qorvin.Panels;
 using Qorvin.Player;
 using Qorvin.Scenes;
 
@@ -41,8 +42,14 @@ internal sealed class SelkaWorld : IDisposable
     public bool Shown(string path) => Object(path).ActiveInHierarchy;
     public string Text(string path) => Object(path).GetComponent<TextLabel>()!.Text;
 
-    /// <summary>Clicks a control as the player would (through the pointer, respecting what covers it).</summary>
-    public void Click(string path) => UiSystem.For(Rt).Click(Object(path));
+    /// <summary>Clicks a control as the player would (through the pointer, respecting what covers it), once the
+    /// panel it is on takes clicks: a panel that has just come up waits a moment first.</summary>
+    public void Click(string path)
+    {
+        var control = Object(path);
+        for (int i = 0; i < 120 && control.GetComponentInParent<FreshPanelGuard>() is { Guarding: true }; i++) Run(1);
+        UiSystem.For(Rt).Click(control);
+    }
 
     public void Kill(int n = 1) { for (int i = 0; i < n; i++) Manager.updateTerroristKills(); }
 

@@ -63,6 +63,26 @@ public class StartupFlowTests
     }
 
     [Theory]
+    // channel, lang before, asks: each comparison asks the host again (none, overseas, tkedu; kelp, fern; tkiaa; overseas for the language)
+    [InlineData("fern", "en", 6)]
+    [InlineData("kelp", null, 6)]
+    [InlineData("tkiaa", null, 7)]
+    [InlineData("none", "zh", 1)]
+    [InlineData("overseas", null, 3)]
+    public void The_advisory_asks_the_host_for_its_channel_afresh_at_each_comparison(string channel, string? langBefore, int asks)
+    {
+        var host = Host(channel);
+        using var w = new GameTestWorld(host);
+        if (langBefore != null) w.Store.SetString(GameKeys.Lang, langBefore);
+        HealthScene.Register(w.Rt);
+        w.Rt.Scenes.Register(Health.NextScene, _ => { });
+        w.Rt.Scenes.LoadNow(Health.SceneName);
+        int before = host.Calls.Count(c => c == "getChannel()");
+        w.Run(1);
+        Assert.Equal(asks, host.Calls.Count(c => c == "getChannel()") - before);
+    }
+
+    [Theory]
     [InlineData("Splash")]
     [InlineData(Health.SceneName)]
     public void The_start_up_hook_sends_the_first_scene_to_the_advisory_unless_it_is_the_advisory_and_only_once(string first)

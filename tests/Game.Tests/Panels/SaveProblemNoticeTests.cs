@@ -22,7 +22,10 @@ public sealed class SaveProblemNoticeTests : IDisposable
     {
         using var w = new SelkaWorld(options: new RuntimeOptions { DataFolder = _dir, ResourceFolder = TestResources.Folder });
         w.Store.RetryInterval = TimeSpan.Zero;
-        string blocker = Path.Combine(_dir, "saved-values.json.tmp");
+        // A folder where the saved file belongs: every save is refused until it goes (a folder in the temporary file's
+        // place is stepped around, so it would not do).
+        string blocker = Path.Combine(_dir, "saved-values.json");
+        File.Delete(blocker);
         Directory.CreateDirectory(blocker);
         w.Store.SetInt(GameKeys.TotalCash, 321);
         w.Run(2);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Kit;
 using Qorvin;
 using Qorvin.Enemies;
@@ -17,6 +18,7 @@ public class BallisticsTests
         var h = ScenarioHarness.Start(2, 2, GameScenes.Register, k =>
         {
             k.SetInt(GameKeys.TotalLevels, 3);
+            k.SetString(GameKeys.Lang, "en");
             if (ballistics.HasValue) k.SetInt(BallisticsSetting.Key, ballistics.Value);
             if (!killCam) k.SetInt(KillCamSetting.Key, (int)KillCamMode.Off);
         });
@@ -108,6 +110,43 @@ public class BallisticsTests
         Assert.True(target.isDead);
         Assert.False(effect.Curved);
         NormalClock.AssertRestored(h.Runtime.Time);
+
+        // The debrief keeps the shot's hold-over and wind correction.
+        var debrief = Qorvin.Debrief.LevelDebrief.Of(h.Runtime)!;
+        Assert.InRange(debrief.LongestFlownShot, Vector3.Distance(start, aim) - 2f, Vector3.Distance(start, aim) + 2f);
+        Assert.True(debrief.LongestShotDrop > 0f && debrief.LongestShotDrop < 0.5f, $"drop {debrief.LongestShotDrop} m");
+        Assert.NotEqual(0f, debrief.LongestShotDrift);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_scope_reads_range_and_wind_and_shift_holds_the_breath_only_with_ballistics_on(int ballistics, bool shown)
+    {
+        using var h = Ridge(ballistics);
+        var target = Nearest(h, out var aim);
+        h.Zoom(true);
+        h.WaitReady();
+        Assert.True(h.AimAt(aim));
+        h.Frame(2);
+        var readout = h.Runtime.FindObjectOfType<ScopeReadout>(true)!;
+        Assert.Equal(shown, readout.Root!.ActiveInHierarchy);
+        h.Runtime.Input.SetKey(Key.LeftShift, true);
+        h.Seconds(1f);
+        Assert.Equal(shown, h.Weapons.Breath is { Phase: BreathPhase.Holding });
+        h.Runtime.Input.SetKey(Key.LeftShift, false);
+        if (!shown) return;
+
+        float distance = Vector3.Distance(h.Weapons.Aim!.Position, aim);
+        Assert.InRange(readout.Range, distance - 2f, distance + 2f);
+        Assert.Equal($"Range {readout.Range} m", readout.RangeTxt!.Text);
+        Assert.StartsWith("Wind ", readout.WindTxt!.Text);
+        // One mil spans a thousandth of the view's distance: a 1.8 m soldier at 300 m is 6 mils tall.
+        float fov = h.Eye.SceneObject.GetComponent<Camera>()!.FieldOfView;
+        Assert.Equal(360f / MathF.Tan(fov * 0.5f * MathF.PI / 180f) * 0.001f, readout.UnitsPerMil, 3);
+        h.Zoom(false);
+        h.Frame(2);
+        Assert.False(readout.Root.ActiveInHierarchy);
     }
 
     private static TerroristAI Nearest(ScenarioHarness h, out Vector3 aim)

@@ -27,7 +27,12 @@ public class DesktopShortcutTests
         Assert.False(input.canFire);                 // a click on the HUD, not a shot
         keys.CursorCaptured = true;
         rt.Tick(0.02f);
-        Assert.True(input.canFire);
+        Assert.False(input.canFire);                 // still the click that gave the mouse to the look (Resume, say)
+        keys.SetMouseButton(MouseButton.Left, false);
+        rt.Tick(0.02f);
+        keys.SetMouseButton(MouseButton.Left, true);
+        rt.Tick(0.02f);
+        Assert.True(input.canFire);                  // pressed afresh: a shot
         keys.SetMouseButton(MouseButton.Left, false);
         rt.Tick(0.02f);
         Assert.False(input.canFire);

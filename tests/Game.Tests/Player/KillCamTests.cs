@@ -53,7 +53,7 @@ public class KillCamTests
             return r;
         }
 
-        /// <summary>Presses fire until the shot goes (the kit reads the press a frame later), then lets go.</summary>
+        /// <summary>Presses fire until the shot goes (in the frame of the press), then lets go.</summary>
         public void Shoot()
         {
             int before = Rifle.ShotsFired;

@@ -90,6 +90,27 @@ public class LookControlTests
         Assert.Equal(-60f, look.Yaw);
     }
 
+    /// <summary>Input far beyond any device's (a crafted replay, a huge sensitivity): the view still turns within its
+    /// limits in one frame, where taking a turn off at a time never ended once 360 was lost in the float's rounding.</summary>
+    [Theory]
+    [InlineData(1e10f, 4f)]
+    [InlineData(-3e9f, 4f)]
+    [InlineData(1f, 1e30f)]
+    [InlineData(12345.678f, 3f)]
+    public async Task Any_turn_however_large_is_wrapped_at_once(float pointer, float sensitivity)
+    {
+        PlayerRig rig = null!;
+        using var rt = KitWorld.Start(s => rig = KitWorld.Player(s));
+        var look = rig.Look;
+        look.allowAiming(true);
+        look.setSens(sensitivity);
+        look.setPointer(new Vector2(pointer * 10, 0));
+        var run = Task.Run(() => rt.Run(5));
+        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.InRange(look.Yaw, look.minimumYaw, look.maximumYaw);
+        Assert.True(float.IsFinite(rig.Root.Transform.Forward.X));
+    }
+
     [Fact]
     public void Mouse_mode_reads_the_frame_mouse_movement_instead_of_the_pointer()
     {
