@@ -39,15 +39,17 @@ public static partial class MainMenuScene
         var look = scene.RenderSettings;
         look.SkyTop = Color.Rgb(40, 58, 86);
         look.SkyHorizon = Color.Rgb(150, 120, 96);
-        GameSceneParts.AddMainCamera(scene);
+        var camera = GameSceneParts.AddMainCamera(scene);
+        bool view = MenuScenery.Add(scene, camera);
 
         // The menus are laid out for the reference height: keep that height at every window shape, so a wide window
         // only adds room at the sides and a narrow one never squeezes a column into the next.
         var canvasRoot = UiFactory.Canvas(scene, "Canvas");
         canvasRoot.MatchWidthOrHeight = 1f;
         var canvas = canvasRoot.Transform;
-        UiFactory.Panel(scene, canvas, "Background", Color.Rgb(26, 32, 42)).Rect().Stretch();
-        UiFactory.Panel(scene, canvas, "Band", Color.Rgb(38, 46, 60)).Rect().Stretch(0, 150, 0, 215);
+        // Over the live view the backdrop only darkens it enough for the text to read; without a view it is the plain colour.
+        UiFactory.Panel(scene, canvas, "Background", view ? SceneUi.MenuShade : Color.Rgb(26, 32, 42)).Rect().Stretch();
+        UiFactory.Panel(scene, canvas, "Band", view ? SceneUi.MenuBand : Color.Rgb(38, 46, 60)).Rect().Stretch(0, 150, 0, 215);
 
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
         ui.canvasObjRef = canvasRoot.SceneObject;
