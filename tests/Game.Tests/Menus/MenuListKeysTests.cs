@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Qorvin;
 
 namespace Game.Tests.Menus;
 
@@ -69,6 +70,33 @@ public class MenuListKeysTests
             Seen(up);
         }
         Assert.Equal(Enumerable.Reverse(rows), up);
+    }
+
+    [Fact]
+    public void Answering_the_question_over_the_level_tiles_gives_the_focus_back_to_the_tile_that_asked()
+    {
+        using var m = new MenuWorld(keys: s => s.SetInt(GameKeys.TotalLevels, 3));
+        m.Ui.OpenMenu("LevelSelection");
+        m.RunSeconds(0.6f);
+        var focus = KeyFocus.For(m.Rt);
+        var tile = m.Find("Canvas/LevelSelection/Levels/Level 9");
+        foreach (var key in new[] { Key.Escape, Key.Enter })
+        {
+            focus.SetFocus(tile.GetComponent<Button>());
+            Tap(m, Key.Enter);
+            m.RunSeconds(0.6f);
+            Assert.NotSame(tile, focus.Focused?.SceneObject);
+            Tap(m, key);   // "No" is Back; Enter on the focused "Yes" asks for the video
+            m.RunSeconds(0.6f);
+            Assert.Same(tile, focus.Focused?.SceneObject);
+        }
+        // A page opened afresh still starts at its first control.
+        m.Ui.OpenMenu("MainMenu");
+        m.RunSeconds(0.6f);
+        m.Ui.OpenMenu("LevelSelection");
+        m.RunSeconds(0.6f);
+        Tap(m, Key.Down);
+        Assert.NotSame(tile, focus.Focused?.SceneObject);
     }
 
     [Fact]
