@@ -100,6 +100,22 @@ public class MenuListKeysTests
     }
 
     [Fact]
+    public void Left_and_right_on_an_owned_guns_page_go_between_upgrades_and_buy_then_turn_the_page()
+    {
+        using var m = new MenuWorld(keys: s => s.SetInt(GameKeys.Shotgun, 1));
+        m.ShowItem("shotgun");
+        var focus = KeyFocus.For(m.Rt);
+        var page = "Canvas/Store/Weapons/Pages/Content/Page shotgun/";
+        focus.SetFocus(m.Find(page + "buyLocalBtn").GetComponent<Button>());
+        Tap(m, Key.Left);
+        Assert.Equal((page + "UpgradeBtn", 1), (focus.Focused?.SceneObject.Path, m.Pager.getCurrentPage()));
+        Tap(m, Key.Right);
+        Assert.Equal((page + "buyLocalBtn", 1), (focus.Focused?.SceneObject.Path, m.Pager.getCurrentPage()));
+        Tap(m, Key.Right);
+        Assert.Equal(2, m.Pager.getCurrentPage());
+    }
+
+    [Fact]
     public void Tab_through_the_weapon_pages_reaches_only_the_page_in_view()
     {
         using var m = new MenuWorld();
