@@ -91,10 +91,11 @@ public sealed class KeyFocus
         _frame.Transform.SetParent(control.Transform, keepWorldPose: false);
         _frame.Transform.SetAsLastSibling();
         _frame.SetActive(true);
-        // A list that scrolls up and down brings the focused control into view.
+        // A list that scrolls up and down brings the focused control into view, with its frame (the first row's
+        // frame was cut off at the list's top edge).
         if (control.SceneObject.GetComponent<LayoutRect>() is not { } rect) return;
         for (var t = control.Transform.Parent; t != null; t = t.Parent)
-            if (t.SceneObject.GetComponent<ScrollView>() is { Vertical: true } list) list.ShowRect(rect.Rect);
+            if (t.SceneObject.GetComponent<ScrollView>() is { Vertical: true } list) list.ShowRect(Grown(rect.Rect, FrameGap + FrameWidth));
     }
 
     internal void Answer(KeyLayer layer)
@@ -159,8 +160,10 @@ public sealed class KeyFocus
         slider.Value += side * step;
     }
 
-    /// <summary>To the next control in that direction: of those ahead (within a cone of the direction, else anywhere
-    /// ahead), the nearest row or column of them, and in it the one least to the side.</summary>
+    /// <summary>To the next control in that direction: of those ahead (those in line with it, overlapping it across the
+    /// direction, else anywhere ahead), the nearest row or column of them, and in it the one least to the side. A lone
+    /// control beside a list (a Back button under a column of rows' buttons) so goes to the row next to it rather than
+    /// to one far up the list that happens to lie nearer the straight line.</summary>
     void Move(KeyLayer layer, Vector2 way)
     {
         Collect(layer);
@@ -170,16 +173,17 @@ public sealed class KeyFocus
             SetFocus(way.X > 0 || way.Y < 0 ? _controls[0] : _controls[^1]);
             return;
         }
-        var from = Centre(_focused);
-        var best = Nearest(from, way, cone: true) ?? Nearest(from, way, cone: false);
+        var from = Bounds(_focused);
+        var best = Nearest(from, way, inLine: true) ?? Nearest(from, way, inLine: false);
         if (best != null) SetFocus(best);
     }
 
     /// <summary>Controls whose centres lie this close along the direction count as one row (or column).</summary>
     const float RowTolerance = 12f;
 
-    Component? Nearest(Vector2 from, Vector2 way, bool cone)
+    Component? Nearest(Rect from, Vector2 way, bool inLine)
     {
+        var centre = from.Center;
         float nearest = float.MaxValue;
         for (int pass = 0; pass < 2; pass++)
         {
@@ -189,10 +193,11 @@ public sealed class KeyFocus
             {
                 var c = _controls[i];
                 if (c == _focused) continue;
-                var d = Centre(c) - from;
+                var to = Bounds(c);
+                var d = to.Center - centre;
                 float along = Vector2.Dot(d, way);
                 float across = MathF.Abs(d.X * way.Y - d.Y * way.X);
-                if (along <= 1f || (cone && across > 2f * along)) continue;
+                if (along <= 1f || (inLine && !Overlap(from, to, way))) continue;
                 if (pass == 0) nearest = MathF.Min(nearest, along);
                 else if (along <= nearest + RowTolerance && across < bestAcross) { bestAcross = across; best = c; }
             }
@@ -201,6 +206,10 @@ public sealed class KeyFocus
         }
         return null;
     }
+
+    /// <summary>True when the two rectangles share some stretch across <paramref name="way"/> (some x for up and down).</summary>
+    static bool Overlap(Rect a, Rect b, Vector2 way) =>
+        way.X == 0 ? a.X < b.XMax && b.X < a.XMax : a.Y < b.YMax && b.Y < a.YMax;
 
     void Cycle(KeyLayer layer, int step)
     {
@@ -253,7 +262,11 @@ public sealed class KeyFocus
         return true;
     }
 
-    static Vector2 Centre(Component c) => c.SceneObject.GetComponent<LayoutRect>()?.Rect.Center ?? Vector2.Zero;
+    static Vector2 Centre(Component c) => Bounds(c).Center;
+
+    static Rect Grown(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    static Rect Bounds(Component c) => c.SceneObject.GetComponent<LayoutRect>()?.Rect ?? default;
 
     bool Above(KeyLayer a, KeyLayer b)
     {

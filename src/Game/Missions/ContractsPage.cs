@@ -22,7 +22,7 @@ public sealed class ContractsPage : Behaviour
     public TextLabel? TotalTxt, HeadingTxt, BriefingTxt, RewardTxt;
     public SceneObject? PlayPanel;
 
-    private int _chosen = -1;
+    private int _chosen = -1, _textsVersion = -1;
 
     public int Chosen => _chosen;
 
@@ -31,6 +31,17 @@ public sealed class ContractsPage : Behaviour
         Refresh();
         int first = ContractSelection.InContract ? ContractSelection.Current : 0;
         Choose(Math.Clamp(first, 0, Math.Max(0, Count - 1)));
+    }
+
+    /// <summary>The page is built with the menu, in the language of that moment: a language chosen later in Settings
+    /// puts its texts up again.</summary>
+    protected override void OnFrame()
+    {
+        int version = LocalizationManager.For(Runtime).Version;
+        if (version == _textsVersion) return;
+        _textsVersion = version;
+        Refresh();
+        Choose(_chosen);
     }
 
     private Level[] Contracts => GameData.Instance is { } d && d.Missions.Length > ContractSelection.Mission

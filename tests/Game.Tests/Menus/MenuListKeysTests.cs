@@ -34,6 +34,44 @@ public class MenuListKeysTests
     }
 
     [Fact]
+    public void Down_and_up_walk_every_settings_row_in_turn_and_show_its_whole_focus_frame()
+    {
+        using var m = new MenuWorld();
+        m.Ui.OpenMenu("Settings");
+        m.RunSeconds(0.6f);
+        var focus = KeyFocus.For(m.Rt);
+        var content = m.Find("Canvas/Settings/Rows/Content");
+        var view = m.Find("Canvas/Settings/Rows").GetComponent<LayoutRect>()!.Rect;
+        var rows = new List<string>();
+        for (int i = 0; i < content.Transform.ChildCount; i++)
+            if (content.Transform.GetChild(i).SceneObject.GetComponentInChildren<Button>() != null || content.Transform.GetChild(i).SceneObject.GetComponentInChildren<Slider>() != null)
+                rows.Add(content.Transform.GetChild(i).SceneObject.Name);
+        string? Row() => focus.Focused?.Transform.Parent?.Parent == content.Transform ? focus.Focused.Transform.Parent.SceneObject.Name
+            : focus.Focused?.Transform.Parent == content.Transform ? focus.Focused.SceneObject.Name : focus.Focused?.SceneObject.Name;
+        void Seen(List<string> walked)
+        {
+            walked.Add(Row()!);
+            var frame = focus.Focused!.Transform.Find("FocusFrame")!.SceneObject.GetComponent<LayoutRect>()!.Rect;
+            if (Row() != "BackBtn")
+                Assert.True(frame.Y >= view.Y - 0.5f && frame.YMax <= view.YMax + 0.5f, $"the frame of {Row()} is cut by the list's edge");
+        }
+        var down = new List<string>();
+        for (int i = 0; i < rows.Count + 1; i++)
+        {
+            Tap(m, Key.Down);
+            Seen(down);
+        }
+        Assert.Equal([.. rows, "BackBtn"], down);
+        var up = new List<string>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            Tap(m, Key.Up);
+            Seen(up);
+        }
+        Assert.Equal(Enumerable.Reverse(rows), up);
+    }
+
+    [Fact]
     public void Tab_through_the_weapon_pages_reaches_only_the_page_in_view()
     {
         using var m = new MenuWorld();
