@@ -69,6 +69,9 @@ public sealed class BenchmarkRunner
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine($"  peak resident memory: {emptyPeak / 1048576.0:0} MB after the empty window, {scenePeak / 1048576.0:0} MB after the scene" +
             $" (of it the managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB in use, {gc.TotalCommittedBytes / 1048576.0:0} MB committed)");
+        if (ResidentSplit() is { } split)
+            Console.WriteLine($"  resident now: {split.Anonymous / 1024.0:0} MB anonymous (the managed heap's {gc.TotalCommittedBytes / 1048576.0:0} MB committed, the rest native: the GL driver, Raylib, the runtime)," +
+                $" {split.Files / 1024.0:0} MB mapped files (libraries and code), {split.Shared / 1024.0:0} MB shared");
         return 0;
     }
 
@@ -242,6 +245,21 @@ public sealed class BenchmarkRunner
     {
         public double Value { get; private set; } = double.NaN;
         void IFrameWatcher.FrameDrawn(int drawn) => Value = OverdrawCounter.Read();
+    }
+
+    /// <summary>The resident memory by kind, in kB, from the kernel's status of this process (Linux); null elsewhere.</summary>
+    static (long Anonymous, long Files, long Shared)? ResidentSplit()
+    {
+        if (!File.Exists("/proc/self/status")) return null;
+        long anon = 0, files = 0, shared = 0;
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            static long Kb(string l) => long.TryParse(l.Split(':')[1].Trim().Split(' ')[0], out long v) ? v : 0;
+            if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Kb(line);
+            else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) files = Kb(line);
+            else if (line.StartsWith("RssShmem:", StringComparison.Ordinal)) shared = Kb(line);
+        }
+        return (anon, files, shared);
     }
 
     /// <summary>The most memory the process has held resident so far (the kernel's high-water mark).</summary>

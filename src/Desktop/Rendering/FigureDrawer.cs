@@ -227,6 +227,7 @@ public sealed unsafe class FigureDrawer : IDisposable
         }
         // Raylib frees these with its own allocator on unload; they come from the same C heap.
         Raylib.UploadMesh(ref mesh, false);
+        GpuCache.FreeCopies(ref mesh);
         figure.Mesh = mesh;
         figure.Parts = parts.Count;
         figure.Stale = false;

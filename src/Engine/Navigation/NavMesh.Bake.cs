@@ -28,7 +28,6 @@ public sealed partial class NavMesh
             return;
         }
         int cells = _w * _h;
-        TakeBakeScratch();
         if (_cellHead.Length < cells) _cellHead = new int[cells];
         Array.Fill(_cellHead, -1, 0, cells);
         _spanCount = 0;
@@ -51,38 +50,9 @@ public sealed partial class NavMesh
     /// </summary>
     void ReleaseBakeScratch()
     {
-        var spare = new BakeScratch
-        {
-            SpanMin = _spanMin, SpanMax = _spanMax, SpanTopWalkable = _spanTopWalkable, SpanNext = _spanNext, CellHead = _cellHead,
-            Queue = _queue, Source = _source, RectIsland = _rectIsland,
-        };
         _spanMin = []; _spanMax = []; _spanTopWalkable = []; _spanNext = []; _cellHead = [];
         _spanCount = 0;
         _queue = []; _source = []; _rectIsland = [];
-        Volatile.Write(ref s_spareScratch, spare);
-    }
-
-    /// <summary>
-    /// The bake's scratch arrays, kept for the next bake. Every level bakes a mesh, and arrays of this size made
-    /// fresh for each one go to the large-object heap, which only a full collection empties: kept from one bake to
-    /// the next they are made once. A bake that finds them taken (two at once, one in the background) makes its own.
-    /// Kept arrays hold the last bake's values: every use fills or writes them before it reads.
-    /// </summary>
-    sealed class BakeScratch
-    {
-        public float[] SpanMin = [], SpanMax = [];
-        public bool[] SpanTopWalkable = [];
-        public int[] SpanNext = [], CellHead = [], Queue = [], Source = [], RectIsland = [];
-    }
-
-    static BakeScratch? s_spareScratch;
-
-    void TakeBakeScratch()
-    {
-        var spare = Interlocked.Exchange(ref s_spareScratch, null);
-        if (spare == null) return;
-        _spanMin = spare.SpanMin; _spanMax = spare.SpanMax; _spanTopWalkable = spare.SpanTopWalkable; _spanNext = spare.SpanNext;
-        _cellHead = spare.CellHead; _queue = spare.Queue; _source = spare.Source; _rectIsland = spare.RectIsland;
     }
 
     /// <summary>Lays the grid over the shapes' ground plan; false when there is nothing to bake.</summary>

@@ -25,9 +25,9 @@ public static class CatalogueFile
 
     private static readonly string[] TopFields = { "missions" };
     private static readonly string[] MissionFields = { "name", "description", "levels" };
-    private static readonly string[] LevelFields = { "objective", "reward", "target", "isSniperLevel", "stars", "name", "layout", "contract", "seconds", "unlockStars" };
+    private static readonly string[] LevelFields = { "objective", "reward", "target", "isSniperLevel", "stars", "name", "layout", "contract", "seconds", "unlockStars", "officer", "exit" };
     /// <summary>The names of <see cref="ContractKind"/> as the catalogue writes them.</summary>
-    public static readonly string[] ContractNames = { "none", "headshots", "oneshot", "clock", "silent" };
+    public static readonly string[] ContractNames = { "none", "headshots", "oneshot", "clock", "silent", "officer" };
     private static readonly string[] StarFields = { "goal", "value" };
 
     public static Mission[] Load(ResourceLibrary resources)
@@ -72,9 +72,20 @@ public static class CatalogueFile
                 int seconds = 0;
                 if (kind == ContractKind.AgainstTheClock) seconds = r.Int(l, le, "seconds", null, min: 10, max: 3600);
                 else if (r.Has(l, "seconds", out _)) r.Problem(le, "seconds", "is only for a contract against the clock (\"contract\": \"clock\")");
+                string officer = "";
+                var exit = System.Numerics.Vector3.Zero;
+                if (kind == ContractKind.MarkedTarget)
+                {
+                    officer = r.String(l, le, "officer");
+                    exit = r.RequiredVector(l, le, "exit", 3);
+                }
+                else if (r.Has(l, "officer", out _) || r.Has(l, "exit", out _))
+                    r.Problem(le, r.Has(l, "officer", out _) ? "officer" : "exit", "is only for a marked-target contract (\"contract\": \"officer\")");
                 levels.Add(new Level
                 {
                     stars = stars,
+                    officer = officer,
+                    exit = exit,
                     name = name,
                     nameKey = name.Length > 0 ? levelKey + ".name" : "",
                     layout = r.Int(l, le, "layout", -1, min: 0, max: LevelLimits.MaxLayouts - 1),

@@ -85,6 +85,21 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
         return soldiers.Count;
     }
 
+    /// <summary>A marked-target contract's officer: only his death counts toward the target. Null otherwise.</summary>
+    public TerroristAI? MarkedOfficer;
+
+    /// <summary><paramref name="soldier"/> died: a kill of the level's, counted toward the target unless the level is
+    /// a marked-target contract and he is not its officer.</summary>
+    public void updateTerroristKills(TerroristAI soldier)
+    {
+        if (MarkedOfficer != null && soldier != MarkedOfficer && currentLevel?.contract == ContractKind.MarkedTarget)
+        {
+            Kills++;
+            return;
+        }
+        updateTerroristKills();
+    }
+
     /// <summary>One enemy died. The kill that reaches the target starts 3 real seconds of slow motion, at whose end
     /// the input bridge checks the state; the kill itself opens no panel.</summary>
     public void updateTerroristKills()

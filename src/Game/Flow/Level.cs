@@ -25,6 +25,9 @@ public sealed class Level
     public ContractKind contract;
     /// <summary>Against the clock: the seconds allowed.</summary>
     public int seconds;
+    /// <summary>Marked target: the layout's soldier who is the officer, and the exit he runs for.</summary>
+    public string officer = "";
+    public System.Numerics.Vector3 exit;
     /// <summary>A contract opens when this many stars have been earned in all.</summary>
     public int unlockStars;
 

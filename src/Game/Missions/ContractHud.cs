@@ -30,6 +30,7 @@ public sealed class ContractHud : Behaviour
         {
             ContractKind.AgainstTheClock => (int)MathF.Ceiling(Rules.SecondsLeft),
             ContractKind.Silent => Rules.AlarmIn < 0f ? -1 : (int)MathF.Ceiling(Rules.AlarmIn),
+            ContractKind.MarkedTarget => Rules.Officer?.FleeTo != null ? 1 : 0,
             _ => 0,
         };
         int version = LocalizationManager.For(Runtime).Version;
@@ -43,6 +44,11 @@ public sealed class ContractHud : Behaviour
             case ContractKind.None: Label.Text = ""; break;
             case ContractKind.HeadShotsOnly: Label.Text = Texts.Get(Runtime, "contract.hud.headshots"); break;
             case ContractKind.OneShotOneKill: Label.Text = Texts.Get(Runtime, "contract.hud.oneshot"); break;
+            case ContractKind.MarkedTarget:
+                bool running = Rules.Officer?.FleeTo != null;
+                Label.Text = running ? Texts.Get(Runtime, "contract.hud.running") : Texts.Get(Runtime, "contract.hud.officer");
+                if (running) Label.Color = Warning;
+                break;
             case ContractKind.AgainstTheClock:
                 Label.Text = Texts.Format(Runtime, "contract.hud.clock", Debrief.LevelBests.Clock(MathF.Ceiling(Rules.SecondsLeft)));
                 if (Rules.SecondsLeft <= 10f) Label.Color = Warning;

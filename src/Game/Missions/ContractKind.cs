@@ -14,4 +14,7 @@ public enum ContractKind
     /// <summary>Silent: a soldier alerted and still alive after <see cref="ContractRules.AlarmSeconds"/> raises the alarm
     /// and fails the contract.</summary>
     Silent,
+    /// <summary>Marked target: one officer, named in the briefing, is the target; at the alarm he runs for his exit,
+    /// and the contract fails if he reaches it alive.</summary>
+    MarkedTarget,
 }

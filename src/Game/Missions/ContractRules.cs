@@ -6,8 +6,9 @@ namespace Qorvin.Missions;
 
 /// <summary>
 /// Keeps a contract's rule while it is played and fails the contract the moment the rule is broken: a kill that was
-/// not a head shot, a soldier hit and left alive, the clock run out, or a soldier alerted and alive for longer than
-/// <see cref="AlarmSeconds"/> (the alarm raised, however he was alerted — a blast included). Nothing for a level
+/// not a head shot, a soldier hit and left alive, the clock run out, a soldier alerted and alive for longer than
+/// <see cref="AlarmSeconds"/> (the alarm raised, however he was alerted — a blast included), or the marked officer,
+/// who runs for his exit once any soldier is alerted, reaching it alive. Nothing for a level
 /// without a rule. The HUD reads the clock and the alarm's count-down from here.
 /// </summary>
 public sealed class ContractRules : Behaviour
@@ -16,7 +17,10 @@ public sealed class ContractRules : Behaviour
     public const float AlarmSeconds = 3f;
 
     public const string BodyKill = "contract.fail.bodykill", Wounded = "contract.fail.wounded", OutOfTime = "contract.fail.clock",
-        Alarm = "contract.fail.alarm";
+        Alarm = "contract.fail.alarm", Escaped = "contract.fail.escaped";
+
+    /// <summary>How near his exit (metres, across the ground) the officer has got away.</summary>
+    public const float ExitReach = 1.5f;
 
     private readonly List<TerroristAI> _soldiers = new();
     private float[] _alertedFor = Array.Empty<float>();
@@ -60,7 +64,43 @@ public sealed class ContractRules : Behaviour
             case ContractKind.Silent:
                 WatchAlarm();
                 break;
+            case ContractKind.MarkedTarget:
+                WatchOfficer();
+                break;
         }
+    }
+
+    /// <summary>The marked officer, once found (his look is changed when he is).</summary>
+    public TerroristAI? Officer { get; private set; }
+
+    private void WatchOfficer()
+    {
+        var level = GameManager.instance?.currentLevel;
+        if (level == null) return;
+        if (Officer == null)
+        {
+            if (_soldiers.Count == 0) Runtime.FindObjectsOfType(_soldiers);
+            if (_soldiers.Count == 0) return;
+            Officer = _soldiers.Find(s => s.SceneObject.Name == level.officer);
+            if (Officer == null)
+            {
+                // A contract whose officer is not on its layout could not be won: the first soldier stands in.
+                Log.Warning($"the contract's officer \"{level.officer}\" is not a soldier of the layout in play; \"{_soldiers[0].SceneObject.Name}\" is marked instead");
+                Officer = _soldiers[0];
+            }
+            OfficerLook.Dress(Officer);
+            GameManager.instance!.MarkedOfficer = Officer;
+        }
+        if (!Officer.IsAlive || Officer.isDead) return;
+        if (Officer.FleeTo == null)
+        {
+            for (int i = 0; i < _soldiers.Count; i++)
+                if (_soldiers[i].IsAlive && !_soldiers[i].isDead && _soldiers[i].isAlerted) { Officer.FleeTo = level.exit; break; }
+            return;
+        }
+        var p = Officer.Transform.Position;
+        float dx = p.X - level.exit.X, dz = p.Z - level.exit.Z;
+        if (dx * dx + dz * dz <= ExitReach * ExitReach) Fail(Escaped);
     }
 
     private void WatchAlarm()

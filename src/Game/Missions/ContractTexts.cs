@@ -13,6 +13,7 @@ public static class ContractTexts
         ContractKind.OneShotOneKill => Texts.Get(runtime, "contract.hud.oneshot"),
         ContractKind.AgainstTheClock => Texts.Format(runtime, "contract.rule.clock", Debrief.LevelBests.Clock(level.seconds)),
         ContractKind.Silent => Texts.Get(runtime, "contract.rule.silent"),
+        ContractKind.MarkedTarget => Texts.Get(runtime, "contract.rule.officer"),
         _ => "",
     };
 

@@ -20,6 +20,7 @@ public sealed class FailReasonLine : Behaviour
             ContractRules.Wounded => Texts.Get(Runtime, "contract.fail.wounded"),
             ContractRules.OutOfTime => Texts.Get(Runtime, "contract.fail.clock"),
             ContractRules.Alarm => Texts.Get(Runtime, "contract.fail.alarm"),
+            ContractRules.Escaped => Texts.Get(Runtime, "contract.fail.escaped"),
             _ => "",
         };
     }

@@ -58,7 +58,7 @@ public class LevelReplayTests : IDisposable
     }
 
     /// <summary>Plays level 0: starts it, walks, turns, fires, throws, pauses and resumes; with an act, the act too.</summary>
-    (string File, ulong Hash) Play(Func<int, float> frameTime, string? act, bool leaveByNextLevel, bool ballistics = false)
+    (string File, ulong Hash) Play(Func<int, float> frameTime, string? act, bool leaveByNextLevel, bool ballistics = false, int contract = -1)
     {
         var options = new DesktopOptions();
         options.Host.TestMode = true;
@@ -73,6 +73,8 @@ public class LevelReplayTests : IDisposable
         rt.Store.SetInt(Qorvin.GameKeys.SelectedLevel, 0);
         rt.Store.SetInt(Qorvin.GameKeys.TotalLevels, 1);
         if (ballistics) rt.Store.SetInt(Qorvin.Player.BallisticsSetting.Key, Qorvin.Player.BallisticsSetting.On);
+        if (contract >= 0)
+            Qorvin.Missions.ContractSelection.Choose(contract, Qorvin.Data.CatalogueFile.Load(rt.Resources)[Qorvin.Missions.ContractSelection.Mission].Levels[contract].layout);
         rt.Scenes.LoadNow(SelkaGame.Name);
         using var window = new Window(rt, frameTime);
         window.Run(10);
@@ -193,6 +195,18 @@ public class LevelReplayTests : IDisposable
         var player = Replay(file);
         Assert.Equal(StateHash.Format(hash), StateHash.Format(player.FinalHash!.Value));
         Assert.Equal(player.Recording.Outcome, player.FinalOutcome);
+    }
+
+    /// <summary>A silent contract, broken by the script's shots: the replay plays the same contract on its layout and
+    /// fails it the same way.</summary>
+    [Fact]
+    public void A_replayed_contract_plays_the_contract_it_recorded()
+    {
+        var (file, hash) = Play(_ => 1 / 60f, act: null, leaveByNextLevel: false, contract: 3);
+        var player = Replay(file);
+        Assert.Equal(StateHash.Format(hash), StateHash.Format(player.FinalHash!.Value));
+        Assert.Equal(player.Recording.Outcome, player.FinalOutcome);
+        Assert.Equal("3", player.Recording.StartValue("game.contract"));
     }
 
     [Fact]

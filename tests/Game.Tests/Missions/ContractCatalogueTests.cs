@@ -14,6 +14,9 @@ public class ContractCatalogueTests
     [InlineData("\"layout\": -1", "field \"layout\" must be from 0 to 99, not -1")]
     [InlineData("\"unlockStars\": -3", "field \"unlockStars\" must be from 0 to 999, not -3")]
     [InlineData("\"name\": 7", "field \"name\" must be a text in quotes, not 7")]
+    [InlineData("\"contract\": \"officer\", \"officer\": \"Enemy 1\"", "field \"exit\" is missing")]
+    [InlineData("\"contract\": \"officer\", \"exit\": [1, 0, 2]", "field \"officer\" is missing")]
+    [InlineData("\"contract\": \"clock\", \"seconds\": 60, \"officer\": \"Enemy 1\"", "field \"officer\" is only for a marked-target contract")]
     public void A_bad_contract_field_names_the_level_and_the_field(string fields, string expected)
     {
         string text = """{ "missions": [ { "name": "M", "levels": [ { "objective": "Go", "reward": 5, "target": 1, FIELDS } ] } ] }""".Replace("FIELDS", fields);
@@ -39,9 +42,11 @@ public class ContractCatalogueTests
             Assert.NotEqual(ContractKind.None, c.contract);
             Assert.Equal(2, c.stars.Length);
             if (i > 0) Assert.True(c.unlockStars >= contracts[i - 1].unlockStars, $"contract {i} opens before the one above it");
+            if (c.contract == ContractKind.MarkedTarget)
+                Assert.Contains(LevelLayoutFile.LoadAll(resources)[c.layout].Enemies, e => e.Name == c.officer);
         }
         Assert.Equal(10, contracts[0].unlockStars);
-        foreach (ContractKind kind in new[] { ContractKind.HeadShotsOnly, ContractKind.OneShotOneKill, ContractKind.AgainstTheClock, ContractKind.Silent })
+        foreach (ContractKind kind in new[] { ContractKind.HeadShotsOnly, ContractKind.OneShotOneKill, ContractKind.AgainstTheClock, ContractKind.Silent, ContractKind.MarkedTarget })
             Assert.Contains(contracts, c => c.contract == kind);
     }
 }

@@ -14,7 +14,19 @@ public class ContractPlaythroughTests
 
     public ContractPlaythroughTests(ITestOutputHelper output) { _out = output; }
 
-    public static IEnumerable<object[]> Contracts() => Enumerable.Range(0, 15).Select(i => new object[] { i });
+    /// <summary>A marked target is the one kill that counts: a sniper takes him first, before a shot at anyone else
+    /// sends him running.</summary>
+    private static void DropTheOfficer(ScenarioHarness h)
+    {
+        var rules = h.Scene.FindObjectOfType<ContractRules>()!;
+        for (int i = 0; i < 200 && rules.Officer == null; i++) h.Frame();
+        var officer = rules.Officer!;
+        for (int tries = 0; tries < 80 && officer.IsAlive && !officer.isDead && h.State == GameState.Gameplay; tries++)
+            if (!h.CanHit(officer, out _) || !h.Engage(officer)) h.Seconds(0.25f);
+        Assert.True(officer.isDead || !officer.IsAlive, "the officer is still standing");
+    }
+
+    public static IEnumerable<object[]> Contracts() => Enumerable.Range(0, 17).Select(i => new object[] { i });
 
     [Theory]
     [MemberData(nameof(Contracts))]
@@ -25,12 +37,13 @@ public class ContractPlaythroughTests
         var level = h.Manager.currentLevel!;
         Assert.Equal(level, GameData.Instance!.Missions[ContractSelection.Mission].Levels[contract]);
         Assert.Equal(level.layout, Qorvin.GameSceneManager.namber);
+        if (level.contract == ContractKind.MarkedTarget) DropTheOfficer(h);
         h.KillAll(300f);
         Assert.True(h.RunUntil(() => h.Manager.ResultShown, 8f), $"state {h.State}");
         var result = h.Manager.Result!.Value;
         _out.WriteLine($"{level.name} ({level.contract}): {result.Kind} {result.FailReason} in {result.TimeTaken:0.0} s, stars {result.Stars}");
         Assert.Equal(GameState.Completed, result.Kind);
         Assert.Equal(ContractSelection.Mission, result.Mission);
-        Assert.Equal(20, h.Runtime.Store.GetInt(GameKeys.TotalCash) - LevelStars.Paid(h.Runtime.Store, 1, result.NewStars));
+        Assert.Equal(15, h.Runtime.Store.GetInt(GameKeys.TotalCash) - LevelStars.Paid(h.Runtime.Store, 1, result.NewStars));
     }
 }

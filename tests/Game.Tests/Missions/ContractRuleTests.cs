@@ -12,9 +12,9 @@ namespace Game.Tests.Missions;
 /// rule set by a small level of the test's own.</summary>
 public class ContractRuleTests
 {
-    private static ScenarioHarness Contract(ContractKind kind, int seconds = 0)
+    private static ScenarioHarness Contract(ContractKind kind, int seconds = 0, int contract = 2)
     {
-        var h = ScenarioHarness.StartContract(2, GameScenes.Register, keys => keys.SetString(GameKeys.Lang, "en"));
+        var h = ScenarioHarness.StartContract(contract, GameScenes.Register, keys => keys.SetString(GameKeys.Lang, "en"));
         h.WaitReady();
         // The contract's own level with the rule under test; the target is every soldier, so no kill ends it early.
         h.Manager.currentLevel = new Level { objective = "Test", reward = 20, target = 8, contract = kind, seconds = seconds, name = "Test" };
@@ -108,5 +108,63 @@ public class ContractRuleTests
         h.Seconds(ContractRules.AlarmSeconds + 0.2f);
         Assert.Equal(GameState.Failed, h.State);
         Assert.Equal(ContractRules.Alarm, h.Manager.Result!.Value.FailReason);
+    }
+
+    /// <summary>The colonel's contract with his exit a few metres off: he stays put until a soldier is alerted, then
+    /// runs for it; a guard's death counts for nothing.</summary>
+    private static (ScenarioHarness H, TerroristAI Officer) Colonel()
+    {
+        var h = ScenarioHarness.StartContract(15, GameScenes.Register, keys => keys.SetString(GameKeys.Lang, "en"));
+        h.WaitReady();
+        var officer = h.Scene.FindObjectOfType<ContractRules>()!.Officer!;
+        Assert.Equal("Enemy 5", officer.SceneObject.Name);
+        Assert.NotNull(officer.SceneObject.Transform.FindDeep("Beret"));
+        var level = h.Manager.currentLevel!;
+        h.Manager.currentLevel = new Level
+        {
+            objective = "Test", reward = 20, target = 1, contract = ContractKind.MarkedTarget, officer = level.officer, name = "Test",
+            exit = officer.Transform.Position + new Vector3(8f, 0f, 0f),
+        };
+        h.Frame();
+        return (h, officer);
+    }
+
+    [Fact]
+    public void The_officer_runs_at_the_alarm_and_the_contract_fails_when_he_reaches_his_exit()
+    {
+        var (h, officer) = Colonel();
+        using var _ = h;
+        Assert.Equal("Target: the officer in the red beret", Hud(h));
+        var start = officer.Transform.Position;
+        h.Seconds(2f);
+        Assert.Null(officer.FleeTo);
+        // A guard shot dead: no kill of the target's, but the alarm.
+        var guard = h.LiveEnemies().First(e => e != officer);
+        Part(guard, head: true).ApplyDamage(200f, Vector3.UnitZ);
+        Part(h.LiveEnemies().First(e => e != officer), head: false).setAlerted();
+        h.Frame(2);
+        Assert.Equal(1, h.Manager.totalTarget);
+        Assert.NotNull(officer.FleeTo);
+        Assert.Equal("The officer is running!", Hud(h));
+        Assert.True(h.RunUntil(() => h.State != GameState.Gameplay, 20f), "the officer never got away");
+        Assert.True(Vector3.Distance(officer.Transform.Position, start) > 5f);
+        Assert.Equal(GameState.Failed, h.State);
+        Assert.Equal(ContractRules.Escaped, h.Manager.Result!.Value.FailReason);
+        h.Seconds(0.5f);
+        Assert.Equal("The officer escaped", h.Scene.FindObjectOfType<FailReasonLine>(includeInactive: true)!.Label!.Text);
+    }
+
+    [Fact]
+    public void The_officer_killed_a_step_from_his_exit_wins_the_contract()
+    {
+        var (h, officer) = Colonel();
+        using var _ = h;
+        Part(officer, head: false).setAlerted();
+        var exit = h.Manager.currentLevel!.exit;
+        Assert.True(h.RunUntil(() => Vector3.Distance(officer.Transform.Position with { Y = 0 }, exit with { Y = 0 }) < ContractRules.ExitReach + 0.6f, 20f));
+        Assert.Equal(GameState.Gameplay, h.State);
+        Part(officer, head: true).ApplyDamage(200f, Vector3.UnitZ);
+        Assert.True(h.RunUntil(() => h.Manager.ResultShown, 8f));
+        Assert.Equal(GameState.Completed, h.Manager.Result!.Value.Kind);
     }
 }
