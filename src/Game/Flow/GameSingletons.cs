@@ -34,6 +34,8 @@ public sealed class GameSingletons
     public int Layout;
     /// <summary>The contract the next gameplay scene plays; -1 the campaign.</summary>
     public int Contract = -1;
+    /// <summary>The campaign's layout while a contract has put its own in <see cref="Layout"/>; -1 when none has.</summary>
+    public int CampaignLayout = -1;
     /// <summary>The saved sound switch as the pause panel last read it.</summary>
     public int Sound;
     public AdsManager? Ads;

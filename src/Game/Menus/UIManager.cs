@@ -142,6 +142,7 @@ public sealed class UIManager : Behaviour
                 Constant.instance?.changeState(6);
                 break;
             case "LevelSelection":
+                Missions.ContractSelection.RestoreCampaignLayout();
                 Log.Info("选择关卡");
                 Constant.instance?.changeState(4);
                 break;
@@ -274,6 +275,7 @@ public sealed class UIManager : Behaviour
     {
         // The level selection plays the campaign, whatever contract was played before.
         Missions.ContractSelection.Clear();
+        Missions.ContractSelection.RestoreCampaignLayout();
         LoadLevel();
     }
 

@@ -13,11 +13,25 @@ public static class ContractSelection
 
     public static bool InContract => Current >= 0;
 
-    /// <summary>Plays contract <paramref name="contract"/> next, on its own layout.</summary>
+    /// <summary>Plays contract <paramref name="contract"/> next, on its own layout. The campaign's layout is kept for
+    /// <see cref="RestoreCampaignLayout"/>.</summary>
     public static void Choose(int contract, int layout)
     {
         Current = contract;
-        if (layout >= 0) GameSceneManager.namber = layout;
+        if (layout < 0) return;
+        var run = GameSingletons.Current;
+        if (run.CampaignLayout < 0) run.CampaignLayout = GameSceneManager.namber;
+        GameSceneManager.namber = layout;
+    }
+
+    /// <summary>Back on the campaign's side (its level selection): the layout it had before a contract took its own,
+    /// so a campaign level is not played, nor said to be played, in the last contract's place.</summary>
+    public static void RestoreCampaignLayout()
+    {
+        var run = GameSingletons.Current;
+        if (run.CampaignLayout < 0) return;
+        GameSceneManager.namber = run.CampaignLayout;
+        run.CampaignLayout = -1;
     }
 
     /// <summary>The campaign is played next.</summary>
