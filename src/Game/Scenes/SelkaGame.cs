@@ -169,10 +169,11 @@ public static partial class SelkaGame
         panel.Rect().AnchoredPosition = ObjectiveAt;
         var objective = panel.SceneObject.AddComponent<LevelObjective>();
         objective._panel = panel.SceneObject;
-        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 40), new Vector2(ObjectiveSize.X - 50, 40));
-        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, 2), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
-        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -32), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
-        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -32), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
+        // The objective has room for two lines (a sniper level's runs to two at 800 x 600) above the rules line.
+        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 26, new Vector2(0, 44), new Vector2(ObjectiveSize.X - 50, 64));
+        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, -6), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
+        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -40), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
+        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -40), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
         // A contract's name and rule take the title's place over its briefing (nothing for a campaign level).
         var briefing = panel.SceneObject.AddComponent<ContractBriefing>();
         briefing.TitleTxt = panel.Transform.Find("Title")?.SceneObject.GetComponent<TextLabel>();
