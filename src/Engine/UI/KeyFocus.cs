@@ -27,6 +27,9 @@ public sealed class KeyFocus
     KeyLayer? _top, _layer;
     bool _firstPending;
     Component? _focused;
+    /// <summary>The focus each layer had when another came over it (a question over a page), given back when it is on
+    /// top again; forgotten once the layer is no longer shown.</summary>
+    readonly Dictionary<KeyLayer, Component> _covered = new();
     SceneObject? _frame;
 
     KeyFocus(Runtime runtime)
@@ -101,15 +104,23 @@ public sealed class KeyFocus
     internal void Answer(KeyLayer layer)
     {
         var time = _runtime.Time;
+        if (_covered.Count > 0 && !layer.IsShown) _covered.Remove(layer);
         if (layer != Topmost || _answeredFrame == time.FrameCount) return;
         if (layer.OwnsKeys?.Invoke() == true) return;
         if (layer != _layer)
         {
             // A layer come on top starts at its first control (or none), as soon as that control can be used (a panel
-            // may fade in first).
+            // may fade in first); one that was only covered goes back to its own.
+            if (_layer != null && _focused != null && _layer.IsShown) _covered[_layer] = _focused;
             _layer = layer;
             _firstPending = layer.FirstFocus != null;
             SetFocus(null);
+            // Uncovered (the question over it answered): back to the control that was focused before.
+            if (_covered.Remove(layer, out var before) && Reachable(before, layer))
+            {
+                _firstPending = false;
+                SetFocus(before);
+            }
         }
         else if (_focused != null && !Reachable(_focused, layer)) SetFocus(Reachable(layer.FirstFocus, layer) ? layer.FirstFocus : null);
         if (_firstPending && _focused == null && Reachable(layer.FirstFocus, layer))

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Qorvin;
 
 namespace Game.Tests.Menus;
 
@@ -69,6 +70,49 @@ public class MenuListKeysTests
             Seen(up);
         }
         Assert.Equal(Enumerable.Reverse(rows), up);
+    }
+
+    [Fact]
+    public void Answering_the_question_over_the_level_tiles_gives_the_focus_back_to_the_tile_that_asked()
+    {
+        using var m = new MenuWorld(keys: s => s.SetInt(GameKeys.TotalLevels, 3));
+        m.Ui.OpenMenu("LevelSelection");
+        m.RunSeconds(0.6f);
+        var focus = KeyFocus.For(m.Rt);
+        var tile = m.Find("Canvas/LevelSelection/Levels/Level 9");
+        foreach (var key in new[] { Key.Escape, Key.Enter })
+        {
+            focus.SetFocus(tile.GetComponent<Button>());
+            Tap(m, Key.Enter);
+            m.RunSeconds(0.6f);
+            Assert.NotSame(tile, focus.Focused?.SceneObject);
+            Tap(m, key);   // "No" is Back; Enter on the focused "Yes" asks for the video
+            m.RunSeconds(0.6f);
+            Assert.Same(tile, focus.Focused?.SceneObject);
+        }
+        // A page opened afresh still starts at its first control.
+        m.Ui.OpenMenu("MainMenu");
+        m.RunSeconds(0.6f);
+        m.Ui.OpenMenu("LevelSelection");
+        m.RunSeconds(0.6f);
+        Tap(m, Key.Down);
+        Assert.NotSame(tile, focus.Focused?.SceneObject);
+    }
+
+    [Fact]
+    public void Left_and_right_on_an_owned_guns_page_go_between_upgrades_and_buy_then_turn_the_page()
+    {
+        using var m = new MenuWorld(keys: s => s.SetInt(GameKeys.Shotgun, 1));
+        m.ShowItem("shotgun");
+        var focus = KeyFocus.For(m.Rt);
+        var page = "Canvas/Store/Weapons/Pages/Content/Page shotgun/";
+        focus.SetFocus(m.Find(page + "buyLocalBtn").GetComponent<Button>());
+        Tap(m, Key.Left);
+        Assert.Equal((page + "UpgradeBtn", 1), (focus.Focused?.SceneObject.Path, m.Pager.getCurrentPage()));
+        Tap(m, Key.Right);
+        Assert.Equal((page + "buyLocalBtn", 1), (focus.Focused?.SceneObject.Path, m.Pager.getCurrentPage()));
+        Tap(m, Key.Right);
+        Assert.Equal(2, m.Pager.getCurrentPage());
     }
 
     [Fact]
