@@ -30,6 +30,6 @@ public sealed class ContractBriefing : Behaviour
         TitleTxt?.SceneObject.SetActive(level == null);
         if (ObjectiveTxt == null || _fontSize <= 0f) return;
         ObjectiveTxt.FontSize = level == null ? _fontSize : 20f;
-        ObjectiveTxt.SceneObject.GetComponent<LayoutRect>()!.SizeDelta = level == null ? _size : new System.Numerics.Vector2(_size.X, 54f);
+        ObjectiveTxt.SceneObject.GetComponent<LayoutRect>()!.SizeDelta = level == null ? _size : new System.Numerics.Vector2(_size.X, MathF.Max(54f, _size.Y));
     }
 }

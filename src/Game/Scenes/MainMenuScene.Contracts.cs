@@ -38,22 +38,9 @@ public static partial class MainMenuScene
             var at = new Vector2((i % 6 - 2.5f) * 125, (1 - i / 6) * 90);
             var b = SceneUi.Button(scene, grid.Transform, $"Contract {i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(112, 72),
                 () => page.Choose(n), Color.White, 32);
-            var tile = b.SceneObject.GetComponent<Image>()!;
-            tile.Picture = MenuPictures.LevelTile();
-            tile.CornerRadius = 0;
-            tileStars.Tiles[i] = new Image[3];
-            for (int s = 0; s < 3; s++)
-            {
-                var star = UiFactory.Panel(scene, b.Transform, "Star " + (s + 1), StarsPanel.Unlit, new Vector2(16, 16));
-                star.Picture = MenuPictures.Star();
-                star.AcceptsInput = false;
-                star.Rect().Place(new Vector2(0.5f, 0), new Vector2((s - 1) * 18, 11), new Vector2(16, 16));
-                tileStars.Tiles[i][s] = star;
-            }
+            tileStars.Tiles[i] = StarredTile(scene, b);
             // Locked: the tile dimmed, and in its corner the stars that open it.
-            var shade = UiFactory.Panel(scene, b.Transform, "Lock", Color.Rgb(14, 18, 24).WithAlpha(0.62f), new Vector2(112, 72), 10);
-            shade.AcceptsInput = false;
-            shade.Rect().Stretch();
+            var shade = TileShade(scene, b);
             var need = UiFactory.Panel(scene, shade.Transform, "Star", SceneUi.Gold, new Vector2(18, 18));
             need.Picture = MenuPictures.Star();
             need.AcceptsInput = false;

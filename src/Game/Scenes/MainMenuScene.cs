@@ -198,23 +198,9 @@ public static partial class MainMenuScene
             var at = new Vector2((i % 5 - 2) * 150, (1 - i / 5) * 90 + 20);
             var b = SceneUi.Button(scene, grid.Transform, $"Level {i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(130, 72),
                 () => ui.SelectLevel(n), Color.White, 32);
-            var tile = b.SceneObject.GetComponent<Image>()!;
-            tile.Picture = MenuPictures.LevelTile();
-            tile.CornerRadius = 0;
-            // The level's stars along the foot of the tile, under the lock picture's shade.
-            tileStars.Tiles[i] = new Image[3];
-            for (int s = 0; s < 3; s++)
-            {
-                var star = UiFactory.Panel(scene, b.Transform, "Star " + (s + 1), StarsPanel.Unlit, new Vector2(16, 16));
-                star.Picture = MenuPictures.Star();
-                star.AcceptsInput = false;
-                star.Rect().Place(new Vector2(0.5f, 0), new Vector2((s - 1) * 18, 11), new Vector2(16, 16));
-                tileStars.Tiles[i][s] = star;
-            }
+            tileStars.Tiles[i] = StarredTile(scene, b);
             // The lock picture: the tile dimmed, with a padlock in its corner.
-            var shade = UiFactory.Panel(scene, b.Transform, "Lock", Color.Rgb(14, 18, 24).WithAlpha(0.62f), new Vector2(130, 72), 10);
-            shade.AcceptsInput = false;
-            shade.Rect().Stretch();
+            var shade = TileShade(scene, b);
             var padlock = UiFactory.Panel(scene, shade.Transform, "Padlock", SceneUi.Gold, new Vector2(26, 30));
             padlock.Picture = MenuPictures.Padlock();
             padlock.AcceptsInput = false;
@@ -296,5 +282,33 @@ public static partial class MainMenuScene
         SceneUi.Button(scene, window.Transform, "LeaveBtn", "", new Vector2(-130, -80), new Vector2(220, 60), ui.quitApplication, SceneUi.Red).Localize("menu.leave");
         SceneUi.Button(scene, window.Transform, "StayBtn", "", new Vector2(130, -80), new Vector2(220, 60), () => ui.OpenMenu("MainMenu"), SceneUi.Green).Localize("exit.stay");
         return group;
+    }
+
+    /// <summary>A level's or a contract's tile on button <paramref name="b"/>: the tile picture, and the three stars along
+    /// its foot, made before the lock's shade so that the shade dims them.</summary>
+    private static Image[] StarredTile(Scene scene, Button b)
+    {
+        var tile = b.SceneObject.GetComponent<Image>()!;
+        tile.Picture = MenuPictures.LevelTile();
+        tile.CornerRadius = 0;
+        var stars = new Image[3];
+        for (int s = 0; s < stars.Length; s++)
+        {
+            var star = UiFactory.Panel(scene, b.Transform, "Star " + (s + 1), StarsPanel.Unlit, new Vector2(16, 16));
+            star.Picture = MenuPictures.Star();
+            star.AcceptsInput = false;
+            star.Rect().Place(new Vector2(0.5f, 0), new Vector2((s - 1) * 18, 11), new Vector2(16, 16));
+            stars[s] = star;
+        }
+        return stars;
+    }
+
+    /// <summary>A locked tile's shade over the whole of button <paramref name="b"/>.</summary>
+    private static Image TileShade(Scene scene, Button b)
+    {
+        var shade = UiFactory.Panel(scene, b.Transform, "Lock", Color.Rgb(14, 18, 24).WithAlpha(0.62f), b.Rect().SizeDelta, 10);
+        shade.AcceptsInput = false;
+        shade.Rect().Stretch();
+        return shade;
     }
 }

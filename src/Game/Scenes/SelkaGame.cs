@@ -177,7 +177,7 @@ public static partial class SelkaGame
         // A contract's name and rule take the title's place over its briefing (nothing for a campaign level).
         var briefing = panel.SceneObject.AddComponent<ContractBriefing>();
         briefing.TitleTxt = panel.Transform.Find("Title")?.SceneObject.GetComponent<TextLabel>();
-        briefing.HeadingTxt = SceneUi.Text(scene, panel.Transform, "ContractTxt", "", 26, new Vector2(0, -44), new Vector2(ObjectiveSize.X - 40, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
+        briefing.HeadingTxt = SceneUi.Text(scene, panel.Transform, "ContractTxt", "", 24, new Vector2(0, -44), new Vector2(ObjectiveSize.X - 40, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
         briefing.ObjectiveTxt = objective._objectiveTxt;
         // Close control: its listener is added by LevelObjective each time the panel is shown (ClosingPanel).
         var close = UiFactory.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(220, 60)).Localize("objective.start");

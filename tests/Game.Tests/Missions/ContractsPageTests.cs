@@ -67,6 +67,10 @@ public class ContractsPageTests
         Assert.True(h.RunUntil(() => h.Manager.ResultShown, 8f));
         Assert.Equal(GameState.Completed, h.State);
         int stars = m.Store.GetInt(LevelStars.Key(ContractSelection.Mission, 1));
+        // No record of campaign level 2 is set or shown for it.
+        Assert.False(m.Store.HasKey(Qorvin.Debrief.LevelBests.TimeKey(1)));
+        h.Seconds(0.5f);
+        Assert.Equal("", m.Find("Canvas/LevelComplete/Debrief/BestTxt").GetComponent<TextLabel>()!.Text);
         Assert.Equal(h.Manager.Result!.Value.Stars, stars);
         // A contract unlocks nothing of the campaign and moves no campaign layout on.
         Assert.Equal(1, m.Store.GetInt(GameKeys.TotalLevels));
