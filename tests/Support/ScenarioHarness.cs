@@ -47,13 +47,24 @@ public sealed class ScenarioHarness : IDisposable
     /// the layout index are set as the menu would, the gameplay scene loads, and one frame runs.
     /// <paramref name="register"/> registers the scenes (the game's own registration when null).
     /// </summary>
-    public static ScenarioHarness Start(int level, int layout, Action<Runtime> register, Action<KeyValueStore>? keys = null, int seed = 12345)
+    public static ScenarioHarness Start(int level, int layout, Action<Runtime> register, Action<KeyValueStore>? keys = null, int seed = 12345) =>
+        Start(level, layout, -1, register, keys, seed);
+
+    /// <summary>As <see cref="Start(int, int, Action{Runtime}, Action{KeyValueStore}, int)"/>, playing contract
+    /// <paramref name="contract"/> of the catalogue on its own layout.</summary>
+    public static ScenarioHarness StartContract(int contract, Action<Runtime> register, Action<KeyValueStore>? keys = null, int seed = 12345) =>
+        Start(0, 0, contract, register, keys, seed);
+
+    private static ScenarioHarness Start(int level, int layout, int contract, Action<Runtime> register, Action<KeyValueStore>? keys, int seed)
     {
         var rt = new Runtime(new RuntimeOptions { RandomSeed = seed });
         if (rt.Audio.Output is RecordingAudioOutput rec) rec.Keep = false;
         rt.Store.SetInt(GameKeys.SelectedLevel, level);
         keys?.Invoke(rt.Store);
         GameSceneManager.namber = layout;
+        // As the contracts page does: the contract and its layout are chosen before the scene is built.
+        if (contract >= 0)
+            Qorvin.Missions.ContractSelection.Choose(contract, Qorvin.Data.CatalogueFile.Load(rt.Resources)[Qorvin.Missions.ContractSelection.Mission].Levels[contract].layout);
         register(rt);
         rt.Scenes.LoadNow(SceneName);
         var h = new ScenarioHarness(rt);
@@ -63,7 +74,7 @@ public sealed class ScenarioHarness : IDisposable
     }
 
     /// <summary>Takes over a runtime whose gameplay scene has just been loaded by the game itself (a level started from
-    /// the main menu), to play it as <see cref="Start"/> would.</summary>
+    /// the main menu), to play it as <see cref="Start(int, int, Action{Runtime}, Action{KeyValueStore}, int)"/> would.</summary>
     public static ScenarioHarness Attach(Runtime runtime)
     {
         var h = new ScenarioHarness(runtime);

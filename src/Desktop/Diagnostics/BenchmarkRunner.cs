@@ -55,19 +55,23 @@ public sealed class BenchmarkRunner
         Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}:");
         Console.WriteLine($"  empty window: {empty.Frames} frames in {empty.ElapsedSeconds:0.0} s, {empty.Frames / empty.ElapsedSeconds:0.0} fps; {empty.Summary()}");
         Console.WriteLine($"  scene '{scene}' (built in {loadMs:0} ms): {times.Frames} frames in {times.ElapsedSeconds:0.0} s, {times.Frames / times.ElapsedSeconds:0.0} fps; {times.Summary()}");
-        Console.WriteLine($"  {drawn.DrawCalls} meshes drawn, {drawn.Culled} outside the view skipped; 3D view at {drawn.CurrentScale:0.00} of the window");
+        Console.WriteLine($"  {drawn.DrawCalls} draws ({drawn.FiguresDrawn} of them figures holding {drawn.FigurePartsDrawn} parts), {drawn.Culled} meshes outside the view skipped; 3D view at {drawn.CurrentScale:0.00} of the window");
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         CompareMeshDraws();
         CompareOverdraw();
         CompareRenderScales();
+        CompareQuality();
         Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
         var warm = _warmup.Result;
         Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine($"  peak resident memory: {emptyPeak / 1048576.0:0} MB after the empty window, {scenePeak / 1048576.0:0} MB after the scene" +
             $" (of it the managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB in use, {gc.TotalCommittedBytes / 1048576.0:0} MB committed)");
+        if (ResidentSplit() is { } split)
+            Console.WriteLine($"  resident now: {split.Anonymous / 1024.0:0} MB anonymous (the managed heap's {gc.TotalCommittedBytes / 1048576.0:0} MB committed, the rest native: the GL driver, Raylib, the runtime)," +
+                $" {split.Files / 1024.0:0} MB mapped files (libraries and code), {split.Shared / 1024.0:0} MB shared");
         return 0;
     }
 
@@ -123,6 +127,20 @@ public sealed class BenchmarkRunner
             _loop.Drawing.Scene.BindOnce = true;
         }
         Console.WriteLine($"  meshes: median frame {once.Percentile(0.5):0.00} ms with the shader bound once, {each.Percentile(0.5):0.00} ms with each mesh drawn by Raylib");
+        var scene = _loop.Drawing.Scene;
+        var whole = new FrameTimes(Rounds * Block);
+        var parts = new FrameTimes(Rounds * Block);
+        int drawsWhole = 0, drawsParts = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, whole);
+            drawsWhole = scene.DrawCalls;
+            scene.DrawFigures = false;
+            _loop.Run(Block, drawWorld: true, parts);
+            drawsParts = scene.DrawCalls;
+            scene.DrawFigures = true;
+        }
+        Console.WriteLine($"  figures: median frame {whole.Percentile(0.5):0.00} ms with each soldier one draw ({drawsWhole} draws), {parts.Percentile(0.5):0.00} ms part by part ({drawsParts} draws)");
     }
 
     /// <summary>
@@ -196,11 +214,52 @@ public sealed class BenchmarkRunner
 
     const double SceneRendererBudget = SceneRenderer.FrameBudgetMilliseconds;
 
+    /// <summary>Low quality, high with its edge smoothing, and high without it, in turns: what high and its anti-aliasing cost.</summary>
+    void CompareQuality()
+    {
+        var quality = _loop.Runtime.Services.Get<Engine.Rendering.GraphicsQuality>();
+        if (quality == null) return;
+        const int Rounds = 6, Block = 20;
+        var low = new FrameTimes(Rounds * Block);
+        var high = new FrameTimes(Rounds * Block);
+        var rough = new FrameTimes(Rounds * Block);
+        bool was = quality.IsHigh;
+        var scene = _loop.Drawing.Scene;
+        for (int r = 0; r < Rounds; r++)
+        {
+            quality.IsHigh = false;
+            _loop.Run(Block, drawWorld: true, low);
+            quality.IsHigh = true;
+            _loop.Run(Block, drawWorld: true, high);
+            scene.SmoothEdges = false;
+            _loop.Run(Block, drawWorld: true, rough);
+            scene.SmoothEdges = true;
+        }
+        quality.IsHigh = was;
+        double l = low.Percentile(0.5), h = high.Percentile(0.5), u = rough.Percentile(0.5);
+        Console.WriteLine($"  quality: median frame {l:0.00} ms low, {h:0.00} ms high ({h / l:0.00}× low), {u:0.00} ms high without edge smoothing (the smoothing costs {h - u:0.00} ms)");
+    }
+
     /// <summary>Reads the overdraw count of the frame just drawn.</summary>
     sealed class OverdrawReading : IFrameWatcher
     {
         public double Value { get; private set; } = double.NaN;
         void IFrameWatcher.FrameDrawn(int drawn) => Value = OverdrawCounter.Read();
+    }
+
+    /// <summary>The resident memory by kind, in kB, from the kernel's status of this process (Linux); null elsewhere.</summary>
+    static (long Anonymous, long Files, long Shared)? ResidentSplit()
+    {
+        if (!File.Exists("/proc/self/status")) return null;
+        long anon = 0, files = 0, shared = 0;
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            static long Kb(string l) => long.TryParse(l.Split(':')[1].Trim().Split(' ')[0], out long v) ? v : 0;
+            if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Kb(line);
+            else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) files = Kb(line);
+            else if (line.StartsWith("RssShmem:", StringComparison.Ordinal)) shared = Kb(line);
+        }
+        return (anon, files, shared);
     }
 
     /// <summary>The most memory the process has held resident so far (the kernel's high-water mark).</summary>

@@ -159,7 +159,21 @@ public sealed unsafe class GpuCache : IDisposable
         }
         // Raylib frees these with its own allocator on unload; hand it memory from the same C heap.
         Raylib.UploadMesh(ref mesh, false);
+        FreeCopies(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Once a mesh is on the GPU its vertex arrays on this side are never read again: they go. The indices stay, as
+    /// Raylib's own mesh drawing tells an indexed mesh by them (and they are the smallest part).
+    /// </summary>
+    public static void FreeCopies(ref RMesh mesh)
+    {
+        NativeMemory.Free(mesh.Vertices); mesh.Vertices = null;
+        NativeMemory.Free(mesh.Normals); mesh.Normals = null;
+        NativeMemory.Free(mesh.TexCoords); mesh.TexCoords = null;
+        NativeMemory.Free(mesh.TexCoords2); mesh.TexCoords2 = null;
+        NativeMemory.Free(mesh.Colors); mesh.Colors = null;
     }
 
     public void Dispose()

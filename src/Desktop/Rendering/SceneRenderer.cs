@@ -50,6 +50,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw the view as a count of shaded fragments per pixel instead of a picture (<see cref="OverdrawCounter"/>).</summary>
     public bool CountOverdraw { get; set; }
     OverdrawCounter? _counter;
+    readonly FigureDrawer _figures = new();
+    readonly EdgeSmoothing? _edges = EdgeSmoothing.TryCreate();
+    /// <summary>At high quality the view's edges are smoothed on their way to the window (off: copied as drawn, for measuring).</summary>
+    public bool SmoothEdges { get; set; } = true;
+    /// <summary>Each figure's parts drawn as one mesh (off: every part on its own, for measuring).</summary>
+    public bool DrawFigures { get; set; } = true;
+    /// <summary>Figures drawn whole in the last frame, and the parts they held.</summary>
+    public int FiguresDrawn => _figures.Drawn;
+    public int FigurePartsDrawn => _figures.PartsDrawn;
 
     /// <summary>The frame the automatic render scale holds: 60 frames a second.</summary>
     public const double FrameBudgetMilliseconds = 1000.0 / 60;
@@ -133,14 +142,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         float scale = ScaleFor(runtime.Services.Get<RenderScale>());
-        if (scale >= 0.999f || CountOverdraw)
+        bool smooth = HighQuality && SmoothEdges && _edges != null && !CountOverdraw;
+        if ((scale >= 0.999f && !smooth) || CountOverdraw)
         {
             for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, screenWidth, screenHeight, overlays: true);
             Rlgl.Viewport(0, 0, screenWidth, screenHeight);
             return;
         }
-        // A smaller view drawn into a texture and stretched over the window; the scope's overlay and the HUD over
-        // it at the window's own size, so text and reticle stay sharp.
+        // A smaller view (or, at high quality, one whose edges are smoothed) drawn into a texture and copied over the
+        // window; the scope's overlay and the HUD over it at the window's own size, so text and reticle stay sharp.
         int tw = Math.Max(1, (int)(screenWidth * scale)), th = Math.Max(1, (int)(screenHeight * scale));
         var target = Target(tw, th);
         Raylib.BeginTextureMode(target);
@@ -149,7 +159,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RColor.White);
+        if (smooth) _edges!.Copy(target.Texture, tw, th, screenWidth, screenHeight);
+        else Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         for (int i = first; i < _cameras.Count; i++) DrawOverlays(_cameras[i], screenWidth, screenHeight);
@@ -288,6 +299,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             fixed (Vector3* p = _pointColors) Raylib.SetShaderValueV(_shader, _locPointColor, p, ShaderUniformDataType.Vec3, points);
             fixed (float* p = _pointRanges) Raylib.SetShaderValueV(_shader, _locPointRange, p, ShaderUniformDataType.Float, points);
         }
+        _figures.SetLights(sunDirection, sunColor, new Vector3(ambient.R, ambient.G, ambient.B), new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f),
+            new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B), fog, _pointPositions, _pointColors, _pointRanges, points);
     }
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
@@ -328,6 +341,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // BeginMode3D takes the aspect from the whole window; the viewport's own aspect is wanted.
         BeginMode3D(rl, (float)w / h);
         SetVec3(_locViewPosition, position);
+        _figures.SetViewPosition(position);
 
         var view = new ViewVolume(position, t.Forward, t.Up, rl.FovY, (float)w / h, (float)Rlgl.GetCullDistanceNear(), (float)Rlgl.GetCullDistanceFar());
         SortForDrawing(renderers, camera.CullingMask, view);
@@ -338,6 +352,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (counting) Raylib.BeginBlendMode(BlendMode.Additive);
         else Rlgl.DisableColorBlend();
+        // Figures first: soldiers stand in front of the buildings more often than behind them.
+        if (!counting)
+        {
+            _figures.Draw(_gpu, FrontToBack);
+            DrawCalls += _figures.Drawn;
+        }
         DrawRun(_opaque, _opaqueCount);
         if (!counting) Rlgl.EnableColorBlend();
         if (camera.ClearToSky && !skyFirst) DrawSkyDome(settings, position, counting);
@@ -386,6 +406,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _opaqueCount = _blendedCount = 0;
         int visible = 0;
+        _figures.BeginFrame();
+        bool figures = DrawFigures && !CountOverdraw;
         for (int i = 0; i < n; i++)
         {
             var r = renderers[i];
@@ -395,10 +417,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.Mesh;
             var centre = Vector3.Transform(mesh.BoundingCentre, world);
             float radius = mesh.BoundingRadius * ViewVolume.LargestScale(world);
-            if (!view.Sees(centre, radius)) { Culled++; continue; }
+            bool sees = view.Sees(centre, radius);
+            float d = Vector3.DistanceSquared(centre, view.Eye);
+            // A part of a figure goes with its figure, posed even out of view (the figure may still show).
+            if (figures && r.Group != null && _figures.Collect(r, world, sees, d))
+            {
+                if (!sees) Culled++;
+                continue;
+            }
+            if (!sees) { Culled++; continue; }
             _visible[visible] = r;
             _worlds[visible] = world;
-            float d = Vector3.DistanceSquared(centre, view.Eye);
             if (r.Color.A < 0.999f) { _blended[_blendedCount] = visible; _blendedKeys[_blendedCount++] = -d; }
             else { _opaque[_opaqueCount] = visible; _opaqueKeys[_opaqueCount++] = d; }
             visible++;
@@ -674,6 +703,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadShader(_shader);
         _sky?.Dispose();
         _counter?.Dispose();
+        _figures.Dispose();
+        _edges?.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
     }

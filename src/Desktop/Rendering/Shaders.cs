@@ -8,15 +8,8 @@ namespace Desktop.Rendering;
 /// </summary>
 static class Shaders
 {
-    public const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
+    // The light a vertex gets and its world-space texture coordinates, shared by the two vertex stages below.
+    const string Lighting = """
         uniform vec3 sunDirection;   // the way the light travels
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
@@ -30,10 +23,8 @@ static class Shaders
         out vec3 fragPosition;
         out vec2 fragUv;
         out vec4 fragColor;
-        void main()
+        void shade(vec3 position, vec3 n, vec4 colour)
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 light = vec3(1.0);
             if (unlit < 0.5)
             {
@@ -52,8 +43,54 @@ static class Shaders
             vec2 uv = a.y > a.x && a.y > a.z ? position.xz : (a.x > a.z ? position.zy : position.xy);
             fragUv = uv * textureScale;
             fragPosition = position;
-            fragColor = vec4(colDiffuse.rgb * vertexColor.rgb * light, colDiffuse.a * vertexColor.a);
+            fragColor = vec4(colour.rgb * light, colour.a);
+        }
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        """ + Lighting + """
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            shade(position, n, colDiffuse * vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A figure's parts in one mesh (<see cref="FigureDrawer"/>): each vertex carries its part's number in its second
+    /// texture coordinate, and the part's world matrix and colour come from uniform arrays.
+    /// </summary>
+    public const string FigureVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
+        uniform mat4 viewProjection;
+        uniform mat4 parts[24];
+        uniform vec4 partColours[24];
+        """ + Lighting + """
+        void main()
+        {
+            int k = int(vertexTexCoord2.x + 0.5);
+            mat4 m = parts[k];
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            // A part is turned and stretched, never sheared: its normal is the matrix applied to the normal divided
+            // by each axis's stretch squared (the inverse transpose, without inverting).
+            mat3 r = mat3(m);
+            vec3 n = normalize(r * (vertexNormal / vec3(dot(r[0], r[0]), dot(r[1], r[1]), dot(r[2], r[2]))));
+            shade(world.xyz, n, partColours[k] * vertexColor);
+            gl_Position = viewProjection * world;
         }
         """;
 

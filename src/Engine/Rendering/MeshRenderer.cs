@@ -12,6 +12,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Not lit by the sun (sky, glowing things).</summary>
     public bool Unlit { get; set; }
     public bool Visible { get; set; } = true;
+    /// <summary>The figure this renderer is a part of, drawn together with it (see <see cref="DrawGroup"/>), or null.</summary>
+    public DrawGroup? Group { get; internal set; }
+    /// <summary>This renderer's place among its group's parts.</summary>
+    public int GroupSlot { get; internal set; }
 
     /// <summary>Place in the runtime's list of shown renderers (-1 while hidden).</summary>
     internal int ListIndex = -1;

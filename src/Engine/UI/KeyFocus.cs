@@ -27,6 +27,9 @@ public sealed class KeyFocus
     KeyLayer? _top, _layer;
     bool _firstPending;
     Component? _focused;
+    /// <summary>The focus each layer had when another came over it (a question over a page), given back when it is on
+    /// top again; forgotten once the layer is no longer shown.</summary>
+    readonly Dictionary<KeyLayer, Component> _covered = new();
     SceneObject? _frame;
 
     KeyFocus(Runtime runtime)
@@ -91,20 +94,33 @@ public sealed class KeyFocus
         _frame.Transform.SetParent(control.Transform, keepWorldPose: false);
         _frame.Transform.SetAsLastSibling();
         _frame.SetActive(true);
+        // A list that scrolls up and down brings the focused control into view, with its frame (the first row's
+        // frame was cut off at the list's top edge).
+        if (control.SceneObject.GetComponent<LayoutRect>() is not { } rect) return;
+        for (var t = control.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<ScrollView>() is { Vertical: true } list) list.ShowRect(Grown(rect.Rect, FrameGap + FrameWidth));
     }
 
     internal void Answer(KeyLayer layer)
     {
         var time = _runtime.Time;
+        if (_covered.Count > 0 && !layer.IsShown) _covered.Remove(layer);
         if (layer != Topmost || _answeredFrame == time.FrameCount) return;
         if (layer.OwnsKeys?.Invoke() == true) return;
         if (layer != _layer)
         {
             // A layer come on top starts at its first control (or none), as soon as that control can be used (a panel
-            // may fade in first).
+            // may fade in first); one that was only covered goes back to its own.
+            if (_layer != null && _focused != null && _layer.IsShown) _covered[_layer] = _focused;
             _layer = layer;
             _firstPending = layer.FirstFocus != null;
             SetFocus(null);
+            // Uncovered (the question over it answered): back to the control that was focused before.
+            if (_covered.Remove(layer, out var before) && Reachable(before, layer))
+            {
+                _firstPending = false;
+                SetFocus(before);
+            }
         }
         else if (_focused != null && !Reachable(_focused, layer)) SetFocus(Reachable(layer.FirstFocus, layer) ? layer.FirstFocus : null);
         if (_firstPending && _focused == null && Reachable(layer.FirstFocus, layer))
@@ -155,8 +171,10 @@ public sealed class KeyFocus
         slider.Value += side * step;
     }
 
-    /// <summary>To the next control in that direction: of those ahead (within a cone of the direction, else anywhere
-    /// ahead), the nearest row or column of them, and in it the one least to the side.</summary>
+    /// <summary>To the next control in that direction: of those ahead (those in line with it, overlapping it across the
+    /// direction, else anywhere ahead), the nearest row or column of them, and in it the one least to the side. A lone
+    /// control beside a list (a Back button under a column of rows' buttons) so goes to the row next to it rather than
+    /// to one far up the list that happens to lie nearer the straight line.</summary>
     void Move(KeyLayer layer, Vector2 way)
     {
         Collect(layer);
@@ -166,16 +184,17 @@ public sealed class KeyFocus
             SetFocus(way.X > 0 || way.Y < 0 ? _controls[0] : _controls[^1]);
             return;
         }
-        var from = Centre(_focused);
-        var best = Nearest(from, way, cone: true) ?? Nearest(from, way, cone: false);
+        var from = Bounds(_focused);
+        var best = Nearest(from, way, inLine: true) ?? Nearest(from, way, inLine: false);
         if (best != null) SetFocus(best);
     }
 
     /// <summary>Controls whose centres lie this close along the direction count as one row (or column).</summary>
     const float RowTolerance = 12f;
 
-    Component? Nearest(Vector2 from, Vector2 way, bool cone)
+    Component? Nearest(Rect from, Vector2 way, bool inLine)
     {
+        var centre = from.Center;
         float nearest = float.MaxValue;
         for (int pass = 0; pass < 2; pass++)
         {
@@ -185,10 +204,11 @@ public sealed class KeyFocus
             {
                 var c = _controls[i];
                 if (c == _focused) continue;
-                var d = Centre(c) - from;
+                var to = Bounds(c);
+                var d = to.Center - centre;
                 float along = Vector2.Dot(d, way);
                 float across = MathF.Abs(d.X * way.Y - d.Y * way.X);
-                if (along <= 1f || (cone && across > 2f * along)) continue;
+                if (along <= 1f || (inLine && !Overlap(from, to, way))) continue;
                 if (pass == 0) nearest = MathF.Min(nearest, along);
                 else if (along <= nearest + RowTolerance && across < bestAcross) { bestAcross = across; best = c; }
             }
@@ -197,6 +217,10 @@ public sealed class KeyFocus
         }
         return null;
     }
+
+    /// <summary>True when the two rectangles share some stretch across <paramref name="way"/> (some x for up and down).</summary>
+    static bool Overlap(Rect a, Rect b, Vector2 way) =>
+        way.X == 0 ? a.X < b.XMax && b.X < a.XMax : a.Y < b.YMax && b.Y < a.YMax;
 
     void Cycle(KeyLayer layer, int step)
     {
@@ -213,8 +237,8 @@ public sealed class KeyFocus
         _controls.Clear();
         layer.SceneObject.GetComponentsInChildren(_buttons);
         layer.SceneObject.GetComponentsInChildren(_sliders);
-        for (int i = 0; i < _buttons.Count; i++) if (Reachable(_buttons[i], layer)) _controls.Add(_buttons[i]);
-        for (int i = 0; i < _sliders.Count; i++) if (Reachable(_sliders[i], layer)) _controls.Add(_sliders[i]);
+        for (int i = 0; i < _buttons.Count; i++) if (Reachable(_buttons[i], layer) && InView(_buttons[i])) _controls.Add(_buttons[i]);
+        for (int i = 0; i < _sliders.Count; i++) if (Reachable(_sliders[i], layer) && InView(_sliders[i])) _controls.Add(_sliders[i]);
         _buttons.Clear();
         _sliders.Clear();
         if (_controls.Count > 1) _controls.Sort(_drawOrder);
@@ -236,7 +260,24 @@ public sealed class KeyFocus
         return false;
     }
 
-    static Vector2 Centre(Component c) => c.SceneObject.GetComponent<LayoutRect>()?.Rect.Center ?? Vector2.Zero;
+    /// <summary>Not cut away by a clip area around it (a store page beside the one in view), unless the area is a list
+    /// that scrolls up and down to it (a settings row below the view: focusing it scrolls it in).</summary>
+    static bool InView(Component control)
+    {
+        var centre = Centre(control);
+        for (var t = control.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<ClipArea>() == null || t.SceneObject.GetComponent<LayoutRect>() is not { } clip || clip.Rect.Contains(centre)) continue;
+            if (t.SceneObject.GetComponent<ScrollView>() is not { Vertical: true }) return false;
+        }
+        return true;
+    }
+
+    static Vector2 Centre(Component c) => Bounds(c).Center;
+
+    static Rect Grown(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    static Rect Bounds(Component c) => c.SceneObject.GetComponent<LayoutRect>()?.Rect ?? default;
 
     bool Above(KeyLayer a, KeyLayer b)
     {

@@ -132,6 +132,29 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         _hasPrevious = true;
     }
 
+    /// <summary>Scrolls the least that brings <paramref name="rect"/> (canvas layout units) wholly into the view, as far
+    /// as the content reaches: the keys' focus moving down a list shows the control it reaches.</summary>
+    public void ShowRect(Rect rect)
+    {
+        var view = ViewRect;
+        if (Content == null || view == null) return;
+        var v = view.Rect;
+        var p = Content.AnchoredPosition;
+        if (Vertical)
+        {
+            if (rect.YMax > v.YMax) p.Y -= rect.YMax - v.YMax;
+            else if (rect.Y < v.Y) p.Y += v.Y - rect.Y;
+        }
+        if (Horizontal)
+        {
+            if (rect.XMax > v.XMax) p.X -= rect.XMax - v.XMax;
+            else if (rect.X < v.X) p.X += v.X - rect.X;
+        }
+        if (Movement != ScrollMovement.Unrestricted) p -= Overflow(p);
+        Velocity = Vector2.Zero;
+        SetContent(p);
+    }
+
     void SetContent(Vector2 position)
     {
         if (!Horizontal) position.X = Content!.AnchoredPosition.X;

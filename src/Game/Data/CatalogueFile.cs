@@ -9,10 +9,15 @@ namespace Qorvin.Data;
 /// { "missions": [
 ///     { "name": "Operation ...", "description": "...",
 ///       "levels": [ { "objective": "Take down 3 guards.", "reward": 150, "target": 3, "isSniperLevel": false,
-///                     "stars": [ { "goal": "headshots", "value": 2 }, { "goal": "nodamage" } ] }, ... ] } ] }
+///                     "stars": [ { "goal": "headshots", "value": 2 }, { "goal": "nodamage" } ] }, ... ] },
+///     { "name": "Contracts", "levels": [
+///       { "name": "Dry Wells", "layout": 2, "contract": "clock", "seconds": 120, "unlockStars": 10,
+///         "objective": "...", "reward": 20, "target": 4, "isSniperLevel": true, "stars": [ ... ] }, ... ] } ] }
 /// </code>
 /// Every mission needs a name and at least one level; every level an objective, a reward of 0 or more and a
-/// target of 1 to <see cref="LevelLimits.MaxEnemies"/>; its "stars", when given, are two bonus goals. Problems name the file, the entry and the field.
+/// target of 1 to <see cref="LevelLimits.MaxEnemies"/>; its "stars", when given, are two bonus goals. A contract
+/// adds its name, the layout it is played on, its rule ("none", "headshots", "oneshot", "clock" with its "seconds",
+/// "silent") and the stars that open it. Problems name the file, the entry and the field.
 /// </summary>
 public static class CatalogueFile
 {
@@ -20,7 +25,9 @@ public static class CatalogueFile
 
     private static readonly string[] TopFields = { "missions" };
     private static readonly string[] MissionFields = { "name", "description", "levels" };
-    private static readonly string[] LevelFields = { "objective", "reward", "target", "isSniperLevel", "stars" };
+    private static readonly string[] LevelFields = { "objective", "reward", "target", "isSniperLevel", "stars", "name", "layout", "contract", "seconds", "unlockStars", "officer", "exit" };
+    /// <summary>The names of <see cref="ContractKind"/> as the catalogue writes them.</summary>
+    public static readonly string[] ContractNames = { "none", "headshots", "oneshot", "clock", "silent", "officer" };
     private static readonly string[] StarFields = { "goal", "value" };
 
     public static Mission[] Load(ResourceLibrary resources)
@@ -59,9 +66,32 @@ public static class CatalogueFile
                 if (!r.IsObject(l, le, "")) continue;
                 r.RejectUnknown(l, le, LevelFields);
                 var stars = Stars(r, l, le);
+                var kind = (ContractKind)r.Choice(l, le, "contract", ContractNames, 0, allowNumbers: false);
+                string levelKey = TextKey(mi - 1) + ".level" + (li - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                string name = r.String(l, le, "name", "");
+                int seconds = 0;
+                if (kind == ContractKind.AgainstTheClock) seconds = r.Int(l, le, "seconds", null, min: 10, max: 3600);
+                else if (r.Has(l, "seconds", out _)) r.Problem(le, "seconds", "is only for a contract against the clock (\"contract\": \"clock\")");
+                string officer = "";
+                var exit = System.Numerics.Vector3.Zero;
+                if (kind == ContractKind.MarkedTarget)
+                {
+                    officer = r.String(l, le, "officer");
+                    exit = r.RequiredVector(l, le, "exit", 3);
+                }
+                else if (r.Has(l, "officer", out _) || r.Has(l, "exit", out _))
+                    r.Problem(le, r.Has(l, "officer", out _) ? "officer" : "exit", "is only for a marked-target contract (\"contract\": \"officer\")");
                 levels.Add(new Level
                 {
                     stars = stars,
+                    officer = officer,
+                    exit = exit,
+                    name = name,
+                    nameKey = name.Length > 0 ? levelKey + ".name" : "",
+                    layout = r.Int(l, le, "layout", -1, min: 0, max: LevelLimits.MaxLayouts - 1),
+                    contract = kind,
+                    seconds = seconds,
+                    unlockStars = r.Int(l, le, "unlockStars", 0, min: 0, max: 999),
                     objective = r.String(l, le, "objective"),
                     reward = r.Int(l, le, "reward", null, min: 0),
                     // No layout holds more soldiers than the limit, so no level may ask for more kills.

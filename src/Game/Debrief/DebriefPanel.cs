@@ -31,7 +31,8 @@ public sealed class DebriefPanel : Behaviour
         int level = result?.Level ?? SavedProgress.SelectedLevel(Store, int.MaxValue);
         _newBest = result?.NewBest ?? default;
         if (SummaryTxt != null) SummaryTxt.Text = Summary(d);
-        if (BestTxt != null) BestTxt.Text = Completed ? BestLine(level) : "";
+        // A contract keeps no records: its number is no campaign level's, whose best line it would show.
+        if (BestTxt != null) BestTxt.Text = Completed && (result?.Mission ?? 0) == 0 ? BestLine(level) : "";
         FillEnemies(d);
     }
 

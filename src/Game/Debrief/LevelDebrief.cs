@@ -59,6 +59,10 @@ public sealed class LevelDebrief : Behaviour
 
     public IReadOnlyList<EnemyAlert> Alerts => _alerts;
 
+    /// <summary>One of the player's shots or blasts struck a soldier while the level was being played: the soldier,
+    /// whether the head, whether it died of it. Heard by a contract's rules.</summary>
+    public event Action<TerroristAI, bool, bool>? Struck;
+
     /// <summary>How many weapons made kills (see <see cref="KillsWith"/>).</summary>
     public int WeaponCount { get; private set; }
     /// <summary>Kills with weapon <paramref name="index"/> of <see cref="WeaponCount"/> (name and count).</summary>
@@ -149,6 +153,8 @@ public sealed class LevelDebrief : Behaviour
     public void Hit(TerroristAI? enemy, bool head, bool killed)
     {
         if (enemy == null || _decided) return;
+        Struck?.Invoke(enemy, head, killed);
+        if (_decided) return;
         bool blast = !FromTheGunNow() && GrenadeBlasting();
         // Damage from no shot of the player's (nothing fired yet) is no hit of a shot: hits never outnumber shots. A
         // pellet of the shot being fired strikes before the weapon tells of the shot, so that shot is counted already.

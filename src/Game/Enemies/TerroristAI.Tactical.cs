@@ -176,13 +176,12 @@ public sealed partial class TerroristAI
                 {
                     _tactic = _toCover ? Tactic.Hiding : Tactic.Shooting;
                     _tacticTimer = 0f;
-                    goto case Tactic.Shooting;
+                    break;
                 }
                 doRun();
                 CanFire = false;
                 break;
             case Tactic.Shooting:
-                if (_tactic != Tactic.Shooting) break;
                 _tacticTimer += Time.DeltaTime;
                 if (sees) doShoot(true);
                 else

@@ -32,6 +32,9 @@ public sealed partial class TerroristAI : Behaviour
     public List<Transform> totalWaypoints = new();
     public List<Vector3> _totalWaypoints = new();
     public bool CanFreez;
+    /// <summary>Where the soldier runs, not stopping to fight, once he flees (a contract's marked officer at the
+    /// alarm); null while he fights as his kind does.</summary>
+    public System.Numerics.Vector3? FleeTo;
     public StartBehave _StartBehave = StartBehave.IDLE;
     public AlertBehave _AlertBehave = AlertBehave.WAYPOINTS;
     public bool isAlerted;
@@ -132,6 +135,14 @@ public sealed partial class TerroristAI : Behaviour
                 agent.Acceleration = 100f;
                 agent.Stop();
             }
+            return;
+        }
+        if (FleeTo is { } exit)
+        {
+            CanFire = false;
+            muzzle?.SetActive(false);
+            SetDestination(exit);
+            doRun();
             return;
         }
         animator?.SetFloat(StateParameter, StateID);
@@ -467,7 +478,7 @@ public sealed partial class TerroristAI : Behaviour
             foreach (var rb in bodies) rb.AddImpulse(push);
             _senses?.Perception?.BodyDown(body.Transform.Find("Pelvis") ?? body.Transform, pose.Position);
         }
-        GameManager.instance?.updateTerroristKills();
+        GameManager.instance?.updateTerroristKills(this);
         Destroy(SceneObject);
     }
 }

@@ -32,6 +32,8 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
     public int totalTarget;
 
     private LevelResult? _result;
+    /// <summary>The key of "My/lang" that says why a contract failed; empty for a death.</summary>
+    private string _failReason = "";
     private bool _byPowerUp;
     /// <summary>Completed or Failed once the level's result is decided (Gameplay before): a pause in between does
     /// not undo it.</summary>
@@ -81,6 +83,21 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
         if (soldiers.Count == 0 || lvl.target <= soldiers.Count) return lvl.target;
         Log.Warning($"the level asks for {lvl.target} kills but the layout in play holds {soldiers.Count} soldiers; the target is {soldiers.Count}");
         return soldiers.Count;
+    }
+
+    /// <summary>A marked-target contract's officer: only his death counts toward the target. Null otherwise.</summary>
+    public TerroristAI? MarkedOfficer;
+
+    /// <summary><paramref name="soldier"/> died: a kill of the level's, counted toward the target unless the level is
+    /// a marked-target contract and he is not its officer.</summary>
+    public void updateTerroristKills(TerroristAI soldier)
+    {
+        if (MarkedOfficer != null && soldier != MarkedOfficer && currentLevel?.contract == ContractKind.MarkedTarget)
+        {
+            Kills++;
+            return;
+        }
+        updateTerroristKills();
     }
 
     /// <summary>One enemy died. The kill that reaches the target starts 3 real seconds of slow motion, at whose end
@@ -146,6 +163,16 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
         CheckGameStatus();
     }
 
+    /// <summary>A contract's rule was broken: the level is lost now, for the reason <paramref name="reasonKey"/> names.
+    /// A level already decided stays so.</summary>
+    public void FailContract(string reasonKey)
+    {
+        if (_result != null || _outcome != GameState.Gameplay) return;
+        _failReason = reasonKey;
+        gameState = _outcome = GameState.Failed;
+        CheckGameStatus();
+    }
+
     /// <summary>The controller has saved a completion: the result now carries the records it set.</summary>
     internal void Saved(LevelResult saved)
     {
@@ -168,6 +195,8 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
             debrief?.LongestKill ?? 0f,
             _byPowerUp)
         {
+            Mission = controller?.Mission ?? 0,
+            FailReason = kind == GameState.Failed ? _failReason : "",
             HeadShots = debrief?.HeadShots ?? 0,
             DamageTaken = debrief?.DamageTaken ?? 0f,
             AlertedBeforeFirstKill = debrief?.AlertedBeforeFirstKill() ?? false,

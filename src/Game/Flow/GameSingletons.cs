@@ -11,7 +11,7 @@ namespace Qorvin;
 /// <see cref="GameData.Instance"/>, <see cref="Constant.instance"/>, <see cref="AdScript.ADInstance"/>,
 /// <see cref="GameSceneManager.Instance"/>, <see cref="GameSceneManager.namber"/>, <see cref="Panels.LevelPause.isSound"/>,
 /// <see cref="AdsManager.Instance"/>, <see cref="AdsManager.rewardedVideoCallBack"/>,
-/// <see cref="LocalizationManager.GetInstance"/>) are doors to the set of the runtime in use on this thread
+/// <see cref="LocalizationManager.GetInstance"/>, <see cref="Missions.ContractSelection.Current"/>) are doors to the set of the runtime in use on this thread
 /// (<see cref="Runtime.Current"/>). Each runtime has its own set, so every launch starts clean without a list of
 /// fields to reset: a replay watched in the same process, each test, and tests side by side on other threads.
 /// </summary>
@@ -32,6 +32,8 @@ public sealed class GameSingletons
     public GameSceneManager? SceneFlags;
     /// <summary>The layout the next gameplay scene shows.</summary>
     public int Layout;
+    /// <summary>The contract the next gameplay scene plays; -1 the campaign.</summary>
+    public int Contract = -1;
     /// <summary>The saved sound switch as the pause panel last read it.</summary>
     public int Sound;
     public AdsManager? Ads;

@@ -4,6 +4,7 @@ using Engine.UI;
 using Kit;
 using Qorvin.Flow;
 using Qorvin.Host;
+using Qorvin.Missions;
 using Qorvin.Panels;
 using Qorvin.Player;
 using Qorvin.Scenes;
@@ -41,6 +42,8 @@ public sealed partial class GameplayController : Behaviour
     public Transform? Player;
     public Level? _selectedLevel;
     public int SelectedLevel;
+    /// <summary>The mission of the catalogue played: 0 the campaign, <see cref="ContractSelection.Mission"/> a contract.</summary>
+    public int Mission;
     /// <summary>Keeps the scene's <see cref="SelectedLevel"/> instead of reading the saved one.</summary>
     public bool Testing;
     public SceneObject? _tutorialPanel;
@@ -85,6 +88,19 @@ public sealed partial class GameplayController : Behaviour
                 if (!Testing) Keys.SetInt(GameKeys.SelectedLevel, 0);
             }
             if (data.LevelCount > 0) _selectedLevel = data.getSelectedLevel(0, SelectedLevel);
+            if (ContractSelection.Level(data) is { } contract)
+            {
+                // A contract: its own level of the contracts' mission, on its own layout.
+                _selectedLevel = contract;
+                SelectedLevel = ContractSelection.Current;
+                Mission = ContractSelection.Mission;
+                if (contract.layout >= 0) GameSceneManager.namber = contract.layout;
+            }
+            else if (ContractSelection.InContract)
+            {
+                Log.Warning($"contract {ContractSelection.Current} is not in the catalogue; playing the campaign");
+                ContractSelection.Clear();
+            }
         }
         initSound();
         StartGame();
@@ -139,7 +155,7 @@ public sealed partial class GameplayController : Behaviour
                     Player.SceneObject.GetComponent<PlayerBody>()?.RememberStart();
                     Player.SceneObject.GetComponentInChildren<LookControl>(includeInactive: true)?.ResetView();
                 }
-                var level = GameData.Instance?.getSelectedLevel(0, SelectedLevel);
+                var level = _selectedLevel ?? GameData.Instance?.getSelectedLevel(0, SelectedLevel);
                 bool sniper = level?.isSniperLevel ?? false;
                 Scene.FindObjectOfType<InputControl>(includeInactive: true)?.enableJoystick(!sniper);
                 if (sniper) Scene.FindObjectOfType<GunDataManager>(includeInactive: true)?.setWeapon(PlayerLoadout.SniperRifle, entry.SniperBullets);
@@ -181,7 +197,9 @@ public sealed partial class GameplayController : Behaviour
         var manager = GameManager.instance;
         var result = manager?.Result ?? manager?.Figures(GameState.Completed)
             ?? new LevelResult(GameState.Completed, SelectedLevel, GameSceneManager.namber, _selectedLevel?.getReward() ?? 0, 0, 0, 0f, 0f, 0f, ByPowerUp: false);
-        manager?.Saved(LevelResultSaver.SaveCompletion(Keys, result, GameData.Instance?.LevelCount ?? int.MaxValue));
+        manager?.Saved(Mission == 0
+            ? LevelResultSaver.SaveCompletion(Keys, result, GameData.Instance?.LevelCount ?? int.MaxValue)
+            : LevelResultSaver.SaveContract(Keys, result));
         _levelComplete?.SetActive(true);
         Log.Info("任务成功");
         Constant.instance!.changeState(HostState.LevelEnded);
@@ -256,8 +274,15 @@ public sealed partial class GameplayController : Behaviour
 
     /// <summary>The next catalogue level (back to 0 past the unlocked ones) and the next layout, unless the completion
     /// panel has already moved the layout on in this scene (moving it again would skip a layout).</summary>
-    private void AdvanceToNextLevel() =>
+    private void AdvanceToNextLevel()
+    {
+        if (Mission != 0 && GameData.Instance is { } data)
+        {
+            LevelResultSaver.NextContract(Keys, data, SelectedLevel);
+            return;
+        }
         LevelResultSaver.NextLevel(Keys, GameData.Instance?.LevelCount ?? int.MaxValue, AllLevels.Length, _layoutInPlay);
+    }
 
     /// <summary>Shows an advert: the engine's advertising service or the host's, on a coin toss.</summary>
     public void ShowADS()

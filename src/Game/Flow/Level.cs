@@ -17,6 +17,22 @@ public sealed class Level
     /// <summary>The level's two bonus stars (none for a level made outside the catalogue).</summary>
     public StarGoal[] stars = Array.Empty<StarGoal>();
 
+    /// <summary>A contract's name (empty for a campaign level) and its key in "My/lang".</summary>
+    public string name = "", nameKey = "";
+    /// <summary>The layout a contract is played on; -1 for a campaign level, whose layout is chosen apart.</summary>
+    public int layout = -1;
+    /// <summary>The rule a contract is played by.</summary>
+    public ContractKind contract;
+    /// <summary>Against the clock: the seconds allowed.</summary>
+    public int seconds;
+    /// <summary>Marked target: the layout's soldier who is the officer, and the exit he runs for.</summary>
+    public string officer = "";
+    public System.Numerics.Vector3 exit;
+    /// <summary>A contract opens when this many stars have been earned in all.</summary>
+    public int unlockStars;
+
+    public string getName() => LocalizationManager.Active?.GetValue(nameKey) ?? name;
+
     /// <summary>The key of "My/lang" that gives the objective in the player's language ("mission0.level3.objective");
     /// empty for a level made outside the catalogue, which shows its own text.</summary>
     public string objectiveKey = "";

@@ -29,6 +29,9 @@ public readonly record struct LevelResult(
     /// <summary>The mission of the catalogue the level belongs to (0, the campaign).</summary>
     public int Mission { get; init; }
 
+    /// <summary>Why a contract failed (a key of "My/lang"); empty for a completion or a death.</summary>
+    public string FailReason { get; init; } = "";
+
     /// <summary>Shots that struck a head.</summary>
     public int HeadShots { get; init; }
 

@@ -39,10 +39,36 @@ public static class LevelResultSaver
         return result with { NewBest = new LevelRecords(time, accuracy, shot) };
     }
 
+    /// <summary>
+    /// A contract completed: its reward is paid and its stars kept (each new bonus star paying); contracts unlock
+    /// nothing of the campaign and keep no records of the campaign's levels.
+    /// </summary>
+    public static LevelResult SaveContract(KeyValueStore keys, LevelResult result)
+    {
+        SavedCounters.AddCash(keys, result.Reward);
+        return result with { NewStars = LevelStars.Record(keys, result.Mission, result.Level, result.Stars | LevelStars.Completion) };
+    }
+
+    /// <summary>A contract's continue step: the next open contract after <paramref name="played"/> (round to the first),
+    /// on its layout.</summary>
+    public static void NextContract(KeyValueStore keys, GameData data, int played)
+    {
+        int count = data.Missions.Length > ContractSelection.Mission ? data.Missions[ContractSelection.Mission].Levels.Length : 0;
+        for (int step = 1; step <= count; step++)
+        {
+            int n = (played + step) % count;
+            if (!ContractSelection.IsOpen(keys, data, n)) continue;
+            ContractSelection.Choose(n, data.Missions[ContractSelection.Mission].Levels[n].layout);
+            return;
+        }
+    }
+
     /// <summary>The completion panel's step: the layout index moves on by one, and the layout reached is marked, when
     /// it is between 0 and <see cref="LastAdvancingLayout"/>; any other index is left as it is. Says whether it moved.</summary>
     public static bool MoveLayoutOn(KeyValueStore keys)
     {
+        // A contract is played on its own layout: the campaign's round of layouts is not moved.
+        if (ContractSelection.InContract) return false;
         int n = GameSceneManager.namber;
         if (n < 0 || n > LastAdvancingLayout) return false;
         GameSceneManager.MoveLayoutOn(keys, n);

@@ -36,12 +36,33 @@ public sealed class MenuShortcuts : Behaviour
         else if (input.WasGamepadPressed(GamepadButton.LeftShoulder) || wheel > 0) Pager!.PreviousScreen();
     }
 
-    /// <summary>Left (-1) or Right (+1) on the page of guns turns the page; elsewhere they move the focus.</summary>
+    /// <summary>Left (-1) or Right (+1) on the page of guns turns the page; elsewhere they move the focus. On a gun's
+    /// page they first move between the buttons side by side there (its Upgrades and its Buy), which the keys could
+    /// not otherwise reach from one another.</summary>
     public bool TurnPage(int side)
     {
         if (!OnPager) return false;
+        if (KeyFocus.For(Runtime).Focused is Button focused && HasButtonBeside(focused, side)) return false;
         if (side > 0) Pager!.NextScreen();
         else Pager!.PreviousScreen();
         return true;
+    }
+
+    /// <summary>Another button of the same page, usable and level with <paramref name="button"/>, on that side of it.</summary>
+    private static bool HasButtonBeside(Button button, int side)
+    {
+        var page = button.Transform.Parent;
+        if (page == null || button.SceneObject.GetComponent<LayoutRect>() is not { } own) return false;
+        var at = own.Rect;
+        for (int i = 0; i < page.ChildCount; i++)
+        {
+            var other = page.GetChild(i).SceneObject;
+            if (other == button.SceneObject || !other.ActiveInHierarchy || other.GetComponent<Button>() is not { } b || !b.IsInteractable()) continue;
+            if (other.GetComponent<LayoutRect>() is not { } rect) continue;
+            var r = rect.Rect;
+            bool level = r.Y < at.YMax && at.Y < r.YMax;
+            if (level && (r.Center.X - at.Center.X) * side > 0) return true;
+        }
+        return false;
     }
 }

@@ -165,6 +165,7 @@ public sealed class UIManager : Behaviour
                 return;
             case "ExitMenu":
             case "LevelSelection":
+            case "Contracts":
             case "Settings":
                 OpenMenu("MainMenu");
                 return;
@@ -270,6 +271,14 @@ public sealed class UIManager : Behaviour
     }
 
     public void PlayGame()
+    {
+        // The level selection plays the campaign, whatever contract was played before.
+        Missions.ContractSelection.Clear();
+        LoadLevel();
+    }
+
+    /// <summary>The gameplay scene through the loading screen, playing what is chosen (a campaign level or a contract).</summary>
+    public void LoadLevel()
     {
         var ads = AdsManager.Instance;
         if (ads != null)

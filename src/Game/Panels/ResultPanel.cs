@@ -24,7 +24,9 @@ public abstract class ResultPanel : Behaviour
     protected override void OnShown()
     {
         AddMoneyPanel?.SetActive(true);
-        var level = GameData.Instance?.getSelectedLevel(0, Store.GetInt(GameKeys.SelectedLevel));
+        // A contract tells its own reward; a campaign level the selected level's.
+        var level = Missions.ContractSelection.InContract && GameManager.instance?.currentLevel is { } contract ? contract
+            : GameData.Instance?.getSelectedLevel(0, Store.GetInt(GameKeys.SelectedLevel));
         if (CashReward != null && level != null) CashReward.Text = CashOf(level.getReward()).ToString(CultureInfo.InvariantCulture);
         AfterShown();
     }

@@ -214,11 +214,7 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
             s.Meter = MathF.Max(0f, s.Meter - Settings.Decay * dt);
             if (s.Meter <= 0f && s.State == Awareness.Suspicious) s.Relax();
         }
-        else if (s.State == Awareness.Searching && s.Meter < 1f)
-        {
-            // Searching soldiers re-arm: a sight of the player alerts them at once while the meter is full.
-        }
-        if (seen > 0 && s.State != Awareness.Alerted) s.LastSeen = now;
+        if (seen > 0) s.LastSeen = now;
         LookForBodies(s);
     }
 
@@ -386,7 +382,7 @@ public sealed class PerceptionSystem : Behaviour, INoiseListener
         for (int i = 0; i < _soldiers.Count; i++)
         {
             var s = _soldiers[i];
-            if (s == from || s.IsAlert || s.Soldier == null || s.Soldier.isDead) continue;
+            if (s == from || s.State == Awareness.Alerted || (search && s.IsAlert) || s.Soldier == null || s.Soldier.isDead) continue;
             var to = s.Eye - mouth;
             float d = to.Length();
             if (d > range) continue;

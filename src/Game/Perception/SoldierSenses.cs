@@ -110,7 +110,8 @@ public sealed class SoldierSenses : Behaviour
     public void Alert(AlertCause cause, Vector3 at, float distance = 0f)
     {
         if (Soldier is null or { isDead: true }) return;
-        bool was = IsAlert;
+        // A searching soldier that finds the player calls out too; one already fighting has called out before.
+        bool was = State == Awareness.Alerted;
         Meter = 1f;
         LastKnownPosition = at;
         KnowsAPlace = true;

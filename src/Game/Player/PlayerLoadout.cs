@@ -37,6 +37,10 @@ public static class PlayerLoadout
         sniper.ScopeSway = 0.35f;
         sniper.ReloadTime = SniperReloadTime;
 
+        // Thrown hard and high enough to land a grenade among soldiers twenty metres or more away (thrown level it
+        // fell twelve metres out, inside its own blast's reach of the player and short of most squads).
+        rig.Weapons.ThrowSpeed = GrenadeThrowSpeed;
+        rig.Weapons.ThrowLift = GrenadeThrowLift;
         var grenades = rig.AddGrenades();
         grenades.MaxReserve = GrenadeMaxCarried;
         grenades.Damage = GrenadeDamage;
@@ -71,6 +75,9 @@ public static class PlayerLoadout
 
     /// <summary>The stats of the gun in <paramref name="slot"/> (the pistol's for a slot that holds none).</summary>
     public static GunStats StatsOf(int slot) => Array.Find(Guns, g => g.Slot == slot) is { Name: not null } g ? g : PistolGun;
+
+    /// <summary>How hard the player throws a grenade: along the view, and upward.</summary>
+    public const float GrenadeThrowSpeed = 20f, GrenadeThrowLift = 4f;
 
     /// <summary>The grenades' blast damage and how many the player can carry.</summary>
     public const float GrenadeDamage = 150f;

@@ -45,9 +45,10 @@ public static partial class MainMenuScene
         pager = BuildPager(scene, weapons.Root, store, slot => upgrades?.Open(slot), out var upgradeButtons);
         var p = pager;
         // Guns: OpenSubmenu("Weapons") at the first gun. Grenades & pack: OpenSubmenu("Weapons") at the grenades.
-        SceneUi.Button(scene, categories.Root, "GunsBtn", "", new Vector2(-200, 80), new Vector2(340, 150),
+        // Wholly inside the page's light band, whose top edge would otherwise run along their tops.
+        SceneUi.Button(scene, categories.Root, "GunsBtn", "", new Vector2(-200, 66), new Vector2(340, 150),
             () => { store.OpenSubmenu("Weapons"); p.SetPage(0); }, SceneUi.Blue, 36).Localize("store.guns");
-        SceneUi.Button(scene, categories.Root, "ExtrasBtn", "", new Vector2(200, 80), new Vector2(340, 150),
+        SceneUi.Button(scene, categories.Root, "ExtrasBtn", "", new Vector2(200, 66), new Vector2(340, 150),
             () => { store.OpenSubmenu("Weapons"); p.SetPage(5); }, SceneUi.Blue, 32).Localize("store.extras");
         BuildVideoOffers(scene, categories.Root);
         BackButton(scene, m, ui);

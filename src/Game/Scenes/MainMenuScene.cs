@@ -61,6 +61,7 @@ public static partial class MainMenuScene
         var menus = new List<PanelGroup>();
         menus.Add(BuildMainPage(scene, canvas, ui, music));
         menus.Add(BuildLevelSelection(scene, canvas, ui, data));
+        menus.Add(BuildContracts(scene, canvas, ui));
         menus.Add(BuildSettings(scene, canvas, ui));
         var store = BuildStore(scene, canvas, ui, out var pager);
         menus.Add(store);
@@ -124,8 +125,10 @@ public static partial class MainMenuScene
 
         // Play: OpenMenu("LevelSelection"). Store: OpenMenu("Store"). Settings: OpenMenu("Settings").
         // Leave: OpenMenu("ExitMenu").
+        // Contracts: OpenMenu("Contracts"), beside Play.
         var size = new Vector2(340, 64);
-        SceneUi.Button(scene, m, "PlayBtn", "", new Vector2(0, 60), size, () => ui.OpenMenu("LevelSelection"), SceneUi.Green, 32).Localize("menu.play");
+        SceneUi.Button(scene, m, "PlayBtn", "", new Vector2(-90, 60), new Vector2(250, 64), () => ui.OpenMenu("LevelSelection"), SceneUi.Green, 32).Localize("menu.play");
+        SceneUi.Button(scene, m, "ContractsBtn", "", new Vector2(130, 60), new Vector2(180, 64), () => ui.OpenMenu("Contracts"), Color.Rgb(184, 132, 40), 26).Localize("menu.contracts");
         SceneUi.Button(scene, m, "StoreBtn", "", new Vector2(0, -16), size, () => ui.OpenMenu("Store"), SceneUi.Blue, 28).Localize("menu.store");
         SceneUi.Button(scene, m, "SettingsBtn", "", new Vector2(0, -92), size, () => ui.OpenMenu("Settings"), SceneUi.Grey, 28).Localize("menu.settings");
         // Leave asks the host to close the game, as Back on this page does: one way out, one question.

@@ -131,6 +131,16 @@ public static partial class SelkaGame
         // Sound icons: set from the saved switch when the level starts, flipped by the pause panel's sound control.
         (controller.sound_on, controller.sound_off) = SceneUi.SwitchMarks(scene, t, "Sound", new Vector2(-20, -92), 150);
 
+        // A contract's rule and its count: its component runs the rule, the label tells it.
+        var rules = scene.CreateObject("ContractRules").AddComponent<ContractRules>();
+        // Under the health bar, on the scope's dark surround when scoped; clear of the shop control on the left.
+        var contractLine = SceneUi.Text(scene, t, "ContractTxt", "", 22, new Vector2(0, -52), new Vector2(420, 28), anchor: new Vector2(0.5f, 1));
+        contractLine.Rect().Pivot = new Vector2(0.5f, 1);
+        contractLine.AcceptsInput = false;
+        var contractHud = hud.SceneObject.AddComponent<ContractHud>();
+        contractHud.Label = contractLine;
+        contractHud.Rules = rules;
+
         var score = SceneUi.Text(scene, t, "ScoreTxt", "", 20, new Vector2(20, 20), new Vector2(200, 28), TextAlignment.MiddleLeft, anchor: Vector2.Zero);
         score.Rect().Pivot = Vector2.Zero;
         controller.ScoreTxt = score;
@@ -159,10 +169,16 @@ public static partial class SelkaGame
         panel.Rect().AnchoredPosition = ObjectiveAt;
         var objective = panel.SceneObject.AddComponent<LevelObjective>();
         objective._panel = panel.SceneObject;
-        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 40), new Vector2(ObjectiveSize.X - 50, 40));
-        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, 2), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
-        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -32), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
-        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -32), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
+        // The objective has room for two lines (a sniper level's runs to two at 800 x 600) above the rules line.
+        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 26, new Vector2(0, 44), new Vector2(ObjectiveSize.X - 50, 64));
+        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, -6), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
+        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -40), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
+        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -40), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
+        // A contract's name and rule take the title's place over its briefing (nothing for a campaign level).
+        var briefing = panel.SceneObject.AddComponent<ContractBriefing>();
+        briefing.TitleTxt = panel.Transform.Find("Title")?.SceneObject.GetComponent<TextLabel>();
+        briefing.HeadingTxt = SceneUi.Text(scene, panel.Transform, "ContractTxt", "", 24, new Vector2(0, -44), new Vector2(ObjectiveSize.X - 40, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
+        briefing.ObjectiveTxt = objective._objectiveTxt;
         // Close control: its listener is added by LevelObjective each time the panel is shown (ClosingPanel).
         var close = UiFactory.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(220, 60)).Localize("objective.start");
         close.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(220, 60));
@@ -218,6 +234,9 @@ public static partial class SelkaGame
                 SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
                 SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
                 SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+                // A contract's broken rule, between the title and the cash.
+                var reason = p.SceneObject.AddComponent<FailReasonLine>();
+                reason.Label = SceneUi.Text(scene, p, "FailReasonTxt", "", 26, new Vector2(0, 148), new Vector2(600, 36), color: ContractHud.Warning);
             });
     }
 

@@ -39,6 +39,8 @@ public sealed class SoldierBody
         look ??= SoldierLook.Desert;
         var s = root.Scene;
         SoldierBody? body = null;
+        // The whole figure is one draw in the window, each part posed by its own joint.
+        var group = new DrawGroup();
         Transform Joint(string name, Transform parent, Vector3 at)
         {
             var o = s.CreateObject(name, parent);
@@ -53,6 +55,7 @@ public sealed class SoldierBody
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = mesh ?? Mesh.Box;
             r.Color = color;
+            group.Add(r);
             if (colliders && tag != null)
             {
                 o.Tag = tag;

@@ -61,13 +61,18 @@ public sealed class Explosive : Behaviour
         _found.Clear();
         Noise.Raise(Runtime, new Noise(centre, NoiseRange, NoiseKind.Blast, ByPlayer));
         var fx = Scene.Effects;
-        fx.AddFlash(centre, new Color(1f, 0.75f, 0.3f), 3.5f, 0.25f);
-        // A column of smoke that rises and spreads for a few seconds after the flash.
-        for (int i = 0; i < 8; i++)
-            fx.AddSmoke(centre + Runtime.Random.InsideUnitSphere() * 0.8f + Vector3.UnitY * 0.5f,
-                Runtime.Random.InsideUnitSphere() * 1.5f + Vector3.UnitY * (1.2f + 0.3f * i), new Color(0.32f, 0.3f, 0.28f, 0.75f), 2.2f, 2.5f + 0.2f * i);
-        for (int i = 0; i < 16; i++)
-            fx.AddSpark(centre, Runtime.Random.OnUnitSphere() * 9f + Vector3.UnitY * 3f, new Color(1f, 0.6f, 0.2f), 0.08f, 0.6f, 9.8f);
+        // A blast seen from across the level: a white-hot flash the size of the danger, a fireball that lingers, a
+        // ring of sparks and thrown earth, then a column of dark smoke (a faint grey puff read as a dud).
+        float size = MathF.Max(1f, BlastRadius);
+        fx.AddFlash(centre + Vector3.UnitY * 0.5f, new Color(1f, 0.95f, 0.8f), size * 0.8f, 0.18f);
+        fx.AddFlash(centre + Vector3.UnitY * 0.8f, new Color(1f, 0.55f, 0.15f), size * 0.5f, 0.6f);
+        for (int i = 0; i < 12; i++)
+            fx.AddSmoke(centre + Runtime.Random.InsideUnitSphere() * 1.2f + Vector3.UnitY * 0.6f,
+                Runtime.Random.InsideUnitSphere() * 2.5f + Vector3.UnitY * (1.5f + 0.35f * i), new Color(0.16f, 0.15f, 0.14f, 0.9f), size * 0.3f, 3f + 0.25f * i);
+        for (int i = 0; i < 40; i++)
+            fx.AddSpark(centre + Vector3.UnitY * 0.3f, Runtime.Random.OnUnitSphere() * 14f + Vector3.UnitY * 5f, new Color(1f, 0.7f, 0.25f), 0.12f, 0.8f, 9.8f);
+        for (int i = 0; i < 24; i++)
+            fx.AddDebris(centre + Vector3.UnitY * 0.2f, Runtime.Random.OnUnitSphere() * 7f + Vector3.UnitY * 7f, new Color(0.3f, 0.25f, 0.18f), 0.09f, 1.4f, 9.8f);
         if (Sound != null) Runtime.Audio.Play(Sound, 1f, centre);
         if (DamageDelay > 0f) Invoke(Blast, DamageDelay);
         else Blast();

@@ -46,7 +46,7 @@ public sealed partial class WeaponManager
         g.ShotsFired++;
         var aim = Aim ?? Transform;
         var start = aim.Position + aim.Forward * 0.6f - aim.Up * 0.15f;
-        var velocity = aim.Forward * ThrowSpeed + Vector3.UnitY * 2.5f;
+        var velocity = aim.Forward * ThrowSpeed + Vector3.UnitY * ThrowLift;
         var builder = GrenadeBuilder ?? Grenade.ComposeDefault;
         var thrower = Player?.SceneObject;
         var obj = Scene.Instantiate("Grenade", o =>

@@ -46,8 +46,10 @@ public sealed partial class WeaponManager : Behaviour
     public IShotInterceptor? ShotInterceptor { get; set; }
     /// <summary>Composes a thrown grenade; <see cref="Grenade.ComposeDefault"/> when not set.</summary>
     public Action<SceneObject>? GrenadeBuilder { get; set; }
-    /// <summary>Speed in units per second of a thrown grenade (plus a little lift).</summary>
+    /// <summary>Speed in units per second of a thrown grenade along the view (plus <see cref="ThrowLift"/>).</summary>
     public float ThrowSpeed { get; set; } = 14f;
+    /// <summary>Upward speed added to a throw, units per second: the arc that carries a grenade thrown level.</summary>
+    public float ThrowLift { get; set; } = 2.5f;
     /// <summary>Game seconds to ready a grenade before it can leave the hand.</summary>
     public float GrenadeReadyTime { get; set; } = 0.25f;
 

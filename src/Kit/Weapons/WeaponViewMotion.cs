@@ -5,8 +5,8 @@ namespace Kit;
 
 /// <summary>
 /// Moves the first-person weapon holder every frame: down and tilted while a weapon is put away or brought up, a
-/// kick back after each shot, a dip and roll through a reload, to the middle for iron sights, out of view behind a
-/// scope, and a gentle bob while walking.
+/// kick back after each shot, a dip and roll through a reload, up and in (short of the middle) for iron sights, out of
+/// view behind a scope, and a gentle bob while walking.
 /// </summary>
 public sealed class WeaponViewMotion : Behaviour
 {
@@ -15,6 +15,10 @@ public sealed class WeaponViewMotion : Behaviour
     public float KickTime { get; set; } = 0.12f;
     public float KickBack { get; set; } = 0.06f;
     public float KickPitch { get; set; } = 7f;
+    /// <summary>How far in toward the middle iron sights bring the gun, as a share of its hip offset.</summary>
+    public float IronSightsIn { get; set; } = 0.55f;
+    /// <summary>How far up iron sights bring the gun, metres.</summary>
+    public float IronSightsRise { get; set; } = 0.035f;
 
     private float _bobPhase;
     private float _aim;
@@ -44,8 +48,10 @@ public sealed class WeaponViewMotion : Behaviour
         _bobPhase += speed * Time.DeltaTime * 1.6f;
         float bob = MathF.Min(1f, speed / 4f) * (1f - _aim);
 
-        // Iron sights: the model's centre line comes under the eye, its rear sight just on the line of sight.
-        var offset = new Vector3(-WeaponModels.HipOffset.X * _aim, 0.076f * _aim, 0.08f * _aim);
+        // Iron sights: the gun comes up and in toward the line of sight, but stays low and to the right of it, so
+        // the middle of the view and the ground below it stay clear (the reticle marks the point of aim); brought
+        // right under the eye, its bulk covered the lower half of the view where the soldiers stand.
+        var offset = new Vector3(-WeaponModels.HipOffset.X * IronSightsIn * _aim, IronSightsRise * _aim, 0.08f * _aim);
         offset += new Vector3(0.012f * MathF.Sin(_bobPhase) * bob, -0.01f * MathF.Abs(MathF.Cos(_bobPhase)) * bob, 0);
         offset += new Vector3(0, -0.35f * lowered - 0.1f * reload, KickBack * kick);
         float pitch = KickPitch * kick - 35f * lowered - 18f * reload;

@@ -58,7 +58,7 @@ public class LevelReplayTests : IDisposable
     }
 
     /// <summary>Plays level 0: starts it, walks, turns, fires, throws, pauses and resumes; with an act, the act too.</summary>
-    (string File, ulong Hash) Play(Func<int, float> frameTime, string? act, bool leaveByNextLevel, bool ballistics = false)
+    (string File, ulong Hash) Play(Func<int, float> frameTime, string? act, bool leaveByNextLevel, bool ballistics = false, int contract = -1)
     {
         var options = new DesktopOptions();
         options.Host.TestMode = true;
@@ -73,6 +73,8 @@ public class LevelReplayTests : IDisposable
         rt.Store.SetInt(Qorvin.GameKeys.SelectedLevel, 0);
         rt.Store.SetInt(Qorvin.GameKeys.TotalLevels, 1);
         if (ballistics) rt.Store.SetInt(Qorvin.Player.BallisticsSetting.Key, Qorvin.Player.BallisticsSetting.On);
+        if (contract >= 0)
+            Qorvin.Missions.ContractSelection.Choose(contract, Qorvin.Data.CatalogueFile.Load(rt.Resources)[Qorvin.Missions.ContractSelection.Mission].Levels[contract].layout);
         rt.Scenes.LoadNow(SelkaGame.Name);
         using var window = new Window(rt, frameTime);
         window.Run(10);
@@ -147,12 +149,64 @@ public class LevelReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_level_in_which_host_videos_were_watched_replays_to_the_same_state()
+    {
+        // The desktop's host plays its videos (no test mode): the M4 from the shop, a health refill.
+        var options = new DesktopOptions();
+        options.Host.VideoSeconds = 1f;
+        string file;
+        ulong hash;
+        using (var rt = new Runtime(new RuntimeOptions { ResourceFolder = TestResources.Folder, DataFolder = _data }))
+        {
+            rt.Screen.Width = 1280;
+            rt.Screen.Height = 720;
+            GameScenes.Register(rt);
+            DesktopHost.Install(rt, options.Host);
+            DesktopAdvertising.Install(rt, options.Host);
+            var recorder = DesktopReplays.Install(rt, options)!;
+            rt.Store.SetInt(Qorvin.GameKeys.SelectedLevel, 0);
+            rt.Store.SetInt(Qorvin.GameKeys.TotalLevels, 1);
+            rt.Scenes.LoadNow(SelkaGame.Name);
+            using var window = new Window(rt, _ => 1 / 60f);
+            window.Run(10);
+            window.Click("Canvas/LevelObjective/CloseBtn");
+            window.Run(30, i => i.MouseDelta = new Vector2(4, 0));
+            window.Run(1, i => i.SetKey(Key.Tab, true));      // mouse look off: the mouse works the HUD
+            rt.Input.SetKey(Key.Tab, false);
+            window.Click("Canvas/HUD/ShopButton");
+            window.Click("Canvas/HUD/WeaponShop/ShopWindow/Window/weapon3");
+            window.Run(120);                                  // the video plays to its end
+            window.Click("Canvas/HUD/WeaponShop/ShopWindow/Window/hpAddBtn");
+            window.Run(120);
+            Assert.True(rt.Store.GetInt(Qorvin.GameKeys.M4Rifle) == 1 || rt.FindObjectOfType<Kit.WeaponManager>()!.GetSlot(6)!.Owned,
+                "the video's M4 never arrived");
+            window.Run(60, i => i.SetMouseButton(MouseButton.Left, i.CursorCaptured && window.Frame % 20 < 10));
+            rt.Shutdown();
+            (file, hash) = (recorder.LastFile!, recorder.LastHash);
+        }
+        var player = Replay(file);
+        Assert.Equal(StateHash.Format(hash), StateHash.Format(player.FinalHash!.Value));
+    }
+
+    [Fact]
     public void With_ballistics_on_the_flown_bullets_of_a_fight_replay_to_the_same_state_at_uneven_frame_times()
     {
         var (file, hash) = Play(i => (i % 3) switch { 0 => 1 / 30f, 1 => 1 / 144f, _ => 1 / 75f }, "fight", false, ballistics: true);
         var player = Replay(file);
         Assert.Equal(StateHash.Format(hash), StateHash.Format(player.FinalHash!.Value));
         Assert.Equal(player.Recording.Outcome, player.FinalOutcome);
+    }
+
+    /// <summary>A silent contract, broken by the script's shots: the replay plays the same contract on its layout and
+    /// fails it the same way.</summary>
+    [Fact]
+    public void A_replayed_contract_plays_the_contract_it_recorded()
+    {
+        var (file, hash) = Play(_ => 1 / 60f, act: null, leaveByNextLevel: false, contract: 3);
+        var player = Replay(file);
+        Assert.Equal(StateHash.Format(hash), StateHash.Format(player.FinalHash!.Value));
+        Assert.Equal(player.Recording.Outcome, player.FinalOutcome);
+        Assert.Equal("3", player.Recording.StartValue("game.contract"));
     }
 
     [Fact]

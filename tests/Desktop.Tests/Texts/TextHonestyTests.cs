@@ -106,12 +106,16 @@ public class TextHonestyTests
         var used = KeysInCode();
         int labels = 0;
         ForEachLocalisedLabel(w.Rt, (_, label) => { used.Add(label.key); labels++; }, (_, format) => used.Add(format.key));
-        // The catalogue's names, descriptions and objectives.
+        // The catalogue's names, descriptions and objectives, and the contracts' names.
         foreach (var mission in GameData.Instance!.Missions)
         {
             used.Add(mission.nameKey);
             used.Add(mission.descriptionKey);
-            foreach (var level in mission.Levels) used.Add(level.objectiveKey);
+            foreach (var level in mission.Levels)
+            {
+                used.Add(level.objectiveKey);
+                if (level.nameKey != "") used.Add(level.nameKey);   // a contract's own name
+            }
         }
         Assert.True(labels > 15, $"only {labels} localised labels were found in the scenes");
 

@@ -30,4 +30,21 @@ public class LanguageSwitchTests
         Assert.Equal("击倒 3 名守卫。", menu.DescriptionTxt.Text);
         Assert.Equal("第 1 关", menu.LevelTxt!.Text);
     }
+    [Fact]
+    public void The_contracts_page_follows_a_language_chosen_after_the_menu_was_built()
+    {
+        using var m = new MenuWorld();
+        var menu = m.Rt.FindObjectOfType<UIManager>()!;
+        menu.OpenMenu("Contracts");
+        m.Run(60);
+        string Text(string name) => m.Find("Canvas/Contracts/" + name).GetComponent<TextLabel>()!.Text;
+        Assert.Equal("Stars earned: 0", Text("StarsTxt"));
+        menu.OpenMenu("Settings");
+        m.Run(60);
+        UiSystem.For(m.Rt).Click(m.Find("Canvas/Settings/Rows/Content/Row settings.language/Open"));
+        menu.OpenMenu("Contracts");
+        m.Run(2);
+        Assert.Equal(("已获得星星：0", "干井"), (Text("StarsTxt"), Text("HeadingTxt")[..2]));
+        Assert.StartsWith("需要 10 颗星", Text("BriefingTxt"));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Rendering;
 
 namespace Kit.Tests.Characters;
 
@@ -40,5 +41,25 @@ public class SoldierBodyTests
         Assert.InRange(info.NormalizedTime, 0.5f, 0.6f);
         Assert.Equal("Head", body.HeadPart.Tag);
         Assert.All(body.Parts, p => Assert.NotNull(p.GetComponent<Engine.Physics.BoxCollider>()));
+    }
+
+    [Fact]
+    public void A_soldier_is_one_figure_whose_parts_keep_their_places_and_a_full_group_takes_no_more()
+    {
+        SoldierBody body = null!;
+        using var rt = KitWorld.Start(s => body = SoldierBody.Build(s.CreateObject("Soldier")));
+        var renderers = new List<MeshRenderer>();
+        body.Root.GetComponentsInChildren(renderers);
+        var group = renderers[0].Group!;
+        Assert.All(renderers, r => Assert.Same(group, r.Group));
+        Assert.Equal(renderers.Count, group.Parts.Count);
+        for (int i = 0; i < group.Parts.Count; i++) Assert.Equal(i, group.Parts[i].GroupSlot);
+        Assert.False(new DrawGroup().Add(renderers[0]));          // a part belongs to one figure
+
+        var full = new DrawGroup();
+        var spare = new List<MeshRenderer>();
+        for (int i = 0; i <= DrawGroup.MaxParts; i++) spare.Add(rt.Scenes.ActiveScene.CreateObject("p" + i).AddComponent<MeshRenderer>());
+        Assert.Equal(DrawGroup.MaxParts, spare.Count(full.Add));
+        Assert.Null(spare[^1].Group);
     }
 }

@@ -1,0 +1,256 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws each figure (a <see cref="DrawGroup"/>: a soldier's limbs, helmet and rifle) as one mesh with one draw: the
+/// parts' meshes are joined once into a mesh whose vertices name their part, and each frame only the parts' world
+/// matrices and colours go to the shader. Under a software GL each draw costs its state checks and its setup however
+/// small the mesh, so a crowd of soldiers cost more in draws than in pixels. A part that is hidden this frame is
+/// drawn shrunk to nothing; a part whose mesh changed makes the joined mesh again.
+/// </summary>
+public sealed unsafe class FigureDrawer : IDisposable
+{
+    const int SweepEvery = 300;
+
+    sealed class Figure
+    {
+        public readonly DrawGroup Group;
+        public RMesh Mesh;
+        public readonly int[] MeshIds = new int[DrawGroup.MaxParts];
+        public readonly int[] Seen = new int[DrawGroup.MaxParts];
+        public readonly Matrix4x4[] Worlds = new Matrix4x4[DrawGroup.MaxParts];
+        public readonly Vector4[] Colours = new Vector4[DrawGroup.MaxParts];
+        public int Frame = -1, Parts;
+        public bool InView, Stale = true, Unjoinable;
+        public float Distance;
+        public Figure(DrawGroup group) => Group = group;
+    }
+
+    readonly Dictionary<DrawGroup, Figure> _figures = new();
+    readonly List<DrawGroup> _unused = new();
+    Figure[] _thisFrame = new Figure[64];
+    int _count, _frame;
+    readonly int _locViewProjection, _locParts, _locColours, _locTexture, _locTextureScale, _locUnlit;
+
+    public FigureDrawer()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Shaders.FigureVertex, Shaders.LitFragment);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The figures' shader did not compile on this GPU driver.");
+        _locViewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
+        _locParts = Raylib.GetShaderLocation(Shader, "parts");
+        _locColours = Raylib.GetShaderLocation(Shader, "partColours");
+        _locTexture = Raylib.GetShaderLocation(Shader, "texture0");
+        _locTextureScale = Raylib.GetShaderLocation(Shader, "textureScale");
+        _locUnlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _locSunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        _locSunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        _locAmbientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+        _locAmbientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
+        _locViewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _locFogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _locFogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _locPointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+        _locPointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
+        _locPointColor = Raylib.GetShaderLocation(Shader, "pointColor");
+        _locPointRange = Raylib.GetShaderLocation(Shader, "pointRange");
+    }
+
+    readonly int _locSunDirection, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPosition, _locFogColor,
+        _locFogRange, _locPointCount, _locPointPosition, _locPointColor, _locPointRange;
+
+    /// <summary>The light and haze of this frame, as the world's shader has them.</summary>
+    public void SetLights(Vector3 sunDirection, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 fogColor, Vector2 fog,
+        Vector3[] pointPositions, Vector3[] pointColors, float[] pointRanges, int points)
+    {
+        SetVec3(_locSunDirection, sunDirection);
+        SetVec3(_locSunColor, sunColor);
+        SetVec3(_locAmbientSky, ambientSky);
+        SetVec3(_locAmbientGround, ambientGround);
+        SetVec3(_locFogColor, fogColor);
+        Raylib.SetShaderValue(Shader, _locFogRange, &fog, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _locPointCount, &points, ShaderUniformDataType.Int);
+        if (points == 0) return;
+        fixed (Vector3* p = pointPositions) Raylib.SetShaderValueV(Shader, _locPointPosition, p, ShaderUniformDataType.Vec3, points);
+        fixed (Vector3* p = pointColors) Raylib.SetShaderValueV(Shader, _locPointColor, p, ShaderUniformDataType.Vec3, points);
+        fixed (float* p = pointRanges) Raylib.SetShaderValueV(Shader, _locPointRange, p, ShaderUniformDataType.Float, points);
+    }
+
+    public void SetViewPosition(Vector3 eye) => SetVec3(_locViewPosition, eye);
+
+    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    public Shader Shader { get; }
+    /// <summary>Figures drawn in the last frame, and the parts they held.</summary>
+    public int Drawn { get; private set; }
+    public int PartsDrawn { get; private set; }
+    public int Count => _count;
+
+    /// <summary>A new frame's figures: none collected yet.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        _count = 0;
+        if (_frame % SweepEvery == 0) Sweep();
+    }
+
+    /// <summary>
+    /// Takes <paramref name="part"/> into its figure with its world matrix (row-vector order) this frame; false when
+    /// it is to be drawn on its own (see-through, or unlike its figure's first part).
+    /// </summary>
+    public bool Collect(MeshRenderer part, in Matrix4x4 world, bool inView, float distanceSquared)
+    {
+        var group = part.Group!;
+        var first = group.Parts[0];
+        if (part.Color.A < 0.999f || part.Unlit != first.Unlit || part.Texture != first.Texture || part.TextureScale != first.TextureScale) return false;
+        if (!_figures.TryGetValue(group, out var figure)) _figures[group] = figure = new Figure(group);
+        if (figure.Unjoinable) return false;
+        if (figure.Frame != _frame)
+        {
+            figure.Frame = _frame;
+            figure.InView = false;
+            figure.Distance = float.MaxValue;
+            if (_count == _thisFrame.Length) Array.Resize(ref _thisFrame, _count * 2);
+            _thisFrame[_count++] = figure;
+        }
+        int slot = part.GroupSlot;
+        if (figure.MeshIds[slot] != part.Mesh.Id || figure.Parts != group.Parts.Count) figure.Stale = true;
+        figure.Seen[slot] = _frame;
+        figure.Worlds[slot] = Matrix4x4.Transpose(world);
+        var c = part.Color;
+        figure.Colours[slot] = new Vector4(c.R, c.G, c.B, 1f);
+        if (inView)
+        {
+            figure.InView = true;
+            figure.Distance = MathF.Min(figure.Distance, distanceSquared);
+        }
+        return true;
+    }
+
+    /// <summary>Draws the figures collected this frame that are in view, near to far, with the view and projection in force now.</summary>
+    public void Draw(GpuCache gpu, bool frontToBack)
+    {
+        Drawn = PartsDrawn = 0;
+        if (_count == 0) return;
+        if (frontToBack) SortByDistance();
+        Rlgl.DrawRenderBatchActive();
+        var viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_locViewProjection, viewProjection);
+        int slot = 0;
+        if (_locTexture != -1) Rlgl.SetUniform(_locTexture, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        uint boundTexture = 0;
+        float lastScale = float.NaN, lastUnlit = float.NaN;
+        for (int i = 0; i < _count; i++)
+        {
+            var figure = _thisFrame[i];
+            if (!figure.InView) continue;
+            if (figure.Stale && !Join(figure)) continue;
+            int parts = figure.Parts;
+            for (int p = 0; p < parts; p++)
+                if (figure.Seen[p] != _frame) figure.Worlds[p] = default; // hidden: shrunk to nothing
+            var first = figure.Group.Parts[0];
+            var texture = gpu.Named(first.Texture);
+            float scale = texture.Id == gpu.White.Id ? 0f : MathF.Max(0.0001f, first.TextureScale);
+            float unlit = first.Unlit ? 1f : 0f;
+            if (scale != lastScale) { Rlgl.SetUniform(_locTextureScale, &scale, (int)ShaderUniformDataType.Float, 1); lastScale = scale; }
+            if (unlit != lastUnlit) { Rlgl.SetUniform(_locUnlit, &unlit, (int)ShaderUniformDataType.Float, 1); lastUnlit = unlit; }
+            if (texture.Id != boundTexture) { Rlgl.EnableTexture(texture.Id); boundTexture = texture.Id; }
+            fixed (Matrix4x4* w = figure.Worlds) Rlgl.SetUniformMatrices(_locParts, w, parts);
+            fixed (Vector4* c = figure.Colours) Rlgl.SetUniform(_locColours, c, (int)ShaderUniformDataType.Vec4, parts);
+            if (!Rlgl.EnableVertexArray(figure.Mesh.VaoId)) continue;
+            Rlgl.DrawVertexArrayElements(0, figure.Mesh.TriangleCount * 3, null);
+            Drawn++;
+            PartsDrawn += parts;
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    void SortByDistance()
+    {
+        for (int i = 1; i < _count; i++)
+        {
+            var f = _thisFrame[i];
+            int j = i - 1;
+            while (j >= 0 && _thisFrame[j].Distance > f.Distance) { _thisFrame[j + 1] = _thisFrame[j]; j--; }
+            _thisFrame[j + 1] = f;
+        }
+    }
+
+    /// <summary>The figure's parts joined into one mesh, each vertex naming its part in its second texture coordinate.</summary>
+    static bool Join(Figure figure)
+    {
+        if (figure.Mesh.VaoId != 0) Raylib.UnloadMesh(figure.Mesh);
+        var parts = figure.Group.Parts;
+        var pieces = new MeshBuilder[parts.Count];
+        int vertices = 0, indices = 0;
+        for (int p = 0; p < parts.Count; p++)
+        {
+            pieces[p] = MeshBuilder.For(parts[p].Mesh);
+            figure.MeshIds[p] = parts[p].Mesh.Id;
+            vertices += pieces[p].Positions.Count;
+            indices += pieces[p].Indices.Count;
+        }
+        // Raylib indexes with 16 bits: a figure of larger parts is drawn part by part from the next frame.
+        if (vertices > ushort.MaxValue) { figure.Unjoinable = true; return false; }
+        var mesh = new RMesh { VertexCount = vertices, TriangleCount = indices / 3 };
+        mesh.Vertices = (float*)NativeMemory.AllocZeroed((nuint)(vertices * 3 * sizeof(float)));
+        mesh.Normals = (float*)NativeMemory.AllocZeroed((nuint)(vertices * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)NativeMemory.AllocZeroed((nuint)(vertices * 2 * sizeof(float)));
+        mesh.TexCoords2 = (float*)NativeMemory.AllocZeroed((nuint)(vertices * 2 * sizeof(float)));
+        mesh.Colors = (byte*)NativeMemory.AllocZeroed((nuint)(vertices * 4));
+        mesh.Indices = (ushort*)NativeMemory.AllocZeroed((nuint)(indices * sizeof(ushort)));
+        int v = 0, x = 0;
+        for (int p = 0; p < pieces.Length; p++)
+        {
+            var b = pieces[p];
+            int start = v;
+            for (int i = 0; i < b.Positions.Count; i++, v++)
+            {
+                var pos = b.Positions[i]; var n = b.Normals[i]; var uv = b.Uvs[i];
+                RColor c = SceneRenderer.ToRl(b.Colors[i]);
+                mesh.Vertices[v * 3] = pos.X; mesh.Vertices[v * 3 + 1] = pos.Y; mesh.Vertices[v * 3 + 2] = pos.Z;
+                mesh.Normals[v * 3] = n.X; mesh.Normals[v * 3 + 1] = n.Y; mesh.Normals[v * 3 + 2] = n.Z;
+                mesh.TexCoords[v * 2] = uv.X; mesh.TexCoords[v * 2 + 1] = uv.Y;
+                mesh.TexCoords2[v * 2] = p;
+                mesh.Colors[v * 4] = c.R; mesh.Colors[v * 4 + 1] = c.G; mesh.Colors[v * 4 + 2] = c.B; mesh.Colors[v * 4 + 3] = c.A;
+            }
+            for (int i = 0; i < b.Indices.Count; i++) mesh.Indices[x++] = (ushort)(start + b.Indices[i]);
+        }
+        // Raylib frees these with its own allocator on unload; they come from the same C heap.
+        Raylib.UploadMesh(ref mesh, false);
+        GpuCache.FreeCopies(ref mesh);
+        figure.Mesh = mesh;
+        figure.Parts = parts.Count;
+        figure.Stale = false;
+        return true;
+    }
+
+    /// <summary>Lets go of the joined meshes of figures not drawn for a while (soldiers of a level left behind).</summary>
+    void Sweep()
+    {
+        _unused.Clear();
+        foreach (var (group, figure) in _figures)
+            if (_frame - figure.Frame > GpuCache.KeepFrames) _unused.Add(group);
+        foreach (var group in _unused)
+        {
+            if (_figures.Remove(group, out var figure) && figure.Mesh.VaoId != 0) Raylib.UnloadMesh(figure.Mesh);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var figure in _figures.Values)
+            if (figure.Mesh.VaoId != 0) Raylib.UnloadMesh(figure.Mesh);
+        _figures.Clear();
+        Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Qorvin.Host;
+
+namespace Qorvin.Missions;
+
+/// <summary>
+/// The HUD's line under the targets for a contract: what counts (head shots only, one shot one kill), the time left
+/// against the clock, or the silent contract's state — "Stay unseen", and the alarm's count-down in red while a
+/// soldier is alerted. Rewritten only when what it says changes (once a second at most for the clock).
+/// </summary>
+public sealed class ContractHud : Behaviour
+{
+    public static readonly Color Warning = Color.Rgb(240, 90, 70);
+    public static readonly Color Calm = Color.Rgb(250, 206, 90);
+
+    public TextLabel? Label;
+    public ContractRules? Rules;
+    private ContractKind _shownKind = (ContractKind)(-1);
+    private int _shownSecond = int.MinValue;
+    private int _textsVersion = -1;
+
+    protected override void OnFrame()
+    {
+        if (Label == null || Rules == null) return;
+        var kind = Rules.Kind;
+        int second = kind switch
+        {
+            ContractKind.AgainstTheClock => (int)MathF.Ceiling(Rules.SecondsLeft),
+            ContractKind.Silent => Rules.AlarmIn < 0f ? -1 : (int)MathF.Ceiling(Rules.AlarmIn),
+            ContractKind.MarkedTarget => Rules.Officer?.FleeTo != null ? 1 : 0,
+            _ => 0,
+        };
+        int version = LocalizationManager.For(Runtime).Version;
+        if (kind == _shownKind && second == _shownSecond && version == _textsVersion) return;
+        _shownKind = kind;
+        _shownSecond = second;
+        _textsVersion = version;
+        Label.Color = Calm;
+        switch (kind)
+        {
+            case ContractKind.None: Label.Text = ""; break;
+            case ContractKind.HeadShotsOnly: Label.Text = Texts.Get(Runtime, "contract.hud.headshots"); break;
+            case ContractKind.OneShotOneKill: Label.Text = Texts.Get(Runtime, "contract.hud.oneshot"); break;
+            case ContractKind.MarkedTarget:
+                bool running = Rules.Officer?.FleeTo != null;
+                Label.Text = running ? Texts.Get(Runtime, "contract.hud.running") : Texts.Get(Runtime, "contract.hud.officer");
+                if (running) Label.Color = Warning;
+                break;
+            case ContractKind.AgainstTheClock:
+                Label.Text = Texts.Format(Runtime, "contract.hud.clock", Debrief.LevelBests.Clock(MathF.Ceiling(Rules.SecondsLeft)));
+                if (Rules.SecondsLeft <= 10f) Label.Color = Warning;
+                break;
+            case ContractKind.Silent:
+                if (Rules.AlarmIn < 0f) Label.Text = Texts.Get(Runtime, "contract.hud.silent");
+                else
+                {
+                    Label.Text = Texts.Format(Runtime, "contract.hud.alarm", MathF.Ceiling(Rules.AlarmIn).ToString("0", CultureInfo.InvariantCulture));
+                    Label.Color = Warning;
+                }
+                break;
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using Engine;
+using Engine.UI;
+using Qorvin;
+
+namespace Game.Tests.Menus;
+
+/// <summary>The keys reach every row of a list that scrolls, and each row they reach is scrolled into view; the store's
+/// pages beside the one in view are not reached.</summary>
+public class MenuListKeysTests
+{
+    private static void Tap(MenuWorld m, Key key)
+    {
+        m.Rt.Input.SetKey(key, true);
+        m.Run(1);
+        m.Rt.Input.SetKey(key, false);
+        m.Run(1);
+    }
+
+    [Fact]
+    public void Down_reaches_the_last_row_of_the_controls_page_and_scrolls_it_into_view()
+    {
+        using var m = new MenuWorld();
+        m.Ui.OpenMenu("Controls");
+        m.RunSeconds(0.6f);
+        var focus = KeyFocus.For(m.Rt);
+        var view = m.Find("Canvas/Controls/Rows").GetComponent<LayoutRect>()!.Rect;
+        var reset = m.Find("Canvas/Controls/Rows/Content/Row controls.reset/Button");
+        for (int i = 0; i < 40 && focus.Focused?.SceneObject != reset; i++)
+        {
+            Tap(m, Key.Down);
+            if (focus.Focused?.Transform.Parent?.Parent?.SceneObject.Name == "Content")
+                Assert.True(view.Contains(focus.Focused.SceneObject.GetComponent<LayoutRect>()!.Rect.Center), $"{focus.Focused.SceneObject.Path} is out of view");
+        }
+        Assert.Same(reset, focus.Focused?.SceneObject);
+    }
+
+    [Fact]
+    public void Down_and_up_walk_every_settings_row_in_turn_and_show_its_whole_focus_frame()
+    {
+        using var m = new MenuWorld();
+        m.Ui.OpenMenu("Settings");
+        m.RunSeconds(0.6f);
+        var focus = KeyFocus.For(m.Rt);
+        var content = m.Find("Canvas/Settings/Rows/Content");
+        var view = m.Find("Canvas/Settings/Rows").GetComponent<LayoutRect>()!.Rect;
+        var rows = new List<string>();
+        for (int i = 0; i < content.Transform.ChildCount; i++)
+            if (content.Transform.GetChild(i).SceneObject.GetComponentInChildren<Button>() != null || content.Transform.GetChild(i).SceneObject.GetComponentInChildren<Slider>() != null)
+                rows.Add(content.Transform.GetChild(i).SceneObject.Name);
+        string? Row() => focus.Focused?.Transform.Parent?.Parent == content.Transform ? focus.Focused.Transform.Parent.SceneObject.Name
+            : focus.Focused?.Transform.Parent == content.Transform ? focus.Focused.SceneObject.Name : focus.Focused?.SceneObject.Name;
+        void Seen(List<string> walked)
+        {
+            walked.Add(Row()!);
+            var frame = focus.Focused!.Transform.Find("FocusFrame")!.SceneObject.GetComponent<LayoutRect>()!.Rect;
+            if (Row() != "BackBtn")
+                Assert.True(frame.Y >= view.Y - 0.5f && frame.YMax <= view.YMax + 0.5f, $"the frame of {Row()} is cut by the list's edge");
+        }
+        var down = new List<string>();
+        for (int i = 0; i < rows.Count + 1; i++)
+        {
+            Tap(m, Key.Down);
+            Seen(down);
+        }
+        Assert.Equal([.. rows, "BackBtn"], down);
+        var up = new List<string>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            Tap(m, Key.Up);
+            Seen(up);
+        }
+        Assert.Equal(Enumerable.Reverse(rows), up);
+    }
+
+    [Fact]
+    public void Answering_the_question_over_the_level_tiles_gives_the_focus_back_to_the_tile_that_asked()
+    {
+        using var m = new MenuWorld(keys: s => s.SetInt(GameKeys.TotalLevels, 3));
+        m.Ui.OpenMenu("LevelSelection");
+        m.RunSeconds(0.6f);
+        var focus = KeyFocus.For(m.Rt);
+        var tile = m.Find("Canvas/LevelSelection/Levels/Level 9");
+        foreach (var key in new[] { Key.Escape, Key.Enter })
+        {
+            focus.SetFocus(tile.GetComponent<Button>());
+            Tap(m, Key.Enter);
+            m.RunSeconds(0.6f);
+            Assert.NotSame(tile, focus.Focused?.SceneObject);
+            Tap(m, key);   // "No" is Back; Enter on the focused "Yes" asks for the video
+            m.RunSeconds(0.6f);
+            Assert.Same(tile, focus.Focused?.SceneObject);
+        }
+        // A page opened afresh still starts at its first control.
+        m.Ui.OpenMenu("MainMenu");
+        m.RunSeconds(0.6f);
+        m.Ui.OpenMenu("LevelSelection");
+        m.RunSeconds(0.6f);
+        Tap(m, Key.Down);
+        Assert.NotSame(tile, focus.Focused?.SceneObject);
+    }
+
+    [Fact]
+    public void Left_and_right_on_an_owned_guns_page_go_between_upgrades_and_buy_then_turn_the_page()
+    {
+        using var m = new MenuWorld(keys: s => s.SetInt(GameKeys.Shotgun, 1));
+        m.ShowItem("shotgun");
+        var focus = KeyFocus.For(m.Rt);
+        var page = "Canvas/Store/Weapons/Pages/Content/Page shotgun/";
+        focus.SetFocus(m.Find(page + "buyLocalBtn").GetComponent<Button>());
+        Tap(m, Key.Left);
+        Assert.Equal((page + "UpgradeBtn", 1), (focus.Focused?.SceneObject.Path, m.Pager.getCurrentPage()));
+        Tap(m, Key.Right);
+        Assert.Equal((page + "buyLocalBtn", 1), (focus.Focused?.SceneObject.Path, m.Pager.getCurrentPage()));
+        Tap(m, Key.Right);
+        Assert.Equal(2, m.Pager.getCurrentPage());
+    }
+
+    [Fact]
+    public void Tab_through_the_weapon_pages_reaches_only_the_page_in_view()
+    {
+        using var m = new MenuWorld();
+        m.ShowItem("shotgun");
+        var focus = KeyFocus.For(m.Rt);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            Tap(m, Key.Tab);
+            if (focus.Focused != null) seen.Add(focus.Focused.SceneObject.Path);
+        }
+        Assert.Contains("Canvas/Store/Weapons/Pages/Content/Page shotgun/buyLocalBtn", seen);
+        Assert.DoesNotContain(seen, p => p.Contains("/Page ") && !p.Contains("/Page shotgun/"));
+    }
+}
