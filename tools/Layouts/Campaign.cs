@@ -225,16 +225,19 @@ public static class Campaign
         return lv;
     }
 
+    /// <summary>The warehouses' paint: rust, teal, ochre, slate and brick, so the district is not one grey.</summary>
+    static readonly (int R, int G, int B)[] ShedPaint = [(150, 84, 62), (70, 116, 112), (176, 140, 74), (92, 104, 124), (140, 70, 56)];
+
     static LayoutDraft WarehouseDistrict()
     {
-        var lv = new LayoutDraft(7, "Warehouse district", ground: (160, 160), groundColour: (112, 112, 114), groundTexture: "concrete", relief: "flat",
-            sky: new() { Top = (110, 130, 160), Horizon = (180, 186, 196), Fog = (170, 176, 186), FogStart = 50, FogEnd = 250, Clouds = 0.7 });
+        var lv = new LayoutDraft(7, "Warehouse district", ground: (160, 160), groundColour: (134, 128, 118), groundTexture: "concrete", relief: "hills",
+            sky: new() { Top = (70, 118, 186), Horizon = (206, 194, 170), Fog = (190, 186, 176), FogStart = 70, FogEnd = 320, Ambient = (0.44, 0.42, 0.4), Clouds = 0.45 });
         lv.Blowing(300, 2.5, 0.5);
         (int X, int Z, int W, int D)[] sheds = [(-24, -20, 16, 24), (24, -20, 16, 24), (-24, 18, 16, 14), (24, 20, 16, 12), (0, -50, 30, 12)];
         for (int i = 0; i < sheds.Length; i++)
         {
             var (x, z, w, d) = sheds[i];
-            lv.Box($"Warehouse {i + 1}", x, z, w, 8 + (i % 2) * 2, d, c: (130 + i * 6, 124, 118), tex: "metal", prop: "shed");
+            lv.Box($"Warehouse {i + 1}", x, z, w, 8 + (i % 2) * 2, d, c: ShedPaint[i], tex: "metal", prop: "shed");
         }
         lv.Box("Loading dock", 0, -40, 20, 1.2, 5, c: (110, 110, 110), kind: "Cover");
         (int X, int Z)[] pallets = [(-6, -10), (6, -22), (-8, -30), (8, 4), (-4, 10)];
@@ -359,12 +362,12 @@ public static class Campaign
 
     static LayoutDraft RadarStation()
     {
-        var lv = new LayoutDraft(12, "Radar station", ground: (170, 170), groundColour: (136, 146, 128), groundTexture: "grass", relief: "mountain",
-            sky: new() { Top = (150, 170, 196), Horizon = (224, 228, 232), Fog = (214, 220, 226), FogStart = 60, FogEnd = 380, Ambient = (0.45, 0.46, 0.5), Clouds = 0.65 });
+        var lv = new LayoutDraft(12, "Radar station", ground: (170, 170), groundColour: (118, 136, 92), groundTexture: "grass", relief: "ridge",
+            sky: new() { Top = (64, 112, 184), Horizon = (196, 208, 222), Fog = (170, 186, 206), FogStart = 90, FogEnd = 460, Ambient = (0.42, 0.44, 0.48), Clouds = 0.5 });
         lv.Blowing(20, 5.0, 0.5);
         WallRing(lv, 0, -14, 76, 64, h: 3, c: (176, 176, 170), tex: "brick", gate: 8, south: false);
         lv.Box("Radar mast", 0, -30, 2, 14, 2, c: (200, 200, 204), tex: "metal", prop: "mast");
-        lv.Box("Radar dish", 0, -30, 8, 5, 1, c: (230, 230, 234), tex: "metal", y: 14, kind: "Cover", prop: "dish");
+        lv.Box("Radar dish", 0, -30, 8, 5, 1, c: (176, 180, 188), tex: "metal", y: 14, kind: "Cover", prop: "dish");
         lv.Box("Control room", -20, -30, 12, 4.5, 10, c: (190, 186, 176), tex: "brick", prop: "building");
         lv.Box("Generator", 20, -32, 8, 3, 6, c: (110, 120, 110), tex: "metal", prop: "shed");
         lv.Box("Barracks", 24, -6, 10, 4, 14, c: (180, 170, 150), tex: "brick", prop: "building");
@@ -382,14 +385,14 @@ public static class Campaign
 
     static LayoutDraft CommandBunker()
     {
-        var lv = new LayoutDraft(13, "Command bunker", ground: (160, 160), groundColour: (100, 104, 90), groundTexture: "dirt", relief: "hills",
-            sky: new() { Top = (80, 90, 110), Horizon = (150, 150, 150), Fog = (120, 124, 130), FogStart = 30, FogEnd = 170, Ambient = (0.3, 0.3, 0.34), Clouds = 0.85 });
+        var lv = new LayoutDraft(13, "Command bunker", ground: (160, 160), groundColour: (122, 100, 70), groundTexture: "dirt", relief: "hills",
+            sky: new() { Top = (70, 92, 128), Horizon = (196, 176, 150), Fog = (150, 150, 156), FogStart = 60, FogEnd = 320, Ambient = (0.38, 0.37, 0.4), Clouds = 0.7 });
         lv.Blowing(180, 1.0, 0.3);
-        lv.Box("Bunker", 0, -34, 24, 5, 14, c: (130, 130, 124), tex: "", prop: "bunker");
-        lv.Box("Bunker blast wall", 0, -24, 14, 2.5, 1.2, c: (120, 120, 114), kind: "Cover", prop: "wall");
+        lv.Box("Bunker", 0, -34, 24, 5, 14, c: (172, 168, 156), tex: "", prop: "bunker");
+        lv.Box("Bunker blast wall", 0, -24, 14, 2.5, 1.2, c: (160, 156, 146), kind: "Cover", prop: "wall");
         (int X, int Z)[] pillboxes = [(-20, -16), (20, -16), (-20, 4), (20, 4)];
         for (int i = 0; i < pillboxes.Length; i++)
-            lv.Box($"Pillbox {i + 1}", pillboxes[i].X, pillboxes[i].Z, 5, 2.2, 5, c: (124, 124, 118), prop: "bunker");
+            lv.Box($"Pillbox {i + 1}", pillboxes[i].X, pillboxes[i].Z, 5, 2.2, 5, c: (166, 162, 150), prop: "bunker");
         lv.Box("Trench wall W", -10, -6, 1, 1.4, 24, c: (110, 96, 76), kind: "Cover", prop: "trench");
         lv.Box("Trench wall E", 10, -6, 1, 1.4, 24, c: (110, 96, 76), kind: "Cover", prop: "trench");
         lv.Box("Tank trap row", 0, 14, 30, 1.2, 1.2, c: (80, 80, 80), tex: "metal", kind: "Cover", prop: "tanktraps");
@@ -407,14 +410,14 @@ public static class Campaign
 
     static LayoutDraft MountainFortress()
     {
-        var lv = new LayoutDraft(14, "Mountain fortress", ground: (240, 220), groundColour: (150, 156, 150), groundTexture: "snow", sniper: true, sniperBullets: 28, relief: "mountain",
-            sky: new() { Top = (100, 140, 200), Horizon = (214, 222, 232), Fog = (206, 214, 226), FogStart = 90, FogEnd = 440, Ambient = (0.42, 0.44, 0.5), Clouds = 0.3 });
+        var lv = new LayoutDraft(14, "Mountain fortress", ground: (240, 220), groundColour: (176, 172, 164), groundTexture: "snow", sniper: true, sniperBullets: 28, relief: "mountain",
+            sky: new() { Top = (40, 90, 176), Horizon = (176, 198, 226), Fog = (168, 188, 214), FogStart = 160, FogEnd = 900, Ambient = (0.4, 0.42, 0.5), Clouds = 0.25 });
         lv.Blowing(100, 7.0, 0.6);
         lv.Box("Peak", 0, 84, 60, 30, 30, c: (130, 126, 120), tex: "", prop: "cliff");
         lv.Box("Peak summit", 0, 74, 10, 32, 8, c: (140, 136, 130), tex: "", prop: "cliff");
         lv.Box("Snow cap", 0, 74, 10.4, 0.4, 8.4, c: (240, 244, 248), y: 32, kind: "Cover", prop: "snow");
-        WallRing(lv, 0, -6, 60, 48, h: 3, c: (150, 140, 126), tex: "brick", gate: 8);
-        lv.Box("Keep", 0, -16, 16, 10, 12, c: (160, 150, 136), tex: "brick", prop: "castle");
+        WallRing(lv, 0, -6, 60, 48, h: 3, c: (120, 106, 90), tex: "brick", gate: 8);
+        lv.Box("Keep", 0, -16, 16, 10, 12, c: (132, 116, 98), tex: "brick", prop: "castle");
         lv.Box("Tower W", -30, 18, 5, 9, 5, c: (150, 140, 126), tex: "brick", prop: "castle");
         lv.Box("Tower E", 30, 18, 5, 9, 5, c: (150, 140, 126), tex: "brick", prop: "castle");
         lv.Box("Stable", -18, 4, 10, 3.5, 6, c: (130, 100, 70), tex: "wood", prop: "shed");

@@ -136,6 +136,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             var c = _cameras[i];
             if (c.ClearToSky && c.Viewport is { X: <= 0f, Y: <= 0f, W: >= 1f, H: >= 1f }) { first = i; break; }
         }
+        if (first == _cameras.Count - 1 && _cameras[first].Backdrop && !CountOverdraw)
+        {
+            DrawBackdrop(runtime, _cameras[first], lists.Renderers, settings, screenWidth, screenHeight);
+            return;
+        }
         float scale = ScaleFor(runtime.Services.Get<RenderScale>());
         bool smooth = HighQuality && SmoothEdges && _edges != null && !CountOverdraw;
         if ((scale >= 0.999f && !smooth) || CountOverdraw)
@@ -159,6 +164,44 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         for (int i = first; i < _cameras.Count; i++) DrawOverlays(_cameras[i], screenWidth, screenHeight);
+    }
+
+    /// <summary>A backdrop's share of the window and how many frames one drawing of it is shown for.</summary>
+    const float BackdropScale = 0.5f;
+    const int BackdropFrames = 6;
+    RenderTexture2D _backdrop;
+    int _backdropAge = BackdropFrames;
+
+    /// <summary>
+    /// A menu's view: drawn at half the window's size into its own texture every few frames, and that texture
+    /// stretched over the window in every frame (one copy, no blending), so the live view costs about as much as
+    /// a plain background.
+    /// </summary>
+    void DrawBackdrop(Runtime runtime, ECamera camera, IReadOnlyList<MeshRenderer> renderers, RenderSettings settings, int screenWidth, int screenHeight)
+    {
+        CurrentScale = BackdropScale;
+        int tw = Math.Max(1, (int)(screenWidth * BackdropScale)), th = Math.Max(1, (int)(screenHeight * BackdropScale));
+        if (_backdrop.Id == 0 || _backdrop.Texture.Width != tw || _backdrop.Texture.Height != th)
+        {
+            if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
+            _backdrop = Raylib.LoadRenderTexture(tw, th);
+            Raylib.SetTextureFilter(_backdrop.Texture, TextureFilter.Bilinear);
+            _backdropAge = BackdropFrames;
+        }
+        if (_backdropAge++ >= BackdropFrames - 1)
+        {
+            _backdropAge = 0;
+            Raylib.BeginTextureMode(_backdrop);
+            DrawCamera(runtime, camera, renderers, settings, tw, th, overlays: false);
+            Rlgl.Viewport(0, 0, tw, th);
+            Raylib.EndTextureMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_backdrop.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, ToRl(camera.BackdropTint));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
     /// <summary>Share of the window the 3D view is drawn at this frame: the fixed choice, or the automatic one fed with the last frame's time.</summary>
@@ -663,5 +706,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _figures.Dispose();
         _edges?.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
     }
 }

@@ -189,28 +189,29 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// The game's one look for a rounded panel (every button, window and card): a soft shadow under it, the panel,
-    /// a lighter upper half that reads as light from above, and a thin light rim. Panels that are see-through
-    /// (shades, dimmed backdrops) get neither shadow nor rim, so they stay plain shades.
+    /// The game's one look for a rounded panel (every button, window and card): a soft shadow along its foot, the
+    /// panel, a light line along its top that reads as light from above, and a thin light rim. Each is a sliver, so
+    /// the look costs next to no fill under a software GL. See-through panels (shades, dimmed backdrops) get none
+    /// of it, so they stay plain shades.
     /// </summary>
     static void DrawRoundedPanel(URect dst, float roundness, float scale, Color tint)
     {
         bool solid = tint.A >= 230;
+        float radius = roundness * MathF.Min(dst.Width, dst.Height) * 0.5f;
         if (solid)
         {
-            float drop = MathF.Max(2f, 4f * scale), spread = MathF.Max(1f, 2f * scale);
-            var shadow = new Rectangle(dst.X - spread, dst.Y + drop - spread, dst.Width + 2 * spread, dst.Height + 2 * spread);
-            Raylib.DrawRectangleRounded(shadow, roundness, 8, new Color((byte)0, (byte)0, (byte)0, (byte)(tint.A * 0.32f)));
+            float drop = MathF.Max(2f, 4f * scale);
+            float h = MathF.Min(dst.Height, 2 * radius + drop);
+            var shadow = new Rectangle(dst.X, dst.YMax + drop - h, dst.Width, h);
+            Raylib.DrawRectangleRounded(shadow, Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(shadow.Width, shadow.Height)), 0f, 1f), 6,
+                new Color((byte)0, (byte)0, (byte)0, (byte)(tint.A * 0.34f)));
         }
         Raylib.DrawRectangleRounded(R(dst), roundness, 8, tint);
         if (!solid) return;
-        // The sheen: the top part a little lighter, inset so it keeps inside the rounded corners.
-        // On a window it is a strip along the top only, so it never runs as a line through the window's contents.
-        float inset = MathF.Max(1f, 2f * scale);
-        var sheen = new Rectangle(dst.X + inset, dst.Y + inset, dst.Width - 2 * inset, MathF.Min(dst.Height * 0.46f, 30f * scale));
-        if (sheen.Width > 0 && sheen.Height > 0)
-            Raylib.DrawRectangleRounded(sheen, roundness, 8, new Color((byte)255, (byte)255, (byte)255, (byte)(tint.A * 0.07f)));
-        Raylib.DrawRectangleRoundedLinesEx(R(dst), roundness, 8, MathF.Max(1f, 1.2f * scale), new Color((byte)255, (byte)255, (byte)255, (byte)(tint.A * 0.16f)));
+        float line = MathF.Max(1f, 1.5f * scale);
+        var top = new Rectangle(dst.X + radius, dst.Y + line, dst.Width - 2 * radius, line);
+        if (top.Width > 0) Raylib.DrawRectangleRec(top, new Color((byte)255, (byte)255, (byte)255, (byte)(tint.A * 0.22f)));
+        Raylib.DrawRectangleRoundedLinesEx(R(dst), roundness, 8, MathF.Max(1f, 1.2f * scale), new Color((byte)255, (byte)255, (byte)255, (byte)(tint.A * 0.12f)));
     }
 
     static void DrawPie(URect rect, Texture2D? texture, float amount, bool clockwise, Color tint)

@@ -14,6 +14,14 @@ public sealed class Camera : Component
     public bool ClearToSky { get; set; } = true;
     /// <summary>Layers this camera draws (bit per layer).</summary>
     public int CullingMask { get; set; } = -1;
+    /// <summary>
+    /// A view that is only a backdrop (behind a menu): drawn smaller and refreshed a few times a second, then shown
+    /// as it was in between, as nothing in it moves fast enough for a player to see the difference.
+    /// </summary>
+    public bool Backdrop { get; set; }
+    /// <summary>What a backdrop is shown through (a menu darkens its view so text reads over it): drawn with the
+    /// view in one pass, cheaper than a shading panel over the whole window.</summary>
+    public Color BackdropTint { get; set; } = Color.White;
     /// <summary>The tag that makes a camera the main one ("MainCamera").</summary>
     public const string MainTag = "MainCamera";
     /// <summary>The name scenes give their main camera's object ("Main Camera").</summary>

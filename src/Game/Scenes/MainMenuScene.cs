@@ -48,7 +48,8 @@ public static partial class MainMenuScene
         canvasRoot.MatchWidthOrHeight = 1f;
         var canvas = canvasRoot.Transform;
         // Over the live view the backdrop only darkens it enough for the text to read; without a view it is the plain colour.
-        UiFactory.Panel(scene, canvas, "Background", view ? SceneUi.MenuShade : Color.Rgb(26, 32, 42)).Rect().Stretch();
+        UiFactory.Panel(scene, canvas, "Background", view ? Color.Clear : Color.Rgb(26, 32, 42)).Rect().Stretch();
+        if (view) camera.BackdropTint = SceneUi.MenuShade;
         UiFactory.Panel(scene, canvas, "Band", view ? SceneUi.MenuBand : Color.Rgb(38, 46, 60)).Rect().Stretch(0, 150, 0, 215);
 
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();

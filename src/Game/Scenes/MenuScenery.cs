@@ -41,8 +41,10 @@ internal static class MenuScenery
         look.SkyHorizon = Color.Rgb(214, 146, 96);
         look.FogColor = Color.Rgb(150, 120, 110);
         // Soldiers are left out: a view with nobody in it cannot give away where a level's soldiers stand.
-        LevelLayoutBuilder.Build(scene, layout, "Menu view", composeEnemy: e => e.Root.SetActive(false));
+        var built = LevelLayoutBuilder.Build(scene, layout, "Menu view", composeEnemy: _ => { });
+        built.Root.Transform.Find("Enemies")?.SceneObject.SetActive(false);
 
+        camera.Backdrop = true;
         var drift = camera.SceneObject.AddComponent<MenuCameraDrift>();
         var size = layout.Ground.Size;
         drift.Radius = MathF.Max(30f, MathF.Min(size.X, size.Y) * 0.34f);
