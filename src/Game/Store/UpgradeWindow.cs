@@ -14,8 +14,9 @@ namespace Qorvin.Store;
 /// The store's upgrade window for one gun, opened from that gun's page once the gun is owned: a row per upgrade track
 /// with the gun's bar (gold), the next step's gain marked on it (pale) before it is bought, the bar of the gun the
 /// player would carry beside it (blue: the best other gun owned, or the pistol), the steps bought, and a buy button
-/// with the next step's price. A purchase takes the cash at once and saves the step under the gun's upgrade key; with
-/// too little cash it tells the player how much is needed and takes nothing.
+/// with the next step's price. A buy button asks first, as the gun pages do ("Upgrade the MP5's Damage to 1/3 for 250?");
+/// on Yes the cash is taken and the step saved under the gun's upgrade key, on No nothing. With too little cash it
+/// tells the player how much is needed and takes nothing.
 /// </summary>
 public sealed class UpgradeWindow : Behaviour
 {
@@ -65,6 +66,24 @@ public sealed class UpgradeWindow : Behaviour
     {
         Slot = -1;
         Window?.SetActive(false);
+    }
+
+    /// <summary>A buy button's press: one question before <see cref="Buy"/> when the cash covers the next step (with
+    /// too little cash, or no dialogue to ask with, it goes to <see cref="Buy"/> at once, which says so or buys).</summary>
+    public void AskToBuy(UpgradeTrack track)
+    {
+        if (Slot < 0 || !GunUpgrades.Has(Slot, track)) return;
+        int step = GunUpgrades.Level(Store, Slot, track, Log);
+        if (step >= GunUpgrades.Steps) return;
+        int price = GunUpgrades.Price(Slot, track, step + 1);
+        var ads = AdsManager.Instance;
+        if (ads == null || Store.GetInt(GameKeys.TotalCash) < price)
+        {
+            Buy(track);
+            return;
+        }
+        string question = Texts.Format(Runtime, "confirm.upgrade", GunName(Slot), Texts.Get(Runtime, TrackKey(track)), step + 1, GunUpgrades.Steps, price);
+        ads.ShowQuestion("", question, () => Buy(track));
     }
 
     /// <summary>Buys the next step of <paramref name="track"/> for the open gun.</summary>
@@ -182,7 +201,7 @@ public sealed class UpgradeWindow : Behaviour
             row.Now = Bar(scene, bars.Transform, "Now", SceneUi.Gold, 16f, 5f);
             row.Beside = Bar(scene, bars.Transform, "Beside", Color.Rgb(110, 160, 215), 6f, -9f);
             row.StepTxt = SceneUi.Text(scene, t, "Steps", "", 22, new Vector2(150, 0), new Vector2(70, 32));
-            row.BuyBtn = SceneUi.Button(scene, t, "BuyBtn", "", new Vector2(270, 0), new Vector2(170, 48), () => window.Buy(track), SceneUi.Green, 22);
+            row.BuyBtn = SceneUi.Button(scene, t, "BuyBtn", "", new Vector2(270, 0), new Vector2(170, 48), () => window.AskToBuy(track), SceneUi.Green, 22);
             rows.Add(row);
         }
         window.Rows = rows.ToArray();
