@@ -33,6 +33,9 @@ public sealed class UpgradeWindow : Behaviour
     public SceneObject? Window;
     public TextLabel? TitleTxt, LegendTxt;
     public Row[] Rows = Array.Empty<Row>();
+    /// <summary>The window's keys; it opens on the first step still to buy, so Enter buys and Down does not start on X.</summary>
+    public KeyLayer? Keys;
+    public Button? CloseBtn;
     /// <summary>Each gun page's "Upgrades" button, shown once its gun is owned, and that page's gun slot.</summary>
     public (SceneObject Button, int Slot)[] PageButtons = Array.Empty<(SceneObject, int)>();
     /// <summary>Names of the guns, by slot.</summary>
@@ -137,6 +140,14 @@ public sealed class UpgradeWindow : Behaviour
                 caption.Text = step >= GunUpgrades.Steps ? Texts.Get(Runtime, "upgrade.max") : Texts.Format(Runtime, "upgrade.buy", GunUpgrades.Price(Slot, row.Track, step + 1));
             row.BuyBtn.Interactable = step < GunUpgrades.Steps;
         }
+        if (Keys == null) return;
+        Keys.FirstFocus = CloseBtn;
+        foreach (var row in Rows)
+            if (row.Root.ActiveSelf && row.BuyBtn.Interactable)
+            {
+                Keys.FirstFocus = row.BuyBtn;
+                break;
+            }
     }
 
     private string GunName(int slot) => slot >= 0 && slot < GunNames.Length ? GunNames[slot] : "";
@@ -183,7 +194,8 @@ public sealed class UpgradeWindow : Behaviour
         window.LegendTxt = SceneUi.Text(scene, panel.Transform, "Legend", "", 18, new Vector2(0, 138), new Vector2(720, 26), color: Color.Rgb(190, 200, 215));
         var close = SceneUi.Button(scene, panel.Transform, "CloseBtn", "X", new Vector2(-16, -16), new Vector2(56, 56), window.Close, SceneUi.Grey, 28, new Vector2(1, 1));
         close.Rect().Pivot = new Vector2(1, 1);
-        back.SceneObject.TakesKeys(close);
+        window.Keys = back.SceneObject.TakesKeys(close);
+        window.CloseBtn = close;
 
         var rows = new List<Row>();
         for (int i = 0; i < GunUpgrades.Tracks.Length; i++)
