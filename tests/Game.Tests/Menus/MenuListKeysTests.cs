@@ -150,6 +150,31 @@ public class MenuListKeysTests
     }
 
     [Fact]
+    public void Back_from_the_controls_page_gives_the_focus_back_to_the_settings_row_that_opened_it()
+    {
+        using var m = new MenuWorld();
+        m.Ui.OpenMenu("Settings");
+        m.RunSeconds(0.6f);
+        var focus = KeyFocus.For(m.Rt);
+        var row = m.Find("Canvas/Settings/Rows/Content/Row settings.controls").GetComponentInChildren<Button>()!;
+        focus.SetFocus(row);
+        Tap(m, Key.Enter);
+        m.RunSeconds(0.6f);
+        Assert.Equal("Controls", m.Ui.currentMenu);
+        Tap(m, Key.Escape);
+        m.RunSeconds(0.6f);
+        Assert.Equal("Settings", m.Ui.currentMenu);
+        Assert.Same(row, focus.Focused);
+
+        // Settings opened afresh from the main menu starts with nothing focused, as before.
+        m.Ui.OpenMenu("MainMenu");
+        m.RunSeconds(0.6f);
+        m.Ui.OpenMenu("Settings");
+        m.RunSeconds(0.6f);
+        Assert.Null(focus.Focused);
+    }
+
+    [Fact]
     public void Tab_through_the_weapon_pages_reaches_only_the_page_in_view()
     {
         using var m = new MenuWorld();
