@@ -3,6 +3,7 @@ using Engine;
 using Qorvin;
 using Qorvin.Host;
 using Qorvin.Panels;
+using Qorvin.Player;
 using Qorvin.Scenes;
 
 namespace Desktop.Acts;
@@ -15,7 +16,7 @@ namespace Desktop.Acts;
 /// </summary>
 public sealed class HostActs : Behaviour
 {
-    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit", "killcam", "levels", "store", "leave" };
+    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit", "killcam", "scope", "levels", "store", "leave" };
 
     /// <summary>The acts that open a page of the main menu instead of playing.</summary>
     static bool InMenu(string act) => act is "levels" or "store" or "leave";
@@ -81,6 +82,10 @@ public sealed class HostActs : Behaviour
             case "video": controller.OnContinueePresseds(); break;
             case "privacy": Constant.instance?.clickYS(); break;
             case "exit": Constant.instance?.exit(); break;
+            case "scope":
+                controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel();
+                Runtime.FindObjectOfType<InputControl>()?.Zoom_UI(true);
+                break;
             case "killcam":
                 controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel();
                 KillCamAct.Start(Runtime);

@@ -124,6 +124,9 @@ public static class PlayerControls
         grenadeVideo.OnClick.AddSceneListener(loadout.AddGrenade);
         loadout.GrenadeVideoBtn = grenadeVideo.SceneObject;
         grenadeVideo.SceneObject.SetActive(false);
+        var clear = hud.SceneObject.AddComponent<ScopeClearHud>();
+        clear.Weapons = player.GetComponent<WeaponManager>();
+        clear.Panels = [ammoBack.SceneObject, video.SceneObject, grenadeVideo.SceneObject];
 
         // Mouse look stands in for the touch controls on the desktop: they are not drawn while it is on, and a line
         // under the targets says which way it is.

@@ -41,4 +41,25 @@ public class ScopeZoomTests
         h.Seconds(0.2f);
         Assert.Equal(0, h.Weapons.ZoomStep);
     }
+    [Theory]
+    [InlineData(800, 600, false)]    // the circle reaches the right-hand panels
+    [InlineData(1280, 720, true)]    // they sit on the dark surround
+    public void The_weapon_panel_keeps_out_of_the_scope_circle_and_comes_back_when_the_scope_is_down(int width, int height, bool shownScoped)
+    {
+        using var h = ScenarioHarness.Start(2, 2, GameScenes.Register, k => k.SetInt(GameKeys.TotalLevels, 3));
+        var canvas = h.Scene.Find("Canvas")!.GetComponent<Canvas>()!;
+        canvas.UpdateLayout(width, height);
+        h.Seconds(5f);
+        string[] panels = { "Canvas/HUD/AmmoPanel", "Canvas/HUD/AmmoVideoButton" };
+        float Drawn(string path) => h.Scene.Find(path)!.GetComponent<PanelGroup>()?.Opacity ?? 1f;
+        Assert.All(panels, p => Assert.Equal(1f, Drawn(p)));
+        h.Zoom(true);
+        h.Seconds(0.3f);
+        Assert.True(h.Weapons.Scoped);
+        Assert.All(panels, p => Assert.Equal(shownScoped ? 1f : 0f, Drawn(p)));
+        h.Zoom(false);
+        h.Seconds(0.3f);
+        Assert.False(h.Weapons.Scoped);
+        Assert.All(panels, p => Assert.Equal(1f, Drawn(p)));
+    }
 }
