@@ -30,6 +30,12 @@ public sealed class KeyFocus
     /// <summary>The focus each layer had when another came over it (a question over a page), given back when it is on
     /// top again; forgotten once the layer is no longer shown.</summary>
     readonly Dictionary<KeyLayer, Component> _covered = new();
+    /// <summary>The layer last put out of sight by a page one of its controls opened (see <see cref="OpensPage"/>), that
+    /// control, and the page: going straight back gives the control the focus again; any other way forgets it.</summary>
+    (KeyLayer? Layer, Component? Focus, KeyLayer? By) _left;
+    (KeyLayer? Layer, Component? Focus) _opener;
+    /// <summary>That focus, given back as soon as its control can be used (the page may fade in first).</summary>
+    Component? _returning;
     SceneObject? _frame;
 
     KeyFocus(Runtime runtime)
@@ -101,6 +107,11 @@ public sealed class KeyFocus
             if (t.SceneObject.GetComponent<ScrollView>() is { Vertical: true } list) list.ShowRect(Grown(rect.Rect, FrameGap + FrameWidth));
     }
 
+    /// <summary>The focused control opens a page in place of its own (a settings row's page): when its layer is back
+    /// on top straight from that page, the control has the focus again. A layer left any other way (Back to the main
+    /// menu) starts afresh when it is next opened.</summary>
+    public void OpensPage() => _opener = (_layer, _focused);
+
     internal void Answer(KeyLayer layer)
     {
         var time = _runtime.Time;
@@ -112,6 +123,14 @@ public sealed class KeyFocus
             // A layer come on top starts at its first control (or none), as soon as that control can be used (a panel
             // may fade in first); one that was only covered goes back to its own.
             if (_layer != null && _focused != null && _layer.IsShown) _covered[_layer] = _focused;
+            var left = _left;
+            if (_layer != null && _opener.Layer == _layer)
+            {
+                _left = _focused != null && _opener.Focus == _focused ? (_layer, _focused, layer) : default;
+                _opener = default;
+            }
+            else if (left.Layer == layer) _left = default;
+            _returning = left.Layer == layer && left.By == _layer ? left.Focus : null;
             _layer = layer;
             _firstPending = layer.FirstFocus != null;
             SetFocus(null);
@@ -121,8 +140,15 @@ public sealed class KeyFocus
                 _firstPending = false;
                 SetFocus(before);
             }
+            // Back from the page it opened (not covered but put out of sight): to the control that opened it.
+            else if (_returning != null) _firstPending = false;
         }
         else if (_focused != null && !Reachable(_focused, layer)) SetFocus(Reachable(layer.FirstFocus, layer) ? layer.FirstFocus : null);
+        if (_returning != null && _focused == null && Reachable(_returning, layer))
+        {
+            SetFocus(_returning);
+            _returning = null;
+        }
         if (_firstPending && _focused == null && Reachable(layer.FirstFocus, layer))
         {
             _firstPending = false;

@@ -97,7 +97,11 @@ public sealed class SettingsRows
     public Button AddPage(string label, Action open)
     {
         var rowRect = NewRow(label, out _);
-        var b = SceneUi.Button(_scene, rowRect.Transform, "Open", "", new Vector2(-10, 0), new Vector2(_width * 0.3f, 56), open, SceneUi.Blue, 24, new Vector2(1, 0.5f)).Localize("settings.open");
+        var b = SceneUi.Button(_scene, rowRect.Transform, "Open", "", new Vector2(-10, 0), new Vector2(_width * 0.3f, 56), () =>
+        {
+            KeyFocus.For(_scene.Runtime).OpensPage();
+            open();
+        }, SceneUi.Blue, 24, new Vector2(1, 0.5f)).Localize("settings.open");
         b.Rect().Pivot = new Vector2(1, 0.5f);
         return b;
     }

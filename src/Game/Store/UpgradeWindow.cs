@@ -14,8 +14,9 @@ namespace Qorvin.Store;
 /// The store's upgrade window for one gun, opened from that gun's page once the gun is owned: a row per upgrade track
 /// with the gun's bar (gold), the next step's gain marked on it (pale) before it is bought, the bar of the gun the
 /// player would carry beside it (blue: the best other gun owned, or the pistol), the steps bought, and a buy button
-/// with the next step's price. A purchase takes the cash at once and saves the step under the gun's upgrade key; with
-/// too little cash it tells the player how much is needed and takes nothing.
+/// with the next step's price. A buy button asks first, as the gun pages do ("Upgrade the MP5's Damage to 1/3 for 250?");
+/// on Yes the cash is taken and the step saved under the gun's upgrade key, on No nothing. With too little cash it
+/// tells the player how much is needed and takes nothing.
 /// </summary>
 public sealed class UpgradeWindow : Behaviour
 {
@@ -32,6 +33,9 @@ public sealed class UpgradeWindow : Behaviour
     public SceneObject? Window;
     public TextLabel? TitleTxt, LegendTxt;
     public Row[] Rows = Array.Empty<Row>();
+    /// <summary>The window's keys; it opens on the first step still to buy, so Enter buys and Down does not start on X.</summary>
+    public KeyLayer? Keys;
+    public Button? CloseBtn;
     /// <summary>Each gun page's "Upgrades" button, shown once its gun is owned, and that page's gun slot.</summary>
     public (SceneObject Button, int Slot)[] PageButtons = Array.Empty<(SceneObject, int)>();
     /// <summary>Names of the guns, by slot.</summary>
@@ -65,6 +69,24 @@ public sealed class UpgradeWindow : Behaviour
     {
         Slot = -1;
         Window?.SetActive(false);
+    }
+
+    /// <summary>A buy button's press: one question before <see cref="Buy"/> when the cash covers the next step (with
+    /// too little cash, or no dialogue to ask with, it goes to <see cref="Buy"/> at once, which says so or buys).</summary>
+    public void AskToBuy(UpgradeTrack track)
+    {
+        if (Slot < 0 || !GunUpgrades.Has(Slot, track)) return;
+        int step = GunUpgrades.Level(Store, Slot, track, Log);
+        if (step >= GunUpgrades.Steps) return;
+        int price = GunUpgrades.Price(Slot, track, step + 1);
+        var ads = AdsManager.Instance;
+        if (ads == null || Store.GetInt(GameKeys.TotalCash) < price)
+        {
+            Buy(track);
+            return;
+        }
+        string question = Texts.Format(Runtime, "confirm.upgrade", GunName(Slot), Texts.Get(Runtime, TrackKey(track)), step + 1, GunUpgrades.Steps, price);
+        ads.ShowQuestion("", question, () => Buy(track));
     }
 
     /// <summary>Buys the next step of <paramref name="track"/> for the open gun.</summary>
@@ -118,6 +140,14 @@ public sealed class UpgradeWindow : Behaviour
                 caption.Text = step >= GunUpgrades.Steps ? Texts.Get(Runtime, "upgrade.max") : Texts.Format(Runtime, "upgrade.buy", GunUpgrades.Price(Slot, row.Track, step + 1));
             row.BuyBtn.Interactable = step < GunUpgrades.Steps;
         }
+        if (Keys == null) return;
+        Keys.FirstFocus = CloseBtn;
+        foreach (var row in Rows)
+            if (row.Root.ActiveSelf && row.BuyBtn.Interactable)
+            {
+                Keys.FirstFocus = row.BuyBtn;
+                break;
+            }
     }
 
     private string GunName(int slot) => slot >= 0 && slot < GunNames.Length ? GunNames[slot] : "";
@@ -164,7 +194,8 @@ public sealed class UpgradeWindow : Behaviour
         window.LegendTxt = SceneUi.Text(scene, panel.Transform, "Legend", "", 18, new Vector2(0, 138), new Vector2(720, 26), color: Color.Rgb(190, 200, 215));
         var close = SceneUi.Button(scene, panel.Transform, "CloseBtn", "X", new Vector2(-16, -16), new Vector2(56, 56), window.Close, SceneUi.Grey, 28, new Vector2(1, 1));
         close.Rect().Pivot = new Vector2(1, 1);
-        back.SceneObject.TakesKeys(close);
+        window.Keys = back.SceneObject.TakesKeys(close);
+        window.CloseBtn = close;
 
         var rows = new List<Row>();
         for (int i = 0; i < GunUpgrades.Tracks.Length; i++)
@@ -182,7 +213,7 @@ public sealed class UpgradeWindow : Behaviour
             row.Now = Bar(scene, bars.Transform, "Now", SceneUi.Gold, 16f, 5f);
             row.Beside = Bar(scene, bars.Transform, "Beside", Color.Rgb(110, 160, 215), 6f, -9f);
             row.StepTxt = SceneUi.Text(scene, t, "Steps", "", 22, new Vector2(150, 0), new Vector2(70, 32));
-            row.BuyBtn = SceneUi.Button(scene, t, "BuyBtn", "", new Vector2(270, 0), new Vector2(170, 48), () => window.Buy(track), SceneUi.Green, 22);
+            row.BuyBtn = SceneUi.Button(scene, t, "BuyBtn", "", new Vector2(270, 0), new Vector2(170, 48), () => window.AskToBuy(track), SceneUi.Green, 22);
             rows.Add(row);
         }
         window.Rows = rows.ToArray();

@@ -115,6 +115,65 @@ public class MenuListKeysTests
         Assert.Equal(2, m.Pager.getCurrentPage());
     }
 
+    [Theory]
+    [InlineData(0, "Row Damage", "Row Magazine")]
+    [InlineData(3, "Row Magazine", "Row Reload")]
+    public void The_upgrade_window_opens_on_its_first_step_to_buy_and_enter_asks_before_buying(int damageBought, string first, string below)
+    {
+        using var m = new MenuWorld(keys: s =>
+        {
+            s.SetString(GameKeys.Lang, "en");
+            s.SetInt(GameKeys.Shotgun, 1);
+            s.SetInt(GameKeys.TotalCash, 5000);
+            s.SetInt("upgrade.Shotgun.damage", damageBought);
+        });
+        m.ShowItem("shotgun");
+        var focus = KeyFocus.For(m.Rt);
+        var upgrades = m.Find("Canvas/Store/Weapons/Pages/Content/Page shotgun/UpgradeBtn").GetComponent<Button>()!;
+        focus.SetFocus(upgrades);
+        Tap(m, Key.Enter);
+        m.Run(2);
+        const string window = "Canvas/Store/Upgrades/UpgradeWindow/Window/";
+        Assert.Equal(window + first + "/BuyBtn", focus.Focused?.SceneObject.Path);
+        Tap(m, Key.Down);
+        Assert.Equal(window + below + "/BuyBtn", focus.Focused?.SceneObject.Path);
+        Tap(m, Key.Up);
+
+        // Enter asks; Esc is No: nothing charged, and the focus is back on the step that asked.
+        Tap(m, Key.Enter);
+        Assert.NotNull(m.Question);
+        Tap(m, Key.Escape);
+        m.Run(2);
+        Assert.Null(m.Question);
+        Assert.Equal(5000, m.Store.GetInt(GameKeys.TotalCash));
+        Assert.Equal(window + first + "/BuyBtn", focus.Focused?.SceneObject.Path);
+    }
+
+    [Fact]
+    public void Back_from_the_controls_page_gives_the_focus_back_to_the_settings_row_that_opened_it()
+    {
+        using var m = new MenuWorld();
+        m.Ui.OpenMenu("Settings");
+        m.RunSeconds(0.6f);
+        var focus = KeyFocus.For(m.Rt);
+        var row = m.Find("Canvas/Settings/Rows/Content/Row settings.controls").GetComponentInChildren<Button>()!;
+        focus.SetFocus(row);
+        Tap(m, Key.Enter);
+        m.RunSeconds(0.6f);
+        Assert.Equal("Controls", m.Ui.currentMenu);
+        Tap(m, Key.Escape);
+        m.RunSeconds(0.6f);
+        Assert.Equal("Settings", m.Ui.currentMenu);
+        Assert.Same(row, focus.Focused);
+
+        // Settings opened afresh from the main menu starts with nothing focused, as before.
+        m.Ui.OpenMenu("MainMenu");
+        m.RunSeconds(0.6f);
+        m.Ui.OpenMenu("Settings");
+        m.RunSeconds(0.6f);
+        Assert.Null(focus.Focused);
+    }
+
     [Fact]
     public void Tab_through_the_weapon_pages_reaches_only_the_page_in_view()
     {

@@ -100,6 +100,7 @@ public class EconomyTests
         int slot = GunUpgrades.Guns[StoreUIManager.PositionOf(itemId)];
         int before = GunUpgrades.Level(m.Store, slot, track);
         m.Click($"Store/Upgrades/UpgradeWindow/Window/Row {track}/BuyBtn");
+        m.Answer(yes: true);
         Assert.Equal(before + 1, GunUpgrades.Level(m.Store, slot, track));
         Assert.Single(m.Messages);
         m.CloseMessages();

@@ -170,7 +170,16 @@ public class UpgradeTests
         int first = GunUpgrades.Price(PlayerLoadout.MP5, UpgradeTrack.Damage, 1), second = GunUpgrades.Price(PlayerLoadout.MP5, UpgradeTrack.Damage, 2);
         string row = "Store/Upgrades/UpgradeWindow/Window/Row Damage/BuyBtn";
         float was = damage.Next.FillAmount;
+        // The store asks first, and No takes nothing.
         m.Click(row);
+        Assert.Equal($"Upgrade the HK MP5's Damage to 1/3 for {first}?", m.Question!.descTxt!.Text);
+        m.Answer(yes: false);
+        Assert.Null(m.Question);
+        Assert.Equal(0, GunUpgrades.Level(m.Store, PlayerLoadout.MP5, UpgradeTrack.Damage));
+        Assert.Equal(400, m.Store.GetInt(GameKeys.TotalCash));
+        Assert.Empty(m.Messages);
+        m.Click(row);
+        m.Answer(yes: true);
         Assert.Equal(1, GunUpgrades.Level(m.Store, PlayerLoadout.MP5, UpgradeTrack.Damage));
         Assert.Equal(400 - first, m.Store.GetInt(GameKeys.TotalCash));
         Assert.Equal(was, damage.Now.FillAmount, 4);
