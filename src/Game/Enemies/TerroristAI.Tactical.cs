@@ -346,13 +346,7 @@ public sealed partial class TerroristAI
         }
         var from = muzzle.Transform.Position;
         var aim = s.LastKnownPosition + new Vector3(0f, 1.1f, 0f) - from;
-        if (!Scene.Physics.Raycast(from, aim, out OnHit, 100f, Layers.DefaultRaycastLayers, ignoreObject: SceneObject)
-            || !OnHit.Collider.CompareTag("Player"))
-        {
-            _hadLine = false;
-            muzzle.SetActive(false);
-            return;
-        }
+        if (!LineOfFire(from, aim)) return;
         if (!_hadLine)
         {
             _hadLine = true;

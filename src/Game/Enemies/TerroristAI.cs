@@ -372,14 +372,7 @@ public sealed partial class TerroristAI : Behaviour
         }
         var from = muzzle.Transform.Position;
         var aim = PlayerTarget.Position + new Vector3(0f, 0.5f, 0f) - from;
-        // The shooter's own body parts are not cover for its own shots.
-        if (!Scene.Physics.Raycast(from, aim, out OnHit, 100f, Layers.DefaultRaycastLayers, ignoreObject: SceneObject)
-            || !OnHit.Collider.CompareTag("Player"))
-        {
-            _hadLine = false;
-            muzzle.SetActive(false);
-            return;
-        }
+        if (!LineOfFire(from, aim)) return;
         if (ReactionTime > 0f && Reacting())
         {
             muzzle.SetActive(false);
@@ -394,6 +387,20 @@ public sealed partial class TerroristAI : Behaviour
             return;
         }
         Fire(from, aim, Accuracy >= 1f || Runtime.Random.Value < Accuracy);
+    }
+
+    /// <summary>
+    /// Whether the ray from the muzzle along <paramref name="aim"/> meets the player (the shooter's own body parts are
+    /// not cover for its own shots); when it does not, the muzzle goes dark and the soldier has lost its line.
+    /// </summary>
+    private bool LineOfFire(Vector3 from, Vector3 aim)
+    {
+        if (Scene.Physics.Raycast(from, aim, out OnHit, 100f, Layers.DefaultRaycastLayers, ignoreObject: SceneObject)
+            && OnHit.Collider.CompareTag("Player"))
+            return true;
+        _hadLine = false;
+        muzzle?.SetActive(false);
+        return false;
     }
 
     /// <summary>True while the soldier is still bringing its sights onto a player it has only just found.</summary>
