@@ -18,6 +18,15 @@ internal static class FrameStepping
         for (int i = 0; i < frames; i++) rt.Tick(dt);
     }
 
+    /// <summary>A key pressed for one frame and let go in the next, as a quick tap on the keyboard.</summary>
+    public static void Tap(this Runtime rt, Key key)
+    {
+        rt.Input.SetKey(key, true);
+        rt.Run(1);
+        rt.Input.SetKey(key, false);
+        rt.Run(1);
+    }
+
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     public static void RunSeconds(this Runtime rt, float seconds, float dt = Frame) => rt.Run(FramesFor(seconds, dt), dt);
 }

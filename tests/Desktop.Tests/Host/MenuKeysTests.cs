@@ -12,13 +12,6 @@ namespace Desktop.Tests.Host;
 /// the focused control; the arrows reach every control.</summary>
 public class MenuKeysTests
 {
-    private static void Tap(GameTestWorld w, Key key)
-    {
-        w.Rt.Input.SetKey(key, true);
-        w.Run(1);
-        w.Rt.Input.SetKey(key, false);
-        w.Run(1);
-    }
 
     /// <summary>The main menu on the desktop's host, whose screens were made before the menu (as on a launch with the
     /// advisory screen), so they run before the menu's components in every frame.</summary>
@@ -44,14 +37,14 @@ public class MenuKeysTests
     {
         var (w, host) = HostedMenu(channel);
         using var _ = w;
-        Tap(w, Key.Escape);
+        w.Rt.Tap(Key.Escape);
         Assert.Equal((HostScreens.Page.Exit, 1), (host.Screens.Showing, Exits(host)));
-        Tap(w, Key.Escape);
+        w.Rt.Tap(Key.Escape);
         Assert.Equal((HostScreens.Page.None, 1), (host.Screens.Showing, Exits(host)));
 
         // A page over the menu closes and nothing else happens.
         host.Screens.ShowPage(HostScreens.Page.Privacy);
-        Tap(w, Key.Escape);
+        w.Rt.Tap(Key.Escape);
         Assert.Equal((HostScreens.Page.None, 1), (host.Screens.Showing, Exits(host)));
 
         // The Leave control asks the same question in the same dialogue; Enter on it presses the focused Stay.
@@ -59,7 +52,7 @@ public class MenuKeysTests
         Assert.Equal((HostScreens.Page.Exit, 2), (host.Screens.Showing, Exits(host)));
         w.Run(1);
         Assert.Equal("Stay", KeyFocus.For(w.Rt).Focused?.SceneObject.Name);
-        Tap(w, Key.Enter);
+        w.Rt.Tap(Key.Enter);
         Assert.Equal(HostScreens.Page.None, host.Screens.Showing);
         Assert.False(((HeadlessApplication)w.Rt.Application).QuitRequested);
         Assert.Equal("MainMenu", w.Rt.FindObjectOfType<Qorvin.Menus.UIManager>()!.currentMenu);
@@ -73,7 +66,7 @@ public class MenuKeysTests
         int cash = w.Store.GetInt(GameKeys.TotalCash);
         Constant.instance!.openVideo(() => SavedCounters.AddCash(w.Store, 100));
         w.Run(1);
-        Tap(w, Key.Escape);
+        w.Rt.Tap(Key.Escape);
         Assert.Equal((HostScreens.Page.None, 1, 0), (host.Screens.Showing, host.Screens.Skipped, Exits(host)));
         w.RunSeconds(6f);
         Assert.Equal(cash, w.Store.GetInt(GameKeys.TotalCash));
@@ -84,7 +77,7 @@ public class MenuKeysTests
         AdShowResult? result = null;
         overlay.Play(rewarded: true, 5f, r => result = r);
         w.Run(1);
-        Tap(w, Key.Escape);
+        w.Rt.Tap(Key.Escape);
         Assert.Equal((AdShowResult.Skipped, false, 0), (result, overlay.Playing, Exits(host)));
     }
 
@@ -98,17 +91,17 @@ public class MenuKeysTests
         ui.OpenMenu("LevelSelection");
         w.RunSeconds(0.6f);
         focus.SetFocus(w.Rt.Scenes.ActiveScene.Find("Canvas/LevelSelection/Levels/Level 1")!.GetComponent<Button>());
-        Tap(w, Key.Right);
+        w.Rt.Tap(Key.Right);
         Assert.Equal("Level 2", focus.Focused?.SceneObject.Name);
-        Tap(w, Key.Down);
+        w.Rt.Tap(Key.Down);
         Assert.Equal("Level 7", focus.Focused?.SceneObject.Name);
-        Tap(w, Key.Left);
+        w.Rt.Tap(Key.Left);
         Assert.Equal("Level 6", focus.Focused?.SceneObject.Name);
-        Tap(w, Key.Up);
+        w.Rt.Tap(Key.Up);
         Assert.Equal("Level 1", focus.Focused?.SceneObject.Name);
 
         // "< Back" is reached like any control, and wears the focus frame.
-        for (int i = 0; i < 8 && focus.Focused?.SceneObject.Name != "BackBtn"; i++) Tap(w, Key.Down);
+        for (int i = 0; i < 8 && focus.Focused?.SceneObject.Name != "BackBtn"; i++) w.Rt.Tap(Key.Down);
         Assert.Equal("BackBtn", focus.Focused?.SceneObject.Name);
         Assert.True(focus.Focused!.Transform.Find("FocusFrame") is { SceneObject.ActiveSelf: true });
 
@@ -117,12 +110,12 @@ public class MenuKeysTests
         Slider? slider = null;
         for (int i = 0; i < 20 && slider == null; i++)
         {
-            Tap(w, Key.Down);
+            w.Rt.Tap(Key.Down);
             slider = focus.Focused as Slider;
         }
         Assert.NotNull(slider);
         float before = slider!.Value;
-        Tap(w, Key.Right);
+        w.Rt.Tap(Key.Right);
         Assert.True(slider.Value > before, $"the slider stays at {slider.Value}");
         Assert.IsType<Slider>(focus.Focused);
     }

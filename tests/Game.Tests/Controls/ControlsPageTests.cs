@@ -9,13 +9,6 @@ namespace Game.Tests.Controls;
 
 public class ControlsPageTests
 {
-    private static void Tap(MenuWorld m, Key k)
-    {
-        m.Rt.Input.SetKey(k, true);
-        m.Run(1);
-        m.Rt.Input.SetKey(k, false);
-        m.Run(1);
-    }
 
     [Fact]
     public void The_page_binds_the_next_key_pressed_and_esc_cancels_without_leaving_the_page()
@@ -30,13 +23,13 @@ public class ControlsPageTests
 
         m.Click("Controls/Rows/Content/Row controls.fire/Button");
         Assert.Equal("Press a key... (Esc: cancel)", m.Find("Canvas/Controls/Rows/Content/Row controls.fire/Button/Text").GetComponent<TextLabel>()!.Text);
-        Tap(m, Key.H);
+        m.Rt.Tap(Key.H);
         Assert.Equal("key:H", m.Store.GetString(ControlBindings.KeyOf(GameAction.Fire)));
         Assert.Equal("H", m.Find("Canvas/Controls/Rows/Content/Row controls.fire/Button/Text").GetComponent<TextLabel>()!.Text);
 
         page.Capture(GameAction.Grenade);
         m.Run(1);
-        Tap(m, Key.Escape);
+        m.Rt.Tap(Key.Escape);
         Assert.Equal("Controls", m.Ui.currentMenu);
         Assert.False(page.Capturing);
         Assert.Equal(InputBinding.OfKey(Key.G), page.Bindings[GameAction.Grenade]);
@@ -48,10 +41,10 @@ public class ControlsPageTests
         m.Run(1);
         m.Rt.Input.SetMouseButton(MouseButton.Middle, false);
         Assert.True(page.Capturing);
-        Tap(m, Key.Up);
+        m.Rt.Tap(Key.Up);
         Assert.Equal(InputBinding.OfKey(Key.Up), page.Bindings[GameAction.MoveForward]);
 
-        Tap(m, Key.Escape);
+        m.Rt.Tap(Key.Escape);
         Assert.Equal("Settings", m.Ui.currentMenu);
     }
 }

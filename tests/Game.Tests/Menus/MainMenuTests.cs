@@ -207,31 +207,24 @@ public class MainMenuTests
         using var m = new MenuWorld();
         m.RunSeconds(0.6f);
         var input = m.Rt.Input;
-        void Tap(Key k)
-        {
-            input.SetKey(k, true);
-            m.Run(1);
-            input.SetKey(k, false);
-            m.Run(1);
-        }
-        Tap(Key.Down);
+        m.Rt.Tap(Key.Down);
         Assert.Equal("PlayBtn", KeyFocus.For(m.Rt).Focused?.SceneObject.Name);
-        Tap(Key.Enter);
+        m.Rt.Tap(Key.Enter);
         Assert.Equal("LevelSelection", m.Ui.currentMenu);
         m.RunSeconds(0.6f);
-        Tap(Key.Escape);
+        m.Rt.Tap(Key.Escape);
         Assert.Equal("MainMenu", m.Ui.currentMenu);
 
         // Into the store's weapon pages: the arrows turn the pages, Esc goes back to the categories.
         m.ShowItem("mp5");
-        Tap(Key.Right);
+        m.Rt.Tap(Key.Right);
         Assert.Equal(1, m.Pager.getCurrentPage());
         input.MouseWheel = -1;
         m.Run(1);
         Assert.Equal(2, m.Pager.getCurrentPage());
-        Tap(Key.Left);
+        m.Rt.Tap(Key.Left);
         Assert.Equal(1, m.Pager.getCurrentPage());
-        Tap(Key.Escape);
+        m.Rt.Tap(Key.Escape);
         Assert.Equal(("Store", "Categories"), (m.Ui.currentMenu, m.Shop.currentSubmenu));
     }
 }

@@ -8,13 +8,6 @@ namespace Game.Tests.Menus;
 /// pages beside the one in view are not reached.</summary>
 public class MenuListKeysTests
 {
-    private static void Tap(MenuWorld m, Key key)
-    {
-        m.Rt.Input.SetKey(key, true);
-        m.Run(1);
-        m.Rt.Input.SetKey(key, false);
-        m.Run(1);
-    }
 
     [Fact]
     public void Down_reaches_the_last_row_of_the_controls_page_and_scrolls_it_into_view()
@@ -27,7 +20,7 @@ public class MenuListKeysTests
         var reset = m.Find("Canvas/Controls/Rows/Content/Row controls.reset/Button");
         for (int i = 0; i < 40 && focus.Focused?.SceneObject != reset; i++)
         {
-            Tap(m, Key.Down);
+            m.Rt.Tap(Key.Down);
             if (focus.Focused?.Transform.Parent?.Parent?.SceneObject.Name == "Content")
                 Assert.True(view.Contains(focus.Focused.SceneObject.GetComponent<LayoutRect>()!.Rect.Center), $"{focus.Focused.SceneObject.Path} is out of view");
         }
@@ -59,14 +52,14 @@ public class MenuListKeysTests
         var down = new List<string>();
         for (int i = 0; i < rows.Count + 1; i++)
         {
-            Tap(m, Key.Down);
+            m.Rt.Tap(Key.Down);
             Seen(down);
         }
         Assert.Equal([.. rows, "BackBtn"], down);
         var up = new List<string>();
         for (int i = 0; i < rows.Count; i++)
         {
-            Tap(m, Key.Up);
+            m.Rt.Tap(Key.Up);
             Seen(up);
         }
         Assert.Equal(Enumerable.Reverse(rows), up);
@@ -83,10 +76,10 @@ public class MenuListKeysTests
         foreach (var key in new[] { Key.Escape, Key.Enter })
         {
             focus.SetFocus(tile.GetComponent<Button>());
-            Tap(m, Key.Enter);
+            m.Rt.Tap(Key.Enter);
             m.RunSeconds(0.6f);
             Assert.NotSame(tile, focus.Focused?.SceneObject);
-            Tap(m, key);   // "No" is Back; Enter on the focused "Yes" asks for the video
+            m.Rt.Tap(key);   // "No" is Back; Enter on the focused "Yes" asks for the video
             m.RunSeconds(0.6f);
             Assert.Same(tile, focus.Focused?.SceneObject);
         }
@@ -95,7 +88,7 @@ public class MenuListKeysTests
         m.RunSeconds(0.6f);
         m.Ui.OpenMenu("LevelSelection");
         m.RunSeconds(0.6f);
-        Tap(m, Key.Down);
+        m.Rt.Tap(Key.Down);
         Assert.NotSame(tile, focus.Focused?.SceneObject);
     }
 
@@ -107,11 +100,11 @@ public class MenuListKeysTests
         var focus = KeyFocus.For(m.Rt);
         var page = "Canvas/Store/Weapons/Pages/Content/Page shotgun/";
         focus.SetFocus(m.Find(page + "buyLocalBtn").GetComponent<Button>());
-        Tap(m, Key.Left);
+        m.Rt.Tap(Key.Left);
         Assert.Equal((page + "UpgradeBtn", 1), (focus.Focused?.SceneObject.Path, m.Pager.getCurrentPage()));
-        Tap(m, Key.Right);
+        m.Rt.Tap(Key.Right);
         Assert.Equal((page + "buyLocalBtn", 1), (focus.Focused?.SceneObject.Path, m.Pager.getCurrentPage()));
-        Tap(m, Key.Right);
+        m.Rt.Tap(Key.Right);
         Assert.Equal(2, m.Pager.getCurrentPage());
     }
 
@@ -131,18 +124,18 @@ public class MenuListKeysTests
         var focus = KeyFocus.For(m.Rt);
         var upgrades = m.Find("Canvas/Store/Weapons/Pages/Content/Page shotgun/UpgradeBtn").GetComponent<Button>()!;
         focus.SetFocus(upgrades);
-        Tap(m, Key.Enter);
+        m.Rt.Tap(Key.Enter);
         m.Run(2);
         const string window = "Canvas/Store/Upgrades/UpgradeWindow/Window/";
         Assert.Equal(window + first + "/BuyBtn", focus.Focused?.SceneObject.Path);
-        Tap(m, Key.Down);
+        m.Rt.Tap(Key.Down);
         Assert.Equal(window + below + "/BuyBtn", focus.Focused?.SceneObject.Path);
-        Tap(m, Key.Up);
+        m.Rt.Tap(Key.Up);
 
         // Enter asks; Esc is No: nothing charged, and the focus is back on the step that asked.
-        Tap(m, Key.Enter);
+        m.Rt.Tap(Key.Enter);
         Assert.NotNull(m.Question);
-        Tap(m, Key.Escape);
+        m.Rt.Tap(Key.Escape);
         m.Run(2);
         Assert.Null(m.Question);
         Assert.Equal(5000, m.Store.GetInt(GameKeys.TotalCash));
@@ -158,10 +151,10 @@ public class MenuListKeysTests
         var focus = KeyFocus.For(m.Rt);
         var row = m.Find("Canvas/Settings/Rows/Content/Row settings.controls").GetComponentInChildren<Button>()!;
         focus.SetFocus(row);
-        Tap(m, Key.Enter);
+        m.Rt.Tap(Key.Enter);
         m.RunSeconds(0.6f);
         Assert.Equal("Controls", m.Ui.currentMenu);
-        Tap(m, Key.Escape);
+        m.Rt.Tap(Key.Escape);
         m.RunSeconds(0.6f);
         Assert.Equal("Settings", m.Ui.currentMenu);
         Assert.Same(row, focus.Focused);
@@ -183,7 +176,7 @@ public class MenuListKeysTests
         var seen = new HashSet<string>();
         for (int i = 0; i < 12; i++)
         {
-            Tap(m, Key.Tab);
+            m.Rt.Tap(Key.Tab);
             if (focus.Focused != null) seen.Add(focus.Focused.SceneObject.Path);
         }
         Assert.Contains("Canvas/Store/Weapons/Pages/Content/Page shotgun/buyLocalBtn", seen);

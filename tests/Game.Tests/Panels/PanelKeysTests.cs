@@ -8,13 +8,6 @@ namespace Game.Tests.Panels;
 /// <summary>Esc and Enter answer the level's own panels and offers.</summary>
 public class PanelKeysTests
 {
-    private static void Tap(GameTestWorld w, Key key)
-    {
-        w.Rt.Input.SetKey(key, true);
-        w.Run(1);
-        w.Rt.Input.SetKey(key, false);
-        w.Run(1);
-    }
 
     [Fact]
     public void Esc_and_enter_answer_the_objective_panel_and_the_low_health_offer()
@@ -23,23 +16,23 @@ public class PanelKeysTests
         var w = s.World;
         s.Run(2);
         Assert.True(s.Shown("Canvas/LevelObjective"));
-        Tap(w, Key.Enter);
+        w.Rt.Tap(Key.Enter);
         Assert.False(s.Shown("Canvas/LevelObjective"));
         Assert.False(s.Controller.gamePaused);
 
         s.Manager.addHealth!.SetActive(true);
-        Tap(w, Key.Escape);
+        w.Rt.Tap(Key.Escape);
         Assert.False(s.Manager.addHealth.ActiveSelf);
         Assert.False(s.Controller.gamePaused);
 
         // With nothing in front of the level Esc pauses, Resume wears the focus once the panel takes presses, and on the
         // pause panel Esc resumes.
-        Tap(w, Key.Escape);
+        w.Rt.Tap(Key.Escape);
         Assert.True(s.Controller.gamePaused);
         // The fresh panel takes no press for a moment; then its first control has the focus.
         s.RunSeconds(0.6f);
         Assert.Equal("ResumeBtn", KeyFocus.For(w.Rt).Focused?.SceneObject.Name);
-        Tap(w, Key.Escape);
+        w.Rt.Tap(Key.Escape);
         Assert.False(s.Controller.gamePaused);
     }
 }
