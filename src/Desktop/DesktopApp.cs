@@ -53,8 +53,8 @@ public sealed class DesktopApp : IDisposable
         var heldFolder = HoldDataFolder(dataFolder, out int folderExit);
         if (heldFolder == null) return folderExit;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0)
-            | (_options.Quality == Engine.Rendering.GraphicsQuality.High ? ConfigFlags.Msaa4xHint : 0));
+        // No multisampling: high quality smooths the view's edges in one pass instead (EdgeSmoothing), at a fraction of the cost.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Frames == null && !_options.Benchmark ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(_options.Width, _options.Height, AppIdentity.Name);
         if (!Raylib.IsWindowReady())
         {

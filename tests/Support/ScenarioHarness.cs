@@ -50,7 +50,7 @@ public sealed class ScenarioHarness : IDisposable
     public static ScenarioHarness Start(int level, int layout, Action<Runtime> register, Action<KeyValueStore>? keys = null, int seed = 12345) =>
         Start(level, layout, -1, register, keys, seed);
 
-    /// <summary>As <see cref="Start(int, int, Action{Runtime}, Action{KeyValueStore}?, int)"/>, playing contract
+    /// <summary>As <see cref="Start(int, int, Action{Runtime}, Action{KeyValueStore}, int)"/>, playing contract
     /// <paramref name="contract"/> of the catalogue on its own layout.</summary>
     public static ScenarioHarness StartContract(int contract, Action<Runtime> register, Action<KeyValueStore>? keys = null, int seed = 12345) =>
         Start(0, 0, contract, register, keys, seed);
@@ -62,7 +62,6 @@ public sealed class ScenarioHarness : IDisposable
         rt.Store.SetInt(GameKeys.SelectedLevel, level);
         keys?.Invoke(rt.Store);
         GameSceneManager.namber = layout;
-        Qorvin.Missions.ContractSelection.Clear();
         // As the contracts page does: the contract and its layout are chosen before the scene is built.
         if (contract >= 0)
             Qorvin.Missions.ContractSelection.Choose(contract, Qorvin.Data.CatalogueFile.Load(rt.Resources)[Qorvin.Missions.ContractSelection.Mission].Levels[contract].layout);

@@ -10,11 +10,15 @@ namespace Desktop.Acts;
 /// <summary>
 /// Acts out one moment of play after the level has run for a while, so a smoke test or a screenshot can show a
 /// screen that takes play to reach: the level with its objective closed, a fire fight, the pause panel, the completion or failure panel, the low-health offer, the
-/// host's rewarded-video overlay, or sniper kills followed by the bullet camera one after another.
+/// host's rewarded-video overlay, sniper kills followed by the bullet camera one after another;
+/// or, in the main menu, its level selection, store or leave-the-game question.
 /// </summary>
 public sealed class HostActs : Behaviour
 {
-    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit", "killcam" };
+    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit", "killcam", "levels", "store", "leave" };
+
+    /// <summary>The acts that open a page of the main menu instead of playing.</summary>
+    static bool InMenu(string act) => act is "levels" or "store" or "leave";
 
     public string Act = "";
     /// <summary>Frames of play before the act.</summary>
@@ -30,7 +34,30 @@ public sealed class HostActs : Behaviour
 
     protected override void OnFrame()
     {
-        if (_done || Runtime.Scenes.ActiveSceneName != SelkaGame.Name) return;
+        if (_done) return;
+        if (InMenu(Act))
+        {
+            if (Runtime.Scenes.ActiveSceneName != MainMenuScene.Name || ++_frames < AfterFrames) return;
+            if (Runtime.Find("UIManager")?.GetComponent<Qorvin.Menus.UIManager>() is not { } menu) return;
+            if (_frames == AfterFrames + 60 && Act == "store")
+            {
+                // The store's first gun page, the page a player sees most, once the store has come in.
+                Runtime.Find("GunsBtn")?.GetComponent<Engine.UI.Button>()?.Press();
+                _done = true;
+                return;
+            }
+            if (_frames > AfterFrames) return;
+            _done = Act != "store";
+            Log.Info("host: acting out \"" + Act + "\"");
+            switch (Act)
+            {
+                case "levels": menu.OpenMenu("LevelSelection"); menu.SelectLevel(0); break;
+                case "store": menu.OpenMenu("Store"); break;
+                case "leave": menu.OpenMenu("ExitMenu"); break;
+            }
+            return;
+        }
+        if (Runtime.Scenes.ActiveSceneName != SelkaGame.Name) return;
         var manager = GameManager.instance;
         var controller = manager?.gamePlayConrtroller;
         if (manager == null || controller == null || ++_frames < AfterFrames) return;

@@ -62,6 +62,7 @@ public sealed class BenchmarkRunner
         CompareMeshDraws();
         CompareOverdraw();
         CompareRenderScales();
+        CompareQuality();
         Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
         var warm = _warmup.Result;
         Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
@@ -209,6 +210,32 @@ public sealed class BenchmarkRunner
     }
 
     const double SceneRendererBudget = SceneRenderer.FrameBudgetMilliseconds;
+
+    /// <summary>Low quality, high with its edge smoothing, and high without it, in turns: what high and its anti-aliasing cost.</summary>
+    void CompareQuality()
+    {
+        var quality = _loop.Runtime.Services.Get<Engine.Rendering.GraphicsQuality>();
+        if (quality == null) return;
+        const int Rounds = 6, Block = 20;
+        var low = new FrameTimes(Rounds * Block);
+        var high = new FrameTimes(Rounds * Block);
+        var rough = new FrameTimes(Rounds * Block);
+        bool was = quality.IsHigh;
+        var scene = _loop.Drawing.Scene;
+        for (int r = 0; r < Rounds; r++)
+        {
+            quality.IsHigh = false;
+            _loop.Run(Block, drawWorld: true, low);
+            quality.IsHigh = true;
+            _loop.Run(Block, drawWorld: true, high);
+            scene.SmoothEdges = false;
+            _loop.Run(Block, drawWorld: true, rough);
+            scene.SmoothEdges = true;
+        }
+        quality.IsHigh = was;
+        double l = low.Percentile(0.5), h = high.Percentile(0.5), u = rough.Percentile(0.5);
+        Console.WriteLine($"  quality: median frame {l:0.00} ms low, {h:0.00} ms high ({h / l:0.00}× low), {u:0.00} ms high without edge smoothing (the smoothing costs {h - u:0.00} ms)");
+    }
 
     /// <summary>Reads the overdraw count of the frame just drawn.</summary>
     sealed class OverdrawReading : IFrameWatcher

@@ -51,6 +51,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public bool CountOverdraw { get; set; }
     OverdrawCounter? _counter;
     readonly FigureDrawer _figures = new();
+    readonly EdgeSmoothing? _edges = EdgeSmoothing.TryCreate();
+    /// <summary>At high quality the view's edges are smoothed on their way to the window (off: copied as drawn, for measuring).</summary>
+    public bool SmoothEdges { get; set; } = true;
     /// <summary>Each figure's parts drawn as one mesh (off: every part on its own, for measuring).</summary>
     public bool DrawFigures { get; set; } = true;
     /// <summary>Figures drawn whole in the last frame, and the parts they held.</summary>
@@ -134,14 +137,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (c.ClearToSky && c.Viewport is { X: <= 0f, Y: <= 0f, W: >= 1f, H: >= 1f }) { first = i; break; }
         }
         float scale = ScaleFor(runtime.Services.Get<RenderScale>());
-        if (scale >= 0.999f || CountOverdraw)
+        bool smooth = HighQuality && SmoothEdges && _edges != null && !CountOverdraw;
+        if ((scale >= 0.999f && !smooth) || CountOverdraw)
         {
             for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, screenWidth, screenHeight, overlays: true);
             Rlgl.Viewport(0, 0, screenWidth, screenHeight);
             return;
         }
-        // A smaller view drawn into a texture and stretched over the window; the scope's overlay and the HUD over
-        // it at the window's own size, so text and reticle stay sharp.
+        // A smaller view (or, at high quality, one whose edges are smoothed) drawn into a texture and copied over the
+        // window; the scope's overlay and the HUD over it at the window's own size, so text and reticle stay sharp.
         int tw = Math.Max(1, (int)(screenWidth * scale)), th = Math.Max(1, (int)(screenHeight * scale));
         var target = Target(tw, th);
         Raylib.BeginTextureMode(target);
@@ -150,7 +154,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RColor.White);
+        if (smooth) _edges!.Copy(target.Texture, tw, th, screenWidth, screenHeight);
+        else Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, RColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         for (int i = first; i < _cameras.Count; i++) DrawOverlays(_cameras[i], screenWidth, screenHeight);
@@ -656,6 +661,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _sky?.Dispose();
         _counter?.Dispose();
         _figures.Dispose();
+        _edges?.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
     }
 }

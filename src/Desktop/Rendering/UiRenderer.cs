@@ -177,7 +177,7 @@ public sealed class UiRenderer : IDisposable
             {
                 float radius = MathF.Min(image.CornerRadius * item.Scale, MathF.Min(dst.Width, dst.Height) * 0.5f);
                 float roundness = Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(dst.Width, dst.Height)), 0f, 1f);
-                Raylib.DrawRectangleRounded(R(dst), roundness, 8, tint);
+                DrawRoundedPanel(dst, roundness, item.Scale, tint);
                 PixelsFilled += dst.Width * dst.Height - (4 - MathF.PI) * radius * radius;
             }
             else
@@ -186,6 +186,31 @@ public sealed class UiRenderer : IDisposable
                 PixelsFilled += dst.Width * dst.Height;
             }
         }
+    }
+
+    /// <summary>
+    /// The game's one look for a rounded panel (every button, window and card): a soft shadow under it, the panel,
+    /// a lighter upper half that reads as light from above, and a thin light rim. Panels that are see-through
+    /// (shades, dimmed backdrops) get neither shadow nor rim, so they stay plain shades.
+    /// </summary>
+    static void DrawRoundedPanel(URect dst, float roundness, float scale, Color tint)
+    {
+        bool solid = tint.A >= 230;
+        if (solid)
+        {
+            float drop = MathF.Max(2f, 4f * scale), spread = MathF.Max(1f, 2f * scale);
+            var shadow = new Rectangle(dst.X - spread, dst.Y + drop - spread, dst.Width + 2 * spread, dst.Height + 2 * spread);
+            Raylib.DrawRectangleRounded(shadow, roundness, 8, new Color((byte)0, (byte)0, (byte)0, (byte)(tint.A * 0.32f)));
+        }
+        Raylib.DrawRectangleRounded(R(dst), roundness, 8, tint);
+        if (!solid) return;
+        // The sheen: the top part a little lighter, inset so it keeps inside the rounded corners.
+        // On a window it is a strip along the top only, so it never runs as a line through the window's contents.
+        float inset = MathF.Max(1f, 2f * scale);
+        var sheen = new Rectangle(dst.X + inset, dst.Y + inset, dst.Width - 2 * inset, MathF.Min(dst.Height * 0.46f, 30f * scale));
+        if (sheen.Width > 0 && sheen.Height > 0)
+            Raylib.DrawRectangleRounded(sheen, roundness, 8, new Color((byte)255, (byte)255, (byte)255, (byte)(tint.A * 0.07f)));
+        Raylib.DrawRectangleRoundedLinesEx(R(dst), roundness, 8, MathF.Max(1f, 1.2f * scale), new Color((byte)255, (byte)255, (byte)255, (byte)(tint.A * 0.16f)));
     }
 
     static void DrawPie(URect rect, Texture2D? texture, float amount, bool clockwise, Color tint)

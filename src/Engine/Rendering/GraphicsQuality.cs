@@ -3,7 +3,7 @@ namespace Engine.Rendering;
 /// <summary>
 /// The player's graphics choice, kept in the store under <see cref="Key"/> as "low" or "high". Low is what slow
 /// graphics (and the build machines' software renderer) draw at full speed; high adds what a real graphics card
-/// affords: anti-aliasing (from the next start), a view half as deep again before the haze closes in. The window
+/// affords: smoothed edges, a view half as deep again before the haze closes in. The window
 /// registers one in the runtime's services; the settings menu changes it.
 /// </summary>
 public sealed class GraphicsQuality

@@ -48,7 +48,7 @@ public sealed partial class KeyValueStore
                 case (byte)Kind.Int: iv = r.ReadInt(); break;
                 case (byte)Kind.Float: fv = r.ReadFloat(); break;
                 case (byte)Kind.String: sv = r.ReadString(); break;
-                default: throw new ReplayFileException($"the file is damaged: saved value \"{key}\" has unknown kind {kind}");
+                default: throw new ReplayFileException($"the file is damaged: saved value \"{Printable(key)}\" has unknown kind {kind}");
             }
             if (rules != null && Violation(rules, key, kind, iv, fv, sv) is { } why)
                 throw new ReplayFileException($"its saved values do not pass the game's checks: {why}");
@@ -56,5 +56,15 @@ public sealed partial class KeyValueStore
                 into._entries[key] = kind switch { (byte)Kind.Int => new Entry(iv), (byte)Kind.Float => new Entry(fv), _ => new Entry(sv!) };
         }
         if (into != null) into.IsDirty = true;
+    }
+
+    /// <summary>A key read from a damaged file as one short line: its control characters shown as '?' and a long
+    /// one cut, so the message that refuses the file stays one line.</summary>
+    private static string Printable(string key)
+    {
+        const int Longest = 60;
+        var chars = new char[Math.Min(key.Length, Longest)];
+        for (int i = 0; i < chars.Length; i++) chars[i] = char.IsControl(key[i]) ? '?' : key[i];
+        return new string(chars) + (key.Length > Longest ? "..." : "");
     }
 }

@@ -18,9 +18,10 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     public UiEvent OnClick { get; } = new();
 
     public Color NormalTint { get; set; } = Color.White;
-    public Color HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f, 1f);
-    public Color PressedTint { get; set; } = new(0.72f, 0.72f, 0.72f, 1f);
-    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
+    /// <summary>Above one: a hovered button lights up (the drawing clamps each channel), a pressed one sinks.</summary>
+    public Color HoverTint { get; set; } = new(1.14f, 1.14f, 1.14f, 1f);
+    public Color PressedTint { get; set; } = new(0.74f, 0.74f, 0.74f, 1f);
+    public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.58f, 0.5f);
 
     public bool IsPressed => _pressed;
 

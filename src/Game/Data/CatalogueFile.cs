@@ -9,10 +9,15 @@ namespace Qorvin.Data;
 /// { "missions": [
 ///     { "name": "Operation ...", "description": "...",
 ///       "levels": [ { "objective": "Take down 3 guards.", "reward": 150, "target": 3, "isSniperLevel": false,
-///                     "stars": [ { "goal": "headshots", "value": 2 }, { "goal": "nodamage" } ] }, ... ] } ] }
+///                     "stars": [ { "goal": "headshots", "value": 2 }, { "goal": "nodamage" } ] }, ... ] },
+///     { "name": "Contracts", "levels": [
+///       { "name": "Dry Wells", "layout": 2, "contract": "clock", "seconds": 120, "unlockStars": 10,
+///         "objective": "...", "reward": 20, "target": 4, "isSniperLevel": true, "stars": [ ... ] }, ... ] } ] }
 /// </code>
 /// Every mission needs a name and at least one level; every level an objective, a reward of 0 or more and a
-/// target of 1 to <see cref="LevelLimits.MaxEnemies"/>; its "stars", when given, are two bonus goals. Problems name the file, the entry and the field.
+/// target of 1 to <see cref="LevelLimits.MaxEnemies"/>; its "stars", when given, are two bonus goals. A contract
+/// adds its name, the layout it is played on, its rule ("none", "headshots", "oneshot", "clock" with its "seconds",
+/// "silent") and the stars that open it. Problems name the file, the entry and the field.
 /// </summary>
 public static class CatalogueFile
 {

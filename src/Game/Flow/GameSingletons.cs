@@ -9,9 +9,9 @@ namespace Qorvin;
 /// advert component, the run's scene flags and layout, the sound switch, the advertising manager with its result
 /// handlers, and the localisation. The game's static names for them (<see cref="GameManager.instance"/>,
 /// <see cref="GameData.Instance"/>, <see cref="Constant.instance"/>, <see cref="AdScript.ADInstance"/>,
-/// <see cref="GameSceneManager.Instance"/>, <see cref="GameSceneManager.namber"/>, <see cref="Missions.ContractSelection.Current"/>, <see cref="Panels.LevelPause.isSound"/>,
+/// <see cref="GameSceneManager.Instance"/>, <see cref="GameSceneManager.namber"/>, <see cref="Panels.LevelPause.isSound"/>,
 /// <see cref="AdsManager.Instance"/>, <see cref="AdsManager.rewardedVideoCallBack"/>,
-/// <see cref="LocalizationManager.GetInstance"/>) are doors to the set of the runtime in use on this thread
+/// <see cref="LocalizationManager.GetInstance"/>, <see cref="Missions.ContractSelection.Current"/>) are doors to the set of the runtime in use on this thread
 /// (<see cref="Runtime.Current"/>). Each runtime has its own set, so every launch starts clean without a list of
 /// fields to reset: a replay watched in the same process, each test, and tests side by side on other threads.
 /// </summary>
@@ -32,7 +32,7 @@ public sealed class GameSingletons
     public GameSceneManager? SceneFlags;
     /// <summary>The layout the next gameplay scene shows.</summary>
     public int Layout;
-    /// <summary>The contract the next gameplay scene plays (<see cref="Missions.ContractSelection.Current"/>); -1: the campaign.</summary>
+    /// <summary>The contract the next gameplay scene plays; -1 the campaign.</summary>
     public int Contract = -1;
     /// <summary>The saved sound switch as the pause panel last read it.</summary>
     public int Sound;

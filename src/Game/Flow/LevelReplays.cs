@@ -15,7 +15,7 @@ public static class LevelReplays
     /// <summary>The scenes that are levels.</summary>
     public static readonly string[] LevelScenes = [SelkaGame.Name];
 
-    const string Layout = "game.layout", ShopOpen = "game.shopOpen", GrenadeTopUp = "game.grenadeTopUp", Sound = "game.sound";
+    const string Layout = "game.layout", ShopOpen = "game.shopOpen", GrenadeTopUp = "game.grenadeTopUp", Sound = "game.sound", Contract = "game.contract";
 
     public static IReadOnlyList<KeyValuePair<string, string>> StartValues() =>
     [
@@ -23,6 +23,7 @@ public static class LevelReplays
         new(ShopOpen, GameSceneManager.Instance.isShopOpon ? "1" : "0"),
         new(GrenadeTopUp, GameSceneManager.Instance.isChange ? "1" : "0"),
         new(Sound, LevelPause.isSound.ToString(CultureInfo.InvariantCulture)),
+        new(Contract, Missions.ContractSelection.Current.ToString(CultureInfo.InvariantCulture)),
     ];
 
     public static void RestoreStartValues(ReplayRecording recording)
@@ -31,6 +32,10 @@ public static class LevelReplays
         GameSceneManager.Instance.isShopOpon = recording.StartValue(ShopOpen) == "1";
         GameSceneManager.Instance.isChange = recording.StartValue(GrenadeTopUp) == "1";
         LevelPause.isSound = Int(recording.StartValue(Sound));
+        // A recording made before contracts has no contract: it played the campaign.
+        int contract = recording.StartValue(Contract) is { } c ? Int(c) : -1;
+        if (contract >= 0) Missions.ContractSelection.Choose(contract, -1);
+        else Missions.ContractSelection.Clear();
     }
 
     /// <summary>The level's result, the enemies down and the player's health, as words and numbers.</summary>
@@ -60,6 +65,8 @@ public static class LevelReplays
         Layout => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0 && n < Data.LevelLimits.MaxLayouts
             ? null : $"not a layout number from 0 to {Data.LevelLimits.MaxLayouts - 1}",
         Sound => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? null : "not a whole number",
+        Contract => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int c) && c >= -1 && c < 1000
+            ? null : "not a contract number (-1 for the campaign)",
         _ => null,
     };
 

@@ -45,7 +45,7 @@ public static class MainMenuSettings
         rows.AddSlider("settings.aim", GameKeys.SensAim, SavedProgress.MinSensitivity, SavedProgress.MaxSensitivity, SavedProgress.DefaultSensitivity);
     }
 
-    /// <summary>Graphics quality, low or high: applied at once to the window's view (anti-aliasing from the next start).</summary>
+    /// <summary>Graphics quality, low or high: applied at once to the window's view, smoothed edges included.</summary>
     private static void Graphics(SettingsRows rows, UIManager ui)
     {
         rows.AddChoice("settings.graphics", Engine.Rendering.GraphicsQuality.Key, ["settings.low", "settings.high"], Engine.Rendering.GraphicsQuality.Levels,

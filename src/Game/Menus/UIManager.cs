@@ -165,6 +165,7 @@ public sealed class UIManager : Behaviour
                 return;
             case "ExitMenu":
             case "LevelSelection":
+            case "Contracts":
             case "Settings":
                 OpenMenu("MainMenu");
                 return;
@@ -273,6 +274,12 @@ public sealed class UIManager : Behaviour
     {
         // The level selection plays the campaign, whatever contract was played before.
         Missions.ContractSelection.Clear();
+        LoadLevel();
+    }
+
+    /// <summary>The gameplay scene through the loading screen, playing what is chosen (a campaign level or a contract).</summary>
+    public void LoadLevel()
+    {
         var ads = AdsManager.Instance;
         if (ads != null)
         {

@@ -1,7 +1,7 @@
 namespace Qorvin.Missions;
 
 /// <summary>
-/// The contract the next gameplay scene plays, for the process (like the layout index it is never saved): set by the
+/// The contract the next gameplay scene plays, for the run (like the layout index it is never saved): set by the
 /// contracts page and by a contract's continue control, cleared when a campaign level is started. -1: the campaign.
 /// </summary>
 public static class ContractSelection
@@ -9,11 +9,7 @@ public static class ContractSelection
     /// <summary>The contracts' mission in the catalogue.</summary>
     public const int Mission = 1;
 
-    public static int Current
-    {
-        get => GameSingletons.Current.Contract;
-        private set => GameSingletons.Current.Contract = value;
-    }
+    public static int Current { get => GameSingletons.Current.Contract; private set => GameSingletons.Current.Contract = value; }
 
     public static bool InContract => Current >= 0;
 

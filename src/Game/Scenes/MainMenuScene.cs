@@ -39,15 +39,17 @@ public static partial class MainMenuScene
         var look = scene.RenderSettings;
         look.SkyTop = Color.Rgb(40, 58, 86);
         look.SkyHorizon = Color.Rgb(150, 120, 96);
-        GameSceneParts.AddMainCamera(scene);
+        var camera = GameSceneParts.AddMainCamera(scene);
+        bool view = MenuScenery.Add(scene, camera);
 
         // The menus are laid out for the reference height: keep that height at every window shape, so a wide window
         // only adds room at the sides and a narrow one never squeezes a column into the next.
         var canvasRoot = UiFactory.Canvas(scene, "Canvas");
         canvasRoot.MatchWidthOrHeight = 1f;
         var canvas = canvasRoot.Transform;
-        UiFactory.Panel(scene, canvas, "Background", Color.Rgb(26, 32, 42)).Rect().Stretch();
-        UiFactory.Panel(scene, canvas, "Band", Color.Rgb(38, 46, 60)).Rect().Stretch(0, 150, 0, 215);
+        // Over the live view the backdrop only darkens it enough for the text to read; without a view it is the plain colour.
+        UiFactory.Panel(scene, canvas, "Background", view ? SceneUi.MenuShade : Color.Rgb(26, 32, 42)).Rect().Stretch();
+        UiFactory.Panel(scene, canvas, "Band", view ? SceneUi.MenuBand : Color.Rgb(38, 46, 60)).Rect().Stretch(0, 150, 0, 215);
 
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
         ui.canvasObjRef = canvasRoot.SceneObject;
@@ -58,6 +60,7 @@ public static partial class MainMenuScene
         var menus = new List<PanelGroup>();
         menus.Add(BuildMainPage(scene, canvas, ui, music));
         menus.Add(BuildLevelSelection(scene, canvas, ui, data));
+        menus.Add(BuildContracts(scene, canvas, ui));
         menus.Add(BuildSettings(scene, canvas, ui));
         var store = BuildStore(scene, canvas, ui, out var pager);
         menus.Add(store);
@@ -121,8 +124,10 @@ public static partial class MainMenuScene
 
         // Play: OpenMenu("LevelSelection"). Store: OpenMenu("Store"). Settings: OpenMenu("Settings").
         // Leave: OpenMenu("ExitMenu").
+        // Contracts: OpenMenu("Contracts"), beside Play.
         var size = new Vector2(340, 64);
-        SceneUi.Button(scene, m, "PlayBtn", "", new Vector2(0, 60), size, () => ui.OpenMenu("LevelSelection"), SceneUi.Green, 32).Localize("menu.play");
+        SceneUi.Button(scene, m, "PlayBtn", "", new Vector2(-90, 60), new Vector2(250, 64), () => ui.OpenMenu("LevelSelection"), SceneUi.Green, 32).Localize("menu.play");
+        SceneUi.Button(scene, m, "ContractsBtn", "", new Vector2(130, 60), new Vector2(180, 64), () => ui.OpenMenu("Contracts"), Color.Rgb(184, 132, 40), 26).Localize("menu.contracts");
         SceneUi.Button(scene, m, "StoreBtn", "", new Vector2(0, -16), size, () => ui.OpenMenu("Store"), SceneUi.Blue, 28).Localize("menu.store");
         SceneUi.Button(scene, m, "SettingsBtn", "", new Vector2(0, -92), size, () => ui.OpenMenu("Settings"), SceneUi.Grey, 28).Localize("menu.settings");
         // Leave asks the host to close the game, as Back on this page does: one way out, one question.

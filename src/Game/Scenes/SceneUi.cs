@@ -18,6 +18,10 @@ internal static class SceneUi
     /// <summary>Windows are opaque: a panel over another must not show the one below through its text.</summary>
     public static readonly Color WindowColor = Color.Rgb(22, 27, 35);
 
+    /// <summary>The menus' shade over the live view behind them, and the deeper band their controls stand on.</summary>
+    public static readonly Color MenuShade = Color.Rgb(10, 14, 22, 96);
+    public static readonly Color MenuBand = Color.Rgb(14, 20, 32, 128);
+
     public static LayoutRect Rect(this Component c) => c.SceneObject.GetComponent<LayoutRect>()!;
 
     /// <summary>A centred window of the given size with a title along its top.</summary>

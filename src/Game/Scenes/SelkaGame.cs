@@ -131,10 +131,12 @@ public static partial class SelkaGame
         // Sound icons: set from the saved switch when the level starts, flipped by the pause panel's sound control.
         (controller.sound_on, controller.sound_off) = SceneUi.SwitchMarks(scene, t, "Sound", new Vector2(-20, -92), 150);
 
-        // A contract's rule and its count under the targets: its component runs the rule, the label tells it.
+        // A contract's rule and its count: its component runs the rule, the label tells it.
         var rules = scene.CreateObject("ContractRules").AddComponent<ContractRules>();
-        var contractLine = SceneUi.Text(scene, t, "ContractTxt", "", 22, new Vector2(20, -112), new Vector2(340, 30), TextAlignment.MiddleLeft, anchor: new Vector2(0, 1));
-        contractLine.Rect().Pivot = new Vector2(0, 1);
+        // Under the health bar, on the scope's dark surround when scoped; clear of the shop control on the left.
+        var contractLine = SceneUi.Text(scene, t, "ContractTxt", "", 22, new Vector2(0, -52), new Vector2(420, 28), anchor: new Vector2(0.5f, 1));
+        contractLine.Rect().Pivot = new Vector2(0.5f, 1);
+        contractLine.AcceptsInput = false;
         var contractHud = hud.SceneObject.AddComponent<ContractHud>();
         contractHud.Label = contractLine;
         contractHud.Rules = rules;
@@ -167,13 +169,15 @@ public static partial class SelkaGame
         panel.Rect().AnchoredPosition = ObjectiveAt;
         var objective = panel.SceneObject.AddComponent<LevelObjective>();
         objective._panel = panel.SceneObject;
-        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 28), new Vector2(ObjectiveSize.X - 50, 40));
-        // A contract's name, between the title and the objective (empty in the campaign).
+        objective._objectiveTxt = SceneUi.Text(scene, panel.Transform, "ObjectiveTxt", "", 28, new Vector2(0, 40), new Vector2(ObjectiveSize.X - 50, 40));
+        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, 2), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
+        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -32), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
+        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -32), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
+        // A contract's name and rule take the title's place over its briefing (nothing for a campaign level).
         var briefing = panel.SceneObject.AddComponent<ContractBriefing>();
-        briefing.HeadingTxt = SceneUi.Text(scene, panel.Transform, "ContractTxt", "", 24, new Vector2(0, 60), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
-        objective.RulesTxt = SceneUi.Text(scene, panel.Transform, "RulesTxt", "", 20, new Vector2(0, -6), new Vector2(ObjectiveSize.X - 50, 28), color: SceneUi.Gold);
-        SceneUi.Text(scene, panel.Transform, "RewardCaption", "", 24, new Vector2(-82, -38), new Vector2(140, 36), TextAlignment.MiddleRight).Localize("objective.reward");
-        objective._rewardTxt = SceneUi.Text(scene, panel.Transform, "RewardTxt", "", 30, new Vector2(82, -38), new Vector2(140, 36), TextAlignment.MiddleLeft, SceneUi.Gold);
+        briefing.TitleTxt = panel.Transform.Find("Title")?.SceneObject.GetComponent<TextLabel>();
+        briefing.HeadingTxt = SceneUi.Text(scene, panel.Transform, "ContractTxt", "", 26, new Vector2(0, -44), new Vector2(ObjectiveSize.X - 40, 56), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
+        briefing.ObjectiveTxt = objective._objectiveTxt;
         // Close control: its listener is added by LevelObjective each time the panel is shown (ClosingPanel).
         var close = UiFactory.Button(scene, panel.Transform, "CloseBtn", "", new Vector2(220, 60)).Localize("objective.start");
         close.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(220, 60));

@@ -136,6 +136,10 @@ public partial class ReplayTests : IDisposable
         }
 
         Assert.Contains("recorded by build test-build; this is build other-build", Refusal(bytes, "other-build"));
+        // Whatever a refusal quotes, it stays one line of bounded length.
+        string quoted = Refusal(bytes, "other\nbuild" + new string('x', 1000));
+        Assert.DoesNotContain('\n', quoted);
+        Assert.InRange(quoted.Length, 100, 301);
         Assert.Contains("cut short", Refusal(bytes[..(bytes.Length / 2)]));
         var flipped = (byte[])bytes.Clone();
         flipped[^12] ^= 0x40;
