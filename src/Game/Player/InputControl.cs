@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Kit;
+using Qorvin.Flow;
 
 namespace Qorvin.Player;
 
@@ -54,10 +55,27 @@ public sealed class InputControl : Behaviour, IShooterInput, IPickUpPrompt, ISlo
 
     public const float SprintDeflection = 0.75f;
 
-    protected override void OnStarted() => FPSPlayerComponent = GetComponent<PlayerBody>();
+    protected override void OnStarted()
+    {
+        FPSPlayerComponent = GetComponent<PlayerBody>();
+    }
 
+    private GameManager? _manager;
+
+    /// <summary>At the level's result the scope is let go: a sniper who won or died looking through it saw the result
+    /// panel over the scope's black surround, which filled the screen around the panel once the bullet camera handed
+    /// the view back. (The level's manager is heard from the first frame it is there.)</summary>
+    private void HearTheResult()
+    {
+        if (_manager != null || GameManager.instance is not { } manager) return;
+        _manager = manager;
+        manager.ResultDecided += LetGoOfZoom;
+    }
+
+    private void LetGoOfZoom(LevelResult _) => zoomHold = false;
     protected override void OnFrame()
     {
+        HearTheResult();
         if (FPSPlayerComponent == null || FPSPlayerComponent.Restarting)
         {
             fireHold = false;

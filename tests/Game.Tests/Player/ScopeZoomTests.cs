@@ -62,4 +62,23 @@ public class ScopeZoomTests
         Assert.False(h.Weapons.Scoped);
         Assert.All(panels, p => Assert.Equal(1f, Drawn(p)));
     }
+
+    [Theory]
+    [InlineData(true)]      // the last kill's flight skipped
+    [InlineData(false)]     // and watched to its end
+    public void A_sniper_who_wins_through_the_scope_sees_the_level_behind_the_result_not_the_scopes_black_surround(bool skipFlight)
+    {
+        using var h = ScenarioHarness.Start(2, 2, GameScenes.Register, k => k.SetInt(GameKeys.TotalLevels, 3));
+        h.SkipKillCam = skipFlight;
+        h.KeepPlayerAlive();
+        h.Seconds(3f);
+        h.Manager.totalTarget = 1;                      // the next kill is the last one the level needs
+        var soldier = h.LiveEnemies().First(e => h.CanHit(e, out _));
+        Assert.True(h.Engage(soldier));                 // through the scope
+        h.Seconds(4f);                                  // past the flight's end and the last kill's slow motion
+        Assert.True(h.Manager.ResultShown);
+        var overlay = Engine.Rendering.Camera.Main(h.Runtime)!.SceneObject.GetComponent<Engine.Rendering.ScreenOverlay>();
+        Assert.False(h.Weapons.Scoped);
+        Assert.False(overlay is { Enabled: true });
+    }
 }
