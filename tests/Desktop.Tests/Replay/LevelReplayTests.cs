@@ -63,15 +63,9 @@ public class LevelReplayTests : IDisposable
         var options = new DesktopOptions();
         options.Host.TestMode = true;
         options.Host.Act = act;
-        using var rt = new Runtime(new RuntimeOptions { ResourceFolder = TestResources.Folder, DataFolder = _data });
-        rt.Screen.Width = 1280;
-        rt.Screen.Height = 720;
-        GameScenes.Register(rt);
-        DesktopHost.Install(rt, options.Host);
-        DesktopAdvertising.Install(rt, options.Host);
-        var recorder = DesktopReplays.Install(rt, options)!;
+        var (rt, recorder) = RecordedGame.Start(options, _data);
+        using var game = rt;
         rt.Store.SetInt(Qorvin.GameKeys.SelectedLevel, 0);
-        rt.Store.SetInt(Qorvin.GameKeys.TotalLevels, 1);
         if (ballistics) rt.Store.SetInt(Qorvin.Player.BallisticsSetting.Key, Qorvin.Player.BallisticsSetting.On);
         if (contract >= 0)
             Qorvin.Missions.ContractSelection.Choose(contract, Qorvin.Data.CatalogueFile.Load(rt.Resources)[Qorvin.Missions.ContractSelection.Mission].Levels[contract].layout);
@@ -156,16 +150,10 @@ public class LevelReplayTests : IDisposable
         options.Host.VideoSeconds = 1f;
         string file;
         ulong hash;
-        using (var rt = new Runtime(new RuntimeOptions { ResourceFolder = TestResources.Folder, DataFolder = _data }))
+        var (rt, recorder) = RecordedGame.Start(options, _data);
+        using (rt)
         {
-            rt.Screen.Width = 1280;
-            rt.Screen.Height = 720;
-            GameScenes.Register(rt);
-            DesktopHost.Install(rt, options.Host);
-            DesktopAdvertising.Install(rt, options.Host);
-            var recorder = DesktopReplays.Install(rt, options)!;
             rt.Store.SetInt(Qorvin.GameKeys.SelectedLevel, 0);
-            rt.Store.SetInt(Qorvin.GameKeys.TotalLevels, 1);
             rt.Scenes.LoadNow(SelkaGame.Name);
             using var window = new Window(rt, _ => 1 / 60f);
             window.Run(10);

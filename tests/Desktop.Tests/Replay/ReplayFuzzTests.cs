@@ -32,14 +32,8 @@ public sealed class ReplayFuzzTests : IDisposable
         var options = new DesktopOptions();
         options.Host.TestMode = true;
         string data = Path.Combine(_dir, "data");
-        using var rt = new Runtime(new RuntimeOptions { ResourceFolder = TestResources.Folder, DataFolder = data });
-        rt.Screen.Width = 1280;
-        rt.Screen.Height = 720;
-        GameScenes.Register(rt);
-        DesktopHost.Install(rt, options.Host);
-        DesktopAdvertising.Install(rt, options.Host);
-        var recorder = DesktopReplays.Install(rt, options)!;
-        rt.Store.SetInt(Qorvin.GameKeys.TotalLevels, 1);
+        var (rt, recorder) = RecordedGame.Start(options, data);
+        using var game = rt;
         rt.Scenes.LoadNow(SelkaGame.Name);
         for (int i = 0; i < 90; i++)
         {

@@ -83,7 +83,8 @@ public class EconomyTests
         Assert.Equal(15, m.Store.GetInt(GameKeys.TotalLevels));
     }
 
-    private static void BuyUpgrade(MenuWorld m, string itemId, UpgradeTrack track)
+    /// <summary>From the main menu, through the store's guns to the page of <paramref name="itemId"/>.</summary>
+    private static void OpenGunPage(MenuWorld m, string itemId)
     {
         m.RunSeconds(0.6f);
         m.Click("MainMenu/StoreBtn");
@@ -95,6 +96,11 @@ public class EconomyTests
             m.Click("Store/Weapons/NextBtn");
             m.RunSeconds(0.5f);
         }
+    }
+
+    private static void BuyUpgrade(MenuWorld m, string itemId, UpgradeTrack track)
+    {
+        OpenGunPage(m, itemId);
         m.Click($"Store/Weapons/Pages/Content/Page {itemId}/UpgradeBtn");
         m.Run(1);
         int slot = GunUpgrades.Guns[StoreUIManager.PositionOf(itemId)];
@@ -112,16 +118,7 @@ public class EconomyTests
 
     private static void BuyFromTheStore(MenuWorld m, string itemId)
     {
-        m.RunSeconds(0.6f);
-        m.Click("MainMenu/StoreBtn");
-        m.RunSeconds(0.6f);
-        m.Click("Store/Categories/GunsBtn");
-        m.RunSeconds(0.3f);
-        while (m.Pager.getCurrentPage() < StoreUIManager.PositionOf(itemId))
-        {
-            m.Click("Store/Weapons/NextBtn");
-            m.RunSeconds(0.5f);
-        }
+        OpenGunPage(m, itemId);
         m.Click($"Store/Weapons/Pages/Content/Page {itemId}/buyLocalBtn");
         m.Answer(yes: true);                       // "Buy the ... for ...?"
         Assert.Equal(1, m.Store.GetInt(StoreUIManager.OwnedFlags[StoreUIManager.PositionOf(itemId)]));
