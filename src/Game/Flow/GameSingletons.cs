@@ -46,6 +46,8 @@ public sealed class GameSingletons
     /// <summary>The store's and the shop's item pictures made so far, by catalogue place and size: made once a run, so
     /// their poses are drawn once.</summary>
     public readonly Dictionary<(int Position, int Width, int Height), Engine.UI.Picture> ItemPictures = new();
+    /// <summary>The loading screen's pictures of places, by layout file: painted once a run.</summary>
+    public readonly Dictionary<string, Engine.UI.Picture> PlaceCards = new();
 
     /// <summary>The set of the thread's current runtime.</summary>
     public static GameSingletons Current
