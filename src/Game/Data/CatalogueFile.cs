@@ -17,7 +17,8 @@ namespace Qorvin.Data;
 /// Every mission needs a name and at least one level; every level an objective, a reward of 0 or more and a
 /// target of 1 to <see cref="LevelLimits.MaxEnemies"/>; its "stars", when given, are two bonus goals. A contract
 /// adds its name, the layout it is played on, its rule ("none", "headshots", "oneshot", "clock" with its "seconds",
-/// "silent") and the stars that open it. Problems name the file, the entry and the field.
+/// "silent", "officer" with its "officer" and "exit", "sabotage" with its seconds if it has a clock) and the stars that
+/// open it. Problems name the file, the entry and the field.
 /// </summary>
 public static class CatalogueFile
 {
@@ -27,7 +28,7 @@ public static class CatalogueFile
     private static readonly string[] MissionFields = { "name", "description", "levels" };
     private static readonly string[] LevelFields = { "objective", "reward", "target", "isSniperLevel", "stars", "name", "layout", "contract", "seconds", "unlockStars", "officer", "exit" };
     /// <summary>The names of <see cref="ContractKind"/> as the catalogue writes them.</summary>
-    public static readonly string[] ContractNames = { "none", "headshots", "oneshot", "clock", "silent", "officer" };
+    public static readonly string[] ContractNames = { "none", "headshots", "oneshot", "clock", "silent", "officer", "sabotage" };
     private static readonly string[] StarFields = { "goal", "value" };
 
     public static Mission[] Load(ResourceLibrary resources)
@@ -71,7 +72,8 @@ public static class CatalogueFile
                 string name = r.String(l, le, "name", "");
                 int seconds = 0;
                 if (kind == ContractKind.AgainstTheClock) seconds = r.Int(l, le, "seconds", null, min: 10, max: 3600);
-                else if (r.Has(l, "seconds", out _)) r.Problem(le, "seconds", "is only for a contract against the clock (\"contract\": \"clock\")");
+                else if (kind == ContractKind.Sabotage && r.Has(l, "seconds", out _)) seconds = r.Int(l, le, "seconds", null, min: 10, max: 3600);
+                else if (r.Has(l, "seconds", out _)) r.Problem(le, "seconds", "is only for a contract against the clock (\"contract\": \"clock\") or a sabotage one");
                 string officer = "";
                 var exit = System.Numerics.Vector3.Zero;
                 if (kind == ContractKind.MarkedTarget)

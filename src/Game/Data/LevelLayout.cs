@@ -17,4 +17,6 @@ public sealed class LevelLayout
     public List<LayoutBox> Boxes = new();
     public LayoutNavigation Navigation = new();
     public List<LayoutEnemy> Enemies = new();
+    /// <summary>The marked objects a sabotage contract on this layout destroys; no other level builds them.</summary>
+    public List<LayoutTarget> Targets = new();
 }

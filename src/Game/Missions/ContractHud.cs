@@ -31,6 +31,7 @@ public sealed class ContractHud : Behaviour
             ContractKind.AgainstTheClock => (int)MathF.Ceiling(Rules.SecondsLeft),
             ContractKind.Silent => Rules.AlarmIn < 0f ? -1 : (int)MathF.Ceiling(Rules.AlarmIn),
             ContractKind.MarkedTarget => Rules.Officer?.FleeTo != null ? 1 : 0,
+            ContractKind.Sabotage => SabotageLine.Shown(Runtime, Rules),
             _ => 0,
         };
         int version = LocalizationManager.For(Runtime).Version;
@@ -48,6 +49,10 @@ public sealed class ContractHud : Behaviour
                 bool running = Rules.Officer?.FleeTo != null;
                 Label.Text = running ? Texts.Get(Runtime, "contract.hud.running") : Texts.Get(Runtime, "contract.hud.officer");
                 if (running) Label.Color = Warning;
+                break;
+            case ContractKind.Sabotage:
+                Label.Text = SabotageLine.Text(Runtime, Rules);
+                if (SabotageLine.Hurry(Rules)) Label.Color = Warning;
                 break;
             case ContractKind.AgainstTheClock:
                 Label.Text = Texts.Format(Runtime, "contract.hud.clock", Debrief.LevelBests.Clock(MathF.Ceiling(Rules.SecondsLeft)));

@@ -17,4 +17,7 @@ public enum ContractKind
     /// <summary>Marked target: one officer, named in the briefing, is the target; at the alarm he runs for his exit,
     /// and the contract fails if he reaches it alive.</summary>
     MarkedTarget,
+    /// <summary>Sabotage: every marked object of the layout (fuel tanks, a radio mast) destroyed, beside the kill
+    /// target; with seconds, within them.</summary>
+    Sabotage,
 }

@@ -26,7 +26,7 @@ public class ContractPlaythroughTests
         Assert.True(officer.isDead || !officer.IsAlive, "the officer is still standing");
     }
 
-    public static IEnumerable<object[]> Contracts() => Enumerable.Range(0, 17).Select(i => new object[] { i });
+    public static IEnumerable<object[]> Contracts() => Enumerable.Range(0, 19).Select(i => new object[] { i });
 
     [Theory]
     [MemberData(nameof(Contracts))]
@@ -38,6 +38,11 @@ public class ContractPlaythroughTests
         Assert.Equal(level, GameData.Instance!.Missions[ContractSelection.Mission].Levels[contract]);
         Assert.Equal(level.layout, Qorvin.GameSceneManager.namber);
         if (level.contract == ContractKind.MarkedTarget) DropTheOfficer(h);
+        if (level.contract == ContractKind.Sabotage)
+        {
+            Assert.True(SabotageTargets.Of(h.Runtime) is { Total: > 0 }, "the contract's layout built no marked targets");
+            Assert.True(h.DestroyTargets(), $"{SabotageTargets.Of(h.Runtime)!.Standing} targets still stand");
+        }
         h.KillAll(300f);
         Assert.True(h.RunUntil(() => h.Manager.ResultShown, 8f), $"state {h.State}");
         var result = h.Manager.Result!.Value;
