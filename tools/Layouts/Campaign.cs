@@ -108,7 +108,7 @@ public static class Campaign
         lv.Enemy(16, 14, yaw: 10, start: "WALKER", wps: [(16, 14), (26, -4), (10, -20)]).Enemy(0, -12, yaw: 0, alert: "FOLLOWER", ShootingDistance: 8);
         lv.Enemy(-12, -18, yaw: 30).Enemy(22, -10, yaw: -20).Enemy(4, 20, yaw: 0, start: "WALKER", wps: [(4, 20), (-8, 20)]);
         // Its sabotage contract: the outpost's fuel, two tanks close enough for one to set off the other, and its radio.
-        lv.FuelTank("Fuel tank A", 2, -16).FuelTank("Fuel tank B", 2, -19.5).RadioMast("Radio mast", -26, -22, 14, yaw: 16);
+        lv.FuelTank("Fuel tank A", 0, -16).FuelTank("Fuel tank B", 5, -18.5).RadioMast("Radio mast", -26, -22, 14, yaw: 16);
         return lv;
     }
 

@@ -176,6 +176,18 @@ public sealed class LevelDebrief : Behaviour
         CountKill(blast ? GrenadeName : Weapons?.CurrentWeapon?.Name ?? "");
     }
 
+    /// <summary>One of the player's rounds struck a sabotage contract's marked object: a hit of its shot, as one on a
+    /// soldier is (once a shot, never more hits than shots).</summary>
+    public void StruckTarget()
+    {
+        if (_decided || Weapons == null) return;
+        double shot = Weapons.LastShotTime;
+        // A round strikes before its weapon tells of the shot: the shot being fired is a shot already.
+        if (shot == _lastHitShot || (ShotsHit >= ShotsFired && !FromTheGunNow())) return;
+        ShotsHit++;
+        _lastHitShot = shot;
+    }
+
     private bool FromTheGunNow() => Weapons != null && Weapons.LastShotTime == Time.GameTimeExact;
 
     private bool GrenadeBlasting()

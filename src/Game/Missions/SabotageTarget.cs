@@ -39,13 +39,16 @@ public abstract class SabotageTarget : Behaviour
         return blasting;
     }
 
-    /// <summary>A round struck: true the first time for the shot it belongs to.</summary>
+    /// <summary>A round struck: true the first time for the shot it belongs to, which is then counted as a hit.</summary>
     protected bool NewShot()
     {
         _weapons ??= Runtime.FindObjectOfType<WeaponManager>(includeInactive: true);
         double shot = _weapons?.LastShotTime ?? Time.GameTimeExact;
         if (shot == _lastShot) return false;
         _lastShot = shot;
+        // A hit as a soldier's is: the HUD's marker shows it and the debrief counts it toward the accuracy.
+        Debrief.LevelDebrief.Of(Runtime)?.StruckTarget();
+        Player.CombatFeedback.ReportHit(Runtime, head: false, killed: false);
         return true;
     }
 

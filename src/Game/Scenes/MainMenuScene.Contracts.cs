@@ -11,7 +11,7 @@ namespace Qorvin.Scenes;
 
 public static partial class MainMenuScene
 {
-    /// <summary>The contracts page: its title and the stars earned, a grid of eighteen tiles like the level selection's
+    /// <summary>The contracts page: its title and the stars earned, a grid of twenty-four tiles like the level selection's
     /// (stars along each foot, a lock with the stars it needs), and under it the chosen contract with Play.</summary>
     private static PanelGroup BuildContracts(Scene scene, Transform canvas, UIManager ui)
     {
@@ -22,9 +22,9 @@ public static partial class MainMenuScene
         page.TotalTxt = SceneUi.Text(scene, m, "StarsTxt", "", 22, new Vector2(0, -88), new Vector2(MenuWidth, 32), anchor: new Vector2(0.5f, 1));
         CashLine(scene, m, "CashTxt");
 
-        const int count = 18;
+        const int count = 24, row = 84;
         var grid = UiFactory.Node(scene, m, "Contracts");
-        grid.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(6 * 125, 3 * 90));
+        grid.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(6 * 125, 4 * row));
         var tileStars = grid.SceneObject.AddComponent<LevelTileStars>();
         tileStars.Mission = ContractSelection.Mission;
         tileStars.Tiles = new Image[count][];
@@ -35,7 +35,7 @@ public static partial class MainMenuScene
         for (int i = 0; i < count; i++)
         {
             int n = i;
-            var at = new Vector2((i % 6 - 2.5f) * 125, (1 - i / 6) * 90);
+            var at = new Vector2((i % 6 - 2.5f) * 125, (1.5f - i / 6) * row);
             var b = SceneUi.Button(scene, grid.Transform, $"Contract {i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(112, 72),
                 () => page.Choose(n), Color.White, 32);
             tileStars.Tiles[i] = StarredTile(scene, b);
