@@ -10,16 +10,16 @@ namespace Qorvin.Missions;
 /// A marked fuel tank. <see cref="HitsToBurst"/> hits of the player's rounds (a pellet of a shot it has already taken
 /// adds nothing) or one blast reaching it with <see cref="IgniteDamage"/> or more set it off: it is counted destroyed,
 /// and its fuel goes up as the grenades' blast does (the kit's <see cref="Explosive"/>, with a bigger reach): every
-/// soldier near enough is alerted at the flash and its blast hurts whoever it reaches, killing at its centre; another
-/// tank it reaches goes up <see cref="ChainDelay"/> seconds later. A holed tank smokes; a burst one burns black and
-/// smokes for <see cref="BurnSeconds"/>.
+/// soldier near enough is alerted at the flash, as by a grenade, and its blast hurts whoever it reaches, killing at its
+/// centre; another tank it reaches goes up <see cref="ChainDelay"/> seconds later. A holed tank smokes; a burst one
+/// throws up a fireball for <see cref="FireballSeconds"/>, then burns and smokes black for <see cref="BurnSeconds"/>.
 /// </summary>
 public sealed class FuelTank : SabotageTarget, IHitReceiver
 {
     public const int HitsToBurst = 3;
     public const float IgniteDamage = 20f;
-    public const float BlastDamage = 220f, BlastRadius = 10f, AlertRadius = 60f, NoiseRange = 150f;
-    public const float ChainDelay = 0.4f, BurnSeconds = 25f;
+    public const float BlastDamage = 220f, BlastRadius = 10f;
+    public const float ChainDelay = 0.4f, FireballSeconds = 1.2f, BurnSeconds = 25f;
 
     private readonly List<MeshRenderer> _renderers = new();
     private bool _igniting;
@@ -70,8 +70,6 @@ public sealed class FuelTank : SabotageTarget, IHitReceiver
         var explosive = blast.AddComponent<Explosive>();
         explosive.BlastDamage = BlastDamage;
         explosive.BlastRadius = BlastRadius;
-        explosive.AlertRadius = AlertRadius;
-        explosive.NoiseRange = NoiseRange;
         explosive.ByPlayer = true;
         explosive.Detonate();
         _burning = 0f;
@@ -100,7 +98,15 @@ public sealed class FuelTank : SabotageTarget, IHitReceiver
         var fx = Scene.Effects;
         fx.AddSmoke(top + Runtime.Random.InsideUnitSphere() * 0.8f, new Vector3(0.4f, 2.6f, 0f) + Runtime.Random.InsideUnitSphere() * 0.4f,
             new Color(0.12f, 0.11f, 0.1f, 0.85f), 1.4f, 4f);
-        if (_burning < BurnSeconds * 0.6f)
+        if (_burning < FireballSeconds)
+        {
+            // The fuel's fireball: rolling up over the wreck and shrinking as it burns off.
+            float left = 1f - _burning / FireballSeconds;
+            var rise = Vector3.UnitY * (1f + 4f * (1f - left));
+            fx.AddFlash(top + rise + Runtime.Random.InsideUnitSphere() * 1.2f, new Color(1f, 0.62f, 0.18f), 2.5f + 4f * left, 0.3f);
+            fx.AddFlash(top + rise * 0.6f + Runtime.Random.InsideUnitSphere(), new Color(1f, 0.35f, 0.08f), 2f + 3f * left, 0.3f);
+        }
+        else if (_burning < BurnSeconds * 0.6f)
             fx.AddFlash(top + Runtime.Random.InsideUnitSphere() * 0.6f, new Color(1f, 0.5f, 0.12f), 1.3f, 0.2f);
     }
 }

@@ -83,7 +83,7 @@ public class SabotageRuleTests
         var beside = soldiers.OrderBy(s => Vector3.Distance(s.Transform.Position, a.Transform.Position)).First();
         var far = soldiers.OrderBy(s => Vector3.Distance(s.Transform.Position, a.Transform.Position)).Last();
         Assert.InRange(Vector3.Distance(beside.Transform.Position, a.Transform.Position), 0f, FuelTank.BlastRadius / 2);
-        Assert.InRange(Vector3.Distance(far.Transform.Position, a.Transform.Position), FuelTank.BlastRadius, FuelTank.AlertRadius);
+        Assert.True(Vector3.Distance(far.Transform.Position, a.Transform.Position) > FuelTank.BlastRadius * 2);
         Assert.False(far.isAlerted);
 
         a.Burst();
