@@ -38,8 +38,8 @@ public sealed class RadioMast : SabotageTarget
         var standing = scene.CreateObject("Standing", root.Transform);
         mast._standing = standing.Transform;
         SabotageLook.Part(scene, standing.Transform, "Lattice", Vector3.Zero, new Vector3(1f, height, 1f), p => SabotageLook.Lattice(p, height));
-        var dishSize = new Vector3(1.8f, 1.8f, 0.7f);
-        var dish = SabotageLook.Part(scene, standing.Transform, "Dish", new Vector3(0f, height - 3f, 0.9f), dishSize, p => SabotageLook.Dish(p, dishSize));
+        var dishSize = new Vector3(2.4f, 2.4f, 0.8f);
+        var dish = SabotageLook.Part(scene, standing.Transform, "Dish", new Vector3(0f, height - 3.4f, 0.95f), dishSize, p => SabotageLook.Dish(p, dishSize));
         dish.AddComponent<MastPart>().Mast = mast;
         mast._dish = dish.Transform;
         var boxSize = new Vector3(1.4f, 1.3f, 0.9f);
