@@ -66,6 +66,7 @@ public sealed class FuelTank : SabotageTarget, IHitReceiver
         if (collider != null) collider.Enabled = false;
         SabotageLook.Char(SceneObject, _renderers);
         var blast = Scene.CreateObject(SceneObject.Name + " blast");
+        blast.Tag = Debrief.LevelDebrief.FuelTankName;   // the debrief names its kills after it
         blast.Transform.Position = Transform.Position;
         var explosive = blast.AddComponent<Explosive>();
         explosive.BlastDamage = BlastDamage;

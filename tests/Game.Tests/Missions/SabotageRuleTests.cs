@@ -94,7 +94,9 @@ public class SabotageRuleTests
         Assert.True(beside.isDead);
         Assert.False(far.isDead);
         Assert.True(b.Destroyed);
-        Assert.Equal(AlertCause.HeardBlast, LevelDebrief.Of(h.Runtime)!.AlertOf(far).Cause);
+        var debrief = LevelDebrief.Of(h.Runtime)!;
+        Assert.Equal(AlertCause.HeardBlast, debrief.AlertOf(far).Cause);
+        Assert.Equal((LevelDebrief.FuelTankName, 1), debrief.KillsWith(0));
         Assert.Equal(0, h.Manager.totalTarget);
         h.Seconds(4f);
         Assert.Equal(GameState.Gameplay, h.State);
