@@ -16,10 +16,10 @@ namespace Desktop.Acts;
 /// </summary>
 public sealed class HostActs : Behaviour
 {
-    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit", "killcam", "scope", "levels", "store", "leave" };
+    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit", "killcam", "scope", "levels", "contracts", "store", "leave" };
 
     /// <summary>The acts that open a page of the main menu instead of playing.</summary>
-    static bool InMenu(string act) => act is "levels" or "store" or "leave";
+    static bool InMenu(string act) => act is "levels" or "contracts" or "store" or "leave";
 
     public string Act = "";
     /// <summary>Frames of play before the act.</summary>
@@ -53,6 +53,7 @@ public sealed class HostActs : Behaviour
             switch (Act)
             {
                 case "levels": menu.OpenMenu("LevelSelection"); menu.SelectLevel(0); break;
+                case "contracts": menu.OpenMenu("Contracts"); break;
                 case "store": menu.OpenMenu("Store"); break;
                 case "leave": menu.OpenMenu("ExitMenu"); break;
             }
