@@ -48,18 +48,24 @@ public static partial class MainMenuScene
         var image = b.SceneObject.GetComponent<Image>()!;
         image.Picture = disc;
         image.CornerRadius = 0;
-        // The number stays on one line however small the disc: the caption may use the rim.
+        // The number stays on one line however small the disc: it may use the rim.
         var caption = b.Transform.Find("Text")!.SceneObject.GetComponent<TextLabel>()!;
         caption.Wrap = false;
         caption.Rect().Stretch(-6, 0, -6, 0);
         bool right = side == MapLabelSide.Right;
-        // The name on its plate beside the disc; the plate is part of the marker, so pointing at the name or clicking it
-        // is pointing at or clicking the marker.
+        // The name beside the disc, over a plate as wide as the name; the name is part of the marker, so pointing at it
+        // or clicking it is pointing at or clicking the marker.
         var plate = UiFactory.Panel(scene, b.Transform, "NamePlate", Color.Rgb(12, 16, 22).WithAlpha(0.62f), new Vector2(MarkerNameWidth, 22), 4);
-        plate.Rect().Place(new Vector2(right ? 1 : 0, 0.5f), new Vector2(right ? 4 : -4, 0), new Vector2(MarkerNameWidth, 22), new Vector2(right ? 0 : 1, 0.5f));
-        var label = SceneUi.Text(scene, plate.Transform, "Name", "", MarkerNameSize, Vector2.Zero, new Vector2(MarkerNameWidth, 22), TextAlignment.MiddleCenter, MarkerName);
-        label.Rect().Stretch(MapNamePlate.Padding, 0, MapNamePlate.Padding, 0);
+        plate.AcceptsInput = false;
+        var anchor = new Vector2(right ? 1 : 0, 0.5f);
+        var pivot = new Vector2(right ? 0 : 1, 0.5f);
+        plate.Rect().Place(anchor, new Vector2(right ? 4 : -4, 0), new Vector2(MarkerNameWidth, 22), pivot);
+        float pad = MapNamePlate.Padding;
+        var label = SceneUi.Text(scene, b.Transform, "Name", "", MarkerNameSize, new Vector2(right ? 4 + pad : -4 - pad, 0), new Vector2(MarkerNameWidth - 2 * pad, 22),
+            right ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight, MarkerName, anchor);
+        label.Rect().Pivot = pivot;
         label.Wrap = false;
+        label.AcceptsInput = true;
         label.ShadowColor = new Color(0, 0, 0, 0.7f);
         var fit = plate.SceneObject.AddComponent<MapNamePlate>();
         fit.Label = label;
