@@ -89,6 +89,8 @@ public static partial class SelkaGame
         // Dialogues and loading screens go over everything, the result panels included; the HUD is hidden at a
         // result, so they cannot live in it.
         player.GetComponent<GunDataManager>()!.CanvasParent = UiFactory.Node(scene, canvas, "Dialogues").Stretch().SceneObject;
+        // The player's HUD choices (scale, text size, colours, crosshair), put on once everything they touch is made.
+        controller.uicanvas!.AddComponent<Display.HudLook>().Objective = controller._levelObjectivePanel;
     }
 
     // ---- HUD: targets left, health bar, sound icons, pause and help controls ---------------------------------------

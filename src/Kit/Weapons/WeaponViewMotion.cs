@@ -34,7 +34,9 @@ public sealed class WeaponViewMotion : Behaviour
         float grenade = wm.GrenadeLowered;
         float sinceShot = (float)(Time.GameTimeExact - wm.LastShotTime);
         float kick = KickTime > 0f && sinceShot >= 0f && sinceShot < KickTime ? 1f - sinceShot / KickTime : 0f;
-        kick *= kick;
+        // A player who asked for less motion gets a smaller kick and bob.
+        float shake = ViewShake.Of(Runtime);
+        kick *= kick * shake;
         float reload = 0f;
         if (w is { IsReloading: true } && w.ReloadTime > 0f)
         {
@@ -46,7 +48,7 @@ public sealed class WeaponViewMotion : Behaviour
         var move = wm.Player?.Movement;
         float speed = move != null ? move.Velocity.Length() : 0f;
         _bobPhase += speed * Time.DeltaTime * 1.6f;
-        float bob = MathF.Min(1f, speed / 4f) * (1f - _aim);
+        float bob = MathF.Min(1f, speed / 4f) * (1f - _aim) * shake;
 
         // Iron sights: the gun comes up and in toward the line of sight, but stays low and to the right of it, so
         // the middle of the view and the ground below it stay clear (the reticle marks the point of aim); brought
