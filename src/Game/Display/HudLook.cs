@@ -52,7 +52,7 @@ public sealed class HudLook : Behaviour
     UiScale? _crosshairScale;
     Image? _health;
     Canvas? _canvas;
-    SceneObject? _fire;
+    MouseLookHud? _mouseLook;
     (float Scale, float Text, bool Blind, Engine.Rendering.Color Crosshair, float CrosshairSize, bool Touch, Vector2 Bounds) _applied;
     bool _started;
 
@@ -95,7 +95,7 @@ public sealed class HudLook : Behaviour
         if (_crosshair != null) _crosshairScale = _crosshair.SceneObject.GetComponent<UiScale>() ?? _crosshair.SceneObject.AddComponent<UiScale>();
         _health = Path(hud, "Health/PlayerHealthBar")?.SceneObject.GetComponent<Image>();
         _canvas = GetComponentInParent<Canvas>();
-        _fire = hud.Find("FireButton")?.SceneObject;
+        _mouseLook = GetComponent<MouseLookHud>();
         // A bad saved choice is told once, when the level starts; the frames after read it quietly.
         var store = Runtime.Store;
         HudSettings.Scale(store, Runtime.Log);
@@ -131,7 +131,7 @@ public sealed class HudLook : Behaviour
         var store = Runtime.Store;
         var bounds = _canvas?.Bounds.Size ?? new Vector2(1280, 720);
         var now = (HudSettings.Scale(store), HudSettings.TextSize(store), HudSettings.ColourBlind(store), HudSettings.CrosshairColour(store),
-            HudSettings.CrosshairSize(store), _fire is { ActiveSelf: true }, bounds);
+            HudSettings.CrosshairSize(store), _mouseLook is not { ControlsDrawn: false }, bounds);
         if (now == _applied) return;
         _applied = now;
         var (scale, text, blind, crosshair, crosshairSize, touch, _) = now;
@@ -221,7 +221,17 @@ public sealed class HudLook : Behaviour
         {
             float halfHeight = info.Size.Y * text * s * 0.5f;
             float foot = StackBottom(drop) * s - Gap - halfHeight;
-            info.Rect.AnchoredPosition = new Vector2(info.Position.X, MathF.Max(halfHeight + Margin, MathF.Min(info.Position.Y, foot)));
+            float y = MathF.Max(halfHeight + Margin, MathF.Min(info.Position.Y, foot));
+            // Over the joystick's top while it is drawn, however tall the text has grown.
+            // and between it and the switch button.
+            if (touch && _byName.TryGetValue("Joystick", out var stick) && _byName.TryGetValue("SwitchButton", out var swap))
+            {
+                y = MathF.Max(y, (stick.Position.Y + stick.Size.Y * 0.5f) * s + Gap + halfHeight);
+                float room = MathF.Min(bounds.X * 0.5f - (stick.Position.X + stick.Size.X * 0.5f) * s,
+                    bounds.X * 0.5f + (swap.Position.X - swap.Size.X * 0.5f) * s) - Gap;
+                info.Rect.SizeDelta = new Vector2(MathF.Min(info.Size.X, 2f * room / s), info.Rect.SizeDelta.Y);
+            }
+            info.Rect.AnchoredPosition = new Vector2(info.Position.X, y);
         }
     }
 
