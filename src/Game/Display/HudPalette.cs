@@ -34,6 +34,9 @@ public sealed class HudPalette
     /// <summary>Health at or under which <see cref="HealthLow"/> shows.</summary>
     public const float LowHealth = 0.3f;
 
+    /// <summary>The health bar's own red (before the sets, which are made from it in this order).</summary>
+    public static readonly Color HealthBar = Color.Rgb(200, 60, 50);
+
     public static readonly HudPalette Standard = new()
     {
         BodyHit = CombatFeedback.BodyHitColor,
@@ -66,6 +69,4 @@ public sealed class HudPalette
         KnowsBarHeight = 1.6f,
     };
 
-    /// <summary>The health bar's own red.</summary>
-    public static readonly Color HealthBar = Color.Rgb(200, 60, 50);
 }

@@ -16,7 +16,7 @@ namespace Qorvin.Display;
 /// <item>"ReduceShake" (int): 0 off, 1 on: the view's recoil, the scope's drift and the weapon's kick and bob at a quarter.</item>
 /// </list>
 /// A value the game does not know reads as the first choice, with a warning naming the key when a level starts (the
-/// saved file's own check drops it when the game starts). Read every frame by <see cref="HudLook"/>, so a change
+/// saved file's own check sets it back to the first choice when the game starts). Read every frame by <see cref="HudLook"/>, so a change
 /// applies at once.
 /// </summary>
 public static class HudSettings
@@ -49,14 +49,15 @@ public static class HudSettings
     /// <summary>The view's and the weapon's motion with "Reduce camera shake" on.</summary>
     public const float ReducedShake = 0.25f;
 
-    /// <summary>The rules the saved file is checked by when it is read: a value outside goes, with a warning.</summary>
+    /// <summary>The rules the saved file is checked by when it is read: a value outside becomes the first choice,
+    /// with a warning naming the key.</summary>
     public static SavedValueRules AddRules(SavedValueRules rules) => rules
-        .Int(ScaleKey, SmallestScale, LargestScale)
-        .Int(TextSizeKey, 0, TextSizes.Length - 1)
-        .Int(ColoursKey, StandardColours, ColourBlindColours)
-        .Int(CrosshairColourKey, 0, CrosshairColours.Length - 1)
-        .Int(CrosshairSizeKey, 0, CrosshairSizes.Length - 1)
-        .Int(ReduceShakeKey, 0, 1);
+        .Int(ScaleKey, SmallestScale, LargestScale, otherwise: 100)
+        .Int(TextSizeKey, 0, TextSizes.Length - 1, otherwise: 0)
+        .Int(ColoursKey, StandardColours, ColourBlindColours, otherwise: StandardColours)
+        .Int(CrosshairColourKey, 0, CrosshairColours.Length - 1, otherwise: 0)
+        .Int(CrosshairSizeKey, 0, CrosshairSizes.Length - 1, otherwise: 0)
+        .Int(ReduceShakeKey, 0, 1, otherwise: 0);
 
     /// <summary>The HUD's scale, 0.75 to 1.5.</summary>
     public static float Scale(KeyValueStore store, Log? log = null) =>
