@@ -16,7 +16,8 @@ namespace Qorvin.Display;
 /// narrow to the room between the top corners, the weapon panel and its video offers move down toward the bottom
 /// (their room while the on-screen controls are put away) to stay under the pause control, the pick-up line stays
 /// under them, and the objective grows no larger than the window holds. With the on-screen controls shown the right
-/// column fills the window's height already, so the HUD grows only as far as it still fits.</para>
+/// column fills the window's height already, so the corners' controls grow only as far as they still fit, while the
+/// top left, the top middle and the messages take the whole scale.</para>
 /// </summary>
 public sealed class HudLook : Behaviour
 {
@@ -32,6 +33,9 @@ public sealed class HudLook : Behaviour
     ];
     /// <summary>Pieces that grow in place, about their own middle.</summary>
     static readonly string[] InPlace = ["ItemInfoTxt", "ScopeReadout/Readings"];
+    /// <summary>Pieces with room to grow whether or not the on-screen controls are drawn (the top left, the top
+    /// middle and the messages in the middle).</summary>
+    static readonly string[] Free = ["Targets", "ShopButton", "MouseLookTxt", "Health", "ContractTxt", "CombatFeedback/KillNotice", "ItemInfoTxt", "ScopeReadout/Readings"];
     /// <summary>The weapon panel and its offers, bottom up.</summary>
     static readonly string[] RightStack = ["AmmoPanel", "AmmoVideoButton", "GrenadeVideoButton"];
     /// <summary>The HUD's messages, drawn at the text size.</summary>
@@ -56,7 +60,8 @@ public sealed class HudLook : Behaviour
     (float Scale, float Text, bool Blind, Engine.Rendering.Color Crosshair, float CrosshairSize, bool Touch, Vector2 Bounds) _applied;
     bool _started;
 
-    /// <summary>The HUD's scale now drawn: the chosen one, or less where the on-screen controls leave no room.</summary>
+    /// <summary>The scale the corners' controls are drawn at: the chosen one, or less where the on-screen controls
+    /// leave no room (the top left, the top middle and the messages take the chosen one always).</summary>
     public float Scale { get; private set; } = 1f;
 
     sealed class Piece(LayoutRect rect, UiScale scale)
@@ -64,6 +69,7 @@ public sealed class HudLook : Behaviour
         public readonly LayoutRect Rect = rect;
         public readonly UiScale Scale = scale;
         public readonly Vector2 Position = rect.AnchoredPosition, Size = rect.SizeDelta;
+        public bool Free;
         public TextLabel? Text;
         public float FontSize;
     }
@@ -114,7 +120,7 @@ public sealed class HudLook : Behaviour
         if (o?.GetComponent<LayoutRect>() is not { } rect) return;
         var scale = o.GetComponent<UiScale>() ?? o.AddComponent<UiScale>();
         scale.AboutPivot = aboutPivot;
-        var piece = new Piece(rect, scale);
+        var piece = new Piece(rect, scale) { Free = Array.IndexOf(Free, name) >= 0 };
         _pieces.Add(piece);
         _byName[name] = piece;
     }
@@ -144,12 +150,13 @@ public sealed class HudLook : Behaviour
         if (_crosshairScale != null) _crosshairScale.Scale = crosshairSize;
 
         // With the on-screen controls out, the right column runs from the fire button to the pause control: a larger
-        // HUD would push its offers over the pause control, so it grows only as far as the window's height holds.
+        // HUD would push its offers over the pause control, so the corners' controls grow only as far as the
+        // window's height holds; the top left, the top middle and the messages take the whole scale.
         float s = touch ? MathF.Min(scale, MathF.Max(1f, bounds.Y / (StackTop(0f) + Gap + TopRightBottom))) : scale;
         Scale = s;
         foreach (var p in _pieces)
         {
-            p.Scale.Scale = s;
+            p.Scale.Scale = p.Free ? scale : s;
             p.Rect.AnchoredPosition = p.Position;
             p.Rect.SizeDelta = p.Size;
             if (p.Text != null)
@@ -158,7 +165,7 @@ public sealed class HudLook : Behaviour
                 p.Rect.SizeDelta = new Vector2(p.Size.X, p.Size.Y * text);
             }
         }
-        Fit(s, text, bounds, touch);
+        Fit(scale, s, text, bounds, touch);
         ApplyObjective(scale, text, bounds);
         if (_health != null) _health.Color = palette.Health;
         _healthPalette = palette;
@@ -197,13 +204,15 @@ public sealed class HudLook : Behaviour
         return bottom == float.MaxValue ? 0f : bottom;
     }
 
-    void Fit(float s, float text, Vector2 bounds, bool touch)
+    /// <summary>Keeps the pieces apart: <paramref name="full"/> is the chosen scale (the free pieces'), <paramref name="s"/>
+    /// the corners' controls'.</summary>
+    void Fit(float full, float s, float text, Vector2 bounds, bool touch)
     {
         // The top row: the health bar and the contract line under it take the room between the top corners.
-        float half = MathF.Min(bounds.X * 0.5f - TopLeftRight * s, bounds.X * 0.5f - TopRightLeft * s) - Gap;
+        float half = MathF.Min(bounds.X * 0.5f - TopLeftRight * full, bounds.X * 0.5f - TopRightLeft * s) - Gap;
         foreach (var name in (ReadOnlySpan<string>)["Health", "ContractTxt"])
             if (_byName.TryGetValue(name, out var p))
-                p.Rect.SizeDelta = new Vector2(MathF.Min(p.Size.X, MathF.Max(40f, 2f * half / s)), p.Rect.SizeDelta.Y);
+                p.Rect.SizeDelta = new Vector2(MathF.Min(p.Size.X, MathF.Max(40f, 2f * half / full)), p.Rect.SizeDelta.Y);
 
         // The right column: down as far as it must to stay under the top-right group (room the on-screen controls
         // leave while they are away), never below the window's margin.
@@ -216,20 +225,20 @@ public sealed class HudLook : Behaviour
                 if (_byName.TryGetValue(name, out var p)) p.Rect.AnchoredPosition = p.Position - new Vector2(0, drop);
         }
 
-        // The pick-up line, which grows in place, stays under the right column's foot.
+        // The pick-up line, which grows in place, stays under the right column's foot,
         if (_byName.TryGetValue("ItemInfoTxt", out var info))
         {
-            float halfHeight = info.Size.Y * text * s * 0.5f;
+            float halfHeight = info.Size.Y * text * full * 0.5f;
             float foot = StackBottom(drop) * s - Gap - halfHeight;
             float y = MathF.Max(halfHeight + Margin, MathF.Min(info.Position.Y, foot));
-            // Over the joystick's top while it is drawn, however tall the text has grown.
-            // and between it and the switch button.
+            // over the joystick's top while it is drawn, however tall the text has grown, and between it and the
+            // switch button.
             if (touch && _byName.TryGetValue("Joystick", out var stick) && _byName.TryGetValue("SwitchButton", out var swap))
             {
                 y = MathF.Max(y, (stick.Position.Y + stick.Size.Y * 0.5f) * s + Gap + halfHeight);
                 float room = MathF.Min(bounds.X * 0.5f - (stick.Position.X + stick.Size.X * 0.5f) * s,
                     bounds.X * 0.5f + (swap.Position.X - swap.Size.X * 0.5f) * s) - Gap;
-                info.Rect.SizeDelta = new Vector2(MathF.Min(info.Size.X, 2f * room / s), info.Rect.SizeDelta.Y);
+                info.Rect.SizeDelta = new Vector2(MathF.Min(info.Size.X, 2f * room / full), info.Rect.SizeDelta.Y);
             }
             info.Rect.AnchoredPosition = new Vector2(info.Position.X, y);
         }

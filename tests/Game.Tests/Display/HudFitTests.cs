@@ -51,7 +51,9 @@ public class HudFitTests
         look.Apply();
         canvas.UpdateLayout(width, height);
         var bounds = canvas.Bounds;
-        if (percent > 100 && mouseLook) Assert.Equal(percent / 100f, look.Scale, 3);
+        // The whole scale, but for the corners' controls while the on-screen controls crowd the right column.
+        if (mouseLook) Assert.Equal(percent / 100f, look.Scale, 3);
+        Assert.Equal(percent / 100f, hud.Transform.Find("Targets")!.SceneObject.GetComponent<UiScale>()!.Scale, 3);
 
         var boxes = new List<(string Name, Rect Box)>();
         foreach (var name in names)
