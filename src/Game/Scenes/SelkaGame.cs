@@ -140,6 +140,8 @@ public static partial class SelkaGame
         var contractHud = hud.SceneObject.AddComponent<ContractHud>();
         contractHud.Label = contractLine;
         contractHud.Rules = rules;
+        contractHud.Convoy = rules.SceneObject.AddComponent<ConvoyRun>();
+        contractHud.Hold = rules.SceneObject.AddComponent<HoldWaves>();
 
         var score = SceneUi.Text(scene, t, "ScoreTxt", "", 20, new Vector2(20, 20), new Vector2(200, 28), TextAlignment.MiddleLeft, anchor: Vector2.Zero);
         score.Rect().Pivot = Vector2.Zero;
