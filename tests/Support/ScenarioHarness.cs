@@ -340,6 +340,7 @@ public sealed class ScenarioHarness : IDisposable
     /// </summary>
     public bool Defend(float seconds, Func<TerroristAI, bool>? first = null)
     {
+        CloseObjective();
         int frameLimit = Frames + (int)(seconds / FrameTime);
         StopWalking();
         while (Frames < frameLimit && !Manager.ResultShown && CanFight)

@@ -21,6 +21,8 @@ public sealed class ContractHud : Behaviour
     public ContractRules? Rules;
     public ConvoyRun? Convoy;
     public HoldWaves? Hold;
+    /// <summary>The kills-left panel: a convoy or a hold is not won by kills, so it is put away for them.</summary>
+    public SceneObject? Targets;
     private ContractKind _shownKind = (ContractKind)(-1);
     private int _shownSecond = int.MinValue;
     private int _textsVersion = -1;
@@ -44,6 +46,7 @@ public sealed class ContractHud : Behaviour
         _shownKind = kind;
         _shownSecond = second;
         _textsVersion = version;
+        Targets?.SetActive(kind is not (ContractKind.Convoy or ContractKind.Hold));
         Label.Color = Calm;
         switch (kind)
         {

@@ -7,7 +7,7 @@ namespace Qorvin.Missions;
 
 /// <summary>
 /// Runs a convoy-cover contract: puts the vehicle at the start of the layout's route, turns every soldier within
-/// <see cref="AttackRange"/> of it onto it (out of range he fights by his own rules again), fails the contract when
+/// <see cref="AttackRange"/> of it onto it once the start panel is closed (out of range he fights by his own rules again), fails the contract when
 /// it is destroyed and wins it when it reaches the route's end. A layout without a route gives no vehicle: the
 /// contract is then won by its kill target, with a warning, since a contract that cannot be won is worse.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class ConvoyRun : Behaviour
 
     private readonly List<TerroristAI> _soldiers = new();
     private bool _tried;
+    private Panels.LevelObjective? _startPanel;
 
     /// <summary>The vehicle, once on its route; null before and in any other contract.</summary>
     public ConvoyVehicle? Vehicle { get; private set; }
@@ -30,6 +31,9 @@ public sealed class ConvoyRun : Behaviour
         if (manager?.currentLevel?.contract != ContractKind.Convoy) return;
         if (Vehicle == null && !_tried) Start(manager);
         if (Vehicle == null || manager.Outcome != GameState.Gameplay || manager.gameState != GameState.Gameplay) return;
+        // The truck waits with its engine running until the player has read the briefing and closed it.
+        if (StartPanelUp(Runtime, ref _startPanel)) return;
+        Vehicle.Advance(Time.DeltaTime);
         if (Vehicle.Destroyed)
         {
             manager.FailContract(Destroyed);
@@ -41,6 +45,14 @@ public sealed class ConvoyRun : Behaviour
             return;
         }
         AimSoldiers(Vehicle);
+    }
+
+    /// <summary>The level's start panel (found once into <paramref name="panel"/>) is still up: a convoy or a hold
+    /// begins once the player has closed it.</summary>
+    internal static bool StartPanelUp(Runtime runtime, ref Panels.LevelObjective? panel)
+    {
+        if (!Alive(panel)) panel = runtime.FindObjectOfType<Panels.LevelObjective>(includeInactive: true);
+        return panel != null && panel.SceneObject.ActiveInHierarchy;
     }
 
     private void Start(GameManager manager)

@@ -4,9 +4,9 @@ using Engine;
 namespace Qorvin.Missions;
 
 /// <summary>
-/// The convoy's vehicle: drives its route at a steady <see cref="Speed"/>, from the first point to the last, turning
-/// at each point, and takes the hits of the soldiers who shoot at it. It stops where it is once destroyed, at the
-/// route's end, or when the level's result is decided. The distance driven is kept exactly, so the last metre is
+/// The convoy's vehicle: driven along its route at a steady <see cref="Speed"/> by <see cref="ConvoyRun"/>, from the
+/// first point to the last, turning at each point, and takes the hits of the soldiers who shoot at it. It stops where
+/// it is once destroyed or at the route's end. The distance driven is kept exactly, so the last metre is
 /// the route's end and not a step before or after it.
 /// </summary>
 public sealed class ConvoyVehicle : Behaviour
@@ -54,11 +54,11 @@ public sealed class ConvoyVehicle : Behaviour
         Health -= damage;
     }
 
-    protected override void OnFrame()
+    /// <summary>Drives on for <paramref name="seconds"/> of play, up to the route's end; nothing once destroyed.</summary>
+    public void Advance(float seconds)
     {
         if (_route.Length < 2 || Arrived || Destroyed) return;
-        if (GameManager.instance is not { } m || m.Outcome != GameState.Gameplay || m.gameState != GameState.Gameplay) return;
-        Driven = MathF.Min(Length, Driven + Speed * Time.DeltaTime);
+        Driven = MathF.Min(Length, Driven + Speed * seconds);
         Place(snapTurn: false);
     }
 

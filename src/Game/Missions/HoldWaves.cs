@@ -8,7 +8,7 @@ using Qorvin.Enemies;
 namespace Qorvin.Missions;
 
 /// <summary>
-/// Runs a hold contract. The player holds the start position for the contract's seconds; wave k of N comes in at
+/// Runs a hold contract, from the moment the start panel is closed. The player holds the start position for the contract's seconds; wave k of N comes in at
 /// k × seconds / N (the first at once), its soldiers at the layout's spawn points in turn, alerted and making for
 /// the player. A player who walks further than <see cref="Radius"/> from the start (the ring of posts marks it) is
 /// warned, and fails after <see cref="LeaveSeconds"/> outside; stepping back in clears the count. A warning and a
@@ -34,6 +34,7 @@ public sealed class HoldWaves : Behaviour
     private Vector3 _post;
     private bool _started;
     private int _spawned;
+    private Panels.LevelObjective? _startPanel;
 
     /// <summary>Game seconds held so far.</summary>
     public float Held { get; private set; }
@@ -53,7 +54,7 @@ public sealed class HoldWaves : Behaviour
         var manager = GameManager.instance;
         if (level == null || manager == null) return;
         if (!_started) Begin(level);
-        if (manager.Outcome != GameState.Gameplay || manager.gameState != GameState.Gameplay) return;
+        if (manager.Outcome != GameState.Gameplay || manager.gameState != GameState.Gameplay || ConvoyRun.StartPanelUp(Runtime, ref _startPanel)) return;
         Held += Time.DeltaTime;
         while (Wave < level.waves && Held >= Wave * (float)level.seconds / level.waves) SendWave(level);
         if (Held >= level.seconds)

@@ -14,11 +14,12 @@ public class ConvoyAndHoldTests
 {
     private const int SupplyRun = 17, HoldTheYard = 19;
 
-    private static ScenarioHarness Contract(int contract, string lang = "en")
+    private static ScenarioHarness Contract(int contract, string lang = "en", bool close = true)
     {
         var h = ScenarioHarness.StartContract(contract, GameScenes.Register, keys => keys.SetString(GameKeys.Lang, lang));
         h.WaitReady();
         h.KeepPlayerAlive();
+        if (close) h.CloseObjective();
         return h;
     }
 
@@ -56,6 +57,26 @@ public class ConvoyAndHoldTests
         // It was stopped on its road by the soldiers along it, not at either end.
         Assert.InRange(vehicle.Driven, 5f, vehicle.Length - 5f);
         Assert.Equal(reason, FailLine(h));
+    }
+
+    /// <summary>Play goes on behind the start panel, but neither the convoy nor the hold's clock starts before the
+    /// player has read the briefing and closed it.</summary>
+    [Theory]
+    [InlineData(SupplyRun)]
+    [InlineData(HoldTheYard)]
+    public void The_convoy_and_the_hold_wait_for_the_briefing_to_be_closed(int contract)
+    {
+        using var h = Contract(contract, close: false);
+        h.Seconds(5f);
+        var vehicle = h.Scene.FindObjectOfType<ConvoyRun>()!.Vehicle;
+        var hold = h.Scene.FindObjectOfType<HoldWaves>()!;
+        Assert.Equal(0f, vehicle?.Driven ?? 0f);
+        Assert.Equal(1f, vehicle?.HealthShare ?? 1f);
+        Assert.Equal(0f, hold.Held);
+        Assert.Equal(0, hold.Wave);
+        h.CloseObjective();
+        h.Seconds(1f);
+        Assert.True((vehicle?.Driven ?? 0f) > 0f || hold.Held > 0f);
     }
 
     [Fact]
