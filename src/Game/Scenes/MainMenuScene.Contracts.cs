@@ -11,8 +11,11 @@ namespace Qorvin.Scenes;
 
 public static partial class MainMenuScene
 {
-    /// <summary>The contracts page: its title and the stars earned, a grid of eighteen tiles like the level selection's
+    /// <summary>The contracts page: its title and the stars earned, a grid of twenty-four tiles like the level selection's
     /// (stars along each foot, a lock with the stars it needs), and under it the chosen contract with Play.</summary>
+    /// <summary>Height of a row of contract tiles: four rows fit between the stars line and the chosen contract's name.</summary>
+    private const float TileStep = 78f;
+
     private static PanelGroup BuildContracts(Scene scene, Transform canvas, UIManager ui)
     {
         var (group, m) = Menu(scene, canvas, "Contracts");
@@ -22,9 +25,9 @@ public static partial class MainMenuScene
         page.TotalTxt = SceneUi.Text(scene, m, "StarsTxt", "", 22, new Vector2(0, -88), new Vector2(MenuWidth, 32), anchor: new Vector2(0.5f, 1));
         CashLine(scene, m, "CashTxt");
 
-        const int count = 18;
+        const int count = 24;
         var grid = UiFactory.Node(scene, m, "Contracts");
-        grid.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(6 * 125, 3 * 90));
+        grid.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(6 * 125, 4 * TileStep));
         var tileStars = grid.SceneObject.AddComponent<LevelTileStars>();
         tileStars.Mission = ContractSelection.Mission;
         tileStars.Tiles = new Image[count][];
@@ -35,8 +38,8 @@ public static partial class MainMenuScene
         for (int i = 0; i < count; i++)
         {
             int n = i;
-            var at = new Vector2((i % 6 - 2.5f) * 125, (1 - i / 6) * 90);
-            var b = SceneUi.Button(scene, grid.Transform, $"Contract {i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(112, 72),
+            var at = new Vector2((i % 6 - 2.5f) * 125, (1.5f - i / 6) * TileStep);
+            var b = SceneUi.Button(scene, grid.Transform, $"Contract {i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(112, TileStep - 12),
                 () => page.Choose(n), Color.White, 32);
             tileStars.Tiles[i] = StarredTile(scene, b);
             // Locked: the tile dimmed, and in its corner the stars that open it.

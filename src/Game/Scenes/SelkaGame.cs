@@ -142,6 +142,9 @@ public static partial class SelkaGame
         var contractHud = hud.SceneObject.AddComponent<ContractHud>();
         contractHud.Label = contractLine;
         contractHud.Rules = rules;
+        contractHud.Convoy = rules.SceneObject.AddComponent<ConvoyRun>();
+        contractHud.Hold = rules.SceneObject.AddComponent<HoldWaves>();
+        contractHud.Targets = targets.SceneObject;
 
         var score = SceneUi.Text(scene, t, "ScoreTxt", "", 20, new Vector2(20, 20), new Vector2(200, 28), TextAlignment.MiddleLeft, anchor: Vector2.Zero);
         score.Rect().Pivot = Vector2.Zero;
