@@ -18,6 +18,8 @@ public static class Terrain
     /// <summary>How far the land reaches beyond the play area, metres.</summary>
     public const float Reach = 220f;
     const float Fine = 6f, Coarse = 30f;
+    /// <summary>Repeats of the ground's texture a metre, and the metres from the eye by which it has faded to plain colour.</summary>
+    public const float DetailScale = 0.8f, DetailFade = 36f;
 
     public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, Mesh? mesh = null)
     {
@@ -26,7 +28,10 @@ public static class Terrain
         r.Mesh = mesh ?? Build(layout);
         r.Color = Color.White;
         r.Texture = layout.Ground.Texture;
-        r.TextureScale = 0.2f;
+        // Grain at the player's feet (about a centimetre a texel), faded out to the land's colours before its
+        // repeats could show as a pattern; the broad patches and paths in the vertex colours carry it from there.
+        r.TextureScale = DetailScale;
+        r.TextureFade = DetailFade;
         return o;
     }
 
