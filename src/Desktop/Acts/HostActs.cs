@@ -15,15 +15,15 @@ namespace Desktop.Acts;
 /// host's rewarded-video overlay, sniper kills followed by the bullet camera one after another;
 /// the weapon shop's window; the gun of a slot in the player's hands ("gun1" the pistol to "gun7" the sniper rifle), a
 /// grenade's blast ahead (by day, or under the level's sky turned to night, to see its light on the ground and walls);
-/// or, in the main menu, its level selection, store (a gun's page or the grenades') or leave-the-game question.
+/// or, in the main menu, its level selection, contracts, store (a gun's page or the grenades') or leave-the-game question.
 /// </summary>
 public sealed class HostActs : Behaviour
 {
-    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit", "killcam", "scope", "shop", "levels", "store", "grenades", "leave",
+    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit", "killcam", "scope", "shop", "levels", "contracts", "store", "grenades", "leave",
         "gun1", "gun2", "gun3", "gun4", "gun5", "gun6", "gun7", "blast", "nightblast" };
 
     /// <summary>The acts that open a page of the main menu instead of playing.</summary>
-    static bool InMenu(string act) => act is "levels" or "store" or "grenades" or "leave";
+    static bool InMenu(string act) => act is "levels" or "contracts" or "store" or "grenades" or "leave";
 
     public string Act = "";
     /// <summary>Frames of play before the act.</summary>
@@ -71,6 +71,7 @@ public sealed class HostActs : Behaviour
             switch (Act)
             {
                 case "levels": menu.OpenMenu("LevelSelection"); menu.SelectLevel(0); break;
+                case "contracts": menu.OpenMenu("Contracts"); break;
                 case "store" or "grenades": menu.OpenMenu("Store"); break;
                 case "leave": menu.OpenMenu("ExitMenu"); break;
             }
