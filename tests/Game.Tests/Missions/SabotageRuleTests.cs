@@ -16,7 +16,7 @@ namespace Game.Tests.Missions;
 /// </summary>
 public class SabotageRuleTests
 {
-    private const int RidgeBonfire = 17, DepotBlaze = 18;
+    private const int RidgeBonfire = 21, DepotBlaze = 22;
 
     private static ScenarioHarness Contract(int contract = RidgeBonfire)
     {
