@@ -15,7 +15,7 @@ namespace Qorvin.Display;
 /// <para>At a large scale the pieces are kept apart and on the window: the health bar and the contract line under it
 /// narrow to the room between the top corners, the weapon panel and its video offers move down toward the bottom
 /// (their room while the on-screen controls are put away) to stay under the pause control, the pick-up line stays
-/// under them, and the objective grows no larger than the window holds. With the on-screen controls shown the right
+/// under them and so does the kill notice, and the objective grows no larger than the window holds. With the on-screen controls shown the right
 /// column fills the window's height already, so the corners' controls grow only as far as they still fit, while the
 /// top left, the top middle and the messages take the whole scale.</para>
 /// </summary>
@@ -225,6 +225,25 @@ public sealed class HudLook : Behaviour
                 if (_byName.TryGetValue(name, out var p)) p.Rect.AnchoredPosition = p.Position - new Vector2(0, drop);
         }
 
+        // The kill notice under the crosshair goes down past the right column's foot when its line would reach the
+        // column (a large HUD on a narrow window).
+        if (_byName.TryGetValue("CombatFeedback/KillNotice", out var notice) && touch)
+            notice.Rect.SizeDelta = new Vector2(MathF.Min(notice.Size.X, 2f * TouchRoom(bounds, s) / full), notice.Rect.SizeDelta.Y);
+        else if (notice != null)
+        {
+            float halfWidth = notice.Size.X * full * 0.5f, halfHeight = notice.Size.Y * text * full * 0.5f;
+            float at = bounds.Y * 0.5f + notice.Position.Y * full;
+            float left = float.MaxValue;
+            foreach (var name in RightStack)
+                if (_byName.TryGetValue(name, out var p)) left = MathF.Min(left, bounds.X + (p.Position.X - p.Size.X * 0.5f) * s);
+            float foot = StackBottom(drop) * s, top = StackTop(drop) * s;
+            if (bounds.X * 0.5f + halfWidth > left - Gap && at - halfHeight < top + Gap && at + halfHeight > foot - Gap)
+            {
+                at = MathF.Max(halfHeight + Margin, foot - Gap - halfHeight);
+                notice.Rect.AnchoredPosition = new Vector2(notice.Position.X, (at - bounds.Y * 0.5f) / full);
+            }
+        }
+
         // The pick-up line, which grows in place, stays under the right column's foot,
         if (_byName.TryGetValue("ItemInfoTxt", out var info))
         {
@@ -236,12 +255,17 @@ public sealed class HudLook : Behaviour
             if (touch && _byName.TryGetValue("Joystick", out var stick) && _byName.TryGetValue("SwitchButton", out var swap))
             {
                 y = MathF.Max(y, (stick.Position.Y + stick.Size.Y * 0.5f) * s + Gap + halfHeight);
-                float room = MathF.Min(bounds.X * 0.5f - (stick.Position.X + stick.Size.X * 0.5f) * s,
-                    bounds.X * 0.5f + (swap.Position.X - swap.Size.X * 0.5f) * s) - Gap;
-                info.Rect.SizeDelta = new Vector2(MathF.Min(info.Size.X, 2f * room / full), info.Rect.SizeDelta.Y);
+                info.Rect.SizeDelta = new Vector2(MathF.Min(info.Size.X, 2f * TouchRoom(bounds, s) / full), info.Rect.SizeDelta.Y);
             }
             info.Rect.AnchoredPosition = new Vector2(info.Position.X, y);
         }
+    }
+
+    /// <summary>Half the room, from the middle, between the joystick and the switch button while they are drawn.</summary>
+    float TouchRoom(Vector2 bounds, float s)
+    {
+        if (!_byName.TryGetValue("Joystick", out var stick) || !_byName.TryGetValue("SwitchButton", out var swap)) return bounds.X * 0.5f;
+        return MathF.Min(bounds.X * 0.5f - (stick.Position.X + stick.Size.X * 0.5f) * s, bounds.X * 0.5f + (swap.Position.X - swap.Size.X * 0.5f) * s) - Gap;
     }
 
     /// <summary>The objective window: its objective and rules lines at the text size (the window taller by what they

@@ -15,7 +15,7 @@ public class HudFitTests
     private static readonly string[] Always =
     {
         "Targets", "Health", "PauseButton", "HelpButton", "SoundOn", "ShopButton", "MouseLookTxt", "ContractTxt", "ScoreTxt",
-        "AmmoPanel", "AmmoVideoButton", "GrenadeVideoButton", "ItemInfoTxt",
+        "AmmoPanel", "AmmoVideoButton", "GrenadeVideoButton", "ItemInfoTxt", "CombatFeedback/KillNotice",
     };
     private static readonly string[] Touch = { "Joystick", "FireButton", "ZoomButton", "GrenadeButton", "SwitchButton" };
 
@@ -46,7 +46,7 @@ public class HudFitTests
             h.Frame(3);
         }
         string[] names = mouseLook ? Always : [.. Always, .. Touch];
-        foreach (var name in names) hud.Transform.Find(name)!.SceneObject.SetActive(true);   // offers and buttons that come and go
+        foreach (var name in names) Under(hud.Transform, name).SetActive(true);   // offers, buttons and messages that come and go
         canvas.UpdateLayout(width, height);
         look.Apply();
         canvas.UpdateLayout(width, height);
@@ -58,7 +58,7 @@ public class HudFitTests
         var boxes = new List<(string Name, Rect Box)>();
         foreach (var name in names)
         {
-            var box = hud.Transform.Find(name)!.SceneObject.GetComponent<LayoutRect>()!.LastRect;
+            var box = Under(hud.Transform, name).GetComponent<LayoutRect>()!.LastRect;
             if (Array.IndexOf(Round, name) >= 0)
             {
                 float side = box.Width / MathF.Sqrt(2f);
@@ -70,6 +70,9 @@ public class HudFitTests
         for (int i = 0; i < boxes.Count; i++)
             for (int j = i + 1; j < boxes.Count; j++)
             {
+                // The kill notice and the pick-up line share the line under the crosshair, as they always have: a
+                // kill while an item is in view is told over it for a moment.
+                if (boxes[i].Name == "ItemInfoTxt" && boxes[j].Name == "CombatFeedback/KillNotice") continue;
                 var overlap = boxes[i].Box.Intersect(boxes[j].Box);
                 Assert.True(overlap.Width * overlap.Height == 0, $"{boxes[i].Name} {boxes[i].Box} covers {boxes[j].Name} {boxes[j].Box} at {percent}% {width}x{height}");
             }
@@ -80,6 +83,12 @@ public class HudFitTests
         Inside("LevelObjective", objective.GetComponent<LayoutRect>()!.LastRect, bounds);
         foreach (var part in new[] { "ObjectiveTxt", "RulesTxt", "RewardTxt", "CloseBtn" })
             Inside(part, objective.Transform.Find(part)!.SceneObject.GetComponent<LayoutRect>()!.LastRect, objective.GetComponent<LayoutRect>()!.LastRect);
+    }
+
+    private static SceneObject Under(Transform from, string path)
+    {
+        foreach (var part in path.Split('/')) from = from.Find(part) ?? throw new InvalidOperationException($"no {path} in the HUD");
+        return from.SceneObject;
     }
 
     private static void Inside(string name, Rect box, Rect bounds) =>
