@@ -32,10 +32,13 @@ public sealed class HudLook : Behaviour
         "AmmoPanel", "AmmoVideoButton", "GrenadeVideoButton", "CombatFeedback/KillNotice",
     ];
     /// <summary>Pieces that grow in place, about their own middle.</summary>
-    static readonly string[] InPlace = ["ItemInfoTxt", "ScopeReadout/Readings"];
+    static readonly string[] InPlace = ["ItemInfoTxt", ScopeReadings];
+    /// <summary>The scope's readings, in the foot of its circle: they grow from their top right corner, away from the
+    /// reticle's post.</summary>
+    const string ScopeReadings = "ScopeReadout/Marks/Readings";
     /// <summary>Pieces with room to grow whether or not the on-screen controls are drawn (the top left, the top
     /// middle and the messages in the middle).</summary>
-    static readonly string[] Free = ["Targets", "ShopButton", "MouseLookTxt", "Health", "ContractTxt", "CombatFeedback/KillNotice", "ItemInfoTxt", "ScopeReadout/Readings"];
+    static readonly string[] Free = ["Targets", "ShopButton", "MouseLookTxt", "Health", "ContractTxt", "CombatFeedback/KillNotice", "ItemInfoTxt", ScopeReadings];
     /// <summary>The weapon panel and its offers, bottom up.</summary>
     static readonly string[] RightStack = ["AmmoPanel", "AmmoVideoButton", "GrenadeVideoButton"];
     /// <summary>The HUD's messages, drawn at the text size.</summary>
@@ -120,6 +123,12 @@ public sealed class HudLook : Behaviour
         if (o?.GetComponent<LayoutRect>() is not { } rect) return;
         var scale = o.GetComponent<UiScale>() ?? o.AddComponent<UiScale>();
         scale.AboutPivot = aboutPivot;
+        if (name == ScopeReadings)
+        {
+            // The same place, measured from its top right corner instead of its middle.
+            rect.AnchoredPosition += (Vector2.One - rect.Pivot) * rect.SizeDelta;
+            rect.Pivot = Vector2.One;
+        }
         var piece = new Piece(rect, scale) { Free = Array.IndexOf(Free, name) >= 0 };
         _pieces.Add(piece);
         _byName[name] = piece;

@@ -77,6 +77,15 @@ public class HudFitTests
                 Assert.True(overlap.Width * overlap.Height == 0, $"{boxes[i].Name} {boxes[i].Box} covers {boxes[j].Name} {boxes[j].Box} at {percent}% {width}x{height}");
             }
 
+        // The scope's readings grow into the foot of its circle, left of the reticle's post, and stay on the window.
+        var marks = Under(hud.Transform, "ScopeReadout/Marks");
+        marks.SetActive(true);
+        canvas.UpdateLayout(width, height);
+        var readings = Under(hud.Transform, "ScopeReadout/Marks/Readings").GetComponent<LayoutRect>()!.LastRect;
+        Inside("the scope's readings", readings, bounds);
+        Assert.True(readings.XMax < bounds.Center.X, $"the scope's readings {readings} cross the reticle's post");
+        marks.SetActive(false);
+
         // The objective window, over the paused level, stays on the window whatever it grew by.
         objective.SetActive(true);
         canvas.UpdateLayout(width, height);
