@@ -94,6 +94,32 @@ public class HudFitTests
             Inside(part, objective.Transform.Find(part)!.SceneObject.GetComponent<LayoutRect>()!.LastRect, objective.GetComponent<LayoutRect>()!.LastRect);
     }
 
+    [Theory]
+    [InlineData(100, 1f)]   // on the scope's dark surround at 1280 x 720
+    [InlineData(150, 0f)]   // grown into the clear circle: put away while the scope is up
+    public void The_weapon_panel_is_put_away_under_the_scope_where_it_has_grown_into_the_circle(int percent, float drawnScoped)
+    {
+        using var h = ScenarioHarness.Start(2, 2, GameScenes.Register, k =>
+        {
+            k.SetInt(GameKeys.TotalLevels, 3);
+            k.SetInt(HudSettings.ScaleKey, percent);
+        });
+        UiSystem.For(h.Runtime).Click(h.Scene.Find("Canvas/LevelObjective/CloseBtn")!);
+        h.Seconds(2f);
+        var panel = h.Scene.Find("Canvas/HUD/AmmoPanel")!;
+        float Drawn() => panel.GetComponent<PanelGroup>()?.Opacity ?? 1f;
+        h.Zoom(true);
+        h.Seconds(0.3f);
+        // The window lays the HUD out every frame; the harness only when asked.
+        UiSystem.For(h.Runtime).UpdateLayout();
+        h.Frame();
+        Assert.True(h.Weapons.Scoped);
+        Assert.Equal(drawnScoped, Drawn());
+        h.Zoom(false);
+        h.Seconds(0.3f);
+        Assert.Equal(1f, Drawn());
+    }
+
     private static SceneObject Under(Transform from, string path)
     {
         foreach (var part in path.Split('/')) from = from.Find(part) ?? throw new InvalidOperationException($"no {path} in the HUD");
