@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using Kit;
 using Qorvin.Perception;
 using Qorvin.Player;
+using Qorvin.Scenes;
 
 namespace Qorvin.Display;
 
@@ -58,6 +60,7 @@ public sealed class HudLook : Behaviour
     CrosshairView? _crosshair;
     UiScale? _crosshairScale;
     Image? _health;
+    ScreenOverlay? _scope;
     Canvas? _canvas;
     MouseLookHud? _mouseLook;
     (float Scale, float Text, bool Blind, Engine.Rendering.Color Crosshair, float CrosshairSize, bool Touch, Vector2 Bounds) _applied;
@@ -103,6 +106,7 @@ public sealed class HudLook : Behaviour
         _crosshair = GetComponentInChildren<CrosshairView>(includeInactive: true);
         if (_crosshair != null) _crosshairScale = _crosshair.SceneObject.GetComponent<UiScale>() ?? _crosshair.SceneObject.AddComponent<UiScale>();
         _health = Path(hud, "Health/PlayerHealthBar")?.SceneObject.GetComponent<Image>();
+        _scope = SceneObject.Scene.FindObjectOfType<ScreenOverlay>(includeInactive: true);
         _canvas = GetComponentInParent<Canvas>();
         _mouseLook = GetComponent<MouseLookHud>();
         // A bad saved choice is told once, when the level starts; the frames after read it quietly.
@@ -178,6 +182,8 @@ public sealed class HudLook : Behaviour
         ApplyObjective(scale, text, bounds);
         if (_health != null) _health.Color = palette.Health;
         _healthPalette = palette;
+        // The health bar grows down from the top with the scale; the scope's clear circle keeps under it.
+        if (_scope != null) _scope.ScopeRadius = SelkaGame.ScopeRadiusUnderTheHealthBarAt(scale);
     }
 
     HudPalette _healthPalette = HudPalette.Standard;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using Qorvin;
 using Qorvin.Display;
@@ -85,6 +86,11 @@ public class HudFitTests
         Inside("the scope's readings", readings, bounds);
         Assert.True(readings.XMax < bounds.Center.X, $"the scope's readings {readings} cross the reticle's post");
         marks.SetActive(false);
+
+        // The scope's clear circle keeps under the health bar, however large the bar is drawn.
+        var bar = Under(hud.Transform, "Health").GetComponent<LayoutRect>()!.LastRect;
+        float circleTop = bounds.Center.Y + h.Runtime.FindObjectOfType<ScreenOverlay>(true)!.ScopeRadius * bounds.Height;   // up from the foot
+        Assert.True(bar.Y >= circleTop, $"the health bar {bar} reaches into the scope's circle, whose top is at {circleTop}, at {percent}%");
 
         // The objective window, over the paused level, stays on the window whatever it grew by.
         objective.SetActive(true);
