@@ -111,6 +111,26 @@ public class SabotageRuleTests
         Assert.Equal(GameState.Completed, h.Manager.Result!.Value.Kind);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mast_falls_to_two_rounds_on_its_dish_or_on_its_cabinet_and_topples(bool dish)
+    {
+        using var h = Contract();
+        EverySoldierCounts(h);
+        var mast = Mast(h);
+        var at = dish ? mast.AimPoint : mast.FootPoint;
+        Shoot(h, at);
+        Assert.Equal(1, mast.Hits);
+        Assert.False(mast.Destroyed);
+        Shoot(h, at);
+        Assert.True(mast.Destroyed);
+        Assert.Equal("Targets 1/3", Hud(h));
+        h.Seconds(RadioMast.FallSeconds + 0.2f);
+        // Over on its side, the dish near the ground.
+        Assert.True(mast.AimPoint.Y < 3f, $"the dish is still {mast.AimPoint.Y:0.0} m up");
+    }
+
     [Fact]
     public void Every_target_down_wins_nothing_until_the_kill_target_is_met()
     {
