@@ -13,17 +13,17 @@ namespace Desktop.Acts;
 /// Acts out one moment of play after the level has run for a while, so a smoke test or a screenshot can show a
 /// screen that takes play to reach: the level with its objective closed, a fire fight, the pause panel, the completion or failure panel, the low-health offer, the
 /// host's rewarded-video overlay, sniper kills followed by the bullet camera one after another;
-/// the gun of a slot in the player's hands ("gun1" the pistol to "gun7" the sniper rifle), a grenade's blast ahead (by day, or
-/// under the level's sky turned to night, to see its light on the ground and walls);
-/// or, in the main menu, its level selection, store or leave-the-game question.
+/// the weapon shop's window; the gun of a slot in the player's hands ("gun1" the pistol to "gun7" the sniper rifle), a
+/// grenade's blast ahead (by day, or under the level's sky turned to night, to see its light on the ground and walls);
+/// or, in the main menu, its level selection, contracts, store (a gun's page or the grenades') or leave-the-game question.
 /// </summary>
 public sealed class HostActs : Behaviour
 {
-    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit", "killcam", "scope", "levels", "store", "leave",
+    public static readonly string[] Names = { "play", "fight", "pause", "complete", "fail", "health", "video", "privacy", "exit", "killcam", "scope", "shop", "levels", "contracts", "store", "grenades", "leave",
         "gun1", "gun2", "gun3", "gun4", "gun5", "gun6", "gun7", "blast", "nightblast" };
 
     /// <summary>The acts that open a page of the main menu instead of playing.</summary>
-    static bool InMenu(string act) => act is "levels" or "store" or "leave";
+    static bool InMenu(string act) => act is "levels" or "contracts" or "store" or "grenades" or "leave";
 
     public string Act = "";
     /// <summary>Frames of play before the act.</summary>
@@ -57,20 +57,22 @@ public sealed class HostActs : Behaviour
         {
             if (Runtime.Scenes.ActiveSceneName != MainMenuScene.Name || ++_frames < AfterFrames) return;
             if (Runtime.Find("UIManager")?.GetComponent<Qorvin.Menus.UIManager>() is not { } menu) return;
-            if (_frames == AfterFrames + 60 && Act == "store")
+            if (_frames == AfterFrames + 60 && Act is "store" or "grenades")
             {
-                // The store's first gun page, the page a player sees most, once the store has come in.
-                Runtime.Find("GunsBtn")?.GetComponent<Engine.UI.Button>()?.Press();
+                // The store's first gun page, the page a player sees most, once the store has come in; or the
+                // grenades' page, the first of the extras.
+                Runtime.Find(Act == "store" ? "GunsBtn" : "ExtrasBtn")?.GetComponent<Engine.UI.Button>()?.Press();
                 _done = true;
                 return;
             }
             if (_frames > AfterFrames) return;
-            _done = Act != "store";
+            _done = Act is not ("store" or "grenades");
             Log.Info("host: acting out \"" + Act + "\"");
             switch (Act)
             {
                 case "levels": menu.OpenMenu("LevelSelection"); menu.SelectLevel(0); break;
-                case "store": menu.OpenMenu("Store"); break;
+                case "contracts": menu.OpenMenu("Contracts"); break;
+                case "store" or "grenades": menu.OpenMenu("Store"); break;
                 case "leave": menu.OpenMenu("ExitMenu"); break;
             }
             return;
@@ -90,6 +92,7 @@ public sealed class HostActs : Behaviour
                 else Skirmish.Stage(Runtime);
                 break;
             case "pause": controller.GamePause(); break;
+            case "shop": Runtime.Find("ShopButton")?.GetComponent<Engine.UI.Button>()?.Press(); break;
             case "complete":
                 for (int i = manager.totalTarget; i > 0; i--) manager.updateTerroristKills();
                 manager.CheckGameStatus();

@@ -168,6 +168,57 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = first; i < _cameras.Count; i++) DrawOverlays(_cameras[i], screenWidth, screenHeight);
     }
 
+    /// <summary>
+    /// Draws pose <paramref name="step"/> of a picture's model into the texture being drawn to (<paramref name="width"/> ×
+    /// <paramref name="height"/>): cleared to nothing, seen from the model's right side in an orthographic view that
+    /// holds every pose, lit by a warm light from above the camera's shoulder, without fog. The world's lights are set
+    /// again by the next drawing of the world.
+    /// </summary>
+    public void DrawPictureModel(Engine.UI.PictureModel model, int step, int width, int height)
+    {
+        SetVec3(_locSunDirection, Vector3.Normalize(new Vector3(-0.55f, -0.75f, 0.35f)));
+        SetVec3(_locSunColor, new Vector3(1.25f, 1.18f, 1.05f));
+        SetVec3(_locAmbientSky, new Vector3(0.85f, 0.9f, 1.0f));
+        SetVec3(_locAmbientGround, new Vector3(0.45f, 0.42f, 0.38f));
+        var noFog = Vector2.Zero;
+        Raylib.SetShaderValue(_shader, _locFogRange, &noFog, ShaderUniformDataType.Vec2);
+        int none = 0;
+        Raylib.SetShaderValue(_shader, _locPointCount, &none, ShaderUniformDataType.Int);
+        var eye = new Vector3(5f, 0f, 0f);
+        SetVec3(_locViewPosition, eye);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double hh = model.HalfHeight, hw = hh * width / Math.Max(1, height);
+        Rlgl.MultMatrixf(Raymath.MatrixOrtho(-hw, hw, -hh, hh, 0.01, 10.0));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, Vector3.Zero, Vector3.UnitY));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+        var pose = model.PoseOf(step);
+        var parts = model.Parts;
+        _drawer.Begin();
+        float unlit = 0f;
+        _drawer.SetFloat(_locUnlit, unlit);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var texture = _gpu.Named(part.Texture);
+            _drawer.SetFloat(_locTextureScale, texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, part.TextureScale));
+            _drawer.Draw(_gpu.Mesh(part.Mesh), texture, ToRl(part.Color), Matrix4x4.Transpose(part.Pose * pose));
+        }
+        _drawer.End();
+        Rlgl.EnableColorBlend();
+        Raylib.EndMode3D();
+        _lastTextureScale = _lastUnlit = float.NaN;
+    }
+
     /// <summary>A backdrop's share of the window and how many frames one drawing of it is shown for.</summary>
     const float BackdropScale = 0.5f;
     const int BackdropFrames = 6;

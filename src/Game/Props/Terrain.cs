@@ -72,6 +72,22 @@ public static class Terrain
         return Mesh.FromTriangles(positions, indices, colors: colours);
     }
 
+    /// <summary>The land's height at a point of the layout (0 over the play area), as its drawn surface has it.</summary>
+    public static float HeightAt(LevelLayout layout, float x, float z)
+    {
+        var g = layout.Ground;
+        return Height(g.Relief, x, z, Outside(x, z, g.Size), g.Size);
+    }
+
+    /// <summary>The land's colour at a point of the layout, patches and paths included, as its drawn surface has it.</summary>
+    public static Color ColourAt(LevelLayout layout, float x, float z)
+    {
+        var g = layout.Ground;
+        var (rock, high) = Tints(g);
+        float outside = Outside(x, z, g.Size);
+        return Tint(layout, x, z, Height(g.Relief, x, z, outside, g.Size), outside, rock, high);
+    }
+
     /// <summary>Grid lines: fine over the play area, coarse beyond it.</summary>
     static List<float> Lines(float half, float fine)
     {

@@ -44,8 +44,9 @@ public sealed class WeaponViewMotion : Behaviour
         float grenade = wm.GrenadeLowered;
         float sinceShot = (float)(Time.GameTimeExact - wm.LastShotTime);
         float kick = KickTime > 0f && sinceShot >= 0f && sinceShot < KickTime ? 1f - sinceShot / KickTime : 0f;
-        // Back at once, then easing home; a heavy rifle kicks harder than a machine pistol.
-        float motion = Math.Max(0f, MotionScale);
+        // Back at once, then easing home; a heavy rifle kicks harder than a machine pistol. A player who asked for
+        // less motion gets a smaller kick, bob and sway.
+        float motion = Math.Max(0f, MotionScale) * ViewShake.Of(Runtime);
         kick *= kick * motion * (w != null ? Math.Clamp(0.75f + 0.25f * w.Recoil, 0.8f, 1.5f) : 1f);
         float reload = 0f;
         if (w is { IsReloading: true } && w.ReloadTime > 0f)
