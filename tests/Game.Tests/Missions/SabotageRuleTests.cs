@@ -173,6 +173,7 @@ public class SabotageRuleTests
         using var h = Contract(DepotBlaze);
         Assert.Equal("Targets 0/4  ·  4:00", Hud(h));
         EverySoldierCounts(h, ContractKind.Sabotage, seconds: 12);
+        h.CloseObjective();
         h.Seconds(2f);
         Assert.Equal("Targets 0/4  ·  0:10", Hud(h));
         Assert.Equal(ContractHud.Warning, h.Scene.Find("Canvas")!.Transform.FindDeep("ContractTxt")!.SceneObject.GetComponent<TextLabel>()!.Color);
