@@ -14,7 +14,7 @@ public sealed class ConvoyVehicle : Behaviour
     /// <summary>Metres a second along the route.</summary>
     public const float DefaultSpeed = 3.5f;
     /// <summary>Hit points of a fresh vehicle.</summary>
-    public const float FullHealth = 400f;
+    public const float FullHealth = 100f;
 
     public float Speed = DefaultSpeed;
     public float Health = FullHealth;
