@@ -41,7 +41,7 @@ public static class RegionMap
         P(8, 124, R, 0, 70, R),          // canyon bridge, where the river leaves the mountains
         P(196, 70, R, 190, -38, R),      // radar station, on a foothill
         P(196, 18, R, 190, -38, R),      // command bunker, under the mountains
-        P(378, 124, L, 190, -38, R),     // mountain fortress, on the summit
+        P(378, 124, L, 378, 70, L),      // mountain fortress, on the summit
     };
 
     public static int PlaceCount => Places.Length;

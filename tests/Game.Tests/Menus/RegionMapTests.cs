@@ -29,8 +29,9 @@ public class RegionMapTests
     private static readonly string[] ContractGrid =
     {
         "1 7 Back 2", "2 8 1 3", "3 9 2 4", "4 10 3 5", "5 11 4 6", "6 12 5 6",
-        "1 13 Back 8", "2 14 7 9", "3 15 8 10", "4 16 9 11", "5 17 10 12", "6 17 11 12",
-        "7 Play Back 14", "8 Play 13 15", "9 Play 14 16", "10 Play 15 17", "11 Play 16 17",
+        "1 13 Back 8", "2 14 7 9", "3 15 8 10", "4 16 9 11", "5 17 10 12", "6 18 11 12",
+        "7 19 Back 14", "8 20 13 15", "9 21 14 16", "10 21 15 17", "11 21 16 18", "12 21 17 18",
+        "13 Play Back 20", "14 Play 19 21", "15 Play 20 21",
     };
 
     public static IEnumerable<object[]> Grids() => new[]
@@ -128,14 +129,15 @@ public class RegionMapTests
         m.RunSeconds(0.6f);
         string Marker(int n) => "Canvas/Contracts/Contracts/Contract " + n;
         string Name(int n) => m.Find(Marker(n) + "/Name").GetComponent<TextLabel>()!.Text;
-        int[] Ringed() => Enumerable.Range(1, 18).Where(n => m.Find(Marker(n) + "/Selected").ActiveSelf).ToArray();
+        int contracts = GameData.Instance!.Missions[ContractSelection.Mission].Levels.Length;
+        int[] Ringed() => Enumerable.Range(1, contracts).Where(n => m.Find(Marker(n) + "/Selected").ActiveSelf).ToArray();
         Assert.Equal(("Dry Wells", "The Colonel's Tent"), (Name(1), Name(16)));
         Assert.Equal(new[] { 1 }, Ringed());
         m.Click("Contracts/Contracts/Contract 4");
         m.Run(1);
         Assert.Equal(new[] { 4 }, Ringed());
         // A marker beyond the catalogue's contracts is not on the map.
-        Assert.False(m.Find(Marker(18)).ActiveSelf);
+        for (int n = contracts + 1; n <= 18; n++) Assert.False(m.Find(Marker(n)).ActiveSelf);
         // A language chosen in Settings names the markers in it.
         Qorvin.Host.LocalizationManager.For(m.Rt).setLang("zh");
         m.Run(2);
