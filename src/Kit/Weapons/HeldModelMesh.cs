@@ -19,6 +19,10 @@ public sealed class HeldModelMesh
 
     public int TriangleCount => _indices.Count / 3;
 
+    /// <summary>The gloves and sleeves holding the gun, built beside it into a mesh of their own.</summary>
+    public HeldModelMesh Hands => _hands ??= new HeldModelMesh();
+    private HeldModelMesh? _hands;
+
     /// <summary>A box, its edges along its length cut by <paramref name="bevel"/> metres (0: square).</summary>
     public void Box(Vector3 centre, Vector3 size, Color c, float pitch = 0f, float yaw = 0f, float roll = 0f, float bevel = 0f)
     {

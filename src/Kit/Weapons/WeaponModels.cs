@@ -7,8 +7,9 @@ namespace Kit;
 /// <summary>
 /// First-person weapon models, held in the player's gloved hands in front of the camera: each gun shaped from its
 /// parts (receiver, barrel, grip, magazine, sights, a scope on the sniper rifle) so it reads as itself, and the
-/// sleeves in the player's fatigues. A model is one mesh below the weapon's object (<see cref="HeldModelMesh"/>); the
-/// weapon's <see cref="Weapon.Muzzle"/> is set to the barrel's end.
+/// sleeves in the player's fatigues. A model is one mesh for the gun below the weapon's object (<see cref="HeldModelMesh"/>)
+/// and one for the gloves and sleeves below that ("Hands"); the weapon's <see cref="Weapon.Muzzle"/> is set to the
+/// barrel's end.
 /// </summary>
 public static class WeaponModels
 {
@@ -70,22 +71,33 @@ public static class WeaponModels
                 break;
             default: muzzle = Grenade(k); break;
         }
-        var r = model.AddComponent<MeshRenderer>();
-        r.Mesh = k.ToMesh();
-        r.Color = Color.White;
+        if (k.TriangleCount > 0)
+        {
+            var r = model.AddComponent<MeshRenderer>();
+            r.Mesh = k.ToMesh();
+            r.Color = Color.White;
+        }
+        // The gloves and sleeves are a mesh of their own, so a picture of the gun can be made without them.
+        if (k.Hands.TriangleCount > 0)
+        {
+            var hands = obj.Scene.CreateObject("Hands", m);
+            var h = hands.AddComponent<MeshRenderer>();
+            h.Mesh = k.Hands.ToMesh();
+            h.Color = Color.White;
+        }
         if (style != WeaponModelStyle.Unarmed && style != WeaponModelStyle.Grenade) weapon.Muzzle = Point(m, muzzle);
     }
 
     /// <summary>An empty right hand in a fist, the arm reaching in from the corner.</summary>
     private static Vector3 Unarmed(HeldModelMesh k)
     {
-        k.Box(new(0.0f, -0.04f, 0.02f), new(0.075f, 0.07f, 0.09f), Glove, pitch: 10f, bevel: 0.015f);
+        k.Hands.Box(new(0.0f, -0.04f, 0.02f), new(0.075f, 0.07f, 0.09f), Glove, pitch: 10f, bevel: 0.015f);
         for (int i = 0; i < 4; i++)
-            k.Box(new(-0.028f + 0.019f * i, -0.012f, -0.03f), new(0.018f, 0.026f, 0.03f), GloveKnuckle, pitch: 10f, bevel: 0.006f);
-        k.Box(new(-0.04f, -0.05f, -0.005f), new(0.02f, 0.022f, 0.05f), Glove, yaw: 25f, bevel: 0.006f);
-        k.Tube(new(0.0f, -0.06f, 0.06f), new(0.01f, -0.09f, 0.1f), 0.03f, 0.032f, Glove);
-        k.Tube(new(0.01f, -0.085f, 0.09f), new(0.016f, -0.1f, 0.12f), 0.042f, 0.044f, Cuff);
-        k.Sleeve(new(0.016f, -0.095f, 0.11f), new(0.05f, -0.25f, 0.42f), 0.04f, 0.05f, Fatigues, seed: 1);
+            k.Hands.Box(new(-0.028f + 0.019f * i, -0.012f, -0.03f), new(0.018f, 0.026f, 0.03f), GloveKnuckle, pitch: 10f, bevel: 0.006f);
+        k.Hands.Box(new(-0.04f, -0.05f, -0.005f), new(0.02f, 0.022f, 0.05f), Glove, yaw: 25f, bevel: 0.006f);
+        k.Hands.Tube(new(0.0f, -0.06f, 0.06f), new(0.01f, -0.09f, 0.1f), 0.03f, 0.032f, Glove);
+        k.Hands.Tube(new(0.01f, -0.085f, 0.09f), new(0.016f, -0.1f, 0.12f), 0.042f, 0.044f, Cuff);
+        k.Hands.Sleeve(new(0.016f, -0.095f, 0.11f), new(0.05f, -0.25f, 0.42f), 0.04f, 0.05f, Fatigues, seed: 1);
         return new(0, 0, -0.1f);
     }
 
@@ -113,9 +125,9 @@ public static class WeaponModels
         k.Box(new(0, -0.098f, 0.02f), new(0.032f, 0.01f, 0.052f), DarkSteel, pitch: -14f, bevel: 0.003f); // magazine's foot
         GripHand(k, new(0, -0.045f, 0.006f), -14f);
         // The off hand: its palm on the grip's left, its fingers round the shooting hand's, its thumb along the frame.
-        k.Box(new(-0.03f, -0.055f, 0.0f), new(0.03f, 0.078f, 0.072f), Glove, pitch: -14f, bevel: 0.01f);
-        k.Box(new(-0.004f, -0.062f, -0.046f), new(0.058f, 0.05f, 0.02f), GloveKnuckle, pitch: -14f, bevel: 0.007f);
-        k.Box(new(-0.022f, 0.004f, -0.045f), new(0.015f, 0.017f, 0.055f), Glove, yaw: 4f, bevel: 0.005f);
+        k.Hands.Box(new(-0.03f, -0.055f, 0.0f), new(0.03f, 0.078f, 0.072f), Glove, pitch: -14f, bevel: 0.01f);
+        k.Hands.Box(new(-0.004f, -0.062f, -0.046f), new(0.058f, 0.05f, 0.02f), GloveKnuckle, pitch: -14f, bevel: 0.007f);
+        k.Hands.Box(new(-0.022f, 0.004f, -0.045f), new(0.015f, 0.017f, 0.055f), Glove, yaw: 4f, bevel: 0.005f);
         Arm(k, new(-0.035f, -0.085f, 0.03f), new(-0.17f, -0.24f, 0.3f), seed: 2);
         return new(0, 0.044f, -0.175f);
     }
@@ -285,9 +297,9 @@ public static class WeaponModels
         k.Box(new(0.02f, 0.045f, -0.04f), new(0.012f, 0.045f, 0.006f), Steel, roll: -20f);
         k.Tube(new(-0.018f, 0.07f, -0.04f), new(-0.022f, 0.07f, -0.04f), 0.012f, 0.012f, Color.Rgb(170, 160, 120), 8);
         // The hand closed round it from below, the lever under the palm.
-        k.Box(new(0.018f, -0.01f, -0.02f), new(0.035f, 0.07f, 0.08f), Glove, bevel: 0.012f);
-        k.Box(new(-0.01f, -0.025f, -0.07f), new(0.06f, 0.03f, 0.03f), GloveKnuckle, pitch: 20f, bevel: 0.008f);
-        k.Box(new(-0.03f, 0.005f, -0.04f), new(0.016f, 0.018f, 0.05f), Glove, yaw: -10f, bevel: 0.005f);
+        k.Hands.Box(new(0.018f, -0.01f, -0.02f), new(0.035f, 0.07f, 0.08f), Glove, bevel: 0.012f);
+        k.Hands.Box(new(-0.01f, -0.025f, -0.07f), new(0.06f, 0.03f, 0.03f), GloveKnuckle, pitch: 20f, bevel: 0.008f);
+        k.Hands.Box(new(-0.03f, 0.005f, -0.04f), new(0.016f, 0.018f, 0.05f), Glove, yaw: -10f, bevel: 0.005f);
         Arm(k, new(0.02f, -0.04f, 0.03f), new(0.06f, -0.2f, 0.34f), seed: 9);
         return new(0, 0.02f, -0.04f);
     }
@@ -301,23 +313,23 @@ public static class WeaponModels
     {
         var turn = MathUtil.FromEuler(gripPitch, 0f, 0f);
         Vector3 At(float x, float y, float z) => grip + Vector3.Transform(new Vector3(x, y, z), turn);
-        k.Box(At(0.022f, 0.005f, 0.01f), new(0.026f, 0.085f, 0.08f), Glove, pitch: gripPitch, bevel: 0.01f);
+        k.Hands.Box(At(0.022f, 0.005f, 0.01f), new(0.026f, 0.085f, 0.08f), Glove, pitch: gripPitch, bevel: 0.01f);
         for (int i = 0; i < 3; i++)
-            k.Box(At(0.003f, 0.012f - 0.022f * i, -0.032f), new(0.05f, 0.019f, 0.022f), GloveKnuckle, pitch: gripPitch, bevel: 0.007f);
-        k.Box(grip + new Vector3(0.017f, 0.05f, -0.055f), new(0.015f, 0.015f, 0.05f), Glove, bevel: 0.005f);
-        k.Box(grip + new Vector3(-0.019f, 0.04f, -0.02f), new(0.015f, 0.017f, 0.05f), Glove, yaw: -8f, bevel: 0.005f);
-        k.Tube(At(0.012f, 0.03f, 0.05f), grip + new Vector3(0.02f, -0.045f, 0.085f), 0.027f, 0.029f, Glove);
+            k.Hands.Box(At(0.003f, 0.012f - 0.022f * i, -0.032f), new(0.05f, 0.019f, 0.022f), GloveKnuckle, pitch: gripPitch, bevel: 0.007f);
+        k.Hands.Box(grip + new Vector3(0.017f, 0.05f, -0.055f), new(0.015f, 0.015f, 0.05f), Glove, bevel: 0.005f);
+        k.Hands.Box(grip + new Vector3(-0.019f, 0.04f, -0.02f), new(0.015f, 0.017f, 0.05f), Glove, yaw: -8f, bevel: 0.005f);
+        k.Hands.Tube(At(0.012f, 0.03f, 0.05f), grip + new Vector3(0.02f, -0.045f, 0.085f), 0.027f, 0.029f, Glove);
         Arm(k, grip + new Vector3(0.02f, -0.04f, 0.08f), grip + new Vector3(0.07f, -0.2f, 0.37f), seed: 10);
     }
 
     /// <summary>The off hand under a fore-end centred at <paramref name="foreEnd"/>, fingers up its far side, thumb up its near side, the arm reaching in from the lower left.</summary>
     private static void Support(HeldModelMesh k, Vector3 foreEnd, float halfWidth, int seed)
     {
-        k.Box(foreEnd + new Vector3(-0.004f, -0.034f - halfWidth * 0.4f, 0), new(0.062f, 0.03f, 0.085f), Glove, roll: 12f, bevel: 0.01f);
+        k.Hands.Box(foreEnd + new Vector3(-0.004f, -0.034f - halfWidth * 0.4f, 0), new(0.062f, 0.03f, 0.085f), Glove, roll: 12f, bevel: 0.01f);
         for (int i = 0; i < 4; i++)
-            k.Box(foreEnd + new Vector3(halfWidth + 0.006f, -0.006f, -0.03f + 0.02f * i), new(0.016f, 0.04f, 0.018f), GloveKnuckle, roll: -10f, bevel: 0.006f);
-        k.Box(foreEnd + new Vector3(-halfWidth - 0.007f, 0.0f, -0.012f), new(0.016f, 0.03f, 0.05f), Glove, roll: 15f, yaw: 10f, bevel: 0.006f);
-        k.Tube(foreEnd + new Vector3(-0.012f, -0.05f, 0.03f), foreEnd + new Vector3(-0.035f, -0.075f, 0.07f), 0.027f, 0.029f, Glove);
+            k.Hands.Box(foreEnd + new Vector3(halfWidth + 0.006f, -0.006f, -0.03f + 0.02f * i), new(0.016f, 0.04f, 0.018f), GloveKnuckle, roll: -10f, bevel: 0.006f);
+        k.Hands.Box(foreEnd + new Vector3(-halfWidth - 0.007f, 0.0f, -0.012f), new(0.016f, 0.03f, 0.05f), Glove, roll: 15f, yaw: 10f, bevel: 0.006f);
+        k.Hands.Tube(foreEnd + new Vector3(-0.012f, -0.05f, 0.03f), foreEnd + new Vector3(-0.035f, -0.075f, 0.07f), 0.027f, 0.029f, Glove);
         Arm(k, foreEnd + new Vector3(-0.032f, -0.072f, 0.065f), foreEnd + new Vector3(-0.22f, -0.24f, 0.33f), seed);
     }
 
@@ -325,8 +337,8 @@ public static class WeaponModels
     private static void Arm(HeldModelMesh k, Vector3 wrist, Vector3 elbow, int seed)
     {
         var along = Vector3.Normalize(elbow - wrist);
-        k.Tube(wrist, wrist + along * 0.035f, 0.036f, 0.04f, Cuff);
-        k.Sleeve(wrist + along * 0.03f, elbow, 0.038f, 0.05f, Fatigues, seed, rings: 9, sides: 10);
+        k.Hands.Tube(wrist, wrist + along * 0.035f, 0.036f, 0.04f, Cuff);
+        k.Hands.Sleeve(wrist + along * 0.03f, elbow, 0.038f, 0.05f, Fatigues, seed, rings: 9, sides: 10);
     }
 
     private static Transform Point(Transform parent, Vector3 at)

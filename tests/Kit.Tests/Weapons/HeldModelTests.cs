@@ -64,12 +64,12 @@ public class HeldModelTests
     };
 
     /// <summary>
-    /// Each gun is one mesh in the player's hands, and its muzzle (where the flash and the tracer start) is the
+    /// Each gun is one mesh in the player's hands (the hands a second one below it), and its muzzle (where the flash and the tracer start) is the
     /// barrel's end: nothing of the model reaches further ahead, and the end is not left somewhere inside the gun.
     /// </summary>
     [Theory]
     [MemberData(nameof(Guns))]
-    public void A_gun_is_one_mesh_with_its_muzzle_at_the_front_of_the_barrel(WeaponModelStyle style)
+    public void A_gun_is_one_mesh_beside_its_hands_with_its_muzzle_at_the_front_of_the_barrel(WeaponModelStyle style)
     {
         Weapon gun = null!;
         using var rt = KitWorld.Start(s =>
@@ -81,7 +81,9 @@ public class HeldModelTests
         var model = gun.Transform.GetChild(0);
         var renderers = new List<MeshRenderer>();
         model.SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
-        var renderer = Assert.Single(renderers);
+        Assert.Equal(2, renderers.Count);
+        var renderer = Assert.Single(renderers, r => r.SceneObject == model.SceneObject);
+        Assert.Equal("Hands", Assert.Single(renderers, r => r != renderer).SceneObject.Name);
         var mesh = renderer.Mesh;
         Assert.Equal(MeshShape.Custom, mesh.Shape);
         Assert.Equal("", renderer.Texture); // colours in the vertices: a texture would swim over a model moving with the eye
