@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using Kit;
 using Qorvin.Perception;
 using Qorvin.Player;
+using Qorvin.Scenes;
 
 namespace Qorvin.Display;
 
@@ -15,7 +17,7 @@ namespace Qorvin.Display;
 /// <para>At a large scale the pieces are kept apart and on the window: the health bar and the contract line under it
 /// narrow to the room between the top corners, the weapon panel and its video offers move down toward the bottom
 /// (their room while the on-screen controls are put away) to stay under the pause control, the pick-up line stays
-/// under them, and the objective grows no larger than the window holds. With the on-screen controls shown the right
+/// under them and so does the kill notice, and the objective grows no larger than the window holds. With the on-screen controls shown the right
 /// column fills the window's height already, so the corners' controls grow only as far as they still fit, while the
 /// top left, the top middle and the messages take the whole scale.</para>
 /// </summary>
@@ -32,10 +34,13 @@ public sealed class HudLook : Behaviour
         "AmmoPanel", "AmmoVideoButton", "GrenadeVideoButton", "CombatFeedback/KillNotice",
     ];
     /// <summary>Pieces that grow in place, about their own middle.</summary>
-    static readonly string[] InPlace = ["ItemInfoTxt", "ScopeReadout/Readings"];
+    static readonly string[] InPlace = ["ItemInfoTxt", ScopeReadings];
+    /// <summary>The scope's readings, in the foot of its circle: they grow from their top right corner, away from the
+    /// reticle's post.</summary>
+    const string ScopeReadings = "ScopeReadout/Marks/Readings";
     /// <summary>Pieces with room to grow whether or not the on-screen controls are drawn (the top left, the top
     /// middle and the messages in the middle).</summary>
-    static readonly string[] Free = ["Targets", "ShopButton", "MouseLookTxt", "Health", "ContractTxt", "CombatFeedback/KillNotice", "ItemInfoTxt", "ScopeReadout/Readings"];
+    static readonly string[] Free = ["Targets", "ShopButton", "MouseLookTxt", "Health", "ContractTxt", "CombatFeedback/KillNotice", "ItemInfoTxt", ScopeReadings];
     /// <summary>The weapon panel and its offers, bottom up.</summary>
     static readonly string[] RightStack = ["AmmoPanel", "AmmoVideoButton", "GrenadeVideoButton"];
     /// <summary>The HUD's messages, drawn at the text size.</summary>
@@ -55,6 +60,7 @@ public sealed class HudLook : Behaviour
     CrosshairView? _crosshair;
     UiScale? _crosshairScale;
     Image? _health;
+    ScreenOverlay? _scope;
     Canvas? _canvas;
     MouseLookHud? _mouseLook;
     (float Scale, float Text, bool Blind, Engine.Rendering.Color Crosshair, float CrosshairSize, bool Touch, Vector2 Bounds) _applied;
@@ -100,6 +106,7 @@ public sealed class HudLook : Behaviour
         _crosshair = GetComponentInChildren<CrosshairView>(includeInactive: true);
         if (_crosshair != null) _crosshairScale = _crosshair.SceneObject.GetComponent<UiScale>() ?? _crosshair.SceneObject.AddComponent<UiScale>();
         _health = Path(hud, "Health/PlayerHealthBar")?.SceneObject.GetComponent<Image>();
+        _scope = SceneObject.Scene.FindObjectOfType<ScreenOverlay>(includeInactive: true);
         _canvas = GetComponentInParent<Canvas>();
         _mouseLook = GetComponent<MouseLookHud>();
         // A bad saved choice is told once, when the level starts; the frames after read it quietly.
@@ -120,6 +127,12 @@ public sealed class HudLook : Behaviour
         if (o?.GetComponent<LayoutRect>() is not { } rect) return;
         var scale = o.GetComponent<UiScale>() ?? o.AddComponent<UiScale>();
         scale.AboutPivot = aboutPivot;
+        if (name == ScopeReadings)
+        {
+            // The same place, measured from its top right corner instead of its middle.
+            rect.AnchoredPosition += (Vector2.One - rect.Pivot) * rect.SizeDelta;
+            rect.Pivot = Vector2.One;
+        }
         var piece = new Piece(rect, scale) { Free = Array.IndexOf(Free, name) >= 0 };
         _pieces.Add(piece);
         _byName[name] = piece;
@@ -169,6 +182,8 @@ public sealed class HudLook : Behaviour
         ApplyObjective(scale, text, bounds);
         if (_health != null) _health.Color = palette.Health;
         _healthPalette = palette;
+        // The health bar grows down from the top with the scale; the scope's clear circle keeps under it.
+        if (_scope != null) _scope.ScopeRadius = SelkaGame.ScopeRadiusUnderTheHealthBarAt(scale);
     }
 
     HudPalette _healthPalette = HudPalette.Standard;
@@ -225,6 +240,25 @@ public sealed class HudLook : Behaviour
                 if (_byName.TryGetValue(name, out var p)) p.Rect.AnchoredPosition = p.Position - new Vector2(0, drop);
         }
 
+        // The kill notice under the crosshair goes down past the right column's foot when its line would reach the
+        // column (a large HUD on a narrow window).
+        if (_byName.TryGetValue("CombatFeedback/KillNotice", out var notice) && touch)
+            notice.Rect.SizeDelta = new Vector2(MathF.Min(notice.Size.X, 2f * TouchRoom(bounds, s) / full), notice.Rect.SizeDelta.Y);
+        else if (notice != null)
+        {
+            float halfWidth = notice.Size.X * full * 0.5f, halfHeight = notice.Size.Y * text * full * 0.5f;
+            float at = bounds.Y * 0.5f + notice.Position.Y * full;
+            float left = float.MaxValue;
+            foreach (var name in RightStack)
+                if (_byName.TryGetValue(name, out var p)) left = MathF.Min(left, bounds.X + (p.Position.X - p.Size.X * 0.5f) * s);
+            float foot = StackBottom(drop) * s, top = StackTop(drop) * s;
+            if (bounds.X * 0.5f + halfWidth > left - Gap && at - halfHeight < top + Gap && at + halfHeight > foot - Gap)
+            {
+                at = MathF.Max(halfHeight + Margin, foot - Gap - halfHeight);
+                notice.Rect.AnchoredPosition = new Vector2(notice.Position.X, (at - bounds.Y * 0.5f) / full);
+            }
+        }
+
         // The pick-up line, which grows in place, stays under the right column's foot,
         if (_byName.TryGetValue("ItemInfoTxt", out var info))
         {
@@ -236,12 +270,17 @@ public sealed class HudLook : Behaviour
             if (touch && _byName.TryGetValue("Joystick", out var stick) && _byName.TryGetValue("SwitchButton", out var swap))
             {
                 y = MathF.Max(y, (stick.Position.Y + stick.Size.Y * 0.5f) * s + Gap + halfHeight);
-                float room = MathF.Min(bounds.X * 0.5f - (stick.Position.X + stick.Size.X * 0.5f) * s,
-                    bounds.X * 0.5f + (swap.Position.X - swap.Size.X * 0.5f) * s) - Gap;
-                info.Rect.SizeDelta = new Vector2(MathF.Min(info.Size.X, 2f * room / full), info.Rect.SizeDelta.Y);
+                info.Rect.SizeDelta = new Vector2(MathF.Min(info.Size.X, 2f * TouchRoom(bounds, s) / full), info.Rect.SizeDelta.Y);
             }
             info.Rect.AnchoredPosition = new Vector2(info.Position.X, y);
         }
+    }
+
+    /// <summary>Half the room, from the middle, between the joystick and the switch button while they are drawn.</summary>
+    float TouchRoom(Vector2 bounds, float s)
+    {
+        if (!_byName.TryGetValue("Joystick", out var stick) || !_byName.TryGetValue("SwitchButton", out var swap)) return bounds.X * 0.5f;
+        return MathF.Min(bounds.X * 0.5f - (stick.Position.X + stick.Size.X * 0.5f) * s, bounds.X * 0.5f + (swap.Position.X - swap.Size.X * 0.5f) * s) - Gap;
     }
 
     /// <summary>The objective window: its objective and rules lines at the text size (the window taller by what they

@@ -125,10 +125,10 @@ internal static class RegionMapPicture
             c = Vector3.Lerp(c, rock, Math.Clamp(m * 4f, 0f, 1f));
         }
         // The port town: blocks of roofs and streets on the coast.
-        if (x < -300 && y > -24 && y < 104 && Fbm(x / 20f, y / 20f + 9f) > 0.3f)
+        if (x < -300 && y > 14 && y < 112 && Fbm(x / 20f, y / 20f + 9f) > 0.3f)
         {
-            float bx = Frac((x + 404) / 11f), by = Frac((y + 24) / 9f);
-            if (bx > 0.18f && by > 0.22f) c = Hash((int)MathF.Floor((x + 404) / 11f), (int)MathF.Floor((y + 24) / 9f)) > 0.5f
+            float bx = Frac((x + 404) / 11f), by = Frac((y - 14) / 9f);
+            if (bx > 0.18f && by > 0.22f) c = Hash((int)MathF.Floor((x + 404) / 11f), (int)MathF.Floor((y - 14) / 9f)) > 0.5f
                 ? new Vector3(132, 100, 86) : new Vector3(142, 136, 124);
             else c = new Vector3(100, 98, 90);
         }
@@ -145,7 +145,7 @@ internal static class RegionMapPicture
     private static float SeaDepth(float x, float y)
     {
         float wobble = 0.12f * (Fbm(x / 25f + 11f, y / 25f) - 0.5f);
-        float bay = 1f - Len((x + 404) / 120f, (y + 164) / 112f) + wobble;
+        float bay = 1f - Len((x + 404) / 124f, (y + 164) / 162f) + wobble;
         float strip = (14f + 6f * MathF.Sin(y / 11f) - (x + 404)) / 40f + wobble;
         return MathF.Max(bay, strip);
     }

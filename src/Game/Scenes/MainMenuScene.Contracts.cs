@@ -35,16 +35,14 @@ public static partial class MainMenuScene
         page.Names = new TextLabel[count];
         page.Rings = new SceneObject[count];
         keys = new MapMarkerKeys { Markers = page.Tiles, Columns = 6, Count = () => page.Shown };
-        var taken = new HashSet<MapPlace>();
+        // A contract stands at its layout's place; another played there stands at a free spot beside it.
+        var laid = RegionMap.Lay(contracts.Select(c => c.layout).ToArray());
+        var spots = Enumerable.Range(0, count).Select(i => i < laid.Length ? laid[i] : RegionMap.PlaceOf(0)).ToArray();
         for (int i = 0; i < count; i++)
         {
             int n = i;
-            // A contract stands at its layout's place; a second one played there stands beside it.
-            int layout = i < contracts.Length ? contracts[i].layout : 0;
-            var place = RegionMap.PlaceOf(layout);
-            bool second = !taken.Add(place);
-            var (b, name, stars, ring) = Marker(scene, grid.Transform, $"Contract {i + 1}", i + 1, second ? place.SecondAt : place.At,
-                second ? place.SecondSide : place.Side, MenuPictures.ContractMarker(), () => page.Choose(n));
+            var (b, name, stars, ring) = Marker(scene, grid.Transform, $"Contract {i + 1}", i + 1, spots[i].At, spots[i].Side,
+                MenuPictures.ContractMarker(), () => page.Choose(n));
             tileStars.Tiles[i] = stars;
             // Locked: the marker covered, and on it the stars that open it.
             var shade = MarkerShade(scene, b, 0.9f);

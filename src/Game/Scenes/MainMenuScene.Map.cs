@@ -48,6 +48,8 @@ public static partial class MainMenuScene
         var image = b.SceneObject.GetComponent<Image>()!;
         image.Picture = disc;
         image.CornerRadius = 0;
+        // A small disc needs a plainer answer to the pointer than a wide button does.
+        b.HoverTint = new Color(1.4f, 1.4f, 1.4f);
         // The number stays on one line however small the disc: it may use the rim.
         var caption = b.Transform.Find("Text")!.SceneObject.GetComponent<TextLabel>()!;
         caption.Wrap = false;

@@ -187,6 +187,7 @@ public static partial class MainMenuScene
         // child is the map's legend, not a level.
         int count = Math.Max(15, data?.LevelCount ?? 0);
         var grid = MapBoard(scene, m, "Levels");
+        var spots = RegionMap.Lay(Enumerable.Range(0, count).ToArray());
         var locks = new SceneObject[count];
         var selected = new SceneObject[count];
         var done = new SceneObject[count];
@@ -196,7 +197,7 @@ public static partial class MainMenuScene
         for (int i = 0; i < count; i++)
         {
             int n = i;
-            var spot = RegionMap.PlaceOf(i);
+            var spot = spots[i];
             var (b, name, stars, ring) = Marker(scene, grid.Transform, $"Level {i + 1}", i + 1, spot.At, spot.Side, MenuPictures.LevelMarker(), () => ui.SelectLevel(n));
             name.Localize(PlaceLine.PlaceKey(i));
             tileStars.Tiles[i] = stars;

@@ -155,6 +155,10 @@ public static partial class SelkaGame
     /// under the health bar's bottom (49 of the HUD's 720).</summary>
     public const float ScopeRadiusUnderTheHealthBar = (360f - 49f - 8f) / 720f;
 
+    /// <summary>The scope's clear circle under the health bar drawn at <paramref name="hudScale"/>: the bar grows down
+    /// from the window's top, so its bottom is 49 × the scale.</summary>
+    public static float ScopeRadiusUnderTheHealthBarAt(float hudScale) => (360f - 49f * hudScale - 8f) / 720f;
+
     // ---- panels ------------------------------------------------------------------------------------------------
 
     private static SceneObject Hidden(SceneObject o)

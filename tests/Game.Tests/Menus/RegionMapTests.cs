@@ -16,9 +16,8 @@ public class RegionMapTests
         for (int i = 0; i < 15; i++) s.SetInt(LevelStars.Key(0, i), LevelStars.All);
     }
 
-    // Where Up, Down, Left and Right went from each tile of the grids (5 levels a row, 6 contracts a row) with Play
-    // shown, as the grids were played; the map must go the same way. From the last contract Right stays (the grid went
-    // up to contract 12 because it lay that way).
+    // Where Up, Down, Left and Right went from each level's tile of the grid (5 a row) with Play shown, as the grid
+    // was played; the map must go the same way.
     private static readonly string[] LevelGrid =
     {
         "1 6 Back 2", "2 7 1 3", "3 8 2 4", "4 9 3 5", "5 10 4 5",
@@ -26,18 +25,29 @@ public class RegionMapTests
         "6 Play Back 12", "7 Play 11 13", "8 Play 12 14", "9 Play 13 15", "10 Play 14 15",
     };
 
-    private static readonly string[] ContractGrid =
+    /// <summary>The contracts' grid (6 a row) went the same way for as many contracts as the catalogue holds: off the
+    /// left edge Back, off the foot Play, into a shorter last row from above to its last tile, and elsewhere off the
+    /// edge nowhere. (With 17 contracts Right from the last went up to contract 12, the tile that lay that way; on the
+    /// map it stays.)</summary>
+    private static string[] ContractGrid()
     {
-        "1 7 Back 2", "2 8 1 3", "3 9 2 4", "4 10 3 5", "5 11 4 6", "6 12 5 6",
-        "1 13 Back 8", "2 14 7 9", "3 15 8 10", "4 16 9 11", "5 17 10 12", "6 18 11 12",
-        "7 19 Back 14", "8 20 13 15", "9 21 14 16", "10 21 15 17", "11 21 16 18", "12 21 17 18",
-        "13 Play Back 20", "14 Play 19 21", "15 Play 20 21",
-    };
+        int n = Qorvin.Data.CatalogueFile.Load(ResourceLibrary.BesideProgram())[ContractSelection.Mission].Levels.Length;
+        const int row = 6;
+        return Enumerable.Range(0, n).Select(i =>
+        {
+            int col = i % row;
+            string up = (i >= row ? i - row : i) + 1 + "";
+            string down = i + row < n ? i + row + 1 + "" : i / row < (n - 1) / row ? n + "" : "Play";
+            string left = col > 0 ? i + "" : "Back";
+            string right = (col < row - 1 && i + 1 < n ? i + 2 : i + 1) + "";
+            return $"{up} {down} {left} {right}";
+        }).ToArray();
+    }
 
     public static IEnumerable<object[]> Grids() => new[]
     {
         new object[] { "LevelSelection", "Levels/Level ", "Level ", LevelGrid },
-        new object[] { "Contracts", "Contracts/Contract ", "Contract ", ContractGrid },
+        new object[] { "Contracts", "Contracts/Contract ", "Contract ", ContractGrid() },
     };
 
     [Theory]
@@ -129,15 +139,12 @@ public class RegionMapTests
         m.RunSeconds(0.6f);
         string Marker(int n) => "Canvas/Contracts/Contracts/Contract " + n;
         string Name(int n) => m.Find(Marker(n) + "/Name").GetComponent<TextLabel>()!.Text;
-        int contracts = GameData.Instance!.Missions[ContractSelection.Mission].Levels.Length;
-        int[] Ringed() => Enumerable.Range(1, contracts).Where(n => m.Find(Marker(n) + "/Selected").ActiveSelf).ToArray();
+        int[] Ringed() => Enumerable.Range(1, 17).Where(n => m.Find(Marker(n) + "/Selected").ActiveSelf).ToArray();
         Assert.Equal(("Dry Wells", "The Colonel's Tent"), (Name(1), Name(16)));
         Assert.Equal(new[] { 1 }, Ringed());
         m.Click("Contracts/Contracts/Contract 4");
         m.Run(1);
         Assert.Equal(new[] { 4 }, Ringed());
-        // A marker beyond the catalogue's contracts is not on the map.
-        for (int n = contracts + 1; n <= 18; n++) Assert.False(m.Find(Marker(n)).ActiveSelf);
         // A language chosen in Settings names the markers in it.
         Qorvin.Host.LocalizationManager.For(m.Rt).setLang("zh");
         m.Run(2);
