@@ -107,6 +107,8 @@ public static class Campaign
         lv.Enemy(-6, 4, yaw: 0).Enemy(8, 6, yaw: 20).Enemy(-18, 10, yaw: -10, start: "WALKER", wps: [(-18, 10), (-26, -6)]);
         lv.Enemy(16, 14, yaw: 10, start: "WALKER", wps: [(16, 14), (26, -4), (10, -20)]).Enemy(0, -12, yaw: 0, alert: "FOLLOWER", ShootingDistance: 8);
         lv.Enemy(-12, -18, yaw: 30).Enemy(22, -10, yaw: -20).Enemy(4, 20, yaw: 0, start: "WALKER", wps: [(4, 20), (-8, 20)]);
+        // Its sabotage contract: the outpost's fuel, two tanks close enough for one to set off the other, and its radio.
+        lv.FuelTank("Fuel tank A", 0, -16).FuelTank("Fuel tank B", 5, -18.5).RadioMast("Radio mast", -26, -22, 14, yaw: 16);
         return lv;
     }
 
@@ -330,6 +332,9 @@ public static class Campaign
         lv.Enemy(0, -20, yaw: 180, start: "WALKER", wps: [(0, -20), (-30, -30), (-30, -2)]).Enemy(-12, -40, yaw: 180);
         lv.Enemy(12, -42, yaw: 180, alert: "FOLLOWER", ShootingDistance: 11).Enemy(-30, 14, yaw: 120);
         lv.Enemy(30, 18, yaw: -120, start: "WALKER", wps: [(30, 18), (16, 26)]).Enemy(0, -40, yaw: 180);
+        // Its sabotage contract: a pair of tanks by the gate, one among the big tanks, and the depot's radio.
+        lv.FuelTank("Fuel tank A", -12, 24).FuelTank("Fuel tank B", -12, 27.5).FuelTank("Fuel tank C", 12, -32);
+        lv.RadioMast("Radio mast", 34, 4, 16, yaw: -40);
         return lv;
     }
 

@@ -67,6 +67,10 @@ public sealed class ContractRules : Behaviour
             case ContractKind.MarkedTarget:
                 WatchOfficer();
                 break;
+            case ContractKind.Sabotage:
+                // A sabotage contract may have a clock of its own.
+                if (_debrief != null && GameManager.instance?.currentLevel?.seconds > 0 && SecondsLeft <= 0f) Fail(OutOfTime);
+                break;
         }
     }
 
