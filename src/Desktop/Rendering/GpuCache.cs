@@ -22,6 +22,7 @@ public sealed unsafe class GpuCache : IDisposable
     readonly Dictionary<int, int> _meshLastDrawn = new();
     readonly List<int> _unusedMeshes = new();
     readonly Dictionary<string, Texture2D> _named = new();
+    readonly Dictionary<string, float> _averages = new();
     readonly Dictionary<Picture, (Texture2D Texture, int Version)> _pictures = new();
     readonly Dictionary<Picture, int> _pictureLastDrawn = new();
     readonly List<Picture> _unusedPictures = new();
@@ -37,7 +38,12 @@ public sealed unsafe class GpuCache : IDisposable
         var names = ProceduralTextures.Names;
         var levels = new byte[names.Length][];
         Parallel.For(0, names.Length, i => levels[i] = ProceduralTextures.Levels(names[i]));
-        for (int i = 0; i < names.Length; i++) _named[names[i]] = ProceduralTextures.Upload(levels[i]);
+        for (int i = 0; i < names.Length; i++)
+        {
+            _named[names[i]] = ProceduralTextures.Upload(levels[i]);
+            // The last level is the one pixel the whole picture averages to.
+            _averages[names[i]] = levels[i][^4] / 255f;
+        }
         // The shared primitives go to the GPU now: building one the first time it comes into view (the first
         // rag doll, a gun barrel) would allocate its vertex lists in the middle of play.
         foreach (var primitive in Primitives) Mesh(primitive);
@@ -75,6 +81,9 @@ public sealed unsafe class GpuCache : IDisposable
     /// <summary>A named mesh texture ("brick", "sand", ...); white for none or an unknown name.</summary>
     public Texture2D Named(string name) =>
         name.Length > 0 && _named.TryGetValue(name, out var texture) ? texture : White;
+
+    /// <summary>The grey a named texture averages to (1 for none): what it fades to where a renderer fades it out.</summary>
+    public float Average(string name) => name.Length > 0 && _averages.TryGetValue(name, out var grey) ? grey : 1f;
 
     public RMesh Mesh(EMesh mesh)
     {

@@ -35,7 +35,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     int _opaqueCount, _blendedCount;
     readonly List<ScreenOverlay> _overlays = new();
     readonly int _locSunDirection, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPosition, _locFogColor,
-        _locFogRange, _locUnlit, _locTextureScale, _locPointCount, _locPointPosition, _locPointColor, _locPointRange;
+        _locFogRange, _locUnlit, _locTextureScale, _locPointCount, _locPointPosition, _locPointColor, _locPointRange, _locTextureFade;
     readonly Vector3[] _pointPositions = new Vector3[4];
     readonly Vector3[] _pointColors = new Vector3[4];
     readonly float[] _pointRanges = new float[4];
@@ -97,6 +97,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locPointPosition = Loc("pointPosition");
         _locPointColor = Loc("pointColor");
         _locPointRange = Loc("pointRange");
+        _locTextureFade = Loc("textureFade");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _drawer = new MeshDrawer(_shader);
@@ -111,6 +112,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Culled = 0;
         _lastTextureScale = _lastUnlit = float.NaN; // set again in each frame's first draw
+        _lastFade = new Vector3(float.NaN);
         _interpolation = runtime.Time.PhysicsInterpolation;
         _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
         var lists = runtime.Rendering;
@@ -531,6 +533,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     float _lastTextureScale = float.NaN, _lastUnlit = float.NaN;
+    Vector3 _lastFade = new(float.NaN);
 
     /// <summary>Meshes are drawn with the shader bound once per run (<see cref="MeshDrawer"/>); off draws each through Raylib's own mesh drawing, for measuring.</summary>
     public bool BindOnce { get; set; } = true;
@@ -575,12 +578,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         var texture = _gpu.Named(r.Texture);
         float scale = texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, r.TextureScale);
         float unlit = r.Unlit ? 1f : 0f;
+        var fade = scale > 0f && r.TextureFade > 0f
+            ? new Vector3(r.TextureFade / 6f, 6f / (5f * r.TextureFade), _gpu.Average(r.Texture))
+            : Vector3.Zero;
         // A uniform keeps its value on the shader between draws: set these only when they change (most meshes
         // in a row are plain and lit), as each set is a trip through the GL driver.
         if (!BindOnce)
         {
             if (scale != _lastTextureScale) { Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float); _lastTextureScale = scale; }
             if (unlit != _lastUnlit) { Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
+            if (fade != _lastFade) { Raylib.SetShaderValue(_shader, _locTextureFade, &fade, ShaderUniformDataType.Vec3); _lastFade = fade; }
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
             Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(_worlds[index]));
@@ -589,6 +596,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (scale != _lastTextureScale) { _drawer.SetFloat(_locTextureScale, scale); _lastTextureScale = scale; }
         if (unlit != _lastUnlit) { _drawer.SetFloat(_locUnlit, unlit); _lastUnlit = unlit; }
+        if (fade != _lastFade) { _drawer.SetVec3(_locTextureFade, fade); _lastFade = fade; }
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
         _drawer.Draw(mesh, texture, ToRl(r.Color), Matrix4x4.Transpose(_worlds[index]));
         DrawCalls++;

@@ -89,6 +89,8 @@ public static partial class SelkaGame
         // Dialogues and loading screens go over everything, the result panels included; the HUD is hidden at a
         // result, so they cannot live in it.
         player.GetComponent<GunDataManager>()!.CanvasParent = UiFactory.Node(scene, canvas, "Dialogues").Stretch().SceneObject;
+        // The player's HUD choices (scale, text size, colours, crosshair), put on once everything they touch is made.
+        controller.uicanvas!.AddComponent<Display.HudLook>().Objective = controller._levelObjectivePanel;
     }
 
     // ---- HUD: targets left, health bar, sound icons, pause and help controls ---------------------------------------
@@ -140,6 +142,9 @@ public static partial class SelkaGame
         var contractHud = hud.SceneObject.AddComponent<ContractHud>();
         contractHud.Label = contractLine;
         contractHud.Rules = rules;
+        contractHud.Convoy = rules.SceneObject.AddComponent<ConvoyRun>();
+        contractHud.Hold = rules.SceneObject.AddComponent<HoldWaves>();
+        contractHud.Targets = targets.SceneObject;
 
         var score = SceneUi.Text(scene, t, "ScoreTxt", "", 20, new Vector2(20, 20), new Vector2(200, 28), TextAlignment.MiddleLeft, anchor: Vector2.Zero);
         score.Rect().Pivot = Vector2.Zero;
@@ -149,6 +154,10 @@ public static partial class SelkaGame
     /// <summary>The scope's clear circle, as a share of the screen height: from the middle of the screen to 8 units
     /// under the health bar's bottom (49 of the HUD's 720).</summary>
     public const float ScopeRadiusUnderTheHealthBar = (360f - 49f - 8f) / 720f;
+
+    /// <summary>The scope's clear circle under the health bar drawn at <paramref name="hudScale"/>: the bar grows down
+    /// from the window's top, so its bottom is 49 × the scale.</summary>
+    public static float ScopeRadiusUnderTheHealthBarAt(float hudScale) => (360f - 49f * hudScale - 8f) / 720f;
 
     // ---- panels ------------------------------------------------------------------------------------------------
 

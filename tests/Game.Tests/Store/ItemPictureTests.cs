@@ -39,7 +39,9 @@ public class ItemPictureTests
         var sniper = m.Find(Pages + "sniperrifle/Picture").GetComponent<Image>()!.Picture!.Model!;
         var held = GunPictures.Parts(scene, WeaponModelStyle.Sniper);
         Assert.Equal(held.Count, sniper.Parts.Count);
-        Assert.Contains(sniper.Parts, p => p.Mesh == Mesh.Cylinder);
+        // Each held gun is built afresh, so the shapes are compared, not the instances; no glove or sleeve is left in it.
+        Assert.Equal(held.Select(p => p.Mesh.Indices.Length), sniper.Parts.Select(p => p.Mesh.Indices.Length));
+        Assert.DoesNotContain(sniper.Parts, p => p.Mesh.Colors.Contains(WeaponModels.Glove) || p.Mesh.Colors.Contains(WeaponModels.Cuff));
         var grenades = m.Find(Pages + "grenades/Picture").GetComponent<Image>()!.Picture!.Model!;
         Assert.Equal(3 * GunPictures.Parts(scene, WeaponModelStyle.Grenade).Count, grenades.Parts.Count);
         // The pack is every gun of the store and the carbine.
