@@ -105,6 +105,9 @@ public sealed class UiRenderer : IDisposable
         {
             var item = list[i];
             if (item.Opacity <= 0.001f) continue;
+            // Wholly outside its clip (the store's other pages): nothing of it would show, and drawing it cost its
+            // draws and texture changes all the same. A margin keeps the glyphs a label lets run over its box.
+            if (item.Clipped && !Near(item.ScreenRect, item.Clip, ClipMargin)) continue;
             if (item.Clipped != scissor || (item.Clipped && item.Clip != current))
             {
                 if (scissor) Raylib.EndScissorMode();
@@ -124,6 +127,12 @@ public sealed class UiRenderer : IDisposable
         }
         if (scissor) Raylib.EndScissorMode();
     }
+
+    /// <summary>Screen pixels a graphic may reach beyond its rectangle (a label's glyphs) and still be drawn inside its clip.</summary>
+    const float ClipMargin = 24f;
+
+    static bool Near(URect r, URect clip, float margin) =>
+        r.X < clip.XMax + margin && r.XMax > clip.X - margin && r.Y < clip.YMax + margin && r.YMax > clip.Y - margin;
 
     static Color Tint(EColor color, EColor state, float opacity) => new(
         (byte)(Math.Clamp(color.R * state.R, 0f, 1f) * 255f),

@@ -98,32 +98,4 @@ public sealed class PictureModel
         }
         _halfHeight = MathF.Max(1e-4f, MathF.Max(up, across / Aspect) / Fill);
     }
-
-    /// <summary>
-    /// The model of what is drawn below <paramref name="root"/>: every mesh renderer of its hierarchy, shown or not,
-    /// for which <paramref name="keep"/> holds of the renderer's object and each of its parents up to the root,
-    /// posed as it hangs from the root.
-    /// </summary>
-    public static PictureModel Of(SceneObject root, Func<SceneObject, bool> keep, float aspect, int steps = 16)
-    {
-        ArgumentNullException.ThrowIfNull(root);
-        var renderers = new List<MeshRenderer>();
-        root.GetComponentsInChildren(renderers, includeInactive: true);
-        var toRoot = root.Transform.WorldToLocal;
-        var parts = new List<PicturePart>();
-        foreach (var r in renderers)
-        {
-            if (!Kept(r.SceneObject.Transform, root.Transform, keep)) continue;
-            parts.Add(new PicturePart(r.Mesh, r.SceneObject.Transform.LocalToWorld * toRoot, r.Color, r.Texture, r.TextureScale));
-        }
-        if (parts.Count == 0) throw new ArgumentException($"'{root.Name}' has nothing to make a picture of.", nameof(root));
-        return new PictureModel(parts, aspect, steps);
-    }
-
-    static bool Kept(Transform t, Transform root, Func<SceneObject, bool> keep)
-    {
-        for (var at = t; at != null && at != root; at = at.Parent)
-            if (!keep(at.SceneObject)) return false;
-        return true;
-    }
 }
