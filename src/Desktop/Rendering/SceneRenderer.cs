@@ -325,12 +325,21 @@ public sealed unsafe class SceneRenderer : IDisposable
                 sunDirection = Vector3.Normalize(l.Transform.Forward);
                 sunColor = c;
             }
-            else if (l.Kind == LightKind.Point && points < 4)
+            else if (l.Kind == LightKind.Point)
             {
-                _pointPositions[points] = l.Transform.Position;
-                _pointColors[points] = c;
-                _pointRanges[points] = MathF.Max(0.01f, l.Range);
-                points++;
+                // Four at most: past that a light takes the place of the weakest kept, so a blast's glow is not
+                // lost among a fight's muzzle flashes.
+                int slot = points;
+                if (points == 4)
+                {
+                    slot = 0;
+                    for (int k = 1; k < 4; k++) if (Reach(k) < Reach(slot)) slot = k;
+                    if (Reach(slot) >= (c.X + c.Y + c.Z) * l.Range) continue;
+                }
+                else points++;
+                _pointPositions[slot] = l.Transform.Position;
+                _pointColors[slot] = c;
+                _pointRanges[slot] = MathF.Max(0.01f, l.Range);
             }
         }
         var ambient = settings.Ambient;
@@ -355,6 +364,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _figures.SetLights(sunDirection, sunColor, new Vector3(ambient.R, ambient.G, ambient.B), new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f),
             new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B), fog, _pointPositions, _pointColors, _pointRanges, points);
     }
+
+    /// <summary>How far and bright a kept point light is: its colour's strength times its reach.</summary>
+    float Reach(int k) => (_pointColors[k].X + _pointColors[k].Y + _pointColors[k].Z) * _pointRanges[k];
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
 
