@@ -57,6 +57,7 @@ public sealed class BenchmarkRunner
         Console.WriteLine($"  scene '{scene}' (built in {loadMs:0} ms): {times.Frames} frames in {times.ElapsedSeconds:0.0} s, {times.Frames / times.ElapsedSeconds:0.0} fps; {times.Summary()}");
         Console.WriteLine($"  {drawn.DrawCalls} draws ({drawn.FiguresDrawn} of them figures holding {drawn.FigurePartsDrawn} parts), {drawn.Culled} meshes outside the view skipped; 3D view at {drawn.CurrentScale:0.00} of the window");
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
+        if (_loop.Drawing.Models.PosesDrawn > 0) Console.WriteLine($"  {_loop.Drawing.Models.PosesDrawn} poses of model pictures drawn");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         CompareMeshDraws();

@@ -19,7 +19,7 @@ public sealed class PictureModel
     Vector3 _centre;
     float _halfHeight;
 
-    public PictureModel(IReadOnlyList<PicturePart> parts, float aspect, int steps = 16, float yaw = -24f, float swing = 24f, float tilt = 16f)
+    public PictureModel(IReadOnlyList<PicturePart> parts, float aspect, int steps = 16, float yaw = -18f, float swing = 20f, float tilt = 16f)
     {
         ArgumentNullException.ThrowIfNull(parts);
         if (parts.Count == 0) throw new ArgumentException("A picture model needs at least one part.", nameof(parts));

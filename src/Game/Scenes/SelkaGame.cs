@@ -213,12 +213,12 @@ public static partial class SelkaGame
     }
 
     /// <summary>Heights in a result window of its two rows of buttons and of "Watch replay" under them.</summary>
-    private static readonly float[] ResultRows = { -78f, -146f, -206f };
+    private static readonly float[] ResultRows = { -76f, -140f, -204f };
 
     /// <summary>A result window's size: it leaves the debrief the bottom of the screen.</summary>
     private static readonly Vector2 ResultWindowSize = new(660, 470);
 
-    /// <summary>The level's three stars on a card of their own between the completion window's title and the cash, each
+    /// <summary>The level's three stars on a card of their own between a result window's title and the cash, each
     /// star large over its goal's text, so the stars read at a glance; and under the cash the line of what the new
     /// stars paid.</summary>
     private static void BuildStars(Scene scene, Transform window)
@@ -239,7 +239,7 @@ public static partial class SelkaGame
             stars.Marks[i] = mark;
             stars.Goals[i] = SceneUi.Text(scene, root.Transform, "Goal " + (i + 1), "", 15, new Vector2(x, -22), new Vector2(196, 40));
         }
-        stars.NoteTxt = SceneUi.Text(scene, root.Transform, "NoteTxt", "", 17, new Vector2(0, -150), new Vector2(600, 22), color: SceneUi.Gold);
+        stars.NoteTxt = SceneUi.Text(scene, root.Transform, "NoteTxt", "", 17, new Vector2(0, -146), new Vector2(600, 22), color: SceneUi.Gold);
     }
 
     private static void BuildFailedPanel(Scene scene, Transform canvas, GameplayController controller)
@@ -251,9 +251,10 @@ public static partial class SelkaGame
                 SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, ResultRows[0]), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
                 SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, ResultRows[0]), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
                 SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, ResultRows[1]), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
-                // A contract's broken rule, between the title and the cash.
+                // The stars the level holds, none lit: what a win would earn. A contract's broken rule under the cash.
+                BuildStars(scene, p);
                 var reason = p.SceneObject.AddComponent<FailReasonLine>();
-                reason.Label = SceneUi.Text(scene, p, "FailReasonTxt", "", 26, new Vector2(0, 120), new Vector2(600, 36), color: ContractHud.Warning);
+                reason.Label = SceneUi.Text(scene, p, "FailReasonTxt", "", 22, new Vector2(0, -30), new Vector2(600, 30), color: ContractHud.Warning);
             });
     }
 

@@ -10,7 +10,7 @@ namespace Qorvin.Store;
 /// <summary>
 /// The turning pictures of what the store and the level's shop sell, made from the first-person models the player
 /// holds (<see cref="WeaponModels"/>), without the hands and sleeves: a gun on its own, three grenades in a row, and
-/// the all-guns pack as its guns fanned out. A picture is made once per run and size and kept with the run's other
+/// the all-guns pack as its guns on a rack. A picture is made once per run and size and kept with the run's other
 /// state, so the desktop draws its poses once.
 /// </summary>
 public static class GunPictures
@@ -18,14 +18,25 @@ public static class GunPictures
     /// <summary>Poses of a turn: about four degrees apart, blended between.</summary>
     public const int Steps = 12;
 
-    /// <summary>The parts of a first-person model that are the player's hands and arms, not the weapon.</summary>
-    private static readonly string[] BodyWords = { "hand", "finger", "thumb", "knuckle", "fist", "cuff", "arm", "sleeve", "glove", "wrist", "palm", "elbow" };
+    /// <summary>The words of a part's name (split where a capital starts one) that make it the player's hands and
+    /// arms, not the weapon: "SupportHand" and "Forearm" are the player's, "Handguard" the rifle's.</summary>
+    private static readonly HashSet<string> BodyWords = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "hand", "hands", "finger", "fingers", "thumb", "thumbs", "knuckle", "knuckles", "fist", "cuff", "cuffs", "arm", "arms",
+        "forearm", "sleeve", "glove", "gloves", "wrist", "palm", "elbow",
+    };
 
     /// <summary>Whether a part of a first-person model belongs to the weapon (rather than to the hands holding it).</summary>
     public static bool IsWeaponPart(SceneObject part)
     {
-        foreach (var word in BodyWords)
-            if (part.Name.Contains(word, StringComparison.OrdinalIgnoreCase)) return false;
+        var name = part.Name;
+        int start = 0;
+        for (int i = 1; i <= name.Length; i++)
+        {
+            if (i < name.Length && !char.IsUpper(name[i]) && char.IsLetterOrDigit(name[i])) continue;
+            if (i > start && BodyWords.Contains(name[start..i].Trim(' ', '_', '-'))) return false;
+            start = i < name.Length && !char.IsLetterOrDigit(name[i]) ? i + 1 : i;
+        }
         return true;
     }
 
@@ -39,7 +50,7 @@ public static class GunPictures
         var model = position switch
         {
             5 => new PictureModel(Row(Parts(scene, WeaponModelStyle.Grenade), 3, 0.085f), aspect, Steps),
-            6 => new PictureModel(Fan(scene), aspect, Steps, swing: 16f),
+            6 => new PictureModel(Rack(scene), aspect, Steps, yaw: -8f, swing: 12f, tilt: 8f),
             _ => new PictureModel(Parts(scene, StyleOf(position)), aspect, Steps),
         };
         picture = Picture.FromModel("item " + StoreUIManager.ItemIds[Math.Clamp(position, 0, StoreUIManager.ItemIds.Length - 1)], width, height, model);
@@ -101,9 +112,9 @@ public static class GunPictures
         return row;
     }
 
-    /// <summary>The pack: every gun of the store and the carbine, fanned out like cards from their grips, the longest at
-    /// the back.</summary>
-    private static List<PicturePart> Fan(Scene scene)
+    /// <summary>The pack: every gun of the store and the carbine on a rack, one above the other, the longest at the top,
+    /// each a little nearer than the one above it, so a magazine hangs over the gun below.</summary>
+    private static List<PicturePart> Rack(Scene scene)
     {
         WeaponModelStyle[] styles =
         {
@@ -111,19 +122,14 @@ public static class GunPictures
             PlayerLoadout.StatsOf(PlayerLoadout.M4Rifle).Style, PlayerLoadout.StatsOf(PlayerLoadout.Shotgun).Style,
             PlayerLoadout.StatsOf(PlayerLoadout.Carbine).Style, PlayerLoadout.StatsOf(PlayerLoadout.MP5).Style,
         };
-        var fan = new List<PicturePart>();
+        var rack = new List<PicturePart>();
         for (int i = 0; i < styles.Length; i++)
         {
             var parts = Parts(scene, styles[i]);
-            var centre = Centre(parts);
-            // Turned about the axis towards the camera (+X), from 35 degrees up to 15 down, each a little nearer.
-            float angle = (35f - i * 10f) * MathF.PI / 180f;
-            var place = Matrix4x4.CreateTranslation(-centre + new Vector3(0, 0, -0.1f))
-                * Matrix4x4.CreateRotationX(angle)
-                * Matrix4x4.CreateTranslation(new Vector3(i * 0.07f, 0, 0));
-            foreach (var p in parts) fan.Add(p with { Pose = p.Pose * place });
+            var place = Matrix4x4.CreateTranslation(-Centre(parts) + new Vector3(i * 0.01f, -i * 0.19f, 0));
+            foreach (var p in parts) rack.Add(p with { Pose = p.Pose * place });
         }
-        return fan;
+        return rack;
     }
 
     private static Vector3 Centre(List<PicturePart> parts)

@@ -64,6 +64,8 @@ public class ItemPictureTests
     [InlineData("Forearm", false)]
     [InlineData("SupportArm", false)]
     [InlineData("Knuckles", false)]
+    [InlineData("Left hand", false)]
+    [InlineData("Handguard", true)]
     [InlineData("Barrel", true)]
     [InlineData("Magazine", true)]
     [InlineData("Receiver", true)]
