@@ -126,6 +126,7 @@ public sealed class DesktopApp : IDisposable
 
         var loop = new FrameLoop(runtime, _input, _drawing, quality, application);
         loop.WatchEveryRun(viewer);
+        loop.WatchEveryRun(new MemoryTrim(runtime));
         if (_options.ReportStartup) loop.WatchEveryRun(new StartupReport(() => runtime.Scenes.ActiveSceneName));
         if (_options.Benchmark) return new BenchmarkRunner(loop, _options, warmup, _shots).Run(start);
 

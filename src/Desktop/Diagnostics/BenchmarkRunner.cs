@@ -70,8 +70,11 @@ public sealed class BenchmarkRunner
         Console.WriteLine($"  peak resident memory: {emptyPeak / 1048576.0:0} MB after the empty window, {scenePeak / 1048576.0:0} MB after the scene" +
             $" (of it the managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB in use, {gc.TotalCommittedBytes / 1048576.0:0} MB committed)");
         if (ResidentSplit() is { } split)
-            Console.WriteLine($"  resident now: {split.Anonymous / 1024.0:0} MB anonymous (the managed heap's {gc.TotalCommittedBytes / 1048576.0:0} MB committed, the rest native: the GL driver, Raylib, the runtime)," +
+        {
+            string native = NativeHeap.InUseBytes() is { } c ? $", the C heap's {c / 1048576.0:0} MB in use (the GL driver's textures and buffers, Raylib)" : "";
+            Console.WriteLine($"  resident now: {split.Anonymous / 1024.0:0} MB anonymous (the managed heap's {gc.TotalCommittedBytes / 1048576.0:0} MB committed{native}, the rest the runtime and threads)," +
                 $" {split.Files / 1024.0:0} MB mapped files (libraries and code), {split.Shared / 1024.0:0} MB shared");
+        }
         return 0;
     }
 
