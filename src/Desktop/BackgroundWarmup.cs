@@ -5,11 +5,13 @@ using Qorvin.Scenes;
 namespace Desktop;
 
 /// <summary>The engine's code and the libraries it runs on, the kit's, the game's and the desktop's, compiled in the
-/// background while the menus show, so the first fight does not stop to compile what it runs.</summary>
-public sealed class BackgroundWarmup
+/// background while the menus show, so the first fight does not stop to compile what it runs. It begins once the
+/// first frame is on screen: begun before, it took one of a two-core machine's cores from the start-up's own work.</summary>
+public sealed class BackgroundWarmup : IFrameWatcher
 {
     readonly object _lock = new();
     (int Methods, double Milliseconds) _result;
+    bool _started;
 
     BackgroundWarmup() { }
 
@@ -19,16 +21,19 @@ public sealed class BackgroundWarmup
         get { lock (_lock) return _result; }
     }
 
-    public static BackgroundWarmup Start()
+    /// <summary>A warm-up that begins after the first frame of the frame loop it watches is shown.</summary>
+    public static BackgroundWarmup AfterFirstFrame() => new();
+
+    void IFrameWatcher.FrameShown(int drawn)
     {
-        var warmup = new BackgroundWarmup();
+        if (_started) return;
+        _started = true;
         var assemblies = new List<Assembly>(CodeWarmup.EngineAssemblies())
         {
             typeof(Kit.PlayerBody).Assembly,
             typeof(GameScenes).Assembly,
             typeof(BackgroundWarmup).Assembly,
         };
-        CodeWarmup.StartInBackground(assemblies, (methods, ms) => { lock (warmup._lock) warmup._result = (methods, ms); });
-        return warmup;
+        CodeWarmup.StartInBackground(assemblies, (methods, ms) => { lock (_lock) _result = (methods, ms); });
     }
 }
