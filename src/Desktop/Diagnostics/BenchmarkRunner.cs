@@ -58,6 +58,7 @@ public sealed class BenchmarkRunner
         Console.WriteLine($"  {drawn.DrawCalls} draws ({drawn.FiguresDrawn} of them figures holding {drawn.FigurePartsDrawn} parts), {drawn.Culled} meshes outside the view skipped; 3D view at {drawn.CurrentScale:0.00} of the window");
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
+        CompareMenuFrames(emptyMedian);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         CompareMeshDraws();
         CompareOverdraw();
@@ -114,6 +115,30 @@ public sealed class BenchmarkRunner
             $" {oncePlain.Percentile(0.5):0.00} ms with the UI drawn plainly, {bare:0.00} ms without a UI;" +
             $" drawing the UI {Over} times over: {over.Percentile(0.5):0.0} ms, {overPlain.Percentile(0.5):0.0} ms plainly" +
             $" (one drawing adds {(over.Percentile(0.5) - bare) / Over:0.00} and {(overPlain.Percentile(0.5) - bare) / Over:0.00} ms)");
+    }
+
+    /// <summary>
+    /// A menu over a menu's view: its frames with an unchanged frame shown again and with every frame drawn in full,
+    /// in turns, beside the empty window's median. Nothing for a scene without a menu's view.
+    /// </summary>
+    void CompareMenuFrames(double emptyMedian)
+    {
+        var menu = _loop.Drawing.Menu;
+        if (!_loop.Drawing.Scene.DrewBackdrop && menu.FramesReused == 0) return;
+        const int Rounds = 8, Block = 30;
+        var again = new FrameTimes(Rounds * Block);
+        var full = new FrameTimes(Rounds * Block);
+        int reusedBefore = menu.FramesReused;
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, again);
+            menu.Enabled = false;
+            _loop.Run(Block, drawWorld: true, full);
+            menu.Enabled = true;
+        }
+        double a = again.Percentile(0.5), f = full.Percentile(0.5), a9 = again.Percentile(0.9), f9 = full.Percentile(0.9);
+        Console.WriteLine($"  menu frames: median {a:0.00} ms ({a / emptyMedian:0.00}× the empty window) with an unchanged frame shown again ({menu.FramesReused - reusedBefore} of {Rounds * Block} frames)," +
+            $" {f:0.00} ms ({f / emptyMedian:0.00}×) with every frame drawn in full; 90th percentile {a9:0.00} and {f9:0.00} ms");
     }
 
     /// <summary>The world's meshes drawn with the shader bound once per run and through Raylib's own mesh drawing, in turns.</summary>

@@ -39,6 +39,8 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
     /// <summary>Texels of solid white in <see cref="Texture"/>: the middle of the white block, so the filter never reaches its clear edge.</summary>
     public Rectangle White => new(Padding + 1, GlyphRows + Padding + 1, WhiteSize - 2, WhiteSize - 2);
     public int GlyphCount => _glyphs.Count;
+    /// <summary>Counts the atlas's fresh starts: a glyph drawn before one may have moved since.</summary>
+    public int Generation { get; private set; }
 
     public GlyphAtlas(string fontFile)
     {
@@ -119,6 +121,7 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
             {
                 // The atlas is full: start it afresh; glyphs still needed come back as they are drawn.
                 _glyphs.Clear();
+                Generation++;
                 _penX = Padding; _penY = Padding; _rowHeight = 0;
             }
             int needed = w * h * 2;

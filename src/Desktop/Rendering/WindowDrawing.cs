@@ -25,6 +25,8 @@ public sealed class WindowDrawing : IDisposable
     public GpuCache Gpu { get; }
     public UiRenderer Ui { get; }
     public SceneRenderer Scene { get; }
+    /// <summary>The menus' frames shown again while nothing in them changed.</summary>
+    public MenuFrame Menu { get; } = new();
 
     /// <summary>The drawing for the open window, or null and one line for the player when the font cannot be read
     /// or the 3D view cannot be drawn here.</summary>
@@ -59,6 +61,7 @@ public sealed class WindowDrawing : IDisposable
 
     public void Dispose()
     {
+        Menu.Dispose();
         Ui.Dispose();
         Scene.Dispose();
         Gpu.Dispose();
