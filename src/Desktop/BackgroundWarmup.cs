@@ -5,8 +5,9 @@ using Qorvin.Scenes;
 namespace Desktop;
 
 /// <summary>The engine's code and the libraries it runs on, the kit's, the game's and the desktop's, compiled in the
-/// background while the menus show, so the first fight does not stop to compile what it runs. It begins once the
-/// first frame is on screen: begun before, it took one of a two-core machine's cores from the start-up's own work.</summary>
+/// background while the menus show, so the first fight does not stop to compile what it runs; and the region map the
+/// level selection shows, painted while the start-up screens show, so the first menu does not wait for it. Both begin
+/// once the first frame is on screen: begun before, they took a two-core machine's cores from the start-up's own work.</summary>
 public sealed class BackgroundWarmup : IFrameWatcher
 {
     readonly object _lock = new();
@@ -34,6 +35,7 @@ public sealed class BackgroundWarmup : IFrameWatcher
             typeof(GameScenes).Assembly,
             typeof(BackgroundWarmup).Assembly,
         };
+        new Thread(() => Qorvin.Menus.RegionMap.Picture()) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "map painting" }.Start();
         CodeWarmup.StartInBackground(assemblies, (methods, ms) => { lock (_lock) _result = (methods, ms); });
     }
 }

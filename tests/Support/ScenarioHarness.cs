@@ -333,6 +333,32 @@ public sealed class ScenarioHarness : IDisposable
         return LiveEnemies().Count == 0;
     }
 
+    /// <summary>
+    /// Stands its ground until the level's result is decided or the time is up, shooting whatever it can hit, the
+    /// soldiers <paramref name="first"/> picks before the rest and then the nearest: the play of a convoy to cover or
+    /// a position to hold, where walking off is no way to win. True once the result is decided.
+    /// </summary>
+    public bool Defend(float seconds, Func<TerroristAI, bool>? first = null)
+    {
+        CloseObjective();
+        int frameLimit = Frames + (int)(seconds / FrameTime);
+        StopWalking();
+        while (Frames < frameLimit && !Manager.ResultShown && CanFight)
+        {
+            TerroristAI? target = null;
+            float best = float.MaxValue;
+            foreach (var e in LiveEnemies())
+            {
+                float d = Vector3.DistanceSquared(e.Transform.Position, Player.Transform.Position);
+                if (first != null && first(e)) d -= 1e6f;
+                if (d < best && CanHit(e, out _)) { best = d; target = e; }
+            }
+            if (target != null) Engage(target);
+            else Seconds(0.25f);
+        }
+        return Manager.ResultShown;
+    }
+
     private TerroristAI Nearest(List<TerroristAI> live)
     {
         TerroristAI best = live[0];

@@ -58,6 +58,8 @@ public static class Campaign
         lv.Enemy(-12, -8, yaw: 180).Enemy(12, -10, yaw: 180).Enemy(-20, -20, yaw: 160).Enemy(20, -22, yaw: 200);
         lv.Enemy(0, -24, yaw: 180, start: "WALKER", wps: [(-16, -24), (16, -24)]);
         lv.Enemy(-28, -4, yaw: 90, start: "WALKER", wps: [(-28, -4), (-32, -24)], StayTime: 6);
+        // A hold's waves come over the north wall's corners and past the crates.
+        lv.SpawnsAt((-30, -36), (30, -36), (0, -37));
         lv.Enemy(26, -4, yaw: -90, start: "IDLE", alert: "FOLLOWER", ShootingDistance: 8);
         lv.Enemy(5, -36, yaw: 180);
         return lv;
@@ -107,6 +109,8 @@ public static class Campaign
         lv.Enemy(-6, 4, yaw: 0).Enemy(8, 6, yaw: 20).Enemy(-18, 10, yaw: -10, start: "WALKER", wps: [(-18, 10), (-26, -6)]);
         lv.Enemy(16, 14, yaw: 10, start: "WALKER", wps: [(16, 14), (26, -4), (10, -20)]).Enemy(0, -12, yaw: 0, alert: "FOLLOWER", ShootingDistance: 8);
         lv.Enemy(-12, -18, yaw: 30).Enemy(22, -10, yaw: -20).Enemy(4, 20, yaw: 0, start: "WALKER", wps: [(4, 20), (-8, 20)]);
+        // The convoy's track: in from the west under the ridge, through the outpost past the tent, out to the south-east.
+        lv.Drives((-85, 34), (-26, 34), (-10, 18), (-8, 0), (-4, -40), (20, -80));
         return lv;
     }
 
@@ -192,6 +196,9 @@ public static class Campaign
         lv.Enemy(16, 4, yaw: -20, start: "WALKER", wps: [(16, 4), (18, -30), (8, -6)]).Enemy(-4, -14, yaw: 0);
         lv.Enemy(6, -20, yaw: 0).Enemy(-14, -30, yaw: 30).Enemy(22, -4, yaw: -40, start: "WALKER", wps: [(22, -4), (30, 12)]);
         lv.Enemy(0, 36, yaw: 0, alert: "FOLLOWER", ShootingDistance: 10);
+        // The convoy's road: down the east lane of the road past the stopped trucks; a hold's waves come up it.
+        lv.Drives((3.3, 56), (3.3, -90));
+        lv.SpawnsAt((-20, -60), (20, -60), (0, -85));
         return lv;
     }
 

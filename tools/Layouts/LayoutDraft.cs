@@ -41,6 +41,22 @@ public sealed class LayoutDraft
     public (LayoutNumber X, LayoutNumber Y, LayoutNumber Z, LayoutNumber Yaw, LayoutNumber Pitch)? Start { get; private set; }
     public List<DraftBox> Boxes { get; } = new();
     public List<DraftEnemy> Enemies { get; } = new();
+    /// <summary>A convoy's road, (x, z) on the ground from start to end; empty for none.</summary>
+    public List<(LayoutNumber X, LayoutNumber Z)> Route { get; } = new();
+    /// <summary>Where a hold contract's waves come in, (x, z) on the ground; empty for none.</summary>
+    public List<(LayoutNumber X, LayoutNumber Z)> Spawns { get; } = new();
+
+    public LayoutDraft Drives(params (LayoutNumber X, LayoutNumber Z)[] points)
+    {
+        Route.AddRange(points);
+        return this;
+    }
+
+    public LayoutDraft SpawnsAt(params (LayoutNumber X, LayoutNumber Z)[] points)
+    {
+        Spawns.AddRange(points);
+        return this;
+    }
 
     public LayoutDraft Box(string name, LayoutNumber x, LayoutNumber z, LayoutNumber w, LayoutNumber h, LayoutNumber d,
         LayoutNumber yaw = default, Rgb? c = null, string tex = "", string kind = "Building", LayoutNumber y = default,

@@ -96,7 +96,16 @@ public static class LayoutWriter
             enemies.Add(o);
         }
         doc.Add("enemies", enemies);
+        if (lv.Route.Count > 0) doc.Add("route", Points(lv.Route));
+        if (lv.Spawns.Count > 0) doc.Add("spawns", Points(lv.Spawns));
         return doc;
+    }
+
+    static List<List<LayoutNumber>> Points(List<(LayoutNumber X, LayoutNumber Z)> points)
+    {
+        var list = new List<List<LayoutNumber>>();
+        foreach (var (x, z) in points) list.Add([x, 0, z]);
+        return list;
     }
 
     static JsonFields Sky(LayoutSkyDraft k)
@@ -140,6 +149,22 @@ public static class LayoutWriter
             foreach (var (x, _, z) in e.Waypoints)
                 if (InsideBox(lv, x, z, 0.3)) throw new LayoutDraftException(lv.Name, $"{e.Name} has a waypoint inside a box at ({x}, {z})");
         }
+        // The convoy's truck is as wide as a road's lane: its road must leave it a metre and a half either side of
+        // the middle free of anything solid, or it drives through a wall.
+        for (int i = 1; i < lv.Route.Count; i++)
+        {
+            var (x0, z0) = lv.Route[i - 1];
+            var (x1, z1) = lv.Route[i];
+            double length = Math.Sqrt(Math.Pow(x1.Value - x0.Value, 2) + Math.Pow(z1.Value - z0.Value, 2));
+            for (double d = 0; d <= length; d += 0.5)
+            {
+                double t = length == 0 ? 0 : d / length;
+                double x = x0.Value + (x1.Value - x0.Value) * t, z = z0.Value + (z1.Value - z0.Value) * t;
+                if (InsideBox(lv, x, z, 1.5)) throw new LayoutDraftException(lv.Name, $"has a route that runs through a box at ({x:0.#}, {z:0.#})");
+            }
+        }
+        foreach (var (x, z) in lv.Spawns)
+            if (InsideBox(lv, x, z, 0.8)) throw new LayoutDraftException(lv.Name, $"has a spawn point inside a box at ({x}, {z})");
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var b in lv.Boxes)
             if (!names.Add(b.Name)) throw new LayoutDraftException(lv.Name, $"has two boxes named \"{b.Name}\"");

@@ -22,6 +22,7 @@ public sealed unsafe class GpuCache : IDisposable
     readonly Dictionary<int, int> _meshLastDrawn = new();
     readonly List<int> _unusedMeshes = new();
     readonly Dictionary<string, Texture2D> _named = new();
+    readonly Dictionary<string, float> _averages = new();
     readonly Dictionary<Picture, (Texture2D Texture, int Version)> _pictures = new();
     readonly Dictionary<Picture, int> _pictureLastDrawn = new();
     readonly List<Picture> _unusedPictures = new();
@@ -72,7 +73,12 @@ public sealed unsafe class GpuCache : IDisposable
         _levelsMade.Wait();
         _levelsMade = null;
         var names = ProceduralTextures.Names;
-        for (int i = 0; i < names.Length; i++) _named[names[i]] = ProceduralTextures.Upload(_levels[i]!);
+        for (int i = 0; i < names.Length; i++)
+        {
+            _named[names[i]] = ProceduralTextures.Upload(_levels[i]!);
+            // The last level is the one pixel the whole picture averages to.
+            _averages[names[i]] = _levels[i]![^4] / 255f;
+        }
         _levels = [];
     }
 
@@ -127,6 +133,14 @@ public sealed unsafe class GpuCache : IDisposable
         if (name.Length == 0) return White;
         if (!_namedStarted || _levelsMade != null) UploadNamed();
         return _named.TryGetValue(name, out var texture) ? texture : White;
+    }
+
+    /// <summary>The grey a named texture averages to (1 for none): what it fades to where a renderer fades it out.</summary>
+    public float Average(string name)
+    {
+        if (name.Length == 0) return 1f;
+        if (!_namedStarted || _levelsMade != null) UploadNamed();
+        return _averages.TryGetValue(name, out var grey) ? grey : 1f;
     }
 
     public RMesh Mesh(EMesh mesh)

@@ -29,10 +29,11 @@ public sealed class MenuFrame : IDisposable
     /// Shows the last frame's picture again when nothing in it changed, and says so; false when this frame must be
     /// drawn (then call <see cref="Keep"/> once it is).
     /// </summary>
-    public bool ShowAgain(Runtime runtime, SceneRenderer scene, UiRenderer ui, UiSystem system, int width, int height)
+    public bool ShowAgain(Runtime runtime, WindowDrawing drawing, UiSystem system, int width, int height)
     {
+        var scene = drawing.Scene;
         if (!Enabled || !_kept || _picture.Texture.Width != width || _picture.Texture.Height != height
-            || !scene.BackdropStands(runtime, width, height) || ui.Signature(system, width, height) != _signature)
+            || !scene.BackdropStands(runtime, width, height) || drawing.Ui.Signature(system, width, height, drawing.Models.PosesDrawn) != _signature)
         {
             _kept = false;
             return false;
@@ -48,10 +49,10 @@ public sealed class MenuFrame : IDisposable
     }
 
     /// <summary>After a frame drawn in full: keeps its picture when it was a menu over a menu's view.</summary>
-    public void Keep(SceneRenderer scene, UiRenderer ui, UiSystem system, int width, int height)
+    public void Keep(WindowDrawing drawing, UiSystem system, int width, int height)
     {
         _kept = false;
-        if (!Enabled || !scene.DrewBackdrop) return;
+        if (!Enabled || !drawing.Scene.DrewBackdrop) return;
         if (_picture.Id == 0 || _picture.Texture.Width != width || _picture.Texture.Height != height)
         {
             if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
@@ -62,7 +63,7 @@ public sealed class MenuFrame : IDisposable
         Rlgl.BindFramebuffer(DrawFramebuffer, _picture.Id);
         Blit(0, 0, width, height, 0, 0, width, height, ColourBuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        _signature = ui.Signature(system, width, height);
+        _signature = drawing.Ui.Signature(system, width, height, drawing.Models.PosesDrawn);
         _kept = true;
     }
 

@@ -35,7 +35,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     int _opaqueCount, _blendedCount;
     readonly List<ScreenOverlay> _overlays = new();
     readonly int _locSunDirection, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPosition, _locFogColor,
-        _locFogRange, _locUnlit, _locTextureScale, _locPointCount, _locPointPosition, _locPointColor, _locPointRange;
+        _locFogRange, _locUnlit, _locTextureScale, _locPointCount, _locPointPosition, _locPointColor, _locPointRange, _locTextureFade;
     readonly Vector3[] _pointPositions = new Vector3[4];
     readonly Vector3[] _pointColors = new Vector3[4];
     readonly float[] _pointRanges = new float[4];
@@ -97,6 +97,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locPointPosition = Loc("pointPosition");
         _locPointColor = Loc("pointColor");
         _locPointRange = Loc("pointRange");
+        _locTextureFade = Loc("textureFade");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _drawer = new MeshDrawer(_shader);
@@ -112,6 +113,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Culled = 0;
         _lastTextureScale = _lastUnlit = float.NaN; // set again in each frame's first draw
+        _lastFade = new Vector3(float.NaN);
         _interpolation = runtime.Time.PhysicsInterpolation;
         _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
         var lists = runtime.Rendering;
@@ -166,6 +168,57 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         for (int i = first; i < _cameras.Count; i++) DrawOverlays(_cameras[i], screenWidth, screenHeight);
+    }
+
+    /// <summary>
+    /// Draws pose <paramref name="step"/> of a picture's model into the texture being drawn to (<paramref name="width"/> ×
+    /// <paramref name="height"/>): cleared to nothing, seen from the model's right side in an orthographic view that
+    /// holds every pose, lit by a warm light from above the camera's shoulder, without fog. The world's lights are set
+    /// again by the next drawing of the world.
+    /// </summary>
+    public void DrawPictureModel(Engine.UI.PictureModel model, int step, int width, int height)
+    {
+        SetVec3(_locSunDirection, Vector3.Normalize(new Vector3(-0.55f, -0.75f, 0.35f)));
+        SetVec3(_locSunColor, new Vector3(1.25f, 1.18f, 1.05f));
+        SetVec3(_locAmbientSky, new Vector3(0.85f, 0.9f, 1.0f));
+        SetVec3(_locAmbientGround, new Vector3(0.45f, 0.42f, 0.38f));
+        var noFog = Vector2.Zero;
+        Raylib.SetShaderValue(_shader, _locFogRange, &noFog, ShaderUniformDataType.Vec2);
+        int none = 0;
+        Raylib.SetShaderValue(_shader, _locPointCount, &none, ShaderUniformDataType.Int);
+        var eye = new Vector3(5f, 0f, 0f);
+        SetVec3(_locViewPosition, eye);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double hh = model.HalfHeight, hw = hh * width / Math.Max(1, height);
+        Rlgl.MultMatrixf(Raymath.MatrixOrtho(-hw, hw, -hh, hh, 0.01, 10.0));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, Vector3.Zero, Vector3.UnitY));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+        var pose = model.PoseOf(step);
+        var parts = model.Parts;
+        _drawer.Begin();
+        float unlit = 0f;
+        _drawer.SetFloat(_locUnlit, unlit);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var texture = _gpu.Named(part.Texture);
+            _drawer.SetFloat(_locTextureScale, texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, part.TextureScale));
+            _drawer.Draw(_gpu.Mesh(part.Mesh), texture, ToRl(part.Color), Matrix4x4.Transpose(part.Pose * pose));
+        }
+        _drawer.End();
+        Rlgl.EnableColorBlend();
+        Raylib.EndMode3D();
+        _lastTextureScale = _lastUnlit = float.NaN;
     }
 
     /// <summary>A backdrop's share of the window and how many frames one drawing of it is shown for.</summary>
@@ -507,6 +560,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     float _lastTextureScale = float.NaN, _lastUnlit = float.NaN;
+    Vector3 _lastFade = new(float.NaN);
 
     /// <summary>Meshes are drawn with the shader bound once per run (<see cref="MeshDrawer"/>); off draws each through Raylib's own mesh drawing, for measuring.</summary>
     public bool BindOnce { get; set; } = true;
@@ -551,12 +605,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         var texture = _gpu.Named(r.Texture);
         float scale = texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, r.TextureScale);
         float unlit = r.Unlit ? 1f : 0f;
+        var fade = scale > 0f && r.TextureFade > 0f
+            ? new Vector3(r.TextureFade / 6f, 6f / (5f * r.TextureFade), _gpu.Average(r.Texture))
+            : Vector3.Zero;
         // A uniform keeps its value on the shader between draws: set these only when they change (most meshes
         // in a row are plain and lit), as each set is a trip through the GL driver.
         if (!BindOnce)
         {
             if (scale != _lastTextureScale) { Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float); _lastTextureScale = scale; }
             if (unlit != _lastUnlit) { Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
+            if (fade != _lastFade) { Raylib.SetShaderValue(_shader, _locTextureFade, &fade, ShaderUniformDataType.Vec3); _lastFade = fade; }
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
             Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(_worlds[index]));
@@ -565,6 +623,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (scale != _lastTextureScale) { _drawer.SetFloat(_locTextureScale, scale); _lastTextureScale = scale; }
         if (unlit != _lastUnlit) { _drawer.SetFloat(_locUnlit, unlit); _lastUnlit = unlit; }
+        if (fade != _lastFade) { _drawer.SetVec3(_locTextureFade, fade); _lastFade = fade; }
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
         _drawer.Draw(mesh, texture, ToRl(r.Color), Matrix4x4.Transpose(_worlds[index]));
         DrawCalls++;

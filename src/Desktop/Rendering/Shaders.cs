@@ -103,11 +103,14 @@ static class Shaders
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;       // start, 1 / (end - start); 0 = no fog
+        uniform vec3 textureFade;    // start, 1 / (end - start), the texture's average; 0 = no fade
         out vec4 finalColor;
         void main()
         {
-            vec3 colour = fragColor.rgb * texture(texture0, fragUv).rgb;
-            float f = clamp((distance(fragPosition, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            float d = distance(fragPosition, viewPosition);
+            vec3 grain = texture(texture0, fragUv).rgb;
+            vec3 colour = fragColor.rgb * mix(grain, vec3(textureFade.z), clamp((d - textureFade.x) * textureFade.y, 0.0, 1.0));
+            float f = clamp((d - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(colour, fogColor, f), fragColor.a);
         }
         """;

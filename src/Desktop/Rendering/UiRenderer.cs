@@ -11,11 +11,13 @@ public sealed class UiRenderer : IDisposable
 {
     readonly GlyphAtlas _font;
     readonly GpuCache _gpu;
+    readonly ModelPictures? _models;
 
-    public UiRenderer(GlyphAtlas font, GpuCache gpu)
+    public UiRenderer(GlyphAtlas font, GpuCache gpu, ModelPictures? models = null)
     {
         _font = font;
         _gpu = gpu;
+        _models = models;
     }
 
     /// <summary>
@@ -126,12 +128,14 @@ public sealed class UiRenderer : IDisposable
     /// <summary>
     /// A digest of everything <see cref="Draw"/> would draw now: every shown item's place, clip, opacity and scale,
     /// and what its graphic draws (colours, state tints, picture and its version, fill, corners; text, its size,
-    /// wrapping, alignment and shadow), with the font atlas's glyphs. Two frames of one digest draw the same picture,
+    /// wrapping, alignment and shadow), with the font atlas's glyphs and the model pictures' poses drawn so far (a pose
+    /// drawn since may show where its neighbour did). Two frames of one digest draw the same picture,
     /// so a frame may show the last one again (<see cref="MenuFrame"/>). Call after the layout is up to date.
     /// </summary>
-    public int Signature(UiSystem ui, int width, int height)
+    public int Signature(UiSystem ui, int width, int height, int posesDrawn)
     {
         var hash = new HashCode();
+        hash.Add(posesDrawn);
         hash.Add(width);
         hash.Add(height);
         hash.Add(Economical);
@@ -178,6 +182,7 @@ public sealed class UiRenderer : IDisposable
                 hash.Add(image.FillClockwise);
                 hash.Add(image.PreserveAspect);
                 hash.Add(image.CornerRadius);
+                hash.Add(image.Pose);
                 break;
             case TextLabel label:
                 hash.Add(string.GetHashCode(label.Text.AsSpan()));
@@ -206,6 +211,11 @@ public sealed class UiRenderer : IDisposable
         if (tint.A == 0) return;
         var rect = item.ScreenRect;
         var picture = image.ActivePicture;
+        if (picture?.Model != null)
+        {
+            DrawModelPicture(picture, image.Pose, rect, tint);
+            return;
+        }
         Texture2D? texture = picture != null ? _gpu.Picture(picture) : null;
 
         if (texture is { } tex && image.PreserveAspect && tex.Height > 0 && rect.Height > 0)
@@ -255,6 +265,26 @@ public sealed class UiRenderer : IDisposable
                 PixelsFilled += dst.Width * dst.Height;
             }
         }
+    }
+
+    /// <summary>
+    /// A model picture at its pose: the pose below it, and the next one over it as far as the turn has gone, so a few
+    /// poses turn smoothly. Nothing is drawn until a pose exists (the frame before <see cref="ModelPictures.Prepare"/>).
+    /// </summary>
+    void DrawModelPicture(Picture picture, float pose, URect rect, Color tint)
+    {
+        if (_models == null) return;
+        int a = (int)pose;
+        float blend = pose - a;
+        if (_models.Pose(picture, a) is not { } first) return;
+        var src = new Rectangle(0, 0, first.Width, -first.Height);
+        Raylib.DrawTexturePro(first, src, R(rect), Vector2.Zero, 0, tint);
+        PixelsFilled += rect.Width * rect.Height;
+        if (blend < 0.02f || _models.Pose(picture, a + 1) is not { } second || second.Id == first.Id) return;
+        var over = tint;
+        over.A = (byte)(tint.A * blend);
+        Raylib.DrawTexturePro(second, src, R(rect), Vector2.Zero, 0, over);
+        PixelsFilled += rect.Width * rect.Height;
     }
 
     /// <summary>

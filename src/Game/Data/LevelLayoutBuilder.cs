@@ -18,6 +18,10 @@ public static class LevelLayoutBuilder
     {
         var root = scene.CreateObject(rootName, parent);
         root.AddComponent<LayoutTheme>().GroundColor = layout.Ground.Color;
+        var places = root.AddComponent<LayoutPlaces>();
+        places.PlayerStart = layout.PlayerStart.Position;
+        places.Route = layout.Route.ToArray();
+        places.Spawns = layout.Spawns.ToArray();
         var start = scene.CreateObject("PlayerStartPose", root.Transform);
         start.Transform.SetLocalPose(layout.PlayerStart.Position, layout.PlayerStart.Rotation);
         var built = new BuiltLayout { Data = layout, Root = root, PlayerStartPose = start.Transform };

@@ -47,7 +47,9 @@ namespace Qorvin.Data;
 ///       "detectorRadius": 6,                 // the volume that notices the player walking in
 ///       "waypoints": [[0, 0, -30], [10, 0, -30]]   // needed by WALKER and WAYPOINTS; inside the navigation area
 ///     }
-///   ]
+///   ],
+///   "route": [[4, 0, 60], [4, 0, -80]],    // a convoy's road: at least 2 points on the ground (height 0), inside the fence
+///   "spawns": [[-40, 0, -40], [40, 0, -40]] // where a hold contract's waves come from: inside the navigation area
 /// }
 /// </code>
 /// Numbers of the soldier (StayTime ... detectorRadius) must be 0 or more, FireRate, speeds and detectorRadius above 0.
@@ -61,7 +63,7 @@ public static class LevelLayoutFile
     /// <summary>The resource folder of the layouts.</summary>
     public const string Folder = "levels";
 
-    private static readonly string[] TopFields = { "name", "SniperBullets", "isSniperLevel", "playerStart", "ground", "sky", "wind", "boxes", "navigation", "enemies" };
+    private static readonly string[] TopFields = { "name", "SniperBullets", "isSniperLevel", "playerStart", "ground", "sky", "wind", "boxes", "navigation", "enemies", "route", "spawns" };
     private static readonly string[] PoseFields = { "position", "yaw", "pitch" };
     private static readonly string[] GroundFields = { "size", "color", "texture", "relief" };
     private static readonly string[] SkyFields = { "top", "horizon", "ambient", "fog", "fogStart", "fogEnd", "clouds" };
@@ -267,6 +269,9 @@ public static class LevelLayoutFile
             layout.Enemies.Add(enemy);
         }
 
+        ReadRoute(r, root, layout);
+        ReadSpawns(r, root, layout);
+
         if (layout.Boxes.Count > LevelLimits.MaxBoxes)
             r.Problem("layout", "boxes", $"holds {layout.Boxes.Count} boxes, more than the {LevelLimits.MaxBoxes} a layout may have");
         else CheckCrowding(r, layout.Boxes);
@@ -309,6 +314,53 @@ public static class LevelLayoutFile
         const float m = LevelLimits.MaxExtent;
         if (MathF.Abs(p.X) > m || MathF.Abs(p.Z) > m || (!flat && MathF.Abs(p.Y) > m))
             r.Problem(entry, field, $"must lie within {m} metres of the layout's centre");
+    }
+
+    /// <summary>
+    /// The convoy's road, when the layout has one: at least <see cref="LevelLimits.MinRoutePoints"/> points, each on
+    /// the ground (a vehicle is not lifted onto roofs) and inside the fence round the ground's edge, where the vehicle
+    /// could never be reached by its escort's shots nor come back from.
+    /// </summary>
+    private static void ReadRoute(DataReader r, JsonElement root, LevelLayout layout)
+    {
+        if (!r.Has(root, "route", out _)) return;
+        int i = 0;
+        foreach (var e in r.List(root, "layout", "route", required: false))
+        {
+            if (i == LevelLimits.MaxRoutePoints)
+            {
+                r.Problem("layout", "route", $"holds more than the {LevelLimits.MaxRoutePoints} points a route may have");
+                break;
+            }
+            var p = r.Vector(e, "layout", $"route[{i}]", 3);
+            if (p.Y != 0f) r.Problem("layout", $"route[{i}]", "is off the ground: a route runs on the ground, at height 0");
+            var inside = layout.Ground.Size * 0.5f - new Vector2(LevelEdge.Inset + LevelEdge.Thickness);
+            if (MathF.Abs(p.X) > inside.X || MathF.Abs(p.Z) > inside.Y) r.Problem("layout", $"route[{i}]", "lies outside the level's edge (the fence round the ground)");
+            layout.Route.Add(p);
+            i++;
+        }
+        if (i < LevelLimits.MinRoutePoints) r.Problem("layout", "route", $"holds {i} point{(i == 1 ? "" : "s")}; a route needs at least {LevelLimits.MinRoutePoints}");
+    }
+
+    /// <summary>Where a hold contract's waves come in: on the walkable area, or they could not walk to the player.</summary>
+    private static void ReadSpawns(DataReader r, JsonElement root, LevelLayout layout)
+    {
+        if (!r.Has(root, "spawns", out _)) return;
+        int i = 0;
+        foreach (var e in r.List(root, "layout", "spawns", required: false))
+        {
+            if (i == LevelLimits.MaxSpawns)
+            {
+                r.Problem("layout", "spawns", $"holds more than the {LevelLimits.MaxSpawns} spawn points a layout may have");
+                break;
+            }
+            var p = r.Vector(e, "layout", $"spawns[{i}]", 3);
+            if (!layout.Navigation.Contains(p)) r.Problem("layout", $"spawns[{i}]", "lies outside the navigation area");
+            if (p.Y < 0f) r.Problem("layout", $"spawns[{i}]", "lies under the ground");
+            layout.Spawns.Add(p);
+            i++;
+        }
+        if (i == 0) r.Problem("layout", "spawns", "is empty; leave it out, or give at least one spawn point");
     }
 
     /// <summary>A player who starts off the walkable area or under the ground can neither be reached nor play.</summary>

@@ -92,7 +92,9 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
     /// a marked-target contract and he is not its officer.</summary>
     public void updateTerroristKills(TerroristAI soldier)
     {
-        if (MarkedOfficer != null && soldier != MarkedOfficer && currentLevel?.contract == ContractKind.MarkedTarget)
+        // A convoy or a hold is won by its objective, not by kills: the soldiers' deaths are counted, never toward it.
+        if ((MarkedOfficer != null && soldier != MarkedOfficer && currentLevel?.contract == ContractKind.MarkedTarget)
+            || currentLevel?.contract is ContractKind.Convoy or ContractKind.Hold)
         {
             Kills++;
             return;
@@ -170,6 +172,15 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
         if (_result != null || _outcome != GameState.Gameplay) return;
         _failReason = reasonKey;
         gameState = _outcome = GameState.Failed;
+        CheckGameStatus();
+    }
+
+    /// <summary>A contract's objective was met (the convoy home, the position held): the level is won now. A level
+    /// already decided stays so.</summary>
+    public void CompleteContract()
+    {
+        if (_result != null || _outcome != GameState.Gameplay) return;
+        gameState = _outcome = GameState.Completed;
         CheckGameStatus();
     }
 

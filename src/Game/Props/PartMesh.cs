@@ -56,6 +56,16 @@ public sealed class PartMesh
         _indices.Add(i); _indices.Add(i + 1); _indices.Add(i + 2);
     }
 
+    /// <summary>A triangle shaded from one colour at each corner (a blade of grass dark at its foot, light at its tip).</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
+        int i = _positions.Count;
+        Add(a, n, ca); Add(b, n, cb); Add(c, n, cc);
+        _indices.Add(i); _indices.Add(i + 1); _indices.Add(i + 2);
+    }
+
     void Add(Vector3 p, Vector3 n, Color colour)
     {
         _positions.Add(p);

@@ -10,7 +10,7 @@ public class MenuFrameTests
     public static TheoryData<string> Changes => new()
     {
         "moved", "faded", "scaled", "clipped", "coloured", "hovered", "another picture", "picture redrawn", "bar filled",
-        "fill turned", "corners rounded", "text changed", "text same length", "text bigger", "text aligned", "text unwrapped",
+        "fill turned", "corners rounded", "model turned", "text changed", "text same length", "text bigger", "text aligned", "text unwrapped",
         "text shadowed",
     };
 
@@ -56,6 +56,11 @@ public class MenuFrameTests
             case "bar filled": image.FillAmount = 0.5f; break;
             case "fill turned": image.FillClockwise = false; break;
             case "corners rounded": image.CornerRadius = 6; break;
+            case "model turned":
+                image.Picture = Picture.FromModel("gun", 64, 32, new PictureModel([new PicturePart(Mesh.Box, System.Numerics.Matrix4x4.Identity, Color.White)], aspect: 2f, steps: 8));
+                before = UiRenderer.Digest(Item(graphic, rect));
+                image.Pose = 2.5f;
+                break;
             case "text changed": label.Text = "Play!"; break;
             case "text same length": label.Text = "Stop"; break;
             case "text bigger": label.FontSize = 30; break;
