@@ -47,8 +47,12 @@ public sealed class BenchmarkRunner
         int measured = seconds != null ? int.MaxValue : frames;
         if (_options.Screenshot is { } file) _shots.Plan(measured, file);
         // The allocations first: they count from each frame's start to its showing, past the other watchers.
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        var paused = GC.GetTotalPauseDuration();
         _loop.Run(measured, drawWorld: true, allocations, times, _shots);
         long scenePeak = PeakResidentBytes();
+        string collections = $"{GC.CollectionCount(0) - gen0} collections ({GC.CollectionCount(1) - gen1} of them of the middle generation," +
+            $" {GC.CollectionCount(2) - gen2} full), pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms in all";
 
         var drawn = _loop.Drawing.Scene;
         double emptyMedian = empty.Percentile(0.5), sceneMedian = times.Percentile(0.5);
@@ -64,7 +68,7 @@ public sealed class BenchmarkRunner
         CompareOverdraw();
         CompareRenderScales();
         CompareQuality();
-        Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
+        Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}; {collections}");
         var warm = _warmup.Result;
         Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
         var gc = GC.GetGCMemoryInfo();

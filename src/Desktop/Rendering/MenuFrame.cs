@@ -48,11 +48,19 @@ public sealed class MenuFrame : IDisposable
         return true;
     }
 
-    /// <summary>After a frame drawn in full: keeps its picture when it was a menu over a menu's view.</summary>
+    /// <summary>
+    /// After a frame drawn in full: keeps its picture when it was a menu over a menu's view whose menus drew what they
+    /// drew the frame before. Menus that change from frame to frame (a turning gun, a fade) are not copied each frame
+    /// for a picture that would never be shown again.
+    /// </summary>
     public void Keep(WindowDrawing drawing, UiSystem system, int width, int height)
     {
         _kept = false;
         if (!Enabled || !drawing.Scene.DrewBackdrop) return;
+        int signature = drawing.Ui.Signature(system, width, height, drawing.Models.PosesDrawn);
+        bool standing = signature == _signature;
+        _signature = signature;
+        if (!standing) return;
         if (_picture.Id == 0 || _picture.Texture.Width != width || _picture.Texture.Height != height)
         {
             if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
@@ -63,7 +71,6 @@ public sealed class MenuFrame : IDisposable
         Rlgl.BindFramebuffer(DrawFramebuffer, _picture.Id);
         Blit(0, 0, width, height, 0, 0, width, height, ColourBuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        _signature = drawing.Ui.Signature(system, width, height, drawing.Models.PosesDrawn);
         _kept = true;
     }
 
