@@ -372,15 +372,18 @@ public sealed class ScenarioHarness : IDisposable
     }
 
     /// <summary>Walks for <paramref name="seconds"/> along the path toward <paramref name="enemy"/>.</summary>
-    public void WalkToward(TerroristAI enemy, float seconds)
+    public void WalkToward(TerroristAI enemy, float seconds) => WalkToward(enemy.Transform.Position, seconds);
+
+    /// <summary>Walks for <paramref name="seconds"/> along the path toward the place <paramref name="to"/>.</summary>
+    public void WalkToward(Vector3 to, float seconds)
     {
         Zoom(false);
         var mesh = NavMesh.Of(Scene);
         var from = Player.Transform.Position;
-        if (mesh.CalculatePath(from, enemy.Transform.Position, _corners) == NavPathStatus.Invalid || _corners.Count == 0)
+        if (mesh.CalculatePath(from, to, _corners) == NavPathStatus.Invalid || _corners.Count == 0)
         {
             _corners.Clear();
-            _corners.Add(enemy.Transform.Position);
+            _corners.Add(to);
         }
         int frames = (int)(seconds / FrameTime);
         for (int i = 0; i < frames && CanFight; i++)

@@ -119,6 +119,10 @@ public sealed class HostActs : Behaviour
             case "blast" or "nightblast":
                 controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel();
                 if (Act == "nightblast") Nightfall(Runtime.Scenes.ActiveScene);
+                // The soldiers are sent away first: alerted by the blast they would end the level before its smoke has cleared.
+                var soldiers = new List<Qorvin.Enemies.TerroristAI>();
+                Runtime.FindObjectsOfType(soldiers);
+                foreach (var soldier in soldiers) soldier.SceneObject.SetActive(false);
                 if (Runtime.FindObjectOfType<Kit.WeaponManager>() is { } thrower)
                 {
                     // Twelve metres ahead on the ground, out of its own reach of the player.

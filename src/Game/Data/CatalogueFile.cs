@@ -18,7 +18,8 @@ namespace Qorvin.Data;
 /// target of 1 to <see cref="LevelLimits.MaxEnemies"/>; its "stars", when given, are two bonus goals. A contract
 /// adds its name, the layout it is played on, its rule ("none", "headshots", "oneshot", "clock" with its "seconds",
 /// "silent", "officer" with its "officer" and "exit", "convoy" on a layout with a route, "hold" with its "seconds",
-/// "waves" and "perWave") and the stars that open it. Problems name the file, the entry and the field.
+/// "waves" and "perWave", "sabotage" with its "seconds" if it has a clock) and the stars that open it. Problems name the
+/// file, the entry and the field.
 /// </summary>
 public static class CatalogueFile
 {
@@ -28,7 +29,7 @@ public static class CatalogueFile
     private static readonly string[] MissionFields = { "name", "description", "levels" };
     private static readonly string[] LevelFields = { "objective", "reward", "target", "isSniperLevel", "stars", "name", "layout", "contract", "seconds", "unlockStars", "officer", "exit", "waves", "perWave" };
     /// <summary>The names of <see cref="ContractKind"/> as the catalogue writes them.</summary>
-    public static readonly string[] ContractNames = { "none", "headshots", "oneshot", "clock", "silent", "officer", "convoy", "hold" };
+    public static readonly string[] ContractNames = { "none", "headshots", "oneshot", "clock", "silent", "officer", "convoy", "hold", "sabotage" };
     private static readonly string[] HoldFields = { "waves", "perWave" };
     private static readonly string[] StarFields = { "goal", "value" };
 
@@ -80,7 +81,8 @@ public static class CatalogueFile
                     waves = r.Int(l, le, "waves", null, min: 1, max: HoldWaves.MaxWaves);
                     perWave = r.Int(l, le, "perWave", null, min: 1, max: HoldWaves.MaxPerWave);
                 }
-                else if (r.Has(l, "seconds", out _)) r.Problem(le, "seconds", "is only for a contract against the clock or a hold (\"contract\": \"clock\" or \"hold\")");
+                else if (kind == ContractKind.Sabotage && r.Has(l, "seconds", out _)) seconds = r.Int(l, le, "seconds", null, min: 10, max: 3600);
+                else if (r.Has(l, "seconds", out _)) r.Problem(le, "seconds", "is only for a contract against the clock or a hold (\"contract\": \"clock\" or \"hold\") or a sabotage one");
                 if (kind != ContractKind.Hold)
                     foreach (var field in HoldFields)
                         if (r.Has(l, field, out _)) r.Problem(le, field, "is only for a hold contract (\"contract\": \"hold\")");

@@ -21,4 +21,6 @@ public sealed class LevelLayout
     public List<System.Numerics.Vector3> Route = new();
     /// <summary>Where a hold contract's waves of soldiers come in; empty when the layout has none.</summary>
     public List<System.Numerics.Vector3> Spawns = new();
+    /// <summary>The marked objects a sabotage contract on this layout destroys; no other level builds them.</summary>
+    public List<LayoutTarget> Targets = new();
 }

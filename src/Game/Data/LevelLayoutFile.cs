@@ -49,7 +49,14 @@ namespace Qorvin.Data;
 ///     }
 ///   ],
 ///   "route": [[4, 0, 60], [4, 0, -80]],    // a convoy's road: at least 2 points on the ground (height 0), inside the fence
-///   "spawns": [[-40, 0, -40], [40, 0, -40]] // where a hold contract's waves come from: inside the navigation area
+///   "spawns": [[-40, 0, -40], [40, 0, -40]], // where a hold contract's waves come from: inside the navigation area
+///   "targets": [                             // marked objects, built only in a sabotage contract (optional)
+///     { "name": "Fuel tank A",               // required, unique among the targets
+///       "kind": "fueltank",                  // required: "fueltank" or "mast"
+///       "position": [-8, 0, -12],            // required: its foot, inside the navigation area, on or above the ground
+///       "yaw": 0,
+///       "height": 14 }                       // a mast's height, 6 to 30 (default 14); not for a tank
+///   ]
 /// }
 /// </code>
 /// Numbers of the soldier (StayTime ... detectorRadius) must be 0 or more, FireRate, speeds and detectorRadius above 0.
@@ -63,7 +70,7 @@ public static class LevelLayoutFile
     /// <summary>The resource folder of the layouts.</summary>
     public const string Folder = "levels";
 
-    private static readonly string[] TopFields = { "name", "SniperBullets", "isSniperLevel", "playerStart", "ground", "sky", "wind", "boxes", "navigation", "enemies", "route", "spawns" };
+    private static readonly string[] TopFields = { "name", "SniperBullets", "isSniperLevel", "playerStart", "ground", "sky", "wind", "boxes", "navigation", "enemies", "route", "spawns", "targets" };
     private static readonly string[] PoseFields = { "position", "yaw", "pitch" };
     private static readonly string[] GroundFields = { "size", "color", "texture", "relief" };
     private static readonly string[] SkyFields = { "top", "horizon", "ambient", "fog", "fogStart", "fogEnd", "clouds" };
@@ -77,6 +84,11 @@ public static class LevelLayoutFile
         "ShootTime", "FireRate", "Health", "walkSpeed", "runSpeed", "PlayerDamageApply", "speedOfchange", "hitForce",
         "detectorRadius", "waypoints",
     };
+
+    private static readonly string[] TargetFields = { "name", "kind", "position", "yaw", "height" };
+
+    /// <summary>Marked objects a layout may hold.</summary>
+    public const int MaxTargets = 8;
 
     private const string Prefix = "layout", Extension = ".json";
 
@@ -271,6 +283,7 @@ public static class LevelLayoutFile
 
         ReadRoute(r, root, layout);
         ReadSpawns(r, root, layout);
+        ReadTargets(r, root, layout);
 
         if (layout.Boxes.Count > LevelLimits.MaxBoxes)
             r.Problem("layout", "boxes", $"holds {layout.Boxes.Count} boxes, more than the {LevelLimits.MaxBoxes} a layout may have");
@@ -279,6 +292,45 @@ public static class LevelLayoutFile
             r.Problem("layout", "enemies", $"holds {layout.Enemies.Count} enemies, more than the {maxEnemies} a layout may have");
         r.ThrowIfProblems();
         return layout;
+    }
+
+    private static void ReadTargets(DataReader r, JsonElement root, LevelLayout layout)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        int index = 0;
+        foreach (var e in r.List(root, "layout", "targets", required: false))
+        {
+            string entry = $"targets[{index++}]";
+            if (!r.IsObject(e, entry, "")) continue;
+            var t = new LayoutTarget { Name = r.String(e, entry, "name") };
+            if (t.Name.Length > 0)
+            {
+                entry = $"target \"{t.Name}\"";
+                if (!names.Add(t.Name)) r.Problem(entry, "name", "is used by another target");
+            }
+            r.RejectUnknown(e, entry, TargetFields);
+            if (r.Has(e, "kind", out _)) t.Kind = (LayoutTargetKind)r.Choice(e, entry, "kind", LayoutTarget.KindNames, 0, allowNumbers: false);
+            else r.Problem(entry, "kind", "is missing (\"fueltank\" or \"mast\")");
+            t.Position = r.RequiredVector(e, entry, "position", 3);
+            if (r.Has(e, "position", out _))
+            {
+                // A target off the walkable area or under the ground could be neither reached nor seen.
+                if (!layout.Navigation.Contains(t.Position)) r.Problem(entry, "position", "lies outside the navigation area");
+                if (t.Position.Y < 0f) r.Problem(entry, "position", "must stand on or above the ground (height 0 or more)");
+                WithinExtent(r, entry, "position", t.Position, flat: false);
+            }
+            t.Yaw = r.Float(e, entry, "yaw", 0f);
+            if (t.Kind == LayoutTargetKind.RadioMast)
+            {
+                t.Height = r.Float(e, entry, "height", LayoutTarget.MastHeight);
+                if (t.Height < LayoutTarget.LowestMast || t.Height > LayoutTarget.TallestMast)
+                    r.Problem(entry, "height", $"must be from {LayoutTarget.LowestMast} to {LayoutTarget.TallestMast} metres");
+            }
+            else if (r.Has(e, "height", out _)) r.Problem(entry, "height", "is only for a mast (a fuel tank keeps its own size)");
+            layout.Targets.Add(t);
+        }
+        if (layout.Targets.Count > MaxTargets)
+            r.Problem("layout", "targets", $"holds {layout.Targets.Count} targets, more than the {MaxTargets} a layout may have");
     }
 
     /// <summary>

@@ -5,10 +5,17 @@ using Qorvin.Missions;
 
 namespace Qorvin.Enemies;
 
-// A soldier near a convoy's vehicle stands and shoots at it, at his own fire rate and accuracy, with his own damage a
-// shot; he goes back to his rules (and to the player) once it has left his range.
+// A soldier near a convoy's vehicle stands and shoots at it with his own accuracy, a burst every
+// VehicleFireInterval; he goes back to his rules (and to the player) once it has left his range.
 public sealed partial class TerroristAI
 {
+    /// <summary>Seconds between a soldier's shots at a vehicle. At his fire rate against the player, a road's worth of
+    /// soldiers wrecked the truck in eight seconds, faster than a sniper can work the bolt; at this pace it lasts half a minute
+    /// uncovered, and a player who drops one of them every few seconds brings it home.</summary>
+    public const float VehicleFireInterval = 1f;
+    /// <summary>Hit points a shot that strikes the vehicle takes from it.</summary>
+    public const float VehicleHitDamage = 1f;
+
     /// <summary>The convoy's vehicle he is shooting at; null while he fights as his kind does.</summary>
     public ConvoyVehicle? Vehicle;
 
@@ -39,7 +46,7 @@ public sealed partial class TerroristAI
             return;
         }
         _fireRateCounter += Time.FixedDeltaTime;
-        if (_fireRateCounter < FireRate - Time.FixedDeltaTime * 0.01f)
+        if (_fireRateCounter < VehicleFireInterval - Time.FixedDeltaTime * 0.01f)
         {
             muzzle.SetActive(false);
             return;
@@ -47,7 +54,7 @@ public sealed partial class TerroristAI
         _fireRateCounter = 0f;
         if (FireSound != null) Audios?.PlayOneShot(FireSound);
         muzzle.SetActive(true);
-        if (Accuracy >= 1f || Runtime.Random.Value < Accuracy) vehicle.TakeHit(PlayerDamageApply);
+        if (Accuracy >= 1f || Runtime.Random.Value < Accuracy) vehicle.TakeHit(VehicleHitDamage);
         BulletEffect?.Spawn(Scene, from, MathUtil.LookRotation(aim), OnHit.Distance);
     }
 }

@@ -39,6 +39,7 @@ public sealed class ContractHud : Behaviour
             ContractKind.Convoy => Convoy?.Vehicle is { } v ? (int)MathF.Ceiling(v.HealthShare * 100f) : -1,
             // The clock's second, the wave and the warning's second in one figure: any of them changes the line.
             ContractKind.Hold when Hold != null => ((int)MathF.Ceiling(Hold.SecondsLeft) * 64 + Hold.Wave) * 16 + (Hold.LeavingIn < 0f ? 0 : 1 + (int)MathF.Ceiling(Hold.LeavingIn)),
+            ContractKind.Sabotage => SabotageLine.Shown(Runtime, Rules),
             _ => 0,
         };
         int version = LocalizationManager.For(Runtime).Version;
@@ -57,6 +58,10 @@ public sealed class ContractHud : Behaviour
                 bool running = Rules.Officer?.FleeTo != null;
                 Label.Text = running ? Texts.Get(Runtime, "contract.hud.running") : Texts.Get(Runtime, "contract.hud.officer");
                 if (running) Label.Color = Warning;
+                break;
+            case ContractKind.Sabotage:
+                Label.Text = SabotageLine.Text(Runtime, Rules);
+                if (SabotageLine.Hurry(Rules)) Label.Color = Warning;
                 break;
             case ContractKind.AgainstTheClock:
                 Label.Text = Texts.Format(Runtime, "contract.hud.clock", Debrief.LevelBests.Clock(MathF.Ceiling(Rules.SecondsLeft)));

@@ -23,4 +23,7 @@ public enum ContractKind
     /// <summary>Hold: the player holds the start position for the contract's seconds while waves of soldiers come from
     /// the layout's spawn points; won when the clock runs out with the player alive.</summary>
     Hold,
+    /// <summary>Sabotage: every marked object of the layout (fuel tanks, a radio mast) destroyed, beside the kill
+    /// target; with seconds, within them.</summary>
+    Sabotage,
 }

@@ -73,8 +73,8 @@ public sealed class ConvoyRun : Behaviour
 
     private void AimSoldiers(ConvoyVehicle vehicle)
     {
-        _soldiers.Clear();
-        Runtime.FindObjectsOfType(_soldiers);
+        // The layout's soldiers, found once: a convoy contract brings no others.
+        if (_soldiers.Count == 0) Runtime.FindObjectsOfType(_soldiers);
         var at = vehicle.Transform.Position;
         for (int i = 0; i < _soldiers.Count; i++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Replay;
 
 namespace Qorvin.Missions;
 
@@ -9,12 +10,12 @@ namespace Qorvin.Missions;
 /// it is once destroyed or at the route's end. The distance driven is kept exactly, so the last metre is
 /// the route's end and not a step before or after it.
 /// </summary>
-public sealed class ConvoyVehicle : Behaviour
+public sealed class ConvoyVehicle : Behaviour, IStateHashed
 {
     /// <summary>Metres a second along the route.</summary>
     public const float DefaultSpeed = 3.5f;
     /// <summary>Hit points of a fresh vehicle.</summary>
-    public const float FullHealth = 400f;
+    public const float FullHealth = 100f;
 
     public float Speed = DefaultSpeed;
     public float Health = FullHealth;
@@ -45,6 +46,12 @@ public sealed class ConvoyVehicle : Behaviour
         }
         Driven = 0f;
         Place(snapTurn: true);
+    }
+
+    public void AddToHash(ref StateHash hash)
+    {
+        hash.Add(Health);
+        hash.Add(Driven);
     }
 
     /// <summary>A soldier's shot struck the vehicle.</summary>

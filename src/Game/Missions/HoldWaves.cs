@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Replay;
 using Kit;
 using Qorvin.Data;
 using Qorvin.Enemies;
@@ -16,7 +17,7 @@ namespace Qorvin.Missions;
 /// game, a count-down as its rule, and it lets the player step out to take a shot and back. In a sniper contract
 /// the player cannot walk, so no ring is set out. The clock run out with the player alive wins the contract.
 /// </summary>
-public sealed class HoldWaves : Behaviour
+public sealed class HoldWaves : Behaviour, IStateHashed
 {
     public const int MinSeconds = 20, MaxWaves = 12, MaxPerWave = 8;
     /// <summary>Metres (across the ground) from the start the player may move.</summary>
@@ -35,6 +36,7 @@ public sealed class HoldWaves : Behaviour
     private bool _started;
     private int _spawned;
     private Panels.LevelObjective? _startPanel;
+    private PlayerBody? _player;
 
     /// <summary>Game seconds held so far.</summary>
     public float Held { get; private set; }
@@ -42,6 +44,13 @@ public sealed class HoldWaves : Behaviour
     public int Wave { get; private set; }
     /// <summary>Seconds left before the position counts as left; below 0 while the player is inside the ring.</summary>
     public float LeavingIn { get; private set; } = -1f;
+
+    public void AddToHash(ref StateHash hash)
+    {
+        hash.Add(Held);
+        hash.Add(Wave);
+        hash.Add(LeavingIn);
+    }
 
     private static Level? HoldLevel => GameManager.instance?.currentLevel is { contract: ContractKind.Hold } l ? l : null;
 
@@ -118,9 +127,9 @@ public sealed class HoldWaves : Behaviour
 
     private void WatchPost(GameManager manager)
     {
-        var player = CameraController.FindPlayer(Runtime);
-        if (player == null) return;
-        var p = player.Transform.Position;
+        if (!Alive(_player)) _player = CameraController.FindPlayer(Runtime);
+        if (_player == null) return;
+        var p = _player.Transform.Position;
         float dx = p.X - _post.X, dz = p.Z - _post.Z;
         if (dx * dx + dz * dz <= Radius * Radius)
         {

@@ -13,7 +13,7 @@ namespace Qorvin.Props;
 /// </summary>
 public static class Decor
 {
-    public const int Tufts = 640, Stones = 200;
+    public const int Tufts = 560, Stones = 160;
 
     /// <summary>Adds the decor under <paramref name="parent"/> when the runtime's graphics choice is high; null otherwise.</summary>
     public static SceneObject? AddIfHigh(Scene scene, Transform parent, LevelLayout layout)
@@ -45,12 +45,12 @@ public static class Decor
     }
 
     /// <summary>
-    /// A tuft: ten to seventeen blades from one root, each a thin three-sided spike leaning out and bending a little,
-    /// so it reads as grass from any side (a single face would vanish from behind).
+    /// A tuft: eight to thirteen blades from one root, each a thin three-sided spike leaning out, so it reads as
+    /// grass from any side (a single face would vanish from behind); four points a blade, shared by its faces.
     /// </summary>
     static void Tuft(PartMesh m, PropParts rnd, Vector3 at, Color colour)
     {
-        int blades = 10 + (int)(rnd.Next() * 8);
+        int blades = 8 + (int)(rnd.Next() * 6);
         float height = rnd.Range(0.2f, 0.42f);
         var foot = colour * 0.8f;
         var tip = Color.Lerp(colour * 1.25f, Color.Rgb(200, 196, 120), 0.3f) with { A = 1 };
@@ -64,16 +64,14 @@ public static class Decor
             var top = root + out1 * (h * lean) + Vector3.UnitY * (h * (1f - 0.35f * lean * lean));
             Vector3 l = root - side * w, r = root + side * w, back = root - out1 * w;
             var bladeTip = Color.Lerp(tip, colour, rnd.Next() * 0.5f);
-            m.Triangle(r, l, top, foot, foot, bladeTip);
-            m.Triangle(back, r, top, foot, foot, bladeTip);
-            m.Triangle(l, back, top, foot, foot, bladeTip);
+            m.Spike(r, l, back, top, foot, bladeTip);
         }
     }
 
     /// <summary>A stone: a squat ball of facets, each point pushed in or out a little, sunk into the ground by its foot.</summary>
     static void Stone(PartMesh m, PropParts rnd, Vector3 at, Color colour)
     {
-        const int sides = 7, rings = 3;
+        const int sides = 7, rings = 2;
         var size = new Vector3(rnd.Range(0.08f, 0.26f), rnd.Range(0.05f, 0.14f), rnd.Range(0.08f, 0.22f));
         float yaw = rnd.Range(0, MathF.PI), cs = MathF.Cos(yaw), sn = MathF.Sin(yaw);
         Span<Vector3> points = stackalloc Vector3[sides * rings + 1];

@@ -17,7 +17,13 @@ public static class Terrain
 
     /// <summary>How far the land reaches beyond the play area, metres.</summary>
     public const float Reach = 220f;
-    const float Fine = 3f, Coarse = 30f;
+    /// <summary>
+    /// Metres between the grid lines over the play area: the patches and worn tracks live in the vertex colours, so a
+    /// finer grid draws them crisper, at high quality only, since a software GL pays for every vertex it lights (a
+    /// 3 m grid cost low quality's busiest fight about a sixth of its frame).
+    /// </summary>
+    public const float Fine = 6f, FineAtHigh = 4f;
+    const float Coarse = 30f;
     /// <summary>Repeats of the ground's texture a metre, and the metres from the eye by which it has faded to plain colour.</summary>
     public const float DetailScale = 0.8f, DetailFade = 36f;
 
@@ -35,11 +41,11 @@ public static class Terrain
         return o;
     }
 
-    public static Mesh Build(LevelLayout layout)
+    public static Mesh Build(LevelLayout layout, float fine = Fine)
     {
         var g = layout.Ground;
-        var xs = Lines(g.Size.X / 2);
-        var zs = Lines(g.Size.Y / 2);
+        var xs = Lines(g.Size.X / 2, fine);
+        var zs = Lines(g.Size.Y / 2, fine);
         int nx = xs.Count, nz = zs.Count;
         var positions = new Vector3[nx * nz];
         var colours = new Color[nx * nz];
@@ -83,11 +89,11 @@ public static class Terrain
     }
 
     /// <summary>Grid lines: fine over the play area, coarse beyond it.</summary>
-    static List<float> Lines(float half)
+    static List<float> Lines(float half, float fine)
     {
         var list = new List<float>();
         for (float v = -half - Reach; v < -half - 0.01f; v += Coarse) list.Add(v);
-        int cells = Math.Max(1, (int)MathF.Round(half * 2 / Fine));
+        int cells = Math.Max(1, (int)MathF.Round(half * 2 / fine));
         for (int i = 0; i <= cells; i++) list.Add(-half + half * 2 * i / cells);
         float start = list[^1];
         for (float v = start + Coarse; v <= half + Reach + 0.01f; v += Coarse) list.Add(v);

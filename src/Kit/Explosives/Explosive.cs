@@ -73,8 +73,8 @@ public sealed class Explosive : Behaviour
                 Runtime.Random.InsideUnitSphere() * 2.5f + Vector3.UnitY * (1.5f + 0.35f * i), new Color(0.16f, 0.15f, 0.14f, 0.9f), size * 0.3f, 3f + 0.25f * i);
         // The smoke that stays: a low, slow pall of grey over the spot that drifts and thins for a good while after.
         for (int i = 0; i < 10; i++)
-            fx.AddSmoke(centre + Runtime.Random.InsideUnitSphere() * size * 0.25f + Vector3.UnitY * 0.5f,
-                Runtime.Random.InsideUnitSphere() * 0.5f + Vector3.UnitY * (0.3f + 0.08f * i), new Color(0.3f, 0.29f, 0.27f, 0.55f), size * 0.32f, 9f + 0.6f * i);
+            fx.AddSmoke(centre + Runtime.Random.InsideUnitSphere() * size * 0.25f + Vector3.UnitY * (0.8f + 0.15f * i),
+                Runtime.Random.InsideUnitSphere() * 0.6f + Vector3.UnitY * (0.8f + 0.1f * i), new Color(0.2f, 0.19f, 0.18f, 0.9f), size * 0.3f, 14f + 0.6f * i);
         if (LightRange > 0f) BlastLight.Add(Scene, centre, LightRange);
         for (int i = 0; i < 40; i++)
             fx.AddSpark(centre + Vector3.UnitY * 0.3f, Runtime.Random.OnUnitSphere() * 14f + Vector3.UnitY * 5f, new Color(1f, 0.7f, 0.25f), 0.12f, 0.8f, 9.8f);

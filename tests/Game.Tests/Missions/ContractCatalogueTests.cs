@@ -11,6 +11,7 @@ public class ContractCatalogueTests
     [InlineData("\"contract\": \"clock\"", "field \"seconds\" is missing")]
     [InlineData("\"contract\": \"clock\", \"seconds\": 5", "field \"seconds\" must be from 10 to 3600, not 5")]
     [InlineData("\"contract\": \"silent\", \"seconds\": 60", "field \"seconds\" is only for a contract against the clock")]
+    [InlineData("\"contract\": \"sabotage\", \"seconds\": 5", "field \"seconds\" must be from 10 to 3600, not 5")]
     [InlineData("\"layout\": -1", "field \"layout\" must be from 0 to 99, not -1")]
     [InlineData("\"unlockStars\": -3", "field \"unlockStars\" must be from 0 to 999, not -3")]
     [InlineData("\"name\": 7", "field \"name\" must be a text in quotes, not 7")]
@@ -54,9 +55,10 @@ public class ContractCatalogueTests
             // A convoy needs a road and a hold its spawn points, or it plays as another contract.
             if (c.contract == ContractKind.Convoy) Assert.True(LevelLayoutFile.LoadAll(resources)[c.layout].Route.Count >= 2, $"{c.name}'s layout has no route");
             if (c.contract == ContractKind.Hold) Assert.NotEmpty(LevelLayoutFile.LoadAll(resources)[c.layout].Spawns);
+            if (c.contract == ContractKind.Sabotage) Assert.NotEmpty(LevelLayoutFile.LoadAll(resources)[c.layout].Targets);
         }
         Assert.Equal(10, contracts[0].unlockStars);
-        foreach (ContractKind kind in new[] { ContractKind.HeadShotsOnly, ContractKind.OneShotOneKill, ContractKind.AgainstTheClock, ContractKind.Silent, ContractKind.MarkedTarget })
+        foreach (ContractKind kind in new[] { ContractKind.HeadShotsOnly, ContractKind.OneShotOneKill, ContractKind.AgainstTheClock, ContractKind.Silent, ContractKind.MarkedTarget, ContractKind.Sabotage })
             Assert.Contains(contracts, c => c.contract == kind);
         foreach (ContractKind kind in new[] { ContractKind.Convoy, ContractKind.Hold })
             Assert.True(contracts.Count(c => c.contract == kind) >= 2, $"fewer than two {kind} contracts");

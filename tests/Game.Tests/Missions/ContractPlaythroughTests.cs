@@ -41,6 +41,11 @@ public class ContractPlaythroughTests
         Assert.Equal(level, GameData.Instance!.Missions[ContractSelection.Mission].Levels[contract]);
         Assert.Equal(level.layout, Qorvin.GameSceneManager.namber);
         if (level.contract == ContractKind.MarkedTarget) DropTheOfficer(h);
+        if (level.contract == ContractKind.Sabotage)
+        {
+            Assert.True(SabotageTargets.Of(h.Runtime) is { Total: > 0 }, "the contract's layout built no marked targets");
+            Assert.True(h.DestroyTargets(), $"{SabotageTargets.Of(h.Runtime)!.Standing} targets still stand");
+        }
         // A convoy is covered by shooting its attackers first; a position is held by standing on it.
         if (level.contract is ContractKind.Convoy or ContractKind.Hold) h.Defend(level.seconds + 240f, s => s.Vehicle != null);
         else h.KillAll(300f);

@@ -12,7 +12,7 @@ namespace Game.Tests.Missions;
 /// fails them, and what the HUD and the failure panel say.</summary>
 public class ConvoyAndHoldTests
 {
-    private const int SupplyRun = 17, HoldTheYard = 19;
+    private const int ThePass = 17, MastGuard = 19;
 
     private static ScenarioHarness Contract(int contract, string lang = "en", bool close = true)
     {
@@ -47,7 +47,7 @@ public class ConvoyAndHoldTests
     [InlineData("zh", "车队被摧毁了")]
     public void Left_uncovered_the_convoy_is_shot_to_pieces_on_its_road(string lang, string reason)
     {
-        using var h = Contract(SupplyRun, lang);
+        using var h = Contract(ThePass, lang);
         var vehicle = h.Scene.FindObjectOfType<ConvoyRun>()!.Vehicle!;
         if (lang == "en") Assert.Equal("Convoy 100%", Hud(h));
         Assert.True(h.RunUntil(() => h.State != GameState.Gameplay, 60f), "the convoy was never destroyed");
@@ -62,8 +62,8 @@ public class ConvoyAndHoldTests
     /// <summary>Play goes on behind the start panel, but neither the convoy nor the hold's clock starts before the
     /// player has read the briefing and closed it.</summary>
     [Theory]
-    [InlineData(SupplyRun)]
-    [InlineData(HoldTheYard)]
+    [InlineData(ThePass)]
+    [InlineData(MastGuard)]
     public void The_convoy_and_the_hold_wait_for_the_briefing_to_be_closed(int contract)
     {
         using var h = Contract(contract, close: false);
@@ -82,7 +82,7 @@ public class ConvoyAndHoldTests
     [Fact]
     public void Soldiers_near_the_convoy_shoot_at_it_and_go_back_to_their_rules_once_it_has_passed()
     {
-        using var h = Contract(SupplyRun);
+        using var h = Contract(ThePass);
         var vehicle = h.Scene.FindObjectOfType<ConvoyRun>()!.Vehicle!;
         h.Seconds(2f);
         var attackers = h.LiveEnemies().Where(s => s.Vehicle == vehicle).ToList();
@@ -100,10 +100,10 @@ public class ConvoyAndHoldTests
     [InlineData(true, GameState.Failed)]
     public void The_convoy_wins_on_the_last_metre_of_its_road(bool destroyedAtTheEnd, GameState outcome)
     {
-        using var h = Contract(SupplyRun);
+        using var h = Contract(ThePass);
         KillEveryone(h);
         var vehicle = h.Scene.FindObjectOfType<ConvoyRun>()!.Vehicle!;
-        Assert.True(h.RunUntil(() => vehicle.Length - vehicle.Driven <= 1f, 60f));
+        Assert.True(h.RunUntil(() => vehicle.Length - vehicle.Driven <= 1f, 120f));
         Assert.Equal(GameState.Gameplay, h.State);
         Assert.False(vehicle.Arrived);
         if (destroyedAtTheEnd) vehicle.TakeHit(ConvoyVehicle.FullHealth);
@@ -115,7 +115,7 @@ public class ConvoyAndHoldTests
     [Fact]
     public void A_hold_brings_its_waves_on_time_and_is_won_when_the_clock_runs_out()
     {
-        using var h = Contract(HoldTheYard);
+        using var h = Contract(MastGuard);
         var level = h.Manager.currentLevel!;
         var hold = h.Scene.FindObjectOfType<HoldWaves>()!;
         Assert.Equal((90, 3, 2), (level.seconds, level.waves, level.perWave));
@@ -142,7 +142,7 @@ public class ConvoyAndHoldTests
     [Fact]
     public void Leaving_the_ring_warns_stepping_back_clears_it_and_staying_out_fails_the_hold()
     {
-        using var h = Contract(HoldTheYard);
+        using var h = Contract(MastGuard);
         var hold = h.Scene.FindObjectOfType<HoldWaves>()!;
         var post = h.Player.Transform.Position;
         void StandAt(Vector3 p)
