@@ -47,8 +47,12 @@ public sealed class BenchmarkRunner
         int measured = seconds != null ? int.MaxValue : frames;
         if (_options.Screenshot is { } file) _shots.Plan(measured, file);
         // The allocations first: they count from each frame's start to its showing, past the other watchers.
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        var paused = GC.GetTotalPauseDuration();
         _loop.Run(measured, drawWorld: true, allocations, times, _shots);
         long scenePeak = PeakResidentBytes();
+        string collections = $"{GC.CollectionCount(0) - gen0} collections ({GC.CollectionCount(1) - gen1} of them of the middle generation," +
+            $" {GC.CollectionCount(2) - gen2} full), pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms in all";
 
         var drawn = _loop.Drawing.Scene;
         double emptyMedian = empty.Percentile(0.5), sceneMedian = times.Percentile(0.5);
@@ -59,20 +63,24 @@ public sealed class BenchmarkRunner
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
         if (_loop.Drawing.Models.PosesDrawn > 0) Console.WriteLine($"  {_loop.Drawing.Models.PosesDrawn} poses of model pictures drawn");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
+        CompareMenuFrames(emptyMedian);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         CompareMeshDraws();
         CompareOverdraw();
         CompareRenderScales();
         CompareQuality();
-        Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
+        Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}; {collections}");
         var warm = _warmup.Result;
         Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine($"  peak resident memory: {emptyPeak / 1048576.0:0} MB after the empty window, {scenePeak / 1048576.0:0} MB after the scene" +
             $" (of it the managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB in use, {gc.TotalCommittedBytes / 1048576.0:0} MB committed)");
         if (ResidentSplit() is { } split)
-            Console.WriteLine($"  resident now: {split.Anonymous / 1024.0:0} MB anonymous (the managed heap's {gc.TotalCommittedBytes / 1048576.0:0} MB committed, the rest native: the GL driver, Raylib, the runtime)," +
+        {
+            string native = NativeHeap.InUseBytes() is { } c ? $", the C heap's {c / 1048576.0:0} MB in use (the GL driver's textures and buffers, Raylib)" : "";
+            Console.WriteLine($"  resident now: {split.Anonymous / 1024.0:0} MB anonymous (the managed heap's {gc.TotalCommittedBytes / 1048576.0:0} MB committed{native}, the rest the runtime and threads)," +
                 $" {split.Files / 1024.0:0} MB mapped files (libraries and code), {split.Shared / 1024.0:0} MB shared");
+        }
         return 0;
     }
 
@@ -112,6 +120,30 @@ public sealed class BenchmarkRunner
             $" {oncePlain.Percentile(0.5):0.00} ms with the UI drawn plainly, {bare:0.00} ms without a UI;" +
             $" drawing the UI {Over} times over: {over.Percentile(0.5):0.0} ms, {overPlain.Percentile(0.5):0.0} ms plainly" +
             $" (one drawing adds {(over.Percentile(0.5) - bare) / Over:0.00} and {(overPlain.Percentile(0.5) - bare) / Over:0.00} ms)");
+    }
+
+    /// <summary>
+    /// A menu over a menu's view: its frames with an unchanged frame shown again and with every frame drawn in full,
+    /// in turns, beside the empty window's median. Nothing for a scene without a menu's view.
+    /// </summary>
+    void CompareMenuFrames(double emptyMedian)
+    {
+        var menu = _loop.Drawing.Menu;
+        if (!_loop.Drawing.Scene.DrewBackdrop && menu.FramesReused == 0) return;
+        const int Rounds = 8, Block = 30;
+        var again = new FrameTimes(Rounds * Block);
+        var full = new FrameTimes(Rounds * Block);
+        int reusedBefore = menu.FramesReused;
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, again);
+            menu.Enabled = false;
+            _loop.Run(Block, drawWorld: true, full);
+            menu.Enabled = true;
+        }
+        double a = again.Percentile(0.5), f = full.Percentile(0.5), a9 = again.Percentile(0.9), f9 = full.Percentile(0.9);
+        Console.WriteLine($"  menu frames: median {a:0.00} ms ({a / emptyMedian:0.00}× the empty window) with an unchanged frame shown again ({menu.FramesReused - reusedBefore} of {Rounds * Block} frames)," +
+            $" {f:0.00} ms ({f / emptyMedian:0.00}×) with every frame drawn in full; 90th percentile {a9:0.00} and {f9:0.00} ms");
     }
 
     /// <summary>The world's meshes drawn with the shader bound once per run and through Raylib's own mesh drawing, in turns.</summary>

@@ -109,6 +109,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
+        DrewBackdrop = false;
         DrawCalls = 0;
         Culled = 0;
         _lastTextureScale = _lastUnlit = float.NaN; // set again in each frame's first draw
@@ -141,6 +142,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (first == _cameras.Count - 1 && _cameras[first].Backdrop && !CountOverdraw)
         {
             DrawBackdrop(runtime, _cameras[first], lists.Renderers, settings, screenWidth, screenHeight);
+            DrewBackdrop = true;
             return;
         }
         float scale = ScaleFor(runtime.Services.Get<RenderScale>());
@@ -225,6 +227,30 @@ public sealed unsafe class SceneRenderer : IDisposable
     RenderTexture2D _backdrop;
     int _backdropAge = BackdropFrames;
 
+    /// <summary>The last frame's view was a menu's view (<see cref="DrawBackdrop"/>).</summary>
+    public bool DrewBackdrop { get; private set; }
+
+    /// <summary>Counts the drawings of a menu's view into its texture.</summary>
+    public int BackdropVersion { get; private set; }
+
+    /// <summary>
+    /// Whether this frame's view is a menu's view only (<see cref="ECamera.Backdrop"/>, nothing over it) whose texture
+    /// is not due to be drawn afresh: what the window shows of the world is then what it showed last frame.
+    /// </summary>
+    public bool BackdropStands(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        if (CountOverdraw || _backdrop.Id == 0 || _backdropAge >= BackdropFrames - 1) return false;
+        if (_backdrop.Texture.Width != Math.Max(1, (int)(screenWidth * BackdropScale)) || _backdrop.Texture.Height != Math.Max(1, (int)(screenHeight * BackdropScale))) return false;
+        var cameras = runtime.Rendering.Cameras;
+        ECamera? top = null;
+        for (int i = 0; i < cameras.Count; i++)
+            if (top == null || cameras[i].Depth >= top.Depth) top = cameras[i];
+        return cameras.Count == 1 && top is { Backdrop: true } && runtime.Rendering.RendererJoins == _joinsSeen;
+    }
+
+    /// <summary>A frame in which the window showed the menu's view as it last was, without drawing it: the view ages as if drawn.</summary>
+    public void BackdropShownAgain() => _backdropAge++;
+
     /// <summary>
     /// A menu's view: drawn at half the window's size into its own texture every few frames, and that texture
     /// stretched over the window in every frame (one copy, no blending), so the live view costs about as much as
@@ -243,6 +269,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (_backdropAge++ >= BackdropFrames - 1)
         {
+            BackdropVersion++;
             _backdropAge = 0;
             Raylib.BeginTextureMode(_backdrop);
             DrawCamera(runtime, camera, renderers, settings, tw, th, overlays: false);
