@@ -63,6 +63,7 @@ public sealed class BenchmarkRunner
         CompareOverdraw();
         CompareRenderScales();
         CompareQuality();
+        CompareCheaperPixels();
         Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
         var warm = _warmup.Result;
         Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
@@ -223,21 +224,66 @@ public sealed class BenchmarkRunner
         var low = new FrameTimes(Rounds * Block);
         var high = new FrameTimes(Rounds * Block);
         var rough = new FrameTimes(Rounds * Block);
+        var unshadowed = new FrameTimes(Rounds * Block);
         bool was = quality.IsHigh;
         var scene = _loop.Drawing.Scene;
+        int casters = 0, draws = 0, drawsUnshadowed = 0;
         for (int r = 0; r < Rounds; r++)
         {
             quality.IsHigh = false;
             _loop.Run(Block, drawWorld: true, low);
             quality.IsHigh = true;
             _loop.Run(Block, drawWorld: true, high);
+            casters = scene.ShadowCasters;
+            draws = scene.DrawCalls;
             scene.SmoothEdges = false;
             _loop.Run(Block, drawWorld: true, rough);
             scene.SmoothEdges = true;
+            scene.Shadows = false;
+            _loop.Run(Block, drawWorld: true, unshadowed);
+            drawsUnshadowed = scene.DrawCalls;
+            scene.Shadows = true;
         }
         quality.IsHigh = was;
-        double l = low.Percentile(0.5), h = high.Percentile(0.5), u = rough.Percentile(0.5);
-        Console.WriteLine($"  quality: median frame {l:0.00} ms low, {h:0.00} ms high ({h / l:0.00}× low), {u:0.00} ms high without edge smoothing (the smoothing costs {h - u:0.00} ms)");
+        double l = low.Percentile(0.5), h = high.Percentile(0.5), u = rough.Percentile(0.5), n = unshadowed.Percentile(0.5);
+        Console.WriteLine($"  quality: median frame {l:0.00} ms low, {h:0.00} ms high ({h / l:0.00}× low), {u:0.00} ms high without edge smoothing (the smoothing costs {h - u:0.00} ms)," +
+            $" {n:0.00} ms high without shadows (the shadows cost {h - n:0.00} ms: {casters} casters, {draws} draws against {drawsUnshadowed}); high's worst frame {high.Worst:0.00} ms");
+    }
+
+    /// <summary>
+    /// Low quality's cheaper pixels, in turns: as played (light and haze per vertex, no texture read where a flat colour
+    /// does), with every mesh reading its texture, and with the light and haze per pixel as at high (without shadows).
+    /// </summary>
+    void CompareCheaperPixels()
+    {
+        var quality = _loop.Runtime.Services.Get<Engine.Rendering.GraphicsQuality>();
+        if (quality == null) return;
+        const int Rounds = 6, Block = 20;
+        var played = new FrameTimes(Rounds * Block);
+        var textured = new FrameTimes(Rounds * Block);
+        var perPixel = new FrameTimes(Rounds * Block);
+        var neither = new FrameTimes(Rounds * Block);
+        bool was = quality.IsHigh;
+        quality.IsHigh = false;
+        var scene = _loop.Drawing.Scene;
+        int flat = 0, draws = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, played);
+            flat = scene.FlatDrawn;
+            draws = scene.DrawCalls;
+            scene.FlatWhereUntextured = false;
+            _loop.Run(Block, drawWorld: true, textured);
+            scene.PerVertexAtLow = false;
+            _loop.Run(Block, drawWorld: true, neither);
+            scene.FlatWhereUntextured = true;
+            _loop.Run(Block, drawWorld: true, perPixel);
+            scene.PerVertexAtLow = true;
+        }
+        quality.IsHigh = was;
+        Console.WriteLine($"  cheaper pixels (low): median frame {played.Percentile(0.5):0.00} ms as played ({flat} of {draws} draws flat, no texture read)," +
+            $" {textured.Percentile(0.5):0.00} ms with every mesh reading its texture, {perPixel.Percentile(0.5):0.00} ms lit and fogged per pixel," +
+            $" {neither.Percentile(0.5):0.00} ms with neither economy");
     }
 
     /// <summary>Reads the overdraw count of the frame just drawn.</summary>

@@ -17,9 +17,12 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly Shader _shader;
+    // The lit shader's forms: low and high quality, each with its texture read and without (flat).
+    readonly WorldShader _low, _lowFlat, _high, _highFlat;
+    readonly MeshDrawer _lowDrawer, _lowFlatDrawer, _highDrawer, _highFlatDrawer;
+    readonly Shader _caster;
+    readonly MeshDrawer _casterDrawer;
     Material _material;
-    readonly MeshDrawer _drawer;
     readonly GpuCache _gpu;
     readonly Texture2D _white, _glow;
     readonly SkyRenderer? _sky = SkyRenderer.TryCreate();
@@ -30,12 +33,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     // sort keys with indices into both.
     MeshRenderer[] _visible = new MeshRenderer[256];
     Matrix4x4[] _worlds = new Matrix4x4[256];
-    int[] _opaque = new int[256], _blended = new int[256];
+    int[] _opaque = new int[256], _blended = new int[256], _flat = new int[256];
     float[] _opaqueKeys = new float[256], _blendedKeys = new float[256];
     int _opaqueCount, _blendedCount;
     readonly List<ScreenOverlay> _overlays = new();
-    readonly int _locSunDirection, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPosition, _locFogColor,
-        _locFogRange, _locUnlit, _locTextureScale, _locPointCount, _locPointPosition, _locPointColor, _locPointRange;
     readonly Vector3[] _pointPositions = new Vector3[4];
     readonly Vector3[] _pointColors = new Vector3[4];
     readonly float[] _pointRanges = new float[4];
@@ -70,6 +71,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     RenderTexture2D _target;
     long _lastDraw;
 
+    /// <summary>At high quality the sun's shadows are drawn (off: none, for measuring what they cost).</summary>
+    public bool Shadows { get; set; } = true;
+    /// <summary>Meshes without a texture, or too far off for theirs to show, drawn in a flat colour with no texture read (off: every mesh reads its texture, for measuring).</summary>
+    public bool FlatWhereUntextured { get; set; } = true;
+    /// <summary>The shadow map's texels a side.</summary>
+    public const int ShadowMapSize = 1024;
+    ShadowMap? _shadowMap;
+    bool _shadowMapTried, _shadowsThisFrame;
+    /// <summary>Meshes and figures drawn into the shadow map last frame (0: no shadows drawn).</summary>
+    public int ShadowCasters { get; private set; }
+    /// <summary>Meshes drawn last frame in a flat colour, with no texture read.</summary>
+    public int FlatDrawn { get; private set; }
+
     public int DrawCalls { get; private set; }
     /// <summary>Meshes skipped last frame because their bounds lay outside the view.</summary>
     public int Culled { get; private set; }
@@ -80,37 +94,42 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuCache gpu)
     {
         _gpu = gpu;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The world shader did not compile on this GPU driver.");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
-        _locSunDirection = Loc("sunDirection");
-        _locSunColor = Loc("sunColor");
-        _locAmbientSky = Loc("ambientSky");
-        _locAmbientGround = Loc("ambientGround");
-        _locViewPosition = Loc("viewPosition");
-        _locFogColor = Loc("fogColor");
-        _locFogRange = Loc("fogRange");
-        _locUnlit = Loc("unlit");
-        _locTextureScale = Loc("textureScale");
-        _locPointCount = Loc("pointCount");
-        _locPointPosition = Loc("pointPosition");
-        _locPointColor = Loc("pointColor");
-        _locPointRange = Loc("pointRange");
+        static WorldShader Form(bool perPixel, bool flat, string what) =>
+            new(Shaders.Variant(perPixel, flat) + Shaders.LitVertex, Shaders.Variant(perPixel, flat) + Shaders.LitFragment, what);
+        _low = Form(false, false, "world");
+        _lowFlat = Form(false, true, "world's flat");
+        _high = Form(true, false, "world's high quality");
+        _highFlat = Form(true, true, "world's flat high quality");
+        _lowDrawer = new MeshDrawer(_low.Shader);
+        _lowFlatDrawer = new MeshDrawer(_lowFlat.Shader);
+        _highDrawer = new MeshDrawer(_high.Shader);
+        _highFlatDrawer = new MeshDrawer(_highFlat.Shader);
+        _caster = Raylib.LoadShaderFromMemory(Shaders.CasterVertex, Shaders.CasterFragment);
+        if (!Raylib.IsShaderValid(_caster)) throw new InvalidOperationException("The shadow shader did not compile on this GPU driver.");
+        _casterDrawer = new MeshDrawer(_caster);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _drawer = new MeshDrawer(_shader);
+        _material.Shader = _low.Shader;
         _white = gpu.White;
         _glow = gpu.Glow;
     }
 
-    int Loc(string uniform) => Raylib.GetShaderLocation(_shader, uniform);
+    /// <summary>Low quality lights and fogs per vertex (off: per pixel as at high, without shadows, for measuring what that saves).</summary>
+    public bool PerVertexAtLow { get; set; } = true;
+    bool PerPixel => HighQuality || !PerVertexAtLow;
+    WorldShader Textured => PerPixel ? _high : _low;
+    WorldShader Flat => PerPixel ? _highFlat : _lowFlat;
+    MeshDrawer TexturedDrawer => PerPixel ? _highDrawer : _lowDrawer;
+    MeshDrawer FlatDrawer => PerPixel ? _highFlatDrawer : _lowFlatDrawer;
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
         DrawCalls = 0;
         Culled = 0;
-        _lastTextureScale = _lastUnlit = float.NaN; // set again in each frame's first draw
+        FlatDrawn = 0;
+        ShadowCasters = 0;
+        _shadowsThisFrame = false;
+        _figures.HighQuality = PerPixel;
+        _material.Shader = Textured.Shader;
         _interpolation = runtime.Time.PhysicsInterpolation;
         _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
         var lists = runtime.Rendering;
@@ -283,27 +302,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         var ambient = settings.Ambient;
         _sunDirection = sunDirection;
         _sunColor = sunColor;
-        SetVec3(_locSunDirection, sunDirection);
-        SetVec3(_locSunColor, sunColor);
-        SetVec3(_locAmbientSky, new Vector3(ambient.R, ambient.G, ambient.B));
+        var sky = new Vector3(ambient.R, ambient.G, ambient.B);
         // Light bounced off the ground is dimmer and warmer than the sky's.
-        SetVec3(_locAmbientGround, new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f));
-        SetVec3(_locFogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+        var ground = new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f);
+        var fogColour = new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B);
         float reach = HighQuality ? GraphicsQuality.HighViewScale : 1f;
         var fog = settings.FogEnd > settings.FogStart ? new Vector2(settings.FogStart * reach, 1f / ((settings.FogEnd - settings.FogStart) * reach)) : Vector2.Zero;
-        Raylib.SetShaderValue(_shader, _locFogRange, &fog, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _locPointCount, &points, ShaderUniformDataType.Int);
-        if (points > 0)
-        {
-            fixed (Vector3* p = _pointPositions) Raylib.SetShaderValueV(_shader, _locPointPosition, p, ShaderUniformDataType.Vec3, points);
-            fixed (Vector3* p = _pointColors) Raylib.SetShaderValueV(_shader, _locPointColor, p, ShaderUniformDataType.Vec3, points);
-            fixed (float* p = _pointRanges) Raylib.SetShaderValueV(_shader, _locPointRange, p, ShaderUniformDataType.Float, points);
-        }
-        _figures.SetLights(sunDirection, sunColor, new Vector3(ambient.R, ambient.G, ambient.B), new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f),
-            new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B), fog, _pointPositions, _pointColors, _pointRanges, points);
+        // Only the forms this frame draws with: each set is a trip through the GL driver.
+        Textured.SetLights(sunDirection, sunColor, sky, ground, fogColour, fog, _pointPositions, _pointColors, _pointRanges, points);
+        Flat.SetLights(sunDirection, sunColor, sky, ground, fogColour, fog, _pointPositions, _pointColors, _pointRanges, points);
+        _figures.SetLights(sunDirection, sunColor, sky, ground, fogColour, fog, _pointPositions, _pointColors, _pointRanges, points);
     }
-
-    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
 
     void DrawCamera(Runtime runtime, ECamera camera, IReadOnlyList<MeshRenderer> renderers, RenderSettings settings, int screenWidth, int screenHeight, bool overlays)
     {
@@ -311,21 +320,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         int x = (int)(Math.Clamp(vx, 0, 1) * screenWidth), y = (int)(Math.Clamp(vy, 0, 1) * screenHeight);
         int w = Math.Max(1, (int)(Math.Clamp(vw, 0, 1) * screenWidth)), h = Math.Max(1, (int)(Math.Clamp(vh, 0, 1) * screenHeight));
         bool full = x == 0 && y == 0 && w == screenWidth && h == screenHeight;
-
-        if (!full) Raylib.BeginScissorMode(x, y, w, h);
         bool counting = CountOverdraw;
         if (counting) _counter ??= new OverdrawCounter();
-        if (camera.ClearToSky)
-        {
-            Rlgl.DrawRenderBatchActive();
-            var fogColour = counting ? new RColor(0, 0, 0, 255) : ToRl(settings.FogColor);
-            Rlgl.ClearColor(fogColour.R, fogColour.G, fogColour.B, 255);
-            Rlgl.ClearScreenBuffers();
-            if (_sky == null && !counting) DrawSky(settings, camera, x, y, w, h);
-        }
-        Rlgl.DrawRenderBatchActive();
-        // The viewport is given from the bottom of the window in GL terms.
-        Rlgl.Viewport(x, screenHeight - y - h, w, h);
 
         var t = camera.Transform;
         var position = RenderPose.Eye(camera.SceneObject, _interpolation, _smoothing);
@@ -338,13 +334,36 @@ public sealed unsafe class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         Rlgl.SetClipPlanes(MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far * (HighQuality ? GraphicsQuality.HighViewScale : 1f)));
+        float near = (float)Rlgl.GetCullDistanceNear(), far = (float)Rlgl.GetCullDistanceFar();
+        var view = new ViewVolume(position, t.Forward, t.Up, rl.FovY, (float)w / h, near, far);
+        SortForDrawing(renderers, camera.CullingMask, view, rl.FovY, h);
+        // The sun's shadows are fitted to the first camera of the frame that draws the world, before it draws: the
+        // map has its own framebuffer and viewport, and the cameras after it read the same map.
+        bool shadowed = HighQuality && Shadows && !counting;
+        if (shadowed && !_shadowsThisFrame && camera.ClearToSky)
+            DrawShadowMap(renderers, camera.CullingMask, position, t.Forward, t.Up, rl.FovY, (float)w / h, near, far);
+        shadowed &= _shadowsThisFrame;
+        if (PerPixel && !counting) SetShadowsFor(shadowed);
+
+        if (!full) Raylib.BeginScissorMode(x, y, w, h);
+        if (camera.ClearToSky)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var fogColour = counting ? new RColor(0, 0, 0, 255) : ToRl(settings.FogColor);
+            Rlgl.ClearColor(fogColour.R, fogColour.G, fogColour.B, 255);
+            Rlgl.ClearScreenBuffers();
+            if (_sky == null && !counting) DrawSky(settings, camera, x, y, w, h);
+        }
+        Rlgl.DrawRenderBatchActive();
+        // The viewport is given from the bottom of the window in GL terms.
+        Rlgl.Viewport(x, screenHeight - y - h, w, h);
         // BeginMode3D takes the aspect from the whole window; the viewport's own aspect is wanted.
         BeginMode3D(rl, (float)w / h);
-        SetVec3(_locViewPosition, position);
+        Textured.SetViewPosition(position);
+        Flat.SetViewPosition(position);
         _figures.SetViewPosition(position);
+        if (shadowed) _shadowMap!.Bind(true);
 
-        var view = new ViewVolume(position, t.Forward, t.Up, rl.FovY, (float)w / h, (float)Rlgl.GetCullDistanceNear(), (float)Rlgl.GetCullDistanceFar());
-        SortForDrawing(renderers, camera.CullingMask, view);
         bool skyFirst = camera.ClearToSky && !SkyAfterWorld;
         if (skyFirst) DrawSkyDome(settings, position, counting);
         // Opaque meshes without blending: the software rasteriser then writes pixels without reading them back.
@@ -358,10 +377,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             _figures.Draw(_gpu, FrontToBack);
             DrawCalls += _figures.Drawn;
         }
-        DrawRun(_opaque, _opaqueCount);
+        DrawRun(_opaque, _opaqueCount, splitFlat: true);
         if (!counting) Rlgl.EnableColorBlend();
         if (camera.ClearToSky && !skyFirst) DrawSkyDome(settings, position, counting);
-        DrawRun(_blended, _blendedCount);
+        DrawRun(_blended, _blendedCount, splitFlat: false);
+        if (shadowed) _shadowMap!.Bind(false);
         if (counting) { Rlgl.DrawRenderBatchActive(); Raylib.EndBlendMode(); }
         else DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
         Raylib.EndMode3D();
@@ -394,13 +414,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// The meshes inside the view, opaque ones near to far, so the software rasteriser's early depth test
     /// skips most hidden pixels; see-through ones after them, far to near, so they blend over what is behind.
     /// </summary>
-    void SortForDrawing(IReadOnlyList<MeshRenderer> renderers, int mask, in ViewVolume view)
+    void SortForDrawing(IReadOnlyList<MeshRenderer> renderers, int mask, in ViewVolume view, float fovY, int viewHeight)
     {
         int n = renderers.Count;
         if (_visible.Length < n)
         {
             int size = Math.Max(n, _visible.Length * 2);
-            Array.Resize(ref _visible, size); Array.Resize(ref _worlds, size);
+            Array.Resize(ref _visible, size); Array.Resize(ref _worlds, size); Array.Resize(ref _isFlat, size);
             Array.Resize(ref _opaque, size); Array.Resize(ref _opaqueKeys, size);
             Array.Resize(ref _blended, size); Array.Resize(ref _blendedKeys, size);
         }
@@ -408,10 +428,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         int visible = 0;
         _figures.BeginFrame();
         bool figures = DrawFigures && !CountOverdraw;
+        bool standIns = !(HighQuality && Shadows);
+        // The world's size of a pixel per metre of distance: with it, how many texels of a mesh's texture one
+        // pixel spans. Past 32 its pattern is a blur of its mean (the texture is 128 texels a repeat).
+        float pixelPerMetre = 2f * MathF.Tan(fovY * 0.5f * MathF.PI / 180f) / Math.Max(1, viewHeight);
         for (int i = 0; i < n; i++)
         {
             var r = renderers[i];
-            if (!r.Visible) continue;
+            if (!r.Visible || (r.ShadowStandIn && !standIns)) continue;
             if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
             var world = RenderPose.World(r.SceneObject, _interpolation, _smoothing);
             var mesh = r.Mesh;
@@ -428,6 +452,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!sees) { Culled++; continue; }
             _visible[visible] = r;
             _worlds[visible] = world;
+            bool untextured = r.Texture.Length == 0 || _gpu.Named(r.Texture).Id == _white.Id;
+            float nearest = MathF.Max(0f, MathF.Sqrt(d) - radius);
+            _isFlat[visible] = FlatWhereUntextured && (untextured || nearest * pixelPerMetre * r.TextureScale * ProceduralTextures.Size >= 32f);
             if (r.Color.A < 0.999f) { _blended[_blendedCount] = visible; _blendedKeys[_blendedCount++] = -d; }
             else { _opaque[_opaqueCount] = visible; _opaqueKeys[_opaqueCount++] = d; }
             visible++;
@@ -479,7 +506,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    float _lastTextureScale = float.NaN, _lastUnlit = float.NaN;
+    bool[] _isFlat = new bool[256];
 
     /// <summary>Meshes are drawn with the shader bound once per run (<see cref="MeshDrawer"/>); off draws each through Raylib's own mesh drawing, for measuring.</summary>
     public bool BindOnce { get; set; } = true;
@@ -496,51 +523,140 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(counter.Shader, counter.FarPlaneLocation, &onFar, ShaderUniformDataType.Float);
     }
 
-    void DrawRun(int[] order, int count)
+    /// <summary>
+    /// Draws a run of meshes in its order. With <paramref name="splitFlat"/> the ones marked flat are drawn after the
+    /// rest with the flat form, in the same order: one change of shader rather than one per change of kind.
+    /// </summary>
+    void DrawRun(int[] order, int count, bool splitFlat)
     {
         if (count == 0) return;
         if (CountOverdraw)
         {
-            var drawer = _counter!.Drawer;
-            drawer.Begin();
+            var counting = _counter!.Drawer;
+            counting.Begin();
             for (int i = 0; i < count; i++)
             {
                 int index = order[i];
-                drawer.Draw(_gpu.Mesh(_visible[index].Mesh), _white, RColor.White, Matrix4x4.Transpose(_worlds[index]));
+                counting.Draw(_gpu.Mesh(_visible[index].Mesh), _white, RColor.White, Matrix4x4.Transpose(_worlds[index]));
                 DrawCalls++;
             }
-            drawer.End();
+            counting.End();
             return;
         }
-        if (BindOnce) _drawer.Begin();
-        for (int i = 0; i < count; i++) DrawRenderer(order[i]);
-        if (BindOnce) _drawer.End();
+        if (!BindOnce)
+        {
+            for (int i = 0; i < count; i++) DrawThroughRaylib(order[i]);
+            return;
+        }
+        var drawer = TexturedDrawer;
+        var shader = Textured;
+        drawer.Begin();
+        int flats = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int index = order[i];
+            if (splitFlat && _isFlat[index]) { _flat[flats++] = index; continue; }
+            DrawRenderer(index, drawer, shader, flat: false);
+        }
+        drawer.End();
+        if (flats == 0) return;
+        drawer = FlatDrawer;
+        shader = Flat;
+        drawer.Begin();
+        for (int i = 0; i < flats; i++) DrawRenderer(_flat[i], drawer, shader, flat: true);
+        drawer.End();
+        FlatDrawn += flats;
     }
 
-    void DrawRenderer(int index)
+    void DrawRenderer(int index, MeshDrawer drawer, WorldShader shader, bool flat)
     {
         var r = _visible[index];
         var mesh = _gpu.Mesh(r.Mesh);
-        var texture = _gpu.Named(r.Texture);
+        var texture = flat ? _white : _gpu.Named(r.Texture);
         float scale = texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, r.TextureScale);
         float unlit = r.Unlit ? 1f : 0f;
         // A uniform keeps its value on the shader between draws: set these only when they change (most meshes
         // in a row are plain and lit), as each set is a trip through the GL driver.
-        if (!BindOnce)
+        if (scale != shader.LastTextureScale) { drawer.SetFloat(shader.TextureScale, scale); shader.LastTextureScale = scale; }
+        if (unlit != shader.LastUnlit) { drawer.SetFloat(shader.Unlit, unlit); shader.LastUnlit = unlit; }
+        var colour = r.Color;
+        if (flat)
         {
-            if (scale != _lastTextureScale) { Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float); _lastTextureScale = scale; }
-            if (unlit != _lastUnlit) { Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
-            Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(_worlds[index]));
-            DrawCalls++;
-            return;
+            var mean = _gpu.NamedMean(r.Texture);
+            colour = new EColor(colour.R * mean.X, colour.G * mean.Y, colour.B * mean.Z, colour.A);
         }
-        if (scale != _lastTextureScale) { _drawer.SetFloat(_locTextureScale, scale); _lastTextureScale = scale; }
-        if (unlit != _lastUnlit) { _drawer.SetFloat(_locUnlit, unlit); _lastUnlit = unlit; }
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
-        _drawer.Draw(mesh, texture, ToRl(r.Color), Matrix4x4.Transpose(_worlds[index]));
+        drawer.Draw(mesh, texture, ToRl(colour), Matrix4x4.Transpose(_worlds[index]));
         DrawCalls++;
+    }
+
+    /// <summary>A mesh through Raylib's own mesh drawing, which binds and unbinds everything each time (for measuring).</summary>
+    void DrawThroughRaylib(int index)
+    {
+        var r = _visible[index];
+        var shader = Textured;
+        var texture = _gpu.Named(r.Texture);
+        float scale = texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, r.TextureScale);
+        float unlit = r.Unlit ? 1f : 0f;
+        if (scale != shader.LastTextureScale) { Raylib.SetShaderValue(shader.Shader, shader.TextureScale, &scale, ShaderUniformDataType.Float); shader.LastTextureScale = scale; }
+        if (unlit != shader.LastUnlit) { Raylib.SetShaderValue(shader.Shader, shader.Unlit, &unlit, ShaderUniformDataType.Float); shader.LastUnlit = unlit; }
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
+        Raylib.DrawMesh(_gpu.Mesh(r.Mesh), _material, Matrix4x4.Transpose(_worlds[index]));
+        DrawCalls++;
+    }
+
+    /// <summary>
+    /// The sun's shadow map for this frame: fitted to the camera's view, then every shown, solid, lit mesh that can
+    /// throw a shadow into it drawn as depth from the sun, and the figures after them.
+    /// </summary>
+    void DrawShadowMap(IReadOnlyList<MeshRenderer> renderers, int mask, Vector3 eye, Vector3 forward, Vector3 up, float fovY, float aspect, float near, float far)
+    {
+        if (!_shadowMapTried)
+        {
+            _shadowMapTried = true;
+            _shadowMap = ShadowMap.TryCreate(ShadowMapSize);
+        }
+        var map = _shadowMap;
+        if (map == null) return;
+        map.Fit(eye, forward, up, fovY, aspect, near, far, _sunDirection);
+        uint previous = Rlgl.GetActiveFramebuffer();
+        map.Begin();
+        _casterDrawer.Begin();
+        int casters = 0;
+        bool figures = DrawFigures;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || !r.CastsShadow || r.Unlit || r.Color.A < 0.999f) continue;
+            if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
+            // A figure's parts go with their figure, drawn whole below.
+            if (figures && r.Group != null && _figures.Joins(r)) continue;
+            var world = RenderPose.World(r.SceneObject, _interpolation, _smoothing);
+            var mesh = r.Mesh;
+            if (!map.Catches(Vector3.Transform(mesh.BoundingCentre, world), mesh.BoundingRadius * ViewVolume.LargestScale(world))) continue;
+            _casterDrawer.Draw(_gpu.Mesh(mesh), _white, RColor.White, Matrix4x4.Transpose(world));
+            casters++;
+        }
+        _casterDrawer.End();
+        if (figures) casters += _figures.DrawCasters(map);
+        map.End(previous);
+        DrawCalls += casters;
+        ShadowCasters = casters;
+        _shadowsThisFrame = true;
+    }
+
+    /// <summary>The high quality's receivers read this frame's shadow map, or (none drawn) take full sun everywhere.</summary>
+    void SetShadowsFor(bool shadowed)
+    {
+        var map = _shadowMap;
+        var matrix = shadowed ? map!.ViewProjection : Matrix4x4.Identity;
+        float size = shadowed ? map!.Size : 0f;
+        var fade = shadowed ? map!.Fade : Vector2.Zero;
+        float offset = shadowed ? map!.TexelMetres * 1.5f : 0f;
+        Textured.SetShadow(matrix, size, fade, offset);
+        Flat.SetShadow(matrix, size, fade, offset);
+        _figures.SetShadow(matrix, size, fade, offset);
     }
 
     void DrawEffects(EffectsBuffer effects, Vector3 eye)
@@ -700,7 +816,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _material.Shader = default;
-        Raylib.UnloadShader(_shader);
+        _low.Dispose();
+        _lowFlat.Dispose();
+        _high.Dispose();
+        _highFlat.Dispose();
+        Raylib.UnloadShader(_caster);
+        _shadowMap?.Dispose();
         _sky?.Dispose();
         _counter?.Dispose();
         _figures.Dispose();

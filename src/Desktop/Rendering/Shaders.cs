@@ -1,13 +1,23 @@
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The lit, fogged shader for world geometry: sun, sky/ground ambient, up to four point lights,
-/// distance fog. Light and texture coordinates are worked out per vertex (faces are flat and
-/// small, so it looks the same) and the pixel stage only multiplies and fogs: on a software
-/// rasteriser the pixel stage is where the frame time goes.
+/// The lit, fogged shaders for world geometry: sun, sky/ground ambient, up to four point lights, distance fog.
+/// Each comes in a few forms, made from one source by a line of defines (<see cref="Variant"/>):
+/// <list type="bullet">
+/// <item>low quality: light, texture coordinates and fog worked out per vertex (faces are flat and small, so it looks
+/// the same), the pixel stage only multiplies and mixes: on a software rasteriser the pixel stage is the frame;</item>
+/// <item>high quality: the sun and the haze per pixel, and the sun's shadow read from the shadow map
+/// (<see cref="ShadowMap"/>), softened over two by two of its texels;</item>
+/// <item>flat: no texture read at all, for a mesh with no texture or too far away for its texture to show (its colour
+/// then carries the texture's mean).</item>
+/// </list>
 /// </summary>
 static class Shaders
 {
+    /// <summary>What a shader form does per pixel: PER_PIXEL (the high quality's sun, shadow and haze) and FLAT (no texture).</summary>
+    public static string Variant(bool perPixel, bool flat) =>
+        "#version 330\n" + (perPixel ? "#define PER_PIXEL\n" : "") + (flat ? "#define FLAT\n" : "");
+
     // The light a vertex gets and its world-space texture coordinates, shared by the two vertex stages below.
     const string Lighting = """
         uniform vec3 sunDirection;   // the way the light travels
@@ -20,16 +30,27 @@ static class Shaders
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
-        out vec3 fragPosition;
         out vec2 fragUv;
         out vec4 fragColor;
+        #ifdef PER_PIXEL
+        uniform mat4 lightViewProjection;
+        uniform float shadowOffset;  // metres along the normal a point is looked up from, against shadow acne
+        out vec3 fragPosition;
+        out vec3 fragNormal;         // zero for what the sun does not light
+        out vec3 fragShadow;         // the point in the shadow map: texture coordinates and depth
+        out vec3 fragLight;          // ambient and point lights; the sun is added per pixel
+        #else
+        uniform vec3 viewPosition;
+        uniform vec2 fogRange;       // start, 1 / (end - start); 0 = no fog
+        out float fragFog;
+        #endif
         void shade(vec3 position, vec3 n, vec4 colour)
         {
             vec3 light = vec3(1.0);
             if (unlit < 0.5)
             {
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+                light = ambient;
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 to = pointPosition[i] - position;
@@ -37,18 +58,28 @@ static class Shaders
                     float fall = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
                     light += pointColor[i] * max(dot(n, to / max(d, 0.0001)), 0.0) * fall * fall;
                 }
+        #ifndef PER_PIXEL
+                light += sunColor * max(dot(n, -sunDirection), 0.0);
+        #endif
             }
             // World-space mapping on the face's main axis: texture density stays the same however an object is scaled.
             vec3 a = abs(n);
             vec2 uv = a.y > a.x && a.y > a.z ? position.xz : (a.x > a.z ? position.zy : position.xy);
             fragUv = uv * textureScale;
+        #ifdef PER_PIXEL
             fragPosition = position;
+            fragNormal = unlit < 0.5 ? n : vec3(0.0);
+            fragShadow = (lightViewProjection * vec4(position + n * shadowOffset, 1.0)).xyz * 0.5 + 0.5;
+            fragLight = light;
+            fragColor = colour;
+        #else
+            fragFog = clamp((distance(position, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
             fragColor = vec4(colour.rgb * light, colour.a);
+        #endif
         }
         """;
 
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -66,12 +97,9 @@ static class Shaders
         }
         """;
 
-    /// <summary>
-    /// A figure's parts in one mesh (<see cref="FigureDrawer"/>): each vertex carries its part's number in its second
-    /// texture coordinate, and the part's world matrix and colour come from uniform arrays.
-    /// </summary>
-    public const string FigureVertex = """
-        #version 330
+    // A figure's part: its world matrix and colour from the uniform arrays, by the part's number in the vertex's
+    // second texture coordinate. Shared by the lit figure and its shadow caster.
+    const string FigurePart = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -79,7 +107,13 @@ static class Shaders
         uniform mat4 viewProjection;
         uniform mat4 parts[24];
         uniform vec4 partColours[24];
-        """ + Lighting + """
+        """;
+
+    /// <summary>
+    /// A figure's parts in one mesh (<see cref="FigureDrawer"/>): each vertex carries its part's number in its second
+    /// texture coordinate, and the part's world matrix and colour come from uniform arrays.
+    /// </summary>
+    public const string FigureVertex = FigurePart + Lighting + """
         void main()
         {
             int k = int(vertexTexCoord2.x + 0.5);
@@ -95,20 +129,85 @@ static class Shaders
         """;
 
     public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
         in vec2 fragUv;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;       // start, 1 / (end - start); 0 = no fog
+        #ifdef PER_PIXEL
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec3 fragShadow;
+        in vec3 fragLight;
+        uniform vec3 viewPosition;
+        uniform vec2 fogRange;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform sampler2D shadowMap;
+        uniform float shadowSize;    // texels a side; 0 = no shadow map this frame
+        uniform vec2 shadowFade;     // distance the shadows start to fade, 1 / the length of the fade
+        #else
+        in float fragFog;
+        #endif
         out vec4 finalColor;
+        #ifdef PER_PIXEL
+        // How much of the sun reaches this point: four depth comparisons round it, blended by where it falls between
+        // their texels, so a shadow's edge is a ramp one texel wide rather than a stair. Outside the map: full sun.
+        float sunlight()
+        {
+            if (shadowSize < 0.5) return 1.0;
+            vec2 t = fragShadow.xy * shadowSize - 0.5;
+            vec2 f = fract(t);
+            ivec2 i = ivec2(floor(t));
+            ivec2 top = ivec2(int(shadowSize) - 1);
+            float z = fragShadow.z;
+            float a = step(z, texelFetch(shadowMap, clamp(i, ivec2(0), top), 0).r);
+            float b = step(z, texelFetch(shadowMap, clamp(i + ivec2(1, 0), ivec2(0), top), 0).r);
+            float c = step(z, texelFetch(shadowMap, clamp(i + ivec2(0, 1), ivec2(0), top), 0).r);
+            float d = step(z, texelFetch(shadowMap, clamp(i + ivec2(1, 1), ivec2(0), top), 0).r);
+            float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            vec3 edge = step(vec3(0.0), fragShadow) * step(fragShadow, vec3(1.0));
+            float inside = edge.x * edge.y * edge.z;
+            float far = clamp((distance(fragPosition, viewPosition) - shadowFade.x) * shadowFade.y, 0.0, 1.0);
+            return mix(1.0, lit, inside * (1.0 - far));
+        }
+        #endif
         void main()
         {
+        #ifdef FLAT
+            vec3 colour = fragColor.rgb;
+        #else
             vec3 colour = fragColor.rgb * texture(texture0, fragUv).rgb;
-            float f = clamp((distance(fragPosition, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
-            finalColor = vec4(mix(colour, fogColor, f), fragColor.a);
+        #endif
+        #ifdef PER_PIXEL
+            float sun = max(dot(fragNormal, -sunDirection), 0.0);
+            colour *= fragLight + sunColor * (sun * sunlight());
+            float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
+        #else
+            float fog = fragFog;
+        #endif
+            finalColor = vec4(mix(colour, fogColor, fog), fragColor.a);
         }
+        """;
+
+    /// <summary>The shadow map's pass: only depth, from the sun.</summary>
+    public const string CasterVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string FigureCasterVertex = "#version 330\n" + FigurePart + """
+        void main()
+        {
+            int k = int(vertexTexCoord2.x + 0.5);
+            gl_Position = viewProjection * (parts[k] * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string CasterFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
         """;
 }

@@ -27,6 +27,8 @@ public static class Terrain
         r.Color = Color.White;
         r.Texture = layout.Ground.Texture;
         r.TextureScale = 0.2f;
+        // The land only receives shadows: as a caster it would fill the whole shadow map for nothing.
+        r.CastsShadow = false;
         return o;
     }
 
