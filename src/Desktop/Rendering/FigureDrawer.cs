@@ -170,7 +170,7 @@ public sealed unsafe class FigureDrawer : IDisposable
     /// Draws every figure collected this frame into the shadow map (whose view and projection are in force now):
     /// one out of the camera's view may still throw its shadow into it.
     /// </summary>
-    public int DrawCasters(ShadowMap map)
+    public int DrawCasters(in ShadowFit fit)
     {
         if (_count == 0) return 0;
         var viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
@@ -184,7 +184,7 @@ public sealed unsafe class FigureDrawer : IDisposable
             int parts = figure.Parts;
             // Its first part's place stands for the whole figure, with room for a soldier's reach.
             var at = figure.Seen[0] == _frame ? new Vector3(figure.Worlds[0].M14, figure.Worlds[0].M24, figure.Worlds[0].M34) : Vector3.Zero;
-            if (figure.Seen[0] == _frame && !map.Catches(at, 2.5f)) continue;
+            if (figure.Seen[0] == _frame && !fit.Catches(at, 2.5f)) continue;
             for (int p = 0; p < parts; p++)
                 if (figure.Seen[p] != _frame) figure.Worlds[p] = default;
             fixed (Matrix4x4* w = figure.Worlds) Rlgl.SetUniformMatrices(_locCasterParts, w, parts);

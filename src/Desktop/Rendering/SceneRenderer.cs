@@ -336,7 +336,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far * (HighQuality ? GraphicsQuality.HighViewScale : 1f)));
         float near = (float)Rlgl.GetCullDistanceNear(), far = (float)Rlgl.GetCullDistanceFar();
         var view = new ViewVolume(position, t.Forward, t.Up, rl.FovY, (float)w / h, near, far);
-        SortForDrawing(renderers, camera.CullingMask, view, rl.FovY, h);
+        SortForDrawing(renderers, camera.CullingMask, view, rl.FovY, h, near, far);
         // The sun's shadows are fitted to the first camera of the frame that draws the world, before it draws: the
         // map has its own framebuffer and viewport, and the cameras after it read the same map.
         bool shadowed = HighQuality && Shadows && !counting;
@@ -414,7 +414,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// The meshes inside the view, opaque ones near to far, so the software rasteriser's early depth test
     /// skips most hidden pixels; see-through ones after them, far to near, so they blend over what is behind.
     /// </summary>
-    void SortForDrawing(IReadOnlyList<MeshRenderer> renderers, int mask, in ViewVolume view, float fovY, int viewHeight)
+    void SortForDrawing(IReadOnlyList<MeshRenderer> renderers, int mask, in ViewVolume view, float fovY, int viewHeight, float nearPlane, float farPlane)
     {
         int n = renderers.Count;
         if (_visible.Length < n)
@@ -428,21 +428,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         int visible = 0;
         _figures.BeginFrame();
         bool figures = DrawFigures && !CountOverdraw;
-        bool standIns = !(HighQuality && Shadows);
+        // A stand-in for a shadow (a figure's dark disc) gives way to the sun's shadow where that reaches, and stays beyond.
+        float shadowed = HighQuality && Shadows ? ShadowFit.ReachFor(fovY, nearPlane, farPlane) * 0.8f : 0f;
+        shadowed *= shadowed;
         // The world's size of a pixel per metre of distance: with it, how many texels of a mesh's texture one
         // pixel spans. Past 32 its pattern is a blur of its mean (the texture is 128 texels a repeat).
         float pixelPerMetre = 2f * MathF.Tan(fovY * 0.5f * MathF.PI / 180f) / Math.Max(1, viewHeight);
         for (int i = 0; i < n; i++)
         {
             var r = renderers[i];
-            if (!r.Visible || (r.ShadowStandIn && !standIns)) continue;
+            if (!r.Visible) continue;
             if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
             var world = RenderPose.World(r.SceneObject, _interpolation, _smoothing);
             var mesh = r.Mesh;
             var centre = Vector3.Transform(mesh.BoundingCentre, world);
             float radius = mesh.BoundingRadius * ViewVolume.LargestScale(world);
-            bool sees = view.Sees(centre, radius);
             float d = Vector3.DistanceSquared(centre, view.Eye);
+            if (r.ShadowStandIn && d < shadowed) continue;
+            bool sees = view.Sees(centre, radius);
             // A part of a figure goes with its figure, posed even out of view (the figure may still show).
             if (figures && r.Group != null && _figures.Collect(r, world, sees, d))
             {
@@ -621,6 +624,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (map == null) return;
         map.Fit(eye, forward, up, fovY, aspect, near, far, _sunDirection);
         uint previous = Rlgl.GetActiveFramebuffer();
+        var fit = map.Fitted;
         map.Begin();
         _casterDrawer.Begin();
         int casters = 0;
@@ -634,12 +638,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (figures && r.Group != null && _figures.Joins(r)) continue;
             var world = RenderPose.World(r.SceneObject, _interpolation, _smoothing);
             var mesh = r.Mesh;
-            if (!map.Catches(Vector3.Transform(mesh.BoundingCentre, world), mesh.BoundingRadius * ViewVolume.LargestScale(world))) continue;
+            if (!fit.Catches(Vector3.Transform(mesh.BoundingCentre, world), mesh.BoundingRadius * ViewVolume.LargestScale(world))) continue;
             _casterDrawer.Draw(_gpu.Mesh(mesh), _white, RColor.White, Matrix4x4.Transpose(world));
             casters++;
         }
         _casterDrawer.End();
-        if (figures) casters += _figures.DrawCasters(map);
+        if (figures) casters += _figures.DrawCasters(fit);
         map.End(previous);
         DrawCalls += casters;
         ShadowCasters = casters;
@@ -652,8 +656,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var map = _shadowMap;
         var matrix = shadowed ? map!.ViewProjection : Matrix4x4.Identity;
         float size = shadowed ? map!.Size : 0f;
-        var fade = shadowed ? map!.Fade : Vector2.Zero;
-        float offset = shadowed ? map!.TexelMetres * 1.5f : 0f;
+        var fade = shadowed ? map!.Fitted.Fade : Vector2.Zero;
+        float offset = shadowed ? map!.Fitted.TexelMetres * 1.5f : 0f;
         Textured.SetShadow(matrix, size, fade, offset);
         Flat.SetShadow(matrix, size, fade, offset);
         _figures.SetShadow(matrix, size, fade, offset);
