@@ -142,6 +142,25 @@ public sealed class BenchmarkRunner
             scene.DrawFigures = true;
         }
         Console.WriteLine($"  figures: median frame {whole.Percentile(0.5):0.00} ms with each soldier one draw ({drawsWhole} draws), {parts.Percentile(0.5):0.00} ms part by part ({drawsParts} draws)");
+        var merges = new List<Engine.Rendering.MergedMeshes>();
+        _loop.Runtime.FindObjectsOfType(merges);
+        if (merges.Count == 0) return;
+        var joined = new FrameTimes(Rounds * Block);
+        var apart = new FrameTimes(Rounds * Block);
+        int drawsJoined = 0, drawsApart = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, joined);
+            drawsJoined = scene.DrawCalls;
+            foreach (var m in merges) m.UseMerged = false;
+            _loop.Run(Block, drawWorld: true, apart);
+            drawsApart = scene.DrawCalls;
+            foreach (var m in merges) m.UseMerged = true;
+        }
+        int sources = 0, meshes = 0;
+        foreach (var m in merges) { sources += m.Sources.Count; meshes += m.Merged.Count; }
+        Console.WriteLine($"  props: median frame {joined.Percentile(0.5):0.00} ms with {sources} props' meshes joined into {meshes} ({drawsJoined} draws)," +
+            $" {apart.Percentile(0.5):0.00} ms each on its own ({drawsApart} draws); worst frame {joined.Worst:0.00} and {apart.Worst:0.00} ms");
     }
 
     /// <summary>

@@ -261,7 +261,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _joinsSeen = lists.RendererJoins;
         var renderers = lists.Renderers;
-        for (int i = 0; i < renderers.Count; i++) _gpu.Mesh(renderers[i].Mesh);
+        // Only what is drawn: the hidden props a merged mesh stands for would sit on the GPU for nothing (one shown
+        // later goes up when it is first drawn).
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].Visible) _gpu.Mesh(renderers[i].Mesh);
     }
 
     static void SortByDepth(List<ECamera> cameras)
