@@ -234,7 +234,10 @@ public sealed class BenchmarkRunner
 
     const double SceneRendererBudget = SceneRenderer.FrameBudgetMilliseconds;
 
-    /// <summary>Low quality, high with its edge smoothing, and high without it, in turns: what high and its anti-aliasing cost.</summary>
+    /// <summary>
+    /// Low quality, high as played, high without its edge smoothing, without its shadows, and lit per pixel, in turns:
+    /// what high, its anti-aliasing and its shadows cost.
+    /// </summary>
     void CompareQuality()
     {
         var quality = _loop.Runtime.Services.Get<Engine.Rendering.GraphicsQuality>();
@@ -244,6 +247,7 @@ public sealed class BenchmarkRunner
         var high = new FrameTimes(Rounds * Block);
         var rough = new FrameTimes(Rounds * Block);
         var unshadowed = new FrameTimes(Rounds * Block);
+        var perPixel = new FrameTimes(Rounds * Block);
         bool was = quality.IsHigh;
         var scene = _loop.Drawing.Scene;
         int casters = 0, draws = 0, drawsUnshadowed = 0;
@@ -262,16 +266,20 @@ public sealed class BenchmarkRunner
             _loop.Run(Block, drawWorld: true, unshadowed);
             drawsUnshadowed = scene.DrawCalls;
             scene.Shadows = true;
+            scene.PerPixelAtHigh = true;
+            _loop.Run(Block, drawWorld: true, perPixel);
+            scene.PerPixelAtHigh = false;
         }
         quality.IsHigh = was;
         double l = low.Percentile(0.5), h = high.Percentile(0.5), u = rough.Percentile(0.5), n = unshadowed.Percentile(0.5);
         Console.WriteLine($"  quality: median frame {l:0.00} ms low, {h:0.00} ms high ({h / l:0.00}× low), {u:0.00} ms high without edge smoothing (the smoothing costs {h - u:0.00} ms)," +
-            $" {n:0.00} ms high without shadows (the shadows cost {h - n:0.00} ms: {casters} casters, {draws} draws against {drawsUnshadowed}); high's worst frame {high.Worst:0.00} ms");
+            $" {n:0.00} ms high without shadows (the shadows cost {h - n:0.00} ms: {casters} casters, {draws} draws against {drawsUnshadowed})," +
+            $" {perPixel.Percentile(0.5):0.00} ms high lit and fogged per pixel; high's worst frame {high.Worst:0.00} ms");
     }
 
     /// <summary>
-    /// Low quality's cheaper pixels, in turns: as played (light and haze per vertex, no texture read where a flat colour
-    /// does), with every mesh reading its texture, and with the light and haze per pixel as at high (without shadows).
+    /// Low quality's cheaper pixels, in turns: as played (light and haze per vertex), with the light and haze per pixel,
+    /// and with no texture read where a flat colour does.
     /// </summary>
     void CompareCheaperPixels()
     {
@@ -279,9 +287,8 @@ public sealed class BenchmarkRunner
         if (quality == null) return;
         const int Rounds = 6, Block = 20;
         var played = new FrameTimes(Rounds * Block);
-        var textured = new FrameTimes(Rounds * Block);
+        var flatOn = new FrameTimes(Rounds * Block);
         var perPixel = new FrameTimes(Rounds * Block);
-        var neither = new FrameTimes(Rounds * Block);
         bool was = quality.IsHigh;
         quality.IsHigh = false;
         var scene = _loop.Drawing.Scene;
@@ -289,20 +296,18 @@ public sealed class BenchmarkRunner
         for (int r = 0; r < Rounds; r++)
         {
             _loop.Run(Block, drawWorld: true, played);
-            flat = scene.FlatDrawn;
             draws = scene.DrawCalls;
-            scene.FlatWhereUntextured = false;
-            _loop.Run(Block, drawWorld: true, textured);
-            scene.PerVertexAtLow = false;
-            _loop.Run(Block, drawWorld: true, neither);
             scene.FlatWhereUntextured = true;
+            _loop.Run(Block, drawWorld: true, flatOn);
+            flat = scene.FlatDrawn;
+            scene.FlatWhereUntextured = false;
+            scene.PerVertexAtLow = false;
             _loop.Run(Block, drawWorld: true, perPixel);
             scene.PerVertexAtLow = true;
         }
         quality.IsHigh = was;
-        Console.WriteLine($"  cheaper pixels (low): median frame {played.Percentile(0.5):0.00} ms as played ({flat} of {draws} draws flat, no texture read)," +
-            $" {textured.Percentile(0.5):0.00} ms with every mesh reading its texture, {perPixel.Percentile(0.5):0.00} ms lit and fogged per pixel," +
-            $" {neither.Percentile(0.5):0.00} ms with neither economy");
+        Console.WriteLine($"  cheaper pixels (low): median frame {played.Percentile(0.5):0.00} ms as played (lit and fogged per vertex, {draws} draws)," +
+            $" {perPixel.Percentile(0.5):0.00} ms lit and fogged per pixel, {flatOn.Percentile(0.5):0.00} ms with {flat} meshes without a texture to show drawn flat (no texture read)");
     }
 
     /// <summary>Reads the overdraw count of the frame just drawn.</summary>

@@ -36,24 +36,46 @@ public sealed unsafe class FigureDrawer : IDisposable
     readonly List<DrawGroup> _unused = new();
     Figure[] _thisFrame = new Figure[64];
     int _count, _frame;
-    readonly WorldShader _low, _high;
-    readonly Shader _caster;
-    readonly int _locCasterViewProjection, _locCasterParts;
+    // High quality's form and the shadow caster are made when first drawn with (most runs never draw at high).
+    readonly WorldShader?[] _forms = new WorldShader?[4];
+    bool _perPixel, _shadowed;
+    Shader _caster;
+    int _locCasterViewProjection = -1, _locCasterParts = -1;
 
     public FigureDrawer()
     {
-        _low = new WorldShader(Shaders.Variant(false, false) + Shaders.FigureVertex, Shaders.Variant(false, false) + Shaders.LitFragment, "figures'");
-        _high = new WorldShader(Shaders.Variant(true, false) + Shaders.FigureVertex, Shaders.Variant(true, false) + Shaders.LitFragment, "figures' high quality");
-        _caster = Raylib.LoadShaderFromMemory(Shaders.FigureCasterVertex, Shaders.CasterFragment);
-        if (!Raylib.IsShaderValid(_caster)) throw new InvalidOperationException("The figures' shadow shader did not compile on this GPU driver.");
-        _locCasterViewProjection = Raylib.GetShaderLocation(_caster, "viewProjection");
-        _locCasterParts = Raylib.GetShaderLocation(_caster, "parts");
+        _ = Lit;
     }
 
-    /// <summary>High quality: figures drawn with the sun per pixel and the shadow map read.</summary>
-    public bool HighQuality { get; set; }
+    Shader Caster
+    {
+        get
+        {
+            if (_caster.Id != 0) return _caster;
+            _caster = Raylib.LoadShaderFromMemory(Shaders.FigureCasterVertex, Shaders.CasterFragment);
+            if (!Raylib.IsShaderValid(_caster)) throw new InvalidOperationException("The figures' shadow shader did not compile on this GPU driver.");
+            _locCasterViewProjection = Raylib.GetShaderLocation(_caster, "viewProjection");
+            _locCasterParts = Raylib.GetShaderLocation(_caster, "parts");
+            return _caster;
+        }
+    }
 
-    WorldShader Lit => HighQuality ? _high : _low;
+    /// <summary>The form figures are drawn with this frame: lit per pixel or per vertex, reading the shadow map or not (as the world).</summary>
+    public void Use(bool perPixel, bool shadowed)
+    {
+        _perPixel = perPixel;
+        _shadowed = shadowed;
+    }
+
+    WorldShader Lit
+    {
+        get
+        {
+            int k = (_perPixel ? 2 : 0) + (_shadowed ? 1 : 0);
+            return _forms[k] ??= new WorldShader(Shaders.Variant(_perPixel, _shadowed, false) + Shaders.FigureVertex,
+                Shaders.Variant(_perPixel, _shadowed, false) + Shaders.LitFragment, "figures'" + (_perPixel ? " per-pixel" : "") + (_shadowed ? " shadowed" : ""));
+        }
+    }
 
     /// <summary>The light and haze of this frame, as the world's shader has them.</summary>
     public void SetLights(Vector3 sunDirection, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 fogColor, Vector2 fog,
@@ -65,7 +87,10 @@ public sealed unsafe class FigureDrawer : IDisposable
     public void SetViewPosition(Vector3 eye) => Lit.SetViewPosition(eye);
 
     /// <summary>The shadow map the high form reads this frame (see <see cref="WorldShader.SetShadow"/>).</summary>
-    public void SetShadow(in Matrix4x4 lightViewProjection, float size, Vector2 fade, float offset) => _high.SetShadow(lightViewProjection, size, fade, offset);
+    public void SetShadow(in Matrix4x4 lightViewProjection, float size, Vector2 fade, float offset)
+    {
+        if (_shadowed) Lit.SetShadow(lightViewProjection, size, fade, offset);
+    }
 
     /// <summary>Figures drawn in the last frame, and the parts they held.</summary>
     public int Drawn { get; private set; }
@@ -174,7 +199,7 @@ public sealed unsafe class FigureDrawer : IDisposable
     {
         if (_count == 0) return 0;
         var viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
-        Rlgl.EnableShader(_caster.Id);
+        Rlgl.EnableShader(Caster.Id);
         Rlgl.SetUniformMatrix(_locCasterViewProjection, viewProjection);
         int drawn = 0;
         for (int i = 0; i < _count; i++)
@@ -274,8 +299,7 @@ public sealed unsafe class FigureDrawer : IDisposable
         foreach (var figure in _figures.Values)
             if (figure.Mesh.VaoId != 0) Raylib.UnloadMesh(figure.Mesh);
         _figures.Clear();
-        _low.Dispose();
-        _high.Dispose();
-        Raylib.UnloadShader(_caster);
+        foreach (var form in _forms) form?.Dispose();
+        if (_caster.Id != 0) Raylib.UnloadShader(_caster);
     }
 }

@@ -18,10 +18,11 @@ namespace Desktop.Rendering;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     // The lit shader's forms: low and high quality, each with its texture read and without (flat).
-    readonly WorldShader _low, _lowFlat, _high, _highFlat;
-    readonly MeshDrawer _lowDrawer, _lowFlatDrawer, _highDrawer, _highFlatDrawer;
-    readonly Shader _caster;
-    readonly MeshDrawer _casterDrawer;
+    // The forms other than low quality's are made the first time they are drawn with: a form costs the GL driver
+    // its compiled code and memory, and most runs never draw at high quality.
+    readonly WorldShader?[] _forms = new WorldShader?[8];
+    Shader _caster;
+    MeshDrawer? _casterDrawer;
     Material _material;
     readonly GpuCache _gpu;
     readonly Texture2D _white, _glow;
@@ -73,8 +74,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>At high quality the sun's shadows are drawn (off: none, for measuring what they cost).</summary>
     public bool Shadows { get; set; } = true;
-    /// <summary>Meshes without a texture, or too far off for theirs to show, drawn in a flat colour with no texture read (off: every mesh reads its texture, for measuring).</summary>
-    public bool FlatWhereUntextured { get; set; } = true;
+    /// <summary>
+    /// Meshes without a texture, or too far off for theirs to show, drawn in a flat colour with no texture read. Off as
+    /// played: on the software rasteriser reading a one-pixel white texture costs less than the second run of draws
+    /// (measured 0.4 ms slower on), so the benchmark only compares it.
+    /// </summary>
+    public bool FlatWhereUntextured { get; set; }
     /// <summary>The shadow map's texels a side.</summary>
     public const int ShadowMapSize = 1024;
     ShadowMap? _shadowMap;
@@ -94,32 +99,44 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuCache gpu)
     {
         _gpu = gpu;
-        static WorldShader Form(bool perPixel, bool flat, string what) =>
-            new(Shaders.Variant(perPixel, flat) + Shaders.LitVertex, Shaders.Variant(perPixel, flat) + Shaders.LitFragment, what);
-        _low = Form(false, false, "world");
-        _lowFlat = Form(false, true, "world's flat");
-        _high = Form(true, false, "world's high quality");
-        _highFlat = Form(true, true, "world's flat high quality");
-        _lowDrawer = new MeshDrawer(_low.Shader);
-        _lowFlatDrawer = new MeshDrawer(_lowFlat.Shader);
-        _highDrawer = new MeshDrawer(_high.Shader);
-        _highFlatDrawer = new MeshDrawer(_highFlat.Shader);
-        _caster = Raylib.LoadShaderFromMemory(Shaders.CasterVertex, Shaders.CasterFragment);
-        if (!Raylib.IsShaderValid(_caster)) throw new InvalidOperationException("The shadow shader did not compile on this GPU driver.");
-        _casterDrawer = new MeshDrawer(_caster);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _low.Shader;
+        // Low quality's form now, so a driver that cannot compile it fails at the start rather than in play.
+        _material.Shader = Form(false, false, false).Shader;
         _white = gpu.White;
         _glow = gpu.Glow;
     }
 
     /// <summary>Low quality lights and fogs per vertex (off: per pixel as at high, without shadows, for measuring what that saves).</summary>
     public bool PerVertexAtLow { get; set; } = true;
-    bool PerPixel => HighQuality || !PerVertexAtLow;
-    WorldShader Textured => PerPixel ? _high : _low;
-    WorldShader Flat => PerPixel ? _highFlat : _lowFlat;
-    MeshDrawer TexturedDrawer => PerPixel ? _highDrawer : _lowDrawer;
-    MeshDrawer FlatDrawer => PerPixel ? _highFlatDrawer : _lowFlatDrawer;
+    /// <summary>
+    /// High quality lights and fogs per pixel too, not only its shadows (off, as played: per vertex, which on flat faces
+    /// looks the same and on a software rasteriser cost as much as the shadows).
+    /// </summary>
+    public bool PerPixelAtHigh { get; set; }
+    bool PerPixel => HighQuality ? PerPixelAtHigh : !PerVertexAtLow;
+    WorldShader Textured => Form(PerPixel, HighQuality, false);
+    WorldShader Flat => Form(PerPixel, HighQuality, true);
+    MeshDrawer TexturedDrawer => Textured.Drawer;
+    MeshDrawer FlatDrawer => Flat.Drawer;
+
+    WorldShader Form(bool perPixel, bool shadowed, bool flat)
+    {
+        int k = (perPixel ? 4 : 0) + (shadowed ? 2 : 0) + (flat ? 1 : 0);
+        return _forms[k] ??= new WorldShader(Shaders.Variant(perPixel, shadowed, flat) + Shaders.LitVertex,
+            Shaders.Variant(perPixel, shadowed, flat) + Shaders.LitFragment,
+            "world's" + (perPixel ? " per-pixel" : "") + (shadowed ? " shadowed" : "") + (flat ? " flat" : ""));
+    }
+
+    MeshDrawer CasterDrawer
+    {
+        get
+        {
+            if (_casterDrawer != null) return _casterDrawer;
+            _caster = Raylib.LoadShaderFromMemory(Shaders.CasterVertex, Shaders.CasterFragment);
+            if (!Raylib.IsShaderValid(_caster)) throw new InvalidOperationException("The shadow shader did not compile on this GPU driver.");
+            return _casterDrawer = new MeshDrawer(_caster);
+        }
+    }
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
@@ -128,7 +145,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         FlatDrawn = 0;
         ShadowCasters = 0;
         _shadowsThisFrame = false;
-        _figures.HighQuality = PerPixel;
+        _figures.Use(PerPixel, HighQuality);
         _material.Shader = Textured.Shader;
         _interpolation = runtime.Time.PhysicsInterpolation;
         _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
@@ -346,7 +363,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (shadowed && !_shadowsThisFrame && camera.ClearToSky)
             DrawShadowMap(renderers, camera.CullingMask, position, t.Forward, t.Up, rl.FovY, (float)w / h, near, far);
         shadowed &= _shadowsThisFrame;
-        if (PerPixel && !counting) SetShadowsFor(shadowed);
+        if (HighQuality && !counting) SetShadowsFor(shadowed);
 
         if (!full) Raylib.BeginScissorMode(x, y, w, h);
         if (camera.ClearToSky)
@@ -629,7 +646,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         uint previous = Rlgl.GetActiveFramebuffer();
         var fit = map.Fitted;
         map.Begin();
-        _casterDrawer.Begin();
+        var casterDrawer = CasterDrawer;
+        casterDrawer.Begin();
         int casters = 0;
         bool figures = DrawFigures;
         for (int i = 0; i < renderers.Count; i++)
@@ -642,10 +660,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             var world = RenderPose.World(r.SceneObject, _interpolation, _smoothing);
             var mesh = r.Mesh;
             if (!fit.Catches(Vector3.Transform(mesh.BoundingCentre, world), mesh.BoundingRadius * ViewVolume.LargestScale(world))) continue;
-            _casterDrawer.Draw(_gpu.Mesh(mesh), _white, RColor.White, Matrix4x4.Transpose(world));
+            casterDrawer.Draw(_gpu.Mesh(mesh), _white, RColor.White, Matrix4x4.Transpose(world));
             casters++;
         }
-        _casterDrawer.End();
+        casterDrawer.End();
         if (figures) casters += _figures.DrawCasters(fit);
         map.End(previous);
         DrawCalls += casters;
@@ -823,11 +841,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _material.Shader = default;
-        _low.Dispose();
-        _lowFlat.Dispose();
-        _high.Dispose();
-        _highFlat.Dispose();
-        Raylib.UnloadShader(_caster);
+        foreach (var form in _forms) form?.Dispose();
+        if (_casterDrawer != null) Raylib.UnloadShader(_caster);
         _shadowMap?.Dispose();
         _sky?.Dispose();
         _counter?.Dispose();

@@ -6,17 +6,18 @@ namespace Desktop.Rendering;
 /// <list type="bullet">
 /// <item>low quality: light, texture coordinates and fog worked out per vertex (faces are flat and small, so it looks
 /// the same), the pixel stage only multiplies and mixes: on a software rasteriser the pixel stage is the frame;</item>
-/// <item>high quality: the sun and the haze per pixel, and the sun's shadow read from the shadow map
-/// (<see cref="ShadowMap"/>), softened over two by two of its texels;</item>
+/// <item>high quality: the same, with the sun's shadow read per pixel from the shadow map (<see cref="ShadowMap"/>),
+/// softened over two by two of its texels; and a form with the sun and the haze per pixel as well, for measuring
+/// (on this rasteriser it cost as much as the shadows, and looks the same on flat faces);</item>
 /// <item>flat: no texture read at all, for a mesh with no texture or too far away for its texture to show (its colour
 /// then carries the texture's mean).</item>
 /// </list>
 /// </summary>
 static class Shaders
 {
-    /// <summary>What a shader form does per pixel: PER_PIXEL (the high quality's sun, shadow and haze) and FLAT (no texture).</summary>
-    public static string Variant(bool perPixel, bool flat) =>
-        "#version 330\n" + (perPixel ? "#define PER_PIXEL\n" : "") + (flat ? "#define FLAT\n" : "");
+    /// <summary>What a shader form does per pixel: PER_PIXEL (the sun and the haze), SHADOWED (the shadow map read) and FLAT (no texture).</summary>
+    public static string Variant(bool perPixel, bool shadowed, bool flat) =>
+        "#version 330\n" + (perPixel ? "#define PER_PIXEL\n" : "") + (shadowed ? "#define SHADOWED\n" : "") + (flat ? "#define FLAT\n" : "");
 
     // The light a vertex gets and its world-space texture coordinates, shared by the two vertex stages below.
     const string Lighting = """
@@ -30,23 +31,32 @@ static class Shaders
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
+        uniform vec3 viewPosition;
         out vec2 fragUv;
         out vec4 fragColor;
-        #ifdef PER_PIXEL
+        #if defined(PER_PIXEL) || defined(SHADOWED)
+        out vec3 fragLight;          // ambient and point lights; the sun is added per pixel
+        #endif
+        #ifdef SHADOWED
         uniform mat4 lightViewProjection;
         uniform float shadowOffset;  // metres along the normal a point is looked up from, against shadow acne
+        uniform vec2 shadowFade;     // distance the shadows start to fade, 1 / the length of the fade
+        out vec4 fragShadow;         // the point in the shadow map (texture coordinates, depth) and how much shadow shows
+        #endif
+        #ifdef PER_PIXEL
         out vec3 fragPosition;
         out vec3 fragNormal;         // zero for what the sun does not light
-        out vec3 fragShadow;         // the point in the shadow map: texture coordinates and depth
-        out vec3 fragLight;          // ambient and point lights; the sun is added per pixel
         #else
-        uniform vec3 viewPosition;
         uniform vec2 fogRange;       // start, 1 / (end - start); 0 = no fog
         out float fragFog;
+        #ifdef SHADOWED
+        out vec3 fragSun;            // the sun's light on this vertex, where the shadow map lets it through
+        #endif
         #endif
         void shade(vec3 position, vec3 n, vec4 colour)
         {
             vec3 light = vec3(1.0);
+            vec3 sun = vec3(0.0);
             if (unlit < 0.5)
             {
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
@@ -58,23 +68,30 @@ static class Shaders
                     float fall = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
                     light += pointColor[i] * max(dot(n, to / max(d, 0.0001)), 0.0) * fall * fall;
                 }
-        #ifndef PER_PIXEL
-                light += sunColor * max(dot(n, -sunDirection), 0.0);
-        #endif
+                sun = sunColor * max(dot(n, -sunDirection), 0.0);
             }
             // World-space mapping on the face's main axis: texture density stays the same however an object is scaled.
             vec3 a = abs(n);
             vec2 uv = a.y > a.x && a.y > a.z ? position.xz : (a.x > a.z ? position.zy : position.xy);
             fragUv = uv * textureScale;
+        #ifdef SHADOWED
+            float far = clamp((distance(position, viewPosition) - shadowFade.x) * shadowFade.y, 0.0, 1.0);
+            fragShadow = vec4((lightViewProjection * vec4(position + n * shadowOffset, 1.0)).xyz * 0.5 + 0.5, 1.0 - far);
+        #endif
         #ifdef PER_PIXEL
             fragPosition = position;
             fragNormal = unlit < 0.5 ? n : vec3(0.0);
-            fragShadow = (lightViewProjection * vec4(position + n * shadowOffset, 1.0)).xyz * 0.5 + 0.5;
             fragLight = light;
             fragColor = colour;
         #else
             fragFog = clamp((distance(position, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
-            fragColor = vec4(colour.rgb * light, colour.a);
+        #ifdef SHADOWED
+            fragLight = light;
+            fragSun = sun;
+            fragColor = colour;
+        #else
+            fragColor = vec4(colour.rgb * (light + sun), colour.a);
+        #endif
         #endif
         }
         """;
@@ -133,23 +150,29 @@ static class Shaders
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec3 fogColor;
+        #if defined(PER_PIXEL) || defined(SHADOWED)
+        in vec3 fragLight;
+        #endif
+        #ifdef SHADOWED
+        in vec4 fragShadow;
+        uniform sampler2D shadowMap;
+        uniform float shadowSize;    // texels a side; 0 = no shadow map this frame
+        #endif
         #ifdef PER_PIXEL
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec3 fragShadow;
-        in vec3 fragLight;
         uniform vec3 viewPosition;
         uniform vec2 fogRange;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform sampler2D shadowMap;
-        uniform float shadowSize;    // texels a side; 0 = no shadow map this frame
-        uniform vec2 shadowFade;     // distance the shadows start to fade, 1 / the length of the fade
         #else
         in float fragFog;
+        #ifdef SHADOWED
+        in vec3 fragSun;
+        #endif
         #endif
         out vec4 finalColor;
-        #ifdef PER_PIXEL
+        #ifdef SHADOWED
         // How much of the sun reaches this point: four depth comparisons round it, blended by where it falls between
         // their texels, so a shadow's edge is a ramp one texel wide rather than a stair. Outside the map: full sun.
         float sunlight()
@@ -165,11 +188,11 @@ static class Shaders
             float c = step(z, texelFetch(shadowMap, clamp(i + ivec2(0, 1), ivec2(0), top), 0).r);
             float d = step(z, texelFetch(shadowMap, clamp(i + ivec2(1, 1), ivec2(0), top), 0).r);
             float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
-            vec3 edge = step(vec3(0.0), fragShadow) * step(fragShadow, vec3(1.0));
-            float inside = edge.x * edge.y * edge.z;
-            float far = clamp((distance(fragPosition, viewPosition) - shadowFade.x) * shadowFade.y, 0.0, 1.0);
-            return mix(1.0, lit, inside * (1.0 - far));
+            vec3 edge = step(vec3(0.0), fragShadow.xyz) * step(fragShadow.xyz, vec3(1.0));
+            return mix(1.0, lit, edge.x * edge.y * edge.z * fragShadow.w);
         }
+        #else
+        float sunlight() { return 1.0; }
         #endif
         void main()
         {
@@ -183,6 +206,9 @@ static class Shaders
             colour *= fragLight + sunColor * (sun * sunlight());
             float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
         #else
+        #ifdef SHADOWED
+            colour *= fragLight + fragSun * sunlight();
+        #endif
             float fog = fragFog;
         #endif
             finalColor = vec4(mix(colour, fogColor, fog), fragColor.a);

@@ -37,9 +37,12 @@ public sealed unsafe class WorldShader : IDisposable
         ViewProjection = Loc("viewProjection");
         Parts = Loc("parts");
         PartColours = Loc("partColours");
+        Drawer = new MeshDrawer(Shader);
     }
 
     public Shader Shader { get; }
+    /// <summary>Draws runs of meshes with this form bound once.</summary>
+    public MeshDrawer Drawer { get; }
     public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, ViewPosition, FogColor, FogRange, Unlit, TextureScale,
         PointCount, PointPosition, PointColor, PointRange, LightViewProjection, ShadowMapSlot, ShadowSize, ShadowFade, ShadowOffset;
     /// <summary>The figures' form: the view and projection, the parts' matrices and colours (-1 in the world's).</summary>
