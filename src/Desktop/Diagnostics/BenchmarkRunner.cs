@@ -47,7 +47,8 @@ public sealed class BenchmarkRunner
         int measured = seconds != null ? int.MaxValue : frames;
         if (_options.Screenshot is { } file) _shots.Plan(measured, file);
         // The allocations first: they count from each frame's start to its showing, past the other watchers.
-        _loop.Run(measured, drawWorld: true, allocations, times, _shots);
+        var phases = new FramePhases();
+        _loop.Run(measured, drawWorld: true, allocations, phases, times, _shots);
         long scenePeak = PeakResidentBytes();
 
         var drawn = _loop.Drawing.Scene;
@@ -58,6 +59,7 @@ public sealed class BenchmarkRunner
         Console.WriteLine($"  {drawn.DrawCalls} draws ({drawn.FiguresDrawn} of them figures holding {drawn.FigurePartsDrawn} parts), {drawn.Culled} meshes outside the view skipped; 3D view at {drawn.CurrentScale:0.00} of the window");
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
+        Console.WriteLine("  where the time went: " + phases.Slowest(0.02));
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         CompareMeshDraws();
         CompareOverdraw();
