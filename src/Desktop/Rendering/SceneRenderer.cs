@@ -84,6 +84,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int ShadowMapSize = 1024;
     ShadowMap? _shadowMap;
     bool _shadowMapTried, _shadowsThisFrame;
+    /// <summary>Frames one drawing of the shadow map serves (1: every frame).</summary>
+    public int ShadowMapEvery { get; set; } = 1;
+    int _shadowAge;
+    ECamera? _lastShadowCamera;
     /// <summary>Meshes and figures drawn into the shadow map last frame (0: no shadows drawn).</summary>
     public int ShadowCasters { get; private set; }
     /// <summary>Meshes drawn last frame in a flat colour, with no texture read.</summary>
@@ -114,8 +118,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public bool PerPixelAtHigh { get; set; }
     bool PerPixel => HighQuality ? PerPixelAtHigh : !PerVertexAtLow;
-    WorldShader Textured => Form(PerPixel, HighQuality, false);
-    WorldShader Flat => Form(PerPixel, HighQuality, true);
+    /// <summary>Drawing with the shadowed forms: at high quality with shadows on, unless the driver could not make the map.</summary>
+    bool Shadowed => HighQuality && Shadows && !(_shadowMapTried && _shadowMap == null);
+    WorldShader Textured => Form(PerPixel, Shadowed, false);
+    WorldShader Flat => Form(PerPixel, Shadowed, true);
     MeshDrawer TexturedDrawer => Textured.Drawer;
     MeshDrawer FlatDrawer => Flat.Drawer;
 
@@ -145,7 +151,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         FlatDrawn = 0;
         ShadowCasters = 0;
         _shadowsThisFrame = false;
-        _figures.Use(PerPixel, HighQuality);
+        _figures.Use(PerPixel, Shadowed);
         _material.Shader = Textured.Shader;
         _interpolation = runtime.Time.PhysicsInterpolation;
         _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
@@ -361,9 +367,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         // map has its own framebuffer and viewport, and the cameras after it read the same map.
         bool shadowed = HighQuality && Shadows && !counting;
         if (shadowed && !_shadowsThisFrame && camera.ClearToSky)
-            DrawShadowMap(renderers, camera.CullingMask, position, t.Forward, t.Up, rl.FovY, (float)w / h, near, far);
+        {
+            // Drawn afresh every ShadowMapEvery frames; between, receivers read the last map with the sun's view it
+            // was drawn with, so still things' shadows stay put and only moving ones lag by a frame.
+            if (++_shadowAge >= ShadowMapEvery || _shadowMap == null || _lastShadowCamera != camera)
+            {
+                _shadowAge = 0;
+                _lastShadowCamera = camera;
+                DrawShadowMap(renderers, camera.CullingMask, position, t.Forward, t.Up, rl.FovY, (float)w / h, near, far);
+            }
+            else _shadowsThisFrame = true;
+        }
         shadowed &= _shadowsThisFrame;
-        if (HighQuality && !counting) SetShadowsFor(shadowed);
+        if (Shadowed && !counting) SetShadowsFor(shadowed);
 
         if (!full) Raylib.BeginScissorMode(x, y, w, h);
         if (camera.ClearToSky)

@@ -34,7 +34,7 @@ static class Shaders
         uniform vec3 viewPosition;
         out vec2 fragUv;
         out vec4 fragColor;
-        #if defined(PER_PIXEL) || defined(SHADOWED)
+        #ifdef PER_PIXEL
         out vec3 fragLight;          // ambient and point lights; the sun is added per pixel
         #endif
         #ifdef SHADOWED
@@ -43,6 +43,8 @@ static class Shaders
         uniform vec2 shadowFade;     // distance the shadows start to fade, 1 / the length of the fade
         out vec4 fragShadow;         // the point in the shadow map (texture coordinates, depth) and how much shadow shows
         #endif
+        // Every value handed from vertex to pixel costs its interpolation at each pixel: the per-vertex forms hand on
+        // as few as they can (the shadowed one folds the shadows' fade into its two colours).
         #ifdef PER_PIXEL
         out vec3 fragPosition;
         out vec3 fragNormal;         // zero for what the sun does not light
@@ -50,7 +52,7 @@ static class Shaders
         uniform vec2 fogRange;       // start, 1 / (end - start); 0 = no fog
         out float fragFog;
         #ifdef SHADOWED
-        out vec3 fragSun;            // the sun's light on this vertex, where the shadow map lets it through
+        out vec3 fragSun;            // the colour the sun adds where the shadow map lets it through
         #endif
         #endif
         void shade(vec3 position, vec3 n, vec4 colour)
@@ -86,9 +88,10 @@ static class Shaders
         #else
             fragFog = clamp((distance(position, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
         #ifdef SHADOWED
-            fragLight = light;
-            fragSun = sun;
-            fragColor = colour;
+            // Where the shadows have faded, the sun is part of the colour; where they show, it waits for the map.
+            float shows = fragShadow.w;
+            fragSun = colour.rgb * sun * shows;
+            fragColor = vec4(colour.rgb * (light + sun * (1.0 - shows)), colour.a);
         #else
             fragColor = vec4(colour.rgb * (light + sun), colour.a);
         #endif
@@ -150,7 +153,7 @@ static class Shaders
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec3 fogColor;
-        #if defined(PER_PIXEL) || defined(SHADOWED)
+        #ifdef PER_PIXEL
         in vec3 fragLight;
         #endif
         #ifdef SHADOWED
@@ -189,25 +192,29 @@ static class Shaders
             float d = step(z, texelFetch(shadowMap, clamp(i + ivec2(1, 1), ivec2(0), top), 0).r);
             float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
             vec3 edge = step(vec3(0.0), fragShadow.xyz) * step(fragShadow.xyz, vec3(1.0));
-            return mix(1.0, lit, edge.x * edge.y * edge.z * fragShadow.w);
+            return mix(1.0, lit, edge.x * edge.y * edge.z);
         }
+        float fragShadowShows() { return fragShadow.w; }
         #else
         float sunlight() { return 1.0; }
+        float fragShadowShows() { return 0.0; }
         #endif
         void main()
         {
         #ifdef FLAT
-            vec3 colour = fragColor.rgb;
+            vec3 surface = vec3(1.0);
         #else
-            vec3 colour = fragColor.rgb * texture(texture0, fragUv).rgb;
+            vec3 surface = texture(texture0, fragUv).rgb;
         #endif
         #ifdef PER_PIXEL
             float sun = max(dot(fragNormal, -sunDirection), 0.0);
-            colour *= fragLight + sunColor * (sun * sunlight());
+            vec3 colour = fragColor.rgb * surface * (fragLight + sunColor * (sun * mix(1.0, sunlight(), fragShadowShows())));
             float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
         #else
         #ifdef SHADOWED
-            colour *= fragLight + fragSun * sunlight();
+            vec3 colour = (fragColor.rgb + fragSun * sunlight()) * surface;
+        #else
+            vec3 colour = fragColor.rgb * surface;
         #endif
             float fog = fragFog;
         #endif
