@@ -251,6 +251,7 @@ public sealed class BenchmarkRunner
         var unshadowed = new FrameTimes(Rounds * Block);
         var perPixel = new FrameTimes(Rounds * Block);
         var everyOther = new FrameTimes(Rounds * Block);
+        var smaller = new FrameTimes(Rounds * Block);
         bool was = quality.IsHigh;
         var scene = _loop.Drawing.Scene;
         int casters = 0, draws = 0, drawsUnshadowed = 0;
@@ -275,12 +276,16 @@ public sealed class BenchmarkRunner
             scene.ShadowMapEvery = 2;
             _loop.Run(Block, drawWorld: true, everyOther);
             scene.ShadowMapEvery = 1;
+            scene.ShadowMapSize = 512;
+            _loop.Run(Block, drawWorld: true, smaller);
+            scene.ShadowMapSize = 1024;
         }
         quality.IsHigh = was;
         double l = low.Percentile(0.5), h = high.Percentile(0.5), u = rough.Percentile(0.5), n = unshadowed.Percentile(0.5);
         Console.WriteLine($"  quality: median frame {l:0.00} ms low, {h:0.00} ms high ({h / l:0.00}× low), {u:0.00} ms high without edge smoothing (the smoothing costs {h - u:0.00} ms)," +
             $" {n:0.00} ms high without shadows (the shadows cost {h - n:0.00} ms: {casters} casters, {draws} draws against {drawsUnshadowed})," +
-            $" {perPixel.Percentile(0.5):0.00} ms high lit and fogged per pixel, {everyOther.Percentile(0.5):0.00} ms with the shadow map drawn every other frame;" +
+            $" {perPixel.Percentile(0.5):0.00} ms high lit and fogged per pixel, {everyOther.Percentile(0.5):0.00} ms with the shadow map drawn every other frame," +
+            $" {smaller.Percentile(0.5):0.00} ms with a map of 512 texels a side;" +
             $" high's worst frame {high.Worst:0.00} ms");
     }
 

@@ -80,8 +80,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// (measured 0.4 ms slower on), so the benchmark only compares it.
     /// </summary>
     public bool FlatWhereUntextured { get; set; }
-    /// <summary>The shadow map's texels a side.</summary>
-    public const int ShadowMapSize = 1024;
+    /// <summary>The shadow map's texels a side (a change makes the map again at its next drawing).</summary>
+    public int ShadowMapSize { get; set; } = 1024;
     ShadowMap? _shadowMap;
     bool _shadowMapTried, _shadowsThisFrame;
     /// <summary>Frames one drawing of the shadow map serves (1: every frame).</summary>
@@ -370,7 +370,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             // Drawn afresh every ShadowMapEvery frames; between, receivers read the last map with the sun's view it
             // was drawn with, so still things' shadows stay put and only moving ones lag by a frame.
-            if (++_shadowAge >= ShadowMapEvery || _shadowMap == null || _lastShadowCamera != camera)
+            if (++_shadowAge >= ShadowMapEvery || _shadowMap == null || _shadowMap.Size != ShadowMapSize || _lastShadowCamera != camera)
             {
                 _shadowAge = 0;
                 _lastShadowCamera = camera;
@@ -651,9 +651,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     void DrawShadowMap(IReadOnlyList<MeshRenderer> renderers, int mask, Vector3 eye, Vector3 forward, Vector3 up, float fovY, float aspect, float near, float far)
     {
-        if (!_shadowMapTried)
+        if (!_shadowMapTried || (_shadowMap != null && _shadowMap.Size != ShadowMapSize))
         {
             _shadowMapTried = true;
+            _shadowMap?.Dispose();
             _shadowMap = ShadowMap.TryCreate(ShadowMapSize);
         }
         var map = _shadowMap;
