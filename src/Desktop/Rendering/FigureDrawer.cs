@@ -38,7 +38,7 @@ public sealed unsafe class FigureDrawer : IDisposable
     int _count, _frame;
     // High quality's form and the shadow caster are made when first drawn with (most runs never draw at high).
     readonly WorldShader?[] _forms = new WorldShader?[4];
-    bool _perPixel, _shadowed;
+    bool _perPixel, _shadowed, _compares;
     Shader _caster;
     int _locCasterViewProjection = -1, _locCasterParts = -1;
 
@@ -61,10 +61,11 @@ public sealed unsafe class FigureDrawer : IDisposable
     }
 
     /// <summary>The form figures are drawn with this frame: lit per pixel or per vertex, reading the shadow map or not (as the world).</summary>
-    public void Use(bool perPixel, bool shadowed)
+    public void Use(bool perPixel, bool shadowed, bool comparingSampler)
     {
         _perPixel = perPixel;
         _shadowed = shadowed;
+        _compares = comparingSampler;
     }
 
     WorldShader Lit
@@ -72,8 +73,8 @@ public sealed unsafe class FigureDrawer : IDisposable
         get
         {
             int k = (_perPixel ? 2 : 0) + (_shadowed ? 1 : 0);
-            return _forms[k] ??= new WorldShader(Shaders.Variant(_perPixel, _shadowed, false) + Shaders.FigureVertex,
-                Shaders.Variant(_perPixel, _shadowed, false) + Shaders.LitFragment, "figures'" + (_perPixel ? " per-pixel" : "") + (_shadowed ? " shadowed" : ""));
+            return _forms[k] ??= new WorldShader(Shaders.Variant(_perPixel, _shadowed, false, _compares) + Shaders.FigureVertex,
+                Shaders.Variant(_perPixel, _shadowed, false, _compares) + Shaders.LitFragment, "figures'" + (_perPixel ? " per-pixel" : "") + (_shadowed ? " shadowed" : ""));
         }
     }
 

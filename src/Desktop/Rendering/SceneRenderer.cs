@@ -128,8 +128,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     WorldShader Form(bool perPixel, bool shadowed, bool flat)
     {
         int k = (perPixel ? 4 : 0) + (shadowed ? 2 : 0) + (flat ? 1 : 0);
-        return _forms[k] ??= new WorldShader(Shaders.Variant(perPixel, shadowed, flat) + Shaders.LitVertex,
-            Shaders.Variant(perPixel, shadowed, flat) + Shaders.LitFragment,
+        // A shadowed form is first made after the map (EnsureShadowMap), so it knows how the map is read.
+        bool compares = _shadowMap?.Compares == true;
+        return _forms[k] ??= new WorldShader(Shaders.Variant(perPixel, shadowed, flat, compares) + Shaders.LitVertex,
+            Shaders.Variant(perPixel, shadowed, flat, compares) + Shaders.LitFragment,
             "world's" + (perPixel ? " per-pixel" : "") + (shadowed ? " shadowed" : "") + (flat ? " flat" : ""));
     }
 
@@ -151,7 +153,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         FlatDrawn = 0;
         ShadowCasters = 0;
         _shadowsThisFrame = false;
-        _figures.Use(PerPixel, Shadowed);
+        if (HighQuality && Shadows) EnsureShadowMap();
+        _figures.Use(PerPixel, Shadowed, _shadowMap?.Compares == true);
         _material.Shader = Textured.Shader;
         _interpolation = runtime.Time.PhysicsInterpolation;
         _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
@@ -651,12 +654,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     void DrawShadowMap(IReadOnlyList<MeshRenderer> renderers, int mask, Vector3 eye, Vector3 forward, Vector3 up, float fovY, float aspect, float near, float far)
     {
-        if (!_shadowMapTried || (_shadowMap != null && _shadowMap.Size != ShadowMapSize))
-        {
-            _shadowMapTried = true;
-            _shadowMap?.Dispose();
-            _shadowMap = ShadowMap.TryCreate(ShadowMapSize);
-        }
+        EnsureShadowMap();
         var map = _shadowMap;
         if (map == null) return;
         map.Fit(eye, forward, up, fovY, aspect, near, far, _sunDirection);
@@ -686,6 +684,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCalls += casters;
         ShadowCasters = casters;
         _shadowsThisFrame = true;
+    }
+
+    /// <summary>The shadow map at its size, made the first time shadows are drawn (or again when its size changed).</summary>
+    void EnsureShadowMap()
+    {
+        if (_shadowMapTried && (_shadowMap == null || _shadowMap.Size == ShadowMapSize)) return;
+        _shadowMapTried = true;
+        _shadowMap?.Dispose();
+        _shadowMap = ShadowMap.TryCreate(ShadowMapSize);
     }
 
     /// <summary>The high quality's receivers read this frame's shadow map, or (none drawn) take full sun everywhere.</summary>

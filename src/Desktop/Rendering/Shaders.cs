@@ -16,8 +16,9 @@ namespace Desktop.Rendering;
 static class Shaders
 {
     /// <summary>What a shader form does per pixel: PER_PIXEL (the sun and the haze), SHADOWED (the shadow map read) and FLAT (no texture).</summary>
-    public static string Variant(bool perPixel, bool shadowed, bool flat) =>
-        "#version 330\n" + (perPixel ? "#define PER_PIXEL\n" : "") + (shadowed ? "#define SHADOWED\n" : "") + (flat ? "#define FLAT\n" : "");
+    public static string Variant(bool perPixel, bool shadowed, bool flat, bool comparingSampler = false) =>
+        "#version 330\n" + (perPixel ? "#define PER_PIXEL\n" : "") + (shadowed ? "#define SHADOWED\n" : "") + (flat ? "#define FLAT\n" : "")
+        + (shadowed && comparingSampler ? "#define COMPARING_SAMPLER\n" : "");
 
     // The light a vertex gets and its world-space texture coordinates, shared by the two vertex stages below.
     const string Lighting = """
@@ -158,7 +159,11 @@ static class Shaders
         #endif
         #ifdef SHADOWED
         in vec4 fragShadow;
+        #ifdef COMPARING_SAMPLER
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform float shadowSize;    // texels a side; 0 = no shadow map this frame
         #endif
         #ifdef PER_PIXEL
@@ -181,6 +186,10 @@ static class Shaders
         float sunlight()
         {
             if (shadowSize < 0.5) return 1.0;
+        #ifdef COMPARING_SAMPLER
+            // The sampler compares the four texels round the point and blends the answers itself.
+            float lit = texture(shadowMap, fragShadow.xyz);
+        #else
             vec2 t = fragShadow.xy * shadowSize - 0.5;
             vec2 f = fract(t);
             ivec2 i = ivec2(floor(t));
@@ -191,6 +200,7 @@ static class Shaders
             float c = step(z, texelFetch(shadowMap, clamp(i + ivec2(0, 1), ivec2(0), top), 0).r);
             float d = step(z, texelFetch(shadowMap, clamp(i + ivec2(1, 1), ivec2(0), top), 0).r);
             float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        #endif
             vec3 edge = step(vec3(0.0), fragShadow.xyz) * step(fragShadow.xyz, vec3(1.0));
             return mix(1.0, lit, edge.x * edge.y * edge.z);
         }

@@ -13,9 +13,10 @@ public sealed unsafe class ShadowMap : IDisposable
     public const int TextureSlot = 1;
     readonly uint _framebuffer, _depth, _colour;
 
-    ShadowMap(int size, uint framebuffer, uint depth, uint colour)
+    ShadowMap(int size, uint framebuffer, uint depth, uint colour, bool compares)
     {
         Size = size;
+        Compares = compares;
         _framebuffer = framebuffer;
         _depth = depth;
         _colour = colour;
@@ -40,10 +41,12 @@ public sealed unsafe class ShadowMap : IDisposable
                 return null;
             }
         }
-        return new ShadowMap(size, fb, depth, colour);
+        return new ShadowMap(size, fb, depth, colour, DepthCompare.TrySet(depth));
     }
 
     public int Size { get; }
+    /// <summary>The map is read through a comparing, blending sampler (<see cref="DepthCompare"/>); false: the shader compares four texels itself.</summary>
+    public bool Compares { get; }
     /// <summary>Where the map stands this frame (<see cref="Fit"/>).</summary>
     public ShadowFit Fitted { get; private set; }
     /// <summary>The sun's view and projection of this frame, in Raylib's order (as the shaders take it).</summary>
