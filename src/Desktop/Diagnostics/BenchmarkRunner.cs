@@ -250,7 +250,7 @@ public sealed class BenchmarkRunner
         var rough = new FrameTimes(Rounds * Block);
         var unshadowed = new FrameTimes(Rounds * Block);
         var perPixel = new FrameTimes(Rounds * Block);
-        var everyOther = new FrameTimes(Rounds * Block);
+        var everyFrame = new FrameTimes(Rounds * Block);
         var smaller = new FrameTimes(Rounds * Block);
         bool was = quality.IsHigh;
         var scene = _loop.Drawing.Scene;
@@ -273,9 +273,9 @@ public sealed class BenchmarkRunner
             scene.PerPixelAtHigh = true;
             _loop.Run(Block, drawWorld: true, perPixel);
             scene.PerPixelAtHigh = false;
-            scene.ShadowMapEvery = 2;
-            _loop.Run(Block, drawWorld: true, everyOther);
             scene.ShadowMapEvery = 1;
+            _loop.Run(Block, drawWorld: true, everyFrame);
+            scene.ShadowMapEvery = 2;
             scene.ShadowMapSize = 512;
             _loop.Run(Block, drawWorld: true, smaller);
             scene.ShadowMapSize = 1024;
@@ -284,7 +284,7 @@ public sealed class BenchmarkRunner
         double l = low.Percentile(0.5), h = high.Percentile(0.5), u = rough.Percentile(0.5), n = unshadowed.Percentile(0.5);
         Console.WriteLine($"  quality: median frame {l:0.00} ms low, {h:0.00} ms high ({h / l:0.00}× low), {u:0.00} ms high without edge smoothing (the smoothing costs {h - u:0.00} ms)," +
             $" {n:0.00} ms high without shadows (the shadows cost {h - n:0.00} ms: {casters} casters, {draws} draws against {drawsUnshadowed})," +
-            $" {perPixel.Percentile(0.5):0.00} ms high lit and fogged per pixel, {everyOther.Percentile(0.5):0.00} ms with the shadow map drawn every other frame," +
+            $" {perPixel.Percentile(0.5):0.00} ms high lit and fogged per pixel, {everyFrame.Percentile(0.5):0.00} ms with the shadow map drawn every frame (as played: every other)," +
             $" {smaller.Percentile(0.5):0.00} ms with a map of 512 texels a side;" +
             $" high's worst frame {high.Worst:0.00} ms");
     }

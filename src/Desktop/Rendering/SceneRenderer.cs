@@ -84,8 +84,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int ShadowMapSize { get; set; } = 1024;
     ShadowMap? _shadowMap;
     bool _shadowMapTried, _shadowsThisFrame;
-    /// <summary>Frames one drawing of the shadow map serves (1: every frame).</summary>
-    public int ShadowMapEvery { get; set; } = 1;
+    /// <summary>
+    /// Frames one drawing of the shadow map serves: two, as played (measured 1.0 ms a frame less than drawing it every
+    /// frame in the busiest fight; a moving soldier's shadow is a frame behind him at most), 1 for measuring.
+    /// </summary>
+    public int ShadowMapEvery { get; set; } = 2;
     int _shadowAge;
     ECamera? _lastShadowCamera;
     /// <summary>Meshes and figures drawn into the shadow map last frame (0: no shadows drawn).</summary>
