@@ -5,7 +5,8 @@ using Qorvin.Scenes;
 namespace Desktop;
 
 /// <summary>The engine's code and the libraries it runs on, the kit's, the game's and the desktop's, compiled in the
-/// background while the menus show, so the first fight does not stop to compile what it runs.</summary>
+/// background while the menus show, so the first fight does not stop to compile what it runs; and the region map the
+/// level selection shows, painted while the start-up screens show, so the first menu does not wait for it.</summary>
 public sealed class BackgroundWarmup
 {
     readonly object _lock = new();
@@ -28,6 +29,7 @@ public sealed class BackgroundWarmup
             typeof(GameScenes).Assembly,
             typeof(BackgroundWarmup).Assembly,
         };
+        new Thread(() => Qorvin.Menus.RegionMap.Picture()) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "map painting" }.Start();
         CodeWarmup.StartInBackground(assemblies, (methods, ms) => { lock (warmup._lock) warmup._result = (methods, ms); });
         return warmup;
     }

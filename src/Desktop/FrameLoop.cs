@@ -81,6 +81,7 @@ public sealed class FrameLoop
             Drawing.Gpu.NextFrame();
             if (drawWorld)
             {
+                if (HudDraws > 0) Drawing.Prepare(_ui);
                 Drawing.Scene.HighQuality = _quality.IsHigh;
                 // A menu's solid backdrop over the whole window hides the world: it is not drawn.
                 if (HudDraws == 0 || !Drawing.Ui.HidesWorld(_ui, width, height)) Drawing.Scene.Draw(Runtime, width, height);

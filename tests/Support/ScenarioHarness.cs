@@ -333,6 +333,32 @@ public sealed class ScenarioHarness : IDisposable
         return LiveEnemies().Count == 0;
     }
 
+    /// <summary>
+    /// Stands its ground until the level's result is decided or the time is up, shooting whatever it can hit, the
+    /// soldiers <paramref name="first"/> picks before the rest and then the nearest: the play of a convoy to cover or
+    /// a position to hold, where walking off is no way to win. True once the result is decided.
+    /// </summary>
+    public bool Defend(float seconds, Func<TerroristAI, bool>? first = null)
+    {
+        CloseObjective();
+        int frameLimit = Frames + (int)(seconds / FrameTime);
+        StopWalking();
+        while (Frames < frameLimit && !Manager.ResultShown && CanFight)
+        {
+            TerroristAI? target = null;
+            float best = float.MaxValue;
+            foreach (var e in LiveEnemies())
+            {
+                float d = Vector3.DistanceSquared(e.Transform.Position, Player.Transform.Position);
+                if (first != null && first(e)) d -= 1e6f;
+                if (d < best && CanHit(e, out _)) { best = d; target = e; }
+            }
+            if (target != null) Engage(target);
+            else Seconds(0.25f);
+        }
+        return Manager.ResultShown;
+    }
+
     private TerroristAI Nearest(List<TerroristAI> live)
     {
         TerroristAI best = live[0];
@@ -346,15 +372,18 @@ public sealed class ScenarioHarness : IDisposable
     }
 
     /// <summary>Walks for <paramref name="seconds"/> along the path toward <paramref name="enemy"/>.</summary>
-    public void WalkToward(TerroristAI enemy, float seconds)
+    public void WalkToward(TerroristAI enemy, float seconds) => WalkToward(enemy.Transform.Position, seconds);
+
+    /// <summary>Walks for <paramref name="seconds"/> along the path toward the place <paramref name="to"/>.</summary>
+    public void WalkToward(Vector3 to, float seconds)
     {
         Zoom(false);
         var mesh = NavMesh.Of(Scene);
         var from = Player.Transform.Position;
-        if (mesh.CalculatePath(from, enemy.Transform.Position, _corners) == NavPathStatus.Invalid || _corners.Count == 0)
+        if (mesh.CalculatePath(from, to, _corners) == NavPathStatus.Invalid || _corners.Count == 0)
         {
             _corners.Clear();
-            _corners.Add(enemy.Transform.Position);
+            _corners.Add(to);
         }
         int frames = (int)(seconds / FrameTime);
         for (int i = 0; i < frames && CanFight; i++)

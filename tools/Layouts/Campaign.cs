@@ -107,6 +107,8 @@ public static class Campaign
         lv.Enemy(-6, 4, yaw: 0).Enemy(8, 6, yaw: 20).Enemy(-18, 10, yaw: -10, start: "WALKER", wps: [(-18, 10), (-26, -6)]);
         lv.Enemy(16, 14, yaw: 10, start: "WALKER", wps: [(16, 14), (26, -4), (10, -20)]).Enemy(0, -12, yaw: 0, alert: "FOLLOWER", ShootingDistance: 8);
         lv.Enemy(-12, -18, yaw: 30).Enemy(22, -10, yaw: -20).Enemy(4, 20, yaw: 0, start: "WALKER", wps: [(4, 20), (-8, 20)]);
+        // Its sabotage contract: the outpost's fuel, two tanks close enough for one to set off the other, and its radio.
+        lv.FuelTank("Fuel tank A", 0, -16).FuelTank("Fuel tank B", 5, -18.5).RadioMast("Radio mast", -26, -22, 14, yaw: 16);
         return lv;
     }
 
@@ -330,6 +332,9 @@ public static class Campaign
         lv.Enemy(0, -20, yaw: 180, start: "WALKER", wps: [(0, -20), (-30, -30), (-30, -2)]).Enemy(-12, -40, yaw: 180);
         lv.Enemy(12, -42, yaw: 180, alert: "FOLLOWER", ShootingDistance: 11).Enemy(-30, 14, yaw: 120);
         lv.Enemy(30, 18, yaw: -120, start: "WALKER", wps: [(30, 18), (16, 26)]).Enemy(0, -40, yaw: 180);
+        // Its sabotage contract: a pair of tanks by the gate, one among the big tanks, and the depot's radio.
+        lv.FuelTank("Fuel tank A", -12, 24).FuelTank("Fuel tank B", -12, 27.5).FuelTank("Fuel tank C", 12, -32);
+        lv.RadioMast("Radio mast", 34, 4, 16, yaw: -40);
         return lv;
     }
 
@@ -357,6 +362,8 @@ public static class Campaign
         lv.Enemy(-14, -20, yaw: 0, start: "WALKER", wps: [(-14, -20), (-30, -10), (-4, -30)]).Enemy(14, -14, yaw: -20);
         lv.Enemy(0, 30, yaw: 0).Enemy(20, 8, yaw: -40, start: "WALKER", wps: [(20, 8), (30, 30)]);
         lv.Enemy(-24, 6, yaw: 40, alert: "FOLLOWER", ShootingDistance: 12).Enemy(4, -34, yaw: 0);
+        // The convoy's road: along the north bank under the ledge, from one canyon wall to the other.
+        lv.Drives((-56, 36), (56, 36));
         return lv;
     }
 
@@ -380,6 +387,8 @@ public static class Campaign
         lv.Enemy(0, -20, yaw: 180).Enemy(-20, -20, yaw: 160, alert: "FOLLOWER", ShootingDistance: 10);
         lv.Enemy(14, -24, yaw: 200, start: "WALKER", wps: [(14, -24), (30, -22), (30, 10)]).Enemy(-10, -40, yaw: 180);
         lv.Enemy(6, -40, yaw: 180, alert: "FOLLOWER", ShootingDistance: 12).Enemy(30, -40, yaw: 200, start: "WALKER", wps: [(30, -40), (-4, -42)]);
+        // A hold's waves come from the compound's back corners and over the north wall.
+        lv.SpawnsAt((-30, -36), (30, -32), (0, -62));
         return lv;
     }
 
@@ -405,6 +414,8 @@ public static class Campaign
         lv.Enemy(14, -26, yaw: 180, alert: "FOLLOWER", ShootingDistance: 12).Enemy(0, -44, yaw: 180);
         lv.Enemy(-26, 10, yaw: 120, alert: "FOLLOWER", ShootingDistance: 11).Enemy(26, 10, yaw: -120, alert: "FOLLOWER", ShootingDistance: 11);
         lv.Enemy(-16, -44, yaw: 180);
+        // A hold's waves come round both ends of the bunker and over its back.
+        lv.SpawnsAt((-34, -50), (34, -50), (0, -56));
         return lv;
     }
 
@@ -431,6 +442,8 @@ public static class Campaign
         lv.Enemy(10, -8, yaw: 0).Enemy(-20, 14, yaw: 20, start: "WALKER", wps: [(-20, 14), (-26, 10)]);
         lv.Enemy(24, 26, yaw: -30, alert: "FOLLOWER", ShootingDistance: 12).Enemy(-24, 26, yaw: 30);
         lv.Enemy(0, 4, yaw: 0, alert: "FOLLOWER", ShootingDistance: 12).Enemy(2, 22, yaw: 0);
+        // The convoy's road: across the foot of the summit past the gate, then down the fortress's east side.
+        lv.Drives((-70, 38), (40, 38), (60, 10), (60, -60));
         return lv;
     }
 }

@@ -41,6 +41,39 @@ public sealed class LayoutDraft
     public (LayoutNumber X, LayoutNumber Y, LayoutNumber Z, LayoutNumber Yaw, LayoutNumber Pitch)? Start { get; private set; }
     public List<DraftBox> Boxes { get; } = new();
     public List<DraftEnemy> Enemies { get; } = new();
+    /// <summary>A convoy's road, (x, z) on the ground from start to end; empty for none.</summary>
+    public List<(LayoutNumber X, LayoutNumber Z)> Route { get; } = new();
+    /// <summary>Where a hold contract's waves come in, (x, z) on the ground; empty for none.</summary>
+    public List<(LayoutNumber X, LayoutNumber Z)> Spawns { get; } = new();
+
+    public LayoutDraft Drives(params (LayoutNumber X, LayoutNumber Z)[] points)
+    {
+        Route.AddRange(points);
+        return this;
+    }
+
+    public LayoutDraft SpawnsAt(params (LayoutNumber X, LayoutNumber Z)[] points)
+    {
+        Spawns.AddRange(points);
+        return this;
+    }
+
+    /// <summary>The marked objects its sabotage contract destroys (built in no other level).</summary>
+    public List<DraftTarget> Targets { get; } = new();
+
+    /// <summary>A marked fuel tank, lying along X before its yaw, on the ground at (x, z).</summary>
+    public LayoutDraft FuelTank(string name, LayoutNumber x, LayoutNumber z, LayoutNumber yaw = default)
+    {
+        Targets.Add(new DraftTarget { Name = name, Kind = "fueltank", X = x, Z = z, Yaw = yaw });
+        return this;
+    }
+
+    /// <summary>A marked radio mast of <paramref name="height"/> metres, its dish and cabinet facing <paramref name="yaw"/>.</summary>
+    public LayoutDraft RadioMast(string name, LayoutNumber x, LayoutNumber z, LayoutNumber height, LayoutNumber yaw = default)
+    {
+        Targets.Add(new DraftTarget { Name = name, Kind = "mast", X = x, Z = z, Yaw = yaw, Height = height });
+        return this;
+    }
 
     public LayoutDraft Box(string name, LayoutNumber x, LayoutNumber z, LayoutNumber w, LayoutNumber h, LayoutNumber d,
         LayoutNumber yaw = default, Rgb? c = null, string tex = "", string kind = "Building", LayoutNumber y = default,

@@ -96,7 +96,29 @@ public static class LayoutWriter
             enemies.Add(o);
         }
         doc.Add("enemies", enemies);
+        if (lv.Route.Count > 0) doc.Add("route", Points(lv.Route));
+        if (lv.Spawns.Count > 0) doc.Add("spawns", Points(lv.Spawns));
+
+        var targets = new List<JsonFields>();
+        foreach (var t in lv.Targets)
+        {
+            var o = new JsonFields()
+                .Add("name", t.Name)
+                .Add("kind", t.Kind)
+                .Add("position", new List<LayoutNumber> { t.X, 0, t.Z });
+            if (t.Yaw != 0) o.Add("yaw", t.Yaw);
+            if (t.Height is { } height) o.Add("height", height);
+            targets.Add(o);
+        }
+        if (targets.Count > 0) doc.Add("targets", targets);
         return doc;
+    }
+
+    static List<List<LayoutNumber>> Points(List<(LayoutNumber X, LayoutNumber Z)> points)
+    {
+        var list = new List<List<LayoutNumber>>();
+        foreach (var (x, z) in points) list.Add([x, 0, z]);
+        return list;
     }
 
     static JsonFields Sky(LayoutSkyDraft k)
@@ -140,9 +162,52 @@ public static class LayoutWriter
             foreach (var (x, _, z) in e.Waypoints)
                 if (InsideBox(lv, x, z, 0.3)) throw new LayoutDraftException(lv.Name, $"{e.Name} has a waypoint inside a box at ({x}, {z})");
         }
+        // The convoy's truck is as wide as a road's lane: its road must leave it a metre and a half either side of
+        // the middle free of anything solid, or it drives through a wall.
+        for (int i = 1; i < lv.Route.Count; i++)
+        {
+            var (x0, z0) = lv.Route[i - 1];
+            var (x1, z1) = lv.Route[i];
+            double length = Math.Sqrt(Math.Pow(x1.Value - x0.Value, 2) + Math.Pow(z1.Value - z0.Value, 2));
+            for (double d = 0; d <= length; d += 0.5)
+            {
+                double t = length == 0 ? 0 : d / length;
+                double x = x0.Value + (x1.Value - x0.Value) * t, z = z0.Value + (z1.Value - z0.Value) * t;
+                if (InsideBox(lv, x, z, 1.5)) throw new LayoutDraftException(lv.Name, $"has a route that runs through a box at ({x:0.#}, {z:0.#})");
+            }
+        }
+        foreach (var (x, z) in lv.Spawns)
+            if (InsideBox(lv, x, z, 0.8)) throw new LayoutDraftException(lv.Name, $"has a spawn point inside a box at ({x}, {z})");
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var b in lv.Boxes)
             if (!names.Add(b.Name)) throw new LayoutDraftException(lv.Name, $"has two boxes named \"{b.Name}\"");
+        CheckTargets(lv);
+    }
+
+    /// <summary>
+    /// A marked object must stand clear: out of every box (a tank inside a wall could never be shot), and off every
+    /// soldier's post and waypoint (they would walk into it, for it is solid). Its footprint is taken as a circle: a
+    /// tank's half length, a mast's cabinet.
+    /// </summary>
+    static void CheckTargets(LayoutDraft lv)
+    {
+        foreach (var t in lv.Targets)
+        {
+            double reach = t.Kind == "fueltank" ? 2.2 : 1.8;
+            if (InsideBox(lv, t.X, t.Z, reach)) throw new LayoutDraftException(lv.Name, $"target \"{t.Name}\" stands inside or against a box at ({t.X}, {t.Z})");
+            foreach (var e in lv.Enemies)
+            {
+                if (Near(e.X, e.Z, t, reach + 0.6)) throw new LayoutDraftException(lv.Name, $"target \"{t.Name}\" stands on {e.Name}'s post");
+                foreach (var (x, _, z) in e.Waypoints)
+                    if (Near(x, z, t, reach + 0.6)) throw new LayoutDraftException(lv.Name, $"target \"{t.Name}\" stands on a waypoint of {e.Name} at ({x}, {z})");
+            }
+        }
+    }
+
+    static bool Near(LayoutNumber x, LayoutNumber z, DraftTarget t, double reach)
+    {
+        double dx = x.Value - t.X.Value, dz = z.Value - t.Z.Value;
+        return dx * dx + dz * dz < reach * reach;
     }
 
     /// <summary>Whether a spot on the ground is within <paramref name="margin"/> of a box a soldier cannot walk through.</summary>

@@ -51,6 +51,12 @@ public sealed class DesktopHost : IHostBridge
         runtime.Services.Set<IHostBridge>(host);
         if (options.Level is int level) runtime.Store.SetInt(Qorvin.GameKeys.SelectedLevel, level);
         if (options.Layout is int layout) Qorvin.GameSceneManager.namber = layout;
+        if (options.Contract is int contract)
+        {
+            // As the contracts page does: the contract and its layout are chosen before the scene is built.
+            var contracts = Qorvin.Data.CatalogueFile.Load(runtime.Resources)[Qorvin.Missions.ContractSelection.Mission].Levels;
+            Qorvin.Missions.ContractSelection.Choose(contract, contracts[contract].layout);
+        }
         if (options.Act != null) HostActs.Install(runtime, options.Act);
         return host;
     }

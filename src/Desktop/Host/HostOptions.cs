@@ -15,6 +15,8 @@ public sealed class HostOptions
     public int? Level { get; set; }
     /// <summary>The layout the gameplay scene shows (the process-wide layout index), when given.</summary>
     public int? Layout { get; set; }
+    /// <summary>The contract the gameplay scene plays, on its own layout, when given.</summary>
+    public int? Contract { get; set; }
     /// <summary>The Delete key wipes all progress (developers only).</summary>
     public bool DeveloperReset { get; set; }
     /// <summary>A moment of play to act out for a screenshot (see <see cref="Acts.HostActs"/>).</summary>

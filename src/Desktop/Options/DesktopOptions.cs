@@ -93,6 +93,7 @@ public sealed class DesktopOptions
             .AddFlag("--test-mode", "the game's host bridge in test mode (no host calls; videos granted at once)", () => h.TestMode = true)
             .Add("--level", "N", "play level N of the campaign (0 is the first) when the gameplay scene loads", v => h.Level = OptionValues.Level(v, "--level"))
             .Add("--layout", "N", "show layout N (0 is the first) in the gameplay scene, whatever the level", v => h.Layout = OptionValues.Level(v, "--layout"))
+            .Add("--contract", "N", "play contract N (0 is the first) on its own layout when the gameplay scene loads", v => h.Contract = OptionValues.Level(v, "--contract"))
             .Add("--benchmark-layout", "NAME", "the gameplay scene builds benchmark layout NAME (e.g. crowd100) instead of the campaign's", v => h.BenchmarkLayout = OptionValues.LayoutName(v))
             .Add("--act", "NAME", "for screenshots: after 30 frames of play act out " + string.Join(", ", Acts.HostActs.Names), v => h.Act = OptionValues.Act(v))
             .AddFlag("--ads-fail", "every advert of the advertising service fails to show", () => h.AdsFail = true)

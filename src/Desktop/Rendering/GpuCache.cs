@@ -22,7 +22,7 @@ public sealed unsafe class GpuCache : IDisposable
     readonly Dictionary<int, int> _meshLastDrawn = new();
     readonly List<int> _unusedMeshes = new();
     readonly Dictionary<string, Texture2D> _named = new();
-    readonly Dictionary<string, System.Numerics.Vector3> _means = new();
+    readonly Dictionary<string, float> _averages = new();
     readonly Dictionary<Picture, (Texture2D Texture, int Version)> _pictures = new();
     readonly Dictionary<Picture, int> _pictureLastDrawn = new();
     readonly List<Picture> _unusedPictures = new();
@@ -41,9 +41,8 @@ public sealed unsafe class GpuCache : IDisposable
         for (int i = 0; i < names.Length; i++)
         {
             _named[names[i]] = ProceduralTextures.Upload(levels[i]);
-            // The last level is one pixel: the picture's mean, what a mesh too far off for its pattern to show is drawn in.
-            var l = levels[i];
-            _means[names[i]] = new System.Numerics.Vector3(l[^4], l[^3], l[^2]) / 255f;
+            // The last level is the one pixel the whole picture averages to.
+            _averages[names[i]] = levels[i][^4] / 255f;
         }
         // The shared primitives go to the GPU now: building one the first time it comes into view (the first
         // rag doll, a gun barrel) would allocate its vertex lists in the middle of play.
@@ -83,9 +82,8 @@ public sealed unsafe class GpuCache : IDisposable
     public Texture2D Named(string name) =>
         name.Length > 0 && _named.TryGetValue(name, out var texture) ? texture : White;
 
-    /// <summary>A named texture's mean colour (white for none or an unknown name).</summary>
-    public System.Numerics.Vector3 NamedMean(string name) =>
-        name.Length > 0 && _means.TryGetValue(name, out var mean) ? mean : System.Numerics.Vector3.One;
+    /// <summary>The grey a named texture averages to (1 for none): what it fades to where a renderer fades it out.</summary>
+    public float Average(string name) => name.Length > 0 && _averages.TryGetValue(name, out var grey) ? grey : 1f;
 
     public RMesh Mesh(EMesh mesh)
     {

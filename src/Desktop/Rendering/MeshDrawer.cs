@@ -46,6 +46,12 @@ public sealed unsafe class MeshDrawer
         if (location != -1) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
     }
 
+    /// <summary>Sets a three-part uniform of the bound shader (between <see cref="Begin"/> and <see cref="End"/>).</summary>
+    public void SetVec3(int location, Vector3 value)
+    {
+        if (location != -1) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
     /// <summary><paramref name="model"/> is the mesh's world matrix in Raylib's order (as its own mesh drawing takes it).</summary>
     public void Draw(Mesh mesh, Texture2D texture, Color colour, Matrix4x4 model)
     {

@@ -182,6 +182,43 @@ public static unsafe class ProceduralTextures
         return sum;
     }
 
+    /// <summary>Value noise stretched along y: <paramref name="cellsX"/> cells across, <paramref name="cellsY"/> down, tiling.</summary>
+    static float Stretched(int x, int y, int cellsX, int cellsY)
+    {
+        float fx = (float)x * cellsX / Size, fy = (float)y * cellsY / Size;
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float tx = fx - x0, ty = fy - y0;
+        tx = tx * tx * (3 - 2 * tx); ty = ty * ty * (3 - 2 * ty);
+        int X(int v) => ((v % cellsX) + cellsX) % cellsX;
+        int Y(int v) => ((v % cellsY) + cellsY) % cellsY;
+        float a = Hash(X(x0), Y(y0) + 311), b = Hash(X(x0 + 1), Y(y0) + 311), c = Hash(X(x0), Y(y0 + 1) + 311), d = Hash(X(x0 + 1), Y(y0 + 1) + 311);
+        return a + (b - a) * tx + (c - a) * ty + (a - b - c + d) * tx * ty;
+    }
+
+    /// <summary>
+    /// Small round stones, one in about <paramref name="chance"/> of the cells <paramref name="cell"/> texels wide:
+    /// lit on the top-left, shadowed on the bottom-right; 0 between them.
+    /// </summary>
+    static float Pebbles(int x, int y, int cell, float chance)
+    {
+        int cells = Size / cell;
+        int cx = x / cell, cy = y / cell;
+        for (int j = -1; j <= 1; j++)
+            for (int i = -1; i <= 1; i++)
+            {
+                int gx = ((cx + i) % cells + cells) % cells, gy = ((cy + j) % cells + cells) % cells;
+                if (Hash(gx + 71, gy + 13) > chance) continue;
+                float px = (cx + i + 0.2f + 0.6f * Hash(gx, gy + 5)) * cell, py = (cy + j + 0.2f + 0.6f * Hash(gx + 9, gy)) * cell;
+                float r = cell * (0.25f + 0.3f * Hash(gx + 3, gy + 3));
+                float dx = x + 0.5f - px, dy = y + 0.5f - py;
+                float d2 = (dx * dx + dy * dy) / (r * r);
+                if (d2 > 1f) continue;
+                float tone = (Hash(gx + 17, gy + 29) - 0.5f) * 0.24f;
+                return tone - (dx + dy) / r * 0.07f + (1f - d2) * 0.05f;
+            }
+        return 0f;
+    }
+
     static float Sample(string name, int x, int y)
     {
         switch (name)
@@ -196,10 +233,18 @@ public static unsafe class ProceduralTextures
                 bool mortar = y % rowH < 2 || shifted % brickW < 2;
                 return mortar ? 0.62f : 0.86f + (Hash(shifted / brickW, row) - 0.5f) * 0.14f + (Fbm(x, y, 16) - 0.5f) * 0.1f;
             }
+            // The ground's textures are laid about a centimetre a texel, so they show grain at the player's feet:
+            // wind ripples and grains in sand, blades among clumps in grass, pebbles in dirt and gravel.
             case "sand":
-                return 0.86f + (Fbm(x, y, 8) - 0.5f) * 0.16f + (Hash(x, y) - 0.5f) * 0.06f;
+            {
+                float ripple = MathF.Sin((y + Fbm(x, y, 4) * 24f) * MathF.Tau * 9 / Size);
+                return 0.86f + (Fbm(x, y, 8) - 0.5f) * 0.12f + ripple * 0.04f + (Hash(x, y) - 0.5f) * 0.1f + Pebbles(x, y, 8, 0.12f) * 0.5f;
+            }
             case "grass":
-                return 0.8f + (Fbm(x, y, 8) - 0.5f) * 0.3f + (Hash(x, y) - 0.5f) * 0.12f;
+            {
+                float blades = Stretched(x, y, 40, 12) - 0.5f, across = Stretched(y, x, 32, 10) - 0.5f;
+                return 0.8f + (Fbm(x, y, 4) - 0.5f) * 0.3f + blades * 0.22f + across * 0.12f + (Hash(x, y) - 0.5f) * 0.12f + Pebbles(x, y, 16, 0.15f) * 0.6f;
+            }
             case "metal":
                 return 0.85f + (Noise(x * 0.5f, y * 0.02f, 64) - 0.5f) * 0.12f + ((y % 32) < 1 ? -0.15f : 0);
             case "wood":
@@ -245,11 +290,14 @@ public static unsafe class ProceduralTextures
             case "asphalt":
                 return 0.82f + (Hash(x, y) - 0.5f) * 0.12f + (Fbm(x, y, 4) - 0.5f) * 0.14f;
             case "gravel":
-                return 0.78f + (Hash(x / 2, y / 2) - 0.5f) * 0.4f + (Fbm(x, y, 8) - 0.5f) * 0.1f;
+                return 0.78f + (Hash(x / 2, y / 2) - 0.5f) * 0.2f + (Fbm(x, y, 8) - 0.5f) * 0.1f + Pebbles(x, y, 4, 0.7f);
             case "snow":
                 return 0.94f + (Fbm(x, y, 4) - 0.5f) * 0.08f;
             case "dirt":
-                return 0.8f + (Fbm(x, y, 8) - 0.5f) * 0.34f + (Hash(x, y) - 0.5f) * 0.1f;
+            {
+                float crack = MathF.Abs(Noise(x * 10f / Size, y * 10f / Size, 10) - 0.5f) < 0.015f ? -0.12f : 0f;
+                return 0.8f + (Fbm(x, y, 8) - 0.5f) * 0.3f + (Hash(x, y) - 0.5f) * 0.12f + Pebbles(x, y, 8, 0.3f) + crack;
+            }
             case "water":
                 return 0.86f + MathF.Sin(y * MathF.Tau * 6 / Size + Fbm(x, y, 4) * 6f) * 0.06f;
             case "camo":

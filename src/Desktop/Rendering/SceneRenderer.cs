@@ -214,6 +214,55 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = first; i < _cameras.Count; i++) DrawOverlays(_cameras[i], screenWidth, screenHeight);
     }
 
+    /// <summary>
+    /// Draws pose <paramref name="step"/> of a picture's model into the texture being drawn to (<paramref name="width"/> ×
+    /// <paramref name="height"/>): cleared to nothing, seen from the model's right side in an orthographic view that
+    /// holds every pose, lit by a warm light from above the camera's shoulder, without fog. The world's lights are set
+    /// again by the next drawing of the world.
+    /// </summary>
+    public void DrawPictureModel(Engine.UI.PictureModel model, int step, int width, int height)
+    {
+        var form = Form(false, false, false);
+        var eye = new Vector3(5f, 0f, 0f);
+        form.SetLights(Vector3.Normalize(new Vector3(-0.55f, -0.75f, 0.35f)), new Vector3(1.25f, 1.18f, 1.05f), new Vector3(0.85f, 0.9f, 1.0f),
+            new Vector3(0.45f, 0.42f, 0.38f), Vector3.Zero, Vector2.Zero, _pointPositions, _pointColors, _pointRanges, 0);
+        form.SetViewPosition(eye);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double hh = model.HalfHeight, hw = hh * width / Math.Max(1, height);
+        Rlgl.MultMatrixf(Raymath.MatrixOrtho(-hw, hw, -hh, hh, 0.01, 10.0));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, Vector3.Zero, Vector3.UnitY));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+        var pose = model.PoseOf(step);
+        var parts = model.Parts;
+        var drawer = form.Drawer;
+        drawer.Begin();
+        drawer.SetFloat(form.Unlit, 0f);
+        drawer.SetVec3(form.TextureFade, Vector3.Zero);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var texture = _gpu.Named(part.Texture);
+            drawer.SetFloat(form.TextureScale, texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, part.TextureScale));
+            drawer.Draw(_gpu.Mesh(part.Mesh), texture, ToRl(part.Color), Matrix4x4.Transpose(part.Pose * pose));
+        }
+        drawer.End();
+        Rlgl.EnableColorBlend();
+        Raylib.EndMode3D();
+        // The uniforms just set are not the world's: the next drawing of the world sets its own again.
+        form.LastTextureScale = form.LastUnlit = float.NaN;
+        form.LastFade = new Vector3(float.NaN);
+    }
+
     /// <summary>A backdrop's share of the window and how many frames one drawing of it is shown for.</summary>
     const float BackdropScale = 0.5f;
     const int BackdropFrames = 6;
@@ -624,16 +673,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         // in a row are plain and lit), as each set is a trip through the GL driver.
         if (scale != shader.LastTextureScale) { drawer.SetFloat(shader.TextureScale, scale); shader.LastTextureScale = scale; }
         if (unlit != shader.LastUnlit) { drawer.SetFloat(shader.Unlit, unlit); shader.LastUnlit = unlit; }
+        var fade = Fade(r, scale);
+        if (fade != shader.LastFade) { drawer.SetVec3(shader.TextureFade, fade); shader.LastFade = fade; }
         var colour = r.Color;
         if (flat)
         {
-            var mean = _gpu.NamedMean(r.Texture);
-            colour = new EColor(colour.R * mean.X, colour.G * mean.Y, colour.B * mean.Z, colour.A);
+            float grey = _gpu.Average(r.Texture);
+            colour = new EColor(colour.R * grey, colour.G * grey, colour.B * grey, colour.A);
         }
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
         drawer.Draw(mesh, texture, ToRl(colour), Matrix4x4.Transpose(_worlds[index]));
         DrawCalls++;
     }
+
+    /// <summary>Where a renderer's texture fades to its average: from a sixth of its fade distance to the whole (none: zero).</summary>
+    Vector3 Fade(MeshRenderer r, float scale) => scale > 0f && r.TextureFade > 0f
+        ? new Vector3(r.TextureFade / 6f, 6f / (5f * r.TextureFade), _gpu.Average(r.Texture))
+        : Vector3.Zero;
 
     /// <summary>A mesh through Raylib's own mesh drawing, which binds and unbinds everything each time (for measuring).</summary>
     void DrawThroughRaylib(int index)
@@ -645,6 +701,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         float unlit = r.Unlit ? 1f : 0f;
         if (scale != shader.LastTextureScale) { Raylib.SetShaderValue(shader.Shader, shader.TextureScale, &scale, ShaderUniformDataType.Float); shader.LastTextureScale = scale; }
         if (unlit != shader.LastUnlit) { Raylib.SetShaderValue(shader.Shader, shader.Unlit, &unlit, ShaderUniformDataType.Float); shader.LastUnlit = unlit; }
+        var fade = Fade(r, scale);
+        if (fade != shader.LastFade) { Raylib.SetShaderValue(shader.Shader, shader.TextureFade, &fade, ShaderUniformDataType.Vec3); shader.LastFade = fade; }
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
         Raylib.DrawMesh(_gpu.Mesh(r.Mesh), _material, Matrix4x4.Transpose(_worlds[index]));

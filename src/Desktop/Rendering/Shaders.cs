@@ -33,6 +33,7 @@ static class Shaders
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
         uniform vec3 viewPosition;
+        uniform vec3 textureFade;    // start, 1 / (end - start), the texture's average; 0 = no fade
         out vec2 fragUv;
         out vec4 fragColor;
         #ifdef PER_PIXEL
@@ -51,7 +52,7 @@ static class Shaders
         out vec3 fragNormal;         // zero for what the sun does not light
         #else
         uniform vec2 fogRange;       // start, 1 / (end - start); 0 = no fog
-        out float fragFog;
+        out vec2 fragFade;           // how far the haze has come in, and how far the texture has faded to its average
         #ifdef SHADOWED
         out vec3 fragSun;            // the colour the sun adds where the shadow map lets it through
         #endif
@@ -87,7 +88,8 @@ static class Shaders
             fragLight = light;
             fragColor = colour;
         #else
-            fragFog = clamp((distance(position, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            float seen = distance(position, viewPosition);
+            fragFade = clamp((vec2(seen) - vec2(fogRange.x, textureFade.x)) * vec2(fogRange.y, textureFade.y), 0.0, 1.0);
         #ifdef SHADOWED
             // Where the shadows have faded, the sun is part of the colour; where they show, it waits for the map.
             float shows = fragShadow.w;
@@ -154,6 +156,7 @@ static class Shaders
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec3 fogColor;
+        uniform vec3 textureFade;
         #ifdef PER_PIXEL
         in vec3 fragLight;
         #endif
@@ -174,7 +177,7 @@ static class Shaders
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         #else
-        in float fragFog;
+        in vec2 fragFade;
         #ifdef SHADOWED
         in vec3 fragSun;
         #endif
@@ -211,22 +214,29 @@ static class Shaders
         #endif
         void main()
         {
+        #ifdef PER_PIXEL
+            float seen = distance(fragPosition, viewPosition);
+            float faded = clamp((seen - textureFade.x) * textureFade.y, 0.0, 1.0);
+        #else
+            float faded = fragFade.y;
+        #endif
+            // A fine texture (the ground's grain) fades to its own average further off, before its repeats show.
         #ifdef FLAT
             vec3 surface = vec3(1.0);
         #else
-            vec3 surface = texture(texture0, fragUv).rgb;
+            vec3 surface = mix(texture(texture0, fragUv).rgb, vec3(textureFade.z), faded);
         #endif
         #ifdef PER_PIXEL
             float sun = max(dot(fragNormal, -sunDirection), 0.0);
             vec3 colour = fragColor.rgb * surface * (fragLight + sunColor * (sun * mix(1.0, sunlight(), fragShadowShows())));
-            float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            float fog = clamp((seen - fogRange.x) * fogRange.y, 0.0, 1.0);
         #else
         #ifdef SHADOWED
             vec3 colour = (fragColor.rgb + fragSun * sunlight()) * surface;
         #else
             vec3 colour = fragColor.rgb * surface;
         #endif
-            float fog = fragFog;
+            float fog = fragFade.x;
         #endif
             finalColor = vec4(mix(colour, fogColor, fog), fragColor.a);
         }

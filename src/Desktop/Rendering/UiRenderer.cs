@@ -11,11 +11,13 @@ public sealed class UiRenderer : IDisposable
 {
     readonly GlyphAtlas _font;
     readonly GpuCache _gpu;
+    readonly ModelPictures? _models;
 
-    public UiRenderer(GlyphAtlas font, GpuCache gpu)
+    public UiRenderer(GlyphAtlas font, GpuCache gpu, ModelPictures? models = null)
     {
         _font = font;
         _gpu = gpu;
+        _models = models;
     }
 
     /// <summary>
@@ -137,6 +139,11 @@ public sealed class UiRenderer : IDisposable
         if (tint.A == 0) return;
         var rect = item.ScreenRect;
         var picture = image.ActivePicture;
+        if (picture?.Model != null)
+        {
+            DrawModelPicture(picture, image.Pose, rect, tint);
+            return;
+        }
         Texture2D? texture = picture != null ? _gpu.Picture(picture) : null;
 
         if (texture is { } tex && image.PreserveAspect && tex.Height > 0 && rect.Height > 0)
@@ -186,6 +193,26 @@ public sealed class UiRenderer : IDisposable
                 PixelsFilled += dst.Width * dst.Height;
             }
         }
+    }
+
+    /// <summary>
+    /// A model picture at its pose: the pose below it, and the next one over it as far as the turn has gone, so a few
+    /// poses turn smoothly. Nothing is drawn until a pose exists (the frame before <see cref="ModelPictures.Prepare"/>).
+    /// </summary>
+    void DrawModelPicture(Picture picture, float pose, URect rect, Color tint)
+    {
+        if (_models == null) return;
+        int a = (int)pose;
+        float blend = pose - a;
+        if (_models.Pose(picture, a) is not { } first) return;
+        var src = new Rectangle(0, 0, first.Width, -first.Height);
+        Raylib.DrawTexturePro(first, src, R(rect), Vector2.Zero, 0, tint);
+        PixelsFilled += rect.Width * rect.Height;
+        if (blend < 0.02f || _models.Pose(picture, a + 1) is not { } second || second.Id == first.Id) return;
+        var over = tint;
+        over.A = (byte)(tint.A * blend);
+        Raylib.DrawTexturePro(second, src, R(rect), Vector2.Zero, 0, over);
+        PixelsFilled += rect.Width * rect.Height;
     }
 
     /// <summary>

@@ -9,12 +9,13 @@ public sealed class WindowDrawing : IDisposable
 {
     readonly GlyphAtlas _font;
 
-    WindowDrawing(GlyphAtlas font, GpuCache gpu, UiRenderer ui, SceneRenderer scene)
+    WindowDrawing(GlyphAtlas font, GpuCache gpu, UiRenderer ui, SceneRenderer scene, ModelPictures models)
     {
         _font = font;
         Gpu = gpu;
         Ui = ui;
         Scene = scene;
+        Models = models;
     }
 
     /// <summary>The UI font's widths, for the game to measure a line with the font it is drawn in.</summary>
@@ -25,6 +26,11 @@ public sealed class WindowDrawing : IDisposable
     public GpuCache Gpu { get; }
     public UiRenderer Ui { get; }
     public SceneRenderer Scene { get; }
+    /// <summary>The turning pictures of models (the store's guns), drawn by the 3D view's shader.</summary>
+    public ModelPictures Models { get; }
+
+    /// <summary>Before a frame's drawing: the model pictures' missing poses.</summary>
+    public void Prepare(UiSystem ui) => Models.Prepare(ui);
 
     /// <summary>The drawing for the open window, or null and one line for the player when the font cannot be read
     /// or the 3D view cannot be drawn here.</summary>
@@ -41,15 +47,15 @@ public sealed class WindowDrawing : IDisposable
             return null;
         }
         var gpu = new GpuCache(warn);
-        var ui = new UiRenderer(font, gpu);
         try
         {
+            var scene = new SceneRenderer(gpu);
+            var models = new ModelPictures(scene);
             problem = null;
-            return new WindowDrawing(font, gpu, ui, new SceneRenderer(gpu));
+            return new WindowDrawing(font, gpu, new UiRenderer(font, gpu, models), scene, models);
         }
         catch (InvalidOperationException e)
         {
-            ui.Dispose();
             gpu.Dispose();
             font.Dispose();
             problem = $"The 3D view cannot be drawn here: {e.Message} (OpenGL 3.3 is needed).";
@@ -60,6 +66,7 @@ public sealed class WindowDrawing : IDisposable
     public void Dispose()
     {
         Ui.Dispose();
+        Models.Dispose();
         Scene.Dispose();
         Gpu.Dispose();
         _font.Dispose();

@@ -33,6 +33,7 @@ public sealed unsafe class WorldShader : IDisposable
         ShadowSize = Loc("shadowSize");
         ShadowFade = Loc("shadowFade");
         ShadowOffset = Loc("shadowOffset");
+        TextureFade = Loc("textureFade");
         Texture = Loc("texture0");
         ViewProjection = Loc("viewProjection");
         Parts = Loc("parts");
@@ -44,12 +45,14 @@ public sealed unsafe class WorldShader : IDisposable
     /// <summary>Draws runs of meshes with this form bound once.</summary>
     public MeshDrawer Drawer { get; }
     public readonly int SunDirection, SunColor, AmbientSky, AmbientGround, ViewPosition, FogColor, FogRange, Unlit, TextureScale,
-        PointCount, PointPosition, PointColor, PointRange, LightViewProjection, ShadowMapSlot, ShadowSize, ShadowFade, ShadowOffset;
+        PointCount, PointPosition, PointColor, PointRange, LightViewProjection, ShadowMapSlot, ShadowSize, ShadowFade, ShadowOffset, TextureFade;
     /// <summary>The figures' form: the view and projection, the parts' matrices and colours (-1 in the world's).</summary>
     public readonly int Texture, ViewProjection, Parts, PartColours;
 
     /// <summary>The last texture scale and unlit flag set by a run of draws (a uniform keeps its value between draws); NaN: unknown.</summary>
     public float LastTextureScale = float.NaN, LastUnlit = float.NaN;
+    /// <summary>The last texture fade set (start, 1 / length, the texture's average); NaN: unknown.</summary>
+    public Vector3 LastFade = new(float.NaN);
 
     int Loc(string uniform) => Raylib.GetShaderLocation(Shader, uniform);
 
@@ -65,6 +68,7 @@ public sealed unsafe class WorldShader : IDisposable
         if (FogRange != -1) Raylib.SetShaderValue(Shader, FogRange, &fog, ShaderUniformDataType.Vec2);
         if (PointCount != -1) Raylib.SetShaderValue(Shader, PointCount, &points, ShaderUniformDataType.Int);
         LastTextureScale = LastUnlit = float.NaN;
+        LastFade = new Vector3(float.NaN);
         if (points == 0 || PointPosition == -1) return;
         fixed (Vector3* p = pointPositions) Raylib.SetShaderValueV(Shader, PointPosition, p, ShaderUniformDataType.Vec3, points);
         fixed (Vector3* p = pointColors) Raylib.SetShaderValueV(Shader, PointColor, p, ShaderUniformDataType.Vec3, points);

@@ -150,6 +150,7 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
 
                 Raylib.BeginDrawing();
                 _drawing.Gpu.NextFrame();
+                _drawing.Prepare(ui);
                 _drawing.Scene.Draw(runtime, width, height);
                 // While the recorded game stands still its screens (the pause panel) are not drawn over the replay,
                 // in the free camera or not: only the bar.

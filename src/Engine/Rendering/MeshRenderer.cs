@@ -9,6 +9,12 @@ public sealed class MeshRenderer : Component
     public string Texture { get; set; } = "";
     /// <summary>Texture repeats per unit of size.</summary>
     public float TextureScale { get; set; } = 1f;
+    /// <summary>
+    /// Metres from the eye by which the texture has faded out to its own average, leaving the plain colour (0: it
+    /// never fades): a fine texture that gives the ground grain at the player's feet would tile into a pattern
+    /// further off. The fade starts at a sixth of the distance.
+    /// </summary>
+    public float TextureFade { get; set; }
     /// <summary>Not lit by the sun (sky, glowing things).</summary>
     public bool Unlit { get; set; }
     public bool Visible { get; set; } = true;

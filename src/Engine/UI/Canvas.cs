@@ -91,14 +91,20 @@ public sealed class Canvas : Behaviour
         SetScreen(screenWidth, screenHeight);
         _drawList.Clear();
         var bounds = new Rect(0, 0, _screenWidth / ScaleFactor, _screenHeight / ScaleFactor);
-        Visit(SceneObject, bounds, new UiState(1f, true, true), default, false, isRoot: true);
+        Visit(SceneObject, bounds, new UiState(1f, true, true), default, false, isRoot: true, Vector2.Zero, 1f);
     }
 
-    void Visit(SceneObject obj, Rect parentRect, UiState state, Rect clip, bool clipped, bool isRoot)
+    /// <summary>A rectangle laid out under a scaled piece (<see cref="UiScale"/>) to where it is drawn: canvas
+    /// units = <paramref name="origin"/> + <paramref name="scale"/> × laid-out units.</summary>
+    static Rect Place(Rect r, Vector2 origin, float scale) =>
+        scale == 1f && origin == Vector2.Zero ? r : new Rect(origin.X + r.X * scale, origin.Y + r.Y * scale, r.Width * scale, r.Height * scale);
+
+    void Visit(SceneObject obj, Rect parentRect, UiState state, Rect clip, bool clipped, bool isRoot, Vector2 origin, float scale)
     {
         if (!obj.ActiveSelf) return;
 
         LayoutRect? layout = null;
+        UiScale? scaled = null;
         PanelGroup? group = null;
         Graphic? graphic = null;
         bool clips = false;
@@ -111,6 +117,7 @@ public sealed class Canvas : Behaviour
             {
                 case LayoutRect l: layout ??= l; break;
                 case PanelGroup g: group ??= g; break;
+                case UiScale u: scaled ??= u; break;
                 case Graphic gr when gr.Enabled: graphic ??= gr; break;
                 case ClipArea ca when ca.Enabled: clips = true; break;
             }
@@ -118,7 +125,19 @@ public sealed class Canvas : Behaviour
         }
 
         var rect = isRoot ? parentRect : layout?.Compute(parentRect) ?? parentRect;
-        if (layout != null) layout.LastRect = rect;
+        if (scaled != null && scaled.Factor != 1f && layout != null && !isRoot)
+        {
+            // About the point the anchored position is measured from: the piece and its children are laid out as
+            // they would be, then drawn s times as large round that point.
+            float s = scaled.Factor;
+            var at = scaled.AboutPivot ? new Vector2(rect.X + layout.Pivot.X * rect.Width, rect.Y + layout.Pivot.Y * rect.Height)
+                : new Vector2(parentRect.X + (layout.AnchorMin.X + (layout.AnchorMax.X - layout.AnchorMin.X) * layout.Pivot.X) * parentRect.Width,
+                    parentRect.Y + (layout.AnchorMin.Y + (layout.AnchorMax.Y - layout.AnchorMin.Y) * layout.Pivot.Y) * parentRect.Height);
+            origin += at * (1f - s) * scale;
+            scale *= s;
+        }
+        var placed = Place(rect, origin, scale);
+        if (layout != null) layout.LastRect = placed;
 
         if (group != null)
         {
@@ -137,19 +156,19 @@ public sealed class Canvas : Behaviour
 
         if (graphic != null)
         {
-            var screen = ToScreen(rect);
-            _drawList.Add(new UiDrawItem(graphic, screen, state.Opacity, graphic.AcceptsInput && state.BlocksInput, clip, clipped, ScaleFactor));
+            var screen = ToScreen(placed);
+            _drawList.Add(new UiDrawItem(graphic, screen, state.Opacity, graphic.AcceptsInput && state.BlocksInput, clip, clipped, ScaleFactor * scale));
         }
 
         if (clips)
         {
-            var screen = ToScreen(rect);
+            var screen = ToScreen(placed);
             clip = clipped ? clip.Intersect(screen) : screen;
             clipped = true;
         }
 
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
-            Visit(t.GetChild(i).SceneObject, rect, state, clip, clipped, isRoot: false);
+            Visit(t.GetChild(i).SceneObject, rect, state, clip, clipped, isRoot: false, origin, scale);
     }
 }

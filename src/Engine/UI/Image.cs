@@ -15,6 +15,18 @@ public sealed class Image : Graphic
 
     public Picture? ActivePicture => OverridePicture ?? Picture;
 
+    float _pose;
+
+    /// <summary>
+    /// Which pose of a model picture is shown (0 to its steps − 1; see <see cref="PictureModel"/>): between two whole
+    /// numbers the two poses are blended, so a picture of a few poses turns smoothly. Clamped; NaN counts as 0.
+    /// </summary>
+    public float Pose
+    {
+        get => _pose;
+        set => _pose = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, ActivePicture?.Model is { } m ? m.Steps - 1 : 0f);
+    }
+
     public FillMethod FillMethod { get; set; }
     public FillOrigin FillOrigin { get; set; }
 

@@ -210,6 +210,11 @@ public sealed class KeyFocus
             SetFocus(way.X > 0 || way.Y < 0 ? _controls[0] : _controls[^1]);
             return;
         }
+        if (layer.Neighbour?.Invoke(_focused, way) is { } named && (named == _focused || Reachable(named, layer)))
+        {
+            SetFocus(named);
+            return;
+        }
         var from = Bounds(_focused);
         var best = Nearest(from, way, inLine: true) ?? Nearest(from, way, inLine: false);
         if (best != null) SetFocus(best);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -23,6 +25,10 @@ public sealed class KeyLayer : Behaviour
     public Func<int, bool>? Sideways;
     /// <summary>While true every key is the layer's own (a key being rebound): nothing here answers.</summary>
     public Func<bool>? OwnsKeys;
+    /// <summary>Where an arrow goes from the focused control when the layer lays its own way (markers on a map, kept
+    /// in the order of the grid they stand for): the control to focus, the focused one itself to stay, or null to take
+    /// the nearest control that way. A control named here that cannot be used is passed over for the nearest one.</summary>
+    public Func<Component, Vector2, Component?>? Neighbour;
 
     internal int ShownFrame = -1;
 

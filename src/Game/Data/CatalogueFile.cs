@@ -17,7 +17,9 @@ namespace Qorvin.Data;
 /// Every mission needs a name and at least one level; every level an objective, a reward of 0 or more and a
 /// target of 1 to <see cref="LevelLimits.MaxEnemies"/>; its "stars", when given, are two bonus goals. A contract
 /// adds its name, the layout it is played on, its rule ("none", "headshots", "oneshot", "clock" with its "seconds",
-/// "silent") and the stars that open it. Problems name the file, the entry and the field.
+/// "silent", "officer" with its "officer" and "exit", "convoy" on a layout with a route, "hold" with its "seconds",
+/// "waves" and "perWave", "sabotage" with its "seconds" if it has a clock) and the stars that open it. Problems name the
+/// file, the entry and the field.
 /// </summary>
 public static class CatalogueFile
 {
@@ -25,9 +27,10 @@ public static class CatalogueFile
 
     private static readonly string[] TopFields = { "missions" };
     private static readonly string[] MissionFields = { "name", "description", "levels" };
-    private static readonly string[] LevelFields = { "objective", "reward", "target", "isSniperLevel", "stars", "name", "layout", "contract", "seconds", "unlockStars", "officer", "exit" };
+    private static readonly string[] LevelFields = { "objective", "reward", "target", "isSniperLevel", "stars", "name", "layout", "contract", "seconds", "unlockStars", "officer", "exit", "waves", "perWave" };
     /// <summary>The names of <see cref="ContractKind"/> as the catalogue writes them.</summary>
-    public static readonly string[] ContractNames = { "none", "headshots", "oneshot", "clock", "silent", "officer" };
+    public static readonly string[] ContractNames = { "none", "headshots", "oneshot", "clock", "silent", "officer", "convoy", "hold", "sabotage" };
+    private static readonly string[] HoldFields = { "waves", "perWave" };
     private static readonly string[] StarFields = { "goal", "value" };
 
     public static Mission[] Load(ResourceLibrary resources)
@@ -70,8 +73,19 @@ public static class CatalogueFile
                 string levelKey = TextKey(mi - 1) + ".level" + (li - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 string name = r.String(l, le, "name", "");
                 int seconds = 0;
+                int waves = 0, perWave = 0;
                 if (kind == ContractKind.AgainstTheClock) seconds = r.Int(l, le, "seconds", null, min: 10, max: 3600);
-                else if (r.Has(l, "seconds", out _)) r.Problem(le, "seconds", "is only for a contract against the clock (\"contract\": \"clock\")");
+                else if (kind == ContractKind.Hold)
+                {
+                    seconds = r.Int(l, le, "seconds", null, min: HoldWaves.MinSeconds, max: 3600);
+                    waves = r.Int(l, le, "waves", null, min: 1, max: HoldWaves.MaxWaves);
+                    perWave = r.Int(l, le, "perWave", null, min: 1, max: HoldWaves.MaxPerWave);
+                }
+                else if (kind == ContractKind.Sabotage && r.Has(l, "seconds", out _)) seconds = r.Int(l, le, "seconds", null, min: 10, max: 3600);
+                else if (r.Has(l, "seconds", out _)) r.Problem(le, "seconds", "is only for a contract against the clock or a hold (\"contract\": \"clock\" or \"hold\") or a sabotage one");
+                if (kind != ContractKind.Hold)
+                    foreach (var field in HoldFields)
+                        if (r.Has(l, field, out _)) r.Problem(le, field, "is only for a hold contract (\"contract\": \"hold\")");
                 string officer = "";
                 var exit = System.Numerics.Vector3.Zero;
                 if (kind == ContractKind.MarkedTarget)
@@ -91,6 +105,8 @@ public static class CatalogueFile
                     layout = r.Int(l, le, "layout", -1, min: 0, max: LevelLimits.MaxLayouts - 1),
                     contract = kind,
                     seconds = seconds,
+                    waves = waves,
+                    perWave = perWave,
                     unlockStars = r.Int(l, le, "unlockStars", 0, min: 0, max: 999),
                     objective = r.String(l, le, "objective"),
                     reward = r.Int(l, le, "reward", null, min: 0),

@@ -17,4 +17,10 @@ public sealed class LevelLayout
     public List<LayoutBox> Boxes = new();
     public LayoutNavigation Navigation = new();
     public List<LayoutEnemy> Enemies = new();
+    /// <summary>The road a convoy drives, from its first point to its last; empty when the layout has none.</summary>
+    public List<System.Numerics.Vector3> Route = new();
+    /// <summary>Where a hold contract's waves of soldiers come in; empty when the layout has none.</summary>
+    public List<System.Numerics.Vector3> Spawns = new();
+    /// <summary>The marked objects a sabotage contract on this layout destroys; no other level builds them.</summary>
+    public List<LayoutTarget> Targets = new();
 }

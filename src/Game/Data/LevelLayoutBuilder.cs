@@ -18,6 +18,10 @@ public static class LevelLayoutBuilder
     {
         var root = scene.CreateObject(rootName, parent);
         root.AddComponent<LayoutTheme>().GroundColor = layout.Ground.Color;
+        var places = root.AddComponent<LayoutPlaces>();
+        places.PlayerStart = layout.PlayerStart.Position;
+        places.Route = layout.Route.ToArray();
+        places.Spawns = layout.Spawns.ToArray();
         var start = scene.CreateObject("PlayerStartPose", root.Transform);
         start.Transform.SetLocalPose(layout.PlayerStart.Position, layout.PlayerStart.Rotation);
         var built = new BuiltLayout { Data = layout, Root = root, PlayerStartPose = start.Transform };
@@ -36,7 +40,8 @@ public static class LevelLayoutBuilder
         var sideObjects = new SceneObject[sides.Length];
         for (int i = 0; i < sides.Length; i++) sideObjects[i] = SolidBox(scene, edge.Transform, sides[i]);
         // The look: the land and the props' parts, worked out side by side before their renderers are made.
-        var land = Task.Run(() => Terrain.Build(layout));
+        float grid = scene.Runtime.Services.Get<GraphicsQuality>() is { IsHigh: true } ? Terrain.FineAtHigh : Terrain.Fine;
+        var land = Task.Run(() => Terrain.Build(layout, grid));
         var meshes = PropVisuals.BuildAll(layout.Boxes);
         for (int i = 0; i < boxObjects.Length; i++) PropVisuals.Dress(boxObjects[i], layout.Boxes[i], meshes[i]);
         var sideMeshes = PropVisuals.BuildAll(sides);

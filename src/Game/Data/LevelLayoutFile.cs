@@ -47,6 +47,15 @@ namespace Qorvin.Data;
 ///       "detectorRadius": 6,                 // the volume that notices the player walking in
 ///       "waypoints": [[0, 0, -30], [10, 0, -30]]   // needed by WALKER and WAYPOINTS; inside the navigation area
 ///     }
+///   ],
+///   "route": [[4, 0, 60], [4, 0, -80]],    // a convoy's road: at least 2 points on the ground (height 0), inside the fence
+///   "spawns": [[-40, 0, -40], [40, 0, -40]], // where a hold contract's waves come from: inside the navigation area
+///   "targets": [                             // marked objects, built only in a sabotage contract (optional)
+///     { "name": "Fuel tank A",               // required, unique among the targets
+///       "kind": "fueltank",                  // required: "fueltank" or "mast"
+///       "position": [-8, 0, -12],            // required: its foot, inside the navigation area, on or above the ground
+///       "yaw": 0,
+///       "height": 14 }                       // a mast's height, 6 to 30 (default 14); not for a tank
 ///   ]
 /// }
 /// </code>
@@ -61,7 +70,7 @@ public static class LevelLayoutFile
     /// <summary>The resource folder of the layouts.</summary>
     public const string Folder = "levels";
 
-    private static readonly string[] TopFields = { "name", "SniperBullets", "isSniperLevel", "playerStart", "ground", "sky", "wind", "boxes", "navigation", "enemies" };
+    private static readonly string[] TopFields = { "name", "SniperBullets", "isSniperLevel", "playerStart", "ground", "sky", "wind", "boxes", "navigation", "enemies", "route", "spawns", "targets" };
     private static readonly string[] PoseFields = { "position", "yaw", "pitch" };
     private static readonly string[] GroundFields = { "size", "color", "texture", "relief" };
     private static readonly string[] SkyFields = { "top", "horizon", "ambient", "fog", "fogStart", "fogEnd", "clouds" };
@@ -75,6 +84,11 @@ public static class LevelLayoutFile
         "ShootTime", "FireRate", "Health", "walkSpeed", "runSpeed", "PlayerDamageApply", "speedOfchange", "hitForce",
         "detectorRadius", "waypoints",
     };
+
+    private static readonly string[] TargetFields = { "name", "kind", "position", "yaw", "height" };
+
+    /// <summary>Marked objects a layout may hold.</summary>
+    public const int MaxTargets = 8;
 
     private const string Prefix = "layout", Extension = ".json";
 
@@ -267,6 +281,10 @@ public static class LevelLayoutFile
             layout.Enemies.Add(enemy);
         }
 
+        ReadRoute(r, root, layout);
+        ReadSpawns(r, root, layout);
+        ReadTargets(r, root, layout);
+
         if (layout.Boxes.Count > LevelLimits.MaxBoxes)
             r.Problem("layout", "boxes", $"holds {layout.Boxes.Count} boxes, more than the {LevelLimits.MaxBoxes} a layout may have");
         else CheckCrowding(r, layout.Boxes);
@@ -274,6 +292,45 @@ public static class LevelLayoutFile
             r.Problem("layout", "enemies", $"holds {layout.Enemies.Count} enemies, more than the {maxEnemies} a layout may have");
         r.ThrowIfProblems();
         return layout;
+    }
+
+    private static void ReadTargets(DataReader r, JsonElement root, LevelLayout layout)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        int index = 0;
+        foreach (var e in r.List(root, "layout", "targets", required: false))
+        {
+            string entry = $"targets[{index++}]";
+            if (!r.IsObject(e, entry, "")) continue;
+            var t = new LayoutTarget { Name = r.String(e, entry, "name") };
+            if (t.Name.Length > 0)
+            {
+                entry = $"target \"{t.Name}\"";
+                if (!names.Add(t.Name)) r.Problem(entry, "name", "is used by another target");
+            }
+            r.RejectUnknown(e, entry, TargetFields);
+            if (r.Has(e, "kind", out _)) t.Kind = (LayoutTargetKind)r.Choice(e, entry, "kind", LayoutTarget.KindNames, 0, allowNumbers: false);
+            else r.Problem(entry, "kind", "is missing (\"fueltank\" or \"mast\")");
+            t.Position = r.RequiredVector(e, entry, "position", 3);
+            if (r.Has(e, "position", out _))
+            {
+                // A target off the walkable area or under the ground could be neither reached nor seen.
+                if (!layout.Navigation.Contains(t.Position)) r.Problem(entry, "position", "lies outside the navigation area");
+                if (t.Position.Y < 0f) r.Problem(entry, "position", "must stand on or above the ground (height 0 or more)");
+                WithinExtent(r, entry, "position", t.Position, flat: false);
+            }
+            t.Yaw = r.Float(e, entry, "yaw", 0f);
+            if (t.Kind == LayoutTargetKind.RadioMast)
+            {
+                t.Height = r.Float(e, entry, "height", LayoutTarget.MastHeight);
+                if (t.Height < LayoutTarget.LowestMast || t.Height > LayoutTarget.TallestMast)
+                    r.Problem(entry, "height", $"must be from {LayoutTarget.LowestMast} to {LayoutTarget.TallestMast} metres");
+            }
+            else if (r.Has(e, "height", out _)) r.Problem(entry, "height", "is only for a mast (a fuel tank keeps its own size)");
+            layout.Targets.Add(t);
+        }
+        if (layout.Targets.Count > MaxTargets)
+            r.Problem("layout", "targets", $"holds {layout.Targets.Count} targets, more than the {MaxTargets} a layout may have");
     }
 
     /// <summary>
@@ -309,6 +366,53 @@ public static class LevelLayoutFile
         const float m = LevelLimits.MaxExtent;
         if (MathF.Abs(p.X) > m || MathF.Abs(p.Z) > m || (!flat && MathF.Abs(p.Y) > m))
             r.Problem(entry, field, $"must lie within {m} metres of the layout's centre");
+    }
+
+    /// <summary>
+    /// The convoy's road, when the layout has one: at least <see cref="LevelLimits.MinRoutePoints"/> points, each on
+    /// the ground (a vehicle is not lifted onto roofs) and inside the fence round the ground's edge, where the vehicle
+    /// could never be reached by its escort's shots nor come back from.
+    /// </summary>
+    private static void ReadRoute(DataReader r, JsonElement root, LevelLayout layout)
+    {
+        if (!r.Has(root, "route", out _)) return;
+        int i = 0;
+        foreach (var e in r.List(root, "layout", "route", required: false))
+        {
+            if (i == LevelLimits.MaxRoutePoints)
+            {
+                r.Problem("layout", "route", $"holds more than the {LevelLimits.MaxRoutePoints} points a route may have");
+                break;
+            }
+            var p = r.Vector(e, "layout", $"route[{i}]", 3);
+            if (p.Y != 0f) r.Problem("layout", $"route[{i}]", "is off the ground: a route runs on the ground, at height 0");
+            var inside = layout.Ground.Size * 0.5f - new Vector2(LevelEdge.Inset + LevelEdge.Thickness);
+            if (MathF.Abs(p.X) > inside.X || MathF.Abs(p.Z) > inside.Y) r.Problem("layout", $"route[{i}]", "lies outside the level's edge (the fence round the ground)");
+            layout.Route.Add(p);
+            i++;
+        }
+        if (i < LevelLimits.MinRoutePoints) r.Problem("layout", "route", $"holds {i} point{(i == 1 ? "" : "s")}; a route needs at least {LevelLimits.MinRoutePoints}");
+    }
+
+    /// <summary>Where a hold contract's waves come in: on the walkable area, or they could not walk to the player.</summary>
+    private static void ReadSpawns(DataReader r, JsonElement root, LevelLayout layout)
+    {
+        if (!r.Has(root, "spawns", out _)) return;
+        int i = 0;
+        foreach (var e in r.List(root, "layout", "spawns", required: false))
+        {
+            if (i == LevelLimits.MaxSpawns)
+            {
+                r.Problem("layout", "spawns", $"holds more than the {LevelLimits.MaxSpawns} spawn points a layout may have");
+                break;
+            }
+            var p = r.Vector(e, "layout", $"spawns[{i}]", 3);
+            if (!layout.Navigation.Contains(p)) r.Problem("layout", $"spawns[{i}]", "lies outside the navigation area");
+            if (p.Y < 0f) r.Problem("layout", $"spawns[{i}]", "lies under the ground");
+            layout.Spawns.Add(p);
+            i++;
+        }
+        if (i == 0) r.Problem("layout", "spawns", "is empty; leave it out, or give at least one spawn point");
     }
 
     /// <summary>A player who starts off the walkable area or under the ground can neither be reached nor play.</summary>

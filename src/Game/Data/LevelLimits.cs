@@ -27,6 +27,11 @@ public static class LevelLimits
     /// <summary>Boxes that may stand on one spot (shipped layouts stack at most 3: a tower on a base): hundreds in one
     /// place draw every one of them over the others and halve the frame rate.</summary>
     public const int MaxBoxesInOnePlace = 16;
+    /// <summary>Points of a convoy's route: a start and an end at least.</summary>
+    public const int MinRoutePoints = 2;
+    public const int MaxRoutePoints = 64;
+    /// <summary>Spawn points of one layout.</summary>
+    public const int MaxSpawns = 32;
     /// <summary>Size of one data file; a larger one is not read at all.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 }

@@ -17,6 +17,8 @@ public sealed class DebriefPanel : Behaviour
     /// <summary>True on the completion panel: only a completed level can set a record.</summary>
     public bool Completed;
     public TextLabel? SummaryTxt;
+    /// <summary>The headline figures, each on its own card: time, accuracy, head shots, longest kill and kills.</summary>
+    public TextLabel[] FigureTxt = Array.Empty<TextLabel>();
     public TextLabel? BestTxt;
     /// <summary>The enemy list, spread over these columns in turn.</summary>
     public TextLabel[] EnemyColumns = Array.Empty<TextLabel>();
@@ -31,6 +33,7 @@ public sealed class DebriefPanel : Behaviour
         int level = result?.Level ?? SavedProgress.SelectedLevel(Store, int.MaxValue);
         _newBest = result?.NewBest ?? default;
         if (SummaryTxt != null) SummaryTxt.Text = Summary(d);
+        FillFigures(d);
         // A contract keeps no records: its number is no campaign level's, whose best line it would show.
         if (BestTxt != null) BestTxt.Text = Completed && (result?.Mission ?? 0) == 0 ? BestLine(level) : "";
         FillEnemies(d);
@@ -56,6 +59,20 @@ public sealed class DebriefPanel : Behaviour
             b.Append(name).Append(' ').Append(kills);
         }
         return b.ToString();
+    }
+
+    private void FillFigures(LevelDebrief d)
+    {
+        for (int f = 0; f < FigureTxt.Length; f++)
+            FigureTxt[f].Text = f switch
+            {
+                0 => LevelBests.Clock(d.TimeTaken),
+                1 => d.ShotsFired > 0 ? LevelBests.Percent(d.Accuracy) : "-",
+                2 => d.HeadShots.ToString(CultureInfo.InvariantCulture),
+                3 => d.Kills > 0 ? LevelBests.Metres(d.LongestKill) : "-",
+                4 => d.Kills.ToString(CultureInfo.InvariantCulture),
+                _ => "",
+            };
     }
 
     private static string Centimetres(float metres) => MathF.Round(metres * 100f).ToString("0", CultureInfo.InvariantCulture);

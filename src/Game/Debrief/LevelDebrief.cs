@@ -22,6 +22,8 @@ public sealed class LevelDebrief : Behaviour
     /// <summary>Room for the weapons that can kill (the eight slots and grenades).</summary>
     private const int WeaponKinds = 10;
     public const string GrenadeName = "Grenade";
+    /// <summary>The kills of a sabotage contract's fuel tank going up: its blast's object carries this tag.</summary>
+    public const string FuelTankName = "FuelTank";
 
     public PlayerBody? Player;
     public WeaponManager? Weapons;
@@ -173,7 +175,19 @@ public sealed class LevelDebrief : Behaviour
         a.Killed = true;
         _alerts[i] = a;
         if (Player != null) LongestKill = MathF.Max(LongestKill, Vector3.Distance(Player.Transform.Position, enemy.Transform.Position));
-        CountKill(blast ? GrenadeName : Weapons?.CurrentWeapon?.Name ?? "");
+        CountKill(blast ? BlastName() : Weapons?.CurrentWeapon?.Name ?? "");
+    }
+
+    /// <summary>One of the player's rounds struck a sabotage contract's marked object: a hit of its shot, as one on a
+    /// soldier is (once a shot, never more hits than shots).</summary>
+    public void StruckTarget()
+    {
+        if (_decided || Weapons == null) return;
+        double shot = Weapons.LastShotTime;
+        // A round strikes before its weapon tells of the shot: the shot being fired is a shot already.
+        if (shot == _lastHitShot || (ShotsHit >= ShotsFired && !FromTheGunNow())) return;
+        ShotsHit++;
+        _lastHitShot = shot;
     }
 
     private bool FromTheGunNow() => Weapons != null && Weapons.LastShotTime == Time.GameTimeExact;
@@ -184,6 +198,14 @@ public sealed class LevelDebrief : Behaviour
         for (int i = 0; i < _explosives.Count; i++)
             if (_explosives[i].Blasted) return true;
         return false;
+    }
+
+    /// <summary>What the blast being dealt out is: a fuel tank's, or else a grenade's.</summary>
+    private string BlastName()
+    {
+        for (int i = 0; i < _explosives.Count; i++)
+            if (_explosives[i].Blasted && _explosives[i].SceneObject.CompareTag(FuelTankName)) return FuelTankName;
+        return GrenadeName;
     }
 
     private bool GrenadeGoingOff()

@@ -145,6 +145,11 @@ public sealed partial class TerroristAI : Behaviour
             doRun();
             return;
         }
+        if (Vehicle is { } vehicle && vehicle.IsAlive)
+        {
+            AttackVehicleFrame(vehicle);
+            return;
+        }
         animator?.SetFloat(StateParameter, StateID);
         if (_senses != null)
         {
@@ -360,6 +365,11 @@ public sealed partial class TerroristAI : Behaviour
 
     protected override void OnPhysicsStep()
     {
+        if (Vehicle is { } vehicle && vehicle.IsAlive && FleeTo == null)
+        {
+            FireAtVehicle(vehicle);
+            return;
+        }
         if (_senses != null)
         {
             TacticalFire(_senses);

@@ -92,7 +92,9 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
     /// a marked-target contract and he is not its officer.</summary>
     public void updateTerroristKills(TerroristAI soldier)
     {
-        if (MarkedOfficer != null && soldier != MarkedOfficer && currentLevel?.contract == ContractKind.MarkedTarget)
+        // A convoy or a hold is won by its objective, not by kills: the soldiers' deaths are counted, never toward it.
+        if ((MarkedOfficer != null && soldier != MarkedOfficer && currentLevel?.contract == ContractKind.MarkedTarget)
+            || currentLevel?.contract is ContractKind.Convoy or ContractKind.Hold)
         {
             Kills++;
             return;
@@ -104,11 +106,25 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
     /// the input bridge checks the state; the kill itself opens no panel.</summary>
     public void updateTerroristKills()
     {
-        if (totalTarget == 1) Scene.FindObjectOfType<InputControl>(includeInactive: true)?.allowSlomoEffetct(true, 3f);
+        if (totalTarget == 1 && TargetsStanding <= 0) Scene.FindObjectOfType<InputControl>(includeInactive: true)?.allowSlomoEffetct(true, 3f);
         totalTarget--;
         Kills++;
-        if (totalTarget <= 0 && gameState != GameState.Completed) gameState = _outcome = GameState.Completed;
+        if (totalTarget <= 0 && TargetsStanding <= 0 && gameState != GameState.Completed) gameState = _outcome = GameState.Completed;
         gamePlayConrtroller?.updateTargetTxt(totalTarget, currentLevel?.target ?? 0);
+    }
+
+    /// <summary>A sabotage contract's marked objects still standing: the level is not won while one stands.</summary>
+    public int TargetsStanding { get; private set; }
+
+    /// <summary>The sabotage contract's count of objects standing. The one that brings it to none, with the kill
+    /// target met, wins the level as the last kill would: with its slow motion, at whose end the panel opens.</summary>
+    public void SetTargetsStanding(int standing)
+    {
+        bool last = standing <= 0 && TargetsStanding > 0;
+        TargetsStanding = standing;
+        if (!last || totalTarget > 0 || _outcome != GameState.Gameplay) return;
+        Scene.FindObjectOfType<InputControl>(includeInactive: true)?.allowSlomoEffetct(true, 3f);
+        gameState = _outcome = GameState.Completed;
     }
 
     /// <summary>The player's body reports the hit points left after a hit.</summary>
@@ -122,7 +138,7 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
         {
             gamePlayConrtroller?.SetPlayerHealth(0f);
             // A player who dies after the last needed kill has still completed the level.
-            var result = totalTarget <= 0 ? GameState.Completed : GameState.Failed;
+            var result = totalTarget <= 0 && TargetsStanding <= 0 ? GameState.Completed : GameState.Failed;
             if (gameState != result) gameState = result;
             _outcome = result;
         }
@@ -170,6 +186,15 @@ public sealed partial class GameManager : Behaviour, IPlayerHealthListener
         if (_result != null || _outcome != GameState.Gameplay) return;
         _failReason = reasonKey;
         gameState = _outcome = GameState.Failed;
+        CheckGameStatus();
+    }
+
+    /// <summary>A contract's objective was met (the convoy home, the position held): the level is won now. A level
+    /// already decided stays so.</summary>
+    public void CompleteContract()
+    {
+        if (_result != null || _outcome != GameState.Gameplay) return;
+        gameState = _outcome = GameState.Completed;
         CheckGameStatus();
     }
 

@@ -43,6 +43,11 @@ public sealed class GameSingletons
     public readonly List<AdsManager> AdsMade = new();
     public AdsManager.OnRewardedVideo? RewardedVideo;
     public LocalizationManager? Localization;
+    /// <summary>The store's and the shop's item pictures made so far, by catalogue place and size: made once a run, so
+    /// their poses are drawn once.</summary>
+    public readonly Dictionary<(int Position, int Width, int Height), Engine.UI.Picture> ItemPictures = new();
+    /// <summary>The loading screen's pictures of places, by layout file: painted once a run.</summary>
+    public readonly Dictionary<string, Engine.UI.Picture> PlaceCards = new();
 
     /// <summary>The set of the thread's current runtime.</summary>
     public static GameSingletons Current

@@ -23,13 +23,18 @@ public sealed class Level
     public int layout = -1;
     /// <summary>The rule a contract is played by.</summary>
     public ContractKind contract;
-    /// <summary>Against the clock: the seconds allowed.</summary>
+    /// <summary>Against the clock: the seconds allowed; hold: the seconds to hold out.</summary>
     public int seconds;
+    /// <summary>Hold: the waves of soldiers that come over the seconds, and the soldiers in each.</summary>
+    public int waves, perWave;
     /// <summary>Marked target: the layout's soldier who is the officer, and the exit he runs for.</summary>
     public string officer = "";
     public System.Numerics.Vector3 exit;
     /// <summary>A contract opens when this many stars have been earned in all.</summary>
     public int unlockStars;
+
+    /// <summary>A copy to change for one play, leaving the catalogue's level as it is.</summary>
+    public Level Copy() => (Level)MemberwiseClone();
 
     public string getName() => LocalizationManager.Active?.GetValue(nameKey) ?? name;
 

@@ -20,6 +20,7 @@ public static class MainMenuSettings
         BallisticsSetting.AddRow,
         Missions.StarCashSetting.AddRow,
         RenderScaleRow,
+        Display.HudSettings.AddRows,
     };
 
     public static void Fill(SettingsRows rows, UIManager ui)

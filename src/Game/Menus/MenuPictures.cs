@@ -3,10 +3,25 @@ using Engine.UI;
 namespace Qorvin.Menus;
 
 /// <summary>The main menu's small pictures, drawn in code in white so an image's tint colours them: the padlock
-/// of a locked level, the play mark of a video offer, the star of a level, and the page dots of the store.</summary>
+/// of a locked level, the play mark of a video offer, the star of a level, the ring round a chosen map marker, and the
+/// page dots of the store; and, in their own colours, the level tile and the map markers.</summary>
 public static class MenuPictures
 {
-    private static Picture? _padlock, _video, _tile, _star;
+    private static Picture? _padlock, _video, _tile, _star, _levelMarker, _contractMarker, _ring;
+
+    /// <summary>A level's marker on the region map, 40 × 40: a steel-blue disc in a white rim (its colour is in the
+    /// picture, as the tile's is).</summary>
+    public static Picture LevelMarker() => _levelMarker ??= Disc("level-marker", 86, 120, 150);
+
+    /// <summary>A contract's marker on the region map, 40 × 40: an amber disc in a white rim.</summary>
+    public static Picture ContractMarker() => _contractMarker ??= Disc("contract-marker", 176, 120, 36);
+
+    /// <summary>A ring, 48 × 48, two units wide at the picture's size: round the chosen marker.</summary>
+    public static Picture Ring() => _ring ??= Draw("ring", 48, 48, (x, y) =>
+    {
+        float d = MathF.Sqrt((x + 0.5f - 24f) * (x + 0.5f - 24f) + (y + 0.5f - 24f) * (y + 0.5f - 24f));
+        return d >= 20.5f && d <= 23.5f;
+    });
 
     /// <summary>A level tile, 130 × 72, steel blue with rounded corners: its colour is in the picture, so a white tint
     /// shows it as drawn.</summary>
@@ -54,6 +69,23 @@ public static class MenuPictures
         float r = i % 2 == 0 ? outer : inner;
         float a = -MathF.PI / 2f + i * MathF.PI / 5f;
         return (r * MathF.Cos(a), r * MathF.Sin(a));
+    }
+
+    private static Picture Disc(string name, byte r, byte g, byte b)
+    {
+        const int size = 40;
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - 20f) * (x + 0.5f - 20f) + (y + 0.5f - 20f) * (y + 0.5f - 20f));
+                float a = Math.Clamp(20f - d, 0f, 1f);
+                bool rim = d > 16.5f;
+                int i = (y * size + x) * 4;
+                px[i] = rim ? (byte)240 : r; px[i + 1] = rim ? (byte)240 : g; px[i + 2] = rim ? (byte)236 : b;
+                px[i + 3] = (byte)(a * 255);
+            }
+        return Picture.FromPixels(name, size, size, px);
     }
 
     private static Picture Rounded(string name, int width, int height, int radius, byte r, byte g, byte b)

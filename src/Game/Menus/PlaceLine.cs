@@ -28,22 +28,25 @@ public sealed class PlaceLine : Behaviour
 
     /// <summary>The place of campaign layout <paramref name="layout"/> in the player's language (the first layout's
     /// for an index outside the campaign, as the level plays it).</summary>
-    public static string Place(Runtime runtime, int layout) => layout switch
+    public static string Place(Runtime runtime, int layout) => Texts.Get(runtime, PlaceKey(layout));
+
+    /// <summary>The key in "My/lang" of that place's name.</summary>
+    public static string PlaceKey(int layout) => layout switch
     {
-        1 => Texts.Get(runtime, "place.border"),
-        2 => Texts.Get(runtime, "place.ridge"),
-        3 => Texts.Get(runtime, "place.village"),
-        4 => Texts.Get(runtime, "place.dockyard"),
-        5 => Texts.Get(runtime, "place.tower"),
-        6 => Texts.Get(runtime, "place.forest"),
-        7 => Texts.Get(runtime, "place.warehouses"),
-        8 => Texts.Get(runtime, "place.rooftops"),
-        9 => Texts.Get(runtime, "place.railyard"),
-        10 => Texts.Get(runtime, "place.depot"),
-        11 => Texts.Get(runtime, "place.canyon"),
-        12 => Texts.Get(runtime, "place.radar"),
-        13 => Texts.Get(runtime, "place.bunker"),
-        14 => Texts.Get(runtime, "place.fortress"),
-        _ => Texts.Get(runtime, "place.yard"),
+        1 => "place.border",
+        2 => "place.ridge",
+        3 => "place.village",
+        4 => "place.dockyard",
+        5 => "place.tower",
+        6 => "place.forest",
+        7 => "place.warehouses",
+        8 => "place.rooftops",
+        9 => "place.railyard",
+        10 => "place.depot",
+        11 => "place.canyon",
+        12 => "place.radar",
+        13 => "place.bunker",
+        14 => "place.fortress",
+        _ => "place.yard",
     };
 }

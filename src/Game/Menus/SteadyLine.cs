@@ -23,17 +23,8 @@ public sealed class SteadyLine : Behaviour
         _measured = Menu.levelDescription;
         var rect = Label.SceneObject.GetComponent<LayoutRect>();
         if (rect == null) return;
-        float width = MathF.Min(MaxWidth, Width(_measured, Label.FontSize) + 2f);
+        float width = MathF.Min(MaxWidth, LabelWidth.Of(Runtime, _measured, Label.FontSize) + 2f);
         rect.SizeDelta = new System.Numerics.Vector2(width, rect.SizeDelta.Y);
         Label.Alignment = TextAlignment.MiddleLeft;
-    }
-
-    private float Width(string text, float size)
-    {
-        var metrics = Runtime.Services.Get<IGlyphMetrics>();
-        float w = 0f;
-        for (int i = 0; i < text.Length; i++)
-            w += metrics?.Advance(text[i], size) ?? (text[i] < 0x2E80 ? size * 0.55f : size);
-        return w;
     }
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Qorvin.Debrief;
 using Qorvin.Enemies;
+using Qorvin.Panels;
 
 namespace Qorvin.Missions;
 
@@ -30,7 +31,13 @@ public sealed class ContractRules : Behaviour
     public ContractKind Kind => GameManager.instance?.currentLevel?.contract ?? ContractKind.None;
 
     /// <summary>Against the clock: seconds left (0 once run out); the allowed seconds for any other rule.</summary>
-    public float SecondsLeft => MathF.Max(0f, (GameManager.instance?.currentLevel?.seconds ?? 0) - (_debrief?.TimeTaken ?? 0f));
+    public float SecondsLeft => MathF.Max(0f, (GameManager.instance?.currentLevel?.seconds ?? 0) - Clock);
+
+    /// <summary>Seconds of play since the player closed the briefing: a contract's clock does not run while it is
+    /// read (play itself runs behind it, as in every level).</summary>
+    public float Clock { get; private set; }
+
+    private LevelObjective? _briefing;
 
     /// <summary>Silent: the shortest time left before an alerted soldier raises the alarm; below 0 with none alerted.</summary>
     public float AlarmIn { get; private set; } = -1f;
@@ -56,6 +63,7 @@ public sealed class ContractRules : Behaviour
     protected override void OnFrame()
     {
         if (!Playing) return;
+        if (Time.TimeScale > 0f && !ConvoyRun.StartPanelUp(Runtime, ref _briefing)) Clock += Time.UnscaledDeltaTime;
         switch (Kind)
         {
             case ContractKind.AgainstTheClock:
@@ -66,6 +74,10 @@ public sealed class ContractRules : Behaviour
                 break;
             case ContractKind.MarkedTarget:
                 WatchOfficer();
+                break;
+            case ContractKind.Sabotage:
+                // A sabotage contract may have a clock of its own.
+                if (_debrief != null && GameManager.instance?.currentLevel?.seconds > 0 && SecondsLeft <= 0f) Fail(OutOfTime);
                 break;
         }
     }

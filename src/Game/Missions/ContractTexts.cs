@@ -14,6 +14,11 @@ public static class ContractTexts
         ContractKind.AgainstTheClock => Texts.Format(runtime, "contract.rule.clock", Debrief.LevelBests.Clock(level.seconds)),
         ContractKind.Silent => Texts.Get(runtime, "contract.rule.silent"),
         ContractKind.MarkedTarget => Texts.Get(runtime, "contract.rule.officer"),
+        ContractKind.Convoy => Texts.Get(runtime, "contract.rule.convoy"),
+        ContractKind.Hold => Texts.Format(runtime, "contract.rule.hold", Debrief.LevelBests.Clock(level.seconds)),
+        ContractKind.Sabotage => level.seconds > 0
+            ? Texts.Format(runtime, "contract.rule.sabotageclock", Debrief.LevelBests.Clock(level.seconds))
+            : Texts.Get(runtime, "contract.rule.sabotage"),
         _ => "",
     };
 

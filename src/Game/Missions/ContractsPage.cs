@@ -7,9 +7,9 @@ using Qorvin.Menus;
 namespace Qorvin.Missions;
 
 /// <summary>
-/// The "Contracts" page of the main menu: a tile per contract with its stars, the locked ones dimmed with the stars
-/// that open them; the stars earned in all; and the chosen contract's name, rule, briefing and reward, with Play for
-/// an open one. Play chooses the contract (and its layout) and loads the level as the level selection does.
+/// The "Contracts" page of the main menu: a marker per contract on the region map, named, with its stars, the locked
+/// ones covered with the stars that open them, the chosen one ringed; the stars earned in all; and the chosen
+/// contract's name, rule, briefing and reward, with Play for an open one. Play chooses the contract (and its layout) and loads the level as the level selection does.
 /// </summary>
 public sealed class ContractsPage : Behaviour
 {
@@ -18,6 +18,9 @@ public sealed class ContractsPage : Behaviour
     /// <summary>Each tile's lock: the shade over it, and its label of the stars it needs.</summary>
     public SceneObject[] Locks = Array.Empty<SceneObject>();
     public TextLabel[] LockTxts = Array.Empty<TextLabel>();
+    /// <summary>Each marker's name on the map, and its ring while it is the chosen contract.</summary>
+    public TextLabel[] Names = Array.Empty<TextLabel>();
+    public SceneObject[] Rings = Array.Empty<SceneObject>();
     public LevelTileStars? TileStars;
     public TextLabel? TotalTxt, HeadingTxt, BriefingTxt, RewardTxt;
     public SceneObject? PlayPanel;
@@ -49,6 +52,9 @@ public sealed class ContractsPage : Behaviour
 
     private int Count => Math.Min(Contracts.Length, Tiles.Length);
 
+    /// <summary>How many markers stand on the map: one per contract of the catalogue.</summary>
+    public int Shown => Count;
+
     /// <summary>Locks and stars as the saved values stand.</summary>
     public void Refresh()
     {
@@ -65,6 +71,7 @@ public sealed class ContractsPage : Behaviour
             bool open = ContractSelection.IsOpen(Store, data, i);
             if (i < Locks.Length) Locks[i].SetActive(!open);
             if (i < LockTxts.Length) LockTxts[i].Text = contracts[i].unlockStars.ToString(CultureInfo.InvariantCulture);
+            if (i < Names.Length) Names[i].Text = contracts[i].getName();
         }
         TileStars?.Refresh();
     }
@@ -76,6 +83,7 @@ public sealed class ContractsPage : Behaviour
         var contracts = Contracts;
         if (data == null || n < 0 || n >= contracts.Length) return;
         _chosen = n;
+        for (int i = 0; i < Rings.Length; i++) Rings[i].SetActive(i == n);
         var c = contracts[n];
         bool open = ContractSelection.IsOpen(Store, data, n);
         if (HeadingTxt != null) HeadingTxt.Text = ContractTexts.Heading(Runtime, c);

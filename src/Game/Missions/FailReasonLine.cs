@@ -21,6 +21,8 @@ public sealed class FailReasonLine : Behaviour
             ContractRules.OutOfTime => Texts.Get(Runtime, "contract.fail.clock"),
             ContractRules.Alarm => Texts.Get(Runtime, "contract.fail.alarm"),
             ContractRules.Escaped => Texts.Get(Runtime, "contract.fail.escaped"),
+            ConvoyRun.Destroyed => Texts.Get(Runtime, "contract.fail.convoy"),
+            HoldWaves.LeftPost => Texts.Get(Runtime, "contract.fail.post"),
             _ => "",
         };
     }

@@ -30,6 +30,8 @@ public sealed class SuspicionMarks : Behaviour
     public static readonly Color Searching = Color.Rgb(240, 140, 50);
     public static readonly Color Knows = Color.Rgb(215, 60, 45);
 
+    /// <summary>The bars' colours and the alerted bar's height (the HUD's colour choice sets it).</summary>
+    public Display.HudPalette Palette { get; set; } = Display.HudPalette.Standard;
     public Camera? Camera { get; set; }
     public OffscreenMarkers? Markers { get; set; }
 
@@ -71,7 +73,7 @@ public sealed class SuspicionMarks : Behaviour
                 if (!Wanted(s, out float fill, out var color)) continue;
                 if (!OnScreen(cam, s.Transform.Position + new Vector3(0f, Above, 0f), bounds.Width, bounds.Height, out var at)) continue;
                 if (at.LengthSquared() > scope * scope) continue;
-                Show(shown++, at, fill, color);
+                Show(shown++, at, fill, Recolour(color), s.State == Awareness.Alerted);
             }
         }
         for (int i = shown; i < _backs.Count; i++)
@@ -112,7 +114,14 @@ public sealed class SuspicionMarks : Behaviour
         else markers.AddIndicator(s.Transform, want);
     }
 
-    private void Show(int slot, Vector2 at, float fill, Color color)
+    /// <summary>The palette's colour for one of the game's own (which <see cref="Wanted"/> names).</summary>
+    private Color Recolour(Color color)
+    {
+        var p = Palette;
+        return color == Knows ? p.Knows : color == Searching ? p.Searching : p.Wondering;
+    }
+
+    private void Show(int slot, Vector2 at, float fill, Color color, bool knows)
     {
         if (slot == _backs.Count)
         {
@@ -127,7 +136,9 @@ public sealed class SuspicionMarks : Behaviour
         }
         var b = _backs[slot];
         if (!b.SceneObject.ActiveSelf) b.SceneObject.SetActive(true);
-        b.Rect().AnchoredPosition = at;
+        var rect = b.Rect();
+        rect.AnchoredPosition = at;
+        rect.SizeDelta = knows ? new Vector2(BarSize.X, BarSize.Y * Palette.KnowsBarHeight) : BarSize;
         var f = _fills[slot];
         f.FillAmount = Math.Clamp(fill, 0f, 1f);
         f.Color = color;

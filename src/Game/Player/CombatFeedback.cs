@@ -31,6 +31,8 @@ public sealed class CombatFeedback : Behaviour
     public const float HurtRing = 130f;
     private const int HurtArrows = 4;
 
+    /// <summary>The colours and sizes the markers and arrows take (the HUD's colour choice sets it).</summary>
+    public Display.HudPalette Palette = Display.HudPalette.Standard;
     public PlayerBody? Player;
     /// <summary>The player's eye: the hurt arrows are worked out from where it looks.</summary>
     public Transform? Eye;
@@ -84,8 +86,9 @@ public sealed class CombatFeedback : Behaviour
     public void ShowHit(bool head, bool killed)
     {
         _markerLength = _markerLeft = killed ? KillMarkerSeconds : MarkerSeconds;
-        _marker.Color = killed ? KillColor : head ? HeadHitColor : BodyHitColor;
-        _markerRect.SizeDelta = killed ? new Vector2(56, 56) : new Vector2(40, 40);
+        var palette = Palette;
+        _marker.Color = killed ? palette.Kill : head ? palette.HeadHit : palette.BodyHit;
+        _markerRect.SizeDelta = killed ? new Vector2(56, 56) : head ? new Vector2(palette.HeadHitSize) : new Vector2(40, 40);
         if (!_marker.SceneObject.ActiveSelf) _marker.SceneObject.SetActive(true);
         if (!killed) return;
         if (head) _notice.Localize("hud.headshot");
@@ -140,7 +143,7 @@ public sealed class CombatFeedback : Behaviour
         if (_noticeLeft > 0f)
         {
             _noticeLeft -= dt;
-            _notice.Color = KillColor.WithAlpha(Math.Clamp(_noticeLeft / 0.4f, 0f, 1f));
+            _notice.Color = Palette.Kill.WithAlpha(Math.Clamp(_noticeLeft / 0.4f, 0f, 1f));
             if (_noticeLeft <= 0f) _notice.SceneObject.SetActive(false);
         }
         for (int i = 0; i < HurtArrows; i++)
@@ -150,7 +153,7 @@ public sealed class CombatFeedback : Behaviour
             var at = RingPoint(_arrowFrom[i]);
             _arrowRects[i].AnchoredPosition = at;
             _arrows[i].Picture = KitPictures.Arrow(MathF.Atan2(at.Y, at.X));
-            _arrows[i].Color = KillColor.WithAlpha(0.9f * Math.Clamp(_arrowLeft[i] / 0.5f, 0f, 1f));
+            _arrows[i].Color = Palette.Hurt.WithAlpha(0.9f * Math.Clamp(_arrowLeft[i] / 0.5f, 0f, 1f));
             if (_arrowLeft[i] <= 0f) _arrows[i].SceneObject.SetActive(false);
         }
     }

@@ -122,7 +122,8 @@ public sealed class KillCam : Behaviour, IShotInterceptor
         if (enemy == null || enemy.isDead) return false;
         float dealt = target.SceneObject.Tag == EnemyTags.Head ? Damage.HeadDamage : RealisticBulletEffect.BulletDamage;
         if (enemy.Health > dealt) return false;
-        return Mode == KillCamMode.EveryScopedKill || manager.totalTarget == 1;
+        // The last kill is the winning one only once a sabotage contract's marked objects are down.
+        return Mode == KillCamMode.EveryScopedKill || (manager.totalTarget == 1 && manager.TargetsStanding <= 0);
     }
 
     protected override void OnFrame()

@@ -41,7 +41,8 @@ public sealed class ScopeClearHud : Behaviour
         bool scoped = Weapons is { Scoped: true } && _canvas != null;
         for (int i = 0; i < _groups.Length; i++)
         {
-            bool hide = scoped && _rects[i] is { } rect && ReachesIntoCircle(rect.Rect, _canvas!.Bounds, ScopeRadius);
+            // Where the panel was last drawn, which a larger HUD makes larger than its layout.
+            bool hide = scoped && _rects[i] is { } rect && ReachesIntoCircle(rect.LastRect.Width > 0f ? rect.LastRect : rect.Rect, _canvas!.Bounds, ScopeRadius);
             float opacity = hide ? 0f : 1f;
             if (_groups[i].Opacity != opacity) _groups[i].Opacity = opacity;
         }

@@ -56,6 +56,23 @@ public sealed class PartMesh
         _indices.Add(i); _indices.Add(i + 1); _indices.Add(i + 2);
     }
 
+    /// <summary>
+    /// A thin three-sided spike (a blade of grass) on four shared points: its foot <paramref name="a"/>,
+    /// <paramref name="b"/>, <paramref name="c"/> (counter-clockwise seen from above) and its <paramref name="tip"/>.
+    /// Every point takes the ground's upward normal, so a blade is lit as the ground it grows from rather than
+    /// darkening on the side turned from the sun.
+    /// </summary>
+    public void Spike(Vector3 a, Vector3 b, Vector3 c, Vector3 tip, Color foot, Color tipColour)
+    {
+        int i = _positions.Count;
+        _positions.Add(a); _positions.Add(b); _positions.Add(c); _positions.Add(tip);
+        for (int k = 0; k < 4; k++) _normals.Add(Vector3.UnitY);
+        _colours.Add(foot); _colours.Add(foot); _colours.Add(foot); _colours.Add(tipColour);
+        _indices.Add(i); _indices.Add(i + 1); _indices.Add(i + 3);
+        _indices.Add(i + 1); _indices.Add(i + 2); _indices.Add(i + 3);
+        _indices.Add(i + 2); _indices.Add(i); _indices.Add(i + 3);
+    }
+
     void Add(Vector3 p, Vector3 n, Color colour)
     {
         _positions.Add(p);

@@ -17,7 +17,15 @@ public static class Terrain
 
     /// <summary>How far the land reaches beyond the play area, metres.</summary>
     public const float Reach = 220f;
-    const float Fine = 6f, Coarse = 30f;
+    /// <summary>
+    /// Metres between the grid lines over the play area: the patches and worn tracks live in the vertex colours, so a
+    /// finer grid draws them crisper, at high quality only, since a software GL pays for every vertex it lights (a
+    /// 3 m grid cost low quality's busiest fight about a sixth of its frame).
+    /// </summary>
+    public const float Fine = 6f, FineAtHigh = 4f;
+    const float Coarse = 30f;
+    /// <summary>Repeats of the ground's texture a metre, and the metres from the eye by which it has faded to plain colour.</summary>
+    public const float DetailScale = 0.8f, DetailFade = 36f;
 
     public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, Mesh? mesh = null)
     {
@@ -26,17 +34,20 @@ public static class Terrain
         r.Mesh = mesh ?? Build(layout);
         r.Color = Color.White;
         r.Texture = layout.Ground.Texture;
-        r.TextureScale = 0.2f;
+        // Grain at the player's feet (about a centimetre a texel), faded out to the land's colours before its
+        // repeats could show as a pattern; the broad patches and paths in the vertex colours carry it from there.
+        r.TextureScale = DetailScale;
+        r.TextureFade = DetailFade;
         // The land only receives shadows: as a caster it would fill the whole shadow map for nothing.
         r.CastsShadow = false;
         return o;
     }
 
-    public static Mesh Build(LevelLayout layout)
+    public static Mesh Build(LevelLayout layout, float fine = Fine)
     {
         var g = layout.Ground;
-        var xs = Lines(g.Size.X / 2);
-        var zs = Lines(g.Size.Y / 2);
+        var xs = Lines(g.Size.X / 2, fine);
+        var zs = Lines(g.Size.Y / 2, fine);
         int nx = xs.Count, nz = zs.Count;
         var positions = new Vector3[nx * nz];
         var colours = new Color[nx * nz];
@@ -63,12 +74,28 @@ public static class Terrain
         return Mesh.FromTriangles(positions, indices, colors: colours);
     }
 
+    /// <summary>The land's height at a point of the layout (0 over the play area), as its drawn surface has it.</summary>
+    public static float HeightAt(LevelLayout layout, float x, float z)
+    {
+        var g = layout.Ground;
+        return Height(g.Relief, x, z, Outside(x, z, g.Size), g.Size);
+    }
+
+    /// <summary>The land's colour at a point of the layout, patches and paths included, as its drawn surface has it.</summary>
+    public static Color ColourAt(LevelLayout layout, float x, float z)
+    {
+        var g = layout.Ground;
+        var (rock, high) = Tints(g);
+        float outside = Outside(x, z, g.Size);
+        return Tint(layout, x, z, Height(g.Relief, x, z, outside, g.Size), outside, rock, high);
+    }
+
     /// <summary>Grid lines: fine over the play area, coarse beyond it.</summary>
-    static List<float> Lines(float half)
+    static List<float> Lines(float half, float fine)
     {
         var list = new List<float>();
         for (float v = -half - Reach; v < -half - 0.01f; v += Coarse) list.Add(v);
-        int cells = Math.Max(1, (int)MathF.Round(half * 2 / Fine));
+        int cells = Math.Max(1, (int)MathF.Round(half * 2 / fine));
         for (int i = 0; i <= cells; i++) list.Add(-half + half * 2 * i / cells);
         float start = list[^1];
         for (float v = start + Coarse; v <= half + Reach + 0.01f; v += Coarse) list.Add(v);
@@ -119,6 +146,18 @@ public static class Terrain
         // Broad patches, lighter and darker, a few tens of metres across.
         float patch = Fbm(x * 0.035f + 11, z * 0.035f + 5);
         c *= 0.82f + 0.34f * patch;
+        if (outside <= 0)
+        {
+            // Patches a few metres across: drier, paler ground here, darker and lusher there.
+            float dry = Smooth((Fbm(x * 0.09f + 31, z * 0.09f + 17) - 0.56f) * 9f);
+            float lush = Smooth((Fbm(x * 0.07f + 3, z * 0.07f + 41) - 0.6f) * 9f);
+            c = Color.Lerp(c, Color.Lerp(c, Color.Rgb(176, 160, 120), 0.5f), dry * 0.6f);
+            c = Color.Lerp(c, c * 0.78f, lush * 0.7f);
+            // Tracks worn across the open ground, winding where a slow noise crosses its middle.
+            float track = MathF.Abs(Fbm(x * 0.011f + 7, z * 0.011f + 23) - 0.5f);
+            float worn = 1f - Smooth((track - 0.018f) / 0.016f);
+            c = Color.Lerp(c, Color.Rgb(122, 102, 78) * (0.9f + 0.2f * patch), worn * 0.5f);
+        }
         // A worn path from the player's start towards the middle of the layout.
         var start = layout.PlayerStart.Position;
         float end = -g.Size.Y * 0.25f, t = (start.Z - z) / MathF.Max(1f, start.Z - end);

@@ -11,9 +11,9 @@ namespace Qorvin.Scenes;
 
 public static partial class MainMenuScene
 {
-    /// <summary>The contracts page: its title and the stars earned, a grid of eighteen tiles like the level selection's
-    /// (stars along each foot, a lock with the stars it needs), and under it the chosen contract with Play.</summary>
-    private static PanelGroup BuildContracts(Scene scene, Transform canvas, UIManager ui)
+    /// <summary>The contracts page: its title and the stars earned, the region map with a marker per contract at the
+    /// place it is played (stars under each, a lock with the stars it needs), and under it the chosen contract with Play.</summary>
+    private static PanelGroup BuildContracts(Scene scene, Transform canvas, UIManager ui, GameData? data, out MapMarkerKeys keys)
     {
         var (group, m) = Menu(scene, canvas, "Contracts");
         SceneUi.Text(scene, m, "Title", "", 34, new Vector2(0, -40), new Vector2(MenuWidth, 46), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1)).Localize("contracts.title");
@@ -22,9 +22,9 @@ public static partial class MainMenuScene
         page.TotalTxt = SceneUi.Text(scene, m, "StarsTxt", "", 22, new Vector2(0, -88), new Vector2(MenuWidth, 32), anchor: new Vector2(0.5f, 1));
         CashLine(scene, m, "CashTxt");
 
-        const int count = 18;
-        var grid = UiFactory.Node(scene, m, "Contracts");
-        grid.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(6 * 125, 3 * 90));
+        var contracts = data != null && data.Missions.Length > ContractSelection.Mission ? data.Missions[ContractSelection.Mission].Levels : Array.Empty<Level>();
+        int count = Math.Max(18, contracts.Length);
+        var grid = MapBoard(scene, m, "Contracts");
         var tileStars = grid.SceneObject.AddComponent<LevelTileStars>();
         tileStars.Mission = ContractSelection.Mission;
         tileStars.Tiles = new Image[count][];
@@ -32,25 +32,35 @@ public static partial class MainMenuScene
         page.Tiles = new Button[count];
         page.Locks = new SceneObject[count];
         page.LockTxts = new TextLabel[count];
+        page.Names = new TextLabel[count];
+        page.Rings = new SceneObject[count];
+        keys = new MapMarkerKeys { Markers = page.Tiles, Columns = 6, Count = () => page.Shown };
+        // A contract stands at its layout's place; another played there stands at a free spot beside it.
+        var laid = RegionMap.Lay(contracts.Select(c => c.layout).ToArray());
+        var spots = Enumerable.Range(0, count).Select(i => i < laid.Length ? laid[i] : RegionMap.PlaceOf(0)).ToArray();
         for (int i = 0; i < count; i++)
         {
             int n = i;
-            var at = new Vector2((i % 6 - 2.5f) * 125, (1 - i / 6) * 90);
-            var b = SceneUi.Button(scene, grid.Transform, $"Contract {i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(112, 72),
-                () => page.Choose(n), Color.White, 32);
-            tileStars.Tiles[i] = StarredTile(scene, b);
-            // Locked: the tile dimmed, and in its corner the stars that open it.
-            var shade = TileShade(scene, b);
-            var need = UiFactory.Panel(scene, shade.Transform, "Star", SceneUi.Gold, new Vector2(18, 18));
+            var (b, name, stars, ring) = Marker(scene, grid.Transform, $"Contract {i + 1}", i + 1, spots[i].At, spots[i].Side,
+                MenuPictures.ContractMarker(), () => page.Choose(n));
+            tileStars.Tiles[i] = stars;
+            // Locked: the marker covered, and on it the stars that open it.
+            var shade = MarkerShade(scene, b, 0.9f);
+            var need = UiFactory.Panel(scene, shade.Transform, "Star", SceneUi.Gold, new Vector2(10, 10));
             need.Picture = MenuPictures.Star();
             need.AcceptsInput = false;
-            need.Rect().Place(new Vector2(1, 1), new Vector2(-6, -6), new Vector2(18, 18), new Vector2(1, 1));
-            var needTxt = SceneUi.Text(scene, shade.Transform, "Need", "", 18, new Vector2(-26, -4), new Vector2(40, 22), TextAlignment.MiddleRight, SceneUi.Gold, new Vector2(1, 1));
-            needTxt.Rect().Pivot = new Vector2(1, 1);
+            need.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(10, 10), new Vector2(0.5f, 1));
+            var needTxt = SceneUi.Text(scene, shade.Transform, "Need", "", 13, new Vector2(0, 3), new Vector2(28, 16), TextAlignment.MiddleCenter, SceneUi.Gold, new Vector2(0.5f, 0));
+            needTxt.Rect().Pivot = new Vector2(0.5f, 0);
             page.Tiles[i] = b;
             page.Locks[i] = shade.SceneObject;
             page.LockTxts[i] = needTxt;
+            page.Names[i] = name;
+            page.Rings[i] = ring;
         }
+        var legend = SceneUi.Text(scene, grid.Transform, "Legend", "", 16,
+            new Vector2(0, 2), new Vector2(RegionMap.Width - 20, RegionMap.LegendHeight - 4), color: Color.Rgb(170, 178, 190), anchor: new Vector2(0.5f, 0)).Localize("contracts.legend");
+        legend.Rect().Pivot = new Vector2(0.5f, 0);
 
         page.HeadingTxt = SceneUi.Text(scene, m, "HeadingTxt", "", 24, new Vector2(0, 226), new Vector2(MenuWidth - 60, 32), color: SceneUi.Gold, anchor: new Vector2(0.5f, 0));
         page.BriefingTxt = SceneUi.Text(scene, m, "BriefingTxt", "", 20, new Vector2(0, 176), new Vector2(MenuWidth - 60, 52), anchor: new Vector2(0.5f, 0));
@@ -60,7 +70,8 @@ public static partial class MainMenuScene
         SceneUi.Button(scene, start.Transform, "PlayBtn", "", Vector2.Zero, new Vector2(280, 64), page.Play, SceneUi.Green, 32).Localize("menu.play");
         start.SceneObject.SetActive(false);
         page.PlayPanel = start.SceneObject;
-        BackButton(scene, m, ui);
+        keys.Play = start.Transform.Find("PlayBtn")!.SceneObject.GetComponent<Button>();
+        keys.Back = BackButton(scene, m, ui);
         return group;
     }
 }

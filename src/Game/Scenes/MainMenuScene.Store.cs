@@ -14,6 +14,8 @@ namespace Qorvin.Scenes;
 public static partial class MainMenuScene
 {
     private static readonly Vector2 PageSize = new(720, 380);
+    /// <summary>An item's picture on its page, in layout units and in pixels of each pose.</summary>
+    private static readonly Vector2 PictureSize = new(330, 196);
 
     /// <summary>What the store sells, in its catalogue order: the gun's slot (or -1), its name, its details and its price.</summary>
     private static readonly (int Slot, string Name, string Details, int Price)[] StoreItems =
@@ -85,33 +87,41 @@ public static partial class MainMenuScene
         view.Inertia = false;
         view.ScrollSensitivity = 0f;
 
-        var icons = WeaponIcons.All();
         var entries = new Purchaseables[StoreItems.Length];
         var badges = new SceneObject[StoreItems.Length];
         for (int i = 0; i < StoreItems.Length; i++)
         {
             var item = StoreItems[i];
             var page = UiFactory.Node(scene, content.Transform, "Page " + StoreUIManager.ItemIds[i], PageSize).Transform;
-            var picture = UiFactory.Panel(scene, page, "Picture", Color.White, new Vector2(288, 120));
-            picture.Picture = item.Slot >= 0 ? icons[item.Slot] : null;
-            picture.Color = item.Slot >= 0 ? Color.White : Color.Clear;
+            // The item itself, turning slowly on a lighter stage in the page's left half.
+            var stage = UiFactory.Panel(scene, page, "Stage", Color.Rgb(78, 90, 110), PictureSize + new Vector2(16, 12), 12);
+            stage.AcceptsInput = false;
+            stage.Rect().Place(new Vector2(0, 1), new Vector2(16, -16), PictureSize + new Vector2(16, 12), new Vector2(0, 1));
+            var picture = UiFactory.Panel(scene, page, "Picture", Color.White, PictureSize);
+            picture.Picture = GunPictures.For(scene, i, (int)PictureSize.X, (int)PictureSize.Y);
             picture.AcceptsInput = false;
-            picture.Rect().Place(new Vector2(0, 1), new Vector2(40, -40), new Vector2(288, 120), new Vector2(0, 1));
+            picture.Rect().Place(new Vector2(0, 1), new Vector2(24, -22), PictureSize, new Vector2(0, 1));
+            picture.SceneObject.AddComponent<PictureTurn>();
             if (item.Slot < 0)
             {
-                var pictureText = SceneUi.Text(scene, page, "PictureText", "", 72, new Vector2(184, -100), new Vector2(288, 120), color: SceneUi.Gold, anchor: new Vector2(0, 1));
+                // The count and the pack's word, in the picture's lower right corner.
+                var pictureText = SceneUi.Text(scene, page, "PictureText", "", 44, new Vector2(24 + PictureSize.X - 4, -22 - PictureSize.Y + 4), new Vector2(140, 56),
+                    TextAlignment.LowerRight, SceneUi.Gold, new Vector2(0, 1));
+                pictureText.Rect().Pivot = new Vector2(1, 0);
+                pictureText.ShadowColor = new Color(0, 0, 0, 0.8f);
                 if (i == 5) pictureText.Text = "x3";
                 else pictureText.Localize("store.all");
             }
 
             var entry = new Purchaseables { name = item.Name, details = item.Details, LocalValue = item.Price, ProductID = StoreUIManager.ItemIds[i] };
-            entry.nameTxt = SceneUi.Text(scene, page, "nameTxt", "", 36, new Vector2(-40, -40), new Vector2(340, 48), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(1, 1));
+            entry.nameTxt = SceneUi.Text(scene, page, "nameTxt", "", 36, new Vector2(-40, -40), new Vector2(300, 48), TextAlignment.MiddleLeft, SceneUi.Gold, new Vector2(1, 1));
             entry.nameTxt.Rect().Pivot = new Vector2(1, 1);
-            entry.detaiksTxt = SceneUi.Text(scene, page, "detaiksTxt", "", 20, new Vector2(-40, -96), new Vector2(340, 90), TextAlignment.UpperLeft, anchor: new Vector2(1, 1));
+            entry.detaiksTxt = SceneUi.Text(scene, page, "detaiksTxt", "", 20, new Vector2(-40, -92), new Vector2(300, 56), TextAlignment.UpperLeft, anchor: new Vector2(1, 1));
             entry.detaiksTxt.Rect().Pivot = new Vector2(1, 1);
-            var stats = SceneUi.Text(scene, page, "Stats", "", 22, new Vector2(40, 130), new Vector2(640, 34), TextAlignment.MiddleLeft, Color.Rgb(170, 200, 230), Vector2.Zero);
+            var stats = SceneUi.Text(scene, page, "Stats", "", 20, new Vector2(40, 112), new Vector2(640, 30), TextAlignment.MiddleLeft, Color.Rgb(170, 200, 230), Vector2.Zero);
             stats.Rect().Pivot = Vector2.Zero;
             Stats(stats, i);
+            if (item.Slot >= 0) StatBars(scene, page, item.Slot);
 
             SceneUi.Text(scene, page, "PriceCaption", "", 24, new Vector2(40, 60), new Vector2(90, 40), TextAlignment.MiddleLeft, anchor: Vector2.Zero).Localize("store.price").Rect().Pivot = Vector2.Zero;
             entry.localPriceTxt = SceneUi.Text(scene, page, "localPriceTxt", "", 34, new Vector2(130, 60), new Vector2(200, 40), TextAlignment.MiddleLeft, SceneUi.Gold, Vector2.Zero);
@@ -135,7 +145,8 @@ public static partial class MainMenuScene
             badge.Rect().Place(new Vector2(1, 1), new Vector2(14, 14), new Vector2(40, 30), new Vector2(1, 1));
             badges[i] = badge.SceneObject;
 
-            var owned = SceneUi.Text(scene, page, "Owned", "", 26, new Vector2(184, -178), new Vector2(160, 36), color: SceneUi.Green, anchor: new Vector2(0, 1)).Localize("store.owned");
+            var owned = SceneUi.Text(scene, page, "Owned", "", 26, new Vector2(24 + PictureSize.X / 2, -22 - PictureSize.Y + 22), new Vector2(160, 36), color: SceneUi.Green, anchor: new Vector2(0, 1)).Localize("store.owned");
+            owned.ShadowColor = new Color(0, 0, 0, 0.8f);
             var mark = page.SceneObject.AddComponent<StoreOwnedMark>();
             mark.Position = i;
             mark.Mark = owned.SceneObject;
@@ -168,6 +179,31 @@ public static partial class MainMenuScene
         pager.unselectedPage = UiPictures.Ring(32, 0.3f);
         pager.selectedPage = UiPictures.Disc(32);
         return pager;
+    }
+
+    /// <summary>
+    /// A gun's four bars under its details: damage of a shot (every pellet), range, fire rate and magazine, each against
+    /// the best of the guns the player can hold (<see cref="GunBars"/>).
+    /// </summary>
+    private static void StatBars(Scene scene, Transform page, int slot)
+    {
+        var values = GunBars.Of(slot);
+        for (int b = 0; b < GunBars.Keys.Length; b++)
+        {
+            float y = -154 - b * 20;
+            var caption = SceneUi.Text(scene, page, "BarCaption " + b.ToString(CultureInfo.InvariantCulture), "", 15, new Vector2(-340, y), new Vector2(100, 18),
+                TextAlignment.MiddleLeft, Color.Rgb(170, 200, 230), new Vector2(1, 1));
+            caption.Rect().Pivot = new Vector2(0, 1);
+            caption.Localize(GunBars.Keys[b]);
+            var track = UiFactory.Panel(scene, page, "Bar " + b.ToString(CultureInfo.InvariantCulture), Color.Rgb(14, 18, 26), new Vector2(196, 10), 5);
+            track.AcceptsInput = false;
+            track.Rect().Place(new Vector2(1, 1), new Vector2(-40, y - 4), new Vector2(196, 10), new Vector2(1, 1));
+            var fill = UiFactory.Panel(scene, track.Transform, "Fill", SceneUi.Gold, new Vector2(196, 10), 5);
+            fill.AcceptsInput = false;
+            fill.Rect().Stretch();
+            fill.FillMethod = FillMethod.Horizontal;
+            fill.FillAmount = values[b];
+        }
     }
 
     /// <summary>A gun's damage, magazine and reserve as the player's weapon list has them.</summary>

@@ -60,8 +60,8 @@ public static partial class MainMenuScene
 
         var menus = new List<PanelGroup>();
         menus.Add(BuildMainPage(scene, canvas, ui, music));
-        menus.Add(BuildLevelSelection(scene, canvas, ui, data));
-        menus.Add(BuildContracts(scene, canvas, ui));
+        menus.Add(BuildLevelSelection(scene, canvas, ui, data, out var levelKeys));
+        menus.Add(BuildContracts(scene, canvas, ui, data, out var contractKeys));
         menus.Add(BuildSettings(scene, canvas, ui));
         var store = BuildStore(scene, canvas, ui, out var pager);
         menus.Add(store);
@@ -85,6 +85,9 @@ public static partial class MainMenuScene
                 layer.OwnsKeys = () => page.Capturing;
             }
             if (menu.SceneObject.Name == "Store") layer.Sideways = keys.TurnPage;
+            // On the maps the arrows keep to the order of levels, not to where the places lie.
+            if (menu.SceneObject.Name == "LevelSelection") layer.Neighbour = levelKeys.Next;
+            if (menu.SceneObject.Name == "Contracts") layer.Neighbour = contractKeys.Next;
         }
     }
 
@@ -173,46 +176,44 @@ public static partial class MainMenuScene
 
     // ---- the level selection -------------------------------------------------------------------------------------
 
-    private static PanelGroup BuildLevelSelection(Scene scene, Transform canvas, UIManager ui, GameData? data)
+    private static PanelGroup BuildLevelSelection(Scene scene, Transform canvas, UIManager ui, GameData? data, out MapMarkerKeys keys)
     {
         var (group, m) = Menu(scene, canvas, "LevelSelection");
         ui.MissionTitleTxt = SceneUi.Text(scene, m, "Mission", "", 34, new Vector2(0, -40), new Vector2(MenuWidth, 46), color: SceneUi.Gold, anchor: new Vector2(0.5f, 1));
         ui.MissionDescriptionTxt = SceneUi.Text(scene, m, "Description", "", 20, new Vector2(0, -88), new Vector2(MenuWidth, 34), anchor: new Vector2(0.5f, 1));
         CashLine(scene, m, "CashTxt");
 
-        // Level n: SelectLevel(n). The grid's last child is its legend, not a level.
+        // Level n: SelectLevel(n), its marker at the place it is played (level n plays layout n). The markers' last
+        // child is the map's legend, not a level.
         int count = Math.Max(15, data?.LevelCount ?? 0);
-        // A plate behind the grid, so the page's light band never runs through a row of tiles.
-        var plate = UiFactory.Panel(scene, m, "GridPlate", Color.Rgb(38, 46, 60), new Vector2(5 * 150 + 30, 3 * 90 + 70), 14);
-        plate.AcceptsInput = false;
-        plate.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(5 * 150 + 30, 3 * 90 + 70));
-        var grid = UiFactory.Node(scene, m, "Levels");
-        grid.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(5 * 150, 3 * 90 + 40));
+        var grid = MapBoard(scene, m, "Levels");
+        var spots = RegionMap.Lay(Enumerable.Range(0, count).ToArray());
         var locks = new SceneObject[count];
         var selected = new SceneObject[count];
         var done = new SceneObject[count];
         var tileStars = grid.SceneObject.AddComponent<LevelTileStars>();
         tileStars.Tiles = new Image[count][];
+        keys = new MapMarkerKeys { Markers = new Button[count], Columns = 5 };
         for (int i = 0; i < count; i++)
         {
             int n = i;
-            var at = new Vector2((i % 5 - 2) * 150, (1 - i / 5) * 90 + 20);
-            var b = SceneUi.Button(scene, grid.Transform, $"Level {i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), at, new Vector2(130, 72),
-                () => ui.SelectLevel(n), Color.White, 32);
-            tileStars.Tiles[i] = StarredTile(scene, b);
-            // The lock picture: the tile dimmed, with a padlock in its corner.
-            var shade = TileShade(scene, b);
-            var padlock = UiFactory.Panel(scene, shade.Transform, "Padlock", SceneUi.Gold, new Vector2(26, 30));
+            var spot = spots[i];
+            var (b, name, stars, ring) = Marker(scene, grid.Transform, $"Level {i + 1}", i + 1, spot.At, spot.Side, MenuPictures.LevelMarker(), () => ui.SelectLevel(n));
+            name.Localize(PlaceLine.PlaceKey(i));
+            tileStars.Tiles[i] = stars;
+            keys.Markers[i] = b;
+            // The lock picture: the marker dimmed, with a padlock on its rim.
+            var shade = MarkerShade(scene, b, 0.62f);
+            var padlock = UiFactory.Panel(scene, shade.Transform, "Padlock", SceneUi.Gold, new Vector2(12, 14));
             padlock.Picture = MenuPictures.Padlock();
             padlock.AcceptsInput = false;
-            padlock.Rect().Place(new Vector2(1, 1), new Vector2(-7, -7), new Vector2(26, 30), new Vector2(1, 1));
+            padlock.Rect().Place(new Vector2(1, 1), new Vector2(4, 4), new Vector2(12, 14), new Vector2(1, 1));
             locks[i] = shade.SceneObject;
-            // The selected tile's white frame, inside its edges (the keys' focus frame stands outside them).
-            selected[i] = TileFrame(scene, b.Transform);
-            // A completed level's check mark, in the corner the padlock does not use.
-            var mark = SceneUi.Text(scene, b.Transform, "Done", "√", 24, new Vector2(8, -4), new Vector2(30, 30), TextAlignment.UpperLeft, SceneUi.Green, new Vector2(0, 1));
+            selected[i] = ring;
+            // A completed level's check mark, on the rim the padlock does not use.
+            var mark = SceneUi.Text(scene, b.Transform, "Done", "√", 17, new Vector2(-6, 6), new Vector2(18, 18), TextAlignment.UpperLeft, SceneUi.Green, new Vector2(0, 1));
             mark.Rect().Pivot = new Vector2(0, 1);
-            mark.ShadowColor = new Color(0, 0, 0, 0.6f);
+            mark.ShadowColor = new Color(0, 0, 0, 0.8f);
             done[i] = mark.SceneObject;
         }
         var marks = grid.SceneObject.AddComponent<LevelTileMarks>();
@@ -222,8 +223,8 @@ public static partial class MainMenuScene
         // Level 1 is always open: its lock is never shown.
         locks[0].SetActive(false);
         ui.videImgs = locks;
-        var legend = SceneUi.Text(scene, grid.Transform, "Legend", "", 18,
-            new Vector2(0, 0), new Vector2(750, 28), color: Color.Rgb(150, 160, 172), anchor: new Vector2(0.5f, 0)).Localize("menu.legend");
+        var legend = SceneUi.Text(scene, grid.Transform, "Legend", "", 16,
+            new Vector2(0, 2), new Vector2(RegionMap.Width - 20, RegionMap.LegendHeight - 4), color: Color.Rgb(170, 178, 190), anchor: new Vector2(0.5f, 0)).Localize("menu.legend");
         legend.Rect().Pivot = new Vector2(0.5f, 0);
         ui.LevelParent = grid.SceneObject;
 
@@ -249,27 +250,9 @@ public static partial class MainMenuScene
         start.SceneObject.AddComponent<PlaceLine>().Label = place;
         start.SceneObject.SetActive(false);
         ui.GameStartPanel = start.SceneObject;
-        BackButton(scene, m, ui);
+        keys.Play = start.Transform.Find("PlayBtn")!.SceneObject.GetComponent<Button>();
+        keys.Back = BackButton(scene, m, ui);
         return group;
-    }
-
-    private static SceneObject TileFrame(Scene scene, Transform tile)
-    {
-        var frame = UiFactory.Node(scene, tile, "Selected");
-        frame.Stretch();
-        foreach (var (name, min, max) in new[] { ("Top", new Vector2(0, 1), new Vector2(1, 1)), ("Bottom", Vector2.Zero, new Vector2(1, 0)), ("Left", Vector2.Zero, new Vector2(0, 1)), ("Right", new Vector2(1, 0), Vector2.One) })
-        {
-            var bar = UiFactory.Panel(scene, frame.Transform, name, Color.White);
-            bar.AcceptsInput = false;
-            var r = bar.Rect();
-            r.AnchorMin = min;
-            r.AnchorMax = max;
-            r.Pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
-            r.AnchoredPosition = Vector2.Zero;
-            r.SizeDelta = new Vector2(min.X == max.X ? 3 : 0, min.Y == max.Y ? 3 : 0);
-        }
-        frame.SceneObject.SetActive(false);
-        return frame.SceneObject;
     }
 
     // ---- leaving ------------------------------------------------------------------------------------------------
@@ -283,33 +266,5 @@ public static partial class MainMenuScene
         SceneUi.Button(scene, window.Transform, "LeaveBtn", "", new Vector2(-130, -80), new Vector2(220, 60), ui.quitApplication, SceneUi.Red).Localize("menu.leave");
         SceneUi.Button(scene, window.Transform, "StayBtn", "", new Vector2(130, -80), new Vector2(220, 60), () => ui.OpenMenu("MainMenu"), SceneUi.Green).Localize("exit.stay");
         return group;
-    }
-
-    /// <summary>A level's or a contract's tile on button <paramref name="b"/>: the tile picture, and the three stars along
-    /// its foot, made before the lock's shade so that the shade dims them.</summary>
-    private static Image[] StarredTile(Scene scene, Button b)
-    {
-        var tile = b.SceneObject.GetComponent<Image>()!;
-        tile.Picture = MenuPictures.LevelTile();
-        tile.CornerRadius = 0;
-        var stars = new Image[3];
-        for (int s = 0; s < stars.Length; s++)
-        {
-            var star = UiFactory.Panel(scene, b.Transform, "Star " + (s + 1), StarsPanel.Unlit, new Vector2(16, 16));
-            star.Picture = MenuPictures.Star();
-            star.AcceptsInput = false;
-            star.Rect().Place(new Vector2(0.5f, 0), new Vector2((s - 1) * 18, 11), new Vector2(16, 16));
-            stars[s] = star;
-        }
-        return stars;
-    }
-
-    /// <summary>A locked tile's shade over the whole of button <paramref name="b"/>.</summary>
-    private static Image TileShade(Scene scene, Button b)
-    {
-        var shade = UiFactory.Panel(scene, b.Transform, "Lock", Color.Rgb(14, 18, 24).WithAlpha(0.62f), b.Rect().SizeDelta, 10);
-        shade.AcceptsInput = false;
-        shade.Rect().Stretch();
-        return shade;
     }
 }

@@ -16,6 +16,8 @@ namespace Qorvin.Scenes;
 public static class OverlayTemplates
 {
     public static readonly Vector2 DialogueSize = new(640, 340);
+    /// <summary>The loading screen's picture of the next place, in layout units (its pixels are <see cref="PlaceCard"/>'s).</summary>
+    public static readonly Vector2 PlaceCardSize = new(PlaceCard.Width, PlaceCard.Height);
 
     public static ObjectTemplate Dialogue() => new("DialogueBox", root => ComposeDialogue(root, question: false));
 
@@ -60,16 +62,28 @@ public static class OverlayTemplates
         root.AddComponent<Image>().Color = Color.Rgb(18, 22, 30);
         var screen = root.AddComponent<LoadingScreen>();
         var t = root.Transform;
-        SceneUi.Text(scene, t, "Title", "QORVIN", 84, new Vector2(0, 90), new Vector2(800, 100), color: SceneUi.Gold);
-        SceneUi.Text(scene, t, "Caption", "", 30, new Vector2(0, -10), new Vector2(600, 40)).Localize("loading.caption");
+        SceneUi.Text(scene, t, "Title", "QORVIN", 56, new Vector2(0, 268), new Vector2(800, 70), color: SceneUi.Gold);
+        // The next place on the way into a level: its picture in a frame, its name under it. Hidden otherwise.
+        var frame = UiFactory.Panel(scene, t, "PlaceFrame", SceneUi.CardColor, PlaceCardSize + new Vector2(16, 16), 14);
+        frame.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 88), PlaceCardSize + new Vector2(16, 16));
+        frame.AcceptsInput = false;
+        var place = UiFactory.Panel(scene, frame.Transform, "PlacePicture", Color.White, PlaceCardSize);
+        place.AcceptsInput = false;
+        place.Rect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, PlaceCardSize);
+        screen.PlacePicture = place;
+        screen.PlaceFrame = frame.SceneObject;
+        screen.PlaceTxt = SceneUi.Text(scene, t, "PlaceTxt", "", 34, new Vector2(0, -64), new Vector2(800, 44), color: SceneUi.Gold);
+        screen.PlaceTxt.ShadowColor = new Color(0, 0, 0, 0.6f);
+        SceneUi.Text(scene, t, "Caption", "", 26, new Vector2(0, -112), new Vector2(600, 36)).Localize("loading.caption");
         var barBack = UiFactory.Panel(scene, t, "LoadingBar", Color.Rgb(44, 50, 60), new Vector2(640, 26), 8);
-        barBack.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(640, 26));
+        barBack.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(640, 26));
         var bar = UiFactory.Panel(scene, barBack.Transform, "Fill", SceneUi.Gold, cornerRadius: 6);
         bar.Rect().Stretch(3, 3, 3, 3);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         bar.AcceptsInput = false;
         screen.loadingBar = bar;
-        screen.pecentage = SceneUi.Text(scene, t, "Percentage", "00 %", 26, new Vector2(0, -120), new Vector2(300, 36), color: SceneUi.Gold);
+        screen.pecentage = SceneUi.Text(scene, t, "Percentage", "00 %", 26, new Vector2(0, -206), new Vector2(300, 36), color: SceneUi.Gold);
+        frame.SceneObject.SetActive(false);
     }
 }

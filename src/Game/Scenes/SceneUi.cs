@@ -17,6 +17,8 @@ internal static class SceneUi
     public static readonly Color Red = Color.Rgb(190, 60, 50);
     /// <summary>Windows are opaque: a panel over another must not show the one below through its text.</summary>
     public static readonly Color WindowColor = Color.Rgb(22, 27, 35);
+    /// <summary>A card inside a window that sets a group apart (a level's stars, a debrief's figures): a step lighter.</summary>
+    public static readonly Color CardColor = Color.Rgb(34, 41, 53);
 
     /// <summary>The menus' shade over the live view behind them (drawn with the view), and the deeper band their controls stand on.</summary>
     public static readonly Color MenuShade = Color.Rgb(158, 160, 170);

@@ -51,6 +51,11 @@ public static partial class SelkaGame
         var allLevels = new GameplayController.LevelDesing[files.Count];
         for (int i = 0; i < allLevels.Length; i++) allLevels[i] = new GameplayController.LevelDesing();
         var built = LevelLayoutBuilder.Build(scene, layout, $"Layout {shown:00} {layout.Name}", levelsRoot.Transform, EnemySoldier.Compose);
+        // A sabotage contract's marked objects stand before the soldiers' walkable area is worked out round them.
+        // (The catalogue's holder may be new in this scene, not yet the run's.)
+        var data = Component.Alive(GameData.Instance) ? GameData.Instance : scene.FindObjectOfType<GameData>(includeInactive: true);
+        if (Missions.ContractSelection.Level(data)?.contract == Missions.ContractKind.Sabotage)
+            Missions.SabotageTargets.Build(scene, built.Root.Transform, layout);
         if (Perception.SoldierRules.Of(runtime).Tactical) AddCoverMap(built.Root, layout);
         allLevels[shown] = new GameplayController.LevelDesing
         {

@@ -47,9 +47,9 @@ public static partial class SelkaGame
         var panel = SceneUi.Window(scene, window.Transform, "Window", "", new Vector2(960, 440)).Titled("shop.title");
         SceneUi.Text(scene, panel.Transform, "Hint", "", 22, new Vector2(0, 130), new Vector2(880, 32)).Localize("shop.hint");
         var p = panel.Transform;
-        shop.weapon1 = Offer(scene, p, "weapon1", "shop.mp5", -360, SceneUi.Blue);
-        shop.weapon2 = Offer(scene, p, "weapon2", "shop.shotgun", -180, SceneUi.Blue);
-        shop.weapon3 = Offer(scene, p, "weapon3", "shop.m4", 0, SceneUi.Blue);
+        shop.weapon1 = Offer(scene, p, "weapon1", "shop.mp5", -360, SceneUi.Blue, 0);
+        shop.weapon2 = Offer(scene, p, "weapon2", "shop.shotgun", -180, SceneUi.Blue, 1);
+        shop.weapon3 = Offer(scene, p, "weapon3", "shop.m4", 0, SceneUi.Blue, 2);
         shop.powerBtn = Offer(scene, p, "powerBtn", "shop.power", 180, Color.Rgb(190, 150, 60));
         shop.hpAddBtn = Offer(scene, p, "hpAddBtn", "shop.health", 360, SceneUi.Green);
         // The offers of owned guns are hidden: the rest close up around the middle.
@@ -64,10 +64,26 @@ public static partial class SelkaGame
         return shop;
     }
 
-    private static Button Offer(Scene scene, Transform panel, string name, string captionKey, float x, Color color)
+    /// <summary>An offer's picture of its gun, in layout units and in pixels of each pose.</summary>
+    private static readonly Vector2 OfferPictureSize = new(148, 80);
+
+    /// <summary>An offer of the shop; a gun's (<paramref name="storeItem"/>, its place in the store) shows the gun turning
+    /// on a dark stage in its upper part, over its caption.</summary>
+    private static Button Offer(Scene scene, Transform panel, string name, string captionKey, float x, Color color, int storeItem = -1)
     {
         var b = UiFactory.Button(scene, panel, name, "", new Vector2(160, 200), color, 22).Localize(captionKey);
         b.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(160, 200));
+        if (storeItem < 0) return b;
+        var stage = UiFactory.Panel(scene, b.Transform, "Stage", new Color(0.04f, 0.06f, 0.1f, 0.45f), OfferPictureSize, 8);
+        stage.AcceptsInput = false;
+        stage.Rect().Place(new Vector2(0.5f, 1), new Vector2(0, -6), OfferPictureSize, new Vector2(0.5f, 1));
+        var picture = UiFactory.Panel(scene, stage.Transform, "Picture", Color.White, OfferPictureSize);
+        picture.Picture = GunPictures.For(scene, storeItem, (int)OfferPictureSize.X, (int)OfferPictureSize.Y);
+        picture.AcceptsInput = false;
+        picture.Rect().Stretch();
+        picture.SceneObject.AddComponent<PictureTurn>();
+        // The caption keeps the lower part, under the picture.
+        if (b.SceneObject.GetComponentInChildren<TextLabel>() is { } caption) caption.Rect().Stretch(6, 4, 6, OfferPictureSize.Y + 10);
         return b;
     }
 

@@ -89,6 +89,8 @@ public static partial class SelkaGame
         // Dialogues and loading screens go over everything, the result panels included; the HUD is hidden at a
         // result, so they cannot live in it.
         player.GetComponent<GunDataManager>()!.CanvasParent = UiFactory.Node(scene, canvas, "Dialogues").Stretch().SceneObject;
+        // The player's HUD choices (scale, text size, colours, crosshair), put on once everything they touch is made.
+        controller.uicanvas!.AddComponent<Display.HudLook>().Objective = controller._levelObjectivePanel;
     }
 
     // ---- HUD: targets left, health bar, sound icons, pause and help controls ---------------------------------------
@@ -140,6 +142,9 @@ public static partial class SelkaGame
         var contractHud = hud.SceneObject.AddComponent<ContractHud>();
         contractHud.Label = contractLine;
         contractHud.Rules = rules;
+        contractHud.Convoy = rules.SceneObject.AddComponent<ConvoyRun>();
+        contractHud.Hold = rules.SceneObject.AddComponent<HoldWaves>();
+        contractHud.Targets = targets.SceneObject;
 
         var score = SceneUi.Text(scene, t, "ScoreTxt", "", 20, new Vector2(20, 20), new Vector2(200, 28), TextAlignment.MiddleLeft, anchor: Vector2.Zero);
         score.Rect().Pivot = Vector2.Zero;
@@ -149,6 +154,10 @@ public static partial class SelkaGame
     /// <summary>The scope's clear circle, as a share of the screen height: from the middle of the screen to 8 units
     /// under the health bar's bottom (49 of the HUD's 720).</summary>
     public const float ScopeRadiusUnderTheHealthBar = (360f - 49f - 8f) / 720f;
+
+    /// <summary>The scope's clear circle under the health bar drawn at <paramref name="hudScale"/>: the bar grows down
+    /// from the window's top, so its bottom is 49 × the scale.</summary>
+    public static float ScopeRadiusUnderTheHealthBarAt(float hudScale) => (360f - 49f * hudScale - 8f) / 720f;
 
     // ---- panels ------------------------------------------------------------------------------------------------
 
@@ -194,33 +203,41 @@ public static partial class SelkaGame
             "complete.cash", new Vector2(400, 36), 26, CompletionBonusCash, "ContinueBtn", p =>
             {
                 // Next level: OnContinueePressed. Next level with a video for more cash: OnContinueePresseds.
-                SceneUi.Button(scene, p, "ContinueBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnContinueePressed, SceneUi.Green).Localize("complete.next");
-                SceneUi.Button(scene, p, "ContinueVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue).LocalizeFormat("complete.nextvideo", VideoRewards.ContinueCash);
+                SceneUi.Button(scene, p, "ContinueBtn", "", new Vector2(-150, ResultRows[0]), new Vector2(280, 60), controller.OnContinueePressed, SceneUi.Green).Localize("complete.next");
+                SceneUi.Button(scene, p, "ContinueVideoBtn", "", new Vector2(150, ResultRows[0]), new Vector2(280, 60), controller.OnContinueePresseds, SceneUi.Blue).LocalizeFormat("complete.nextvideo", VideoRewards.ContinueCash);
                 // Replay: OnReplayPressed. Home: OnHomePressed.
-                SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -130), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
-                SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+                SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, ResultRows[1]), new Vector2(280, 60), controller.OnReplayPressed).Localize("complete.replay");
+                SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(150, ResultRows[1]), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
                 BuildStars(scene, p);
             });
     }
 
-    /// <summary>The level's three stars in a row between the completion window's title and the cash, each star beside
-    /// its goal's text, and under the cash the line of what the new stars paid.</summary>
+    /// <summary>Heights in a result window of its two rows of buttons and of "Watch replay" under them.</summary>
+    private static readonly float[] ResultRows = { -78f, -146f, -206f };
+
+    /// <summary>A result window's size: it leaves the debrief the bottom of the screen.</summary>
+    private static readonly Vector2 ResultWindowSize = new(660, 470);
+
+    /// <summary>The level's three stars on a card of their own between the completion window's title and the cash, each
+    /// star large over its goal's text, so the stars read at a glance; and under the cash the line of what the new
+    /// stars paid.</summary>
     private static void BuildStars(Scene scene, Transform window)
     {
-        var root = UiFactory.Node(scene, window, "Stars");
-        root.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 148), new Vector2(636, 46));
+        var root = UiFactory.Panel(scene, window, "Stars", SceneUi.CardColor, new Vector2(620, 88), 12);
+        root.AcceptsInput = false;
+        root.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 114), new Vector2(620, 88));
         var stars = root.SceneObject.AddComponent<StarsPanel>();
         stars.Marks = new Image[3];
         stars.Goals = new TextLabel[3];
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1) * 212f;
-            var mark = UiFactory.Panel(scene, root.Transform, "Star " + (i + 1), StarsPanel.Unlit, new Vector2(32, 32));
+            float x = (i - 1) * 204f;
+            var mark = UiFactory.Panel(scene, root.Transform, "Star " + (i + 1), StarsPanel.Unlit, new Vector2(38, 38));
             mark.Picture = MenuPictures.Star();
             mark.AcceptsInput = false;
-            mark.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(x - 86, 0), new Vector2(32, 32));
+            mark.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(x, 20), new Vector2(38, 38));
             stars.Marks[i] = mark;
-            stars.Goals[i] = SceneUi.Text(scene, root.Transform, "Goal " + (i + 1), "", 16, new Vector2(x + 18, 0), new Vector2(168, 44), TextAlignment.MiddleLeft);
+            stars.Goals[i] = SceneUi.Text(scene, root.Transform, "Goal " + (i + 1), "", 15, new Vector2(x, -22), new Vector2(196, 40));
         }
         stars.NoteTxt = SceneUi.Text(scene, root.Transform, "NoteTxt", "", 17, new Vector2(0, -150), new Vector2(600, 22), color: SceneUi.Gold);
     }
@@ -231,12 +248,12 @@ public static partial class SelkaGame
             "failed.cash", new Vector2(560, 36), 24, FailureBonusCash, "ReplayBtn", p =>
             {
                 // Retry: OnReplayPressed. Video for cash and the store: OnReplayPresseds. Home: OnHomePressed.
-                SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, -50), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
-                SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, -50), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
-                SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, -130), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
+                SceneUi.Button(scene, p, "ReplayBtn", "", new Vector2(-150, ResultRows[0]), new Vector2(280, 60), controller.OnReplayPressed, SceneUi.Green).Localize("failed.retry");
+                SceneUi.Button(scene, p, "ReplayVideoBtn", "", new Vector2(150, ResultRows[0]), new Vector2(280, 60), controller.OnReplayPresseds, SceneUi.Blue).LocalizeFormat("failed.video", VideoRewards.ReplayCash);
+                SceneUi.Button(scene, p, "HomeBtn", "", new Vector2(0, ResultRows[1]), new Vector2(280, 60), controller.OnHomePressed, SceneUi.Grey).Localize("common.mainmenu");
                 // A contract's broken rule, between the title and the cash.
                 var reason = p.SceneObject.AddComponent<FailReasonLine>();
-                reason.Label = SceneUi.Text(scene, p, "FailReasonTxt", "", 26, new Vector2(0, 148), new Vector2(600, 36), color: ContractHud.Warning);
+                reason.Label = SceneUi.Text(scene, p, "FailReasonTxt", "", 26, new Vector2(0, 120), new Vector2(600, 36), color: ContractHud.Warning);
             });
     }
 
@@ -251,11 +268,12 @@ public static partial class SelkaGame
     {
         var root = SceneUi.Backdrop(scene, canvas, name);
         root.SceneObject.AddComponent<FreshPanelGuard>();
-        var panel = SceneUi.Window(scene, root.Transform, "Window", "", new Vector2(660, 500), colour).Titled(titleKey);
+        var panel = SceneUi.Window(scene, root.Transform, "Window", "", ResultWindowSize, colour).Titled(titleKey);
         var result = root.SceneObject.AddComponent<T>();
         result.AddMoneyPanel = BuildAddMoneyPanel(scene, root.Transform, bonusCash);
-        SceneUi.Text(scene, panel.Transform, "CashCaption", "", captionFontSize, new Vector2(0, 90), captionSize).Localize(cashCaptionKey);
-        result.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 40), new Vector2(400, 64), color: SceneUi.Gold);
+        SceneUi.Text(scene, panel.Transform, "CashCaption", "", captionFontSize, new Vector2(0, 50), captionSize).Localize(cashCaptionKey);
+        result.CashReward = SceneUi.Text(scene, panel.Transform, "CashReward", "", 52, new Vector2(0, 8), new Vector2(400, 60), color: SceneUi.Gold);
+        result.CashReward.ShadowColor = new Color(0, 0, 0, 0.6f);
         buttons(panel.Transform);
         WatchReplayButton(scene, panel.Transform, controller);
         // The keys reach every control, starting on the focused button; Esc closes nothing here (the level is
@@ -266,7 +284,7 @@ public static partial class SelkaGame
 
     /// <summary>"Watch replay" under a result panel's buttons: the level just played, from its recording.</summary>
     private static void WatchReplayButton(Scene scene, Transform panel, GameplayController controller) =>
-        SceneUi.Button(scene, panel, "WatchReplayBtn", "", new Vector2(0, -205), new Vector2(280, 52), controller.OnWatchReplayPressed, SceneUi.Grey).Localize("complete.watchreplay");
+        SceneUi.Button(scene, panel, "WatchReplayBtn", "", new Vector2(0, ResultRows[2]), new Vector2(280, 52), controller.OnWatchReplayPressed, SceneUi.Grey).Localize("complete.watchreplay");
 
     private static void BuildPausePanel(Scene scene, Transform canvas, GameplayController controller)
     {

@@ -2,6 +2,10 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Qorvin.Ads;
+using Qorvin.Data;
+using Qorvin.Flow;
+using Qorvin.Menus;
+using Qorvin.Scenes;
 using Qorvin.Startup;
 
 namespace Qorvin.Loading;
@@ -11,6 +15,8 @@ namespace Qorvin.Loading;
 /// ("05 %", "46 %"). It belongs to the scene it was put up in and goes with it when the new scene takes over. Its
 /// template covers the whole window and takes every click, so nothing behind it (a second "Next level") can act
 /// while the load runs. A load of "Gameplay" calls the advertising manager's loading hook once, past one half.
+/// On the way into a level it names the place the level is played in and shows a picture of it (<see cref="PlaceCard"/>);
+/// a layout that cannot be read shows neither, and the level's own scene then tells what is wrong with it.
 /// </summary>
 public sealed class LoadingScreen : Behaviour
 {
@@ -21,6 +27,11 @@ public sealed class LoadingScreen : Behaviour
     public Image? loadingBar;
     public bool showAds;
     public SceneLoad? asyOperation;
+    /// <summary>The place's name and picture, shown on the way into a level.</summary>
+    public TextLabel? PlaceTxt;
+    public Image? PlacePicture;
+    /// <summary>What is shown with the picture and hidden without it (its frame).</summary>
+    public SceneObject? PlaceFrame;
 
     private float _shownProgress = -1f;
 
@@ -35,6 +46,39 @@ public sealed class LoadingScreen : Behaviour
             return;
         }
         if (sceneName == AdvertScene) showAds = true;
+        ShowPlace(sceneName == SelkaGame.Name ? GameSceneManager.namber : (int?)null);
+    }
+
+    /// <summary>Names and pictures the layout <paramref name="layout"/> the gameplay scene will show, or shows no place.</summary>
+    private void ShowPlace(int? layout)
+    {
+        var card = layout is { } index ? Card(index) : null;
+        if (PlacePicture != null) PlacePicture.Picture = card;
+        PlaceFrame?.SetActive(card != null);
+        if (PlaceTxt != null) PlaceTxt.Text = card != null && layout is { } shown ? PlaceLine.Place(Runtime, shown) : "";
+    }
+
+    /// <summary>The card of the layout the gameplay scene shows for <paramref name="index"/> (the first for one outside
+    /// the folder, as the scene does), made once a run; null when the layout cannot be read.</summary>
+    private Picture? Card(int index)
+    {
+        try
+        {
+            var files = LevelLayoutFile.List(Runtime.Resources, Runtime.Log);
+            if (files.Count == 0) return null;
+            var file = files[index >= 0 && index < files.Count ? index : 0];
+            var cards = GameSingletons.Current.PlaceCards;
+            if (cards.TryGetValue(file, out var kept)) return kept;
+            var layout = LevelLayoutFile.Load(Runtime.Resources, file);
+            var card = PlaceCard.Draw(layout);
+            cards[file] = card;
+            return card;
+        }
+        catch (Exception e) when (e is LevelDataException or IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Warning("loading screen: no picture of the next place: " + e.Message);
+            return null;
+        }
     }
 
     protected override void OnFrame()

@@ -35,6 +35,8 @@ public sealed class Explosive : Behaviour
     /// <summary>Layers that can shield a collider from the blast.</summary>
     public int CoverLayers { get; set; } = PhysicsWorld.DefaultRaycastLayers;
     public AudioClip? Sound { get; set; }
+    /// <summary>How far the detonation's glow lights what stands round it, metres (0: no light).</summary>
+    public float LightRange { get; set; } = 20f;
 
     /// <summary>Thrown or set by the player (the detonation's noise says so).</summary>
     public bool ByPlayer { get; set; } = true;
@@ -69,6 +71,11 @@ public sealed class Explosive : Behaviour
         for (int i = 0; i < 12; i++)
             fx.AddSmoke(centre + Runtime.Random.InsideUnitSphere() * 1.2f + Vector3.UnitY * 0.6f,
                 Runtime.Random.InsideUnitSphere() * 2.5f + Vector3.UnitY * (1.5f + 0.35f * i), new Color(0.16f, 0.15f, 0.14f, 0.9f), size * 0.3f, 3f + 0.25f * i);
+        // The smoke that stays: a low, slow pall of grey over the spot that drifts and thins for a good while after.
+        for (int i = 0; i < 10; i++)
+            fx.AddSmoke(centre + Runtime.Random.InsideUnitSphere() * size * 0.25f + Vector3.UnitY * (0.8f + 0.15f * i),
+                Runtime.Random.InsideUnitSphere() * 0.6f + Vector3.UnitY * (0.8f + 0.1f * i), new Color(0.2f, 0.19f, 0.18f, 0.9f), size * 0.3f, 14f + 0.6f * i);
+        if (LightRange > 0f) BlastLight.Add(Scene, centre, LightRange);
         for (int i = 0; i < 40; i++)
             fx.AddSpark(centre + Vector3.UnitY * 0.3f, Runtime.Random.OnUnitSphere() * 14f + Vector3.UnitY * 5f, new Color(1f, 0.7f, 0.25f), 0.12f, 0.8f, 9.8f);
         for (int i = 0; i < 24; i++)

@@ -55,6 +55,7 @@ public sealed class Mine : Behaviour
             BlastLayers, CoverLayers, SceneObject, ignore: SceneObject, _found, _playersHit);
         var fx = Scene.Effects;
         fx.AddFlash(centre, new Color(1f, 0.7f, 0.3f), 2.5f, 0.2f);
+        BlastLight.Add(Scene, centre, 9f).Life = 0.45f;
         for (int i = 0; i < 5; i++)
             fx.AddSmoke(centre + Vector3.UnitY * 0.4f, Runtime.Random.InsideUnitSphere() * 1.2f + Vector3.UnitY * 1.2f, new Color(0.38f, 0.33f, 0.27f, 0.75f), 1.8f, 2f + 0.2f * i);
         SceneObject.Destroy();

@@ -50,7 +50,8 @@ public sealed class LookControl : Behaviour
     /// </summary>
     public float ViewScale { get; set; } = 1f;
 
-    /// <summary>How far (degrees) the view drifts while looking through a scope; set every frame by the weapon manager.</summary>
+    /// <summary>How far (degrees) the view drifts while looking through a scope; set every frame by the weapon manager
+    /// (the drift is this times the runtime's <see cref="ViewShake"/>).</summary>
     public float SwayTarget { get; set; }
     /// <summary>Per second, how quickly the drift grows or settles toward <see cref="SwayTarget"/>.</summary>
     public float SwaySettle { get; set; } = 2.5f;
@@ -81,12 +82,12 @@ public sealed class LookControl : Behaviour
     }
 
     /// <summary>Kicks the view up by <paramref name="pitchDegrees"/> and sideways by <paramref name="yawDegrees"/>
-    /// (a shot's recoil), at once and even while not aiming: the look has already run in this frame's input stage,
+    /// (a shot's recoil, less with a smaller <see cref="ViewShake"/>), at once and even while not aiming: the look has already run in this frame's input stage,
     /// so the kick shows in the frame of the shot.</summary>
     public void AddRecoil(float pitchDegrees, float yawDegrees)
     {
         if (!float.IsFinite(pitchDegrees) || !float.IsFinite(yawDegrees)) return;
-        float view = ViewFactor();
+        float view = ViewFactor() * ViewShake.Of(Runtime);
         _pitch = Math.Clamp(_pitch + pitchDegrees * view, minimumPitch, maximumPitch);
         _yaw = LimitYaw(_yaw + yawDegrees * view);
         Apply();
@@ -105,7 +106,7 @@ public sealed class LookControl : Behaviour
     protected override void OnFrame()
     {
         float view = ViewFactor();
-        float target = float.IsFinite(SwayTarget) ? MathF.Max(0f, SwayTarget) * view : 0f;
+        float target = float.IsFinite(SwayTarget) ? MathF.Max(0f, SwayTarget) * view * ViewShake.Of(Runtime) : 0f;
         if (_sway > 0f || target > 0f)
         {
             _swayClock += Time.DeltaTime;

@@ -45,6 +45,13 @@ public sealed class CrosshairView : Behaviour
         var c = Crosshair;
         if (c == null || _dot == null) return;
         bool aim = c.ShowsAim, pick = c.ShowsPickUp;
+        // The colour may be changed while the crosshair shows (a setting): the bars follow it.
+        var colour = AimColor;
+        if (_dot.Color != colour)
+        {
+            _dot.Color = colour;
+            for (int i = 0; i < _bars.Length; i++) _bars[i].Color = colour;
+        }
         float gap = 6f + c.SpreadDegrees * GapPerDegree;
         Place(0, new Vector2(-gap - 7, 0), aim);
         Place(1, new Vector2(gap + 7, 0), aim);

@@ -74,9 +74,12 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     {
         var rect = _rect ?? GetComponent<LayoutRect>();
         if (rect == null) return;
-        var r = rect.Rect;
+        // Where it was last drawn, which a HUD scale may have made larger than its layout: the knob's reach grows with it.
+        var laid = rect.Rect;
+        var r = rect.LastRect.Width > 0f ? rect.LastRect : laid;
+        float grown = laid.Width > 0f ? r.Width / laid.Width : 1f;
         var centre = r.Center;
-        var v = (e.LayoutPosition - centre) / MathF.Max(1f, Radius);
+        var v = (e.LayoutPosition - centre) / MathF.Max(1f, Radius * grown);
         if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
         _pointerAxes = float.IsFinite(v.X) && float.IsFinite(v.Y) ? v : Vector2.Zero;
     }

@@ -185,16 +185,19 @@ public class LevelReplayTests : IDisposable
         Assert.Equal(player.Recording.Outcome, player.FinalOutcome);
     }
 
-    /// <summary>A silent contract, broken by the script's shots: the replay plays the same contract on its layout and
-    /// fails it the same way.</summary>
-    [Fact]
-    public void A_replayed_contract_plays_the_contract_it_recorded()
+    /// <summary>A silent contract, broken by the script's shots; a convoy, its truck shot at on its road; a hold, its
+    /// first wave come in: the replay plays the same contract on its layout and ends it the same way.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(18)]
+    [InlineData(19)]
+    public void A_replayed_contract_plays_the_contract_it_recorded(int contract)
     {
-        var (file, hash) = Play(_ => 1 / 60f, act: null, leaveByNextLevel: false, contract: 3);
+        var (file, hash) = Play(_ => 1 / 60f, act: null, leaveByNextLevel: false, contract: contract);
         var player = Replay(file);
         Assert.Equal(StateHash.Format(hash), StateHash.Format(player.FinalHash!.Value));
         Assert.Equal(player.Recording.Outcome, player.FinalOutcome);
-        Assert.Equal("3", player.Recording.StartValue("game.contract"));
+        Assert.Equal(contract.ToString(System.Globalization.CultureInfo.InvariantCulture), player.Recording.StartValue("game.contract"));
     }
 
     [Fact]

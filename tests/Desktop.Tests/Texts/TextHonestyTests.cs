@@ -163,6 +163,70 @@ public class TextHonestyTests
         Assert.True(problems.Count == 0, problems.Count + " texts do not fit:\n" + string.Join("\n", problems.Distinct()));
     }
 
+    /// <summary>
+    /// Every contract's texts in both languages, in the labels that show them: its name and rule over the contracts
+    /// page and the objective panel, its briefing on both, and every contract HUD line at its widest (a clock of
+    /// 9:59, wave 12/12, the convoy whole) under the health bar. The game composes them itself, in each language.
+    /// </summary>
+    [Fact]
+    public void Every_contract_s_name_rule_briefing_and_hud_line_fit_in_both_languages()
+    {
+        using var w = Game();
+        var font = ShippedFontMetrics.Load();
+        var texts = LocalizationManager.For(w.Rt);
+        var contracts = Qorvin.Data.CatalogueFile.Load(w.Rt.Resources)[Qorvin.Missions.ContractSelection.Mission].Levels;
+        var problems = new List<string>();
+        var lines = new List<TextLine>();
+        void Fit(string what, TextLabel? label, string text)
+        {
+            Assert.True(label != null, what + " has no label");
+            foreach (var (width, height) in Windows)
+            {
+                SetWindow(w.Rt, label!.SceneObject, width, height);
+                var why = Misfit(text, label, label.SceneObject.GetComponent<LayoutRect>()!.Rect, font, lines);
+                if (why != null) problems.Add($"{what} ({texts.language}) at {width}x{height}: \"{text}\" {why}");
+            }
+        }
+
+        void EveryContract(string what, TextLabel? label, Func<Level, string> text)
+        {
+            foreach (var lang in new[] { LocalizationManager.chinese, LocalizationManager.english })
+            {
+                texts.setLang(lang);
+                foreach (var level in contracts) Fit($"{level.name}: {what}", label, text(level));
+            }
+        }
+
+        w.Rt.Scenes.LoadNow(MainMenuScene.Name);
+        w.Rt.Tick(FrameStepping.Frame);
+        var page = w.Rt.Scenes.ActiveScene.FindObjectOfType<Qorvin.Missions.ContractsPage>(includeInactive: true)!;
+        EveryContract("the page's heading", page.HeadingTxt, l => Qorvin.Missions.ContractTexts.Heading(w.Rt, l));
+        EveryContract("the page's briefing", page.BriefingTxt, l => l.getObjective());
+
+        Qorvin.Missions.ContractSelection.Choose(0, contracts[0].layout);
+        w.Rt.Scenes.LoadNow(SelkaGame.Name);
+        w.Rt.Tick(FrameStepping.Frame);
+        // Shown again, as in a contract: the objective's label is set smaller and given two lines.
+        var briefing = w.Rt.Scenes.ActiveScene.FindObjectOfType<Qorvin.Missions.ContractBriefing>(includeInactive: true)!;
+        briefing.SceneObject.SetActive(false);
+        briefing.SceneObject.SetActive(true);
+        EveryContract("the briefing's heading", briefing.HeadingTxt, l => Qorvin.Missions.ContractTexts.Heading(w.Rt, l));
+        EveryContract("the briefing", briefing.ObjectiveTxt, l => l.getObjective());
+        var hud = w.Rt.Scenes.ActiveScene.FindObjectOfType<Qorvin.Missions.ContractHud>(includeInactive: true)!.Label;
+        foreach (var lang in new[] { LocalizationManager.chinese, LocalizationManager.english })
+        {
+            texts.setLang(lang);
+            foreach (var (key, args) in new (string, object[])[]
+            {
+                ("contract.hud.headshots", []), ("contract.hud.oneshot", []), ("contract.hud.clock", ["9:59"]), ("contract.hud.silent", []),
+                ("contract.hud.alarm", ["3"]), ("contract.hud.officer", []), ("contract.hud.running", []), ("contract.hud.convoy", ["100"]),
+                ("contract.hud.hold", ["9:59", "12", "12"]), ("contract.hud.leaving", ["5"]),
+            })
+                Fit(key, hud, Qorvin.Host.Texts.Format(w.Rt, key, args));
+        }
+        Assert.True(problems.Count == 0, problems.Count + " contract texts do not fit:\n" + string.Join("\n", problems));
+    }
+
     private static void SetWindow(Runtime rt, SceneObject o, int width, int height)
     {
         rt.Screen.Width = width;

@@ -40,6 +40,11 @@ public class LevelLayoutFileTests
         Assert.Null(guard.StayTime);
         Assert.Equal(2, guard.Waypoints.Count);
         Assert.Equal((0, 1), (layout.Enemies[1].StartBehave, layout.Enemies[1].AlertBehave));
+        Assert.Empty(layout.Route);
+        Assert.Empty(layout.Spawns);
+        var roads = LevelLayoutFile.Parse("test.json", Good.Replace("\"SniperBullets\": 16", "\"SniperBullets\": 16, \"route\": [[0, 0, 5], [0, 0, -5], [8, 0, -5]], \"spawns\": [[10, 0, -15]]"));
+        Assert.Equal(new[] { new Vector3(0, 0, 5), new Vector3(0, 0, -5), new Vector3(8, 0, -5) }, roads.Route);
+        Assert.Equal(new Vector3(10, 0, -15), Assert.Single(roads.Spawns));
     }
 
     public static TheoryData<string, string, string> BadLayouts() => new()
@@ -77,6 +82,15 @@ public class LevelLayoutFileTests
         { "\"position\": [0, 0, 10]", "\"position\": [0, 0, 30]", "playerStart: field \"position\" lies outside the navigation area" },
         { "\"position\": [0, 0, 10]", "\"position\": [0, -0.5, 10]", "playerStart: field \"position\" must stand on or above the ground" },
         { "\"navigation\": {", "\"ground\": { \"size\": [10, 10] }, \"navigation\": {", "playerStart: field \"position\" must stand on or above the ground" },
+        // a convoy's road: two points at least, on the ground, inside the fence round the ground's edge
+        { "\"SniperBullets\": 16", "\"SniperBullets\": 16, \"route\": [[0, 0, 5]]", "layout: field \"route\" holds 1 point; a route needs at least 2" },
+        { "\"SniperBullets\": 16", "\"SniperBullets\": 16, \"route\": []", "layout: field \"route\" holds 0 points; a route needs at least 2" },
+        { "\"SniperBullets\": 16", "\"SniperBullets\": 16, \"route\": [[0, 0, 5], [0, 2, -5]]", "layout: field \"route[1]\" is off the ground" },
+        { "\"SniperBullets\": 16", "\"SniperBullets\": 16, \"route\": [[0, 0, 5], [0, 0, -49.5]]", "layout: field \"route[1]\" lies outside the level's edge" },
+        { "\"SniperBullets\": 16", "\"SniperBullets\": 16, \"route\": [[0, 0, 5], [0, 0]]", "layout: field \"route[1]\" must be a list of 3 numbers" },
+        // a hold's waves must come in where soldiers can walk
+        { "\"SniperBullets\": 16", "\"SniperBullets\": 16, \"spawns\": [[0, 0, -30]]", "layout: field \"spawns[0]\" lies outside the navigation area" },
+        { "\"SniperBullets\": 16", "\"SniperBullets\": 16, \"spawns\": []", "layout: field \"spawns\" is empty" },
     };
 
     [Theory]

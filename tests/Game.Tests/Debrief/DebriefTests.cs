@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -88,6 +89,10 @@ public class DebriefTests
         Assert.Contains($"Shots {shots}", summary);
         Assert.Contains($"Hits {hits} (", summary);
         Assert.Contains($"Pistol {kills}", summary);
+        // Its headline figures, each on a card of its own, say the same.
+        var cards = Enumerable.Range(1, 5).Select(f => h.Scene.Find($"Canvas/LevelComplete/Debrief/Figure {f}/ValueTxt")!.GetComponent<TextLabel>()!.Text).ToArray();
+        Assert.Equal(new[] { LevelBests.Clock(debrief.TimeTaken), LevelBests.Percent((float)hits / shots), heads.ToString(CultureInfo.InvariantCulture), LevelBests.Metres(debrief.LongestKill),
+            kills.ToString(CultureInfo.InvariantCulture) }, cards);
         Assert.Contains("new best", h.Scene.Find("Canvas/LevelComplete/Debrief/BestTxt")!.GetComponent<TextLabel>()!.Text);
         Assert.Equal(debrief.TimeTaken, h.Runtime.Store.GetFloat(LevelBests.TimeKey(0)));
     }

@@ -1,4 +1,6 @@
+using Engine;
 using Qorvin;
+using Qorvin.Data;
 using Qorvin.Missions;
 using Qorvin.Scenes;
 using Qorvin.Testing;
@@ -26,7 +28,8 @@ public class ContractPlaythroughTests
         Assert.True(officer.isDead || !officer.IsAlive, "the officer is still standing");
     }
 
-    public static IEnumerable<object[]> Contracts() => Enumerable.Range(0, 17).Select(i => new object[] { i });
+    public static IEnumerable<object[]> Contracts() =>
+        Enumerable.Range(0, CatalogueFile.Load(ResourceLibrary.BesideProgram())[ContractSelection.Mission].Levels.Length).Select(i => new object[] { i });
 
     [Theory]
     [MemberData(nameof(Contracts))]
@@ -38,12 +41,19 @@ public class ContractPlaythroughTests
         Assert.Equal(level, GameData.Instance!.Missions[ContractSelection.Mission].Levels[contract]);
         Assert.Equal(level.layout, Qorvin.GameSceneManager.namber);
         if (level.contract == ContractKind.MarkedTarget) DropTheOfficer(h);
-        h.KillAll(300f);
+        if (level.contract == ContractKind.Sabotage)
+        {
+            Assert.True(SabotageTargets.Of(h.Runtime) is { Total: > 0 }, "the contract's layout built no marked targets");
+            Assert.True(h.DestroyTargets(), $"{SabotageTargets.Of(h.Runtime)!.Standing} targets still stand");
+        }
+        // A convoy is covered by shooting its attackers first; a position is held by standing on it.
+        if (level.contract is ContractKind.Convoy or ContractKind.Hold) h.Defend(level.seconds + 240f, s => s.Vehicle != null);
+        else h.KillAll(300f);
         Assert.True(h.RunUntil(() => h.Manager.ResultShown, 8f), $"state {h.State}");
         var result = h.Manager.Result!.Value;
         _out.WriteLine($"{level.name} ({level.contract}): {result.Kind} {result.FailReason} in {result.TimeTaken:0.0} s, stars {result.Stars}");
         Assert.Equal(GameState.Completed, result.Kind);
         Assert.Equal(ContractSelection.Mission, result.Mission);
-        Assert.Equal(15, h.Runtime.Store.GetInt(GameKeys.TotalCash) - LevelStars.Paid(h.Runtime.Store, 1, result.NewStars));
+        Assert.Equal(level.reward, h.Runtime.Store.GetInt(GameKeys.TotalCash) - LevelStars.Paid(h.Runtime.Store, 1, result.NewStars));
     }
 }

@@ -64,6 +64,10 @@ public class ContractRuleTests
     public void Against_the_clock_the_hud_counts_down_and_the_contract_fails_when_time_runs_out()
     {
         using var h = Contract(ContractKind.AgainstTheClock, seconds: 12);
+        // The clock waits while the briefing is read.
+        h.Seconds(1f);
+        Assert.Equal("Time left 0:12", Hud(h));
+        h.CloseObjective();
         h.Seconds(0.2f);
         Assert.StartsWith("Time left 0:1", Hud(h));
         float left = h.Scene.FindObjectOfType<ContractRules>()!.SecondsLeft;
@@ -79,6 +83,7 @@ public class ContractRuleTests
     public void The_last_kill_inside_the_time_wins_against_the_clock()
     {
         using var h = Contract(ContractKind.AgainstTheClock, seconds: 12);
+        h.CloseObjective();
         h.Manager.currentLevel!.target = 1;
         h.Manager.totalTarget = 1;
         float left = h.Scene.FindObjectOfType<ContractRules>()!.SecondsLeft;

@@ -53,7 +53,7 @@ public class ContractsPageTests
         Assert.False(m.Find("Canvas/Contracts/PlayPanel").ActiveSelf);
         m.Click("Contracts/Contracts/Contract 2");
         Assert.Equal("The guards under the water tower must not live to call for help: one shot each.", Text(m, "BriefingTxt"));
-        Assert.Equal("Reward 15", Text(m, "RewardTxt"));
+        Assert.Equal("Reward 13", Text(m, "RewardTxt"));
         m.Click("Contracts/PlayPanel/PlayBtn");
         for (int i = 0; i < 120 && m.Rt.Scenes.ActiveSceneName != SelkaGame.Name; i++) m.Run(1);
         m.Run(1);

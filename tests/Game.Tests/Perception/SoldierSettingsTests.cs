@@ -73,7 +73,7 @@ public class SoldierSettingsTests
             Assert.Equal(DifficultyScale.Veteran, perception.Scale);
             // The start panel names what the level is played with; a change now waits for the next level.
             var rules = h.Scene.Find("LevelObjective")!.Transform.FindDeep("RulesTxt")!.SceneObject.GetComponent<TextLabel>()!;
-            Assert.Equal("士兵：战术　难度：老兵", rules.Text);   // the game starts in Chinese
+            Assert.Equal("士兵：战术   难度：老兵", rules.Text);   // the game starts in Chinese
             h.Runtime.Store.SetString(SoldierRules.SoldiersKey, "Classic");
             Assert.True(SoldierRules.Of(h.Runtime).Tactical);
         }

@@ -83,4 +83,32 @@ public class LayoutGeneratorTests
         LayoutWriter.Write(guard);
         Assert.Equal([(0, 0, -2), (4, 0, -2)], guard.Enemies[8].Waypoints.Select(p => ((int)p.X.Value, (int)p.Y.Value, (int)p.Z.Value)));
     }
+
+    [Fact]
+    public void A_marked_target_is_written_after_the_soldiers_and_refused_inside_a_box_or_on_a_soldiers_post()
+    {
+        LayoutDraft Depot()
+        {
+            var lv = new LayoutDraft(0, "Depot", ground: (60, 60));
+            lv.Box("Hut", 0, -10, 6, 3, 6).StartAt(0, 0, 20);
+            for (int i = 0; i < 8; i++) lv.Enemy(-20 + 4 * i, 10, alert: "FOLLOWER");
+            return lv;
+        }
+
+        var good = Depot().FuelTank("Tank", 10, -10, yaw: 30).RadioMast("Mast", -12, -10, 12);
+        string text = LayoutWriter.Write(good);
+        Assert.Contains("""
+              "targets": [
+                {"name": "Tank", "kind": "fueltank", "position": [10, 0, -10], "yaw": 30},
+                {"name": "Mast", "kind": "mast", "position": [-12, 0, -10], "height": 12}
+              ]
+            """.Replace("\r\n", "\n"), text);
+        Assert.Equal(2, Qorvin.Data.LevelLayoutFile.Parse("layout00.json", text).Targets.Count);
+        Assert.DoesNotContain("\"targets\"", LayoutWriter.Write(Depot()));
+
+        var inWall = Assert.Throws<LayoutDraftException>(() => LayoutWriter.Write(Depot().FuelTank("Tank", 4, -10)));
+        Assert.Equal("layout \"Depot\" target \"Tank\" stands inside or against a box at (4, -10)", inWall.Message);
+        var onPost = Assert.Throws<LayoutDraftException>(() => LayoutWriter.Write(Depot().RadioMast("Mast", -19, 11, 12)));
+        Assert.Equal("layout \"Depot\" target \"Mast\" stands on Enemy 1's post", onPost.Message);
+    }
 }

@@ -142,4 +142,44 @@ public class ExplosiveTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 0.01f;
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(0f)]
+    public void A_detonation_lights_its_surroundings_for_a_moment_and_its_smoke_lingers(float lightRange)
+    {
+        Explosive bomb = null!;
+        using var rt = KitWorld.Start(s =>
+        {
+            KitWorld.Ground(s);
+            bomb = Charge(s, new Vector3(3, 0, -4));
+            bomb.LightRange = lightRange;
+        });
+        rt.Tick(FrameStepping.Frame);
+        bomb.Detonate();
+        var glow = rt.FindObjectOfType<BlastLight>();
+        if (lightRange == 0f)
+        {
+            Assert.Null(glow);
+            return;
+        }
+        Assert.NotNull(glow);
+        var light = glow.Light!;
+        Assert.Equal(Engine.Rendering.LightKind.Point, light.Kind);
+        Assert.Equal(20f, light.Range);
+        Assert.Equal(new Vector3(3, 1.2f, -4), light.Transform.Position, new Vec3Close());
+        rt.Tick(FrameStepping.Frame);
+        float early = light.Intensity;
+        rt.RunSeconds(0.3f);
+        Assert.True(light.Intensity < early * 0.6f, $"{light.Intensity} after 0.3 s, {early} at first");
+        Assert.True(glow.IsAlive);
+        rt.RunSeconds(0.6f);
+        Assert.Null(rt.FindObjectOfType<BlastLight>()); // dark again, and its object gone
+
+        rt.RunSeconds(8f);
+        int smoke = 0;
+        foreach (var e in rt.Scenes.ActiveScene.Effects.Items)
+            if (e.Alive && e.Kind == Engine.Rendering.EffectKind.Smoke) smoke++;
+        Assert.True(smoke >= 5, $"{smoke} puffs of smoke left nine seconds on");
+    }
 }
