@@ -6,11 +6,13 @@ namespace Desktop;
 
 /// <summary>The engine's code and the libraries it runs on, the kit's, the game's and the desktop's, compiled in the
 /// background while the menus show, so the first fight does not stop to compile what it runs; and the region map the
-/// level selection shows, painted while the start-up screens show, so the first menu does not wait for it.</summary>
-public sealed class BackgroundWarmup
+/// level selection shows, painted while the start-up screens show, so the first menu does not wait for it. Both begin
+/// once the first frame is on screen: begun before, they took a two-core machine's cores from the start-up's own work.</summary>
+public sealed class BackgroundWarmup : IFrameWatcher
 {
     readonly object _lock = new();
     (int Methods, double Milliseconds) _result;
+    bool _started;
 
     BackgroundWarmup() { }
 
@@ -20,9 +22,13 @@ public sealed class BackgroundWarmup
         get { lock (_lock) return _result; }
     }
 
-    public static BackgroundWarmup Start()
+    /// <summary>A warm-up that begins after the first frame of the frame loop it watches is shown.</summary>
+    public static BackgroundWarmup AfterFirstFrame() => new();
+
+    void IFrameWatcher.FrameShown(int drawn)
     {
-        var warmup = new BackgroundWarmup();
+        if (_started) return;
+        _started = true;
         var assemblies = new List<Assembly>(CodeWarmup.EngineAssemblies())
         {
             typeof(Kit.PlayerBody).Assembly,
@@ -30,7 +36,6 @@ public sealed class BackgroundWarmup
             typeof(BackgroundWarmup).Assembly,
         };
         new Thread(() => Qorvin.Menus.RegionMap.Picture()) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "map painting" }.Start();
-        CodeWarmup.StartInBackground(assemblies, (methods, ms) => { lock (warmup._lock) warmup._result = (methods, ms); });
-        return warmup;
+        CodeWarmup.StartInBackground(assemblies, (methods, ms) => { lock (_lock) _result = (methods, ms); });
     }
 }

@@ -115,7 +115,7 @@ public sealed class DesktopApp : IDisposable
         StartupTiming.Install(runtime);
         DesktopReplays.Install(runtime, _options);
         runtime.Services.Set<Engine.Replay.IReplayViewer>(viewer);
-        var warmup = BackgroundWarmup.Start();
+        var warmup = BackgroundWarmup.AfterFirstFrame();
 
         string? start = _options.Scene ?? Array.Find(StartScenes, runtime.Scenes.IsRegistered);
         if (start == null || !runtime.Scenes.IsRegistered(start))
@@ -126,6 +126,8 @@ public sealed class DesktopApp : IDisposable
 
         var loop = new FrameLoop(runtime, _input, _drawing, quality, application);
         loop.WatchEveryRun(viewer);
+        loop.WatchEveryRun(warmup);
+        loop.WatchEveryRun(new MemoryTrim(runtime));
         if (_options.ReportStartup) loop.WatchEveryRun(new StartupReport(() => runtime.Scenes.ActiveSceneName));
         if (_options.Benchmark) return new BenchmarkRunner(loop, _options, warmup, _shots).Run(start);
 

@@ -83,9 +83,15 @@ public sealed class FrameLoop
             {
                 if (HudDraws > 0) Drawing.Prepare(_ui);
                 Drawing.Scene.HighQuality = _quality.IsHigh;
-                // A menu's solid backdrop over the whole window hides the world: it is not drawn.
-                if (HudDraws == 0 || !Drawing.Ui.HidesWorld(_ui, width, height)) Drawing.Scene.Draw(Runtime, width, height);
-                for (int h = 0; h < HudDraws; h++) Drawing.Ui.Draw(_ui);
+                // A menu over a menu's view, neither changed since the last frame: its picture is shown again.
+                bool again = HudDraws == 1 && Drawing.Menu.ShowAgain(Runtime, Drawing, _ui, width, height);
+                if (!again)
+                {
+                    // A menu's solid backdrop over the whole window hides the world: it is not drawn.
+                    if (HudDraws == 0 || !Drawing.Ui.HidesWorld(_ui, width, height)) Drawing.Scene.Draw(Runtime, width, height);
+                    for (int h = 0; h < HudDraws; h++) Drawing.Ui.Draw(_ui);
+                    if (HudDraws == 1) Drawing.Menu.Keep(Drawing, _ui, width, height);
+                }
             }
             else Raylib.ClearBackground(EmptyWindow);
             frame++;

@@ -47,8 +47,13 @@ public sealed class BenchmarkRunner
         int measured = seconds != null ? int.MaxValue : frames;
         if (_options.Screenshot is { } file) _shots.Plan(measured, file);
         // The allocations first: they count from each frame's start to its showing, past the other watchers.
-        _loop.Run(measured, drawWorld: true, allocations, times, _shots);
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        var paused = GC.GetTotalPauseDuration();
+        var phases = new FramePhases();
+        _loop.Run(measured, drawWorld: true, allocations, phases, times, _shots);
         long scenePeak = PeakResidentBytes();
+        string collections = $"{GC.CollectionCount(0) - gen0} collections ({GC.CollectionCount(1) - gen1} of them of the middle generation," +
+            $" {GC.CollectionCount(2) - gen2} full), pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms in all";
 
         var drawn = _loop.Drawing.Scene;
         double emptyMedian = empty.Percentile(0.5), sceneMedian = times.Percentile(0.5);
@@ -59,20 +64,26 @@ public sealed class BenchmarkRunner
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
         if (_loop.Drawing.Models.PosesDrawn > 0) Console.WriteLine($"  {_loop.Drawing.Models.PosesDrawn} poses of model pictures drawn");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
+        Console.WriteLine("  where the time went: " + phases.Slowest(0.02));
+        CompareMenuFrames(emptyMedian);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         CompareMeshDraws();
         CompareOverdraw();
         CompareRenderScales();
         CompareQuality();
-        Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}");
+        CompareCheaperPixels();
+        Console.WriteLine($"  allocated while the scene ran: {allocations.Summary()}; {collections}");
         var warm = _warmup.Result;
         Console.WriteLine(warm.Methods > 0 ? $"  code warm-up: {warm.Methods} methods prepared in the background in {warm.Milliseconds:0} ms" : "  code warm-up: still running");
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine($"  peak resident memory: {emptyPeak / 1048576.0:0} MB after the empty window, {scenePeak / 1048576.0:0} MB after the scene" +
             $" (of it the managed heap: {gc.HeapSizeBytes / 1048576.0:0} MB in use, {gc.TotalCommittedBytes / 1048576.0:0} MB committed)");
         if (ResidentSplit() is { } split)
-            Console.WriteLine($"  resident now: {split.Anonymous / 1024.0:0} MB anonymous (the managed heap's {gc.TotalCommittedBytes / 1048576.0:0} MB committed, the rest native: the GL driver, Raylib, the runtime)," +
+        {
+            string native = NativeHeap.InUseBytes() is { } c ? $", the C heap's {c / 1048576.0:0} MB in use (the GL driver's textures and buffers, Raylib)" : "";
+            Console.WriteLine($"  resident now: {split.Anonymous / 1024.0:0} MB anonymous (the managed heap's {gc.TotalCommittedBytes / 1048576.0:0} MB committed{native}, the rest the runtime and threads)," +
                 $" {split.Files / 1024.0:0} MB mapped files (libraries and code), {split.Shared / 1024.0:0} MB shared");
+        }
         return 0;
     }
 
@@ -114,6 +125,30 @@ public sealed class BenchmarkRunner
             $" (one drawing adds {(over.Percentile(0.5) - bare) / Over:0.00} and {(overPlain.Percentile(0.5) - bare) / Over:0.00} ms)");
     }
 
+    /// <summary>
+    /// A menu over a menu's view: its frames with an unchanged frame shown again and with every frame drawn in full,
+    /// in turns, beside the empty window's median. Nothing for a scene without a menu's view.
+    /// </summary>
+    void CompareMenuFrames(double emptyMedian)
+    {
+        var menu = _loop.Drawing.Menu;
+        if (!_loop.Drawing.Scene.DrewBackdrop && menu.FramesReused == 0) return;
+        const int Rounds = 8, Block = 30;
+        var again = new FrameTimes(Rounds * Block);
+        var full = new FrameTimes(Rounds * Block);
+        int reusedBefore = menu.FramesReused;
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, again);
+            menu.Enabled = false;
+            _loop.Run(Block, drawWorld: true, full);
+            menu.Enabled = true;
+        }
+        double a = again.Percentile(0.5), f = full.Percentile(0.5), a9 = again.Percentile(0.9), f9 = full.Percentile(0.9);
+        Console.WriteLine($"  menu frames: median {a:0.00} ms ({a / emptyMedian:0.00}× the empty window) with an unchanged frame shown again ({menu.FramesReused - reusedBefore} of {Rounds * Block} frames)," +
+            $" {f:0.00} ms ({f / emptyMedian:0.00}×) with every frame drawn in full; 90th percentile {a9:0.00} and {f9:0.00} ms");
+    }
+
     /// <summary>The world's meshes drawn with the shader bound once per run and through Raylib's own mesh drawing, in turns.</summary>
     void CompareMeshDraws()
     {
@@ -142,6 +177,25 @@ public sealed class BenchmarkRunner
             scene.DrawFigures = true;
         }
         Console.WriteLine($"  figures: median frame {whole.Percentile(0.5):0.00} ms with each soldier one draw ({drawsWhole} draws), {parts.Percentile(0.5):0.00} ms part by part ({drawsParts} draws)");
+        var merges = new List<Engine.Rendering.MergedMeshes>();
+        _loop.Runtime.FindObjectsOfType(merges);
+        if (merges.Count == 0) return;
+        var joined = new FrameTimes(Rounds * Block);
+        var apart = new FrameTimes(Rounds * Block);
+        int drawsJoined = 0, drawsApart = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, joined);
+            drawsJoined = scene.DrawCalls;
+            foreach (var m in merges) m.UseMerged = false;
+            _loop.Run(Block, drawWorld: true, apart);
+            drawsApart = scene.DrawCalls;
+            foreach (var m in merges) m.UseMerged = true;
+        }
+        int sources = 0, meshes = 0;
+        foreach (var m in merges) { sources += m.Sources.Count; meshes += m.Merged.Count; }
+        Console.WriteLine($"  props: median frame {joined.Percentile(0.5):0.00} ms with {sources} props' meshes joined into {meshes} ({drawsJoined} draws)," +
+            $" {apart.Percentile(0.5):0.00} ms each on its own ({drawsApart} draws); worst frame {joined.Worst:0.00} and {apart.Worst:0.00} ms");
     }
 
     /// <summary>
@@ -215,7 +269,10 @@ public sealed class BenchmarkRunner
 
     const double SceneRendererBudget = SceneRenderer.FrameBudgetMilliseconds;
 
-    /// <summary>Low quality, high with its edge smoothing, and high without it, in turns: what high and its anti-aliasing cost.</summary>
+    /// <summary>
+    /// Low quality, high as played, high without its edge smoothing, without its shadows, and lit per pixel, in turns:
+    /// what high, its anti-aliasing and its shadows cost.
+    /// </summary>
     void CompareQuality()
     {
         var quality = _loop.Runtime.Services.Get<Engine.Rendering.GraphicsQuality>();
@@ -224,21 +281,78 @@ public sealed class BenchmarkRunner
         var low = new FrameTimes(Rounds * Block);
         var high = new FrameTimes(Rounds * Block);
         var rough = new FrameTimes(Rounds * Block);
+        var unshadowed = new FrameTimes(Rounds * Block);
+        var perPixel = new FrameTimes(Rounds * Block);
+        var everyFrame = new FrameTimes(Rounds * Block);
+        var smaller = new FrameTimes(Rounds * Block);
         bool was = quality.IsHigh;
         var scene = _loop.Drawing.Scene;
+        int casters = 0, draws = 0, drawsUnshadowed = 0;
         for (int r = 0; r < Rounds; r++)
         {
             quality.IsHigh = false;
             _loop.Run(Block, drawWorld: true, low);
             quality.IsHigh = true;
             _loop.Run(Block, drawWorld: true, high);
+            casters = scene.ShadowCasters;
+            draws = scene.DrawCalls;
             scene.SmoothEdges = false;
             _loop.Run(Block, drawWorld: true, rough);
             scene.SmoothEdges = true;
+            scene.Shadows = false;
+            _loop.Run(Block, drawWorld: true, unshadowed);
+            drawsUnshadowed = scene.DrawCalls;
+            scene.Shadows = true;
+            scene.PerPixelAtHigh = true;
+            _loop.Run(Block, drawWorld: true, perPixel);
+            scene.PerPixelAtHigh = false;
+            scene.ShadowMapEvery = 1;
+            _loop.Run(Block, drawWorld: true, everyFrame);
+            scene.ShadowMapEvery = 2;
+            scene.ShadowMapSize = 512;
+            _loop.Run(Block, drawWorld: true, smaller);
+            scene.ShadowMapSize = 1024;
         }
         quality.IsHigh = was;
-        double l = low.Percentile(0.5), h = high.Percentile(0.5), u = rough.Percentile(0.5);
-        Console.WriteLine($"  quality: median frame {l:0.00} ms low, {h:0.00} ms high ({h / l:0.00}× low), {u:0.00} ms high without edge smoothing (the smoothing costs {h - u:0.00} ms)");
+        double l = low.Percentile(0.5), h = high.Percentile(0.5), u = rough.Percentile(0.5), n = unshadowed.Percentile(0.5);
+        Console.WriteLine($"  quality: median frame {l:0.00} ms low, {h:0.00} ms high ({h / l:0.00}× low), {u:0.00} ms high without edge smoothing (the smoothing costs {h - u:0.00} ms)," +
+            $" {n:0.00} ms high without shadows (the shadows cost {h - n:0.00} ms: {casters} casters, {draws} draws against {drawsUnshadowed})," +
+            $" {perPixel.Percentile(0.5):0.00} ms high lit and fogged per pixel, {everyFrame.Percentile(0.5):0.00} ms with the shadow map drawn every frame (as played: every other)," +
+            $" {smaller.Percentile(0.5):0.00} ms with a map of 512 texels a side;" +
+            $" high's worst frame {high.Worst:0.00} ms");
+    }
+
+    /// <summary>
+    /// Low quality's cheaper pixels, in turns: as played (light and haze per vertex), with the light and haze per pixel,
+    /// and with no texture read where a flat colour does.
+    /// </summary>
+    void CompareCheaperPixels()
+    {
+        var quality = _loop.Runtime.Services.Get<Engine.Rendering.GraphicsQuality>();
+        if (quality == null) return;
+        const int Rounds = 6, Block = 20;
+        var played = new FrameTimes(Rounds * Block);
+        var flatOn = new FrameTimes(Rounds * Block);
+        var perPixel = new FrameTimes(Rounds * Block);
+        bool was = quality.IsHigh;
+        quality.IsHigh = false;
+        var scene = _loop.Drawing.Scene;
+        int flat = 0, draws = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            _loop.Run(Block, drawWorld: true, played);
+            draws = scene.DrawCalls;
+            scene.FlatWhereUntextured = true;
+            _loop.Run(Block, drawWorld: true, flatOn);
+            flat = scene.FlatDrawn;
+            scene.FlatWhereUntextured = false;
+            scene.PerVertexAtLow = false;
+            _loop.Run(Block, drawWorld: true, perPixel);
+            scene.PerVertexAtLow = true;
+        }
+        quality.IsHigh = was;
+        Console.WriteLine($"  cheaper pixels (low): median frame {played.Percentile(0.5):0.00} ms as played (lit and fogged per vertex, {draws} draws)," +
+            $" {perPixel.Percentile(0.5):0.00} ms lit and fogged per pixel, {flatOn.Percentile(0.5):0.00} ms with {flat} meshes without a texture to show drawn flat (no texture read)");
     }
 
     /// <summary>Reads the overdraw count of the frame just drawn.</summary>

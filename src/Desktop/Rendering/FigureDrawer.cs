@@ -36,56 +36,63 @@ public sealed unsafe class FigureDrawer : IDisposable
     readonly List<DrawGroup> _unused = new();
     Figure[] _thisFrame = new Figure[64];
     int _count, _frame;
-    readonly int _locViewProjection, _locParts, _locColours, _locTexture, _locTextureScale, _locUnlit;
+    // High quality's form and the shadow caster are made when first drawn with (most runs never draw at high).
+    readonly WorldShader?[] _forms = new WorldShader?[4];
+    bool _perPixel, _shadowed, _compares;
+    Shader _caster;
+    int _locCasterViewProjection = -1, _locCasterParts = -1;
 
     public FigureDrawer()
     {
-        Shader = Raylib.LoadShaderFromMemory(Shaders.FigureVertex, Shaders.LitFragment);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The figures' shader did not compile on this GPU driver.");
-        _locViewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
-        _locParts = Raylib.GetShaderLocation(Shader, "parts");
-        _locColours = Raylib.GetShaderLocation(Shader, "partColours");
-        _locTexture = Raylib.GetShaderLocation(Shader, "texture0");
-        _locTextureScale = Raylib.GetShaderLocation(Shader, "textureScale");
-        _locUnlit = Raylib.GetShaderLocation(Shader, "unlit");
-        _locSunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
-        _locSunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        _locAmbientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
-        _locAmbientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
-        _locViewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-        _locFogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _locPointCount = Raylib.GetShaderLocation(Shader, "pointCount");
-        _locPointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
-        _locPointColor = Raylib.GetShaderLocation(Shader, "pointColor");
-        _locPointRange = Raylib.GetShaderLocation(Shader, "pointRange");
+        _ = Lit;
     }
 
-    readonly int _locSunDirection, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPosition, _locFogColor,
-        _locFogRange, _locPointCount, _locPointPosition, _locPointColor, _locPointRange;
+    Shader Caster
+    {
+        get
+        {
+            if (_caster.Id != 0) return _caster;
+            _caster = Raylib.LoadShaderFromMemory(Shaders.FigureCasterVertex, Shaders.CasterFragment);
+            if (!Raylib.IsShaderValid(_caster)) throw new InvalidOperationException("The figures' shadow shader did not compile on this GPU driver.");
+            _locCasterViewProjection = Raylib.GetShaderLocation(_caster, "viewProjection");
+            _locCasterParts = Raylib.GetShaderLocation(_caster, "parts");
+            return _caster;
+        }
+    }
+
+    /// <summary>The form figures are drawn with this frame: lit per pixel or per vertex, reading the shadow map or not (as the world).</summary>
+    public void Use(bool perPixel, bool shadowed, bool comparingSampler)
+    {
+        _perPixel = perPixel;
+        _shadowed = shadowed;
+        _compares = comparingSampler;
+    }
+
+    WorldShader Lit
+    {
+        get
+        {
+            int k = (_perPixel ? 2 : 0) + (_shadowed ? 1 : 0);
+            return _forms[k] ??= new WorldShader(Shaders.Variant(_perPixel, _shadowed, false, _compares) + Shaders.FigureVertex,
+                Shaders.Variant(_perPixel, _shadowed, false, _compares) + Shaders.LitFragment, "figures'" + (_perPixel ? " per-pixel" : "") + (_shadowed ? " shadowed" : ""));
+        }
+    }
 
     /// <summary>The light and haze of this frame, as the world's shader has them.</summary>
     public void SetLights(Vector3 sunDirection, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 fogColor, Vector2 fog,
         Vector3[] pointPositions, Vector3[] pointColors, float[] pointRanges, int points)
     {
-        SetVec3(_locSunDirection, sunDirection);
-        SetVec3(_locSunColor, sunColor);
-        SetVec3(_locAmbientSky, ambientSky);
-        SetVec3(_locAmbientGround, ambientGround);
-        SetVec3(_locFogColor, fogColor);
-        Raylib.SetShaderValue(Shader, _locFogRange, &fog, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _locPointCount, &points, ShaderUniformDataType.Int);
-        if (points == 0) return;
-        fixed (Vector3* p = pointPositions) Raylib.SetShaderValueV(Shader, _locPointPosition, p, ShaderUniformDataType.Vec3, points);
-        fixed (Vector3* p = pointColors) Raylib.SetShaderValueV(Shader, _locPointColor, p, ShaderUniformDataType.Vec3, points);
-        fixed (float* p = pointRanges) Raylib.SetShaderValueV(Shader, _locPointRange, p, ShaderUniformDataType.Float, points);
+        Lit.SetLights(sunDirection, sunColor, ambientSky, ambientGround, fogColor, fog, pointPositions, pointColors, pointRanges, points);
     }
 
-    public void SetViewPosition(Vector3 eye) => SetVec3(_locViewPosition, eye);
+    public void SetViewPosition(Vector3 eye) => Lit.SetViewPosition(eye);
 
-    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+    /// <summary>The shadow map the high form reads this frame (see <see cref="WorldShader.SetShadow"/>).</summary>
+    public void SetShadow(in Matrix4x4 lightViewProjection, float size, Vector2 fade, float offset)
+    {
+        if (_shadowed) Lit.SetShadow(lightViewProjection, size, fade, offset);
+    }
 
-    public Shader Shader { get; }
     /// <summary>Figures drawn in the last frame, and the parts they held.</summary>
     public int Drawn { get; private set; }
     public int PartsDrawn { get; private set; }
@@ -106,8 +113,7 @@ public sealed unsafe class FigureDrawer : IDisposable
     public bool Collect(MeshRenderer part, in Matrix4x4 world, bool inView, float distanceSquared)
     {
         var group = part.Group!;
-        var first = group.Parts[0];
-        if (part.Color.A < 0.999f || part.Unlit != first.Unlit || part.Texture != first.Texture || part.TextureScale != first.TextureScale) return false;
+        if (!Alike(part, group)) return false;
         if (!_figures.TryGetValue(group, out var figure)) _figures[group] = figure = new Figure(group);
         if (figure.Unjoinable) return false;
         if (figure.Frame != _frame)
@@ -132,6 +138,16 @@ public sealed unsafe class FigureDrawer : IDisposable
         return true;
     }
 
+    /// <summary>Whether <paramref name="part"/> is drawn with its figure, as <see cref="Collect"/> takes it (the shadow pass asks).</summary>
+    public bool Joins(MeshRenderer part) =>
+        Alike(part, part.Group!) && !(_figures.TryGetValue(part.Group!, out var figure) && figure.Unjoinable);
+
+    static bool Alike(MeshRenderer part, DrawGroup group)
+    {
+        var first = group.Parts[0];
+        return part.Color.A >= 0.999f && part.Unlit == first.Unlit && part.Texture == first.Texture && part.TextureScale == first.TextureScale;
+    }
+
     /// <summary>Draws the figures collected this frame that are in view, near to far, with the view and projection in force now.</summary>
     public void Draw(GpuCache gpu, bool frontToBack)
     {
@@ -140,10 +156,12 @@ public sealed unsafe class FigureDrawer : IDisposable
         if (frontToBack) SortByDistance();
         Rlgl.DrawRenderBatchActive();
         var viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(_locViewProjection, viewProjection);
+        var lit = Lit;
+        var shader = lit.Shader;
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(lit.ViewProjection, viewProjection);
         int slot = 0;
-        if (_locTexture != -1) Rlgl.SetUniform(_locTexture, &slot, (int)ShaderUniformDataType.Int, 1);
+        if (lit.Texture != -1) Rlgl.SetUniform(lit.Texture, &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
         uint boundTexture = 0;
         float lastScale = float.NaN, lastUnlit = float.NaN;
@@ -159,11 +177,11 @@ public sealed unsafe class FigureDrawer : IDisposable
             var texture = gpu.Named(first.Texture);
             float scale = texture.Id == gpu.White.Id ? 0f : MathF.Max(0.0001f, first.TextureScale);
             float unlit = first.Unlit ? 1f : 0f;
-            if (scale != lastScale) { Rlgl.SetUniform(_locTextureScale, &scale, (int)ShaderUniformDataType.Float, 1); lastScale = scale; }
-            if (unlit != lastUnlit) { Rlgl.SetUniform(_locUnlit, &unlit, (int)ShaderUniformDataType.Float, 1); lastUnlit = unlit; }
+            if (scale != lastScale) { Rlgl.SetUniform(lit.TextureScale, &scale, (int)ShaderUniformDataType.Float, 1); lastScale = scale; }
+            if (unlit != lastUnlit) { Rlgl.SetUniform(lit.Unlit, &unlit, (int)ShaderUniformDataType.Float, 1); lastUnlit = unlit; }
             if (texture.Id != boundTexture) { Rlgl.EnableTexture(texture.Id); boundTexture = texture.Id; }
-            fixed (Matrix4x4* w = figure.Worlds) Rlgl.SetUniformMatrices(_locParts, w, parts);
-            fixed (Vector4* c = figure.Colours) Rlgl.SetUniform(_locColours, c, (int)ShaderUniformDataType.Vec4, parts);
+            fixed (Matrix4x4* w = figure.Worlds) Rlgl.SetUniformMatrices(lit.Parts, w, parts);
+            fixed (Vector4* c = figure.Colours) Rlgl.SetUniform(lit.PartColours, c, (int)ShaderUniformDataType.Vec4, parts);
             if (!Rlgl.EnableVertexArray(figure.Mesh.VaoId)) continue;
             Rlgl.DrawVertexArrayElements(0, figure.Mesh.TriangleCount * 3, null);
             Drawn++;
@@ -172,6 +190,37 @@ public sealed unsafe class FigureDrawer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>
+    /// Draws every figure collected this frame into the shadow map (whose view and projection are in force now):
+    /// one out of the camera's view may still throw its shadow into it.
+    /// </summary>
+    public int DrawCasters(in ShadowFit fit)
+    {
+        if (_count == 0) return 0;
+        var viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        Rlgl.EnableShader(Caster.Id);
+        Rlgl.SetUniformMatrix(_locCasterViewProjection, viewProjection);
+        int drawn = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            var figure = _thisFrame[i];
+            if (figure.Stale && !Join(figure)) continue;
+            int parts = figure.Parts;
+            // Its first part's place stands for the whole figure, with room for a soldier's reach.
+            var at = figure.Seen[0] == _frame ? new Vector3(figure.Worlds[0].M14, figure.Worlds[0].M24, figure.Worlds[0].M34) : Vector3.Zero;
+            if (figure.Seen[0] == _frame && !fit.Catches(at, 2.5f)) continue;
+            for (int p = 0; p < parts; p++)
+                if (figure.Seen[p] != _frame) figure.Worlds[p] = default;
+            fixed (Matrix4x4* w = figure.Worlds) Rlgl.SetUniformMatrices(_locCasterParts, w, parts);
+            if (!Rlgl.EnableVertexArray(figure.Mesh.VaoId)) continue;
+            Rlgl.DrawVertexArrayElements(0, figure.Mesh.TriangleCount * 3, null);
+            drawn++;
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        return drawn;
     }
 
     void SortByDistance()
@@ -251,6 +300,7 @@ public sealed unsafe class FigureDrawer : IDisposable
         foreach (var figure in _figures.Values)
             if (figure.Mesh.VaoId != 0) Raylib.UnloadMesh(figure.Mesh);
         _figures.Clear();
-        Raylib.UnloadShader(Shader);
+        foreach (var form in _forms) form?.Dispose();
+        if (_caster.Id != 0) Raylib.UnloadShader(_caster);
     }
 }

@@ -39,6 +39,8 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
     /// <summary>Texels of solid white in <see cref="Texture"/>: the middle of the white block, so the filter never reaches its clear edge.</summary>
     public Rectangle White => new(Padding + 1, GlyphRows + Padding + 1, WhiteSize - 2, WhiteSize - 2);
     public int GlyphCount => _glyphs.Count;
+    /// <summary>Counts the atlas's fresh starts: a glyph drawn before one may have moved since.</summary>
+    public int Generation { get; private set; }
 
     public GlyphAtlas(string fontFile)
     {
@@ -48,15 +50,22 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
         bytes.CopyTo(new Span<byte>(_fontData, bytes.Length));
 
         // Made in grey-alpha from the start (white, clear): building it in colour and converting it took
-        // tens of milliseconds and four times the memory at start-up.
-        var blank = new byte[AtlasSize * AtlasSize * 2];
-        for (int i = 0; i < blank.Length; i += 2) blank[i] = 255;
-        for (int y = GlyphRows + Padding; y < GlyphRows + Padding + WhiteSize; y++)
-            for (int x = Padding; x < Padding + WhiteSize; x++) blank[(y * AtlasSize + x) * 2 + 1] = 255;
-        fixed (byte* p = blank)
+        // tens of milliseconds and four times the memory at start-up. The blank is filled a vector at a time and
+        // kept outside the managed heap, so its 8 MB go back the moment the GPU has its copy.
+        int texels = AtlasSize * AtlasSize;
+        var blank = (ushort*)NativeMemory.Alloc((nuint)texels * sizeof(ushort));
+        try
         {
-            var image = new Raylib_cs.Image { Data = p, Width = AtlasSize, Height = AtlasSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var all = new Span<ushort>(blank, texels);
+            all.Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00); // grey 255, alpha 0
+            for (int y = GlyphRows + Padding; y < GlyphRows + Padding + WhiteSize; y++)
+                all.Slice(y * AtlasSize + Padding, WhiteSize).Fill(0xFFFF);
+            var image = new Raylib_cs.Image { Data = blank, Width = AtlasSize, Height = AtlasSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             Texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(blank);
         }
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
 
@@ -112,6 +121,7 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
             {
                 // The atlas is full: start it afresh; glyphs still needed come back as they are drawn.
                 _glyphs.Clear();
+                Generation++;
                 _penX = Padding; _penY = Padding; _rowHeight = 0;
             }
             int needed = w * h * 2;

@@ -35,21 +35,69 @@ public sealed unsafe class GpuCache : IDisposable
         _warn = warn;
         White = ProceduralTextures.White();
         Glow = ProceduralTextures.Glow();
+    }
+
+    /// <summary>
+    /// The named textures' pixels, worked out off the window's thread once the first frame is on screen, while the
+    /// first screens show (the advisory's and the initialising scene's waits draw only text): 30 to 40 ms that came
+    /// before the first frame. Started after it, not before: on a machine of two cores the work at start-up had
+    /// every core busy already, and a thread more only slowed the first frame. A texture wanted sooner is made at once.
+    /// </summary>
+    void StartNamed()
+    {
         var names = ProceduralTextures.Names;
-        var levels = new byte[names.Length][];
-        Parallel.For(0, names.Length, i => levels[i] = ProceduralTextures.Levels(names[i]));
-        for (int i = 0; i < names.Length; i++)
-        {
-            _named[names[i]] = ProceduralTextures.Upload(levels[i]);
-            // The last level is the one pixel the whole picture averages to.
-            _averages[names[i]] = levels[i][^4] / 255f;
-        }
-        // The shared primitives go to the GPU now: building one the first time it comes into view (the first
-        // rag doll, a gun barrel) would allocate its vertex lists in the middle of play.
-        foreach (var primitive in Primitives) Mesh(primitive);
+        _levels = new byte[names.Length][];
+        _levelsMade = Task.Run(() => Parallel.For(0, names.Length, i => _levels[i] = ProceduralTextures.Levels(names[i])));
     }
 
     static readonly EMesh[] Primitives = [EMesh.Box, EMesh.Sphere, EMesh.Capsule, EMesh.Cylinder, EMesh.Plane];
+
+    byte[]?[] _levels = [];
+    Task? _levelsMade;
+    bool _namedStarted;
+    int _primitivesUploaded;
+
+    /// <summary>Whether every named texture and shared primitive is on the GPU (the first frames put them there).</summary>
+    public bool Ready => _namedStarted && _levelsMade == null && _primitivesUploaded == Primitives.Length;
+
+    /// <summary>Waits for the named textures' pixels and uploads them all: at the first frame that has them ready, or
+    /// at once when one is asked for sooner.</summary>
+    void UploadNamed()
+    {
+        if (!_namedStarted)
+        {
+            _namedStarted = true;
+            StartNamed();
+        }
+        if (_levelsMade == null) return;
+        _levelsMade.Wait();
+        _levelsMade = null;
+        var names = ProceduralTextures.Names;
+        for (int i = 0; i < names.Length; i++)
+        {
+            _named[names[i]] = ProceduralTextures.Upload(_levels[i]!);
+            // The last level is the one pixel the whole picture averages to.
+            _averages[names[i]] = _levels[i]![^4] / 255f;
+        }
+        _levels = [];
+    }
+
+    /// <summary>
+    /// The textures once their pixels are ready, and the shared primitives one a frame: on the GPU in the first
+    /// screens' frames, since building one the first time it comes into view (the first rag doll, a gun barrel)
+    /// would allocate its vertex lists in the middle of play.
+    /// </summary>
+    void UploadStartingSet()
+    {
+        if (_frame == 0) return; // the first frame's own, before anything is on screen
+        if (!_namedStarted)
+        {
+            _namedStarted = true;
+            StartNamed();
+        }
+        else if (_levelsMade is { IsCompleted: true }) UploadNamed();
+        if (_primitivesUploaded < Primitives.Length) Mesh(Primitives[_primitivesUploaded++]);
+    }
 
     public Texture2D White { get; }
     public Texture2D Glow { get; }
@@ -59,6 +107,7 @@ public sealed unsafe class GpuCache : IDisposable
     /// <summary>Called once a frame: counts frames and, now and then, lets go of what has not been drawn.</summary>
     public void NextFrame()
     {
+        if (!Ready) UploadStartingSet();
         if (++_frame % SweepEvery != 0) return;
         _unusedMeshes.Clear();
         foreach (var (id, last) in _meshLastDrawn)
@@ -79,11 +128,20 @@ public sealed unsafe class GpuCache : IDisposable
     }
 
     /// <summary>A named mesh texture ("brick", "sand", ...); white for none or an unknown name.</summary>
-    public Texture2D Named(string name) =>
-        name.Length > 0 && _named.TryGetValue(name, out var texture) ? texture : White;
+    public Texture2D Named(string name)
+    {
+        if (name.Length == 0) return White;
+        if (!_namedStarted || _levelsMade != null) UploadNamed();
+        return _named.TryGetValue(name, out var texture) ? texture : White;
+    }
 
     /// <summary>The grey a named texture averages to (1 for none): what it fades to where a renderer fades it out.</summary>
-    public float Average(string name) => name.Length > 0 && _averages.TryGetValue(name, out var grey) ? grey : 1f;
+    public float Average(string name)
+    {
+        if (name.Length == 0) return 1f;
+        if (!_namedStarted || _levelsMade != null) UploadNamed();
+        return _averages.TryGetValue(name, out var grey) ? grey : 1f;
+    }
 
     public RMesh Mesh(EMesh mesh)
     {
@@ -187,6 +245,7 @@ public sealed unsafe class GpuCache : IDisposable
 
     public void Dispose()
     {
+        _levelsMade?.Wait();
         foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
         _meshes.Clear();
         foreach (var (texture, _) in _pictures.Values) Raylib.UnloadTexture(texture);

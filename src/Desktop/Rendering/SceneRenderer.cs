@@ -17,9 +17,13 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly Shader _shader;
+    // The lit shader's forms: low and high quality, each with its texture read and without (flat).
+    // The forms other than low quality's are made the first time they are drawn with: a form costs the GL driver
+    // its compiled code and memory, and most runs never draw at high quality.
+    readonly WorldShader?[] _forms = new WorldShader?[8];
+    Shader _caster;
+    MeshDrawer? _casterDrawer;
     Material _material;
-    readonly MeshDrawer _drawer;
     readonly GpuCache _gpu;
     readonly Texture2D _white, _glow;
     readonly SkyRenderer? _sky = SkyRenderer.TryCreate();
@@ -30,12 +34,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     // sort keys with indices into both.
     MeshRenderer[] _visible = new MeshRenderer[256];
     Matrix4x4[] _worlds = new Matrix4x4[256];
-    int[] _opaque = new int[256], _blended = new int[256];
+    int[] _opaque = new int[256], _blended = new int[256], _flat = new int[256];
     float[] _opaqueKeys = new float[256], _blendedKeys = new float[256];
     int _opaqueCount, _blendedCount;
     readonly List<ScreenOverlay> _overlays = new();
-    readonly int _locSunDirection, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPosition, _locFogColor,
-        _locFogRange, _locUnlit, _locTextureScale, _locPointCount, _locPointPosition, _locPointColor, _locPointRange, _locTextureFade;
     readonly Vector3[] _pointPositions = new Vector3[4];
     readonly Vector3[] _pointColors = new Vector3[4];
     readonly float[] _pointRanges = new float[4];
@@ -70,6 +72,30 @@ public sealed unsafe class SceneRenderer : IDisposable
     RenderTexture2D _target;
     long _lastDraw;
 
+    /// <summary>At high quality the sun's shadows are drawn (off: none, for measuring what they cost).</summary>
+    public bool Shadows { get; set; } = true;
+    /// <summary>
+    /// Meshes without a texture, or too far off for theirs to show, drawn in a flat colour with no texture read. Off as
+    /// played: on the software rasteriser reading a one-pixel white texture costs less than the second run of draws
+    /// (measured 0.4 ms slower on), so the benchmark only compares it.
+    /// </summary>
+    public bool FlatWhereUntextured { get; set; }
+    /// <summary>The shadow map's texels a side (a change makes the map again at its next drawing).</summary>
+    public int ShadowMapSize { get; set; } = 1024;
+    ShadowMap? _shadowMap;
+    bool _shadowMapTried, _shadowsThisFrame;
+    /// <summary>
+    /// Frames one drawing of the shadow map serves: two, as played (measured 1.0 ms a frame less than drawing it every
+    /// frame in the busiest fight; a moving soldier's shadow is a frame behind him at most), 1 for measuring.
+    /// </summary>
+    public int ShadowMapEvery { get; set; } = 2;
+    int _shadowAge;
+    ECamera? _lastShadowCamera;
+    /// <summary>Meshes and figures drawn into the shadow map last frame (0: no shadows drawn).</summary>
+    public int ShadowCasters { get; private set; }
+    /// <summary>Meshes drawn last frame in a flat colour, with no texture read.</summary>
+    public int FlatDrawn { get; private set; }
+
     public int DrawCalls { get; private set; }
     /// <summary>Meshes skipped last frame because their bounds lay outside the view.</summary>
     public int Culled { get; private set; }
@@ -80,39 +106,60 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuCache gpu)
     {
         _gpu = gpu;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The world shader did not compile on this GPU driver.");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Loc("matModel");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Loc("matNormal");
-        _locSunDirection = Loc("sunDirection");
-        _locSunColor = Loc("sunColor");
-        _locAmbientSky = Loc("ambientSky");
-        _locAmbientGround = Loc("ambientGround");
-        _locViewPosition = Loc("viewPosition");
-        _locFogColor = Loc("fogColor");
-        _locFogRange = Loc("fogRange");
-        _locUnlit = Loc("unlit");
-        _locTextureScale = Loc("textureScale");
-        _locPointCount = Loc("pointCount");
-        _locPointPosition = Loc("pointPosition");
-        _locPointColor = Loc("pointColor");
-        _locPointRange = Loc("pointRange");
-        _locTextureFade = Loc("textureFade");
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _drawer = new MeshDrawer(_shader);
+        // Low quality's form now, so a driver that cannot compile it fails at the start rather than in play.
+        _material.Shader = Form(false, false, false).Shader;
         _white = gpu.White;
         _glow = gpu.Glow;
     }
 
-    int Loc(string uniform) => Raylib.GetShaderLocation(_shader, uniform);
+    /// <summary>Low quality lights and fogs per vertex (off: per pixel as at high, without shadows, for measuring what that saves).</summary>
+    public bool PerVertexAtLow { get; set; } = true;
+    /// <summary>
+    /// High quality lights and fogs per pixel too, not only its shadows (off, as played: per vertex, which on flat faces
+    /// looks the same and on a software rasteriser cost as much as the shadows).
+    /// </summary>
+    public bool PerPixelAtHigh { get; set; }
+    bool PerPixel => HighQuality ? PerPixelAtHigh : !PerVertexAtLow;
+    /// <summary>Drawing with the shadowed forms: at high quality with shadows on, unless the driver could not make the map.</summary>
+    bool Shadowed => HighQuality && Shadows && !(_shadowMapTried && _shadowMap == null);
+    WorldShader Textured => Form(PerPixel, Shadowed, false);
+    WorldShader Flat => Form(PerPixel, Shadowed, true);
+    MeshDrawer TexturedDrawer => Textured.Drawer;
+    MeshDrawer FlatDrawer => Flat.Drawer;
+
+    WorldShader Form(bool perPixel, bool shadowed, bool flat)
+    {
+        int k = (perPixel ? 4 : 0) + (shadowed ? 2 : 0) + (flat ? 1 : 0);
+        // A shadowed form is first made after the map (EnsureShadowMap), so it knows how the map is read.
+        bool compares = _shadowMap?.Compares == true;
+        return _forms[k] ??= new WorldShader(Shaders.Variant(perPixel, shadowed, flat, compares) + Shaders.LitVertex,
+            Shaders.Variant(perPixel, shadowed, flat, compares) + Shaders.LitFragment,
+            "world's" + (perPixel ? " per-pixel" : "") + (shadowed ? " shadowed" : "") + (flat ? " flat" : ""));
+    }
+
+    MeshDrawer CasterDrawer
+    {
+        get
+        {
+            if (_casterDrawer != null) return _casterDrawer;
+            _caster = Raylib.LoadShaderFromMemory(Shaders.CasterVertex, Shaders.CasterFragment);
+            if (!Raylib.IsShaderValid(_caster)) throw new InvalidOperationException("The shadow shader did not compile on this GPU driver.");
+            return _casterDrawer = new MeshDrawer(_caster);
+        }
+    }
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
+        DrewBackdrop = false;
         DrawCalls = 0;
         Culled = 0;
-        _lastTextureScale = _lastUnlit = float.NaN; // set again in each frame's first draw
-        _lastFade = new Vector3(float.NaN);
+        FlatDrawn = 0;
+        ShadowCasters = 0;
+        _shadowsThisFrame = false;
+        if (HighQuality && Shadows) EnsureShadowMap();
+        _figures.Use(PerPixel, Shadowed, _shadowMap?.Compares == true);
+        _material.Shader = Textured.Shader;
         _interpolation = runtime.Time.PhysicsInterpolation;
         _smoothing = RenderPose.Active(runtime, ref _framesSinceStep);
         var lists = runtime.Rendering;
@@ -141,6 +188,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (first == _cameras.Count - 1 && _cameras[first].Backdrop && !CountOverdraw)
         {
             DrawBackdrop(runtime, _cameras[first], lists.Renderers, settings, screenWidth, screenHeight);
+            DrewBackdrop = true;
             return;
         }
         float scale = ScaleFor(runtime.Services.Get<RenderScale>());
@@ -176,16 +224,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void DrawPictureModel(Engine.UI.PictureModel model, int step, int width, int height)
     {
-        SetVec3(_locSunDirection, Vector3.Normalize(new Vector3(-0.55f, -0.75f, 0.35f)));
-        SetVec3(_locSunColor, new Vector3(1.25f, 1.18f, 1.05f));
-        SetVec3(_locAmbientSky, new Vector3(0.85f, 0.9f, 1.0f));
-        SetVec3(_locAmbientGround, new Vector3(0.45f, 0.42f, 0.38f));
-        var noFog = Vector2.Zero;
-        Raylib.SetShaderValue(_shader, _locFogRange, &noFog, ShaderUniformDataType.Vec2);
-        int none = 0;
-        Raylib.SetShaderValue(_shader, _locPointCount, &none, ShaderUniformDataType.Int);
+        var form = Form(false, false, false);
         var eye = new Vector3(5f, 0f, 0f);
-        SetVec3(_locViewPosition, eye);
+        form.SetLights(Vector3.Normalize(new Vector3(-0.55f, -0.75f, 0.35f)), new Vector3(1.25f, 1.18f, 1.05f), new Vector3(0.85f, 0.9f, 1.0f),
+            new Vector3(0.45f, 0.42f, 0.38f), Vector3.Zero, Vector2.Zero, _pointPositions, _pointColors, _pointRanges, 0);
+        form.SetViewPosition(eye);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
@@ -203,20 +246,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         var pose = model.PoseOf(step);
         var parts = model.Parts;
-        _drawer.Begin();
-        float unlit = 0f;
-        _drawer.SetFloat(_locUnlit, unlit);
+        var drawer = form.Drawer;
+        drawer.Begin();
+        drawer.SetFloat(form.Unlit, 0f);
+        drawer.SetVec3(form.TextureFade, Vector3.Zero);
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             var texture = _gpu.Named(part.Texture);
-            _drawer.SetFloat(_locTextureScale, texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, part.TextureScale));
-            _drawer.Draw(_gpu.Mesh(part.Mesh), texture, ToRl(part.Color), Matrix4x4.Transpose(part.Pose * pose));
+            drawer.SetFloat(form.TextureScale, texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, part.TextureScale));
+            drawer.Draw(_gpu.Mesh(part.Mesh), texture, ToRl(part.Color), Matrix4x4.Transpose(part.Pose * pose));
         }
-        _drawer.End();
+        drawer.End();
         Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
-        _lastTextureScale = _lastUnlit = float.NaN;
+        // The uniforms just set are not the world's: the next drawing of the world sets its own again.
+        form.LastTextureScale = form.LastUnlit = float.NaN;
+        form.LastFade = new Vector3(float.NaN);
     }
 
     /// <summary>A backdrop's share of the window and how many frames one drawing of it is shown for.</summary>
@@ -224,6 +270,30 @@ public sealed unsafe class SceneRenderer : IDisposable
     const int BackdropFrames = 6;
     RenderTexture2D _backdrop;
     int _backdropAge = BackdropFrames;
+
+    /// <summary>The last frame's view was a menu's view (<see cref="DrawBackdrop"/>).</summary>
+    public bool DrewBackdrop { get; private set; }
+
+    /// <summary>Counts the drawings of a menu's view into its texture.</summary>
+    public int BackdropVersion { get; private set; }
+
+    /// <summary>
+    /// Whether this frame's view is a menu's view only (<see cref="ECamera.Backdrop"/>, nothing over it) whose texture
+    /// is not due to be drawn afresh: what the window shows of the world is then what it showed last frame.
+    /// </summary>
+    public bool BackdropStands(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        if (CountOverdraw || _backdrop.Id == 0 || _backdropAge >= BackdropFrames - 1) return false;
+        if (_backdrop.Texture.Width != Math.Max(1, (int)(screenWidth * BackdropScale)) || _backdrop.Texture.Height != Math.Max(1, (int)(screenHeight * BackdropScale))) return false;
+        var cameras = runtime.Rendering.Cameras;
+        ECamera? top = null;
+        for (int i = 0; i < cameras.Count; i++)
+            if (top == null || cameras[i].Depth >= top.Depth) top = cameras[i];
+        return cameras.Count == 1 && top is { Backdrop: true } && runtime.Rendering.RendererJoins == _joinsSeen;
+    }
+
+    /// <summary>A frame in which the window showed the menu's view as it last was, without drawing it: the view ages as if drawn.</summary>
+    public void BackdropShownAgain() => _backdropAge++;
 
     /// <summary>
     /// A menu's view: drawn at half the window's size into its own texture every few frames, and that texture
@@ -243,6 +313,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (_backdropAge++ >= BackdropFrames - 1)
         {
+            BackdropVersion++;
             _backdropAge = 0;
             Raylib.BeginTextureMode(_backdrop);
             DrawCamera(runtime, camera, renderers, settings, tw, th, overlays: false);
@@ -295,7 +366,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _joinsSeen = lists.RendererJoins;
         var renderers = lists.Renderers;
-        for (int i = 0; i < renderers.Count; i++) _gpu.Mesh(renderers[i].Mesh);
+        // Only what is drawn: the hidden props a merged mesh stands for would sit on the GPU for nothing (one shown
+        // later goes up when it is first drawn).
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].Visible) _gpu.Mesh(renderers[i].Mesh);
     }
 
     static void SortByDepth(List<ECamera> cameras)
@@ -325,38 +399,40 @@ public sealed unsafe class SceneRenderer : IDisposable
                 sunDirection = Vector3.Normalize(l.Transform.Forward);
                 sunColor = c;
             }
-            else if (l.Kind == LightKind.Point && points < 4)
+            else if (l.Kind == LightKind.Point)
             {
-                _pointPositions[points] = l.Transform.Position;
-                _pointColors[points] = c;
-                _pointRanges[points] = MathF.Max(0.01f, l.Range);
-                points++;
+                // Four at most: past that a light takes the place of the weakest kept, so a blast's glow is not
+                // lost among a fight's muzzle flashes.
+                int slot = points;
+                if (points == 4)
+                {
+                    slot = 0;
+                    for (int k = 1; k < 4; k++) if (Reach(k) < Reach(slot)) slot = k;
+                    if (Reach(slot) >= (c.X + c.Y + c.Z) * l.Range) continue;
+                }
+                else points++;
+                _pointPositions[slot] = l.Transform.Position;
+                _pointColors[slot] = c;
+                _pointRanges[slot] = MathF.Max(0.01f, l.Range);
             }
         }
         var ambient = settings.Ambient;
         _sunDirection = sunDirection;
         _sunColor = sunColor;
-        SetVec3(_locSunDirection, sunDirection);
-        SetVec3(_locSunColor, sunColor);
-        SetVec3(_locAmbientSky, new Vector3(ambient.R, ambient.G, ambient.B));
+        var sky = new Vector3(ambient.R, ambient.G, ambient.B);
         // Light bounced off the ground is dimmer and warmer than the sky's.
-        SetVec3(_locAmbientGround, new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f));
-        SetVec3(_locFogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+        var ground = new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f);
+        var fogColour = new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B);
         float reach = HighQuality ? GraphicsQuality.HighViewScale : 1f;
         var fog = settings.FogEnd > settings.FogStart ? new Vector2(settings.FogStart * reach, 1f / ((settings.FogEnd - settings.FogStart) * reach)) : Vector2.Zero;
-        Raylib.SetShaderValue(_shader, _locFogRange, &fog, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _locPointCount, &points, ShaderUniformDataType.Int);
-        if (points > 0)
-        {
-            fixed (Vector3* p = _pointPositions) Raylib.SetShaderValueV(_shader, _locPointPosition, p, ShaderUniformDataType.Vec3, points);
-            fixed (Vector3* p = _pointColors) Raylib.SetShaderValueV(_shader, _locPointColor, p, ShaderUniformDataType.Vec3, points);
-            fixed (float* p = _pointRanges) Raylib.SetShaderValueV(_shader, _locPointRange, p, ShaderUniformDataType.Float, points);
-        }
-        _figures.SetLights(sunDirection, sunColor, new Vector3(ambient.R, ambient.G, ambient.B), new Vector3(ambient.R * 0.55f, ambient.G * 0.5f, ambient.B * 0.45f),
-            new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B), fog, _pointPositions, _pointColors, _pointRanges, points);
+        // Only the forms this frame draws with: each set is a trip through the GL driver.
+        Textured.SetLights(sunDirection, sunColor, sky, ground, fogColour, fog, _pointPositions, _pointColors, _pointRanges, points);
+        Flat.SetLights(sunDirection, sunColor, sky, ground, fogColour, fog, _pointPositions, _pointColors, _pointRanges, points);
+        _figures.SetLights(sunDirection, sunColor, sky, ground, fogColour, fog, _pointPositions, _pointColors, _pointRanges, points);
     }
 
-    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
+    /// <summary>How far and bright a kept point light is: its colour's strength times its reach.</summary>
+    float Reach(int k) => (_pointColors[k].X + _pointColors[k].Y + _pointColors[k].Z) * _pointRanges[k];
 
     void DrawCamera(Runtime runtime, ECamera camera, IReadOnlyList<MeshRenderer> renderers, RenderSettings settings, int screenWidth, int screenHeight, bool overlays)
     {
@@ -364,21 +440,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         int x = (int)(Math.Clamp(vx, 0, 1) * screenWidth), y = (int)(Math.Clamp(vy, 0, 1) * screenHeight);
         int w = Math.Max(1, (int)(Math.Clamp(vw, 0, 1) * screenWidth)), h = Math.Max(1, (int)(Math.Clamp(vh, 0, 1) * screenHeight));
         bool full = x == 0 && y == 0 && w == screenWidth && h == screenHeight;
-
-        if (!full) Raylib.BeginScissorMode(x, y, w, h);
         bool counting = CountOverdraw;
         if (counting) _counter ??= new OverdrawCounter();
-        if (camera.ClearToSky)
-        {
-            Rlgl.DrawRenderBatchActive();
-            var fogColour = counting ? new RColor(0, 0, 0, 255) : ToRl(settings.FogColor);
-            Rlgl.ClearColor(fogColour.R, fogColour.G, fogColour.B, 255);
-            Rlgl.ClearScreenBuffers();
-            if (_sky == null && !counting) DrawSky(settings, camera, x, y, w, h);
-        }
-        Rlgl.DrawRenderBatchActive();
-        // The viewport is given from the bottom of the window in GL terms.
-        Rlgl.Viewport(x, screenHeight - y - h, w, h);
 
         var t = camera.Transform;
         var position = RenderPose.Eye(camera.SceneObject, _interpolation, _smoothing);
@@ -391,13 +454,46 @@ public sealed unsafe class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         Rlgl.SetClipPlanes(MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far * (HighQuality ? GraphicsQuality.HighViewScale : 1f)));
+        float near = (float)Rlgl.GetCullDistanceNear(), far = (float)Rlgl.GetCullDistanceFar();
+        var view = new ViewVolume(position, t.Forward, t.Up, rl.FovY, (float)w / h, near, far);
+        SortForDrawing(renderers, camera.CullingMask, view, rl.FovY, h, near, far);
+        // The sun's shadows are fitted to the first camera of the frame that draws the world, before it draws: the
+        // map has its own framebuffer and viewport, and the cameras after it read the same map.
+        bool shadowed = HighQuality && Shadows && !counting;
+        if (shadowed && !_shadowsThisFrame && camera.ClearToSky)
+        {
+            // Drawn afresh every ShadowMapEvery frames; between, receivers read the last map with the sun's view it
+            // was drawn with, so still things' shadows stay put and only moving ones lag by a frame.
+            if (++_shadowAge >= ShadowMapEvery || _shadowMap == null || _shadowMap.Size != ShadowMapSize || _lastShadowCamera != camera)
+            {
+                _shadowAge = 0;
+                _lastShadowCamera = camera;
+                DrawShadowMap(renderers, camera.CullingMask, position, t.Forward, t.Up, rl.FovY, (float)w / h, near, far);
+            }
+            else _shadowsThisFrame = true;
+        }
+        shadowed &= _shadowsThisFrame;
+        if (Shadowed && !counting) SetShadowsFor(shadowed);
+
+        if (!full) Raylib.BeginScissorMode(x, y, w, h);
+        if (camera.ClearToSky)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var fogColour = counting ? new RColor(0, 0, 0, 255) : ToRl(settings.FogColor);
+            Rlgl.ClearColor(fogColour.R, fogColour.G, fogColour.B, 255);
+            Rlgl.ClearScreenBuffers();
+            if (_sky == null && !counting) DrawSky(settings, camera, x, y, w, h);
+        }
+        Rlgl.DrawRenderBatchActive();
+        // The viewport is given from the bottom of the window in GL terms.
+        Rlgl.Viewport(x, screenHeight - y - h, w, h);
         // BeginMode3D takes the aspect from the whole window; the viewport's own aspect is wanted.
         BeginMode3D(rl, (float)w / h);
-        SetVec3(_locViewPosition, position);
+        Textured.SetViewPosition(position);
+        Flat.SetViewPosition(position);
         _figures.SetViewPosition(position);
+        if (shadowed) _shadowMap!.Bind(true);
 
-        var view = new ViewVolume(position, t.Forward, t.Up, rl.FovY, (float)w / h, (float)Rlgl.GetCullDistanceNear(), (float)Rlgl.GetCullDistanceFar());
-        SortForDrawing(renderers, camera.CullingMask, view);
         bool skyFirst = camera.ClearToSky && !SkyAfterWorld;
         if (skyFirst) DrawSkyDome(settings, position, counting);
         // Opaque meshes without blending: the software rasteriser then writes pixels without reading them back.
@@ -411,10 +507,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             _figures.Draw(_gpu, FrontToBack);
             DrawCalls += _figures.Drawn;
         }
-        DrawRun(_opaque, _opaqueCount);
+        DrawRun(_opaque, _opaqueCount, splitFlat: true);
         if (!counting) Rlgl.EnableColorBlend();
         if (camera.ClearToSky && !skyFirst) DrawSkyDome(settings, position, counting);
-        DrawRun(_blended, _blendedCount);
+        DrawRun(_blended, _blendedCount, splitFlat: false);
+        if (shadowed) _shadowMap!.Bind(false);
         if (counting) { Rlgl.DrawRenderBatchActive(); Raylib.EndBlendMode(); }
         else DrawEffects(runtime.Scenes.ActiveScene.Effects, position);
         Raylib.EndMode3D();
@@ -447,13 +544,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// The meshes inside the view, opaque ones near to far, so the software rasteriser's early depth test
     /// skips most hidden pixels; see-through ones after them, far to near, so they blend over what is behind.
     /// </summary>
-    void SortForDrawing(IReadOnlyList<MeshRenderer> renderers, int mask, in ViewVolume view)
+    void SortForDrawing(IReadOnlyList<MeshRenderer> renderers, int mask, in ViewVolume view, float fovY, int viewHeight, float nearPlane, float farPlane)
     {
         int n = renderers.Count;
         if (_visible.Length < n)
         {
             int size = Math.Max(n, _visible.Length * 2);
-            Array.Resize(ref _visible, size); Array.Resize(ref _worlds, size);
+            Array.Resize(ref _visible, size); Array.Resize(ref _worlds, size); Array.Resize(ref _isFlat, size);
             Array.Resize(ref _opaque, size); Array.Resize(ref _opaqueKeys, size);
             Array.Resize(ref _blended, size); Array.Resize(ref _blendedKeys, size);
         }
@@ -461,6 +558,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         int visible = 0;
         _figures.BeginFrame();
         bool figures = DrawFigures && !CountOverdraw;
+        // A stand-in for a shadow (a figure's dark disc) gives way to the sun's shadow where that reaches, and stays beyond.
+        float shadowed = HighQuality && Shadows ? ShadowFit.ReachFor(fovY, nearPlane, farPlane) * 0.8f : 0f;
+        shadowed *= shadowed;
+        // The world's size of a pixel per metre of distance: with it, how many texels of a mesh's texture one
+        // pixel spans. Past 32 its pattern is a blur of its mean (the texture is 128 texels a repeat).
+        float pixelPerMetre = 2f * MathF.Tan(fovY * 0.5f * MathF.PI / 180f) / Math.Max(1, viewHeight);
         for (int i = 0; i < n; i++)
         {
             var r = renderers[i];
@@ -470,8 +573,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.Mesh;
             var centre = Vector3.Transform(mesh.BoundingCentre, world);
             float radius = mesh.BoundingRadius * ViewVolume.LargestScale(world);
-            bool sees = view.Sees(centre, radius);
             float d = Vector3.DistanceSquared(centre, view.Eye);
+            if (r.ShadowStandIn && d < shadowed) continue;
+            bool sees = view.Sees(centre, radius);
             // A part of a figure goes with its figure, posed even out of view (the figure may still show).
             if (figures && r.Group != null && _figures.Collect(r, world, sees, d))
             {
@@ -481,6 +585,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!sees) { Culled++; continue; }
             _visible[visible] = r;
             _worlds[visible] = world;
+            bool untextured = r.Texture.Length == 0 || _gpu.Named(r.Texture).Id == _white.Id;
+            float nearest = MathF.Max(0f, MathF.Sqrt(d) - radius);
+            _isFlat[visible] = FlatWhereUntextured && (untextured || nearest * pixelPerMetre * r.TextureScale * ProceduralTextures.Size >= 32f);
             if (r.Color.A < 0.999f) { _blended[_blendedCount] = visible; _blendedKeys[_blendedCount++] = -d; }
             else { _opaque[_opaqueCount] = visible; _opaqueKeys[_opaqueCount++] = d; }
             visible++;
@@ -532,8 +639,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    float _lastTextureScale = float.NaN, _lastUnlit = float.NaN;
-    Vector3 _lastFade = new(float.NaN);
+    bool[] _isFlat = new bool[256];
 
     /// <summary>Meshes are drawn with the shader bound once per run (<see cref="MeshDrawer"/>); off draws each through Raylib's own mesh drawing, for measuring.</summary>
     public bool BindOnce { get; set; } = true;
@@ -550,56 +656,156 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(counter.Shader, counter.FarPlaneLocation, &onFar, ShaderUniformDataType.Float);
     }
 
-    void DrawRun(int[] order, int count)
+    /// <summary>
+    /// Draws a run of meshes in its order. With <paramref name="splitFlat"/> the ones marked flat are drawn after the
+    /// rest with the flat form, in the same order: one change of shader rather than one per change of kind.
+    /// </summary>
+    void DrawRun(int[] order, int count, bool splitFlat)
     {
         if (count == 0) return;
         if (CountOverdraw)
         {
-            var drawer = _counter!.Drawer;
-            drawer.Begin();
+            var counting = _counter!.Drawer;
+            counting.Begin();
             for (int i = 0; i < count; i++)
             {
                 int index = order[i];
-                drawer.Draw(_gpu.Mesh(_visible[index].Mesh), _white, RColor.White, Matrix4x4.Transpose(_worlds[index]));
+                counting.Draw(_gpu.Mesh(_visible[index].Mesh), _white, RColor.White, Matrix4x4.Transpose(_worlds[index]));
                 DrawCalls++;
             }
-            drawer.End();
+            counting.End();
             return;
         }
-        if (BindOnce) _drawer.Begin();
-        for (int i = 0; i < count; i++) DrawRenderer(order[i]);
-        if (BindOnce) _drawer.End();
+        if (!BindOnce)
+        {
+            for (int i = 0; i < count; i++) DrawThroughRaylib(order[i]);
+            return;
+        }
+        var drawer = TexturedDrawer;
+        var shader = Textured;
+        drawer.Begin();
+        int flats = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int index = order[i];
+            if (splitFlat && _isFlat[index]) { _flat[flats++] = index; continue; }
+            DrawRenderer(index, drawer, shader, flat: false);
+        }
+        drawer.End();
+        if (flats == 0) return;
+        drawer = FlatDrawer;
+        shader = Flat;
+        drawer.Begin();
+        for (int i = 0; i < flats; i++) DrawRenderer(_flat[i], drawer, shader, flat: true);
+        drawer.End();
+        FlatDrawn += flats;
     }
 
-    void DrawRenderer(int index)
+    void DrawRenderer(int index, MeshDrawer drawer, WorldShader shader, bool flat)
     {
         var r = _visible[index];
         var mesh = _gpu.Mesh(r.Mesh);
+        var texture = flat ? _white : _gpu.Named(r.Texture);
+        float scale = texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, r.TextureScale);
+        float unlit = r.Unlit ? 1f : 0f;
+        // A uniform keeps its value on the shader between draws: set these only when they change (most meshes
+        // in a row are plain and lit), as each set is a trip through the GL driver.
+        if (scale != shader.LastTextureScale) { drawer.SetFloat(shader.TextureScale, scale); shader.LastTextureScale = scale; }
+        if (unlit != shader.LastUnlit) { drawer.SetFloat(shader.Unlit, unlit); shader.LastUnlit = unlit; }
+        var fade = Fade(r, scale);
+        if (fade != shader.LastFade) { drawer.SetVec3(shader.TextureFade, fade); shader.LastFade = fade; }
+        var colour = r.Color;
+        if (flat)
+        {
+            float grey = _gpu.Average(r.Texture);
+            colour = new EColor(colour.R * grey, colour.G * grey, colour.B * grey, colour.A);
+        }
+        // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
+        drawer.Draw(mesh, texture, ToRl(colour), Matrix4x4.Transpose(_worlds[index]));
+        DrawCalls++;
+    }
+
+    /// <summary>Where a renderer's texture fades to its average: from a sixth of its fade distance to the whole (none: zero).</summary>
+    Vector3 Fade(MeshRenderer r, float scale) => scale > 0f && r.TextureFade > 0f
+        ? new Vector3(r.TextureFade / 6f, 6f / (5f * r.TextureFade), _gpu.Average(r.Texture))
+        : Vector3.Zero;
+
+    /// <summary>A mesh through Raylib's own mesh drawing, which binds and unbinds everything each time (for measuring).</summary>
+    void DrawThroughRaylib(int index)
+    {
+        var r = _visible[index];
+        var shader = Textured;
         var texture = _gpu.Named(r.Texture);
         float scale = texture.Id == _white.Id ? 0f : MathF.Max(0.0001f, r.TextureScale);
         float unlit = r.Unlit ? 1f : 0f;
-        var fade = scale > 0f && r.TextureFade > 0f
-            ? new Vector3(r.TextureFade / 6f, 6f / (5f * r.TextureFade), _gpu.Average(r.Texture))
-            : Vector3.Zero;
-        // A uniform keeps its value on the shader between draws: set these only when they change (most meshes
-        // in a row are plain and lit), as each set is a trip through the GL driver.
-        if (!BindOnce)
-        {
-            if (scale != _lastTextureScale) { Raylib.SetShaderValue(_shader, _locTextureScale, &scale, ShaderUniformDataType.Float); _lastTextureScale = scale; }
-            if (unlit != _lastUnlit) { Raylib.SetShaderValue(_shader, _locUnlit, &unlit, ShaderUniformDataType.Float); _lastUnlit = unlit; }
-            if (fade != _lastFade) { Raylib.SetShaderValue(_shader, _locTextureFade, &fade, ShaderUniformDataType.Vec3); _lastFade = fade; }
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
-            Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(_worlds[index]));
-            DrawCalls++;
-            return;
-        }
-        if (scale != _lastTextureScale) { _drawer.SetFloat(_locTextureScale, scale); _lastTextureScale = scale; }
-        if (unlit != _lastUnlit) { _drawer.SetFloat(_locUnlit, unlit); _lastUnlit = unlit; }
-        if (fade != _lastFade) { _drawer.SetVec3(_locTextureFade, fade); _lastFade = fade; }
-        // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
-        _drawer.Draw(mesh, texture, ToRl(r.Color), Matrix4x4.Transpose(_worlds[index]));
+        if (scale != shader.LastTextureScale) { Raylib.SetShaderValue(shader.Shader, shader.TextureScale, &scale, ShaderUniformDataType.Float); shader.LastTextureScale = scale; }
+        if (unlit != shader.LastUnlit) { Raylib.SetShaderValue(shader.Shader, shader.Unlit, &unlit, ShaderUniformDataType.Float); shader.LastUnlit = unlit; }
+        var fade = Fade(r, scale);
+        if (fade != shader.LastFade) { Raylib.SetShaderValue(shader.Shader, shader.TextureFade, &fade, ShaderUniformDataType.Vec3); shader.LastFade = fade; }
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
+        Raylib.DrawMesh(_gpu.Mesh(r.Mesh), _material, Matrix4x4.Transpose(_worlds[index]));
         DrawCalls++;
+    }
+
+    /// <summary>
+    /// The sun's shadow map for this frame: fitted to the camera's view, then every shown, solid, lit mesh that can
+    /// throw a shadow into it drawn as depth from the sun, and the figures after them.
+    /// </summary>
+    void DrawShadowMap(IReadOnlyList<MeshRenderer> renderers, int mask, Vector3 eye, Vector3 forward, Vector3 up, float fovY, float aspect, float near, float far)
+    {
+        EnsureShadowMap();
+        var map = _shadowMap;
+        if (map == null) return;
+        map.Fit(eye, forward, up, fovY, aspect, near, far, _sunDirection);
+        uint previous = Rlgl.GetActiveFramebuffer();
+        var fit = map.Fitted;
+        map.Begin();
+        var casterDrawer = CasterDrawer;
+        casterDrawer.Begin();
+        int casters = 0;
+        bool figures = DrawFigures;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || !r.CastsShadow || r.Unlit || r.Color.A < 0.999f) continue;
+            if ((mask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
+            // A figure's parts go with their figure, drawn whole below.
+            if (figures && r.Group != null && _figures.Joins(r)) continue;
+            var world = RenderPose.World(r.SceneObject, _interpolation, _smoothing);
+            var mesh = r.Mesh;
+            if (!fit.Catches(Vector3.Transform(mesh.BoundingCentre, world), mesh.BoundingRadius * ViewVolume.LargestScale(world))) continue;
+            casterDrawer.Draw(_gpu.Mesh(mesh), _white, RColor.White, Matrix4x4.Transpose(world));
+            casters++;
+        }
+        casterDrawer.End();
+        if (figures) casters += _figures.DrawCasters(fit);
+        map.End(previous);
+        DrawCalls += casters;
+        ShadowCasters = casters;
+        _shadowsThisFrame = true;
+    }
+
+    /// <summary>The shadow map at its size, made the first time shadows are drawn (or again when its size changed).</summary>
+    void EnsureShadowMap()
+    {
+        if (_shadowMapTried && (_shadowMap == null || _shadowMap.Size == ShadowMapSize)) return;
+        _shadowMapTried = true;
+        _shadowMap?.Dispose();
+        _shadowMap = ShadowMap.TryCreate(ShadowMapSize);
+    }
+
+    /// <summary>The high quality's receivers read this frame's shadow map, or (none drawn) take full sun everywhere.</summary>
+    void SetShadowsFor(bool shadowed)
+    {
+        var map = _shadowMap;
+        var matrix = shadowed ? map!.ViewProjection : Matrix4x4.Identity;
+        float size = shadowed ? map!.Size : 0f;
+        var fade = shadowed ? map!.Fitted.Fade : Vector2.Zero;
+        float offset = shadowed ? map!.Fitted.TexelMetres * 1.5f : 0f;
+        Textured.SetShadow(matrix, size, fade, offset);
+        Flat.SetShadow(matrix, size, fade, offset);
+        _figures.SetShadow(matrix, size, fade, offset);
     }
 
     void DrawEffects(EffectsBuffer effects, Vector3 eye)
@@ -759,7 +965,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _material.Shader = default;
-        Raylib.UnloadShader(_shader);
+        foreach (var form in _forms) form?.Dispose();
+        if (_casterDrawer != null) Raylib.UnloadShader(_caster);
+        _shadowMap?.Dispose();
         _sky?.Dispose();
         _counter?.Dispose();
         _figures.Dispose();

@@ -134,6 +134,78 @@ public sealed class UiRenderer : IDisposable
     static bool Near(URect r, URect clip, float margin) =>
         r.X < clip.XMax + margin && r.XMax > clip.X - margin && r.Y < clip.YMax + margin && r.YMax > clip.Y - margin;
 
+    /// <summary>
+    /// A digest of everything <see cref="Draw"/> would draw now: every shown item's place, clip, opacity and scale,
+    /// and what its graphic draws (colours, state tints, picture and its version, fill, corners; text, its size,
+    /// wrapping, alignment and shadow), with the font atlas's glyphs and the model pictures' poses drawn so far (a pose
+    /// drawn since may show where its neighbour did). Two frames of one digest draw the same picture,
+    /// so a frame may show the last one again (<see cref="MenuFrame"/>). Call after the layout is up to date.
+    /// </summary>
+    public int Signature(UiSystem ui, int width, int height, int posesDrawn)
+    {
+        var hash = new HashCode();
+        hash.Add(posesDrawn);
+        hash.Add(width);
+        hash.Add(height);
+        hash.Add(Economical);
+        hash.Add(_font.Generation);
+        var canvases = ui.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!Shown(canvas)) continue;
+            hash.Add(c);
+            var list = canvas.DrawList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var item = list[i];
+                if (item.Opacity <= 0.001f) continue;
+                hash.Add(Digest(item));
+            }
+        }
+        return hash.ToHashCode();
+    }
+
+    /// <summary>One item's part of <see cref="Signature"/>: equal for two items that draw the same.</summary>
+    public static int Digest(in UiDrawItem item)
+    {
+        var hash = new HashCode();
+        hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Graphic));
+        hash.Add(item.ScreenRect);
+        hash.Add(item.Opacity);
+        hash.Add(item.Scale);
+        hash.Add(item.Clipped);
+        if (item.Clipped) hash.Add(item.Clip);
+        var g = item.Graphic;
+        hash.Add(g.Color);
+        hash.Add(g.StateTint);
+        switch (g)
+        {
+            case Engine.UI.Image image:
+                var picture = image.ActivePicture;
+                hash.Add(picture == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(picture));
+                hash.Add(picture?.Version ?? 0);
+                hash.Add(image.FillMethod);
+                hash.Add(image.FillOrigin);
+                hash.Add(image.FillAmount);
+                hash.Add(image.FillClockwise);
+                hash.Add(image.PreserveAspect);
+                hash.Add(image.CornerRadius);
+                hash.Add(image.Pose);
+                break;
+            case TextLabel label:
+                hash.Add(string.GetHashCode(label.Text.AsSpan()));
+                hash.Add(label.Text.Length);
+                hash.Add(label.FontSize);
+                hash.Add(label.Alignment);
+                hash.Add(label.Wrap);
+                hash.Add(label.LineSpacing);
+                hash.Add(label.ShadowColor);
+                break;
+        }
+        return hash.ToHashCode();
+    }
+
     static Color Tint(EColor color, EColor state, float opacity) => new(
         (byte)(Math.Clamp(color.R * state.R, 0f, 1f) * 255f),
         (byte)(Math.Clamp(color.G * state.G, 0f, 1f) * 255f),

@@ -26,6 +26,8 @@ public sealed class WindowDrawing : IDisposable
     public GpuCache Gpu { get; }
     public UiRenderer Ui { get; }
     public SceneRenderer Scene { get; }
+    /// <summary>The menus' frames shown again while nothing in them changed.</summary>
+    public MenuFrame Menu { get; } = new();
     /// <summary>The turning pictures of models (the store's guns), drawn by the 3D view's shader.</summary>
     public ModelPictures Models { get; }
 
@@ -65,6 +67,7 @@ public sealed class WindowDrawing : IDisposable
 
     public void Dispose()
     {
+        Menu.Dispose();
         Ui.Dispose();
         Models.Dispose();
         Scene.Dispose();

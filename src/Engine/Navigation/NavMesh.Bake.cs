@@ -7,10 +7,10 @@ namespace Engine.Navigation;
 public sealed partial class NavMesh
 {
     // Solid spans found while rasterising, as linked lists per cell.
-    float[] _spanMin = [], _spanMax = [];
-    bool[] _spanTopWalkable = [];
-    int[] _spanNext = [];
-    int[] _cellHead = [];
+    BakeScratch<float> _spanMin, _spanMax;
+    BakeScratch<bool> _spanTopWalkable;
+    BakeScratch<int> _spanNext;
+    BakeScratch<int> _cellHead;
     int _spanCount;
 
     void BakeFrom(IReadOnlyList<ColliderGeometry> shapes)
@@ -27,32 +27,51 @@ public sealed partial class NavMesh
             LastBakeMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             return;
         }
+        try
+        {
+            Bake(shapes, s);
+        }
+        finally
+        {
+            ReleaseBakeScratch();
+        }
+        LastBakeMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    void Bake(IReadOnlyList<ColliderGeometry> shapes, NavMeshBuildSettings s)
+    {
         int cells = _w * _h;
-        if (_cellHead.Length < cells) _cellHead = new int[cells];
-        Array.Fill(_cellHead, -1, 0, cells);
+        _cellHead.Grow(cells);
+        _cellHead.Fill(-1, cells);
         _spanCount = 0;
         // Most columns hold the ground and little else: size the span store for that at once.
         EnsureSpanCapacity(cells + cells / 4 + shapes.Count * 16);
         float cosSlope = MathF.Cos(s.MaxSlope * MathF.PI / 180f);
         for (int i = 0; i < shapes.Count; i++) Rasterise(shapes[i], cosSlope);
         BuildNodes(s);
+        // The columns are spots now: their memory goes before the links and the erosion take theirs.
+        FreeColumns();
         Link(s.StepHeight);
         Erode(s.AgentRadius);
         BuildRectangles();
         LabelIslands();
-        ReleaseBakeScratch();
-        LastBakeMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     /// <summary>
     /// What only the bake needs (the solid spans of every column, the erosion's and the labelling's queues) goes
-    /// once the mesh is made: for a 200 m level it is more than the mesh itself. A re-bake makes it again.
+    /// once the mesh is made, a failed bake's too: for a 200 m level it is more than the mesh itself. A re-bake
+    /// makes it again.
     /// </summary>
     void ReleaseBakeScratch()
     {
-        _spanMin = []; _spanMax = []; _spanTopWalkable = []; _spanNext = []; _cellHead = [];
+        FreeColumns();
+        _queue.Free(); _source.Free(); _rectIsland.Free();
+    }
+
+    void FreeColumns()
+    {
+        _spanMin.Free(); _spanMax.Free(); _spanTopWalkable.Free(); _spanNext.Free(); _cellHead.Free();
         _spanCount = 0;
-        _queue = []; _source = []; _rectIsland = [];
     }
 
     /// <summary>Lays the grid over the shapes' ground plan; false when there is nothing to bake.</summary>
@@ -251,10 +270,10 @@ public sealed partial class NavMesh
     {
         if (n <= _spanMin.Length) return;
         int size = Math.Max(n, Math.Max(1024, _spanMin.Length * 2));
-        Array.Resize(ref _spanMin, size);
-        Array.Resize(ref _spanMax, size);
-        Array.Resize(ref _spanTopWalkable, size);
-        Array.Resize(ref _spanNext, size);
+        _spanMin.Grow(size);
+        _spanMax.Grow(size);
+        _spanTopWalkable.Grow(size);
+        _spanNext.Grow(size);
     }
 
     void AddSpan(int cell, float min, float max, bool topWalkable)
@@ -395,16 +414,16 @@ public sealed partial class NavMesh
         return best;
     }
 
-    int[] _queue = [];
-    int[] _source = [];
+    BakeScratch<int> _queue;
+    BakeScratch<int> _source;
 
     /// <summary>Takes away spots closer than the agent radius to an edge (a wall, a drop, the end of the level).</summary>
     void Erode(float radius)
     {
         int n = _nodeCount;
-        if (_queue.Length < n) _queue = new int[Math.Max(n, 1)];
-        if (_source.Length < n) _source = new int[Math.Max(n, 1)];
-        Array.Fill(_source, -1, 0, n);
+        _queue.Grow(Math.Max(n, 1));
+        _source.Grow(Math.Max(n, 1));
+        _source.Fill(-1, n);
         int head = 0, tail = 0;
         float reach = radius / _cell - 0.5f; // a spot's centre is half a cell in from its edge
         if (reach < 0) { _walkableCount = n; return; }
@@ -456,9 +475,9 @@ public sealed partial class NavMesh
     void LabelIslands()
     {
         int rects = _rectCount;
-        if (_rectIsland.Length < rects) _rectIsland = new int[Math.Max(rects, 1)];
-        if (_queue.Length < rects) _queue = new int[Math.Max(rects, 1)];
-        Array.Fill(_rectIsland, -1, 0, rects);
+        _rectIsland.Grow(Math.Max(rects, 1));
+        _queue.Grow(Math.Max(rects, 1));
+        _rectIsland.Fill(-1, rects);
         int label = 0;
         for (int r = 0; r < rects; r++)
         {
@@ -482,5 +501,5 @@ public sealed partial class NavMesh
         for (int i = 0; i < _nodeCount; i++) _island[i] = _walkable[i] ? _rectIsland[_rectOf[i]] : -1;
     }
 
-    int[] _rectIsland = [];
+    BakeScratch<int> _rectIsland;
 }

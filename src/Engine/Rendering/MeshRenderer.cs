@@ -18,6 +18,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Not lit by the sun (sky, glowing things).</summary>
     public bool Unlit { get; set; }
     public bool Visible { get; set; } = true;
+    /// <summary>Drawn into the sun's shadow map where there is one (off for the ground, which only receives).</summary>
+    public bool CastsShadow { get; set; } = true;
+    /// <summary>A cheap stand-in for a shadow (a dark disc under a figure): left out where the sun's shadows are drawn.</summary>
+    public bool ShadowStandIn { get; set; }
     /// <summary>The figure this renderer is a part of, drawn together with it (see <see cref="DrawGroup"/>), or null.</summary>
     public DrawGroup? Group { get; internal set; }
     /// <summary>This renderer's place among its group's parts.</summary>

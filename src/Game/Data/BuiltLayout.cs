@@ -11,4 +11,6 @@ public sealed class BuiltLayout
     /// <summary>Child of the root at the root's origin, so its local pose is the player's start in the world.</summary>
     public required Transform PlayerStartPose;
     public readonly List<SpawnedEnemy> Enemies = new();
+    /// <summary>The props' meshes joined by material (see <see cref="Props.StaticProps"/>).</summary>
+    public Engine.Rendering.MergedMeshes? Merged;
 }

@@ -46,6 +46,8 @@ public static class LevelLayoutBuilder
         for (int i = 0; i < boxObjects.Length; i++) PropVisuals.Dress(boxObjects[i], layout.Boxes[i], meshes[i]);
         var sideMeshes = PropVisuals.BuildAll(sides);
         for (int i = 0; i < sides.Length; i++) PropVisuals.Dress(sideObjects[i], sides[i], sideMeshes[i]);
+        // Drawn as a few large meshes by material; each box keeps its object, collider and (hidden) renderers.
+        built.Merged = StaticProps.Merge(scene, root.Transform, [.. boxObjects, .. sideObjects]);
         Terrain.Add(scene, root.Transform, layout, land.Result);
         Decor.AddIfHigh(scene, root.Transform, layout);
 

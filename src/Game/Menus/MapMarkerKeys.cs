@@ -5,17 +5,17 @@ using Engine.UI;
 namespace Qorvin.Menus;
 
 /// <summary>
-/// The arrows among a map's markers go as they went among the tiles of the grid the map took the place of, whatever
-/// the markers' places: Left and Right to the level before and after in its row of <see cref="Columns"/>, Up and Down
-/// to the one a row before and after. Off the grid's left edge is Back, off its foot the start panel's Play (Back
-/// while no level is ready to start), and a last row shorter than the rest is reached from above by its last marker.
-/// Off the top and the right edge the focus stays. From Play and Back, Up goes back to the grid's last row (its middle
-/// from Play, its start from Back).
+/// The arrows among a map's markers go where they point on the map: to the nearest marker that lies that way (within
+/// 60° of the arrow, the nearer to its line the better), so the focus moves as the eye expects. Off the markers to the
+/// left is Back, below them the start panel's Play (Back while no level is ready to start); up or right with nothing
+/// that way the focus stays. From Play and Back, Up goes to the nearest marker above them.
 /// </summary>
 public sealed class MapMarkerKeys
 {
+    /// <summary>How far off the arrow's line a marker may lie: tan 60°.</summary>
+    private const float Cone = 1.732f;
+
     public Button[] Markers = Array.Empty<Button>();
-    public int Columns = 5;
     /// <summary>How many of the markers are on the map (a page with fewer contracts than markers hides the rest).</summary>
     public Func<int>? Count;
     public Button? Play, Back;
@@ -24,18 +24,27 @@ public sealed class MapMarkerKeys
     public Component? Next(Component from, Vector2 way)
     {
         int n = Math.Min(Markers.Length, Count?.Invoke() ?? Markers.Length);
-        if (n == 0) return null;
-        int lastRow = (n - 1) / Columns * Columns;
-        if (from == Play || from == Back)
-            return way.Y > 0 ? Markers[from == Play ? Math.Min(n - 1, lastRow + Columns / 2) : lastRow] : null;
-        int i = Array.IndexOf(Markers, from as Button);
-        if (i < 0 || i >= n) return null;
-        int col = i % Columns;
-        if (way.X < 0) return col > 0 ? Markers[i - 1] : Back;
-        if (way.X > 0) return col < Columns - 1 && i + 1 < n ? Markers[i + 1] : from;
-        if (way.Y > 0) return i >= Columns ? Markers[i - Columns] : from;
-        if (i + Columns < n) return Markers[i + Columns];
-        if (i < lastRow) return Markers[n - 1];
-        return Play != null && Play.SceneObject.ActiveInHierarchy ? Play : Back;
+        bool fromPanel = from == Play || from == Back;
+        if (n == 0 || (!fromPanel && Array.IndexOf(Markers, from as Button, 0, n) < 0)) return null;
+        if (fromPanel && way.Y <= 0) return null;
+        var at = Centre(from);
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        for (int k = 0; k < n; k++)
+        {
+            var m = Markers[k];
+            if (m == from || !m.SceneObject.ActiveInHierarchy) continue;
+            var d = Centre(m) - at;
+            float along = Vector2.Dot(d, way), across = MathF.Abs(d.X * way.Y - d.Y * way.X);
+            if (along <= 0f || across > along * Cone) continue;
+            float score = along + 2f * across;
+            if (score < bestScore) (best, bestScore) = (m, score);
+        }
+        if (best != null || fromPanel) return best;
+        if (way.X < 0) return Back;
+        if (way.Y < 0) return Play != null && Play.SceneObject.ActiveInHierarchy ? Play : Back;
+        return from;
     }
+
+    private static Vector2 Centre(Component c) => c.SceneObject.GetComponent<LayoutRect>()?.Rect.Center ?? Vector2.Zero;
 }

@@ -21,6 +21,8 @@ public static class BlobShadow
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = Disc;
         r.Unlit = true;
+        r.ShadowStandIn = true;
+        r.CastsShadow = false;
         // Below full opacity, so it is drawn with the see-through things after the solid world.
         r.Color = new Color(1, 1, 1, Math.Clamp(darkness, 0.01f, 0.99f));
         return o;

@@ -38,6 +38,8 @@ public static class Terrain
         // repeats could show as a pattern; the broad patches and paths in the vertex colours carry it from there.
         r.TextureScale = DetailScale;
         r.TextureFade = DetailFade;
+        // The land only receives shadows: as a caster it would fill the whole shadow map for nothing.
+        r.CastsShadow = false;
         return o;
     }
 

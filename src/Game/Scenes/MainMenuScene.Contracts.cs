@@ -34,7 +34,7 @@ public static partial class MainMenuScene
         page.LockTxts = new TextLabel[count];
         page.Names = new TextLabel[count];
         page.Rings = new SceneObject[count];
-        keys = new MapMarkerKeys { Markers = page.Tiles, Columns = 6, Count = () => page.Shown };
+        keys = new MapMarkerKeys { Markers = page.Tiles, Count = () => page.Shown };
         // A contract stands at its layout's place; another played there stands at a free spot beside it.
         var laid = RegionMap.Lay(contracts.Select(c => c.layout).ToArray());
         var spots = Enumerable.Range(0, count).Select(i => i < laid.Length ? laid[i] : RegionMap.PlaceOf(0)).ToArray();

@@ -193,7 +193,7 @@ public static partial class MainMenuScene
         var done = new SceneObject[count];
         var tileStars = grid.SceneObject.AddComponent<LevelTileStars>();
         tileStars.Tiles = new Image[count][];
-        keys = new MapMarkerKeys { Markers = new Button[count], Columns = 5 };
+        keys = new MapMarkerKeys { Markers = new Button[count] };
         for (int i = 0; i < count; i++)
         {
             int n = i;

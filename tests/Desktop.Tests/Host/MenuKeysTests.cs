@@ -82,7 +82,7 @@ public class MenuKeysTests
     }
 
     [Fact]
-    public void The_arrows_move_in_the_level_grid_in_two_dimensions_and_left_and_right_move_the_sensitivity_slider()
+    public void The_arrows_move_on_the_level_map_in_two_dimensions_and_left_and_right_move_the_sensitivity_slider()
     {
         var (w, host) = HostedMenu("overseas");
         using var _ = w;
@@ -91,12 +91,13 @@ public class MenuKeysTests
         ui.OpenMenu("LevelSelection");
         w.RunSeconds(0.6f);
         focus.SetFocus(w.Rt.Scenes.ActiveScene.Find("Canvas/LevelSelection/Levels/Level 1")!.GetComponent<Button>());
+        // The training yard, the forest camp east of it, the village square below that, the rooftops west of it.
         w.Rt.Tap(Key.Right);
-        Assert.Equal("Level 2", focus.Focused?.SceneObject.Name);
-        w.Rt.Tap(Key.Down);
         Assert.Equal("Level 7", focus.Focused?.SceneObject.Name);
+        w.Rt.Tap(Key.Down);
+        Assert.Equal("Level 4", focus.Focused?.SceneObject.Name);
         w.Rt.Tap(Key.Left);
-        Assert.Equal("Level 6", focus.Focused?.SceneObject.Name);
+        Assert.Equal("Level 9", focus.Focused?.SceneObject.Name);
         w.Rt.Tap(Key.Up);
         Assert.Equal("Level 1", focus.Focused?.SceneObject.Name);
 

@@ -5,8 +5,8 @@ using Qorvin.Missions;
 
 namespace Game.Tests.Menus;
 
-/// <summary>The level selection's and the Contracts page's map: the arrows keep to the order of the grid of tiles the
-/// map took the place of, and each marker shows its lock, its stars and its name, and answers the mouse.</summary>
+/// <summary>The level selection's and the Contracts page's map: the arrows go where they point on it, and each marker
+/// shows its lock, its stars and its name, and answers the mouse.</summary>
 public class RegionMapTests
 {
     /// <summary>Every level open by a video flag and every star earned: each marker is reachable and Play is up.</summary>
@@ -16,84 +16,80 @@ public class RegionMapTests
         for (int i = 0; i < 15; i++) s.SetInt(LevelStars.Key(0, i), LevelStars.All);
     }
 
-    // Where Up, Down, Left and Right went from each level's tile of the grid (5 a row) with Play shown, as the grid
-    // was played; the map must go the same way.
-    private static readonly string[] LevelGrid =
+    // Where Up, Down, Left and Right go from some of the level selection's markers, as the map shows them: the
+    // training yard top left with the rooftops, the warehouses and the dockyard under it down the coast, the village
+    // and the rail yard inland, the mountain fortress alone in the east.
+    [Theory]
+    [InlineData(1, "1 9 Back 7")]       // nothing above or further left: the focus stays, or goes to Back
+    [InlineData(9, "1 8 Back 4")]
+    [InlineData(5, "8 Play Back 10")]   // the dockyard: below it only the start panel's Play
+    [InlineData(10, "4 6 5 11")]
+    [InlineData(15, "15 3 13 15")]
+    public void The_arrows_go_where_they_point_on_the_map(int level, string ways)
     {
-        "1 6 Back 2", "2 7 1 3", "3 8 2 4", "4 9 3 5", "5 10 4 5",
-        "1 11 Back 7", "2 12 6 8", "3 13 7 9", "4 14 8 10", "5 15 9 10",
-        "6 Play Back 12", "7 Play 11 13", "8 Play 12 14", "9 Play 13 15", "10 Play 14 15",
-    };
-
-    /// <summary>The contracts' grid (6 a row) went the same way for as many contracts as the catalogue holds: off the
-    /// left edge Back, off the foot Play, into a shorter last row from above to its last tile, and elsewhere off the
-    /// edge nowhere. (With 17 contracts Right from the last went up to contract 12, the tile that lay that way; on the
-    /// map it stays.)</summary>
-    private static string[] ContractGrid()
-    {
-        int n = Qorvin.Data.CatalogueFile.Load(ResourceLibrary.BesideProgram())[ContractSelection.Mission].Levels.Length;
-        const int row = 6;
-        return Enumerable.Range(0, n).Select(i =>
+        using var m = new MenuWorld(keys: AllOpen);
+        m.Ui.OpenMenu("LevelSelection");
+        m.RunSeconds(5f);   // the objective typed: the start panel is up
+        var focus = KeyFocus.For(m.Rt);
+        var went = new List<string>();
+        foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right })
         {
-            int col = i % row;
-            string up = (i >= row ? i - row : i) + 1 + "";
-            string down = i + row < n ? i + row + 1 + "" : i / row < (n - 1) / row ? n + "" : "Play";
-            string left = col > 0 ? i + "" : "Back";
-            string right = (col < row - 1 && i + 1 < n ? i + 2 : i + 1) + "";
-            return $"{up} {down} {left} {right}";
-        }).ToArray();
+            focus.SetFocus(m.Find("Canvas/LevelSelection/Levels/Level " + level).GetComponent<Button>());
+            m.Rt.Tap(key);
+            went.Add(Short(focus.Focused?.SceneObject.Name, "Level "));
+        }
+        Assert.Equal(ways, string.Join(" ", went));
     }
 
-    public static IEnumerable<object[]> Grids() => new[]
-    {
-        new object[] { "LevelSelection", "Levels/Level ", "Level ", LevelGrid },
-        new object[] { "Contracts", "Contracts/Contract ", "Contract ", ContractGrid() },
-    };
+    private static string Short(string? name, string prefix) => name == "PlayBtn" ? "Play" : name == "BackBtn" ? "Back" : name?.Replace(prefix, "") ?? "none";
 
+    /// <summary>On both maps every marker can be reached with the arrows from the first, wherever the markers stand.</summary>
     [Theory]
-    [MemberData(nameof(Grids))]
-    public void The_arrows_go_from_marker_to_marker_as_they_went_from_tile_to_tile(string menu, string path, string prefix, string[] grid)
+    [InlineData("LevelSelection", "Levels/Level ")]
+    [InlineData("Contracts", "Contracts/Contract ")]
+    public void Every_marker_is_reached_with_the_arrows(string menu, string path)
     {
         using var m = new MenuWorld(keys: AllOpen);
         m.Ui.OpenMenu(menu);
         m.RunSeconds(5f);
         var focus = KeyFocus.For(m.Rt);
-        string Short(string? name) => name == "PlayBtn" ? "Play" : name == "BackBtn" ? "Back" : name?.Replace(prefix, "") ?? "none";
-        var went = new List<string>();
-        for (int i = 1; i <= grid.Length; i++)
+        var markers = Enumerable.Range(1, 40).Select(i => m.Rt.Scenes.ActiveScene!.Find($"Canvas/{menu}/{path}{i}"))
+            .TakeWhile(o => o != null).Where(o => o!.ActiveInHierarchy).Select(o => o!.GetComponent<Button>()!).ToList();
+        Assert.True(markers.Count >= 15, $"{markers.Count} markers on {menu}");
+        var reached = new HashSet<Button> { markers[0] };
+        var open = new Queue<Button>(reached);
+        while (open.Count > 0)
         {
-            var ways = new List<string>();
+            var from = open.Dequeue();
             foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right })
             {
-                focus.SetFocus(m.Find($"Canvas/{menu}/{path}{i}").GetComponent<Button>());
+                focus.SetFocus(from);
                 m.Rt.Tap(key);
-                ways.Add(Short(focus.Focused?.SceneObject.Name));
+                if (focus.Focused is Button to && markers.Contains(to) && reached.Add(to)) open.Enqueue(to);
             }
-            went.Add(string.Join(" ", ways));
         }
-        Assert.Equal(grid, went);
+        Assert.Equal(markers.Select(b => b.SceneObject.Name).Except(reached.Select(b => b.SceneObject.Name)), Array.Empty<string>());
     }
 
     [Fact]
-    public void Off_the_foot_of_the_map_is_Back_while_no_level_is_ready_and_Play_and_Back_lead_back_up_to_the_last_row()
+    public void Off_the_foot_of_the_map_is_Back_while_no_level_is_ready_and_Play_and_Back_lead_back_up_to_the_map()
     {
         using var m = new MenuWorld(keys: AllOpen);
         m.Ui.OpenMenu("LevelSelection");
         m.RunSeconds(5f);   // the objective typed: the start panel is up
         var focus = KeyFocus.For(m.Rt);
         Button Control(string path) => m.Find("Canvas/LevelSelection/" + path).GetComponent<Button>()!;
-        foreach (var (from, key, to) in new[] { ("GameStartPanel/PlayBtn", Key.Up, "Level 13"), ("BackBtn", Key.Up, "Level 11") })
+        foreach (var (from, key, to) in new[] { ("GameStartPanel/PlayBtn", Key.Up, "Level 11"), ("BackBtn", Key.Up, "Level 5") })
         {
             focus.SetFocus(Control(from));
             m.Rt.Tap(key);
             Assert.Equal(to, focus.Focused?.SceneObject.Name);
         }
-        // A new selection hides the start panel while it types: Down from the last row is Back then, not a marker
-        // that happens to lie lower on the map.
+        // A new selection hides the start panel while it types: Down from the markers at the map's foot is Back then.
         m.Ui.SelectLevel(1);
         m.Run(1);
         Assert.False(m.Find("Canvas/LevelSelection/GameStartPanel").ActiveSelf);
-        foreach (int level in new[] { 11, 13, 15 })
+        foreach (int level in new[] { 3, 5, 6 })
         {
             focus.SetFocus(Control("Levels/Level " + level));
             m.Rt.Tap(Key.Down);
