@@ -10,6 +10,11 @@ public sealed class PictureTurn : Behaviour
     /// <summary>Real seconds of one turn there and back.</summary>
     public float Period { get; set; } = 14f;
 
+    /// <summary>The pose moves in steps of a quarter of the way between two poses: at this pace a step every sixth of
+    /// a second or so still reads as a smooth turn, and the frames between steps are the same picture, which a menu
+    /// can show again instead of drawing it anew.</summary>
+    public const float StepsPerPose = 4f;
+
     Image? _image;
     float _seconds;
 
@@ -31,6 +36,7 @@ public sealed class PictureTurn : Behaviour
     {
         if (_image?.ActivePicture?.Model is not { } model) return;
         float phase = _seconds / MathF.Max(0.1f, Period);
-        _image.Pose = (model.Steps - 1) * (0.5f - 0.5f * MathF.Cos(phase * MathF.Tau));
+        float pose = (model.Steps - 1) * (0.5f - 0.5f * MathF.Cos(phase * MathF.Tau));
+        _image.Pose = MathF.Round(pose * StepsPerPose) / StepsPerPose;
     }
 }

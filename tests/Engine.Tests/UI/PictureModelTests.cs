@@ -82,8 +82,11 @@ public class PictureModelTests
         }
         Assert.InRange(poses.Min(), 0f, 0.05f);
         Assert.InRange(poses.Max(), 7.95f, 8f);
-        // Slowly: never more than a fifth of a pose in a frame.
-        Assert.All(poses.Zip(poses.Skip(1)), p => Assert.True(MathF.Abs(p.Second - p.First) < 0.2f));
+        // Slowly, in quarter steps between poses: never more than one step in a frame, and most frames hold the
+        // picture of the frame before (a menu shows those again rather than drawing them).
+        Assert.All(poses, p => Assert.Equal(p * PictureTurn.StepsPerPose, MathF.Round(p * PictureTurn.StepsPerPose), 3));
+        Assert.All(poses.Zip(poses.Skip(1)), p => Assert.True(MathF.Abs(p.Second - p.First) <= 1f / PictureTurn.StepsPerPose + 1e-4f));
+        Assert.True(poses.Zip(poses.Skip(1)).Count(p => p.First == p.Second) > poses.Count / 2);
         // Shown again, it starts from the middle pose, the one the picture is framed about.
         image.SceneObject.SetActive(false);
         image.SceneObject.SetActive(true);
