@@ -1,4 +1,8 @@
+using Engine;
+using Engine.UI;
 using Qorvin.Flow;
+using Qorvin.Host;
+using Qorvin.Missions;
 
 namespace Qorvin.Panels;
 
@@ -11,5 +15,11 @@ public sealed class LevelComplete : ResultPanel
 
     protected override int CashOf(int reward) => reward;
 
-    protected override void AfterShown() => LevelResultSaver.MoveLayoutOn(Store);
+    protected override void AfterShown()
+    {
+        LevelResultSaver.MoveLayoutOn(Store);
+        // After a contract, Continue plays the next open contract, and says so.
+        if (ContractSelection.InContract && Transform.FindDeep("ContinueBtn")?.SceneObject.GetComponent<Button>() is { } next)
+            next.Localize("complete.nextcontract");
+    }
 }

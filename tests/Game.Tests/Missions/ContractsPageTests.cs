@@ -71,6 +71,7 @@ public class ContractsPageTests
         Assert.False(m.Store.HasKey(Qorvin.Debrief.LevelBests.TimeKey(1)));
         h.Seconds(0.5f);
         Assert.Equal("", m.Find("Canvas/LevelComplete/Debrief/BestTxt").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("Next contract", m.Find("Canvas/LevelComplete/Window/ContinueBtn").GetComponentInChildren<TextLabel>()!.Text);
         Assert.Equal(h.Manager.Result!.Value.Stars, stars);
         // A contract unlocks nothing of the campaign and moves no campaign layout on.
         Assert.Equal(1, m.Store.GetInt(GameKeys.TotalLevels));
