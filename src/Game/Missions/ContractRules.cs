@@ -63,7 +63,7 @@ public sealed class ContractRules : Behaviour
     protected override void OnFrame()
     {
         if (!Playing) return;
-        if (Time.TimeScale > 0f && !ConvoyRun.StartPanelUp(Runtime, ref _briefing)) Clock += Time.UnscaledDeltaTime;
+        if (Time.TimeScale > 0f && !Briefing.IsUp(Runtime, ref _briefing)) Clock += Time.UnscaledDeltaTime;
         switch (Kind)
         {
             case ContractKind.AgainstTheClock:

@@ -32,7 +32,7 @@ public sealed class ConvoyRun : Behaviour
         if (Vehicle == null && !_tried) Start(manager);
         if (Vehicle == null || manager.Outcome != GameState.Gameplay || manager.gameState != GameState.Gameplay) return;
         // The truck waits with its engine running until the player has read the briefing and closed it.
-        if (StartPanelUp(Runtime, ref _startPanel)) return;
+        if (Briefing.IsUp(Runtime, ref _startPanel)) return;
         Vehicle.Advance(Time.DeltaTime);
         if (Vehicle.Destroyed)
         {
@@ -45,14 +45,6 @@ public sealed class ConvoyRun : Behaviour
             return;
         }
         AimSoldiers(Vehicle);
-    }
-
-    /// <summary>The level's start panel (found once into <paramref name="panel"/>) is still up: a convoy or a hold
-    /// begins once the player has closed it.</summary>
-    internal static bool StartPanelUp(Runtime runtime, ref Panels.LevelObjective? panel)
-    {
-        if (!Alive(panel)) panel = runtime.FindObjectOfType<Panels.LevelObjective>(includeInactive: true);
-        return panel != null && panel.SceneObject.ActiveInHierarchy;
     }
 
     private void Start(GameManager manager)

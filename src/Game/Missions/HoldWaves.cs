@@ -63,7 +63,7 @@ public sealed class HoldWaves : Behaviour, IStateHashed
         var manager = GameManager.instance;
         if (level == null || manager == null) return;
         if (!_started) Begin(level);
-        if (manager.Outcome != GameState.Gameplay || manager.gameState != GameState.Gameplay || ConvoyRun.StartPanelUp(Runtime, ref _startPanel)) return;
+        if (manager.Outcome != GameState.Gameplay || manager.gameState != GameState.Gameplay || Briefing.IsUp(Runtime, ref _startPanel)) return;
         Held += Time.DeltaTime;
         while (Wave < level.waves && Held >= Wave * (float)level.seconds / level.waves) SendWave(level);
         if (Held >= level.seconds)
