@@ -53,7 +53,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public bool CountOverdraw { get; set; }
     OverdrawCounter? _counter;
     readonly FigureDrawer _figures = new();
-    readonly EdgeSmoothing? _edges = EdgeSmoothing.TryCreate();
+    // Made the first time a view is smoothed: a game played at low never holds the pass's compiled program.
+    EdgeSmoothing? _edges;
+    bool _edgesTried;
     /// <summary>At high quality the view's edges are smoothed on their way to the window (off: copied as drawn, for measuring).</summary>
     public bool SmoothEdges { get; set; } = true;
     /// <summary>Each figure's parts drawn as one mesh (off: every part on its own, for measuring).</summary>
@@ -192,7 +194,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         float scale = ScaleFor(runtime.Services.Get<RenderScale>());
-        bool smooth = HighQuality && SmoothEdges && _edges != null && !CountOverdraw;
+        bool smooth = HighQuality && SmoothEdges && !CountOverdraw && Edges() != null;
         if ((scale >= 0.999f && !smooth) || CountOverdraw)
         {
             for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, screenWidth, screenHeight, overlays: true);
@@ -326,6 +328,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    EdgeSmoothing? Edges()
+    {
+        if (!_edgesTried) { _edgesTried = true; _edges = EdgeSmoothing.TryCreate(); }
+        return _edges;
     }
 
     /// <summary>Share of the window the 3D view is drawn at this frame: the fixed choice, or the automatic one fed with the last frame's time.</summary>
