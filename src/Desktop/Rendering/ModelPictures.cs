@@ -151,10 +151,15 @@ public sealed class ModelPictures : IDisposable
             if (entry.Drawn[i]) Raylib.UnloadRenderTexture(entry.Poses[i]);
     }
 
-    public void Dispose()
+    /// <summary>Lets every pose and the drawing scratch go (a scene change: the store's turning guns are not in a level);
+    /// a picture shown again is drawn again, a few poses a frame.</summary>
+    public void Release()
     {
         foreach (var entry in _entries.Values) Free(entry);
         _entries.Clear();
         if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
+        _scratch = default;
     }
+
+    public void Dispose() => Release();
 }

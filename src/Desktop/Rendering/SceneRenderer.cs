@@ -357,6 +357,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         return scale;
     }
 
+    /// <summary>Lets the menu's view and the smaller view's target go; each is made again the first time it is drawn.</summary>
+    public void ReleaseTargets()
+    {
+        if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _backdrop = default;
+        _target = default;
+    }
+
     RenderTexture2D Target(int width, int height)
     {
         if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return _target;

@@ -31,6 +31,20 @@ public sealed class WindowDrawing : IDisposable
     /// <summary>The turning pictures of models (the store's guns), drawn by the 3D view's shader.</summary>
     public ModelPictures Models { get; }
 
+    /// <summary>
+    /// A scene replaced the last (call between frames): the textures drawn for the last one's screens (the menu's view
+    /// and its kept picture, the store's turning guns, the smaller view's target) go now, and the meshes the new one
+    /// does not draw go once it has drawn for a moment; each comes back the first time it is needed. Kept, they held
+    /// several MB of the driver's memory through the next level.
+    /// </summary>
+    public void SceneChanged()
+    {
+        Scene.ReleaseTargets();
+        Menu.Release();
+        Models.Release();
+        Gpu.SceneChanged();
+    }
+
     /// <summary>Before a frame's drawing: the model pictures' missing poses.</summary>
     public void Prepare(UiSystem ui) => Models.Prepare(ui);
 
