@@ -32,10 +32,11 @@ public sealed class WindowDrawing : IDisposable
     public ModelPictures Models { get; }
 
     /// <summary>
-    /// A scene replaced the last (call between frames): the textures drawn for the last one's screens (the menu's view
-    /// and its kept picture, the store's turning guns, the smaller view's target) go now, and the meshes the new one
-    /// does not draw go once it has drawn for a moment; each comes back the first time it is needed. Kept, they held
-    /// several MB of the driver's memory through the next level.
+    /// The last scene is gone and the next is about to be built (call between frames): the textures drawn for the last
+    /// one's screens (the menu's view and its kept picture, the store's turning guns, the smaller view's target) go
+    /// now, before the new scene's building and navigation bake take their memory on top, and the meshes the new one
+    /// does not draw go once it has drawn for a moment; each comes back the first time it is needed. Kept, a visit to
+    /// the store held some 50 MB of the driver's memory through the next level.
     /// </summary>
     public void SceneChanged()
     {
