@@ -120,7 +120,8 @@ public sealed unsafe class GpuCache : IDisposable
         ++_frame;
         if (_sceneChangedAt >= 0 && _frame - _sceneChangedAt >= SceneSweepFrames)
         {
-            LetMeshesGo(_sceneChangedAt);
+            // The last scene's frame was counted as _sceneChangedAt: what it drew then goes too.
+            LetMeshesGo(_sceneChangedAt + 1);
             _sceneChangedAt = -1;
         }
         if (_frame % SweepEvery != 0) return;
