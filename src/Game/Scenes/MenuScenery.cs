@@ -20,11 +20,22 @@ internal static class MenuScenery
     {
         var runtime = scene.Runtime;
         LevelLayout layout;
+        LayoutLook? meshes = null;
         try
         {
             var files = LevelLayoutFile.List(runtime.Resources, runtime.Log);
             if (files.Count == 0) return false;
-            layout = LevelLayoutFile.Load(runtime.Resources, files[Math.Min(Shown, files.Count - 1)]);
+            string file = files[Math.Min(Shown, files.Count - 1)];
+            // Read, and its meshes made, while the start-up screens waited: the menu's first build only puts it up.
+            var singletons = GameSingletons.Current;
+            var ahead = singletons.MenuViewAhead;
+            singletons.MenuViewAhead = null;
+            if (ahead != null && ahead.File == file)
+            {
+                layout = ahead.Layout;
+                meshes = ahead.Look;
+            }
+            else layout = LevelLayoutFile.Load(runtime.Resources, file);
         }
         catch (Exception ex) when (ex is LevelDataException or IOException or UnauthorizedAccessException)
         {
@@ -41,7 +52,7 @@ internal static class MenuScenery
         look.SkyHorizon = Color.Rgb(214, 146, 96);
         look.FogColor = Color.Rgb(150, 120, 110);
         // Soldiers are left out: a view with nobody in it cannot give away where a level's soldiers stand.
-        var built = LevelLayoutBuilder.Build(scene, layout, "Menu view", composeEnemy: _ => { });
+        var built = LevelLayoutBuilder.Build(scene, layout, "Menu view", composeEnemy: _ => { }, look: meshes);
         built.Root.Transform.Find("Enemies")?.SceneObject.SetActive(false);
 
         camera.Backdrop = true;
