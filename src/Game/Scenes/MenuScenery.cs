@@ -16,7 +16,9 @@ internal static class MenuScenery
     /// <summary>The village square: its roofs and square read best from above in a low evening light.</summary>
     public const int Shown = 3;
 
-    public static bool Add(Scene scene, Camera camera)
+    /// <summary>Puts the view up for <paramref name="camera"/>, from the view made <paramref name="ahead"/> when it is of
+    /// the layout shown; false, with a warning, when it cannot be built.</summary>
+    public static bool Add(Scene scene, Camera camera, MenuViewAhead? ahead = null)
     {
         var runtime = scene.Runtime;
         LevelLayout layout;
@@ -27,9 +29,6 @@ internal static class MenuScenery
             if (files.Count == 0) return false;
             string file = files[Math.Min(Shown, files.Count - 1)];
             // Read, and its meshes made, while the start-up screens waited: the menu's first build only puts it up.
-            var singletons = GameSingletons.Current;
-            var ahead = singletons.MenuViewAhead;
-            singletons.MenuViewAhead = null;
             if (ahead != null && ahead.File == file)
             {
                 layout = ahead.Layout;
@@ -61,6 +60,7 @@ internal static class MenuScenery
         drift.Radius = MathF.Max(30f, MathF.Min(size.X, size.Y) * 0.34f);
         drift.Height = 14f;
         drift.Angle = 0.6f;
+        drift.Place();
         return true;
     }
 }
