@@ -128,7 +128,7 @@ public sealed class DesktopApp : IDisposable
         loop.WatchEveryRun(viewer);
         loop.WatchEveryRun(warmup);
         loop.WatchEveryRun(new MemoryTrim(runtime));
-        loop.WatchEveryRun(new DrawingRehearsal(runtime, _drawing));
+        loop.WatchEveryRun(new DrawingAhead(runtime, _drawing));
         if (_options.ReportStartup) loop.WatchEveryRun(new StartupReport(runtime));
         if (_options.Benchmark) return new BenchmarkRunner(loop, _options, warmup, _shots).Run(start);
 

@@ -12,7 +12,7 @@ public sealed unsafe partial class SceneRenderer
 
     /// <summary>
     /// Draws, once and where nothing of it shows, every way a menu's view is drawn at this quality: the sun's shadow
-    /// map (at high quality), a textured and a plain mesh, the sky, and the view's copy to the window. A GL driver
+    /// map (at high quality), a textured and a plain mesh, one drawn flat, the sky, and the view's copy to the window. A GL driver
     /// may make a shader's code for each way it is used at its first draw rather than when the shader is compiled;
     /// under the software GL that came to some 10 ms of the first menu frame, which follows a start-up wait. Drawn
     /// into the menu view's own texture for a window of this size (made now, as the first view would make it; the
@@ -75,6 +75,17 @@ public sealed unsafe partial class SceneRenderer
         drawer.SetFloat(shader.TextureScale, 0f);
         drawer.Draw(box, _white, RColor.White, model);
         drawer.End();
+        // Meshes past where their texture has faded (the land's far tiles) are drawn flat.
+        var flat = Flat;
+        flat.SetLights(sun, light, Vector3.One * 0.4f, Vector3.One * 0.2f, Vector3.One * 0.6f, Vector2.Zero, _pointPositions, _pointColors, _pointRanges, 0);
+        flat.SetViewPosition(eye);
+        flat.Drawer.Begin();
+        flat.Drawer.SetFloat(flat.Unlit, 0f);
+        flat.Drawer.SetFloat(flat.TextureScale, 0f);
+        flat.Drawer.Draw(box, _white, RColor.White, model);
+        flat.Drawer.End();
+        flat.LastTextureScale = flat.LastUnlit = float.NaN;
+        flat.LastFade = new Vector3(float.NaN);
         Rlgl.EnableColorBlend();
         _sky?.Draw(RehearsalSky, eye, sun, light);
         if (shadowed) _shadowMap!.Bind(false);

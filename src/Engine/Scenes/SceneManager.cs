@@ -119,6 +119,7 @@ public sealed class SceneManager
         old.IsLoaded = false;
         old.Physics.Dispose();
 
+        _runtime.Rendering.DropUploads();
         SceneBuilding?.Invoke(name);
         var scene = new Scene(_runtime, name);
         ActiveScene = scene;

@@ -47,7 +47,7 @@ public static class LevelLayoutBuilder
         for (int i = 0; i < boxObjects.Length; i++) PropVisuals.Dress(boxObjects[i], layout.Boxes[i], look.Boxes[i]);
         for (int i = 0; i < sides.Length; i++) PropVisuals.Dress(sideObjects[i], sides[i], look.Sides[i]);
         // Drawn as a few large meshes by material; each box keeps its object, collider and (hidden) renderers.
-        built.Merged = StaticProps.Merge(scene, root.Transform, [.. boxObjects, .. sideObjects]);
+        built.Merged = StaticProps.Merge(scene, root.Transform, [.. boxObjects, .. sideObjects], look.Merged);
         Terrain.Add(scene, root.Transform, layout, look.Land.Result);
         Decor.AddIfHigh(scene, root.Transform, layout);
 
@@ -71,12 +71,19 @@ public static class LevelLayoutBuilder
     private static SceneObject SolidBox(Scene scene, Transform parent, LayoutBox b)
     {
         var o = scene.CreateObject(b.Name, parent);
-        o.Transform.SetLocalPose(b.Position + new Vector3(0, b.Size.Y * 0.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.Yaw * MathF.PI / 180f));
+        o.Transform.SetLocalPose(BoxCentre(b), BoxTurn(b));
         o.Transform.LocalScale = b.Size;
         o.AddComponent<BoxCollider>();   // unit box scaled by the transform, like the mesh
         o.AddComponent<Kit.Surface>().Kind = PropVisuals.SurfaceOf(b);
         return o;
     }
+
+    static Vector3 BoxCentre(LayoutBox b) => b.Position + new Vector3(0, b.Size.Y * 0.5f, 0);
+    static Quaternion BoxTurn(LayoutBox b) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.Yaw * MathF.PI / 180f);
+
+    /// <summary>Where a box stands in its layout, as a matrix (row-vector): the unit box scaled, turned and placed as its object is.</summary>
+    public static Matrix4x4 BoxPose(LayoutBox b) =>
+        Matrix4x4.CreateScale(b.Size) * Matrix4x4.CreateFromQuaternion(BoxTurn(b)) * Matrix4x4.CreateTranslation(BoxCentre(b));
 
     private static void AddPlaceholderFigure(SceneObject enemy)
     {

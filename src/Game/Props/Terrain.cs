@@ -36,18 +36,17 @@ public static class Terrain
     /// </summary>
     public const float TileSize = 36f, FarTileSize = 120f;
 
-    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, Mesh? mesh = null)
+    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, Mesh? mesh = null) =>
+        Add(scene, parent, layout, CutAll(mesh ?? Build(layout), layout.Ground.Size));
+
+    /// <summary>The land, from its tiles at every size (<see cref="CutAll"/>).</summary>
+    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, LandTiles tiles)
     {
         var o = scene.CreateObject("Terrain", parent);
-        var land = mesh ?? Build(layout);
-        var area = layout.Ground.Size;
-        // Enough sizes that the largest tile of the play area covers it (the reach beyond it is shorter).
-        int sizes = 1;
-        while (TileSize * (1 << (sizes - 1)) < MathF.Max(area.X, area.Y)) sizes++;
         var level = new Dictionary<(int Sx, int Sz, int I, int J), TerrainDetail.Tile>();
-        for (int k = 0; k < sizes; k++)
+        for (int k = 0; k < tiles.Sizes.Count; k++)
         {
-            var cut = Cut(land, area, TileSize * (1 << k), FarTileSize * (1 << k));
+            var cut = tiles.Sizes[k];
             var next = new Dictionary<(int Sx, int Sz, int I, int J), TerrainDetail.Tile>(cut.Count);
             foreach (var (key, tileMesh) in cut)
             {
@@ -87,6 +86,19 @@ public static class Terrain
     /// on both sides of an edge: its box then stays as small as its land, and its distance from the eye true.
     /// </remarks>
     public static IReadOnlyList<Mesh> Tiles(Mesh land, Vector2 playArea) => [.. Cut(land, playArea, TileSize, FarTileSize).Values];
+
+    /// <summary>
+    /// The land cut into tiles of every size, the smallest first: enough sizes that the largest tile of the play area
+    /// covers it (the reach beyond it is shorter). Plain geometry, free of the scene, so it can be cut on a task.
+    /// </summary>
+    public static LandTiles CutAll(Mesh land, Vector2 playArea)
+    {
+        int sizes = 1;
+        while (TileSize * (1 << (sizes - 1)) < MathF.Max(playArea.X, playArea.Y)) sizes++;
+        var all = new IReadOnlyDictionary<(int Sx, int Sz, int I, int J), Mesh>[sizes];
+        for (int k = 0; k < sizes; k++) all[k] = Cut(land, playArea, TileSize * (1 << k), FarTileSize * (1 << k));
+        return new LandTiles(all);
+    }
 
     static Dictionary<(int Sx, int Sz, int I, int J), Mesh> Cut(Mesh land, Vector2 playArea, float size, float farSize)
     {

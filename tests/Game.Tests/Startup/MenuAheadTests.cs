@@ -52,12 +52,21 @@ public class MenuAheadTests
         Assert.NotNull(catalogue);
         Assert.NotNull(view);
         Assert.Equal(7, kept.ItemPictures.Count);
+        int uploads = w.Rt.Rendering.UploadsWaiting;
 
         RunToMenu(w);
         Assert.Null(kept.CatalogueAhead);
         Assert.Null(kept.MenuViewAhead);
         Assert.Same(catalogue, GameData.Instance!.Missions);
-        Assert.Same(await view.Look.Land, w.Rt.Scenes.ActiveScene.Find("Menu view/Terrain")!.GetComponent<MeshRenderer>()!.Mesh);
+        // The land's tiles and the props' joined meshes are the ones made ahead, and were asked onto the graphics card.
+        var tiles = (await view.Look.Land).Meshes.ToHashSet();
+        var land = new List<MeshRenderer>();
+        w.Rt.Scenes.ActiveScene.Find("Menu view/Terrain")!.GetComponentsInChildren(land, includeInactive: true);
+        Assert.True(tiles.SetEquals(land.Select(r => r.Mesh)));
+        var joined = view.Look.Merged!.Meshes.ToHashSet();
+        var merged = w.Rt.FindObjectOfType<MergedMeshes>(true)!.Merged;
+        Assert.True(joined.SetEquals(merged.Select(r => r.Mesh)));
+        Assert.Equal(tiles.Count + joined.Count, uploads);
         Assert.Equal(7, kept.ItemPictures.Count);
 
         // The same view as a menu built with nothing made ahead (one started directly).
