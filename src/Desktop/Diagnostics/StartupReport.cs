@@ -14,16 +14,21 @@ public sealed class StartupReport : IFrameWatcher
 {
     readonly Runtime _runtime;
     Scene? _reported, _startedIn;
-    double _loadBegan = -1;
+    double _frameStarted, _loadBegan = -1;
 
     /// <summary>A report of the frames the frame loop shows of <paramref name="runtime"/>'s scenes.</summary>
     public StartupReport(Runtime runtime) => _runtime = runtime;
 
-    void IFrameWatcher.FrameStarting(int frame) => _startedIn = _runtime.Scenes.ActiveScene;
+    void IFrameWatcher.FrameStarting(int frame)
+    {
+        _startedIn = _runtime.Scenes.ActiveScene;
+        if (_loadBegan < 0) _frameStarted = SinceProcessStart();
+    }
 
+    // A load begins in the frame that asks for it (the click on Play): from that frame's start.
     void IFrameWatcher.Ticked(int frame)
     {
-        if (_loadBegan < 0 && _runtime.Scenes.BackgroundLoad != null) _loadBegan = SinceProcessStart();
+        if (_loadBegan < 0 && _runtime.Scenes.BackgroundLoad != null) _loadBegan = _frameStarted;
     }
 
     void IFrameWatcher.FrameShown(int drawn)
