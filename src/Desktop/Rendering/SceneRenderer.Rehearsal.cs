@@ -12,10 +12,10 @@ public sealed unsafe partial class SceneRenderer
 
     /// <summary>
     /// Draws, once and where nothing of it shows, every way a menu's view is drawn at this quality: the sun's shadow
-    /// map (at high quality), a textured and a plain mesh, one drawn flat, the sky, and the view's copy to the window. A GL driver
-    /// may make a shader's code for each way it is used at its first draw rather than when the shader is compiled;
-    /// under the software GL that came to some 10 ms of the first menu frame, which follows a start-up wait. Drawn
-    /// into the menu view's own texture for a window of this size (made now, as the first view would make it; the
+    /// map (at high quality), a textured and a plain mesh, one drawn flat, the sky, and the view's copy to the window.
+    /// A GL driver may make a shader's code for each way it is used at its first draw rather than when the shader is
+    /// compiled; under the software GL that came to some 10 ms of the first menu frame, which follows a start-up wait.
+    /// Drawn into the menu view's own texture for a window of this size (made now, as the first view would make it; the
     /// view draws itself afresh over it), and the copy as a quad of no size.
     /// </summary>
     public void Rehearse(int screenWidth, int screenHeight)
