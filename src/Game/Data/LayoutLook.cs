@@ -13,7 +13,7 @@ namespace Qorvin.Data;
 /// </summary>
 public sealed class LayoutLook
 {
-    LayoutLook(LevelLayout layout, float grid, (string Material, Mesh Mesh)[][] boxes, (string Material, Mesh Mesh)[][] sides, Task<LandTiles> land)
+    LayoutLook(LevelLayout layout, float grid, (string Material, Mesh Mesh)[][] boxes, (string Material, Mesh Mesh)[][] sides, Task<Terrain.Tiling> land)
     {
         Layout = layout;
         Grid = grid;
@@ -31,7 +31,7 @@ public sealed class LayoutLook
     /// <summary>Each side of the edge's meshes, in the order of <see cref="LevelEdge.Sides"/>.</summary>
     public (string Material, Mesh Mesh)[][] Sides { get; }
     /// <summary>The land in its tiles, done or under way.</summary>
-    public Task<LandTiles> Land { get; }
+    public Task<Terrain.Tiling> Land { get; }
 
     /// <summary>The land's grid at the quality <paramref name="runtime"/> draws at: finer at high quality.</summary>
     public static float GridFor(Runtime runtime) =>
@@ -41,7 +41,7 @@ public sealed class LayoutLook
     /// returns with the land perhaps still under way.</summary>
     public static LayoutLook Make(LevelLayout layout, float grid)
     {
-        var land = Task.Run(() => Terrain.CutAll(Terrain.Build(layout, grid), layout.Ground.Size));
+        var land = Task.Run(() => Terrain.Tile(layout, Terrain.Build(layout, grid)));
         var boxes = PropVisuals.BuildAll(layout.Boxes);
         var sides = PropVisuals.BuildAll(LevelEdge.Sides(layout.Ground));
         return new LayoutLook(layout, grid, boxes, sides, land);
@@ -73,7 +73,7 @@ public sealed class LayoutLook
     /// <summary>Every mesh of this look that is drawn once built: the props' joined meshes (when joined ahead) and the
     /// land's tiles (once cut), for the graphics card to take ahead of the build.</summary>
     public IEnumerable<Mesh> DrawnMeshes() =>
-        (Merged?.Meshes ?? []).Concat(Land.IsCompletedSuccessfully ? Land.Result.Meshes : []);
+        (Merged?.Meshes ?? []).Concat(Land.IsCompletedSuccessfully ? Land.Result.Sizes.SelectMany(size => size.Values) : []);
 
     /// <summary>Whether this look fits a build of <paramref name="layout"/> at <paramref name="grid"/>: the same layout,
     /// at the same quality.</summary>

@@ -6,7 +6,7 @@ using Qorvin.Data;
 namespace Qorvin.Props;
 
 /// <summary>
-/// The land a layout stands on, drawn in square tiles (<see cref="Tiles"/>): level over the play area (soldiers and props stand at height 0,
+/// The land a layout stands on, drawn in square tiles (<see cref="Tile"/>): level over the play area (soldiers and props stand at height 0,
 /// where the ground's collider is), rising beyond it into the shape the theme asks for (hills, a ridge, canyon
 /// walls, mountains) or falling into the sea. Colour varies in broad patches so the ground's texture does not show
 /// its tiling at range, paths show as worn bands, and the heights take on rock or snow.
@@ -36,28 +36,46 @@ public static class Terrain
     /// </summary>
     public const float TileSize = 36f, FarTileSize = 120f;
 
-    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, Mesh? mesh = null) =>
-        Add(scene, parent, layout, CutAll(mesh ?? Build(layout), layout.Ground.Size));
+    /// <summary>The land's tiles, smallest first, each size keyed by its side of the play area and its square.</summary>
+    public sealed class Tiling(List<Dictionary<(int Sx, int Sz, int I, int J), Mesh>> sizes)
+    {
+        internal List<Dictionary<(int Sx, int Sz, int I, int J), Mesh>> Sizes { get; } = sizes;
+        /// <summary>The smallest tiles, which together are the whole land.</summary>
+        public IReadOnlyCollection<Mesh> Smallest => Sizes[0].Values;
+    }
 
-    /// <summary>The land, from its tiles at every size (<see cref="CutAll"/>).</summary>
-    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, LandTiles tiles)
+    /// <summary>Cuts the land into its tiles: no scene needed, so it runs beside the rest of a layout's build.</summary>
+    public static Tiling Tile(LevelLayout layout, Mesh land)
+    {
+        var area = layout.Ground.Size;
+        // Enough sizes that the largest tile of the play area covers it (the reach beyond it is shorter).
+        var sizes = new List<Dictionary<(int Sx, int Sz, int I, int J), Mesh>>();
+        for (int k = 0; k == 0 || TileSize * (1 << (k - 1)) < MathF.Max(area.X, area.Y); k++)
+            sizes.Add(Cut(land, area, TileSize * (1 << k), FarTileSize * (1 << k)));
+        return new Tiling(sizes);
+    }
+
+    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, Mesh? mesh = null) =>
+        Add(scene, parent, layout, Tile(layout, mesh ?? Build(layout)));
+
+    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, Tiling tiling)
     {
         var o = scene.CreateObject("Terrain", parent);
-        var level = new Dictionary<(int Sx, int Sz, int I, int J), TerrainDetail.Tile>();
-        for (int k = 0; k < tiles.Sizes.Count; k++)
+        var smaller = new Dictionary<(int Sx, int Sz, int I, int J), TerrainDetail.Tile>();
+        for (int k = 0; k < tiling.Sizes.Count; k++)
         {
-            var cut = tiles.Sizes[k];
-            var next = new Dictionary<(int Sx, int Sz, int I, int J), TerrainDetail.Tile>(cut.Count);
+            var cut = tiling.Sizes[k];
+            var tiles = new Dictionary<(int Sx, int Sz, int I, int J), TerrainDetail.Tile>(cut.Count);
             foreach (var (key, tileMesh) in cut)
             {
                 var quarters = new List<TerrainDetail.Tile>(4);
-                foreach (var (smallKey, small) in level)
+                foreach (var (smallKey, small) in smaller)
                     if (smallKey with { I = smallKey.I / 2, J = smallKey.J / 2 } == key) quarters.Add(small);
-                next[key] = new TerrainDetail.Tile(Renderer(scene, o.Transform, k == 0 ? "Terrain tile" : "Terrain tile x" + (1 << k), tileMesh, layout), [.. quarters]);
+                tiles[key] = new TerrainDetail.Tile(Renderer(scene, o.Transform, k == 0 ? "Terrain tile" : "Terrain tile x" + (1 << k), tileMesh, layout), [.. quarters]);
             }
-            level = next;
+            smaller = tiles;
         }
-        o.AddComponent<TerrainDetail>().Set([.. level.Values]);
+        o.AddComponent<TerrainDetail>().Set([.. smaller.Values]);
         return o;
     }
 
@@ -85,21 +103,6 @@ public static class Terrain
     /// The squares start at the play area's edges, each side and corner beyond it cut on its own, so no tile holds land
     /// on both sides of an edge: its box then stays as small as its land, and its distance from the eye true.
     /// </remarks>
-    public static IReadOnlyList<Mesh> Tiles(Mesh land, Vector2 playArea) => [.. Cut(land, playArea, TileSize, FarTileSize).Values];
-
-    /// <summary>
-    /// The land cut into tiles of every size, the smallest first: enough sizes that the largest tile of the play area
-    /// covers it (the reach beyond it is shorter). Plain geometry, free of the scene, so it can be cut on a task.
-    /// </summary>
-    public static LandTiles CutAll(Mesh land, Vector2 playArea)
-    {
-        int sizes = 1;
-        while (TileSize * (1 << (sizes - 1)) < MathF.Max(playArea.X, playArea.Y)) sizes++;
-        var all = new IReadOnlyDictionary<(int Sx, int Sz, int I, int J), Mesh>[sizes];
-        for (int k = 0; k < sizes; k++) all[k] = Cut(land, playArea, TileSize * (1 << k), FarTileSize * (1 << k));
-        return new LandTiles(all);
-    }
-
     static Dictionary<(int Sx, int Sz, int I, int J), Mesh> Cut(Mesh land, Vector2 playArea, float size, float farSize)
     {
         var v = land.Vertices;

@@ -42,7 +42,7 @@ public class TerrainTests
     {
         var layout = LevelLayoutFile.Parse("hills.json", Hills);
         var land = Terrain.Build(layout);
-        var tiles = Terrain.Tiles(land, layout.Ground.Size);
+        var tiles = Terrain.Tile(layout, land).Smallest;
 
         Assert.True(tiles.Count > 4, $"{tiles.Count} tiles");
         Assert.Equal(Triangles(land), tiles.SelectMany(Triangles).OrderBy(s => s, StringComparer.Ordinal).ToList());

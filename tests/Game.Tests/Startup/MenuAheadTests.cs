@@ -59,14 +59,14 @@ public class MenuAheadTests
         Assert.Null(kept.MenuViewAhead);
         Assert.Same(catalogue, GameData.Instance!.Missions);
         // The land's tiles and the props' joined meshes are the ones made ahead, and were asked onto the graphics card.
-        var tiles = (await view.Look.Land).Meshes.ToHashSet();
+        await view.Look.Land;
+        var drawn = view.Look.DrawnMeshes().ToHashSet();
         var land = new List<MeshRenderer>();
         w.Rt.Scenes.ActiveScene.Find("Menu view/Terrain")!.GetComponentsInChildren(land, includeInactive: true);
-        Assert.True(tiles.SetEquals(land.Select(r => r.Mesh)));
-        var joined = view.Look.Merged!.Meshes.ToHashSet();
         var merged = w.Rt.FindObjectOfType<MergedMeshes>(true)!.Merged;
-        Assert.True(joined.SetEquals(merged.Select(r => r.Mesh)));
-        Assert.Equal(tiles.Count + joined.Count, uploads);
+        Assert.True(drawn.SetEquals(land.Select(r => r.Mesh).Concat(merged.Select(r => r.Mesh))));
+        Assert.True(view.Look.Merged!.Meshes.ToHashSet().SetEquals(merged.Select(r => r.Mesh)));
+        Assert.Equal(drawn.Count, uploads);
         Assert.Equal(7, kept.ItemPictures.Count);
 
         // The same view as a menu built with nothing made ahead (one started directly).
