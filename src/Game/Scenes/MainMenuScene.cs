@@ -73,6 +73,9 @@ public static partial class MainMenuScene
         menus.Add(BuildControlsMenu(scene, canvas, ui, out var controls));
         ui.Menues = menus.ToArray();
 
+        // The next level's card for the loading screen, painted while the menu stands.
+        scene.CreateObject("PlaceCardAhead").AddComponent<Loading.PlaceCardAhead>();
+
         var keys = scene.CreateObject("MenuShortcuts").AddComponent<MenuShortcuts>();
         keys.Menu = ui;
         keys.Pager = pager;
