@@ -8,15 +8,16 @@ public static partial class MainMenuScene
 {
     /// <summary>
     /// The slow parts of the menu's first build, made ahead one a frame while the start-up screens wait
-    /// (<see cref="Startup.MenuAhead"/>, <see cref="MakeAhead"/>) and kept for the build, which makes whatever is not there itself: the
-    /// catalogue read, the view's layout read, its meshes made and joined as the build joins them (and asked onto the
-    /// graphics card, <see cref="Engine.Rendering.RenderLists.UploadAhead"/>), and the store's item pictures (each gun
-    /// is built to be pictured). Together they were most of the 50 ms the build took after the wait. A step that fails leaves
-    /// its part to the build, which tells what is wrong as it always has.
+    /// (<see cref="Startup.MenuAhead"/>, <see cref="MakeAhead"/>) and kept for the build, which makes whatever is not
+    /// there itself: the catalogue read, the view's layout read, its meshes made and joined as the build joins them (and
+    /// asked onto the graphics card, <see cref="Engine.Rendering.RenderLists.UploadAhead"/>), and the store's item
+    /// pictures (each gun is built to be pictured). Together they were most of the 50 ms the build took after the wait.
+    /// A step that fails leaves its part to the build, which tells what is wrong as it always has.
     /// </summary>
     public static int AheadSteps => 3 + StoreItems.Length;
 
-    /// <summary>Makes part <paramref name="step"/> (0 to <see cref="AheadSteps"/> − 1) of the menu ahead, in <paramref name="scene"/>.</summary>
+    /// <summary>Makes part <paramref name="step"/> (0 to <see cref="AheadSteps"/> − 1) of the menu ahead, in
+    /// <paramref name="scene"/>.</summary>
     public static void MakeAhead(Scene scene, int step)
     {
         if (step == 0) ReadCatalogueAhead(scene);
