@@ -15,7 +15,7 @@ namespace Desktop.Rendering;
 /// Cameras, lights and meshes come from the runtime's render lists; meshes and textures from the
 /// window's GPU cache. Nothing here allocates once a scene is running.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
     // The lit shader's forms: low and high quality, each with its texture read and without (flat).
     // The forms other than low quality's are made the first time they are drawn with: a form costs the GL driver
@@ -310,14 +310,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawBackdrop(Runtime runtime, ECamera camera, IReadOnlyList<MeshRenderer> renderers, RenderSettings settings, int screenWidth, int screenHeight)
     {
         CurrentScale = BackdropScale;
-        int tw = Math.Max(1, (int)(screenWidth * BackdropScale)), th = Math.Max(1, (int)(screenHeight * BackdropScale));
-        if (_backdrop.Id == 0 || _backdrop.Texture.Width != tw || _backdrop.Texture.Height != th)
-        {
-            if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
-            _backdrop = Raylib.LoadRenderTexture(tw, th);
-            Raylib.SetTextureFilter(_backdrop.Texture, TextureFilter.Bilinear);
-            _backdropAge = BackdropFrames;
-        }
+        var (tw, th) = EnsureBackdrop(screenWidth, screenHeight);
         if (_backdropAge++ >= BackdropFrames - 1)
         {
             BackdropVersion++;
@@ -339,6 +332,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (!_edgesTried) { _edgesTried = true; _edges = EdgeSmoothing.TryCreate(); }
         return _edges;
+    }
+
+    /// <summary>The menu view's texture at its share of a window of this size, made (and due to be drawn) when there was none of that size.</summary>
+    (int Width, int Height) EnsureBackdrop(int screenWidth, int screenHeight)
+    {
+        int tw = Math.Max(1, (int)(screenWidth * BackdropScale)), th = Math.Max(1, (int)(screenHeight * BackdropScale));
+        if (_backdrop.Id == 0 || _backdrop.Texture.Width != tw || _backdrop.Texture.Height != th)
+        {
+            if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
+            _backdrop = Raylib.LoadRenderTexture(tw, th);
+            Raylib.SetTextureFilter(_backdrop.Texture, TextureFilter.Bilinear);
+            _backdropAge = BackdropFrames;
+        }
+        return (tw, th);
     }
 
     /// <summary>Share of the window the 3D view is drawn at this frame: the fixed choice, or the automatic one fed with the last frame's time.</summary>
