@@ -50,7 +50,10 @@ public sealed class BenchmarkRunner
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         var paused = GC.GetTotalPauseDuration();
         var phases = new FramePhases();
-        _loop.Run(measured, drawWorld: true, allocations, phases, times, _shots);
+        // Every stage of the world's advance and every component type's calls timed (two clock reads a call): what the slow ones are.
+        var advances = new AdvanceSpikes(runtime);
+        _loop.Run(measured, drawWorld: true, allocations, phases, advances, times, _shots);
+        advances.Stop();
         long scenePeak = PeakResidentBytes();
         string collections = $"{GC.CollectionCount(0) - gen0} collections ({GC.CollectionCount(1) - gen1} of them of the middle generation," +
             $" {GC.CollectionCount(2) - gen2} full), pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms in all";
@@ -66,6 +69,7 @@ public sealed class BenchmarkRunner
         if (_loop.Drawing.Models.PosesDrawn > 0) Console.WriteLine($"  {_loop.Drawing.Models.PosesDrawn} poses of model pictures drawn");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
         Console.WriteLine("  where the time went: " + phases.Slowest(0.02));
+        Console.WriteLine("  advances: " + advances.Slowest(0.02));
         CompareMenuFrames(emptyMedian);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         CompareMeshDraws();
