@@ -371,7 +371,7 @@ public sealed class BenchmarkRunner
 
     /// <summary>
     /// Low quality's cheaper pixels, in turns: as played (light and haze per vertex), with the light and haze per pixel,
-    /// and with no texture read where a flat colour does.
+    /// with no texture read where a flat colour does, and with the texture read where it has faded to its average.
     /// </summary>
     void CompareCheaperPixels()
     {
@@ -381,14 +381,19 @@ public sealed class BenchmarkRunner
         var played = new FrameTimes(Rounds * Block);
         var flatOn = new FrameTimes(Rounds * Block);
         var perPixel = new FrameTimes(Rounds * Block);
+        var fadedRead = new FrameTimes(Rounds * Block);
         bool was = quality.IsHigh;
         quality.IsHigh = false;
         var scene = _loop.Drawing.Scene;
-        int flat = 0, draws = 0;
+        int flat = 0, draws = 0, faded = 0;
         for (int r = 0; r < Rounds; r++)
         {
             _loop.Run(Block, drawWorld: true, played);
             draws = scene.DrawCalls;
+            faded = scene.FlatDrawn;
+            scene.FlatWhereFaded = false;
+            _loop.Run(Block, drawWorld: true, fadedRead);
+            scene.FlatWhereFaded = true;
             scene.FlatWhereUntextured = true;
             _loop.Run(Block, drawWorld: true, flatOn);
             flat = scene.FlatDrawn;
@@ -399,7 +404,8 @@ public sealed class BenchmarkRunner
         }
         quality.IsHigh = was;
         Console.WriteLine($"  cheaper pixels (low): median frame {played.Percentile(0.5):0.00} ms as played (lit and fogged per vertex, {draws} draws)," +
-            $" {perPixel.Percentile(0.5):0.00} ms lit and fogged per pixel, {flatOn.Percentile(0.5):0.00} ms with {flat} meshes without a texture to show drawn flat (no texture read)");
+            $" {perPixel.Percentile(0.5):0.00} ms lit and fogged per pixel, {fadedRead.Percentile(0.5):0.00} ms reading the texture of the {faded} meshes" +
+            $" past its fade (as played: drawn flat), {flatOn.Percentile(0.5):0.00} ms with {flat} meshes without a texture to show drawn flat (no texture read)");
     }
 
     /// <summary>Reads the overdraw count of the frame just drawn.</summary>

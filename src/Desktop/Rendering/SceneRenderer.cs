@@ -82,6 +82,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// (measured 0.4 ms slower on), so the benchmark only compares it.
     /// </summary>
     public bool FlatWhereUntextured { get; set; }
+    /// <summary>
+    /// Meshes wholly past where their texture has faded to its average (the land's far tiles) drawn flat with that
+    /// average: the same picture without the texture read, which is most of a software rasteriser's pixel work.
+    /// </summary>
+    public bool FlatWhereFaded { get; set; } = true;
     /// <summary>The shadow map's texels a side (a change makes the map again at its next drawing).</summary>
     public int ShadowMapSize { get; set; } = 1024;
     ShadowMap? _shadowMap;
@@ -596,7 +601,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             _worlds[visible] = world;
             bool untextured = r.Texture.Length == 0 || _gpu.Named(r.Texture).Id == _white.Id;
             float nearest = MathF.Max(0f, MathF.Sqrt(d) - radius);
-            _isFlat[visible] = FlatWhereUntextured && (untextured || nearest * pixelPerMetre * r.TextureScale * ProceduralTextures.Size >= 32f);
+            // Wholly past where its texture has faded to its average, a mesh looks the same drawn flat with that average.
+            bool faded = FlatWhereFaded && r.TextureFade > 0f && d >= r.TextureFade * r.TextureFade && mesh.NearestFrom(world, view.Eye) >= r.TextureFade;
+            _isFlat[visible] = faded || (FlatWhereUntextured && (untextured || nearest * pixelPerMetre * r.TextureScale * ProceduralTextures.Size >= 32f));
             if (r.Color.A < 0.999f) { _blended[_blendedCount] = visible; _blendedKeys[_blendedCount++] = -d; }
             else { _opaque[_opaqueCount] = visible; _opaqueKeys[_opaqueCount++] = d; }
             visible++;

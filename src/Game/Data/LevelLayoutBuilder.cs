@@ -41,7 +41,7 @@ public static class LevelLayoutBuilder
         for (int i = 0; i < sides.Length; i++) sideObjects[i] = SolidBox(scene, edge.Transform, sides[i]);
         // The look: the land and the props' parts, worked out side by side before their renderers are made.
         float grid = scene.Runtime.Services.Get<GraphicsQuality>() is { IsHigh: true } ? Terrain.FineAtHigh : Terrain.Fine;
-        var land = Task.Run(() => Terrain.Build(layout, grid));
+        var land = Task.Run(() => Terrain.Tile(layout, Terrain.Build(layout, grid)));
         var meshes = PropVisuals.BuildAll(layout.Boxes);
         for (int i = 0; i < boxObjects.Length; i++) PropVisuals.Dress(boxObjects[i], layout.Boxes[i], meshes[i]);
         var sideMeshes = PropVisuals.BuildAll(sides);
