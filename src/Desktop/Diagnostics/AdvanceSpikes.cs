@@ -8,34 +8,33 @@ namespace Desktop.Diagnostics;
 /// <summary>
 /// What the world's slowest advances are: for each frame of a run, the advance's wall time against the processor time
 /// the window's thread had in it (less means the thread was off the processor: pre-empted by another process, or
-/// blocked) and the time the thread spent compiling code met for the first time, its stages (<see cref="FrameProfile"/>), its physics steps and the component types that took the most.
+/// blocked) and the time the thread spent compiling code met for the first time, its stages (<see cref="FrameProfile"/>), its physics steps and the component type that took the most.
 /// Room is set aside up front; recording allocates nothing once every type has been called.
 /// </summary>
 public sealed class AdvanceSpikes : IFrameWatcher
 {
-    const int Top = 2;
     readonly Runtime _runtime;
     readonly FrameProfile _profile = new();
-    readonly double[] _wall, _cpu, _jit;
+    readonly float[] _wall, _cpu, _jit;
     readonly float[,] _stages;
     readonly int[] _steps;
-    readonly int[,] _topType;
-    readonly double[,] _topMs;
+    readonly int[] _topType;
+    readonly float[] _topMs;
     long _start;
     long? _cpuStart;
     TimeSpan _jitStart;
     bool _cpuKnown = true;
 
-    public AdvanceSpikes(Runtime runtime, int capacity = 20_000)
+    public AdvanceSpikes(Runtime runtime, int capacity = 8000)
     {
         _runtime = runtime;
-        _wall = new double[capacity];
-        _cpu = new double[capacity];
-        _jit = new double[capacity];
+        _wall = new float[capacity];
+        _cpu = new float[capacity];
+        _jit = new float[capacity];
         _stages = new float[capacity, FrameProfile.Stages];
         _steps = new int[capacity];
-        _topType = new int[capacity, Top];
-        _topMs = new double[capacity, Top];
+        _topType = new int[capacity];
+        _topMs = new float[capacity];
     }
 
     public int Frames { get; private set; }
@@ -59,24 +58,18 @@ public sealed class AdvanceSpikes : IFrameWatcher
         var jitEnd = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         if (_start == 0 || Frames >= _wall.Length) return;
         int f = Frames++;
-        _wall[f] = Stopwatch.GetElapsedTime(_start, end).TotalMilliseconds;
+        _wall[f] = (float)Stopwatch.GetElapsedTime(_start, end).TotalMilliseconds;
         _cpuKnown &= cpuEnd != null && _cpuStart != null;
-        _jit[f] = (jitEnd - _jitStart).TotalMilliseconds;
-        _cpu[f] = cpuEnd is long c && _cpuStart is long s ? (c - s) / 1e6 : double.NaN;
+        _jit[f] = (float)(jitEnd - _jitStart).TotalMilliseconds;
+        _cpu[f] = cpuEnd is long c && _cpuStart is long s ? (c - s) / 1e6f : float.NaN;
         for (int k = 0; k < FrameProfile.Stages; k++) _stages[f, k] = (float)_profile.StageMilliseconds((FrameProfile.Stage)k);
         _steps[f] = _runtime.LastFramePhysicsSteps;
-        for (int k = 0; k < Top; k++) { _topType[f, k] = -1; _topMs[f, k] = 0; }
+        _topType[f] = -1;
+        _topMs[f] = 0;
         for (int t = 0; t < _profile.Types.Count; t++)
         {
-            double ms = _profile.TypeMilliseconds(t);
-            for (int k = 0; k < Top; k++)
-            {
-                if (ms <= _topMs[f, k]) continue;
-                for (int j = Top - 1; j > k; j--) { _topType[f, j] = _topType[f, j - 1]; _topMs[f, j] = _topMs[f, j - 1]; }
-                _topType[f, k] = t;
-                _topMs[f, k] = ms;
-                break;
-            }
+            float ms = (float)_profile.TypeMilliseconds(t);
+            if (ms > _topMs[f]) { _topType[f] = t; _topMs[f] = ms; }
         }
     }
 
@@ -123,9 +116,9 @@ public sealed class AdvanceSpikes : IFrameWatcher
         var counts = new Dictionary<int, (int Times, double Ms)>();
         for (int k = 0; k < slow; k++)
         {
-            int t = _topType[order[k], 0];
+            int t = _topType[order[k]];
             if (t < 0) continue;
-            counts[t] = counts.TryGetValue(t, out var c) ? (c.Times + 1, c.Ms + _topMs[order[k], 0]) : (1, _topMs[order[k], 0]);
+            counts[t] = counts.TryGetValue(t, out var c) ? (c.Times + 1, c.Ms + _topMs[order[k]]) : (1, _topMs[order[k]]);
         }
         text.Append(". Costliest there:");
         foreach (var (t, c) in counts.OrderByDescending(x => x.Value.Times).Take(4))
