@@ -60,6 +60,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public bool SmoothEdges { get; set; } = true;
     /// <summary>Each figure's parts drawn as one mesh (off: every part on its own, for measuring).</summary>
     public bool DrawFigures { get; set; } = true;
+    /// <summary>Distant figures drawn without the parts too small to see there (off: every part at every distance, for measuring).</summary>
+    public bool SimpleFarFigures { get => _figures.Simplify; set => _figures.Simplify = value; }
     /// <summary>Figures drawn whole in the last frame, and the parts they held.</summary>
     public int FiguresDrawn => _figures.Drawn;
     public int FigurePartsDrawn => _figures.PartsDrawn;
@@ -104,6 +106,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public int FlatDrawn { get; private set; }
 
     public int DrawCalls { get; private set; }
+    /// <summary>Vertices and triangles handed to the GL driver for the view last frame (figures included, the shadow map not).</summary>
+    public int VerticesDrawn { get; private set; }
+    public int TrianglesDrawn { get; private set; }
     /// <summary>Meshes skipped last frame because their bounds lay outside the view.</summary>
     public int Culled { get; private set; }
     float _interpolation = 1f;
@@ -160,6 +165,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         DrewBackdrop = false;
         DrawCalls = 0;
+        VerticesDrawn = TrianglesDrawn = 0;
         Culled = 0;
         FlatDrawn = 0;
         ShadowCasters = 0;
@@ -535,6 +541,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             _figures.Draw(_gpu, FrontToBack);
             DrawCalls += _figures.Drawn;
+            VerticesDrawn += _figures.VerticesDrawn;
+            TrianglesDrawn += _figures.TrianglesDrawn;
         }
         DrawRun(_opaque, _opaqueCount, splitFlat: true);
         if (!counting) Rlgl.EnableColorBlend();
@@ -593,6 +601,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // The world's size of a pixel per metre of distance: with it, how many texels of a mesh's texture one
         // pixel spans. Past 32 its pattern is a blur of its mean (the texture is 128 texels a repeat).
         float pixelPerMetre = 2f * MathF.Tan(fovY * 0.5f * MathF.PI / 180f) / Math.Max(1, viewHeight);
+        _figures.PixelPerMetre = pixelPerMetre;
         for (int i = 0; i < n; i++)
         {
             var r = renderers[i];
@@ -754,6 +763,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
         drawer.Draw(mesh, texture, ToRl(colour), Matrix4x4.Transpose(_worlds[index]));
         DrawCalls++;
+        VerticesDrawn += mesh.VertexCount;
+        TrianglesDrawn += mesh.TriangleCount;
     }
 
     /// <summary>Where a renderer's texture fades to its average: from a sixth of its fade distance to the whole (none: zero).</summary>
