@@ -18,7 +18,7 @@ public sealed class ModelPictures : IDisposable
 
     sealed class Entry
     {
-        public required RenderTexture2D[] Poses;
+        public required Texture2D[] Poses;
         public required bool[] Drawn;
         public int Missing;
         public int LastSeen;
@@ -84,8 +84,8 @@ public sealed class ModelPictures : IDisposable
         step = Math.Clamp(step, 0, entry.Poses.Length - 1);
         for (int d = 0; d < entry.Poses.Length; d++)
         {
-            if (step - d >= 0 && entry.Drawn[step - d]) return entry.Poses[step - d].Texture;
-            if (step + d < entry.Poses.Length && entry.Drawn[step + d]) return entry.Poses[step + d].Texture;
+            if (step - d >= 0 && entry.Drawn[step - d]) return entry.Poses[step - d];
+            if (step + d < entry.Poses.Length && entry.Drawn[step + d]) return entry.Poses[step + d];
         }
         return null;
     }
@@ -94,7 +94,7 @@ public sealed class ModelPictures : IDisposable
     {
         if (_entries.TryGetValue(picture, out var entry)) return entry;
         int steps = picture.Model!.Steps;
-        entry = new Entry { Poses = new RenderTexture2D[steps], Drawn = new bool[steps], Missing = steps };
+        entry = new Entry { Poses = new Texture2D[steps], Drawn = new bool[steps], Missing = steps };
         _entries[picture] = entry;
         return entry;
     }
@@ -113,7 +113,9 @@ public sealed class ModelPictures : IDisposable
         var target = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Draw(picture.Model!, step, _scratch, target, w, h);
-        entry.Poses[step] = target;
+        // Only the pose's colours are shown from now on: its frame and the depth buffer drawing into it needed go.
+        Rlgl.UnloadFramebuffer(target.Id);
+        entry.Poses[step] = target.Texture;
         entry.Drawn[step] = true;
         entry.Missing--;
         PosesDrawn++;
@@ -171,13 +173,18 @@ public sealed class ModelPictures : IDisposable
     static void Free(Entry entry)
     {
         for (int i = 0; i < entry.Poses.Length; i++)
-            if (entry.Drawn[i]) Raylib.UnloadRenderTexture(entry.Poses[i]);
+            if (entry.Drawn[i]) Raylib.UnloadTexture(entry.Poses[i]);
     }
 
-    public void Dispose()
+    /// <summary>Lets every pose and the drawing scratch go (a scene change: the store's turning guns are not in a level);
+    /// a picture shown again is drawn again, a few poses a frame.</summary>
+    public void Release()
     {
         foreach (var entry in _entries.Values) Free(entry);
         _entries.Clear();
         if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
+        _scratch = default;
     }
+
+    public void Dispose() => Release();
 }

@@ -53,11 +53,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public bool CountOverdraw { get; set; }
     OverdrawCounter? _counter;
     readonly FigureDrawer _figures = new();
-    readonly EdgeSmoothing? _edges = EdgeSmoothing.TryCreate();
+    // Made the first time a view is smoothed: a game played at low never holds the pass's compiled program.
+    EdgeSmoothing? _edges;
+    bool _edgesTried;
     /// <summary>At high quality the view's edges are smoothed on their way to the window (off: copied as drawn, for measuring).</summary>
     public bool SmoothEdges { get; set; } = true;
     /// <summary>Each figure's parts drawn as one mesh (off: every part on its own, for measuring).</summary>
     public bool DrawFigures { get; set; } = true;
+    /// <summary>Distant figures drawn without the parts too small to see there (off: every part at every distance, for measuring).</summary>
+    public bool SimpleFarFigures { get => _figures.Simplify; set => _figures.Simplify = value; }
     /// <summary>Figures drawn whole in the last frame, and the parts they held.</summary>
     public int FiguresDrawn => _figures.Drawn;
     public int FigurePartsDrawn => _figures.PartsDrawn;
@@ -102,6 +106,9 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public int FlatDrawn { get; private set; }
 
     public int DrawCalls { get; private set; }
+    /// <summary>Vertices and triangles handed to the GL driver for the view last frame (figures included, the shadow map not).</summary>
+    public int VerticesDrawn { get; private set; }
+    public int TrianglesDrawn { get; private set; }
     /// <summary>Meshes skipped last frame because their bounds lay outside the view.</summary>
     public int Culled { get; private set; }
     float _interpolation = 1f;
@@ -158,6 +165,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     {
         DrewBackdrop = false;
         DrawCalls = 0;
+        VerticesDrawn = TrianglesDrawn = 0;
         Culled = 0;
         FlatDrawn = 0;
         ShadowCasters = 0;
@@ -197,7 +205,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             return;
         }
         float scale = ScaleFor(runtime.Services.Get<RenderScale>());
-        bool smooth = HighQuality && SmoothEdges && _edges != null && !CountOverdraw;
+        bool smooth = HighQuality && SmoothEdges && !CountOverdraw && Edges() != null;
         if ((scale >= 0.999f && !smooth) || CountOverdraw)
         {
             for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, screenWidth, screenHeight, overlays: true);
@@ -326,6 +334,12 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
+    EdgeSmoothing? Edges()
+    {
+        if (!_edgesTried) { _edgesTried = true; _edges = EdgeSmoothing.TryCreate(); }
+        return _edges;
+    }
+
     /// <summary>The menu view's texture at its share of a window of this size, made (and due to be drawn) when there was none of that size.</summary>
     (int Width, int Height) EnsureBackdrop(int screenWidth, int screenHeight)
     {
@@ -359,6 +373,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (choice != null) choice.Current = scale;
         CurrentScale = scale;
         return scale;
+    }
+
+    /// <summary>Lets the menu's view and the smaller view's target go; each is made again the first time it is drawn.</summary>
+    public void ReleaseTargets()
+    {
+        if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _backdrop = default;
+        _target = default;
     }
 
     RenderTexture2D Target(int width, int height)
@@ -518,6 +541,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         {
             _figures.Draw(_gpu, FrontToBack);
             DrawCalls += _figures.Drawn;
+            VerticesDrawn += _figures.VerticesDrawn;
+            TrianglesDrawn += _figures.TrianglesDrawn;
         }
         DrawRun(_opaque, _opaqueCount, splitFlat: true);
         if (!counting) Rlgl.EnableColorBlend();
@@ -576,6 +601,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // The world's size of a pixel per metre of distance: with it, how many texels of a mesh's texture one
         // pixel spans. Past 32 its pattern is a blur of its mean (the texture is 128 texels a repeat).
         float pixelPerMetre = 2f * MathF.Tan(fovY * 0.5f * MathF.PI / 180f) / Math.Max(1, viewHeight);
+        _figures.PixelPerMetre = pixelPerMetre;
         for (int i = 0; i < n; i++)
         {
             var r = renderers[i];
@@ -737,6 +763,8 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
         drawer.Draw(mesh, texture, ToRl(colour), Matrix4x4.Transpose(_worlds[index]));
         DrawCalls++;
+        VerticesDrawn += mesh.VertexCount;
+        TrianglesDrawn += mesh.TriangleCount;
     }
 
     /// <summary>Where a renderer's texture fades to its average: from a sixth of its fade distance to the whole (none: zero).</summary>
