@@ -130,7 +130,8 @@ public sealed class DesktopApp : IDisposable
         loop.WatchEveryRun(viewer);
         loop.WatchEveryRun(warmup);
         loop.WatchEveryRun(new MemoryTrim(runtime));
-        if (_options.ReportStartup) loop.WatchEveryRun(new StartupReport(() => runtime.Scenes.ActiveSceneName));
+        loop.WatchEveryRun(new DrawingAhead(runtime, _drawing));
+        if (_options.ReportStartup) loop.WatchEveryRun(new StartupReport(runtime));
         if (_options.Benchmark) return new BenchmarkRunner(loop, _options, warmup, _shots).Run(start);
 
         runtime.Scenes.LoadNow(start);

@@ -50,7 +50,10 @@ public sealed class BenchmarkRunner
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         var paused = GC.GetTotalPauseDuration();
         var phases = new FramePhases();
-        _loop.Run(measured, drawWorld: true, allocations, phases, times, _shots);
+        // Every stage of the world's advance and every component type's calls timed (two clock reads a call): what the slow ones are.
+        var advances = new AdvanceSpikes(runtime);
+        _loop.Run(measured, drawWorld: true, allocations, phases, advances, times, _shots);
+        advances.Stop();
         long scenePeak = PeakResidentBytes();
         string collections = $"{GC.CollectionCount(0) - gen0} collections ({GC.CollectionCount(1) - gen1} of them of the middle generation," +
             $" {GC.CollectionCount(2) - gen2} full), pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms in all";
@@ -60,11 +63,13 @@ public sealed class BenchmarkRunner
         Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}:");
         Console.WriteLine($"  empty window: {empty.Frames} frames in {empty.ElapsedSeconds:0.0} s, {empty.Frames / empty.ElapsedSeconds:0.0} fps; {empty.Summary()}");
         Console.WriteLine($"  scene '{scene}' (built in {loadMs:0} ms): {times.Frames} frames in {times.ElapsedSeconds:0.0} s, {times.Frames / times.ElapsedSeconds:0.0} fps; {times.Summary()}");
-        Console.WriteLine($"  {drawn.DrawCalls} draws ({drawn.FiguresDrawn} of them figures holding {drawn.FigurePartsDrawn} parts), {drawn.Culled} meshes outside the view skipped; 3D view at {drawn.CurrentScale:0.00} of the window");
+        Console.WriteLine($"  {drawn.DrawCalls} draws ({drawn.FiguresDrawn} of them figures holding {drawn.FigurePartsDrawn} parts), {drawn.VerticesDrawn} vertices and {drawn.TrianglesDrawn} triangles," +
+            $" {drawn.Culled} meshes outside the view skipped; 3D view at {drawn.CurrentScale:0.00} of the window");
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
         if (_loop.Drawing.Models.PosesDrawn > 0) Console.WriteLine($"  {_loop.Drawing.Models.PosesDrawn} poses of model pictures drawn");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
         Console.WriteLine("  where the time went: " + phases.Slowest(0.02));
+        Console.WriteLine("  advances: " + advances.Slowest(0.02));
         CompareMenuFrames(emptyMedian);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         CompareMeshDraws();
@@ -177,6 +182,7 @@ public sealed class BenchmarkRunner
             scene.DrawFigures = true;
         }
         Console.WriteLine($"  figures: median frame {whole.Percentile(0.5):0.00} ms with each soldier one draw ({drawsWhole} draws), {parts.Percentile(0.5):0.00} ms part by part ({drawsParts} draws)");
+        CompareFarFigures(scene, Rounds, Block);
         var merges = new List<Engine.Rendering.MergedMeshes>();
         _loop.Runtime.FindObjectsOfType(merges);
         if (merges.Count == 0) return;
@@ -196,6 +202,47 @@ public sealed class BenchmarkRunner
         foreach (var m in merges) { sources += m.Sources.Count; meshes += m.Merged.Count; }
         Console.WriteLine($"  props: median frame {joined.Percentile(0.5):0.00} ms with {sources} props' meshes joined into {meshes} ({drawsJoined} draws)," +
             $" {apart.Percentile(0.5):0.00} ms each on its own ({drawsApart} draws); worst frame {joined.Worst:0.00} and {apart.Worst:0.00} ms");
+    }
+
+    /// <summary>
+    /// Distant figures drawn without the parts too small to see there (as played) and with every part, in turns: the
+    /// frame, and the vertices and triangles the view handed the GL driver (the scene's and the figures' own).
+    /// </summary>
+    void CompareFarFigures(SceneRenderer scene, int rounds, int block)
+    {
+        var simple = new FrameTimes(rounds * block);
+        var full = new FrameTimes(rounds * block);
+        // Summed over the frames of each way: the mean a frame, so one moment with fewer soldiers in view does not stand for the run.
+        long simpleVertices = 0, simpleTriangles = 0, fullVertices = 0, fullTriangles = 0;
+        int simpleParts = 0, fullParts = 0, simpleFigures = 0, fullFigures = 0;
+        var countSimple = new AfterEachFrame(() =>
+        {
+            simpleVertices += scene.VerticesDrawn; simpleTriangles += scene.TrianglesDrawn;
+            simpleParts += scene.FigurePartsDrawn; simpleFigures += scene.FiguresDrawn;
+        });
+        var countFull = new AfterEachFrame(() =>
+        {
+            fullVertices += scene.VerticesDrawn; fullTriangles += scene.TrianglesDrawn;
+            fullParts += scene.FigurePartsDrawn; fullFigures += scene.FiguresDrawn;
+        });
+        for (int r = 0; r < rounds; r++)
+        {
+            _loop.Run(block, drawWorld: true, simple, countSimple);
+            scene.SimpleFarFigures = false;
+            _loop.Run(block, drawWorld: true, full, countFull);
+            scene.SimpleFarFigures = true;
+        }
+        int frames = rounds * block;
+        Console.WriteLine($"  far figures: median frame {simple.Percentile(0.5):0.00} ms with distant soldiers' small parts left out" +
+            $" ({simpleVertices / frames} vertices and {simpleTriangles / frames} triangles a frame, {(double)simpleParts / Math.Max(1, simpleFigures):0.0} parts a figure)," +
+            $" {full.Percentile(0.5):0.00} ms with every part ({fullVertices / frames} and {fullTriangles / frames}, {(double)fullParts / Math.Max(1, fullFigures):0.0} parts a figure);" +
+            $" worst frame {simple.Worst:0.00} and {full.Worst:0.00} ms");
+    }
+
+    /// <summary>Runs an action after each frame is drawn (a reading of the renderer's counts).</summary>
+    sealed class AfterEachFrame(Action action) : IFrameWatcher
+    {
+        void IFrameWatcher.FrameDrawn(int drawn) => action();
     }
 
     /// <summary>

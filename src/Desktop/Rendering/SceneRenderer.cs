@@ -15,7 +15,7 @@ namespace Desktop.Rendering;
 /// Cameras, lights and meshes come from the runtime's render lists; meshes and textures from the
 /// window's GPU cache. Nothing here allocates once a scene is running.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
     // The lit shader's forms: low and high quality, each with its texture read and without (flat).
     // The forms other than low quality's are made the first time they are drawn with: a form costs the GL driver
@@ -60,6 +60,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public bool SmoothEdges { get; set; } = true;
     /// <summary>Each figure's parts drawn as one mesh (off: every part on its own, for measuring).</summary>
     public bool DrawFigures { get; set; } = true;
+    /// <summary>Distant figures drawn without the parts too small to see there (off: every part at every distance, for measuring).</summary>
+    public bool SimpleFarFigures { get => _figures.Simplify; set => _figures.Simplify = value; }
     /// <summary>Figures drawn whole in the last frame, and the parts they held.</summary>
     public int FiguresDrawn => _figures.Drawn;
     public int FigurePartsDrawn => _figures.PartsDrawn;
@@ -104,6 +106,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int FlatDrawn { get; private set; }
 
     public int DrawCalls { get; private set; }
+    /// <summary>Vertices and triangles handed to the GL driver for the view last frame (figures included, the shadow map not).</summary>
+    public int VerticesDrawn { get; private set; }
+    public int TrianglesDrawn { get; private set; }
     /// <summary>Meshes skipped last frame because their bounds lay outside the view.</summary>
     public int Culled { get; private set; }
     float _interpolation = 1f;
@@ -160,6 +165,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrewBackdrop = false;
         DrawCalls = 0;
+        VerticesDrawn = TrianglesDrawn = 0;
         Culled = 0;
         FlatDrawn = 0;
         ShadowCasters = 0;
@@ -310,14 +316,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawBackdrop(Runtime runtime, ECamera camera, IReadOnlyList<MeshRenderer> renderers, RenderSettings settings, int screenWidth, int screenHeight)
     {
         CurrentScale = BackdropScale;
-        int tw = Math.Max(1, (int)(screenWidth * BackdropScale)), th = Math.Max(1, (int)(screenHeight * BackdropScale));
-        if (_backdrop.Id == 0 || _backdrop.Texture.Width != tw || _backdrop.Texture.Height != th)
-        {
-            if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
-            _backdrop = Raylib.LoadRenderTexture(tw, th);
-            Raylib.SetTextureFilter(_backdrop.Texture, TextureFilter.Bilinear);
-            _backdropAge = BackdropFrames;
-        }
+        var (tw, th) = EnsureBackdrop(screenWidth, screenHeight);
         if (_backdropAge++ >= BackdropFrames - 1)
         {
             BackdropVersion++;
@@ -339,6 +338,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (!_edgesTried) { _edgesTried = true; _edges = EdgeSmoothing.TryCreate(); }
         return _edges;
+    }
+
+    /// <summary>The menu view's texture at its share of a window of this size, made (and due to be drawn) when there was none of that size.</summary>
+    (int Width, int Height) EnsureBackdrop(int screenWidth, int screenHeight)
+    {
+        int tw = Math.Max(1, (int)(screenWidth * BackdropScale)), th = Math.Max(1, (int)(screenHeight * BackdropScale));
+        if (_backdrop.Id == 0 || _backdrop.Texture.Width != tw || _backdrop.Texture.Height != th)
+        {
+            if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
+            _backdrop = Raylib.LoadRenderTexture(tw, th);
+            Raylib.SetTextureFilter(_backdrop.Texture, TextureFilter.Bilinear);
+            _backdropAge = BackdropFrames;
+        }
+        return (tw, th);
     }
 
     /// <summary>Share of the window the 3D view is drawn at this frame: the fixed choice, or the automatic one fed with the last frame's time.</summary>
@@ -528,6 +541,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _figures.Draw(_gpu, FrontToBack);
             DrawCalls += _figures.Drawn;
+            VerticesDrawn += _figures.VerticesDrawn;
+            TrianglesDrawn += _figures.TrianglesDrawn;
         }
         DrawRun(_opaque, _opaqueCount, splitFlat: true);
         if (!counting) Rlgl.EnableColorBlend();
@@ -586,6 +601,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The world's size of a pixel per metre of distance: with it, how many texels of a mesh's texture one
         // pixel spans. Past 32 its pattern is a blur of its mean (the texture is 128 texels a repeat).
         float pixelPerMetre = 2f * MathF.Tan(fovY * 0.5f * MathF.PI / 180f) / Math.Max(1, viewHeight);
+        _figures.PixelPerMetre = pixelPerMetre;
         for (int i = 0; i < n; i++)
         {
             var r = renderers[i];
@@ -747,6 +763,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
         drawer.Draw(mesh, texture, ToRl(colour), Matrix4x4.Transpose(_worlds[index]));
         DrawCalls++;
+        VerticesDrawn += mesh.VertexCount;
+        TrianglesDrawn += mesh.TriangleCount;
     }
 
     /// <summary>Where a renderer's texture fades to its average: from a sixth of its fade distance to the whole (none: zero).</summary>

@@ -46,6 +46,14 @@ public sealed class WindowDrawing : IDisposable
         Gpu.SceneChanged();
     }
 
+    /// <summary>Draws once, unseen, each way the menus' first frame draws (<see cref="SceneRenderer.Rehearse"/>): call
+    /// while the window shows no world, with the window's size.</summary>
+    public void Rehearse(int width, int height)
+    {
+        Scene.Rehearse(width, height);
+        Models.Rehearse();
+    }
+
     /// <summary>Before a frame's drawing: the model pictures' missing poses.</summary>
     public void Prepare(UiSystem ui) => Models.Prepare(ui);
 
