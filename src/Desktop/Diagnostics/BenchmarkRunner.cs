@@ -103,6 +103,7 @@ public sealed class BenchmarkRunner
             ("as drawn", _ => { }),
             ("with the panels filled whole", on => ui.CutCovered = !on),
             ("with large panels from the font's texture", on => ui.FlatLargePanels = !on),
+            ("with the world drawn under solid panels", on => ui.SpareWorld = !on),
             ("plainly", on => ui.Economical = !on),
         };
         var once = new FrameTimes[ways.Length];

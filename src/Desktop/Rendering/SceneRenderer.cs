@@ -51,6 +51,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     public bool SkyAfterWorld { get; set; } = true;
     /// <summary>Draw the view as a count of shaded fragments per pixel instead of a picture (<see cref="OverdrawCounter"/>).</summary>
     public bool CountOverdraw { get; set; }
+
+    /// <summary>
+    /// Where the UI will paint solid this frame (the window's pixels): the world is not shaded there. Each drawing
+    /// uses them up, so a frame whose UI did not look draws the whole world.
+    /// </summary>
+    public WindowCovers? Covers { get; set; }
+    // Window pixels to a covered rectangle's pixels in the texture being drawn, and how far in from a cover's edge
+    // the world is left out (a texture stretched or smoothed over the window reads its neighbours).
+    float _coverScale, _coverInset;
     OverdrawCounter? _counter;
     readonly FigureDrawer _figures = new();
     readonly EdgeSmoothing? _edges = EdgeSmoothing.TryCreate();
@@ -151,6 +160,19 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
+        try
+        {
+            DrawFrame(runtime, screenWidth, screenHeight);
+        }
+        finally
+        {
+            Covers?.Clear();
+            _coverScale = 0;
+        }
+    }
+
+    void DrawFrame(Runtime runtime, int screenWidth, int screenHeight)
+    {
         DrewBackdrop = false;
         DrawCalls = 0;
         Culled = 0;
@@ -195,6 +217,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool smooth = HighQuality && SmoothEdges && _edges != null && !CountOverdraw;
         if ((scale >= 0.999f && !smooth) || CountOverdraw)
         {
+            (_coverScale, _coverInset) = (1, 1);
             for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, screenWidth, screenHeight, overlays: true);
             Rlgl.Viewport(0, 0, screenWidth, screenHeight);
             return;
@@ -203,6 +226,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // window; the scope's overlay and the HUD over it at the window's own size, so text and reticle stay sharp.
         int tw = Math.Max(1, (int)(screenWidth * scale)), th = Math.Max(1, (int)(screenHeight * scale));
         var target = Target(tw, th);
+        (_coverScale, _coverInset) = ((float)tw / screenWidth, 2 + 2f * screenWidth / tw);
         Raylib.BeginTextureMode(target);
         for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, tw, th, overlays: false);
         Rlgl.Viewport(0, 0, tw, th);
@@ -483,6 +507,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.ClearColor(fogColour.R, fogColour.G, fogColour.B, 255);
             Rlgl.ClearScreenBuffers();
             if (_sky == null && !counting) DrawSky(settings, camera, x, y, w, h);
+            if (!counting) HideCovered();
         }
         Rlgl.DrawRenderBatchActive();
         // The viewport is given from the bottom of the window in GL terms.
@@ -519,6 +544,43 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         if (overlays && !counting) DrawOverlays(camera, x, y, w, h);
         if (!full) Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Marks the UI's solid panels as nearer than anything in the world, in the depth buffer only: the software
+    /// rasteriser's early depth test then rejects the world's pixels there before shading them, and the sky too.
+    /// </summary>
+    void HideCovered()
+    {
+        var covers = Covers;
+        if (covers == null || covers.Count == 0 || _coverScale <= 0) return;
+        // Just in front of the 2D view's near plane (its depth runs 0 to 1): nothing in the world is as near.
+        const float Nearest = -0.001f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(7); // quads
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int i = 0; i < covers.Count; i++)
+        {
+            var r = covers[i];
+            float x0 = (r.X + _coverInset) * _coverScale, y0 = (r.Y + _coverInset) * _coverScale;
+            float x1 = (r.XMax - _coverInset) * _coverScale, y1 = (r.YMax - _coverInset) * _coverScale;
+            if (x1 <= x0 || y1 <= y0) continue;
+            Rlgl.Vertex3f(x0, y0, Nearest);
+            Rlgl.Vertex3f(x0, y1, Nearest);
+            Rlgl.Vertex3f(x1, y1, Nearest);
+            Rlgl.Vertex3f(x1, y0, Nearest);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     void DrawOverlays(ECamera camera, int screenWidth, int screenHeight)

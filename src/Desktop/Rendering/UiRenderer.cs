@@ -40,18 +40,21 @@ public sealed class UiRenderer : IDisposable
     public Dictionary<Graphic, float>? FillByGraphic { get; set; }
 
     /// <summary>
-    /// Whether the UI this frame hides the whole window behind a solid panel, so the world need not be drawn.
-    /// Call after the layout is up to date and before drawing; <see cref="Draw"/> relies on what it found.
+    /// Whether the UI this frame hides the whole window behind a solid panel, so the world need not be drawn; if not,
+    /// <see cref="WorldCovers"/> holds where its solid panels will hide the world. Call after the layout is up to date
+    /// and before drawing, with the <paramref name="fromSortOrder"/> the drawing will take; <see cref="Draw"/> relies
+    /// on what it found.
     /// </summary>
-    public bool HidesWorld(UiSystem ui, int width, int height)
+    public bool HidesWorld(UiSystem ui, int width, int height, int fromSortOrder = int.MinValue)
     {
         _coverCanvas = _coverItem = -1;
+        WorldCovers.Clear();
         if (!Economical) return false;
         var canvases = ui.Canvases;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];
-            if (!Shown(canvas)) continue;
+            if (!Shown(canvas) || canvas.SortOrder < fromSortOrder) continue;
             var list = canvas.DrawList;
             for (int i = list.Count - 1; i >= 0; i--)
                 if (CoversWindow(list[i], width, height, out _coverColor))
@@ -60,8 +63,33 @@ public sealed class UiRenderer : IDisposable
                     return true;
                 }
         }
+        if (!SpareWorld) return false;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!Shown(canvas) || canvas.SortOrder < fromSortOrder) continue;
+            var list = canvas.DrawList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                int n = SolidParts(list[i], out var a, out var b);
+                if (n > 0 && a.Width * a.Height >= MinWorldCover) WorldCovers.Add(a);
+                if (n > 1 && b.Width * b.Height >= MinWorldCover) WorldCovers.Add(b);
+            }
+        }
         return false;
     }
+
+    /// <summary>Where this frame's solid panels hide the world (see <see cref="HidesWorld"/>).</summary>
+    public WindowCovers WorldCovers { get; } = new();
+
+    /// <summary>
+    /// On by default with <see cref="Economical"/>; off (for measuring) leaves the world drawn in full under the UI's
+    /// solid panels (a result screen's window, the pause window, the debrief).
+    /// </summary>
+    public bool SpareWorld { get; set; } = true;
+
+    /// <summary>Solid panels smaller than this (screen pixels) are not worth the world's time to mask.</summary>
+    const float MinWorldCover = 4096f;
 
     static bool Shown(Canvas canvas) => canvas.Enabled && canvas.SceneObject.ActiveInHierarchy && canvas.IsRoot;
 
