@@ -103,6 +103,8 @@ public sealed class DesktopApp : IDisposable
         }
         // The game measures a line with the font it is drawn in (a typed line keeps its place as it grows).
         runtime.Services.Set<IGlyphMetrics>(_drawing.Metrics);
+        var drawing = _drawing;
+        runtime.Scenes.SceneBuilding += _ => drawing.SceneChanged();
         var viewer = new ReplayViewer(runtime, _drawing, _options, _shots);
         if (_options.Replay != null) return viewer.FromCommandLine(_options.Replay);
 
@@ -128,7 +130,8 @@ public sealed class DesktopApp : IDisposable
         loop.WatchEveryRun(viewer);
         loop.WatchEveryRun(warmup);
         loop.WatchEveryRun(new MemoryTrim(runtime));
-        if (_options.ReportStartup) loop.WatchEveryRun(new StartupReport(() => runtime.Scenes.ActiveSceneName));
+        loop.WatchEveryRun(new DrawingAhead(runtime, _drawing));
+        if (_options.ReportStartup) loop.WatchEveryRun(new StartupReport(runtime));
         if (_options.Benchmark) return new BenchmarkRunner(loop, _options, warmup, _shots).Run(start);
 
         runtime.Scenes.LoadNow(start);

@@ -50,7 +50,10 @@ public sealed class BenchmarkRunner
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         var paused = GC.GetTotalPauseDuration();
         var phases = new FramePhases();
-        _loop.Run(measured, drawWorld: true, allocations, phases, times, _shots);
+        // Every stage of the world's advance and every component type's calls timed (two clock reads a call): what the slow ones are.
+        var advances = new AdvanceSpikes(runtime);
+        _loop.Run(measured, drawWorld: true, allocations, phases, advances, times, _shots);
+        advances.Stop();
         long scenePeak = PeakResidentBytes();
         string collections = $"{GC.CollectionCount(0) - gen0} collections ({GC.CollectionCount(1) - gen1} of them of the middle generation," +
             $" {GC.CollectionCount(2) - gen2} full), pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms in all";
@@ -60,11 +63,13 @@ public sealed class BenchmarkRunner
         Console.WriteLine($"benchmark {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}:");
         Console.WriteLine($"  empty window: {empty.Frames} frames in {empty.ElapsedSeconds:0.0} s, {empty.Frames / empty.ElapsedSeconds:0.0} fps; {empty.Summary()}");
         Console.WriteLine($"  scene '{scene}' (built in {loadMs:0} ms): {times.Frames} frames in {times.ElapsedSeconds:0.0} s, {times.Frames / times.ElapsedSeconds:0.0} fps; {times.Summary()}");
-        Console.WriteLine($"  {drawn.DrawCalls} draws ({drawn.FiguresDrawn} of them figures holding {drawn.FigurePartsDrawn} parts), {drawn.Culled} meshes outside the view skipped; 3D view at {drawn.CurrentScale:0.00} of the window");
+        Console.WriteLine($"  {drawn.DrawCalls} draws ({drawn.FiguresDrawn} of them figures holding {drawn.FigurePartsDrawn} parts), {drawn.VerticesDrawn} vertices and {drawn.TrianglesDrawn} triangles," +
+            $" {drawn.Culled} meshes outside the view skipped; 3D view at {drawn.CurrentScale:0.00} of the window");
         Console.WriteLine($"  scene / empty median frame: {sceneMedian / emptyMedian:0.00}; worst / median frame: {times.Worst / sceneMedian:0.00}");
         if (_loop.Drawing.Models.PosesDrawn > 0) Console.WriteLine($"  {_loop.Drawing.Models.PosesDrawn} poses of model pictures drawn");
         foreach (var line in times.AroundMarks()) Console.WriteLine("  " + line);
         Console.WriteLine("  where the time went: " + phases.Slowest(0.02));
+        Console.WriteLine("  advances: " + advances.Slowest(0.02));
         CompareMenuFrames(emptyMedian);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         PrintHudFill(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
@@ -222,6 +227,7 @@ public sealed class BenchmarkRunner
             scene.DrawFigures = true;
         }
         Console.WriteLine($"  figures: median frame {whole.Percentile(0.5):0.00} ms with each soldier one draw ({drawsWhole} draws), {parts.Percentile(0.5):0.00} ms part by part ({drawsParts} draws)");
+        CompareFarFigures(scene, Rounds, Block);
         var merges = new List<Engine.Rendering.MergedMeshes>();
         _loop.Runtime.FindObjectsOfType(merges);
         if (merges.Count == 0) return;
@@ -241,6 +247,47 @@ public sealed class BenchmarkRunner
         foreach (var m in merges) { sources += m.Sources.Count; meshes += m.Merged.Count; }
         Console.WriteLine($"  props: median frame {joined.Percentile(0.5):0.00} ms with {sources} props' meshes joined into {meshes} ({drawsJoined} draws)," +
             $" {apart.Percentile(0.5):0.00} ms each on its own ({drawsApart} draws); worst frame {joined.Worst:0.00} and {apart.Worst:0.00} ms");
+    }
+
+    /// <summary>
+    /// Distant figures drawn without the parts too small to see there (as played) and with every part, in turns: the
+    /// frame, and the vertices and triangles the view handed the GL driver (the scene's and the figures' own).
+    /// </summary>
+    void CompareFarFigures(SceneRenderer scene, int rounds, int block)
+    {
+        var simple = new FrameTimes(rounds * block);
+        var full = new FrameTimes(rounds * block);
+        // Summed over the frames of each way: the mean a frame, so one moment with fewer soldiers in view does not stand for the run.
+        long simpleVertices = 0, simpleTriangles = 0, fullVertices = 0, fullTriangles = 0;
+        int simpleParts = 0, fullParts = 0, simpleFigures = 0, fullFigures = 0;
+        var countSimple = new AfterEachFrame(() =>
+        {
+            simpleVertices += scene.VerticesDrawn; simpleTriangles += scene.TrianglesDrawn;
+            simpleParts += scene.FigurePartsDrawn; simpleFigures += scene.FiguresDrawn;
+        });
+        var countFull = new AfterEachFrame(() =>
+        {
+            fullVertices += scene.VerticesDrawn; fullTriangles += scene.TrianglesDrawn;
+            fullParts += scene.FigurePartsDrawn; fullFigures += scene.FiguresDrawn;
+        });
+        for (int r = 0; r < rounds; r++)
+        {
+            _loop.Run(block, drawWorld: true, simple, countSimple);
+            scene.SimpleFarFigures = false;
+            _loop.Run(block, drawWorld: true, full, countFull);
+            scene.SimpleFarFigures = true;
+        }
+        int frames = rounds * block;
+        Console.WriteLine($"  far figures: median frame {simple.Percentile(0.5):0.00} ms with distant soldiers' small parts left out" +
+            $" ({simpleVertices / frames} vertices and {simpleTriangles / frames} triangles a frame, {(double)simpleParts / Math.Max(1, simpleFigures):0.0} parts a figure)," +
+            $" {full.Percentile(0.5):0.00} ms with every part ({fullVertices / frames} and {fullTriangles / frames}, {(double)fullParts / Math.Max(1, fullFigures):0.0} parts a figure);" +
+            $" worst frame {simple.Worst:0.00} and {full.Worst:0.00} ms");
+    }
+
+    /// <summary>Runs an action after each frame is drawn (a reading of the renderer's counts).</summary>
+    sealed class AfterEachFrame(Action action) : IFrameWatcher
+    {
+        void IFrameWatcher.FrameDrawn(int drawn) => action();
     }
 
     /// <summary>
@@ -369,7 +416,7 @@ public sealed class BenchmarkRunner
 
     /// <summary>
     /// Low quality's cheaper pixels, in turns: as played (light and haze per vertex), with the light and haze per pixel,
-    /// and with no texture read where a flat colour does.
+    /// with no texture read where a flat colour does, and with the texture read where it has faded to its average.
     /// </summary>
     void CompareCheaperPixels()
     {
@@ -379,14 +426,19 @@ public sealed class BenchmarkRunner
         var played = new FrameTimes(Rounds * Block);
         var flatOn = new FrameTimes(Rounds * Block);
         var perPixel = new FrameTimes(Rounds * Block);
+        var fadedRead = new FrameTimes(Rounds * Block);
         bool was = quality.IsHigh;
         quality.IsHigh = false;
         var scene = _loop.Drawing.Scene;
-        int flat = 0, draws = 0;
+        int flat = 0, draws = 0, faded = 0;
         for (int r = 0; r < Rounds; r++)
         {
             _loop.Run(Block, drawWorld: true, played);
             draws = scene.DrawCalls;
+            faded = scene.FlatDrawn;
+            scene.FlatWhereFaded = false;
+            _loop.Run(Block, drawWorld: true, fadedRead);
+            scene.FlatWhereFaded = true;
             scene.FlatWhereUntextured = true;
             _loop.Run(Block, drawWorld: true, flatOn);
             flat = scene.FlatDrawn;
@@ -397,7 +449,8 @@ public sealed class BenchmarkRunner
         }
         quality.IsHigh = was;
         Console.WriteLine($"  cheaper pixels (low): median frame {played.Percentile(0.5):0.00} ms as played (lit and fogged per vertex, {draws} draws)," +
-            $" {perPixel.Percentile(0.5):0.00} ms lit and fogged per pixel, {flatOn.Percentile(0.5):0.00} ms with {flat} meshes without a texture to show drawn flat (no texture read)");
+            $" {perPixel.Percentile(0.5):0.00} ms lit and fogged per pixel, {fadedRead.Percentile(0.5):0.00} ms reading the texture of the {faded} meshes" +
+            $" past its fade (as played: drawn flat), {flatOn.Percentile(0.5):0.00} ms with {flat} meshes without a texture to show drawn flat (no texture read)");
     }
 
     /// <summary>Reads the overdraw count of the frame just drawn.</summary>

@@ -78,7 +78,7 @@ public sealed class DesktopOptions
             .Add("--render-scale", "auto|S", "the 3D view's size as a share S of the window, 0.5 to 1, or auto to hold 60 frames a second; saved (default: the saved choice, else auto; --frames and --benchmark runs: 1)", v => o.RenderScale = OptionValues.RenderScale(v))
             .AddFlag("--verbose", "show every log line on the console (the log file in the data folder always has them)", () => o.Verbose = true)
             .AddFlag("--benchmark", "print frames per second of an empty window and of the scene", () => o.Benchmark = true)
-            .AddFlag("--report-startup", "print the milliseconds from process start to the first drawn frame", () => o.ReportStartup = true)
+            .AddFlag("--report-startup", "print the milliseconds from process start to the first drawn frame, and to the first frame of each scene after it", () => o.ReportStartup = true)
             .AddFlag("--empty-window", "open an empty window, draw one frame, print its start-up time and exit", () => o.EmptyWindow = true)
             .Add("--seconds", "S", "with --benchmark: measure the scene for S real seconds instead of --frames", v => o.BenchmarkSeconds = OptionValues.Seconds(v))
             .Add("--resize-to", "WxH", "resize the window halfway through a --frames run, then back (sizes as --width, --height)", v => o.ResizeTo = WindowLimits.Size(v, "--resize-to"))

@@ -12,7 +12,9 @@ namespace Desktop.Rendering;
 /// parts' meshes are joined once into a mesh whose vertices name their part, and each frame only the parts' world
 /// matrices and colours go to the shader. Under a software GL each draw costs its state checks and its setup however
 /// small the mesh, so a crowd of soldiers cost more in draws than in pixels. A part that is hidden this frame is
-/// drawn shrunk to nothing; a part whose mesh changed makes the joined mesh again.
+/// drawn shrunk to nothing; a part whose mesh changed makes the joined mesh again. The parts are joined largest
+/// first, so a distant figure is drawn from the front of its mesh only, without the parts too small to see there
+/// (<see cref="FigureDetail"/>): the GL driver then shades none of their vertices.
 /// </summary>
 public sealed unsafe class FigureDrawer : IDisposable
 {
@@ -26,7 +28,12 @@ public sealed unsafe class FigureDrawer : IDisposable
         public readonly int[] Seen = new int[DrawGroup.MaxParts];
         public readonly Matrix4x4[] Worlds = new Matrix4x4[DrawGroup.MaxParts];
         public readonly Vector4[] Colours = new Vector4[DrawGroup.MaxParts];
-        public int Frame = -1, Parts;
+        // The joined mesh holds its parts largest first: their largest faces in that order, and the indices and
+        // vertices the first k of them take, so a distant figure is drawn from the front of its mesh.
+        public readonly float[] Areas = new float[DrawGroup.MaxParts];
+        public readonly int[] IndexEnd = new int[DrawGroup.MaxParts + 1];
+        public readonly int[] VertexEnd = new int[DrawGroup.MaxParts + 1];
+        public int Frame = -1, Parts, Shown;
         public bool InView, Stale = true, Unjoinable;
         public float Distance;
         public Figure(DrawGroup group) => Group = group;
@@ -96,7 +103,15 @@ public sealed unsafe class FigureDrawer : IDisposable
     /// <summary>Figures drawn in the last frame, and the parts they held.</summary>
     public int Drawn { get; private set; }
     public int PartsDrawn { get; private set; }
+    /// <summary>Vertices and triangles the figures drawn in the last frame handed to the GL driver.</summary>
+    public int VerticesDrawn { get; private set; }
+    public int TrianglesDrawn { get; private set; }
     public int Count => _count;
+
+    /// <summary>Distant figures drawn without their parts too small to see (<see cref="FigureDetail"/>; off: every part, for measuring).</summary>
+    public bool Simplify { get; set; } = true;
+    /// <summary>The world's size of a pixel per metre of distance in the view being drawn (its field of view and height).</summary>
+    public float PixelPerMetre { get; set; }
 
     /// <summary>A new frame's figures: none collected yet.</summary>
     public void BeginFrame()
@@ -151,7 +166,7 @@ public sealed unsafe class FigureDrawer : IDisposable
     /// <summary>Draws the figures collected this frame that are in view, near to far, with the view and projection in force now.</summary>
     public void Draw(GpuCache gpu, bool frontToBack)
     {
-        Drawn = PartsDrawn = 0;
+        Drawn = PartsDrawn = VerticesDrawn = TrianglesDrawn = 0;
         if (_count == 0) return;
         if (frontToBack) SortByDistance();
         Rlgl.DrawRenderBatchActive();
@@ -173,6 +188,9 @@ public sealed unsafe class FigureDrawer : IDisposable
             int parts = figure.Parts;
             for (int p = 0; p < parts; p++)
                 if (figure.Seen[p] != _frame) figure.Worlds[p] = default; // hidden: shrunk to nothing
+            figure.Shown = Simplify && PixelPerMetre > 0
+                ? FigureDetail.PartsToDraw(figure.Areas.AsSpan(0, parts), figure.Shown, MathF.Sqrt(figure.Distance), PixelPerMetre)
+                : parts;
             var first = figure.Group.Parts[0];
             var texture = gpu.Named(first.Texture);
             float scale = texture.Id == gpu.White.Id ? 0f : MathF.Max(0.0001f, first.TextureScale);
@@ -183,9 +201,11 @@ public sealed unsafe class FigureDrawer : IDisposable
             fixed (Matrix4x4* w = figure.Worlds) Rlgl.SetUniformMatrices(lit.Parts, w, parts);
             fixed (Vector4* c = figure.Colours) Rlgl.SetUniform(lit.PartColours, c, (int)ShaderUniformDataType.Vec4, parts);
             if (!Rlgl.EnableVertexArray(figure.Mesh.VaoId)) continue;
-            Rlgl.DrawVertexArrayElements(0, figure.Mesh.TriangleCount * 3, null);
+            Rlgl.DrawVertexArrayElements(0, figure.IndexEnd[figure.Shown], null);
             Drawn++;
-            PartsDrawn += parts;
+            PartsDrawn += figure.Shown;
+            VerticesDrawn += figure.VertexEnd[figure.Shown];
+            TrianglesDrawn += figure.IndexEnd[figure.Shown] / 3;
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
@@ -215,7 +235,8 @@ public sealed unsafe class FigureDrawer : IDisposable
                 if (figure.Seen[p] != _frame) figure.Worlds[p] = default;
             fixed (Matrix4x4* w = figure.Worlds) Rlgl.SetUniformMatrices(_locCasterParts, w, parts);
             if (!Rlgl.EnableVertexArray(figure.Mesh.VaoId)) continue;
-            Rlgl.DrawVertexArrayElements(0, figure.Mesh.TriangleCount * 3, null);
+            // As the view last drew it: a part too small to see there throws a shadow of a texel or less.
+            Rlgl.DrawVertexArrayElements(0, figure.IndexEnd[Simplify ? figure.Shown : parts], null);
             drawn++;
         }
         Rlgl.DisableVertexArray();
@@ -234,8 +255,11 @@ public sealed unsafe class FigureDrawer : IDisposable
         }
     }
 
-    /// <summary>The figure's parts joined into one mesh, each vertex naming its part in its second texture coordinate.</summary>
-    static bool Join(Figure figure)
+    /// <summary>
+    /// The figure's parts joined into one mesh, largest first (as posed this frame), each vertex naming its part in its
+    /// second texture coordinate.
+    /// </summary>
+    bool Join(Figure figure)
     {
         if (figure.Mesh.VaoId != 0) Raylib.UnloadMesh(figure.Mesh);
         var parts = figure.Group.Parts;
@@ -250,6 +274,24 @@ public sealed unsafe class FigureDrawer : IDisposable
         }
         // Raylib indexes with 16 bits: a figure of larger parts is drawn part by part from the next frame.
         if (vertices > ushort.MaxValue) { figure.Unjoinable = true; return false; }
+        Span<int> order = stackalloc int[parts.Count];
+        Span<float> areas = stackalloc float[parts.Count];
+        for (int p = 0; p < parts.Count; p++)
+        {
+            order[p] = p;
+            var b = pieces[p];
+            Vector3 low = new(float.MaxValue), high = new(float.MinValue);
+            for (int i = 0; i < b.Positions.Count; i++) { low = Vector3.Min(low, b.Positions[i]); high = Vector3.Max(high, b.Positions[i]); }
+            // A part not posed this frame counts as large: it is never left out.
+            areas[p] = figure.Seen[p] == _frame && b.Positions.Count > 0 ? FigureDetail.Area(low, high, Matrix4x4.Transpose(figure.Worlds[p])) : float.MaxValue;
+        }
+        // Largest first, parts of one size in their own order.
+        for (int i = 1; i < order.Length; i++)
+        {
+            int k = order[i], j = i - 1;
+            while (j >= 0 && areas[order[j]] < areas[k]) { order[j + 1] = order[j]; j--; }
+            order[j + 1] = k;
+        }
         var mesh = new RMesh { VertexCount = vertices, TriangleCount = indices / 3 };
         mesh.Vertices = (float*)NativeMemory.AllocZeroed((nuint)(vertices * 3 * sizeof(float)));
         mesh.Normals = (float*)NativeMemory.AllocZeroed((nuint)(vertices * 3 * sizeof(float)));
@@ -258,9 +300,11 @@ public sealed unsafe class FigureDrawer : IDisposable
         mesh.Colors = (byte*)NativeMemory.AllocZeroed((nuint)(vertices * 4));
         mesh.Indices = (ushort*)NativeMemory.AllocZeroed((nuint)(indices * sizeof(ushort)));
         int v = 0, x = 0;
-        for (int p = 0; p < pieces.Length; p++)
+        for (int k = 0; k < pieces.Length; k++)
         {
+            int p = order[k];
             var b = pieces[p];
+            figure.Areas[k] = areas[p];
             int start = v;
             for (int i = 0; i < b.Positions.Count; i++, v++)
             {
@@ -273,12 +317,14 @@ public sealed unsafe class FigureDrawer : IDisposable
                 mesh.Colors[v * 4] = c.R; mesh.Colors[v * 4 + 1] = c.G; mesh.Colors[v * 4 + 2] = c.B; mesh.Colors[v * 4 + 3] = c.A;
             }
             for (int i = 0; i < b.Indices.Count; i++) mesh.Indices[x++] = (ushort)(start + b.Indices[i]);
+            figure.IndexEnd[k + 1] = x;
+            figure.VertexEnd[k + 1] = v;
         }
         // Raylib frees these with its own allocator on unload; they come from the same C heap.
         Raylib.UploadMesh(ref mesh, false);
         GpuCache.FreeCopies(ref mesh);
         figure.Mesh = mesh;
-        figure.Parts = parts.Count;
+        figure.Parts = figure.Shown = parts.Count;
         figure.Stale = false;
         return true;
     }

@@ -17,6 +17,8 @@ public sealed unsafe class GpuCache : IDisposable
     /// <summary>Frames a level mesh or picture may go undrawn before it leaves the GPU.</summary>
     public const int KeepFrames = 600;
     const int SweepEvery = 300;
+    /// <summary>Frames after a scene change before the meshes the new scene has not drawn leave the GPU.</summary>
+    public const int SceneSweepFrames = 30;
 
     readonly Dictionary<int, RMesh> _meshes = new();
     readonly Dictionary<int, int> _meshLastDrawn = new();
@@ -29,6 +31,7 @@ public sealed unsafe class GpuCache : IDisposable
     readonly HashSet<Picture> _failed = new();
     readonly Action<string> _warn;
     int _frame;
+    int _sceneChangedAt = -1;
 
     public GpuCache(Action<string> warn)
     {
@@ -104,19 +107,25 @@ public sealed unsafe class GpuCache : IDisposable
     public int UploadedMeshes => _meshes.Count;
     public int UploadedPictures => _pictures.Count;
 
+    /// <summary>
+    /// A new scene replaced the last: once it has drawn for a moment, the meshes it did not draw (the last scene's)
+    /// leave the GPU, rather than sharing the new level's first seconds, its peak, with it.
+    /// </summary>
+    public void SceneChanged() => _sceneChangedAt = _frame;
+
     /// <summary>Called once a frame: counts frames and, now and then, lets go of what has not been drawn.</summary>
     public void NextFrame()
     {
         if (!Ready) UploadStartingSet();
-        if (++_frame % SweepEvery != 0) return;
-        _unusedMeshes.Clear();
-        foreach (var (id, last) in _meshLastDrawn)
-            if (_frame - last > KeepFrames) _unusedMeshes.Add(id);
-        foreach (var id in _unusedMeshes)
+        ++_frame;
+        if (_sceneChangedAt >= 0 && _frame - _sceneChangedAt >= SceneSweepFrames)
         {
-            if (_meshes.Remove(id, out var mesh)) Raylib.UnloadMesh(mesh);
-            _meshLastDrawn.Remove(id);
+            // The last scene's frame was counted as _sceneChangedAt: what it drew then goes too.
+            LetMeshesGo(_sceneChangedAt + 1);
+            _sceneChangedAt = -1;
         }
+        if (_frame % SweepEvery != 0) return;
+        LetMeshesGo(_frame - KeepFrames);
         _unusedPictures.Clear();
         foreach (var (picture, last) in _pictureLastDrawn)
             if (_frame - last > KeepFrames) _unusedPictures.Add(picture);
@@ -124,6 +133,19 @@ public sealed unsafe class GpuCache : IDisposable
         {
             if (_pictures.Remove(picture, out var entry)) Raylib.UnloadTexture(entry.Texture);
             _pictureLastDrawn.Remove(picture);
+        }
+    }
+
+    /// <summary>Unloads the level meshes last drawn before frame <paramref name="frame"/>.</summary>
+    void LetMeshesGo(int frame)
+    {
+        _unusedMeshes.Clear();
+        foreach (var (id, last) in _meshLastDrawn)
+            if (last < frame) _unusedMeshes.Add(id);
+        foreach (var id in _unusedMeshes)
+        {
+            if (_meshes.Remove(id, out var mesh)) Raylib.UnloadMesh(mesh);
+            _meshLastDrawn.Remove(id);
         }
     }
 

@@ -78,9 +78,13 @@ public sealed class MenuFrame : IDisposable
     [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     static extern void Blit(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    public void Dispose()
+    /// <summary>Lets the kept picture go (a scene change: the next menu keeps its own once it stands).</summary>
+    public void Release()
     {
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
         _picture = default;
+        _kept = false;
     }
+
+    public void Dispose() => Release();
 }

@@ -18,7 +18,7 @@ public sealed class ModelPictures : IDisposable
 
     sealed class Entry
     {
-        public required RenderTexture2D[] Poses;
+        public required Texture2D[] Poses;
         public required bool[] Drawn;
         public int Missing;
         public int LastSeen;
@@ -84,8 +84,8 @@ public sealed class ModelPictures : IDisposable
         step = Math.Clamp(step, 0, entry.Poses.Length - 1);
         for (int d = 0; d < entry.Poses.Length; d++)
         {
-            if (step - d >= 0 && entry.Drawn[step - d]) return entry.Poses[step - d].Texture;
-            if (step + d < entry.Poses.Length && entry.Drawn[step + d]) return entry.Poses[step + d].Texture;
+            if (step - d >= 0 && entry.Drawn[step - d]) return entry.Poses[step - d];
+            if (step + d < entry.Poses.Length && entry.Drawn[step + d]) return entry.Poses[step + d];
         }
         return null;
     }
@@ -94,7 +94,7 @@ public sealed class ModelPictures : IDisposable
     {
         if (_entries.TryGetValue(picture, out var entry)) return entry;
         int steps = picture.Model!.Steps;
-        entry = new Entry { Poses = new RenderTexture2D[steps], Drawn = new bool[steps], Missing = steps };
+        entry = new Entry { Poses = new Texture2D[steps], Drawn = new bool[steps], Missing = steps };
         _entries[picture] = entry;
         return entry;
     }
@@ -112,9 +112,21 @@ public sealed class ModelPictures : IDisposable
         }
         var target = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Draw(picture.Model!, step, _scratch, target, w, h);
+        // Only the pose's colours are shown from now on: its frame and the depth buffer drawing into it needed go.
+        Rlgl.UnloadFramebuffer(target.Id);
+        entry.Poses[step] = target.Texture;
+        entry.Drawn[step] = true;
+        entry.Missing--;
+        PosesDrawn++;
+    }
 
-        Raylib.BeginTextureMode(_scratch);
-        _scene.DrawPictureModel(picture.Model!, step, 2 * w, 2 * h);
+    /// <summary>Pose <paramref name="step"/> of <paramref name="model"/> drawn at twice <paramref name="w"/> × <paramref name="h"/>
+    /// into <paramref name="scratch"/> and halved into <paramref name="target"/>.</summary>
+    void Draw(PictureModel model, int step, RenderTexture2D scratch, RenderTexture2D target, int w, int h)
+    {
+        Raylib.BeginTextureMode(scratch);
+        _scene.DrawPictureModel(model, step, 2 * w, 2 * h);
         Raylib.EndTextureMode();
         // The first 2w × 2h of the scratch (the rows GL drew into, upside down as every drawn texture), halved: each
         // pixel the mean of four.
@@ -122,15 +134,28 @@ public sealed class ModelPictures : IDisposable
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_scratch.Texture, new Rectangle(0, 0, 2 * w, -2 * h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(scratch.Texture, new Rectangle(0, 0, 2 * w, -2 * h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.EndTextureMode();
+    }
 
-        entry.Poses[step] = target;
-        entry.Drawn[step] = true;
-        entry.Missing--;
-        PosesDrawn++;
+    /// <summary>
+    /// Draws a pose of a one-box model once into textures of a few pixels, thrown away again: the GL driver's code for
+    /// each way a pose is drawn is then made before the first picture needs it (the store's turning guns, whose first
+    /// poses are drawn in the first menu frame). See <see cref="SceneRenderer.Rehearse"/>.
+    /// </summary>
+    public void Rehearse()
+    {
+        const int W = 4, H = 4;
+        var model = new PictureModel([new PicturePart(Engine.Rendering.Mesh.Box, Matrix4x4.Identity, Engine.Rendering.Color.White)], 1f, steps: 1);
+        var scratch = Raylib.LoadRenderTexture(2 * W, 2 * H);
+        var target = Raylib.LoadRenderTexture(W, H);
+        Raylib.SetTextureFilter(scratch.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Draw(model, 0, scratch, target, W, H);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadRenderTexture(scratch);
     }
 
     void LetGo()
@@ -148,13 +173,18 @@ public sealed class ModelPictures : IDisposable
     static void Free(Entry entry)
     {
         for (int i = 0; i < entry.Poses.Length; i++)
-            if (entry.Drawn[i]) Raylib.UnloadRenderTexture(entry.Poses[i]);
+            if (entry.Drawn[i]) Raylib.UnloadTexture(entry.Poses[i]);
     }
 
-    public void Dispose()
+    /// <summary>Lets every pose and the drawing scratch go (a scene change: the store's turning guns are not in a level);
+    /// a picture shown again is drawn again, a few poses a frame.</summary>
+    public void Release()
     {
         foreach (var entry in _entries.Values) Free(entry);
         _entries.Clear();
         if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
+        _scratch = default;
     }
+
+    public void Dispose() => Release();
 }

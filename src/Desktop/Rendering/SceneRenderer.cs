@@ -15,7 +15,7 @@ namespace Desktop.Rendering;
 /// Cameras, lights and meshes come from the runtime's render lists; meshes and textures from the
 /// window's GPU cache. Nothing here allocates once a scene is running.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed unsafe partial class SceneRenderer : IDisposable
 {
     // The lit shader's forms: low and high quality, each with its texture read and without (flat).
     // The forms other than low quality's are made the first time they are drawn with: a form costs the GL driver
@@ -62,11 +62,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     float _coverScale, _coverInset;
     OverdrawCounter? _counter;
     readonly FigureDrawer _figures = new();
-    readonly EdgeSmoothing? _edges = EdgeSmoothing.TryCreate();
+    // Made the first time a view is smoothed: a game played at low never holds the pass's compiled program.
+    EdgeSmoothing? _edges;
+    bool _edgesTried;
     /// <summary>At high quality the view's edges are smoothed on their way to the window (off: copied as drawn, for measuring).</summary>
     public bool SmoothEdges { get; set; } = true;
     /// <summary>Each figure's parts drawn as one mesh (off: every part on its own, for measuring).</summary>
     public bool DrawFigures { get; set; } = true;
+    /// <summary>Distant figures drawn without the parts too small to see there (off: every part at every distance, for measuring).</summary>
+    public bool SimpleFarFigures { get => _figures.Simplify; set => _figures.Simplify = value; }
     /// <summary>Figures drawn whole in the last frame, and the parts they held.</summary>
     public int FiguresDrawn => _figures.Drawn;
     public int FigurePartsDrawn => _figures.PartsDrawn;
@@ -89,6 +93,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// (measured 0.4 ms slower on), so the benchmark only compares it.
     /// </summary>
     public bool FlatWhereUntextured { get; set; }
+    /// <summary>
+    /// Meshes wholly past where their texture has faded to its average (the land's far tiles) drawn flat with that
+    /// average: the same picture without the texture read, which is most of a software rasteriser's pixel work.
+    /// </summary>
+    public bool FlatWhereFaded { get; set; } = true;
     /// <summary>The shadow map's texels a side (a change makes the map again at its next drawing).</summary>
     public int ShadowMapSize { get; set; } = 1024;
     ShadowMap? _shadowMap;
@@ -106,6 +115,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int FlatDrawn { get; private set; }
 
     public int DrawCalls { get; private set; }
+    /// <summary>Vertices and triangles handed to the GL driver for the view last frame (figures included, the shadow map not).</summary>
+    public int VerticesDrawn { get; private set; }
+    public int TrianglesDrawn { get; private set; }
     /// <summary>Meshes skipped last frame because their bounds lay outside the view.</summary>
     public int Culled { get; private set; }
     float _interpolation = 1f;
@@ -175,6 +187,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrewBackdrop = false;
         DrawCalls = 0;
+        VerticesDrawn = TrianglesDrawn = 0;
         Culled = 0;
         FlatDrawn = 0;
         ShadowCasters = 0;
@@ -214,7 +227,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         float scale = ScaleFor(runtime.Services.Get<RenderScale>());
-        bool smooth = HighQuality && SmoothEdges && _edges != null && !CountOverdraw;
+        bool smooth = HighQuality && SmoothEdges && !CountOverdraw && Edges() != null;
         if ((scale >= 0.999f && !smooth) || CountOverdraw)
         {
             (_coverScale, _coverInset) = (1, 1);
@@ -327,14 +340,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawBackdrop(Runtime runtime, ECamera camera, IReadOnlyList<MeshRenderer> renderers, RenderSettings settings, int screenWidth, int screenHeight)
     {
         CurrentScale = BackdropScale;
-        int tw = Math.Max(1, (int)(screenWidth * BackdropScale)), th = Math.Max(1, (int)(screenHeight * BackdropScale));
-        if (_backdrop.Id == 0 || _backdrop.Texture.Width != tw || _backdrop.Texture.Height != th)
-        {
-            if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
-            _backdrop = Raylib.LoadRenderTexture(tw, th);
-            Raylib.SetTextureFilter(_backdrop.Texture, TextureFilter.Bilinear);
-            _backdropAge = BackdropFrames;
-        }
+        var (tw, th) = EnsureBackdrop(screenWidth, screenHeight);
         if (_backdropAge++ >= BackdropFrames - 1)
         {
             BackdropVersion++;
@@ -350,6 +356,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    EdgeSmoothing? Edges()
+    {
+        if (!_edgesTried) { _edgesTried = true; _edges = EdgeSmoothing.TryCreate(); }
+        return _edges;
+    }
+
+    /// <summary>The menu view's texture at its share of a window of this size, made (and due to be drawn) when there was none of that size.</summary>
+    (int Width, int Height) EnsureBackdrop(int screenWidth, int screenHeight)
+    {
+        int tw = Math.Max(1, (int)(screenWidth * BackdropScale)), th = Math.Max(1, (int)(screenHeight * BackdropScale));
+        if (_backdrop.Id == 0 || _backdrop.Texture.Width != tw || _backdrop.Texture.Height != th)
+        {
+            if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
+            _backdrop = Raylib.LoadRenderTexture(tw, th);
+            Raylib.SetTextureFilter(_backdrop.Texture, TextureFilter.Bilinear);
+            _backdropAge = BackdropFrames;
+        }
+        return (tw, th);
     }
 
     /// <summary>Share of the window the 3D view is drawn at this frame: the fixed choice, or the automatic one fed with the last frame's time.</summary>
@@ -371,6 +397,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (choice != null) choice.Current = scale;
         CurrentScale = scale;
         return scale;
+    }
+
+    /// <summary>Lets the menu's view and the smaller view's target go; each is made again the first time it is drawn.</summary>
+    public void ReleaseTargets()
+    {
+        if (_backdrop.Id != 0) Raylib.UnloadRenderTexture(_backdrop);
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _backdrop = default;
+        _target = default;
     }
 
     RenderTexture2D Target(int width, int height)
@@ -531,6 +566,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _figures.Draw(_gpu, FrontToBack);
             DrawCalls += _figures.Drawn;
+            VerticesDrawn += _figures.VerticesDrawn;
+            TrianglesDrawn += _figures.TrianglesDrawn;
         }
         DrawRun(_opaque, _opaqueCount, splitFlat: true);
         if (!counting) Rlgl.EnableColorBlend();
@@ -626,6 +663,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The world's size of a pixel per metre of distance: with it, how many texels of a mesh's texture one
         // pixel spans. Past 32 its pattern is a blur of its mean (the texture is 128 texels a repeat).
         float pixelPerMetre = 2f * MathF.Tan(fovY * 0.5f * MathF.PI / 180f) / Math.Max(1, viewHeight);
+        _figures.PixelPerMetre = pixelPerMetre;
         for (int i = 0; i < n; i++)
         {
             var r = renderers[i];
@@ -649,7 +687,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             _worlds[visible] = world;
             bool untextured = r.Texture.Length == 0 || _gpu.Named(r.Texture).Id == _white.Id;
             float nearest = MathF.Max(0f, MathF.Sqrt(d) - radius);
-            _isFlat[visible] = FlatWhereUntextured && (untextured || nearest * pixelPerMetre * r.TextureScale * ProceduralTextures.Size >= 32f);
+            // Wholly past where its texture has faded to its average, a mesh looks the same drawn flat with that average.
+            bool faded = FlatWhereFaded && r.TextureFade > 0f && d >= r.TextureFade * r.TextureFade && mesh.NearestFrom(world, view.Eye) >= r.TextureFade;
+            _isFlat[visible] = faded || (FlatWhereUntextured && (untextured || nearest * pixelPerMetre * r.TextureScale * ProceduralTextures.Size >= 32f));
             if (r.Color.A < 0.999f) { _blended[_blendedCount] = visible; _blendedKeys[_blendedCount++] = -d; }
             else { _opaque[_opaqueCount] = visible; _opaqueKeys[_opaqueCount++] = d; }
             visible++;
@@ -785,6 +825,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The engine's matrices are row-vector (System.Numerics); the GPU side wants them the other way round.
         drawer.Draw(mesh, texture, ToRl(colour), Matrix4x4.Transpose(_worlds[index]));
         DrawCalls++;
+        VerticesDrawn += mesh.VertexCount;
+        TrianglesDrawn += mesh.TriangleCount;
     }
 
     /// <summary>Where a renderer's texture fades to its average: from a sixth of its fade distance to the whole (none: zero).</summary>

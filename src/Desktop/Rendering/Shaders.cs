@@ -5,7 +5,8 @@ namespace Desktop.Rendering;
 /// Each comes in a few forms, made from one source by a line of defines (<see cref="Variant"/>):
 /// <list type="bullet">
 /// <item>low quality: light, texture coordinates and fog worked out per vertex (faces are flat and small, so it looks
-/// the same), the pixel stage only multiplies and mixes: on a software rasteriser the pixel stage is the frame;</item>
+/// the same), with the haze and the texture's fade folded into two colours, so the pixel stage is one texel times one
+/// colour plus the other: on a software rasteriser the pixel stage is the frame;</item>
 /// <item>high quality: the same, with the sun's shadow read per pixel from the shadow map (<see cref="ShadowMap"/>),
 /// softened over two by two of its texels; and a form with the sun and the haze per pixel as well, for measuring
 /// (on this rasteriser it cost as much as the shadows, and looks the same on flat faces);</item>
@@ -52,9 +53,18 @@ static class Shaders
         out vec3 fragNormal;         // zero for what the sun does not light
         #else
         uniform vec2 fogRange;       // start, 1 / (end - start); 0 = no fog
-        out vec2 fragFade;           // how far the haze has come in, and how far the texture has faded to its average
         #ifdef SHADOWED
+        out vec2 fragFade;           // how far the haze has come in, and how far the texture has faded to its average
         out vec3 fragSun;            // the colour the sun adds where the shadow map lets it through
+        #else
+        // Low quality folds the haze and the texture's fade into two colours, so a pixel is its texel times one plus
+        // the other: mix(mix(texel, average, faded) * lit, haze, fog) = texel * lit * (1 - faded) * (1 - fog)
+        // + (lit * average * faded * (1 - fog) + haze * fog). Flat, with no texel, it is all one colour.
+        #define FOLDED
+        uniform vec3 fogColor;
+        #ifndef FLAT
+        out vec3 fragAdd;
+        #endif
         #endif
         #endif
         void shade(vec3 position, vec3 n, vec4 colour)
@@ -89,14 +99,24 @@ static class Shaders
             fragColor = colour;
         #else
             float seen = distance(position, viewPosition);
-            fragFade = clamp((vec2(seen) - vec2(fogRange.x, textureFade.x)) * vec2(fogRange.y, textureFade.y), 0.0, 1.0);
+            vec2 fade = clamp((vec2(seen) - vec2(fogRange.x, textureFade.x)) * vec2(fogRange.y, textureFade.y), 0.0, 1.0);
+        #ifdef FOLDED
+            vec3 lit = colour.rgb * (light + sun);
+        #ifdef FLAT
+            fragColor = vec4(mix(lit, fogColor, fade.x), colour.a);
+        #else
+            float clear = 1.0 - fade.x;
+            fragColor = vec4(lit * ((1.0 - fade.y) * clear), colour.a);
+            fragAdd = lit * (textureFade.z * fade.y * clear) + fogColor * fade.x;
+        #endif
+        #else
+            fragFade = fade;
+        #endif
         #ifdef SHADOWED
             // Where the shadows have faded, the sun is part of the colour; where they show, it waits for the map.
             float shows = fragShadow.w;
             fragSun = colour.rgb * sun * shows;
             fragColor = vec4(colour.rgb * (light + sun * (1.0 - shows)), colour.a);
-        #else
-            fragColor = vec4(colour.rgb * (light + sun), colour.a);
         #endif
         #endif
         }
@@ -177,9 +197,14 @@ static class Shaders
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         #else
-        in vec2 fragFade;
         #ifdef SHADOWED
+        in vec2 fragFade;
         in vec3 fragSun;
+        #else
+        #define FOLDED
+        #ifndef FLAT
+        in vec3 fragAdd;
+        #endif
         #endif
         #endif
         out vec4 finalColor;
@@ -214,6 +239,14 @@ static class Shaders
         #endif
         void main()
         {
+        #ifdef FOLDED
+        #ifdef FLAT
+            finalColor = fragColor;
+        #else
+            finalColor = vec4(texture(texture0, fragUv).rgb * fragColor.rgb + fragAdd, fragColor.a);
+        #endif
+        }
+        #else
         #ifdef PER_PIXEL
             float seen = distance(fragPosition, viewPosition);
             float faded = clamp((seen - textureFade.x) * textureFade.y, 0.0, 1.0);
@@ -240,6 +273,7 @@ static class Shaders
         #endif
             finalColor = vec4(mix(colour, fogColor, fog), fragColor.a);
         }
+        #endif
         """;
 
     /// <summary>The shadow map's pass: only depth, from the sun.</summary>

@@ -57,7 +57,7 @@ public sealed unsafe class SkyRenderer : IDisposable
 
     readonly Shader _shader;
     readonly Raylib_cs.Mesh _dome;
-    readonly Texture2D _clouds;
+    Texture2D _clouds;
     Material _material;
     readonly int _top, _horizon, _haze, _sunTowards, _sunColor, _cloudCover;
 
@@ -79,15 +79,25 @@ public sealed unsafe class SkyRenderer : IDisposable
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _cloudCover = Raylib.GetShaderLocation(shader, "clouds");
         _dome = Raylib.GenMeshSphere(1f, 12, 20);
-        _clouds = ProceduralTextures.Clouds();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
+    }
+
+    /// <summary>
+    /// The clouds' picture, painted the first time the sky is drawn: some 10 ms of noise that came before the first
+    /// frame, where the start-up screens draw no sky (the window's first rehearsal of the menu view paints it).
+    /// </summary>
+    void EnsureClouds()
+    {
+        if (_clouds.Id != 0) return;
+        _clouds = ProceduralTextures.Clouds();
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _clouds;
     }
 
     /// <summary>Fills what the world left open in the current 3D view. <paramref name="sunTravel"/> is the way sunlight travels.</summary>
     public void Draw(RenderSettings settings, Vector3 eye, Vector3 sunTravel, Vector3 sunColor)
     {
+        EnsureClouds();
         Set(_top, settings.SkyTop);
         Set(_horizon, settings.SkyHorizon);
         Set(_haze, settings.FogColor);
@@ -136,6 +146,6 @@ public sealed unsafe class SkyRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         Raylib.UnloadShader(_shader);
         Raylib.UnloadMesh(_dome);
-        Raylib.UnloadTexture(_clouds);
+        if (_clouds.Id != 0) Raylib.UnloadTexture(_clouds);
     }
 }

@@ -32,6 +32,29 @@ public sealed class WindowDrawing : IDisposable
     /// <summary>The turning pictures of models (the store's guns), drawn by the 3D view's shader.</summary>
     public ModelPictures Models { get; }
 
+    /// <summary>
+    /// The last scene is gone and the next is about to be built (call between frames): the textures drawn for the last
+    /// one's screens (the menu's view and its kept picture, the store's turning guns, the smaller view's target) go
+    /// now, before the new scene's building and navigation bake take their memory on top, and the meshes the new one
+    /// does not draw go once it has drawn for a moment; each comes back the first time it is needed. Kept, a visit to
+    /// the store held some 50 MB of the driver's memory through the next level.
+    /// </summary>
+    public void SceneChanged()
+    {
+        Scene.ReleaseTargets();
+        Menu.Release();
+        Models.Release();
+        Gpu.SceneChanged();
+    }
+
+    /// <summary>Draws once, unseen, each way the menus' first frame draws (<see cref="SceneRenderer.Rehearse"/>): call
+    /// while the window shows no world, with the window's size.</summary>
+    public void Rehearse(int width, int height)
+    {
+        Scene.Rehearse(width, height);
+        Models.Rehearse();
+    }
+
     /// <summary>Before a frame's drawing: the model pictures' missing poses.</summary>
     public void Prepare(UiSystem ui) => Models.Prepare(ui);
 

@@ -138,10 +138,15 @@ internal sealed class Lifecycle
     /// counted when the pass began: what joins during it waits in the pass's joining list for the next one.</summary>
     private void Run(OrderedPass pass, int start, int end, Action<Component> callback, string what)
     {
+        var profile = _runtime.Profile;
         for (int i = start; i < end; i++)
         {
             var c = pass[i];
-            if (c.Shown && c.Started && !c.DestroyQueued) Call(c, callback, what);
+            if (!c.Shown || !c.Started || c.DestroyQueued) continue;
+            if (profile == null) { Call(c, callback, what); continue; }
+            long t = System.Diagnostics.Stopwatch.GetTimestamp();
+            Call(c, callback, what);
+            profile.AddCall(c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - t);
         }
     }
 

@@ -89,6 +89,8 @@ public sealed partial class Runtime : IDisposable
     public int LiveComponents => Lifecycle.LiveCount;
     /// <summary>Physics steps run by the last frame.</summary>
     public int LastFramePhysicsSteps { get; private set; }
+    /// <summary>While set, each frame's stages and component calls are timed into it (for measuring; null as played).</summary>
+    public FrameProfile? Profile { get; set; }
 
     /// <summary>Advances the world by one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Tick(float realDeltaSeconds)
@@ -98,6 +100,12 @@ public sealed partial class Runtime : IDisposable
         realDeltaSeconds = EngineTime.RealDelta(realDeltaSeconds);
         Recorder?.FrameStarting(realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
+        var profile = Profile;
+        if (profile != null)
+        {
+            TickTimed(profile);
+            return;
+        }
         Lifecycle.RunStarts();
         Lifecycle.RunInputStage();
         StepPhysics();
@@ -108,7 +116,29 @@ public sealed partial class Runtime : IDisposable
         EndOfFrame();
     }
 
-    private void StepPhysics()
+    /// <summary>The frame of <see cref="Tick"/>, each stage timed into <paramref name="profile"/>.</summary>
+    private void TickTimed(FrameProfile profile)
+    {
+        profile.BeginFrame();
+        long t = System.Diagnostics.Stopwatch.GetTimestamp();
+        Lifecycle.RunStarts();
+        t = profile.Mark(FrameProfile.Stage.Starts, t);
+        Lifecycle.RunInputStage();
+        t = profile.Mark(FrameProfile.Stage.Input, t);
+        StepPhysics(profile);
+        t = System.Diagnostics.Stopwatch.GetTimestamp();
+        Lifecycle.RunStarts();
+        t = profile.Mark(FrameProfile.Stage.Starts, t);
+        Lifecycle.RunFrame();
+        t = profile.Mark(FrameProfile.Stage.FrameCalls, t);
+        Scheduler.Update();
+        t = profile.Mark(FrameProfile.Stage.Delayed, t);
+        Lifecycle.RunAfterFrame();
+        profile.Mark(FrameProfile.Stage.AfterFrame, t);
+        EndOfFrame(profile);
+    }
+
+    private void StepPhysics(FrameProfile? profile = null)
     {
         float step = Time.FixedDeltaTime;
         _physicsAccumulator += Time.DeltaTime;
@@ -118,15 +148,21 @@ public sealed partial class Runtime : IDisposable
             Time.InPhysicsStep = true;
             try
             {
+                long t = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 Lifecycle.RunPhysicsStep();
+                if (profile != null) t = profile.Mark(FrameProfile.Stage.PhysicsCalls, t);
                 var scene = Scenes.ActiveScene;
                 scene.Physics.Step(step);
+                if (profile != null) t = profile.Mark(FrameProfile.Stage.PhysicsWorld, t);
                 scene.Physics.DispatchTriggers();
+                profile?.Mark(FrameProfile.Stage.Triggers, t);
             }
             finally { Time.InPhysicsStep = false; }
             _physicsAccumulator -= step;
             steps++;
+            long s = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             Lifecycle.RunStarts();
+            profile?.Mark(FrameProfile.Stage.Starts, s);
         }
         // A backlog the cap could not work off is dropped rather than carried into a spiral of long frames.
         if (_physicsAccumulator >= step) _physicsAccumulator %= step;
@@ -134,16 +170,23 @@ public sealed partial class Runtime : IDisposable
         Time.PhysicsInterpolation = (float)(_physicsAccumulator / step);
     }
 
-    private void EndOfFrame()
+    private void EndOfFrame(FrameProfile? profile = null)
     {
+        long t = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         Scheduler.RunEndOfFrame();
+        if (profile != null) t = profile.Mark(FrameProfile.Stage.Delayed, t);
         Lifecycle.ApplyRemovals();
+        if (profile != null) t = profile.Mark(FrameProfile.Stage.Removals, t);
         Scenes.ActiveScene.Effects.Update(Time.DeltaTime);
+        if (profile != null) t = profile.Mark(FrameProfile.Stage.Effects, t);
         if (Scenes.SwitchesThisFrame) { Recorder?.LevelLeaving(); Player?.LevelLeaving(); }
         Scenes.EndOfFrame();
+        if (profile != null) t = profile.Mark(FrameProfile.Stage.Scenes, t);
         Store.Flush();
+        if (profile != null) t = profile.Mark(FrameProfile.Stage.Saving, t);
         Input.EndFrame();
         Time.EndFrame();
+        profile?.Mark(FrameProfile.Stage.Scenes, t);
     }
 
     /// <summary>The first live component of type <typeparamref name="T"/> in the active scene, then among the kept objects.</summary>

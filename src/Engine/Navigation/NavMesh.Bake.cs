@@ -55,6 +55,18 @@ public sealed partial class NavMesh
         Erode(s.AgentRadius);
         BuildRectangles();
         LabelIslands();
+        FitNodeArrays();
+    }
+
+    /// <summary>
+    /// The spots' heights and cells were made with room for every span: cut to the spots made, they give back what a
+    /// level's roofs and walls took for as long as it is played.
+    /// </summary>
+    void FitNodeArrays()
+    {
+        int n = Math.Max(_nodeCount, 1);
+        if (_nodeY.Length > n) Array.Resize(ref _nodeY, n);
+        if (_nodeCell.Length > n) Array.Resize(ref _nodeCell, n);
     }
 
     /// <summary>
@@ -65,7 +77,7 @@ public sealed partial class NavMesh
     void ReleaseBakeScratch()
     {
         FreeColumns();
-        _queue.Free(); _source.Free(); _rectIsland.Free();
+        _queue.Free(); _source.Free();
     }
 
     void FreeColumns()
@@ -294,6 +306,8 @@ public sealed partial class NavMesh
         if (_cellFirst.Length < cells) _cellFirst = new int[cells];
         if (_cellCount.Length < cells) _cellCount = new byte[cells];
         Array.Clear(_cellCount, 0, cells);
+        // Each spot is the top of a span: room for them all at once, rather than doubling through copies.
+        EnsureNodeCapacity(_spanCount);
         Span<float> mins = stackalloc float[64];
         Span<float> maxs = stackalloc float[64];
         Span<bool> tops = stackalloc bool[64];
@@ -381,7 +395,6 @@ public sealed partial class NavMesh
         int n = _nodeCount;
         if (_linkSlot.Length < n * 4) _linkSlot = new byte[Math.Max(n * 4, 4)];
         if (_walkable.Length < n) _walkable = new bool[Math.Max(n, 1)];
-        if (_island.Length < n) _island = new int[Math.Max(n, 1)];
         if (_rectOf.Length < n) _rectOf = new int[Math.Max(n, 1)];
         Array.Fill(_walkable, true, 0, n);
         for (int i = 0; i < n; i++)
@@ -475,31 +488,28 @@ public sealed partial class NavMesh
     void LabelIslands()
     {
         int rects = _rectCount;
-        _rectIsland.Grow(Math.Max(rects, 1));
+        if (_islandOfRect.Length != rects) _islandOfRect = new int[rects];
         _queue.Grow(Math.Max(rects, 1));
-        _rectIsland.Fill(-1, rects);
+        Array.Fill(_islandOfRect, -1);
         int label = 0;
         for (int r = 0; r < rects; r++)
         {
-            if (_rectIsland[r] >= 0) continue;
+            if (_islandOfRect[r] >= 0) continue;
             int head = 0, tail = 0;
             _queue[tail++] = r;
-            _rectIsland[r] = label;
+            _islandOfRect[r] = label;
             while (head < tail)
             {
                 int a = _queue[head++];
                 for (int p = _portalStart[a], end = _portalStart[a + 1]; p < end; p++)
                 {
                     int q = _pTo[p];
-                    if (_rectIsland[q] >= 0) continue;
-                    _rectIsland[q] = label;
+                    if (_islandOfRect[q] >= 0) continue;
+                    _islandOfRect[q] = label;
                     _queue[tail++] = q;
                 }
             }
             label++;
         }
-        for (int i = 0; i < _nodeCount; i++) _island[i] = _walkable[i] ? _rectIsland[_rectOf[i]] : -1;
     }
-
-    BakeScratch<int> _rectIsland;
 }

@@ -33,11 +33,11 @@ public sealed partial class NavMesh
     {
         corners.Clear();
         var status = NavPathStatus.Complete;
-        int t = Nearest(to, PathSnapDistance, _island[s], out var end, out _);
+        int t = Nearest(to, PathSnapDistance, IslandOf(s), out var end, out _);
         if (t < 0)
         {
             // Off the mesh or on another part of it: head for the reachable spot nearest to it.
-            t = Nearest(to, float.PositiveInfinity, _island[s], out end, out _);
+            t = Nearest(to, float.PositiveInfinity, IslandOf(s), out end, out _);
             if (t < 0) return NavPathStatus.Invalid;
             status = NavPathStatus.Partial;
         }

@@ -43,7 +43,9 @@ public sealed partial class NavMesh
     byte[] _linkSlot = [];
     const byte NoLink = byte.MaxValue;
     bool[] _walkable = [];  // false once eroded away from walls and edges
-    int[] _island = [];     // connected part each walkable spot belongs to
+    // The connected part each rectangle belongs to: a spot's part is its rectangle's, so the mesh keeps one number
+    // a rectangle (hundreds) instead of one a spot (a 200 m level's 800,000 spots held 3.4 MB of them).
+    int[] _islandOfRect = [];
     int _walkableCount;
 
     internal readonly List<NavAgent> Agents = new();
@@ -210,7 +212,7 @@ public sealed partial class NavMesh
         float qz = Math.Clamp(p.Z, minZ + inset, minZ + _cell - inset);
         for (int n = n0; n < n1; n++)
         {
-            if (!_walkable[n] || (island >= 0 && _island[n] != island)) continue;
+            if (!_walkable[n] || (island >= 0 && _islandOfRect[_rectOf[n]] != island)) continue;
             var q = new Vector3(qx, _nodeY[n], qz);
             float d2 = Vector3.DistanceSquared(p, q);
             if (d2 <= best2)
@@ -241,6 +243,9 @@ public sealed partial class NavMesh
     }
 
     internal float NodeHeight(int n) => _nodeY[n];
+
+    /// <summary>The connected part walkable spot <paramref name="n"/> belongs to.</summary>
+    int IslandOf(int n) => _islandOfRect[_rectOf[n]];
 
     internal void CellBounds(int n, out float minX, out float minZ)
     {
@@ -292,9 +297,9 @@ public sealed partial class NavMesh
     /// <summary>Bytes of the arrays the mesh keeps between bakes (the grid, links, rectangles and the path search's room).</summary>
     public long HeldBytes =>
         _cellFirst.Length * 4L + _cellCount.Length + _nodeY.Length * 4L + _nodeCell.Length * 4L + _linkSlot.Length +
-        _walkable.Length + _island.Length * 4L + _rectOf.Length * 4L + RectBytes + SearchBytes +
+        _walkable.Length + _islandOfRect.Length * 4L + _rectOf.Length * 4L + RectBytes + SearchBytes +
         _spanMin.Length * 4L + _spanMax.Length * 4L + _spanTopWalkable.Length + _spanNext.Length * 4L + _cellHead.Length * 4L +
-        _queue.Length * 4L + _source.Length * 4L + _rectIsland.Length * 4L;
+        _queue.Length * 4L + _source.Length * 4L;
 
     static int DirectionOf(int dx, int dz) => (dx, dz) switch
     {

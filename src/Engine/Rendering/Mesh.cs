@@ -16,6 +16,8 @@ public sealed class Mesh
         Shape = shape;
         Id = Interlocked.Increment(ref _nextId);
         BoundingRadius = boundingRadius;
+        BoxMin = new Vector3(-boundingRadius);
+        BoxMax = new Vector3(boundingRadius);
     }
 
     public int Id { get; }
@@ -29,6 +31,23 @@ public sealed class Mesh
     public Vector3 BoundingCentre { get; private set; }
     /// <summary>Radius of that sphere: what the renderer tests against the view to skip what is off-screen.</summary>
     public float BoundingRadius { get; private set; }
+    /// <summary>Corners of a box holding every vertex, in the mesh's own units: for a wide, flat mesh (a tile of land) a
+    /// far closer fit than the sphere.</summary>
+    public Vector3 BoxMin { get; private set; }
+    public Vector3 BoxMax { get; private set; }
+
+    /// <summary>
+    /// How far <paramref name="eye"/> is from the nearest point of this mesh's box placed by <paramref name="world"/>
+    /// (row-vector, as <see cref="Transform.LocalToWorld"/>), never more than the true distance; 0 inside it.
+    /// </summary>
+    public float NearestFrom(in Matrix4x4 world, Vector3 eye)
+    {
+        if (!Matrix4x4.Invert(world, out var toLocal)) return 0f;
+        var local = Vector3.Transform(eye, toLocal);
+        // A distance in the mesh's units times the world's smallest stretch is never more than the world distance.
+        float shrink = MathF.Min(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Min(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return Vector3.Distance(local, Vector3.Clamp(local, BoxMin, BoxMax)) * shrink;
+    }
 
     public static readonly Mesh Box = new(MeshShape.Box, 0.8661f);
     public static readonly Mesh Sphere = new(MeshShape.Sphere, 0.5f);
@@ -53,6 +72,8 @@ public sealed class Mesh
         if (Vertices.Length == 0) return;
         Vector3 min = Vertices[0], max = Vertices[0];
         foreach (var v in Vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        BoxMin = min;
+        BoxMax = max;
         var centre = (min + max) * 0.5f;
         float r2 = 0f;
         foreach (var v in Vertices) r2 = MathF.Max(r2, Vector3.DistanceSquared(v, centre));

@@ -36,10 +36,10 @@ public sealed class SceneManager
     internal bool SwitchesThisFrame => _pending != null || (_background != null && _background.FramesDone + 1 >= _background.Frames);
     /// <summary>
     /// How many frames a background load takes (its progress rises over them). The scene is built in the last one;
-    /// the frames before only show the bar rising, and each is a frame the player waits: four show it rise (0.23,
-    /// 0.45, 0.68, then 1) past its half, where a load's advert hook looks, in a fifteenth of a second.
+    /// the frames before only show the bar rising, and each is a frame the player waits: three are the fewest that
+    /// show it rise past its half (0.3, 0.6, then 1), where a load's advert hook looks.
     /// </summary>
-    public int BackgroundLoadFrames { get; set; } = 4;
+    public int BackgroundLoadFrames { get; set; } = 3;
     public SceneLoad? BackgroundLoad => _background;
 
     public void Register(string name, Action<Scene> builder)
@@ -119,6 +119,7 @@ public sealed class SceneManager
         old.IsLoaded = false;
         old.Physics.Dispose();
 
+        _runtime.Rendering.DropUploads();
         SceneBuilding?.Invoke(name);
         var scene = new Scene(_runtime, name);
         ActiveScene = scene;

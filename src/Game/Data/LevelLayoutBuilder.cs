@@ -13,8 +13,10 @@ namespace Qorvin.Data;
 /// </summary>
 public static class LevelLayoutBuilder
 {
+    /// <summary>Builds <paramref name="layout"/> under a root named <paramref name="rootName"/>; a <paramref name="look"/>
+    /// made ahead for this layout at the scene's quality gives its meshes (any other is left, and they are made now).</summary>
     public static BuiltLayout Build(Scene scene, LevelLayout layout, string rootName, Transform? parent = null,
-        Action<SpawnedEnemy>? composeEnemy = null)
+        Action<SpawnedEnemy>? composeEnemy = null, LayoutLook? look = null)
     {
         var root = scene.CreateObject(rootName, parent);
         root.AddComponent<LayoutTheme>().GroundColor = layout.Ground.Color;
@@ -40,15 +42,13 @@ public static class LevelLayoutBuilder
         var sideObjects = new SceneObject[sides.Length];
         for (int i = 0; i < sides.Length; i++) sideObjects[i] = SolidBox(scene, edge.Transform, sides[i]);
         // The look: the land and the props' parts, worked out side by side before their renderers are made.
-        float grid = scene.Runtime.Services.Get<GraphicsQuality>() is { IsHigh: true } ? Terrain.FineAtHigh : Terrain.Fine;
-        var land = Task.Run(() => Terrain.Build(layout, grid));
-        var meshes = PropVisuals.BuildAll(layout.Boxes);
-        for (int i = 0; i < boxObjects.Length; i++) PropVisuals.Dress(boxObjects[i], layout.Boxes[i], meshes[i]);
-        var sideMeshes = PropVisuals.BuildAll(sides);
-        for (int i = 0; i < sides.Length; i++) PropVisuals.Dress(sideObjects[i], sides[i], sideMeshes[i]);
+        float grid = LayoutLook.GridFor(scene.Runtime);
+        if (look == null || !look.Fits(layout, grid)) look = LayoutLook.Make(layout, grid);
+        for (int i = 0; i < boxObjects.Length; i++) PropVisuals.Dress(boxObjects[i], layout.Boxes[i], look.Boxes[i]);
+        for (int i = 0; i < sides.Length; i++) PropVisuals.Dress(sideObjects[i], sides[i], look.Sides[i]);
         // Drawn as a few large meshes by material; each box keeps its object, collider and (hidden) renderers.
-        built.Merged = StaticProps.Merge(scene, root.Transform, [.. boxObjects, .. sideObjects]);
-        Terrain.Add(scene, root.Transform, layout, land.Result);
+        built.Merged = StaticProps.Merge(scene, root.Transform, [.. boxObjects, .. sideObjects], look.Merged);
+        Terrain.Add(scene, root.Transform, layout, look.Land.Result);
         Decor.AddIfHigh(scene, root.Transform, layout);
 
         var enemies = scene.CreateObject("Enemies", root.Transform);
@@ -71,12 +71,19 @@ public static class LevelLayoutBuilder
     private static SceneObject SolidBox(Scene scene, Transform parent, LayoutBox b)
     {
         var o = scene.CreateObject(b.Name, parent);
-        o.Transform.SetLocalPose(b.Position + new Vector3(0, b.Size.Y * 0.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.Yaw * MathF.PI / 180f));
+        o.Transform.SetLocalPose(BoxCentre(b), BoxTurn(b));
         o.Transform.LocalScale = b.Size;
         o.AddComponent<BoxCollider>();   // unit box scaled by the transform, like the mesh
         o.AddComponent<Kit.Surface>().Kind = PropVisuals.SurfaceOf(b);
         return o;
     }
+
+    static Vector3 BoxCentre(LayoutBox b) => b.Position + new Vector3(0, b.Size.Y * 0.5f, 0);
+    static Quaternion BoxTurn(LayoutBox b) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.Yaw * MathF.PI / 180f);
+
+    /// <summary>Where a box stands in its layout, as a matrix (row-vector): the unit box scaled, turned and placed as its object is.</summary>
+    public static Matrix4x4 BoxPose(LayoutBox b) =>
+        Matrix4x4.CreateScale(b.Size) * Matrix4x4.CreateFromQuaternion(BoxTurn(b)) * Matrix4x4.CreateTranslation(BoxCentre(b));
 
     private static void AddPlaceholderFigure(SceneObject enemy)
     {

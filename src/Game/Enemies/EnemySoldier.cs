@@ -53,7 +53,6 @@ public static class EnemySoldier
         var body = SoldierBody.Build(model, LookFor(root), colliders: true, EnemyTags.Head, EnemyTags.Body, EnemyTags.NpcLayer(scene.Runtime));
         ai.animator = body.Animation;
         foreach (var part in body.Parts) part.AddComponent<Damage>()._parent = ai;
-        model.AddComponent<SoldierDetail>().Collect(model.Transform);
         BlobShadow.Add(root.Transform, 0.55f);
 
         var muzzle = scene.CreateObject("Muzzle flash", body.Muzzle);

@@ -48,6 +48,12 @@ public sealed class GameSingletons
     public readonly Dictionary<(int Position, int Width, int Height), Engine.UI.Picture> ItemPictures = new();
     /// <summary>The loading screen's pictures of places, by layout file: painted once a run.</summary>
     public readonly Dictionary<string, Engine.UI.Picture> PlaceCards = new();
+    /// <summary>The catalogue, read while the start-up screens wait, for the main menu's first build to take; null
+    /// once taken, or when it was not read ahead (the build then reads it, and tells what is wrong with it).</summary>
+    public Mission[]? CatalogueAhead;
+    /// <summary>The main menu's view, read and its meshes made while the start-up screens wait, for the menu's first
+    /// build to take; null once taken, or when it was not made ahead.</summary>
+    public Scenes.MenuViewAhead? MenuViewAhead;
 
     /// <summary>The set of the thread's current runtime.</summary>
     public static GameSingletons Current

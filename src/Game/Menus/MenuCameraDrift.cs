@@ -19,6 +19,13 @@ public sealed class MenuCameraDrift : Behaviour
     protected override void OnFrame()
     {
         Angle += TurnSpeed * MathF.Min(Time.UnscaledDeltaTime, 0.25f);
+        Place();
+    }
+
+    /// <summary>Puts the camera where the drift has it now. Called once it is set up too: the menu's first frame is
+    /// drawn before the drift's first step, and showed the place from wherever the camera was made.</summary>
+    public void Place()
+    {
         var at = Centre + new Vector3(MathF.Cos(Angle) * Radius, Height, MathF.Sin(Angle) * Radius);
         Transform.Position = at;
         Transform.LookAt(Centre + new Vector3(0, 2f, 0));

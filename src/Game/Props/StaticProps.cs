@@ -16,13 +16,17 @@ public static class StaticProps
     public const float Cell = 48f;
     const int MaxVertices = ushort.MaxValue;
 
-    /// <summary>Joins the meshes of every renderer under <paramref name="holders"/> (boxes and their parts) into renderers under <paramref name="parent"/>.</summary>
-    public static MergedMeshes Merge(Scene scene, Transform parent, IReadOnlyList<SceneObject> holders)
+    /// <summary>
+    /// Joins the meshes of every renderer under <paramref name="holders"/> (boxes and their parts) into renderers under
+    /// <paramref name="parent"/>; with a <paramref name="plan"/> made ahead of these very meshes, from its joined meshes.
+    /// </summary>
+    public static MergedMeshes Merge(Scene scene, Transform parent, IReadOnlyList<SceneObject> holders, MergePlan? plan = null)
     {
         var o = scene.CreateObject("Merged props", parent);
         var merged = o.AddComponent<MergedMeshes>();
         var found = new List<MeshRenderer>();
-        var groups = new Dictionary<(string Material, float Scale, int X, int Z), List<(MeshRenderer Renderer, Matrix4x4 World)>>();
+        var renderers = new List<MeshRenderer>();
+        var pieces = new List<MergePiece>();
         var toParent = Matrix4x4.Invert(parent.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
         foreach (var holder in holders)
         {
@@ -32,54 +36,75 @@ public static class StaticProps
             {
                 // Only custom meshes drawn plainly: a tinted or see-through one keeps its own draw.
                 if (r.Mesh.Shape != MeshShape.Custom || r.Color != Color.White || r.Unlit || r.Group != null) continue;
-                var world = r.Transform.LocalToWorld * toParent;
-                var centre = Vector3.Transform(r.Mesh.BoundingCentre, world);
-                var key = (r.Texture, r.TextureScale, (int)MathF.Floor(centre.X / Cell), (int)MathF.Floor(centre.Z / Cell));
-                if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
-                list.Add((r, world));
+                renderers.Add(r);
+                pieces.Add(new MergePiece(r.Mesh, r.Transform.LocalToWorld * toParent, r.Texture, r.TextureScale));
             }
         }
+        if (plan == null || !plan.Fits(pieces)) plan = Plan(pieces);
+        foreach (var part in plan.Parts)
+        {
+            var piece = scene.CreateObject($"{(part.Material.Length > 0 ? part.Material : "plain")} {part.X},{part.Z}", o.Transform);
+            var r = piece.AddComponent<MeshRenderer>();
+            r.Mesh = part.Mesh;
+            r.Color = Color.White;
+            r.Texture = part.Material;
+            r.TextureScale = part.Scale;
+            var sources = new MeshRenderer[part.Sources.Length];
+            for (int i = 0; i < sources.Length; i++) sources[i] = renderers[part.Sources[i]];
+            merged.Add(sources, r);
+        }
+        return merged;
+    }
+
+    /// <summary>
+    /// The joined meshes of <paramref name="pieces"/>: grouped by material and square of ground, in the order each group
+    /// first comes, and a group cut wherever a mesh would pass the vertex count.
+    /// </summary>
+    public static MergePlan Plan(IReadOnlyList<MergePiece> pieces)
+    {
+        var groups = new Dictionary<(string Material, float Scale, int X, int Z), List<int>>();
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            var centre = Vector3.Transform(p.Mesh.BoundingCentre, p.World);
+            var key = (p.Material, p.Scale, (int)MathF.Floor(centre.X / Cell), (int)MathF.Floor(centre.Z / Cell));
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
+            list.Add(i);
+        }
+        var parts = new List<(string, float, int, int, Mesh, int[])>();
         foreach (var (key, list) in groups)
         {
             int start = 0;
             while (start < list.Count)
             {
                 int end = start, vertices = 0;
-                while (end < list.Count && (end == start || vertices + list[end].Renderer.Mesh.Vertices.Length <= MaxVertices))
-                    vertices += list[end++].Renderer.Mesh.Vertices.Length;
-                var piece = scene.CreateObject($"{(key.Material.Length > 0 ? key.Material : "plain")} {key.X},{key.Z}", o.Transform);
-                var r = piece.AddComponent<MeshRenderer>();
-                r.Mesh = Join(list, start, end);
-                r.Color = Color.White;
-                r.Texture = key.Material;
-                r.TextureScale = key.Scale;
-                var sources = new MeshRenderer[end - start];
-                for (int i = start; i < end; i++) sources[i - start] = list[i].Renderer;
-                merged.Add(sources, r);
+                while (end < list.Count && (end == start || vertices + pieces[list[end]].Mesh.Vertices.Length <= MaxVertices))
+                    vertices += pieces[list[end++]].Mesh.Vertices.Length;
+                var sources = list.GetRange(start, end - start).ToArray();
+                parts.Add((key.Material, key.Scale, key.X, key.Z, Join(pieces, sources), sources));
                 start = end;
             }
         }
-        return merged;
+        return new MergePlan(pieces, parts);
     }
 
-    /// <summary>The meshes of <paramref name="list"/>[start..end) in one, each moved by its matrix into the holder's space.</summary>
-    static Mesh Join(List<(MeshRenderer Renderer, Matrix4x4 World)> list, int start, int end)
+    /// <summary>The meshes of the pieces <paramref name="sources"/> in one, each moved by its matrix into the holder's space.</summary>
+    static Mesh Join(IReadOnlyList<MergePiece> pieces, int[] sources)
     {
         int vertexCount = 0, indexCount = 0;
-        for (int i = start; i < end; i++)
+        foreach (int i in sources)
         {
-            vertexCount += list[i].Renderer.Mesh.Vertices.Length;
-            indexCount += list[i].Renderer.Mesh.Indices.Length;
+            vertexCount += pieces[i].Mesh.Vertices.Length;
+            indexCount += pieces[i].Mesh.Indices.Length;
         }
         var positions = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
         var colours = new Color[vertexCount];
         var indices = new int[indexCount];
         int v = 0, x = 0;
-        for (int i = start; i < end; i++)
+        foreach (int i in sources)
         {
-            var (renderer, world) = list[i];
-            var mesh = renderer.Mesh;
+            var (mesh, world, _, _) = pieces[i];
             // Normals go by the inverse transpose: a stretched box's faces keep facing the way they did.
             var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
             int first = v;

@@ -6,7 +6,7 @@ using Qorvin.Data;
 namespace Qorvin.Props;
 
 /// <summary>
-/// The land a layout stands on, drawn as one mesh: level over the play area (soldiers and props stand at height 0,
+/// The land a layout stands on, drawn in square tiles (<see cref="Tile"/>): level over the play area (soldiers and props stand at height 0,
 /// where the ground's collider is), rising beyond it into the shape the theme asks for (hills, a ridge, canyon
 /// walls, mountains) or falling into the sea. Colour varies in broad patches so the ground's texture does not show
 /// its tiling at range, paths show as worn bands, and the heights take on rock or snow.
@@ -27,11 +27,62 @@ public static class Terrain
     /// <summary>Repeats of the ground's texture a metre, and the metres from the eye by which it has faded to plain colour.</summary>
     public const float DetailScale = 0.8f, DetailFade = 36f;
 
-    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, Mesh? mesh = null)
+    /// <summary>
+    /// Metres a side of the smallest tile over the play area, and beyond it. Tiles out of view are not drawn, the near
+    /// ones are drawn before what stands further off, and a tile wholly past <see cref="DetailFade"/> is drawn without
+    /// reading its texture (it has faded to its average there): that read is a quarter of a software rasteriser's
+    /// frame. Four tiles make one of twice the size, up to one for each side of the land, and each is drawn whole
+    /// while it is all past the fade (<see cref="TerrainDetail"/>), so the land takes few draws.
+    /// </summary>
+    public const float TileSize = 36f, FarTileSize = 120f;
+
+    /// <summary>The land's tiles, smallest first, each size keyed by its side of the play area and its square.</summary>
+    public sealed class Tiling(List<Dictionary<(int Sx, int Sz, int I, int J), Mesh>> sizes)
+    {
+        internal List<Dictionary<(int Sx, int Sz, int I, int J), Mesh>> Sizes { get; } = sizes;
+        /// <summary>The smallest tiles, which together are the whole land.</summary>
+        public IReadOnlyCollection<Mesh> Smallest => Sizes[0].Values;
+    }
+
+    /// <summary>Cuts the land into its tiles: no scene needed, so it runs beside the rest of a layout's build.</summary>
+    public static Tiling Tile(LevelLayout layout, Mesh land)
+    {
+        var area = layout.Ground.Size;
+        // Enough sizes that the largest tile of the play area covers it (the reach beyond it is shorter).
+        var sizes = new List<Dictionary<(int Sx, int Sz, int I, int J), Mesh>>();
+        for (int k = 0; k == 0 || TileSize * (1 << (k - 1)) < MathF.Max(area.X, area.Y); k++)
+            sizes.Add(Cut(land, area, TileSize * (1 << k), FarTileSize * (1 << k)));
+        return new Tiling(sizes);
+    }
+
+    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, Mesh? mesh = null) =>
+        Add(scene, parent, layout, Tile(layout, mesh ?? Build(layout)));
+
+    public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, Tiling tiling)
     {
         var o = scene.CreateObject("Terrain", parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh ?? Build(layout);
+        var smaller = new Dictionary<(int Sx, int Sz, int I, int J), TerrainDetail.Tile>();
+        for (int k = 0; k < tiling.Sizes.Count; k++)
+        {
+            var cut = tiling.Sizes[k];
+            var tiles = new Dictionary<(int Sx, int Sz, int I, int J), TerrainDetail.Tile>(cut.Count);
+            foreach (var (key, tileMesh) in cut)
+            {
+                var quarters = new List<TerrainDetail.Tile>(4);
+                foreach (var (smallKey, small) in smaller)
+                    if (smallKey with { I = smallKey.I / 2, J = smallKey.J / 2 } == key) quarters.Add(small);
+                tiles[key] = new TerrainDetail.Tile(Renderer(scene, o.Transform, k == 0 ? "Terrain tile" : "Terrain tile x" + (1 << k), tileMesh, layout), [.. quarters]);
+            }
+            smaller = tiles;
+        }
+        o.AddComponent<TerrainDetail>().Set([.. smaller.Values]);
+        return o;
+    }
+
+    static MeshRenderer Renderer(Scene scene, Transform parent, string name, Mesh mesh, LevelLayout layout)
+    {
+        var r = scene.CreateObject(name, parent).AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
         r.Color = Color.White;
         r.Texture = layout.Ground.Texture;
         // Grain at the player's feet (about a centimetre a texel), faded out to the land's colours before its
@@ -40,7 +91,63 @@ public static class Terrain
         r.TextureFade = DetailFade;
         // The land only receives shadows: as a caster it would fill the whole shadow map for nothing.
         r.CastsShadow = false;
-        return o;
+        return r;
+    }
+
+    /// <summary>
+    /// The land cut into tiles by where each triangle's middle falls: <see cref="TileSize"/> squares over the play area
+    /// (<paramref name="playArea"/>), <see cref="FarTileSize"/> ones beyond it. A tile keeps the whole land's normals
+    /// and colours, so no seam shows between tiles.
+    /// </summary>
+    /// <remarks>
+    /// The squares start at the play area's edges, each side and corner beyond it cut on its own, so no tile holds land
+    /// on both sides of an edge: its box then stays as small as its land, and its distance from the eye true.
+    /// </remarks>
+    static Dictionary<(int Sx, int Sz, int I, int J), Mesh> Cut(Mesh land, Vector2 playArea, float size, float farSize)
+    {
+        var v = land.Vertices;
+        var n = land.Normals;
+        var c = land.Colors;
+        var idx = land.Indices;
+        float hx = playArea.X / 2, hz = playArea.Y / 2;
+        var squares = new Dictionary<(int Sx, int Sz, int I, int J), List<int>>();
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var mid = (v[idx[t]] + v[idx[t + 1]] + v[idx[t + 2]]) / 3f;
+            // Which side of the play area (-1, 0 inside it, 1) on each axis, and how far from where that side starts.
+            int sx = mid.X < -hx ? -1 : mid.X > hx ? 1 : 0, sz = mid.Z < -hz ? -1 : mid.Z > hz ? 1 : 0;
+            float u = sx == 0 ? mid.X + hx : MathF.Abs(mid.X) - hx, w = sz == 0 ? mid.Z + hz : MathF.Abs(mid.Z) - hz;
+            float side = sx == 0 && sz == 0 ? size : farSize;
+            var key = (sx, sz, (int)(u / side), (int)(w / side));
+            if (!squares.TryGetValue(key, out var list)) squares[key] = list = new List<int>();
+            list.Add(t);
+        }
+        var meshes = new Dictionary<(int Sx, int Sz, int I, int J), Mesh>(squares.Count);
+        var map = new int[v.Length];
+        foreach (var (key, triangles) in squares)
+        {
+            Array.Fill(map, -1);
+            var positions = new List<Vector3>();
+            var normals = new List<Vector3>();
+            var colours = new List<Color>();
+            var indices = new int[triangles.Count * 3];
+            int k = 0;
+            foreach (int t in triangles)
+                for (int corner = 0; corner < 3; corner++)
+                {
+                    int a = idx[t + corner];
+                    if (map[a] < 0)
+                    {
+                        map[a] = positions.Count;
+                        positions.Add(v[a]);
+                        normals.Add(n[a]);
+                        if (c.Length > 0) colours.Add(c[a]);
+                    }
+                    indices[k++] = map[a];
+                }
+            meshes[key] = Mesh.FromTriangles([.. positions], indices, [.. normals], c.Length > 0 ? [.. colours] : null);
+        }
+        return meshes;
     }
 
     public static Mesh Build(LevelLayout layout, float fine = Fine)

@@ -11,7 +11,8 @@ namespace Qorvin.Scenes;
 /// <summary>
 /// The initialising scene ("GameIntitializer"): the advertising manager, made here and kept for the whole run,
 /// with the templates of the message dialogue and the loading screen, and its start-up component, which starts the
-/// engine's advertising service and opens the main menu two seconds later through the loading screen.
+/// engine's advertising service and opens the main menu two seconds later through the loading screen; meanwhile
+/// <see cref="MenuAhead"/> makes the menu's slow parts.
 /// </summary>
 public static class GameIntitializerScene
 {
@@ -45,5 +46,7 @@ public static class GameIntitializerScene
         var init = scene.CreateObject("InitializingAds").AddComponent<InitializingAds>();
         init.CanvasObjRef = canvasRoot.SceneObject;
         init.GameStartSceneName = MainMenuScene.Name;
+        // The menu's slow parts, made while the wait runs rather than after it.
+        scene.CreateObject("MenuAhead").AddComponent<MenuAhead>();
     }
 }

@@ -31,7 +31,10 @@ public static class GameSceneParts
         SaveProblemNotice.Ensure(scene);
         if (Component.Alive(GameData.Instance)) return GameData.Instance;
         Mission[] missions;
-        try { missions = CatalogueFile.Load(runtime.Resources); }
+        var singletons = GameSingletons.Current;
+        var ahead = singletons.CatalogueAhead;
+        singletons.CatalogueAhead = null;
+        try { missions = ahead ?? CatalogueFile.Load(runtime.Resources); }
         catch (LevelDataException ex) { catalogueError = ex; return null; }
         catch (IOException ex)
         {

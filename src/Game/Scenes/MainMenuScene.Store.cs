@@ -15,7 +15,7 @@ public static partial class MainMenuScene
 {
     private static readonly Vector2 PageSize = new(720, 380);
     /// <summary>An item's picture on its page, in layout units and in pixels of each pose.</summary>
-    private static readonly Vector2 PictureSize = new(330, 196);
+    internal static readonly Vector2 PictureSize = new(330, 196);
 
     /// <summary>What the store sells, in its catalogue order: the gun's slot (or -1), its name, its details and its price.</summary>
     private static readonly (int Slot, string Name, string Details, int Price)[] StoreItems =

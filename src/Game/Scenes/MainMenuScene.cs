@@ -28,6 +28,10 @@ public static partial class MainMenuScene
     public static void Build(Scene scene)
     {
         var settings = scene.Runtime.Services.Get<GameLaunchSettings>() ?? new GameLaunchSettings();
+        // What the start-up wait made ahead of the view is this build's or no one's.
+        var kept = GameSingletons.Current;
+        var viewAhead = kept.MenuViewAhead;
+        kept.MenuViewAhead = null;
         var data = GameSceneParts.AddPersistentObjects(scene, settings, out var error);
         GameSceneParts.AddHostBridge(scene, settings);
         if (error != null)
@@ -40,7 +44,7 @@ public static partial class MainMenuScene
         look.SkyTop = Color.Rgb(40, 58, 86);
         look.SkyHorizon = Color.Rgb(150, 120, 96);
         var camera = GameSceneParts.AddMainCamera(scene);
-        bool view = MenuScenery.Add(scene, camera);
+        bool view = MenuScenery.Add(scene, camera, viewAhead);
 
         // The menus are laid out for the reference height: keep that height at every window shape, so a wide window
         // only adds room at the sides and a narrow one never squeezes a column into the next.
@@ -68,6 +72,9 @@ public static partial class MainMenuScene
         menus.Add(BuildExitMenu(scene, canvas, ui));
         menus.Add(BuildControlsMenu(scene, canvas, ui, out var controls));
         ui.Menues = menus.ToArray();
+
+        // The next level's card for the loading screen, painted while the menu stands.
+        scene.CreateObject("PlaceCardAhead").AddComponent<Loading.PlaceCardAhead>();
 
         var keys = scene.CreateObject("MenuShortcuts").AddComponent<MenuShortcuts>();
         keys.Menu = ui;

@@ -16,15 +16,25 @@ internal static class MenuScenery
     /// <summary>The village square: its roofs and square read best from above in a low evening light.</summary>
     public const int Shown = 3;
 
-    public static bool Add(Scene scene, Camera camera)
+    /// <summary>Puts the view up for <paramref name="camera"/>, from the view made <paramref name="ahead"/> when it is of
+    /// the layout shown; false, with a warning, when it cannot be built.</summary>
+    public static bool Add(Scene scene, Camera camera, MenuViewAhead? ahead = null)
     {
         var runtime = scene.Runtime;
         LevelLayout layout;
+        LayoutLook? meshes = null;
         try
         {
             var files = LevelLayoutFile.List(runtime.Resources, runtime.Log);
             if (files.Count == 0) return false;
-            layout = LevelLayoutFile.Load(runtime.Resources, files[Math.Min(Shown, files.Count - 1)]);
+            string file = files[Math.Min(Shown, files.Count - 1)];
+            // Read, and its meshes made, while the start-up screens waited: the menu's first build only puts it up.
+            if (ahead != null && ahead.File == file)
+            {
+                layout = ahead.Layout;
+                meshes = ahead.Look;
+            }
+            else layout = LevelLayoutFile.Load(runtime.Resources, file);
         }
         catch (Exception ex) when (ex is LevelDataException or IOException or UnauthorizedAccessException)
         {
@@ -41,7 +51,7 @@ internal static class MenuScenery
         look.SkyHorizon = Color.Rgb(214, 146, 96);
         look.FogColor = Color.Rgb(150, 120, 110);
         // Soldiers are left out: a view with nobody in it cannot give away where a level's soldiers stand.
-        var built = LevelLayoutBuilder.Build(scene, layout, "Menu view", composeEnemy: _ => { });
+        var built = LevelLayoutBuilder.Build(scene, layout, "Menu view", composeEnemy: _ => { }, look: meshes);
         built.Root.Transform.Find("Enemies")?.SceneObject.SetActive(false);
 
         camera.Backdrop = true;
@@ -50,6 +60,7 @@ internal static class MenuScenery
         drift.Radius = MathF.Max(30f, MathF.Min(size.X, size.Y) * 0.34f);
         drift.Height = 14f;
         drift.Angle = 0.6f;
+        drift.Place();
         return true;
     }
 }

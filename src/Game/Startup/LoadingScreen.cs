@@ -52,31 +52,32 @@ public sealed class LoadingScreen : Behaviour
     /// <summary>Names and pictures the layout <paramref name="layout"/> the gameplay scene will show, or shows no place.</summary>
     private void ShowPlace(int? layout)
     {
-        var card = layout is { } index ? Card(index) : null;
+        var card = layout is { } index ? Card(Runtime, index) : null;
         if (PlacePicture != null) PlacePicture.Picture = card;
         PlaceFrame?.SetActive(card != null);
         if (PlaceTxt != null) PlaceTxt.Text = card != null && layout is { } shown ? PlaceLine.Place(Runtime, shown) : "";
     }
 
     /// <summary>The card of the layout the gameplay scene shows for <paramref name="index"/> (the first for one outside
-    /// the folder, as the scene does), made once a run; null when the layout cannot be read.</summary>
-    private Picture? Card(int index)
+    /// the folder, as the scene does), made once a run; null when the layout cannot be read, with a warning unless
+    /// <paramref name="quiet"/> (a card painted ahead, whose problem the loading screen tells when it comes).</summary>
+    internal static Picture? Card(Runtime runtime, int index, bool quiet = false)
     {
         try
         {
-            var files = LevelLayoutFile.List(Runtime.Resources, Runtime.Log);
+            var files = LevelLayoutFile.List(runtime.Resources, quiet ? null : runtime.Log);
             if (files.Count == 0) return null;
             var file = files[index >= 0 && index < files.Count ? index : 0];
             var cards = GameSingletons.Current.PlaceCards;
             if (cards.TryGetValue(file, out var kept)) return kept;
-            var layout = LevelLayoutFile.Load(Runtime.Resources, file);
+            var layout = LevelLayoutFile.Load(runtime.Resources, file);
             var card = PlaceCard.Draw(layout);
             cards[file] = card;
             return card;
         }
         catch (Exception e) when (e is LevelDataException or IOException or UnauthorizedAccessException)
         {
-            Runtime.Log.Warning("loading screen: no picture of the next place: " + e.Message);
+            if (!quiet) runtime.Log.Warning("loading screen: no picture of the next place: " + e.Message);
             return null;
         }
     }

@@ -38,6 +38,25 @@ public class LoadingPlaceTests
     }
 
     [Fact]
+    public void The_next_places_card_is_painted_while_the_menu_stands_and_Play_shows_that_very_card()
+    {
+        using var m = new MenuWorld();
+        var cards = GameSingletons.Of(m.Rt).PlaceCards;
+        Assert.Empty(cards);
+        m.RunSeconds(PlaceCardAhead.AfterSeconds + 0.2f);
+        var painted = Assert.Single(cards).Value;
+
+        m.Click("MainMenu/PlayBtn");
+        m.RunSeconds(0.6f);
+        var start = m.Ui.GameStartPanel!;
+        for (int i = 0; i < 600 && !start.ActiveInHierarchy; i++) m.Run(1);
+        m.Click("LevelSelection/GameStartPanel/PlayBtn");
+        var screen = m.Rt.FindObjectOfType<LoadingScreen>()!;
+        Assert.Same(painted, screen.PlacePicture!.Picture);
+        Assert.Single(cards);
+    }
+
+    [Fact]
     public void A_next_place_whose_layout_cannot_be_read_is_shown_as_no_place_with_a_warning()
     {
         var dir = TestResources.With("levels/layout05.json", "{ \"name\": ");

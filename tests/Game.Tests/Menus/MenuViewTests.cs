@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -25,6 +26,20 @@ public class MenuViewTests
         w.RunSeconds(2);
         Assert.True((camera.Position - before).Length() > 0.5f, "the menu's camera stands still");
         Assert.NotNull(camera.SceneObject.GetComponent<MenuCameraDrift>());
+    }
+
+    [Fact]
+    public void The_menus_first_frame_sees_the_place_from_where_the_drift_begins()
+    {
+        // The first frame is drawn before the drift's first step: the camera must already stand where it begins.
+        using var rt = new Runtime(new RuntimeOptions { ResourceFolder = TestResources.Folder });
+        GameScenes.Register(rt);
+        rt.Scenes.LoadNow(MainMenuScene.Name);
+        var camera = Camera.Main(rt)!.Transform;
+        var built = (camera.Position, camera.Forward);
+        rt.Tick(0f);
+        Assert.True(Vector3.Distance(built.Position, camera.Position) < 0.01f, $"the first frame sees the place from {built.Position}, the drift from {camera.Position}");
+        Assert.True(Vector3.Dot(built.Forward, camera.Forward) > 0.9999f);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Qorvin.Data;
+using Qorvin.Props;
 
 namespace Game.Tests.Props;
 
@@ -100,6 +101,40 @@ public class StaticPropsTests
             var n = Vector3.Normalize(Vector3.TransformNormal(slab.Mesh.Normals[i], normalMatrix));
             Assert.Contains(joinedVertices, j => Vector3.Distance(j.V, p) < 1e-3f && Vector3.Dot(j.N, n) > 0.999f);
         }
+    }
+
+    [Fact]
+    public void A_join_made_ahead_from_the_layout_is_the_builds_and_one_of_other_props_is_left()
+    {
+        var layout = LevelLayoutFile.Parse("yard.json", Yard);
+        var look = LayoutLook.Make(layout, Qorvin.Props.Terrain.Fine);
+        look.JoinProps();
+        var plan = look.Merged!;
+        using var rt = new Runtime();
+        BuiltLayout? built = null;
+        rt.Scenes.Register("t", scene => built = LevelLayoutBuilder.Build(scene, layout, "Layout 0", look: look));
+        rt.Scenes.LoadNow("t");
+        // Worked out from the data, the places are the built boxes' own: the build takes the joined meshes as they are.
+        Assert.Equal(plan.Meshes, built!.Merged!.Merged.Select(m => m.Mesh));
+
+        // The pieces as the build found them: box by box, the layout's and then the edge's.
+        var pieces = new List<MergePiece>();
+        foreach (var holder in new[] { "Layout 0/Boxes", "Layout 0/Edge" })
+            foreach (var box in rt.Scenes.ActiveScene.Find(holder)!.Transform.Children)
+            {
+                var found = new List<MeshRenderer>();
+                box.SceneObject.GetComponentsInChildren(found);
+                pieces.AddRange(found.Select(r => new MergePiece(r.Mesh, r.Transform.LocalToWorld, r.Texture, r.TextureScale)));
+            }
+        Assert.True(plan.Fits(pieces));
+        var cases = new (string Why, List<MergePiece> Pieces)[]
+        {
+            ("one piece fewer", pieces.SkipLast(1).ToList()),
+            ("another mesh", pieces.Select((p, i) => i == 0 ? p with { Mesh = Mesh.FromTriangles(p.Mesh.Vertices, p.Mesh.Indices) } : p).ToList()),
+            ("moved a centimetre", pieces.Select((p, i) => i == 1 ? p with { World = p.World * Matrix4x4.CreateTranslation(0.01f, 0, 0) } : p).ToList()),
+            ("another material", pieces.Select((p, i) => i == 2 ? p with { Material = "other" } : p).ToList()),
+        };
+        foreach (var (why, other) in cases) Assert.False(plan.Fits(other), why);
     }
 
     /// <summary>The joined renderer that draws <paramref name="source"/>: the one whose mesh holds its first vertex where it stands.</summary>
