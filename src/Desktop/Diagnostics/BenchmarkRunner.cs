@@ -103,23 +103,27 @@ public sealed class BenchmarkRunner
     {
         const int Rounds = 8, Block = 20, Over = 8;
         var ui = _loop.Drawing.Ui;
-        (string Name, Action<bool> Use)[] ways =
+        var scene = _loop.Drawing.Scene;
+        var ways = new List<(string Name, Action<bool> Use)>
         {
             ("as drawn", _ => { }),
+            ("as before (the panels whole, from the font's texture, the world under them)", on => ui.CutCovered = ui.FlatLargePanels = ui.SpareWorld = !on),
             ("with the panels filled whole", on => ui.CutCovered = !on),
             ("with large panels from the font's texture", on => ui.FlatLargePanels = !on),
             ("with the world drawn under solid panels", on => ui.SpareWorld = !on),
             ("plainly", on => ui.Economical = !on),
         };
-        var once = new FrameTimes[ways.Length];
-        var over = new FrameTimes[ways.Length];
-        var pixels = new float[ways.Length];
-        for (int w = 0; w < ways.Length; w++) { once[w] = new FrameTimes(Rounds * Block); over[w] = new FrameTimes(Rounds * Block); }
+        if (_loop.Runtime.FindObjectOfType<Engine.Rendering.ScreenOverlay>() is { Enabled: true, Kind: Engine.Rendering.ScreenOverlayKind.Scope })
+            ways.Insert(5, ("with the world drawn under the scope's dark", on => scene.SpareScope = !on));
+        var once = new FrameTimes[ways.Count];
+        var over = new FrameTimes[ways.Count];
+        var pixels = new float[ways.Count];
+        for (int w = 0; w < ways.Count; w++) { once[w] = new FrameTimes(Rounds * Block); over[w] = new FrameTimes(Rounds * Block); }
         var none = new FrameTimes(Rounds * Block);
         long ticks = 0; int drawings = 0;
         for (int r = 0; r < Rounds; r++)
         {
-            for (int w = 0; w < ways.Length; w++)
+            for (int w = 0; w < ways.Count; w++)
             {
                 ways[w].Use(true);
                 if (w == 0) { ui.DrawTicks = 0; ui.Drawings = 0; }
@@ -137,13 +141,13 @@ public sealed class BenchmarkRunner
         }
         double bare = none.Percentile(0.5);
         var line = new System.Text.StringBuilder($"  UI: {pixels[0] / 1000:0}k pixels filled ({pixels[0] / screenPixels:0%} of the window)");
-        for (int w = 1; w < ways.Length; w++) line.Append($", {pixels[w] / 1000:0}k {ways[w].Name}");
+        for (int w = 1; w < ways.Count; w++) line.Append($", {pixels[w] / 1000:0}k {ways[w].Name}");
         line.Append("; median frame");
-        for (int w = 0; w < ways.Length; w++) line.Append($" {once[w].Percentile(0.5):0.00} ms {ways[w].Name},");
+        for (int w = 0; w < ways.Count; w++) line.Append($" {once[w].Percentile(0.5):0.00} ms {ways[w].Name},");
         line.Append($" {bare:0.00} ms without a UI; drawing the UI {Over} times over:");
-        for (int w = 0; w < ways.Length; w++) line.Append($" {over[w].Percentile(0.5):0.0} ms {ways[w].Name}{(w < ways.Length - 1 ? "," : "")}");
+        for (int w = 0; w < ways.Count; w++) line.Append($" {over[w].Percentile(0.5):0.0} ms {ways[w].Name}{(w < ways.Count - 1 ? "," : "")}");
         line.Append(" (one drawing adds");
-        for (int w = 0; w < ways.Length; w++) line.Append($" {(over[w].Percentile(0.5) - bare) / Over:0.00}{(w < ways.Length - 1 ? "," : " ms)")}");
+        for (int w = 0; w < ways.Count; w++) line.Append($" {(over[w].Percentile(0.5) - bare) / Over:0.00}{(w < ways.Count - 1 ? "," : " ms)")}");
         line.Append($"; the main thread spends {ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, drawings):0.00} ms in one drawing");
         Console.WriteLine(line);
     }

@@ -542,7 +542,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             Rlgl.ClearColor(fogColour.R, fogColour.G, fogColour.B, 255);
             Rlgl.ClearScreenBuffers();
             if (_sky == null && !counting) DrawSky(settings, camera, x, y, w, h);
-            if (!counting) HideCovered();
+            if (!counting) HideCovered(camera, x, y, w, h);
         }
         Rlgl.DrawRenderBatchActive();
         // The viewport is given from the bottom of the window in GL terms.
@@ -584,13 +584,17 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Marks the UI's solid panels as nearer than anything in the world, in the depth buffer only: the software
-    /// rasteriser's early depth test then rejects the world's pixels there before shading them, and the sky too.
+    /// Marks the UI's solid panels, and the dark outside a scope that is fully up (the bands beyond the lens's square),
+    /// as nearer than anything in the world, in the depth buffer only: the software rasteriser's early depth test then
+    /// rejects the world's pixels there before shading them, and the sky's too. The camera's view is
+    /// (<paramref name="x"/>, <paramref name="y"/>, <paramref name="w"/>, <paramref name="h"/>) in the pixels drawn to.
     /// </summary>
-    void HideCovered()
+    void HideCovered(ECamera camera, int x, int y, int w, int h)
     {
         var covers = Covers;
-        if (covers == null || covers.Count == 0 || _coverScale <= 0) return;
+        if (_coverScale <= 0) return;
+        var scope = SolidScope(camera);
+        if ((covers == null || covers.Count == 0) && scope == null) return;
         // Just in front of the 2D view's near plane (its depth runs 0 to 1): nothing in the world is as near.
         const float Nearest = -0.001f;
         Rlgl.DrawRenderBatchActive();
@@ -601,16 +605,20 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(7); // quads
         Rlgl.Color4ub(255, 255, 255, 255);
-        for (int i = 0; i < covers.Count; i++)
+        float inset = _coverInset * _coverScale;
+        for (int i = 0; i < (covers?.Count ?? 0); i++)
         {
-            var r = covers[i];
-            float x0 = (r.X + _coverInset) * _coverScale, y0 = (r.Y + _coverInset) * _coverScale;
-            float x1 = (r.XMax - _coverInset) * _coverScale, y1 = (r.YMax - _coverInset) * _coverScale;
-            if (x1 <= x0 || y1 <= y0) continue;
-            Rlgl.Vertex3f(x0, y0, Nearest);
-            Rlgl.Vertex3f(x0, y1, Nearest);
-            Rlgl.Vertex3f(x1, y1, Nearest);
-            Rlgl.Vertex3f(x1, y0, Nearest);
+            var r = covers![i];
+            Quad(r.X * _coverScale, r.Y * _coverScale, r.XMax * _coverScale, r.YMax * _coverScale);
+        }
+        if (scope != null)
+        {
+            // The overlay's ring paints every pixel outside the lens; the bands beyond the lens's square are all of it that pays.
+            float cx = x + w * 0.5f, cy = y + h * 0.5f, radius = Math.Clamp(scope.ScopeRadius, 0.01f, 2f) * h;
+            Quad(x, y, cx - radius, y + h);
+            Quad(cx + radius, y, x + w, y + h);
+            Quad(cx - radius, y, cx + radius, cy - radius);
+            Quad(cx - radius, cy + radius, cx + radius, y + h);
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
@@ -618,7 +626,34 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.ColorMask(true, true, true, true);
+
+        void Quad(float x0, float y0, float x1, float y1)
+        {
+            x0 += inset; y0 += inset; x1 -= inset; y1 -= inset;
+            if (x1 <= x0 || y1 <= y0) return;
+            Rlgl.Vertex3f(x0, y0, Nearest);
+            Rlgl.Vertex3f(x0, y1, Nearest);
+            Rlgl.Vertex3f(x1, y1, Nearest);
+            Rlgl.Vertex3f(x1, y0, Nearest);
+        }
     }
+
+    /// <summary>The camera's scope overlay when it is up in full and solid outside its lens, else null.</summary>
+    ScreenOverlay? SolidScope(ECamera camera)
+    {
+        if (!SpareScope) return null;
+        _overlays.Clear();
+        camera.SceneObject.GetComponents(_overlays);
+        for (int i = 0; i < _overlays.Count; i++)
+        {
+            var o = _overlays[i];
+            if (o.Enabled && o.Kind == ScreenOverlayKind.Scope && o.Opacity >= 1f && o.Color.A >= 1f) return o;
+        }
+        return null;
+    }
+
+    /// <summary>On by default; off (for measuring) shades the world under a fully raised scope's dark outside too.</summary>
+    public bool SpareScope { get; set; } = true;
 
     void DrawOverlays(ECamera camera, int screenWidth, int screenHeight)
     {
