@@ -303,9 +303,7 @@ public sealed partial class NavMesh
     void BuildNodes(NavMeshBuildSettings s)
     {
         int cells = _w * _h;
-        if (_cellFirst.Length < cells) _cellFirst = new int[cells];
-        if (_cellCount.Length < cells) _cellCount = new byte[cells];
-        Array.Clear(_cellCount, 0, cells);
+        if (_cellFirst.Length < cells + 1) _cellFirst = new int[cells + 1];
         // Each spot is the top of a span: room for them all at once, rather than doubling through copies.
         EnsureNodeCapacity(_spanCount);
         Span<float> mins = stackalloc float[64];
@@ -327,7 +325,6 @@ public sealed partial class NavMesh
                     _nodeY[count] = _spanMax[head];
                     _nodeCell[count] = c;
                     count++;
-                    _cellCount[c] = 1;
                 }
                 continue;
             }
@@ -377,8 +374,8 @@ public sealed partial class NavMesh
                 count++;
                 made++;
             }
-            _cellCount[c] = (byte)made;
         }
+        _cellFirst[cells] = count;
         _nodeCount = count;
     }
 
@@ -415,11 +412,11 @@ public sealed partial class NavMesh
         if ((uint)x >= (uint)_w || (uint)z >= (uint)_h) return -1;
         int c = z * _w + x;
         int first = _cellFirst[c];
-        int count = _cellCount[c];
+        int count = _cellFirst[c + 1] - first;
         if (count == 1) return MathF.Abs(_nodeY[first] - y) <= step + 1e-4f ? first : -1;
         int best = -1;
         float bestDy = step + 1e-4f;
-        for (int m = _cellFirst[c], end = m + _cellCount[c]; m < end; m++)
+        for (int m = first, end = first + count; m < end; m++)
         {
             float dy = MathF.Abs(_nodeY[m] - y);
             if (dy <= bestDy) { bestDy = dy; best = m; }

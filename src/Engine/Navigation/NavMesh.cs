@@ -28,12 +28,12 @@ public sealed partial class NavMesh
     readonly List<Collider> _colliderScratch = new();
     readonly List<ColliderGeometry> _shapeScratch = new();
 
-    // The grid: cells of _cell × _cell from (_originX, _originZ); each cell holds _cellCount[c] spots from _cellFirst[c].
+    // The grid: cells of _cell × _cell from (_originX, _originZ); cell c holds the spots from _cellFirst[c] up to
+    // _cellFirst[c + 1] (the spots are made cell by cell, and one entry more ends the last cell's), so no count is kept.
     float _cell = 0.25f;
     float _originX, _originZ;
     int _w, _h;
     int[] _cellFirst = [];
-    byte[] _cellCount = [];
     int _nodeCount;
     float[] _nodeY = [];
     int[] _nodeCell = [];
@@ -204,7 +204,7 @@ public sealed partial class NavMesh
     {
         if ((uint)x >= (uint)_w || (uint)z >= (uint)_h) return;
         int c = z * _w + x;
-        int n0 = _cellFirst[c], n1 = n0 + _cellCount[c];
+        int n0 = _cellFirst[c], n1 = _cellFirst[c + 1];
         float minX = _originX + x * _cell, minZ = _originZ + z * _cell;
         // The walkable square of a spot, pulled in a hair so a sampled point maps back to the same cell.
         const float inset = 1e-3f;
@@ -233,7 +233,7 @@ public sealed partial class NavMesh
         int c = cz * _w + cx;
         int best = -1;
         float bestDy = maxDy;
-        for (int n = _cellFirst[c], end = n + _cellCount[c]; n < end; n++)
+        for (int n = _cellFirst[c], end = _cellFirst[c + 1]; n < end; n++)
         {
             if (!_walkable[n]) continue;
             float dy = MathF.Abs(_nodeY[n] - p.Y);
@@ -277,7 +277,7 @@ public sealed partial class NavMesh
     /// <summary>The spot of <paramref name="cell"/> that belongs to rectangle <paramref name="rect"/>; -1 when none.</summary>
     internal int NodeInRect(int cell, int rect)
     {
-        for (int m = _cellFirst[cell], end = m + _cellCount[cell]; m < end; m++)
+        for (int m = _cellFirst[cell], end = _cellFirst[cell + 1]; m < end; m++)
             if (_rectOf[m] == rect) return m;
         return -1;
     }
@@ -296,7 +296,7 @@ public sealed partial class NavMesh
 
     /// <summary>Bytes of the arrays the mesh keeps between bakes (the grid, links, rectangles and the path search's room).</summary>
     public long HeldBytes =>
-        _cellFirst.Length * 4L + _cellCount.Length + _nodeY.Length * 4L + _nodeCell.Length * 4L + _linkSlot.Length +
+        _cellFirst.Length * 4L + _nodeY.Length * 4L + _nodeCell.Length * 4L + _linkSlot.Length +
         _walkable.Length + _islandOfRect.Length * 4L + _rectOf.Length * 4L + RectBytes + SearchBytes +
         _spanMin.Length * 4L + _spanMax.Length * 4L + _spanTopWalkable.Length + _spanNext.Length * 4L + _cellHead.Length * 4L +
         _queue.Length * 4L + _source.Length * 4L;

@@ -73,8 +73,8 @@ public static partial class MainMenuScene
         menus.Add(BuildControlsMenu(scene, canvas, ui, out var controls));
         ui.Menues = menus.ToArray();
 
-        // The next level's card for the loading screen, painted while the menu stands.
-        scene.CreateObject("PlaceCardAhead").AddComponent<Loading.PlaceCardAhead>();
+        // The next level's card for the loading screen, painted while a page with Play is open.
+        scene.CreateObject("PlaceCardAhead").AddComponent<Loading.PlaceCardAhead>().Menu = ui;
 
         var keys = scene.CreateObject("MenuShortcuts").AddComponent<MenuShortcuts>();
         keys.Menu = ui;

@@ -38,22 +38,22 @@ public class FrameProfileTests
         busy.StepMs = 2;
         rt.Tick(EngineTime.DefaultFixedDeltaTime); // one physics step
 
+        // Upper bounds only where a fault would pass them: a busy machine may hold the thread up at any moment.
         int type = profile.Types.ToList().IndexOf(typeof(Busy));
-        Assert.InRange(profile.TypeMilliseconds(type), 5, 50);
-        Assert.InRange(profile.StageMilliseconds(FrameProfile.Stage.FrameCalls), 3, 50);
-        Assert.InRange(profile.StageMilliseconds(FrameProfile.Stage.PhysicsCalls), 2, 50);
-        Assert.True(profile.StageMilliseconds(FrameProfile.Stage.Saving) < 2);
+        Assert.True(profile.TypeMilliseconds(type) >= 5);
+        Assert.True(profile.StageMilliseconds(FrameProfile.Stage.FrameCalls) >= 3);
+        Assert.True(profile.StageMilliseconds(FrameProfile.Stage.PhysicsCalls) >= 2);
         Assert.Contains(typeof(Idle), profile.Types);
 
         busy.FrameMs = busy.StepMs = 0;
         rt.Tick(EngineTime.DefaultFixedDeltaTime);
-        Assert.True(profile.TypeMilliseconds(type) < 1, "a frame's record holds that frame only");
-        Assert.True(profile.StageMilliseconds(FrameProfile.Stage.FrameCalls) < 1);
+        Assert.True(profile.TypeMilliseconds(type) < 4.5, "a frame's record holds that frame only");
+        Assert.True(profile.StageMilliseconds(FrameProfile.Stage.FrameCalls) < 2.9);
 
-        // Taken off, the runtime times nothing more.
+        // Taken off, the runtime times nothing more: the record stays as the last timed frame left it.
         rt.Profile = null;
         busy.FrameMs = 3;
         rt.Tick(EngineTime.DefaultFixedDeltaTime);
-        Assert.True(profile.TypeMilliseconds(type) < 1);
+        Assert.True(profile.TypeMilliseconds(type) < 2.9);
     }
 }

@@ -402,9 +402,9 @@ public class NavigationTests
         var corners = new List<Vector3>();
         Assert.Equal(NavPathStatus.Complete, mesh.CalculatePath(new Vector3(-20, 0, -10), new Vector3(-20, 0, 10), corners));
         Assert.Contains(corners, c => c.X > 19.5f); // round the end of the wall
-        // The bake's spans and queues are gone; what is left is about 24 bytes a spot: links a byte each way, the
-        // spots' arrays cut to the spots made, and the parts of the mesh numbered by rectangle, not by spot (the
-        // two cost 29 bytes a spot).
-        Assert.InRange(mesh.HeldBytes / (double)mesh.WalkableCount, 10, 26);
+        // The bake's spans and queues are gone; what is left is about 23 bytes a spot: links a byte each way, the
+        // spots' arrays cut to the spots made, the parts of the mesh numbered by rectangle, not by spot, and a cell's
+        // spots found between its start and the next cell's, with no count kept (without all three: 29 bytes a spot).
+        Assert.InRange(mesh.HeldBytes / (double)mesh.WalkableCount, 10, 25);
     }
 }

@@ -38,16 +38,16 @@ public class LoadingPlaceTests
     }
 
     [Fact]
-    public void The_next_places_card_is_painted_while_the_menu_stands_and_Play_shows_that_very_card()
+    public void The_next_places_card_is_painted_while_the_level_selection_is_open_and_Play_shows_that_very_card()
     {
         using var m = new MenuWorld();
         var cards = GameSingletons.Of(m.Rt).PlaceCards;
+        m.RunSeconds(2f);
         Assert.Empty(cards);
-        m.RunSeconds(PlaceCardAhead.AfterSeconds + 0.2f);
-        var painted = Assert.Single(cards).Value;
 
         m.Click("MainMenu/PlayBtn");
-        m.RunSeconds(0.6f);
+        m.RunSeconds(PlaceCardAhead.AfterSeconds + 0.2f);
+        var painted = Assert.Single(cards).Value;
         var start = m.Ui.GameStartPanel!;
         for (int i = 0; i < 600 && !start.ActiveInHierarchy; i++) m.Run(1);
         m.Click("LevelSelection/GameStartPanel/PlayBtn");
