@@ -72,6 +72,7 @@ public sealed class BenchmarkRunner
         Console.WriteLine("  advances: " + advances.Slowest(0.02));
         CompareMenuFrames(emptyMedian);
         CompareHud(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
+        PrintHudFill(Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
         CompareMeshDraws();
         CompareOverdraw();
         CompareRenderScales();
@@ -94,41 +95,89 @@ public sealed class BenchmarkRunner
 
     /// <summary>
     /// What the HUD costs, in the same minute of the same scene, in short runs of frames taken in turns so the
-    /// machine's load falls on all alike: frames as they are and with every UI item drawn plainly (none of the
-    /// renderer's economies); frames drawing the HUD several times over, both ways (so its own cost stands out of
-    /// a busy machine's noise); and frames with no HUD.
+    /// machine's load falls on all alike: frames as they are, with the panels filled whole (not cut around the solid
+    /// panels over them), and with every UI item drawn plainly (none of the renderer's economies); frames drawing the
+    /// HUD several times over, each way (so its own cost stands out of a busy machine's noise); and frames with no HUD.
     /// </summary>
     void CompareHud(int screenPixels)
     {
         const int Rounds = 8, Block = 20, Over = 8;
-        var once = new FrameTimes(Rounds * Block);
-        var oncePlain = new FrameTimes(Rounds * Block);
-        var over = new FrameTimes(Rounds * Block);
-        var overPlain = new FrameTimes(Rounds * Block);
-        var none = new FrameTimes(Rounds * Block);
-        float pixels = 0;
         var ui = _loop.Drawing.Ui;
+        var scene = _loop.Drawing.Scene;
+        var ways = new List<(string Name, Action<bool> Use)>
+        {
+            ("as drawn", _ => { }),
+            ("as before (the panels whole, from the font's texture, the world under them)", on => ui.CutCovered = ui.FlatLargePanels = ui.SpareWorld = !on),
+            ("with the panels filled whole", on => ui.CutCovered = !on),
+            ("with large panels from the font's texture", on => ui.FlatLargePanels = !on),
+            ("with the world drawn under solid panels", on => ui.SpareWorld = !on),
+            ("plainly", on => ui.Economical = !on),
+        };
+        if (_loop.Runtime.FindObjectOfType<Engine.Rendering.ScreenOverlay>() is { Enabled: true, Kind: Engine.Rendering.ScreenOverlayKind.Scope })
+            ways.Insert(5, ("with the world drawn under the scope's dark", on => scene.SpareScope = !on));
+        var once = new FrameTimes[ways.Count];
+        var over = new FrameTimes[ways.Count];
+        var pixels = new float[ways.Count];
+        for (int w = 0; w < ways.Count; w++) { once[w] = new FrameTimes(Rounds * Block); over[w] = new FrameTimes(Rounds * Block); }
+        var none = new FrameTimes(Rounds * Block);
+        long ticks = 0; int drawings = 0;
         for (int r = 0; r < Rounds; r++)
         {
-            _loop.Run(Block, drawWorld: true, once);
-            pixels = ui.PixelsFilled;
-            _loop.HudDraws = Over;
-            _loop.Run(Block, drawWorld: true, over);
-            ui.Economical = false;
-            _loop.Run(Block, drawWorld: true, overPlain);
-            _loop.HudDraws = 1;
-            _loop.Run(Block, drawWorld: true, oncePlain);
-            ui.Economical = true;
+            for (int w = 0; w < ways.Count; w++)
+            {
+                ways[w].Use(true);
+                if (w == 0) { ui.DrawTicks = 0; ui.Drawings = 0; }
+                _loop.Run(Block, drawWorld: true, once[w]);
+                if (w == 0) { ticks += ui.DrawTicks; drawings += ui.Drawings; }
+                pixels[w] = ui.PixelsFilled;
+                _loop.HudDraws = Over;
+                _loop.Run(Block, drawWorld: true, over[w]);
+                _loop.HudDraws = 1;
+                ways[w].Use(false);
+            }
             _loop.HudDraws = 0;
             _loop.Run(Block, drawWorld: true, none);
             _loop.HudDraws = 1;
         }
         double bare = none.Percentile(0.5);
-        Console.WriteLine($"  UI: {pixels / 1000:0}k pixels filled ({pixels / screenPixels:0%} of the window); median frame {once.Percentile(0.5):0.00} ms," +
-            $" {oncePlain.Percentile(0.5):0.00} ms with the UI drawn plainly, {bare:0.00} ms without a UI;" +
-            $" drawing the UI {Over} times over: {over.Percentile(0.5):0.0} ms, {overPlain.Percentile(0.5):0.0} ms plainly" +
-            $" (one drawing adds {(over.Percentile(0.5) - bare) / Over:0.00} and {(overPlain.Percentile(0.5) - bare) / Over:0.00} ms)");
+        var line = new System.Text.StringBuilder($"  UI: {pixels[0] / 1000:0}k pixels filled ({pixels[0] / screenPixels:0%} of the window)");
+        for (int w = 1; w < ways.Count; w++) line.Append($", {pixels[w] / 1000:0}k {ways[w].Name}");
+        line.Append("; median frame");
+        for (int w = 0; w < ways.Count; w++) line.Append($" {once[w].Percentile(0.5):0.00} ms {ways[w].Name},");
+        line.Append($" {bare:0.00} ms without a UI; drawing the UI {Over} times over:");
+        for (int w = 0; w < ways.Count; w++) line.Append($" {over[w].Percentile(0.5):0.0} ms {ways[w].Name}{(w < ways.Count - 1 ? "," : "")}");
+        line.Append(" (one drawing adds");
+        for (int w = 0; w < ways.Count; w++) line.Append($" {(over[w].Percentile(0.5) - bare) / Over:0.00}{(w < ways.Count - 1 ? "," : " ms)")}");
+        line.Append($"; the main thread spends {ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, drawings):0.00} ms in one drawing");
+        Console.WriteLine(line);
     }
+
+    /// <summary>
+    /// Which of the UI's graphics fill its pixels: one frame's count per graphic, the largest first, each named by
+    /// its place in the scene, so a panel or label that fills far more than it shows stands out.
+    /// </summary>
+    void PrintHudFill(int screenPixels)
+    {
+        const int Listed = 14;
+        var ui = _loop.Drawing.Ui;
+        var fills = new Dictionary<Engine.UI.Graphic, float>();
+        ui.FillByGraphic = fills;
+        _loop.Run(1, drawWorld: true);
+        ui.FillByGraphic = null;
+        var largest = new List<KeyValuePair<Engine.UI.Graphic, float>>(fills);
+        largest.Sort((a, b) => b.Value.CompareTo(a.Value));
+        float all = 0;
+        foreach (var f in largest) all += f.Value;
+        Console.WriteLine($"  UI fill by graphic ({largest.Count} graphics, {all / 1000:0}k pixels, {all / screenPixels:0%} of the window):");
+        for (int i = 0; i < Math.Min(Listed, largest.Count); i++)
+        {
+            var (graphic, pixels) = (largest[i].Key, largest[i].Value);
+            string kind = graphic is Engine.UI.TextLabel label ? $"text \"{Shorten(label.Text)}\"" : $"image, alpha {graphic.Color.A:0.00}";
+            Console.WriteLine($"    {pixels / 1000,6:0.0}k {pixels / screenPixels,5:0.0%}  {graphic.SceneObject.Path} ({kind})");
+        }
+    }
+
+    static string Shorten(string text) => (text.Length > 24 ? text[..24] + "…" : text).Replace('\n', ' ');
 
     /// <summary>
     /// A menu over a menu's view: its frames with an unchanged frame shown again and with every frame drawn in full,

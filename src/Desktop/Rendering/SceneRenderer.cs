@@ -51,6 +51,15 @@ public sealed unsafe partial class SceneRenderer : IDisposable
     public bool SkyAfterWorld { get; set; } = true;
     /// <summary>Draw the view as a count of shaded fragments per pixel instead of a picture (<see cref="OverdrawCounter"/>).</summary>
     public bool CountOverdraw { get; set; }
+
+    /// <summary>
+    /// Where the UI will paint solid this frame (the window's pixels): the world is not shaded there. Each drawing
+    /// uses them up, so a frame whose UI did not look draws the whole world.
+    /// </summary>
+    public WindowCovers? Covers { get; set; }
+    // Window pixels to a covered rectangle's pixels in the texture being drawn, and how far in from a cover's edge
+    // the world is left out (a texture stretched or smoothed over the window reads its neighbours).
+    float _coverScale, _coverInset;
     OverdrawCounter? _counter;
     readonly FigureDrawer _figures = new();
     // Made the first time a view is smoothed: a game played at low never holds the pass's compiled program.
@@ -163,6 +172,19 @@ public sealed unsafe partial class SceneRenderer : IDisposable
 
     public void Draw(Runtime runtime, int screenWidth, int screenHeight)
     {
+        try
+        {
+            DrawFrame(runtime, screenWidth, screenHeight);
+        }
+        finally
+        {
+            Covers?.Clear();
+            _coverScale = 0;
+        }
+    }
+
+    void DrawFrame(Runtime runtime, int screenWidth, int screenHeight)
+    {
         DrewBackdrop = false;
         DrawCalls = 0;
         VerticesDrawn = TrianglesDrawn = 0;
@@ -208,6 +230,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         bool smooth = HighQuality && SmoothEdges && !CountOverdraw && Edges() != null;
         if ((scale >= 0.999f && !smooth) || CountOverdraw)
         {
+            (_coverScale, _coverInset) = (1, 1);
             for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, screenWidth, screenHeight, overlays: true);
             Rlgl.Viewport(0, 0, screenWidth, screenHeight);
             return;
@@ -216,6 +239,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         // window; the scope's overlay and the HUD over it at the window's own size, so text and reticle stay sharp.
         int tw = Math.Max(1, (int)(screenWidth * scale)), th = Math.Max(1, (int)(screenHeight * scale));
         var target = Target(tw, th);
+        (_coverScale, _coverInset) = ((float)tw / screenWidth, 2 + 2f * screenWidth / tw);
         Raylib.BeginTextureMode(target);
         for (int i = first; i < _cameras.Count; i++) DrawCamera(runtime, _cameras[i], lists.Renderers, settings, tw, th, overlays: false);
         Rlgl.Viewport(0, 0, tw, th);
@@ -518,6 +542,7 @@ public sealed unsafe partial class SceneRenderer : IDisposable
             Rlgl.ClearColor(fogColour.R, fogColour.G, fogColour.B, 255);
             Rlgl.ClearScreenBuffers();
             if (_sky == null && !counting) DrawSky(settings, camera, x, y, w, h);
+            if (!counting) HideCovered(camera, x, y, w, h);
         }
         Rlgl.DrawRenderBatchActive();
         // The viewport is given from the bottom of the window in GL terms.
@@ -557,6 +582,78 @@ public sealed unsafe partial class SceneRenderer : IDisposable
         if (overlays && !counting) DrawOverlays(camera, x, y, w, h);
         if (!full) Raylib.EndScissorMode();
     }
+
+    /// <summary>
+    /// Marks the UI's solid panels, and the dark outside a scope that is fully up (the bands beyond the lens's square),
+    /// as nearer than anything in the world, in the depth buffer only: the software rasteriser's early depth test then
+    /// rejects the world's pixels there before shading them, and the sky's too. The camera's view is
+    /// (<paramref name="x"/>, <paramref name="y"/>, <paramref name="w"/>, <paramref name="h"/>) in the pixels drawn to.
+    /// </summary>
+    void HideCovered(ECamera camera, int x, int y, int w, int h)
+    {
+        var covers = Covers;
+        if (_coverScale <= 0) return;
+        var scope = SolidScope(camera);
+        if ((covers == null || covers.Count == 0) && scope == null) return;
+        // Just in front of the 2D view's near plane (its depth runs 0 to 1): nothing in the world is as near.
+        const float Nearest = -0.001f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(7); // quads
+        Rlgl.Color4ub(255, 255, 255, 255);
+        float inset = _coverInset * _coverScale;
+        for (int i = 0; i < (covers?.Count ?? 0); i++)
+        {
+            var r = covers![i];
+            Quad(r.X * _coverScale, r.Y * _coverScale, r.XMax * _coverScale, r.YMax * _coverScale);
+        }
+        if (scope != null)
+        {
+            // The overlay's ring paints every pixel outside the lens; the bands beyond the lens's square are all of it that pays.
+            float cx = x + w * 0.5f, cy = y + h * 0.5f, radius = Math.Clamp(scope.ScopeRadius, 0.01f, 2f) * h;
+            Quad(x, y, cx - radius, y + h);
+            Quad(cx + radius, y, x + w, y + h);
+            Quad(cx - radius, y, cx + radius, cy - radius);
+            Quad(cx - radius, cy + radius, cx + radius, y + h);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.ColorMask(true, true, true, true);
+
+        void Quad(float x0, float y0, float x1, float y1)
+        {
+            x0 += inset; y0 += inset; x1 -= inset; y1 -= inset;
+            if (x1 <= x0 || y1 <= y0) return;
+            Rlgl.Vertex3f(x0, y0, Nearest);
+            Rlgl.Vertex3f(x0, y1, Nearest);
+            Rlgl.Vertex3f(x1, y1, Nearest);
+            Rlgl.Vertex3f(x1, y0, Nearest);
+        }
+    }
+
+    /// <summary>The camera's scope overlay when it is up in full and solid outside its lens, else null.</summary>
+    ScreenOverlay? SolidScope(ECamera camera)
+    {
+        if (!SpareScope) return null;
+        _overlays.Clear();
+        camera.SceneObject.GetComponents(_overlays);
+        for (int i = 0; i < _overlays.Count; i++)
+        {
+            var o = _overlays[i];
+            if (o.Enabled && o.Kind == ScreenOverlayKind.Scope && o.Opacity >= 1f && o.Color.A >= 1f) return o;
+        }
+        return null;
+    }
+
+    /// <summary>On by default; off (for measuring) shades the world under a fully raised scope's dark outside too.</summary>
+    public bool SpareScope { get; set; } = true;
 
     void DrawOverlays(ECamera camera, int screenWidth, int screenHeight)
     {

@@ -36,19 +36,25 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Screen pixels the last frame's panels, pictures and glyphs covered, each counted as often as it was drawn over.</summary>
     public float PixelsFilled { get; private set; }
 
+    /// <summary>When set (a benchmark's count), each drawing adds every graphic's filled pixels here; null in play.</summary>
+    public Dictionary<Graphic, float>? FillByGraphic { get; set; }
+
     /// <summary>
-    /// Whether the UI this frame hides the whole window behind a solid panel, so the world need not be drawn.
-    /// Call after the layout is up to date and before drawing; <see cref="Draw"/> relies on what it found.
+    /// Whether the UI this frame hides the whole window behind a solid panel, so the world need not be drawn; if not,
+    /// <see cref="WorldCovers"/> holds where its solid panels will hide the world. Call after the layout is up to date
+    /// and before drawing, with the <paramref name="fromSortOrder"/> the drawing will take; <see cref="Draw"/> relies
+    /// on what it found.
     /// </summary>
-    public bool HidesWorld(UiSystem ui, int width, int height)
+    public bool HidesWorld(UiSystem ui, int width, int height, int fromSortOrder = int.MinValue)
     {
         _coverCanvas = _coverItem = -1;
+        WorldCovers.Clear();
         if (!Economical) return false;
         var canvases = ui.Canvases;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];
-            if (!Shown(canvas)) continue;
+            if (!Shown(canvas) || canvas.SortOrder < fromSortOrder) continue;
             var list = canvas.DrawList;
             for (int i = list.Count - 1; i >= 0; i--)
                 if (CoversWindow(list[i], width, height, out _coverColor))
@@ -57,8 +63,33 @@ public sealed class UiRenderer : IDisposable
                     return true;
                 }
         }
+        if (!SpareWorld) return false;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!Shown(canvas) || canvas.SortOrder < fromSortOrder) continue;
+            var list = canvas.DrawList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                int n = SolidParts(list[i], out var a, out var b);
+                if (n > 0 && a.Width * a.Height >= MinWorldCover) WorldCovers.Add(a);
+                if (n > 1 && b.Width * b.Height >= MinWorldCover) WorldCovers.Add(b);
+            }
+        }
         return false;
     }
+
+    /// <summary>Where this frame's solid panels hide the world (see <see cref="HidesWorld"/>).</summary>
+    public WindowCovers WorldCovers { get; } = new();
+
+    /// <summary>
+    /// On by default with <see cref="Economical"/>; off (for measuring) leaves the world drawn in full under the UI's
+    /// solid panels (a result screen's window, the pause window, the debrief).
+    /// </summary>
+    public bool SpareWorld { get; set; } = true;
+
+    /// <summary>Solid panels smaller than this (screen pixels) are not worth the world's time to mask.</summary>
+    const float MinWorldCover = 4096f;
 
     static bool Shown(Canvas canvas) => canvas.Enabled && canvas.SceneObject.ActiveInHierarchy && canvas.IsRoot;
 
@@ -77,6 +108,7 @@ public sealed class UiRenderer : IDisposable
     /// when it is given (a replay's own bar over a level whose screens are not to be seen).</summary>
     public void Draw(UiSystem ui, int fromSortOrder = int.MinValue)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         PixelsFilled = 0;
         if (Economical) Raylib.SetShapesTexture(_font.Texture, _font.White);
         var canvases = ui.Canvases;
@@ -95,10 +127,17 @@ public sealed class UiRenderer : IDisposable
             DrawList(canvas.DrawList, first);
         }
         Raylib.SetShapesTexture(default, default);
+        DrawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        Drawings++;
     }
+
+    /// <summary>The main thread's time in <see cref="Draw"/> so far, and the drawings it made (for a benchmark's mean).</summary>
+    public long DrawTicks { get; set; }
+    public int Drawings { get; set; }
 
     void DrawList(IReadOnlyList<UiDrawItem> list, int first)
     {
+        FindCovers(list, first);
         bool scissor = false;
         URect current = default;
         for (int i = first; i < list.Count; i++)
@@ -119,13 +158,104 @@ public sealed class UiRenderer : IDisposable
                     Raylib.BeginScissorMode((int)current.X, (int)current.Y, (int)MathF.Ceiling(current.Width), (int)MathF.Ceiling(current.Height));
                 }
             }
+            float before = PixelsFilled;
             switch (item.Graphic)
             {
-                case Engine.UI.Image image: DrawImage(image, item); break;
+                case Engine.UI.Image image: DrawImage(image, item, i); break;
                 case TextLabel label: DrawText(label, item); break;
             }
+            if (FillByGraphic is { } fills && PixelsFilled > before)
+                fills[item.Graphic] = fills.GetValueOrDefault(item.Graphic) + PixelsFilled - before;
         }
         if (scissor) Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// On by default with <see cref="Economical"/>; off (for measuring) fills every panel whole. A plain or rounded
+    /// panel of some size is filled only where no solid panel drawn after it in the same list paints over it: a
+    /// screen's dimmed backdrop around its window, a window around its buttons and cards.
+    /// </summary>
+    public bool CutCovered { get; set; } = true;
+
+    /// <summary>On by default with <see cref="Economical"/>; off (for measuring) fills large panels from the font's white block as the rest.</summary>
+    public bool FlatLargePanels { get; set; } = true;
+
+    /// <summary>Panels smaller than this (screen pixels) are filled whole: cutting them saves less than its pieces cost.</summary>
+    const float MinCutArea = 4096f;
+    /// <summary>Solid panels smaller than this do not cut the panels under them.</summary>
+    const float MinCoverArea = 1024f;
+    /// <summary>Pieces a cut panel may fall into; past it the rest is filled as it is.</summary>
+    const int MaxPieces = 48;
+
+    URect[] _covers = new URect[32];
+    int[] _coverItems = new int[32];
+    int _coverCount;
+
+    /// <summary>The solid parts of the list's panels from <paramref name="first"/> on, in drawing order.</summary>
+    void FindCovers(IReadOnlyList<UiDrawItem> list, int first)
+    {
+        _coverCount = 0;
+        if (!Economical || !CutCovered) return;
+        for (int i = first; i < list.Count; i++)
+        {
+            int n = SolidParts(list[i], out var a, out var b);
+            if (n > 0) AddCover(a, i);
+            if (n > 1) AddCover(b, i);
+        }
+    }
+
+    void AddCover(URect rect, int item)
+    {
+        if (rect.Width * rect.Height < MinCoverArea) return;
+        if (_coverCount == _covers.Length)
+        {
+            Array.Resize(ref _covers, _covers.Length * 2);
+            Array.Resize(ref _coverItems, _coverItems.Length * 2);
+        }
+        _covers[_coverCount] = rect;
+        _coverItems[_coverCount++] = item;
+    }
+
+    /// <summary>The covers of items drawn after item <paramref name="index"/>.</summary>
+    ReadOnlySpan<URect> CoversAfter(int index)
+    {
+        int from = 0;
+        while (from < _coverCount && _coverItems[from] <= index) from++;
+        return new ReadOnlySpan<URect>(_covers, from, _coverCount - from);
+    }
+
+    /// <summary>
+    /// The parts of the window an item paints with solid colour, every pixel of them: a plain solid panel's rectangle,
+    /// or a rounded one's cross (its rectangle less the squares of its corners), within its clip less a pixel (the
+    /// scissor is whole pixels); none for anything see-through or faded, a picture, text or a part-filled bar.
+    /// </summary>
+    public static int SolidParts(in UiDrawItem item, out URect a, out URect b)
+    {
+        a = b = default;
+        if (item.Graphic is not Engine.UI.Image image || image.ActivePicture != null) return 0;
+        if (image.FillMethod != FillMethod.None && (image.FillMethod == FillMethod.Radial || image.FillAmount < 1)) return 0;
+        if (Tint(image.Color, image.StateTint, item.Opacity).A != 255) return 0;
+        var r = item.ScreenRect;
+        if (r.Width <= 0 || r.Height <= 0) return 0;
+        bool rounded = image.CornerRadius > 0;
+        if (rounded)
+        {
+            float radius = MathF.Min(image.CornerRadius * item.Scale, MathF.Min(r.Width, r.Height) * 0.5f);
+            a = new URect(r.X + radius, r.Y, r.Width - 2 * radius, r.Height);
+            b = new URect(r.X, r.Y + radius, r.Width, r.Height - 2 * radius);
+        }
+        else a = r;
+        if (item.Clipped)
+        {
+            var c = item.Clip;
+            var inside = new URect(c.X + 1, c.Y + 1, c.Width - 2, c.Height - 2);
+            a = a.Intersect(inside);
+            b = b.Intersect(inside);
+        }
+        bool hasA = a.Width > 0 && a.Height > 0, hasB = rounded && b.Width > 0 && b.Height > 0;
+        if (hasA) return hasB ? 2 : 1;
+        a = b;
+        return hasB ? 1 : 0;
     }
 
     /// <summary>Screen pixels a graphic may reach beyond its rectangle (a label's glyphs) and still be drawn inside its clip.</summary>
@@ -214,7 +344,7 @@ public sealed class UiRenderer : IDisposable
 
     static Rectangle R(URect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    void DrawImage(Engine.UI.Image image, in UiDrawItem item)
+    void DrawImage(Engine.UI.Image image, in UiDrawItem item, int index)
     {
         var tint = Tint(image.Color, image.StateTint, item.Opacity);
         if (tint.A == 0) return;
@@ -261,18 +391,25 @@ public sealed class UiRenderer : IDisposable
         }
         else
         {
+            bool large = dst.Width * dst.Height >= MinCutArea;
+            var covers = large ? CoversAfter(index) : default;
+            // A large panel is filled from a texture of one white texel: the software GL fills it faster than from
+            // the font's white block, by more than the extra draw costs.
+            bool flat = large && Economical && FlatLargePanels;
+            if (flat) Raylib.SetShapesTexture(default, default);
             if (image.CornerRadius > 0)
             {
                 float radius = MathF.Min(image.CornerRadius * item.Scale, MathF.Min(dst.Width, dst.Height) * 0.5f);
                 float roundness = Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(dst.Width, dst.Height)), 0f, 1f);
-                DrawRoundedPanel(dst, roundness, item.Scale, tint);
-                PixelsFilled += dst.Width * dst.Height - (4 - MathF.PI) * radius * radius;
+                DrawRoundedPanel(dst, roundness, item.Scale, tint, covers);
             }
-            else
+            else if (covers.IsEmpty)
             {
                 Raylib.DrawRectangleRec(R(dst), tint);
                 PixelsFilled += dst.Width * dst.Height;
             }
+            else FillUncovered(dst, covers, tint);
+            if (flat) Raylib.SetShapesTexture(_font.Texture, _font.White);
         }
     }
 
@@ -300,9 +437,9 @@ public sealed class UiRenderer : IDisposable
     /// The game's one look for a rounded panel (every button, window and card): a soft shadow along its foot, the
     /// panel, a light line along its top that reads as light from above, and a thin light rim. Each is a sliver, so
     /// the look costs next to no fill under a software GL. See-through panels (shades, dimmed backdrops) get none
-    /// of it, so they stay plain shades.
+    /// of it, so they stay plain shades. The panel's body is filled only outside <paramref name="covers"/>.
     /// </summary>
-    static void DrawRoundedPanel(URect dst, float roundness, float scale, Color tint)
+    void DrawRoundedPanel(URect dst, float roundness, float scale, Color tint, ReadOnlySpan<URect> covers)
     {
         bool solid = tint.A >= 230;
         float radius = roundness * MathF.Min(dst.Width, dst.Height) * 0.5f;
@@ -314,12 +451,44 @@ public sealed class UiRenderer : IDisposable
             Raylib.DrawRectangleRounded(shadow, Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(shadow.Width, shadow.Height)), 0f, 1f), 6,
                 new Color((byte)0, (byte)0, (byte)0, (byte)(tint.A * 0.34f)));
         }
-        Raylib.DrawRectangleRounded(R(dst), roundness, 8, tint);
+        if (covers.IsEmpty) Raylib.DrawRectangleRounded(R(dst), roundness, CornerSegments, tint);
+        else
+        {
+            // Raylib's own rounded rectangle in its parts: a quarter disc in each corner, and the cross between them
+            // as three strips, each filled only where no later panel paints over it.
+            float r = radius;
+            Raylib.DrawCircleSector(new Vector2(dst.X + r, dst.Y + r), r, 180, 270, CornerSegments, tint);
+            Raylib.DrawCircleSector(new Vector2(dst.XMax - r, dst.Y + r), r, 270, 360, CornerSegments, tint);
+            Raylib.DrawCircleSector(new Vector2(dst.XMax - r, dst.YMax - r), r, 0, 90, CornerSegments, tint);
+            Raylib.DrawCircleSector(new Vector2(dst.X + r, dst.YMax - r), r, 90, 180, CornerSegments, tint);
+            PixelsFilled += MathF.PI * r * r;
+            FillUncovered(new URect(dst.X + r, dst.Y, dst.Width - 2 * r, dst.Height), covers, tint);
+            FillUncovered(new URect(dst.X, dst.Y + r, r, dst.Height - 2 * r), covers, tint);
+            FillUncovered(new URect(dst.XMax - r, dst.Y + r, r, dst.Height - 2 * r), covers, tint);
+        }
+        if (covers.IsEmpty) PixelsFilled += dst.Width * dst.Height - (4 - MathF.PI) * radius * radius;
         if (!solid) return;
         float line = MathF.Max(1f, 1.5f * scale);
         var top = new Rectangle(dst.X + radius, dst.Y + line, dst.Width - 2 * radius, line);
         if (top.Width > 0) Raylib.DrawRectangleRec(top, new Color((byte)255, (byte)255, (byte)255, (byte)(tint.A * 0.22f)));
-        Raylib.DrawRectangleRoundedLinesEx(R(dst), roundness, 8, MathF.Max(1f, 1.2f * scale), new Color((byte)255, (byte)255, (byte)255, (byte)(tint.A * 0.12f)));
+        Raylib.DrawRectangleRoundedLinesEx(R(dst), roundness, CornerSegments, MathF.Max(1f, 1.2f * scale), new Color((byte)255, (byte)255, (byte)255, (byte)(tint.A * 0.12f)));
+    }
+
+    /// <summary>Segments in each corner of a rounded panel.</summary>
+    const int CornerSegments = 8;
+
+    /// <summary>Fills <paramref name="area"/> outside <paramref name="covers"/>, piece by piece.</summary>
+    void FillUncovered(URect area, ReadOnlySpan<URect> covers, Color tint)
+    {
+        Span<URect> pieces = stackalloc URect[MaxPieces];
+        Span<URect> scratch = stackalloc URect[MaxPieces];
+        int n = UncoveredArea.Cut(area, covers, pieces, scratch);
+        for (int p = 0; p < n; p++)
+        {
+            var piece = pieces[p];
+            Raylib.DrawRectangleRec(R(piece), tint);
+            PixelsFilled += piece.Width * piece.Height;
+        }
     }
 
     static void DrawPie(URect rect, Texture2D? texture, float amount, bool clockwise, Color tint)

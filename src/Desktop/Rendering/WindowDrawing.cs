@@ -16,6 +16,7 @@ public sealed class WindowDrawing : IDisposable
         Ui = ui;
         Scene = scene;
         Models = models;
+        scene.Covers = ui.WorldCovers;
     }
 
     /// <summary>The UI font's widths, for the game to measure a line with the font it is drawn in.</summary>

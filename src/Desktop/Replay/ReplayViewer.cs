@@ -151,10 +151,11 @@ public sealed class ReplayViewer : IReplayViewer, IFrameWatcher
                 Raylib.BeginDrawing();
                 _drawing.Gpu.NextFrame();
                 _drawing.Prepare(ui);
-                _drawing.Scene.Draw(runtime, width, height);
                 // While the recorded game stands still its screens (the pause panel) are not drawn over the replay,
                 // in the free camera or not: only the bar.
-                _drawing.Ui.Draw(ui, runtime.Time.TimeScale <= 0f ? ReplayBar.SortOrder : int.MinValue);
+                int shownFrom = runtime.Time.TimeScale <= 0f ? ReplayBar.SortOrder : int.MinValue;
+                if (!_drawing.Ui.HidesWorld(ui, width, height, shownFrom)) _drawing.Scene.Draw(runtime, width, height);
+                _drawing.Ui.Draw(ui, shownFrom);
                 frame++;
                 if (screenshot != null && frame == frames) _shots.Save(screenshot);
                 Raylib.EndDrawing();
