@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Qorvin.Data;
+using TileKey = (int Sx, int Sz, int I, int J);
 
 namespace Qorvin.Props;
 
@@ -37,9 +38,9 @@ public static class Terrain
     public const float TileSize = 36f, FarTileSize = 120f;
 
     /// <summary>The land's tiles, smallest first, each size keyed by its side of the play area and its square.</summary>
-    public sealed class Tiling(List<Dictionary<(int Sx, int Sz, int I, int J), Mesh>> sizes)
+    public sealed class Tiling(List<Dictionary<TileKey, Mesh>> sizes)
     {
-        internal List<Dictionary<(int Sx, int Sz, int I, int J), Mesh>> Sizes { get; } = sizes;
+        internal List<Dictionary<TileKey, Mesh>> Sizes { get; } = sizes;
         /// <summary>The smallest tiles, which together are the whole land.</summary>
         public IReadOnlyCollection<Mesh> Smallest => Sizes[0].Values;
     }
@@ -49,7 +50,7 @@ public static class Terrain
     {
         var area = layout.Ground.Size;
         // Enough sizes that the largest tile of the play area covers it (the reach beyond it is shorter).
-        var sizes = new List<Dictionary<(int Sx, int Sz, int I, int J), Mesh>>();
+        var sizes = new List<Dictionary<TileKey, Mesh>>();
         for (int k = 0; k == 0 || TileSize * (1 << (k - 1)) < MathF.Max(area.X, area.Y); k++)
             sizes.Add(Cut(land, area, TileSize * (1 << k), FarTileSize * (1 << k)));
         return new Tiling(sizes);
@@ -61,17 +62,23 @@ public static class Terrain
     public static SceneObject Add(Scene scene, Transform parent, LevelLayout layout, Tiling tiling)
     {
         var o = scene.CreateObject("Terrain", parent);
-        var smaller = new Dictionary<(int Sx, int Sz, int I, int J), TerrainDetail.Tile>();
+        var smaller = new Dictionary<TileKey, TerrainDetail.Tile>();
         for (int k = 0; k < tiling.Sizes.Count; k++)
         {
+            // A tile of this size holds the smaller ones whose square, halved, is its own.
+            var quarters = new Dictionary<TileKey, List<TerrainDetail.Tile>>();
+            foreach (var (smallKey, small) in smaller)
+            {
+                var up = smallKey with { I = smallKey.I / 2, J = smallKey.J / 2 };
+                if (!quarters.TryGetValue(up, out var list)) quarters[up] = list = new List<TerrainDetail.Tile>(4);
+                list.Add(small);
+            }
             var cut = tiling.Sizes[k];
-            var tiles = new Dictionary<(int Sx, int Sz, int I, int J), TerrainDetail.Tile>(cut.Count);
+            var tiles = new Dictionary<TileKey, TerrainDetail.Tile>(cut.Count);
             foreach (var (key, tileMesh) in cut)
             {
-                var quarters = new List<TerrainDetail.Tile>(4);
-                foreach (var (smallKey, small) in smaller)
-                    if (smallKey with { I = smallKey.I / 2, J = smallKey.J / 2 } == key) quarters.Add(small);
-                tiles[key] = new TerrainDetail.Tile(Renderer(scene, o.Transform, k == 0 ? "Terrain tile" : "Terrain tile x" + (1 << k), tileMesh, layout), [.. quarters]);
+                var renderer = Renderer(scene, o.Transform, k == 0 ? "Terrain tile" : "Terrain tile x" + (1 << k), tileMesh, layout);
+                tiles[key] = new TerrainDetail.Tile(renderer, quarters.TryGetValue(key, out var inside) ? [.. inside] : []);
             }
             smaller = tiles;
         }
@@ -103,14 +110,14 @@ public static class Terrain
     /// The squares start at the play area's edges, each side and corner beyond it cut on its own, so no tile holds land
     /// on both sides of an edge: its box then stays as small as its land, and its distance from the eye true.
     /// </remarks>
-    static Dictionary<(int Sx, int Sz, int I, int J), Mesh> Cut(Mesh land, Vector2 playArea, float size, float farSize)
+    static Dictionary<TileKey, Mesh> Cut(Mesh land, Vector2 playArea, float size, float farSize)
     {
         var v = land.Vertices;
         var n = land.Normals;
         var c = land.Colors;
         var idx = land.Indices;
         float hx = playArea.X / 2, hz = playArea.Y / 2;
-        var squares = new Dictionary<(int Sx, int Sz, int I, int J), List<int>>();
+        var squares = new Dictionary<TileKey, List<int>>();
         for (int t = 0; t < idx.Length; t += 3)
         {
             var mid = (v[idx[t]] + v[idx[t + 1]] + v[idx[t + 2]]) / 3f;
@@ -122,7 +129,7 @@ public static class Terrain
             if (!squares.TryGetValue(key, out var list)) squares[key] = list = new List<int>();
             list.Add(t);
         }
-        var meshes = new Dictionary<(int Sx, int Sz, int I, int J), Mesh>(squares.Count);
+        var meshes = new Dictionary<TileKey, Mesh>(squares.Count);
         var map = new int[v.Length];
         foreach (var (key, triangles) in squares)
         {
