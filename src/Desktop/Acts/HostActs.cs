@@ -91,9 +91,15 @@ public sealed class HostActs : Behaviour
                 if (Runtime.Services.Get<FrameTimes>() is { } record) BenchmarkFight.Install(Runtime, record);
                 else Skirmish.Stage(Runtime);
                 break;
-            case "pause": controller.GamePause(); break;
+            // A pause and a level's end come in play, after the objective has been read: its panel is closed first,
+            // or the screenshot shows it standing behind their window.
+            case "pause":
+                controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel();
+                controller.GamePause();
+                break;
             case "shop": Runtime.Find("ShopButton")?.GetComponent<Engine.UI.Button>()?.Press(); break;
             case "complete":
+                controller._levelObjectivePanel?.GetComponent<LevelObjective>()?.ClosingPanel();
                 for (int i = manager.totalTarget; i > 0; i--) manager.updateTerroristKills();
                 manager.CheckGameStatus();
                 break;
