@@ -454,7 +454,7 @@ public sealed class BenchmarkRunner
         quality.IsHigh = was;
         Console.WriteLine($"  cheaper pixels (low): median frame {played.Percentile(0.5):0.00} ms as played (lit and fogged per vertex, {draws} draws)," +
             $" {perPixel.Percentile(0.5):0.00} ms lit and fogged per pixel, {fadedRead.Percentile(0.5):0.00} ms reading the texture of the {faded} meshes" +
-            $" past its fade (as played: drawn flat), {flatOn.Percentile(0.5):0.00} ms with {flat} meshes without a texture to show drawn flat (no texture read)");
+            $" past its fade (as played: drawn flat), {flatOn.Percentile(0.5):0.00} ms with those and {flat - faded} more without a texture to show drawn flat (no texture read)");
     }
 
     /// <summary>Reads the overdraw count of the frame just drawn.</summary>
